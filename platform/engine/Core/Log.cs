@@ -1,0 +1,69 @@
+namespace Ridgeline.Engine;
+
+/// <summary>
+/// One-line plain log messages. Lines go to standard error unless a capture is active on the
+/// current flow of execution (tests capture so that parallel runs never see each other's lines).
+/// </summary>
+public static class Log
+{
+    static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    static readonly object ConsoleGate = new();
+
+    /// <summary>Extra listeners, e.g. the desktop host's log file. Called on the writing thread.</summary>
+    public static event Action<string>? Written;
+
+    public static void Write(string line)
+    {
+        var capture = CurrentCapture.Value;
+        if (capture != null)
+        {
+            capture.Add(line);
+            if (!capture.Echo) return;
+        }
+        lock (ConsoleGate) Console.Error.WriteLine(line);
+        Written?.Invoke(line);
+    }
+
+    /// <summary>Collects every line written on this flow of execution until disposed.</summary>
+    public static LogCapture Capture(bool echo = false)
+    {
+        var capture = new LogCapture(CurrentCapture.Value, echo);
+        CurrentCapture.Value = capture;
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture)
+    {
+        if (CurrentCapture.Value == capture) CurrentCapture.Value = capture.Previous;
+    }
+}
+
+public sealed class LogCapture : IDisposable
+{
+    readonly List<string> _lines = new();
+    internal LogCapture? Previous { get; }
+    internal bool Echo { get; }
+
+    internal LogCapture(LogCapture? previous, bool echo)
+    {
+        Previous = previous;
+        Echo = echo;
+    }
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (_lines) return _lines.ToArray(); }
+    }
+
+    public int Count(Func<string, bool> match)
+    {
+        lock (_lines) return _lines.Count(match);
+    }
+
+    internal void Add(string line)
+    {
+        lock (_lines) _lines.Add(line);
+    }
+
+    public void Dispose() => Log.EndCapture(this);
+}
