@@ -1,0 +1,93 @@
+namespace Ridgeline.Engine;
+
+/// <summary>
+/// Delayed and repeating calls by (component, method name), due in scaled time. Pending calls of a
+/// destroyed component, or of a scene that is left, are dropped.
+/// </summary>
+public sealed class CallScheduler
+{
+    sealed class Entry
+    {
+        public ScriptComponent Owner = null!;
+        public string Method = "";
+        public Action Call = null!;
+        public double Due;
+        public float Interval;     // below 0: once
+        public long Sequence;
+        public bool Cancelled;
+    }
+
+    readonly List<Entry> _entries = new();
+    readonly List<Entry> _due = new();
+    readonly Clock _clock;
+    long _sequence;
+
+    internal CallScheduler(Clock clock) => _clock = clock;
+
+    public int PendingCount => _entries.Count;
+
+    internal void Schedule(ScriptComponent owner, string method, float delay, float interval)
+    {
+        if (owner.IsDestroyed) return;
+        var call = MessageTable.BindNoArg(owner, method);
+        if (call == null)
+        {
+            Log.Write($"{owner.GetType().Name} has no method '{method}' to call later.");
+            return;
+        }
+        _entries.Add(new Entry
+        {
+            Owner = owner,
+            Method = method,
+            Call = call,
+            Due = _clock.ScaledTime + Math.Max(0f, delay),
+            Interval = interval,
+            Sequence = _sequence++,
+        });
+    }
+
+    internal void Cancel(ScriptComponent owner, string? method)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && (method == null || e.Method == method)) e.Cancelled = true;
+        _entries.RemoveAll(e => e.Cancelled);
+    }
+
+    internal bool IsPending(ScriptComponent owner, string method)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && e.Method == method) return true;
+        return false;
+    }
+
+    internal void RunDue()
+    {
+        if (_entries.Count == 0) return;
+        var now = _clock.ScaledTime;
+        _due.Clear();
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Due <= now + 1e-9) _due.Add(e);
+        if (_due.Count == 0) return;
+        if (_due.Count > 1) _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var e in _due)
+        {
+            if (e.Cancelled) continue;
+            if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
+            if (e.Interval > 0f) e.Due += e.Interval;
+            else if (e.Interval == 0f) e.Due = now + 1e-6; // a zero interval repeats once per frame
+            else e.Cancelled = true;
+            Lifecycle.Guard(e.Owner, e.Method, _ => e.Call());
+        }
+        _due.Clear();
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    internal void DropScene(Scene scene)
+    {
+        foreach (var e in _entries)
+            if (e.Owner.IsDestroyed || e.Owner.Object.Scene == scene) e.Cancelled = true;
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    internal void DropOwner(ScriptComponent owner) => Cancel(owner, null);
+}

@@ -1,0 +1,50 @@
+namespace Ridgeline.Engine;
+
+/// <summary>
+/// Frame time for one runtime. The scale is global to the run: it survives scene loads and is the
+/// game's pause switch, so everything counted in scaled time stands still at 0.
+/// </summary>
+public sealed class Clock
+{
+    float _scale = 1f;
+
+    /// <summary>Global time scale; never negative.</summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Scaled frame time in seconds.</summary>
+    public float Delta { get; private set; }
+
+    /// <summary>Real frame time in seconds, after the hitch clamp.</summary>
+    public float UnscaledDelta { get; private set; }
+
+    /// <summary>Real seconds since the runtime started.</summary>
+    public float RealTime => (float)RealTimeExact;
+
+    public double RealTimeExact { get; private set; }
+
+    /// <summary>Scaled seconds since the runtime started; delayed calls and routine waits count on it.</summary>
+    public double ScaledTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    /// <summary>Frames per second the host should aim for; 0 or less means as fast as it can.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Longest real frame we accept; a hitch beyond it would teleport everything.</summary>
+    public float MaxDelta { get; set; } = 1f / 3f;
+
+    internal void Advance(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        if (realDelta > MaxDelta) realDelta = MaxDelta;
+        UnscaledDelta = realDelta;
+        Delta = realDelta * _scale;
+        RealTimeExact += realDelta;
+        ScaledTime += Delta;
+        FrameCount++;
+    }
+}

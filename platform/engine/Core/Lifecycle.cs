@@ -1,0 +1,298 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Ridgeline.Engine;
+
+/// <summary>
+/// Keeps the per-frame lists of live components and runs the activation callbacks in their order:
+/// wake for a whole tree first, then the enable callbacks, and start on the next frame.
+/// </summary>
+public sealed class Lifecycle
+{
+    [Flags]
+    enum Hooks { None = 0, Update = 1, AfterUpdate = 2, Gui = 4 }
+
+    static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
+
+    readonly SlotList _update = new(c => ref c.UpdateSlot);
+    readonly SlotList _afterUpdate = new(c => ref c.AfterUpdateSlot);
+    readonly SlotList _gui = new(c => ref c.GuiSlot);
+    readonly List<ScriptComponent> _pendingStart = new();
+    readonly List<ScriptComponent> _startBatch = new();
+
+    internal Lifecycle() { }
+
+    public int LiveUpdateCount => _update.Count;
+
+    internal void ActivateTree(SceneObject root)
+    {
+        // Two passes so that every component of the tree is awake before any of them is enabled.
+        // A wake step may itself activate objects, so each activation walks its own list.
+        var batch = new List<SceneObject>();
+        CollectActivating(root, batch);
+        foreach (var obj in batch) obj.SetActiveInHierarchyFlag(true);
+        foreach (var obj in batch)
+        {
+            var comps = obj._components;
+            for (var j = 0; j < comps.Count; j++)
+            {
+                var c = comps[j];
+                if (c.IsWoken || c.IsDestroyed) continue;
+                // Wake comes with the object's first activation, whether or not the component is switched on.
+                c.IsWoken = true;
+                Guard(c, "Wake", static x => x.Wake());
+            }
+        }
+        foreach (var obj in batch)
+        {
+            if (!obj.ActiveInHierarchy) continue;   // a wake step may have switched it off again
+            var comps = obj._components;
+            for (var j = 0; j < comps.Count; j++)
+                if (comps[j].Enabled && !comps[j].IsDestroyed) EnableComponent(comps[j]);
+        }
+    }
+
+    static void CollectActivating(SceneObject obj, List<SceneObject> into)
+    {
+        if (!obj.ShouldBeActive() || obj.ActiveInHierarchy) return;
+        into.Add(obj);
+        foreach (var child in obj.Transform._children) CollectActivating(child.Object, into);
+    }
+
+    internal void DeactivateTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        obj.SetActiveInHierarchyFlag(false);
+        var comps = obj._components;
+        for (var j = 0; j < comps.Count; j++)
+            if (comps[j].IsLive) DisableComponent(comps[j]);
+        var children = obj.Transform._children;
+        for (var i = 0; i < children.Count; i++) DeactivateTree(children[i].Object);
+    }
+
+    /// <summary>A component added to, or switched on in, an object that is already active.</summary>
+    internal void ActivateComponent(ScriptComponent c)
+    {
+        if (c.IsDestroyed || !c.Object.ActiveInHierarchy) return;
+        if (!c.IsWoken)
+        {
+            c.IsWoken = true;
+            Guard(c, "Wake", static x => x.Wake());
+        }
+        if (c.Enabled && !c.IsDestroyed && c.Object.ActiveInHierarchy) EnableComponent(c);
+    }
+
+    internal void DeactivateComponent(ScriptComponent c)
+    {
+        if (c.IsLive) DisableComponent(c);
+    }
+
+    void EnableComponent(ScriptComponent c)
+    {
+        if (c.IsLive) return;
+        c.IsLive = true;
+        Guard(c, "OnEnabled", static x => x.OnEnabled());
+        if (!c.IsLive) return;
+        if (!c.IsStarted)
+        {
+            if (!c.IsPendingStart)
+            {
+                c.IsPendingStart = true;
+                _pendingStart.Add(c);
+            }
+        }
+        else Register(c);
+    }
+
+    void DisableComponent(ScriptComponent c)
+    {
+        c.IsLive = false;
+        Unregister(c);
+        Guard(c, "OnDisabled", static x => x.OnDisabled());
+    }
+
+    void Register(ScriptComponent c)
+    {
+        var hooks = HooksOf(c.GetType());
+        if ((hooks & Hooks.Update) != 0) _update.Add(c);
+        if ((hooks & Hooks.AfterUpdate) != 0) _afterUpdate.Add(c);
+        if ((hooks & Hooks.Gui) != 0) _gui.Add(c);
+    }
+
+    void Unregister(ScriptComponent c)
+    {
+        _update.Remove(c);
+        _afterUpdate.Remove(c);
+        _gui.Remove(c);
+    }
+
+    internal void DestroyComponent(ScriptComponent c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.IsLive) DisableComponent(c);
+        if (c.IsWoken) Guard(c, "OnDestroyed", static x => x.OnDestroyed());
+        c.IsDestroyed = true;
+        c.IsPendingStart = false;
+    }
+
+    internal void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        _startBatch.Clear();
+        _startBatch.AddRange(_pendingStart);
+        _pendingStart.Clear();
+        foreach (var c in _startBatch)
+        {
+            c.IsPendingStart = false;
+            if (!c.IsLive || c.IsDestroyed || c.IsStarted) continue;
+            c.IsStarted = true;
+            Guard(c, "Start", static x => x.Start());
+            if (c.IsLive && !c.IsDestroyed) Register(c);
+        }
+        _startBatch.Clear();
+    }
+
+    internal void RunUpdates() => _update.ForEach(static c => c.Update(), "Update");
+    internal void RunAfterUpdates() => _afterUpdate.ForEach(static c => c.AfterUpdate(), "AfterUpdate");
+
+    internal void RunGui(ImmediateGui gui)
+    {
+        _gui.ForEachWith(gui, static (c, g) => c.OnGui(g), "OnGui");
+    }
+
+
+    internal static void Guard(ScriptComponent c, string callback, Action<ScriptComponent> action)
+    {
+        try
+        {
+            action(c);
+        }
+        catch (Exception e)
+        {
+            Log.Write($"Exception in {SafeName(c)}.{c.GetType().Name}.{callback}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    static string SafeName(ScriptComponent c)
+    {
+        try { return c.Object.Name; }
+        catch (InvalidOperationException) { return "?"; }
+    }
+
+    static Hooks HooksOf(Type type) => HookCache.GetOrAdd(type, static t =>
+    {
+        var h = Hooks.None;
+        if (Overrides(t, nameof(ScriptComponent.Update))) h |= Hooks.Update;
+        if (Overrides(t, nameof(ScriptComponent.AfterUpdate))) h |= Hooks.AfterUpdate;
+        if (Overrides(t, nameof(ScriptComponent.OnGui))) h |= Hooks.Gui;
+        return h;
+    });
+
+    static bool Overrides(Type t, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var param = name == nameof(ScriptComponent.OnGui) ? new[] { typeof(ImmediateGui) } : Type.EmptyTypes;
+        var m = t.GetMethod(name, flags, param);
+        return m != null && m.DeclaringType != typeof(ScriptComponent);
+    }
+
+    /// <summary>
+    /// A list that components join and leave while it is being walked: leaving empties the slot,
+    /// the holes are closed after the walk, so a frame never allocates.
+    /// </summary>
+    sealed class SlotList
+    {
+        public delegate ref int SlotOf(ScriptComponent c);
+
+        readonly List<ScriptComponent?> _items = new();
+        readonly SlotOf _slot;
+        int _holes;
+        int _walking;
+
+        public SlotList(SlotOf slot) => _slot = slot;
+
+        public int Count => _items.Count - _holes;
+
+        public void Add(ScriptComponent c)
+        {
+            ref var slot = ref _slot(c);
+            if (slot >= 0) return;
+            slot = _items.Count;
+            _items.Add(c);
+        }
+
+        public void Remove(ScriptComponent c)
+        {
+            ref var slot = ref _slot(c);
+            if (slot < 0) return;
+            _items[slot] = null;
+            slot = -1;
+            _holes++;
+            if (_walking == 0) Compact();
+        }
+
+        public void ForEach(Action<ScriptComponent> call, string name)
+        {
+            _walking++;
+            // Components that join during the walk wait for the next frame.
+            var count = _items.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = _items[i];
+                if (c == null) continue;
+                try
+                {
+                    call(c);
+                }
+                catch (Exception e)
+                {
+                    Log.Write($"Exception in {c.Object.Name}.{c.GetType().Name}.{name}: {e.GetType().Name}: {e.Message}");
+                }
+            }
+            _walking--;
+            if (_walking == 0 && _holes > 0) Compact();
+        }
+
+        public void ForEachWith<TArg>(TArg arg, Action<ScriptComponent, TArg> call, string name)
+        {
+            _walking++;
+            var count = _items.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = _items[i];
+                if (c == null) continue;
+                try
+                {
+                    call(c, arg);
+                }
+                catch (Exception e)
+                {
+                    Log.Write($"Exception in {c.Object.Name}.{c.GetType().Name}.{name}: {e.GetType().Name}: {e.Message}");
+                }
+            }
+            _walking--;
+            if (_walking == 0 && _holes > 0) Compact();
+        }
+
+        public void Snapshot(List<ScriptComponent> into)
+        {
+            foreach (var c in _items)
+                if (c != null) into.Add(c);
+        }
+
+        void Compact()
+        {
+            var write = 0;
+            for (var read = 0; read < _items.Count; read++)
+            {
+                var c = _items[read];
+                if (c == null) continue;
+                _items[write] = c;
+                _slot(c) = write;
+                write++;
+            }
+            _items.RemoveRange(write, _items.Count - write);
+            _holes = 0;
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using System.Collections;
+
+namespace Ridgeline.Engine;
+
+/// <summary>What a stepped routine yields to say when it wants to go on.</summary>
+public abstract class Wait
+{
+    /// <summary>Go on in the next frame (yielding null means the same).</summary>
+    public static readonly Wait NextFrame = new NextFrameWait();
+
+    /// <summary>Go on after this frame has been drawn.</summary>
+    public static readonly Wait EndOfFrame = new EndOfFrameWait();
+
+    /// <summary>Go on once this many scaled seconds have passed; stands still at time scale 0.</summary>
+    public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+
+    /// <summary>Go on once this many real seconds have passed, whatever the time scale.</summary>
+    public static Wait RealSeconds(float seconds) => new RealSecondsWait(seconds);
+
+    public static Wait Until(Func<bool> condition) => new UntilWait(condition);
+
+    internal sealed class NextFrameWait : Wait { }
+    internal sealed class EndOfFrameWait : Wait { }
+    internal sealed class SecondsWait(float seconds) : Wait { public readonly float Duration = seconds; }
+    internal sealed class RealSecondsWait(float seconds) : Wait { public readonly float Duration = seconds; }
+    internal sealed class UntilWait(Func<bool> condition) : Wait { public readonly Func<bool> Condition = condition; }
+}
+
+/// <summary>Something a routine can wait on until it reports done (another routine, a scene load).</summary>
+public interface IAwaitable
+{
+    bool IsDone { get; }
+}
+
+/// <summary>A stepped routine: an iterator advanced by the runtime between frames.</summary>
+public sealed class Routine : IAwaitable
+{
+    internal enum WaitKind { None, NextFrame, EndOfFrame, ScaledUntil, RealUntil, Condition, Other }
+
+    internal readonly ScriptComponent Owner;
+    internal readonly IEnumerator Steps;
+    internal WaitKind Kind;
+    internal double ResumeAt;
+    internal int YieldFrame;
+    internal Func<bool>? Condition;
+    internal IAwaitable? Other;
+
+    internal Routine(ScriptComponent owner, IEnumerator steps)
+    {
+        Owner = owner;
+        Steps = steps;
+    }
+
+    public bool IsDone { get; private set; }
+
+    public void Stop() => IsDone = true;
+
+    internal void Finish() => IsDone = true;
+}
+
+/// <summary>Runs the stepped routines of one runtime, all counted in scaled time unless asked otherwise.</summary>
+public sealed class RoutineRunner
+{
+    readonly List<Routine> _routines = new();
+    readonly List<Routine> _batch = new();
+    readonly Clock _clock;
+
+    internal RoutineRunner(Clock clock) => _clock = clock;
+
+    public int RunningCount => _routines.Count;
+
+    internal Routine Start(ScriptComponent owner, IEnumerator steps)
+    {
+        var routine = new Routine(owner, steps);
+        if (owner.IsDestroyed)
+        {
+            routine.Finish();
+            return routine;
+        }
+        _routines.Add(routine);
+        Advance(routine);   // the first step runs at once, like a plain call
+        return routine;
+    }
+
+    internal void StopAll(ScriptComponent owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    internal void RunReady() => RunPass(endOfFrame: false);
+
+    internal void RunEndOfFrame() => RunPass(endOfFrame: true);
+
+    void RunPass(bool endOfFrame)
+    {
+        if (_routines.Count == 0) return;
+        _batch.Clear();
+        _batch.AddRange(_routines);
+        foreach (var r in _batch)
+        {
+            if (r.IsDone) continue;
+            if (r.Owner.IsDestroyed) { r.Finish(); continue; }
+            if (IsReady(r, endOfFrame)) Advance(r);
+        }
+        _batch.Clear();
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    bool IsReady(Routine r, bool endOfFrame)
+    {
+        switch (r.Kind)
+        {
+            case Routine.WaitKind.EndOfFrame:
+                return endOfFrame;
+            case Routine.WaitKind.NextFrame:
+                return !endOfFrame && _clock.FrameCount > r.YieldFrame;
+            case Routine.WaitKind.ScaledUntil:
+                return !endOfFrame && _clock.ScaledTime >= r.ResumeAt - 1e-9;
+            case Routine.WaitKind.RealUntil:
+                return !endOfFrame && _clock.RealTimeExact >= r.ResumeAt - 1e-9;
+            case Routine.WaitKind.Condition:
+                return !endOfFrame && r.Condition!();
+            case Routine.WaitKind.Other:
+                return !endOfFrame && r.Other!.IsDone;
+            default:
+                return !endOfFrame;
+        }
+    }
+
+    void Advance(Routine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Steps.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Log.Write($"Exception in {r.Owner.Object.Name}.{r.Owner.GetType().Name} routine: {e.GetType().Name}: {e.Message}");
+            more = false;
+        }
+        if (!more || r.IsDone)
+        {
+            r.Finish();
+            return;
+        }
+        r.YieldFrame = _clock.FrameCount;
+        switch (r.Steps.Current)
+        {
+            case null:
+            case Wait.NextFrameWait:
+                r.Kind = Routine.WaitKind.NextFrame;
+                break;
+            case Wait.EndOfFrameWait:
+                r.Kind = Routine.WaitKind.EndOfFrame;
+                break;
+            case Wait.SecondsWait s:
+                r.Kind = Routine.WaitKind.ScaledUntil;
+                r.ResumeAt = _clock.ScaledTime + s.Duration;
+                break;
+            case Wait.RealSecondsWait s:
+                r.Kind = Routine.WaitKind.RealUntil;
+                r.ResumeAt = _clock.RealTimeExact + s.Duration;
+                break;
+            case Wait.UntilWait u:
+                r.Kind = Routine.WaitKind.Condition;
+                r.Condition = u.Condition;
+                break;
+            case IAwaitable other:
+                r.Kind = Routine.WaitKind.Other;
+                r.Other = other;
+                break;
+            default:
+                r.Kind = Routine.WaitKind.NextFrame;
+                break;
+        }
+    }
+
+    internal void DropScene(Scene scene)
+    {
+        foreach (var r in _routines)
+            if (r.Owner.IsDestroyed || r.Owner.Object.Scene == scene) r.Finish();
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+}

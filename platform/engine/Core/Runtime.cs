@@ -1,0 +1,228 @@
+using System.Collections.Concurrent;
+
+namespace Ridgeline.Engine;
+
+/// <summary>
+/// One running game: clock, scenes, calls, routines and the per-frame order every host follows.
+/// Everything runs on the thread that calls <see cref="Frame"/>; other threads only post events.
+/// </summary>
+public sealed class Runtime
+{
+    readonly ConcurrentQueue<Action> _posted = new();
+    readonly List<(SceneObject Target, double Due)> _timedDestroys = new();
+    readonly List<SceneObject> _endOfFrameDestroys = new();
+    readonly List<ScriptComponent> _pauseTargets = new();
+    readonly Dictionary<Type, object> _services = new();
+
+    public Runtime(IPlatform? platform = null)
+    {
+        Time = new Clock();
+        Lifecycle = new Lifecycle();
+        Calls = new CallScheduler(Time);
+        Routines = new RoutineRunner(Time);
+        Scenes = new SceneManager(this);
+        Persistent = new Scene(this, "(kept alive)", -1);
+        Persistent.GoLive();
+        Platform = platform ?? new HeadlessPlatform();
+    }
+
+    public Clock Time { get; }
+    public Lifecycle Lifecycle { get; }
+    public CallScheduler Calls { get; }
+    public RoutineRunner Routines { get; }
+    public SceneManager Scenes { get; }
+    public IPlatform Platform { get; set; }
+
+    /// <summary>Objects that outlive scene loads live here.</summary>
+    public Scene Persistent { get; }
+
+    public ImmediateGui Gui { get; } = new();
+
+    /// <summary>Screen size in pixels, set by the host.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Drawing between after-update and the immediate-mode pass; null when headless.</summary>
+    public Action<Runtime>? Draw { get; set; }
+
+    /// <summary>Called at the very start of a frame, before posted events, e.g. for the host's input.</summary>
+    public event Action<Runtime>? FrameStarting;
+
+    public Scene? ActiveScene => Scenes.ActiveScene;
+
+    /// <summary>Shared services of this run (preference store, physics, audio ...), one per type.</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T Service<T>() where T : class =>
+        GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is registered with the runtime.");
+
+    /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
+    public void Post(Action action) => _posted.Enqueue(action);
+
+    /// <summary>Window focus lost or regained: every live component hears it at the start of the next frame.</summary>
+    public void PostApplicationPause(bool paused) => Post(() => BroadcastPause(paused));
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Frame(float realDelta)
+    {
+        Time.Advance(realDelta);
+        FrameStarting?.Invoke(this);
+        while (_posted.TryDequeue(out var action))
+        {
+            try { action(); }
+            catch (Exception e) { Log.Write($"Exception in a posted event: {e.GetType().Name}: {e.Message}"); }
+        }
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Calls.RunDue();
+        RunTimedDestroys();
+        Routines.RunReady();
+        Lifecycle.RunAfterUpdates();
+        Draw?.Invoke(this);
+        Gui.Begin(ScreenWidth, ScreenHeight);
+        Lifecycle.RunGui(Gui);
+        Routines.RunEndOfFrame();
+        FlushDestroys();
+        Scenes.EndOfFrame();
+    }
+
+    /// <summary>Finds an active object by name in the active scene, then among the kept-alive objects.</summary>
+    public SceneObject? Find(string name)
+    {
+        var found = FindActive(ActiveScene, name) ?? FindActive(Persistent, name);
+        return found;
+    }
+
+    static SceneObject? FindActive(Scene? scene, string name)
+    {
+        if (scene == null) return null;
+        foreach (var root in scene.Roots)
+        {
+            var hit = FindActiveIn(root, name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    static SceneObject? FindActiveIn(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var hit = FindActiveIn(child.Object, name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of a type in the active scene or among the kept-alive objects.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var scene in new[] { ActiveScene, Persistent })
+        {
+            if (scene == null) continue;
+            foreach (var root in scene.Roots)
+            {
+                var hit = root.GetInChildren<T>();
+                if (hit != null) return hit;
+            }
+        }
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results) where T : class
+    {
+        if (ActiveScene != null)
+            foreach (var root in ActiveScene.Roots) root.GetAllInChildren(results);
+        foreach (var root in Persistent.Roots) root.GetAllInChildren(results);
+    }
+
+    /// <summary>Creates a copy of <paramref name="template"/> under <paramref name="parent"/> (or at the root of the active scene).</summary>
+    public SceneObject Spawn(SceneObject template, Transform? parent)
+    {
+        var scene = parent?.Object.Scene ?? ActiveScene ?? Persistent;
+        return ObjectCloner.Clone(template, scene, parent);
+    }
+
+    /// <summary>Marks an object for destruction at the end of the frame, or after a delay in scaled seconds.</summary>
+    public void Destroy(SceneObject target, float delay = 0f)
+    {
+        if (target.IsDestroyed) return;
+        if (delay <= 0f) _endOfFrameDestroys.Add(target);
+        else _timedDestroys.Add((target, Time.ScaledTime + delay));
+    }
+
+    /// <summary>Destroys an object and its children at once.</summary>
+    public void DestroyNow(SceneObject target)
+    {
+        if (target.IsDestroyed) return;
+        // Children first so that a parent's destroy callback finds them already gone.
+        var children = target.Transform._children;
+        for (var i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].Object);
+        if (target.ActiveInHierarchy) Lifecycle.DeactivateTree(target);
+        foreach (var c in target._components)
+        {
+            Lifecycle.DestroyComponent(c);
+            Calls.DropOwner(c);
+            Routines.StopAll(c);
+        }
+        var parent = target.Transform.Parent;
+        if (parent != null) parent._children.Remove(target.Transform);
+        else target.Scene.RemoveRoot(target);
+        target.MarkDestroyed();
+    }
+
+    /// <summary>Destroys one component at the end of its object's life or now, keeping the object.</summary>
+    public void DestroyComponent(ScriptComponent component)
+    {
+        Lifecycle.DestroyComponent(component);
+        Calls.DropOwner(component);
+        Routines.StopAll(component);
+        component.Object._components.Remove(component);
+    }
+
+    internal void MoveToPersistent(SceneObject obj)
+    {
+        if (obj.Scene == Persistent) return;
+        obj.Scene.RemoveRoot(obj);
+        obj.MoveToScene(Persistent);
+        Persistent.AddRoot(obj);
+    }
+
+    void RunTimedDestroys()
+    {
+        if (_timedDestroys.Count == 0) return;
+        var now = Time.ScaledTime;
+        for (var i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroys[i].Due > now + 1e-9) continue;
+            var target = _timedDestroys[i].Target;
+            _timedDestroys.RemoveAt(i);
+            DestroyNow(target);
+        }
+    }
+
+    void FlushDestroys()
+    {
+        if (_endOfFrameDestroys.Count == 0) return;
+        for (var i = 0; i < _endOfFrameDestroys.Count; i++) DestroyNow(_endOfFrameDestroys[i]);
+        _endOfFrameDestroys.Clear();
+        _timedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+    }
+
+    void BroadcastPause(bool paused)
+    {
+        _pauseTargets.Clear();
+        foreach (var scene in new[] { ActiveScene, Persistent })
+        {
+            if (scene == null) continue;
+            foreach (var root in scene.Roots) root.GetAllInChildren(_pauseTargets);
+        }
+        foreach (var c in _pauseTargets)
+            if (c.IsActiveAndEnabled) Lifecycle.Guard(c, "OnApplicationPause", x => x.OnApplicationPause(paused));
+        _pauseTargets.Clear();
+    }
+}

@@ -1,0 +1,107 @@
+namespace Ridgeline.Engine;
+
+/// <summary>Sky, light and fog of a scene, read by the renderer.</summary>
+public sealed class SceneLighting
+{
+    public Color SkyTop { get; set; } = new(0.36f, 0.55f, 0.82f);
+    public Color SkyHorizon { get; set; } = new(0.78f, 0.85f, 0.92f);
+    public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.5f);
+    public Color FogColor { get; set; } = new(0.74f, 0.8f, 0.88f);
+    public float FogStart { get; set; } = 40f;
+    public float FogEnd { get; set; } = 220f;
+}
+
+/// <summary>
+/// The objects of one loaded screen. A scene is built by its builder, goes live when the runtime
+/// switches to it (that is when its objects wake), and is torn down when another replaces it.
+/// </summary>
+public sealed class Scene
+{
+    readonly List<SceneObject> _roots = new();
+
+    internal Scene(Runtime runtime, string name, int buildIndex)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public Runtime Runtime { get; }
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public bool IsLive { get; private set; }
+    public SceneLighting Lighting { get; } = new();
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Creates an object under <paramref name="parent"/> (or at the root) of this scene.</summary>
+    public SceneObject Create(string name, Transform? parent = null)
+    {
+        var target = parent?.Object.Scene ?? this;
+        var obj = new SceneObject(name, target);
+        if (parent != null)
+        {
+            parent._children.Add(obj.Transform);
+            obj.Transform.AttachUnder(parent);
+        }
+        else target._roots.Add(obj);
+        obj.RefreshActive();
+        return obj;
+    }
+
+    internal SceneObject CreateInactive(string name, Transform? parent)
+    {
+        var target = parent?.Object.Scene ?? this;
+        var obj = new SceneObject(name, target);
+        obj.SetActiveSelfQuietly(false);
+        if (parent != null)
+        {
+            parent._children.Add(obj.Transform);
+            obj.Transform.AttachUnder(parent);
+        }
+        else target._roots.Add(obj);
+        return obj;
+    }
+
+    /// <summary>Depth-first search by name over every object, active or not.</summary>
+    public SceneObject? FindAnywhere(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (obj.Name == name && !obj.IsDestroyed) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindIn(child.Object, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!_roots.Contains(obj)) _roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void GoLive()
+    {
+        IsLive = true;
+        foreach (var root in _roots.ToArray()) root.RefreshActive();
+    }
+
+    internal void TearDown()
+    {
+        foreach (var root in _roots.ToArray()) Runtime.DestroyNow(root);
+        _roots.Clear();
+        IsLive = false;
+    }
+}

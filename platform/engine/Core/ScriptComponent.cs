@@ -1,0 +1,95 @@
+using System.Collections;
+
+namespace Ridgeline.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The runtime calls <see cref="Wake"/> on first activation
+/// (before any <see cref="Start"/> of its scene), <see cref="OnEnabled"/> and <see cref="OnDisabled"/>
+/// on every activation change, <see cref="Start"/> once before the first frame, then
+/// <see cref="Update"/>, <see cref="AfterUpdate"/> and <see cref="OnGui"/> every frame.
+/// </summary>
+public abstract class ScriptComponent
+{
+    bool _enabled = true;
+    SceneObject? _object;
+
+    internal bool IsWoken;
+    internal bool IsStarted;
+    internal bool IsLive;              // OnEnabled has run and OnDisabled has not
+    internal bool IsPendingStart;
+    internal int UpdateSlot = -1;
+    internal int AfterUpdateSlot = -1;
+    internal int GuiSlot = -1;
+
+    public SceneObject Object => _object ?? throw new InvalidOperationException("The component is not attached.");
+    public Transform Transform => Object.Transform;
+    public Runtime Runtime => Object.Runtime;
+    public Clock Time => Object.Runtime.Time;
+    public bool IsDestroyed { get; internal set; }
+    public string Name => Object.Name;
+
+    /// <summary>Component switch; a disabled component gets no frame callbacks.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value || IsDestroyed) return;
+            _enabled = value;
+            if (_object == null || !_object.ActiveInHierarchy) return;
+            if (value) Runtime.Lifecycle.ActivateComponent(this);
+            else Runtime.Lifecycle.DeactivateComponent(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _object is { ActiveInHierarchy: true };
+
+    internal void Attach(SceneObject owner) => _object = owner;
+
+    protected internal virtual void Wake() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void AfterUpdate() { }
+    protected internal virtual void OnGui(ImmediateGui gui) { }
+    protected internal virtual void OnDestroyed() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    public T? Get<T>() where T : class => Object.Get<T>();
+    public T? GetInParent<T>() where T : class => Object.GetInParent<T>();
+    public T? GetInChildren<T>(bool includeInactive = false) where T : class => Object.GetInChildren<T>(includeInactive);
+
+    // Delayed calls, addressed by method name on this component, counted in scaled time.
+    public void CallLater(string method, float delay) => Runtime.Calls.Schedule(this, method, delay, -1f);
+    public void CallRepeating(string method, float firstDelay, float interval) =>
+        Runtime.Calls.Schedule(this, method, firstDelay, interval);
+    public void CancelCall(string method) => Runtime.Calls.Cancel(this, method);
+    public void CancelAllCalls() => Runtime.Calls.Cancel(this, null);
+    public bool IsCallPending(string method) => Runtime.Calls.IsPending(this, method);
+
+    // Stepped routines owned by this component.
+    public Routine StartRoutine(IEnumerator steps) => Runtime.Routines.Start(this, steps);
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+
+    /// <summary>Marks an object for destruction at the end of this frame, or after a delay in scaled seconds.</summary>
+    public void Destroy(SceneObject? target, float delay = 0f) => target?.Runtime.Destroy(target, delay);
+
+    public SceneObject Spawn(SceneObject template, Transform? parent) => Runtime.Spawn(template, parent);
+
+    /// <summary>A fresh, unattached copy of this component's fields for a template copy.</summary>
+    internal ScriptComponent CloneForCopy()
+    {
+        var copy = (ScriptComponent)MemberwiseClone();
+        copy._object = null;
+        copy.IsWoken = copy.IsStarted = copy.IsLive = copy.IsPendingStart = false;
+        copy.UpdateSlot = copy.AfterUpdateSlot = copy.GuiSlot = -1;
+        copy.IsDestroyed = false;
+        copy.OnCopied();
+        return copy;
+    }
+
+    /// <summary>Lets a component give its copy state of its own (fresh buffers and the like).</summary>
+    protected virtual void OnCopied() { }
+}

@@ -1,0 +1,24 @@
+namespace Ridgeline.Engine;
+
+/// <summary>Procedural surface patterns the renderer knows how to paint.</summary>
+public enum TexturePattern { None, Noise, Stripes, Windows, Sand, Grass }
+
+/// <summary>How a surface looks: a base colour, an optional pattern in a second colour, and glow.</summary>
+public sealed class Material
+{
+    public Material(Color color, TexturePattern pattern = TexturePattern.None)
+    {
+        Color = color;
+        Pattern = pattern;
+    }
+
+    public Color Color { get; set; }
+    public TexturePattern Pattern { get; set; }
+    public Color PatternColor { get; set; } = new(0, 0, 0, 0.25f);
+
+    /// <summary>Pattern repeats per world metre.</summary>
+    public float PatternScale { get; set; } = 1f;
+
+    /// <summary>Drawn at full brightness, ignoring the light (muzzle flashes, tracers).</summary>
+    public bool Unlit { get; set; }
+}
