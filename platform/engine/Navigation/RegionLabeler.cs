@@ -1,0 +1,41 @@
+namespace Ridgeline.Engine.Navigation;
+
+/// <summary>
+/// Labels connected groups of open cells, so a query can tell up front that its target is
+/// unreachable instead of flooding the whole start region to find out.
+/// </summary>
+internal static class RegionLabeler
+{
+    public static void Label(NavGrid grid)
+    {
+        var regions = grid.Regions;
+        var moves = grid.Moves;
+        var open = grid.Open;
+        var offsets = grid.NeighbourOffsets;
+        var stack = new int[grid.CellCount];
+        int label = 0;
+
+        for (int seed = 0; seed < regions.Length; seed++)
+        {
+            if (!open[seed] || regions[seed] >= 0) continue;
+            int top = 0;
+            stack[top++] = seed;
+            regions[seed] = label;
+            while (top > 0)
+            {
+                int c = stack[--top];
+                int mask = moves[c];
+                for (int d = 0; d < 4; d++)
+                {
+                    if ((mask & (1 << d)) == 0) continue;
+                    int n = c + offsets[d];
+                    if (regions[n] >= 0) continue;
+                    regions[n] = label;
+                    stack[top++] = n;
+                }
+            }
+            label++;
+        }
+        grid.RegionCount = label;
+    }
+}
