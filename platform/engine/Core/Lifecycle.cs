@@ -55,8 +55,18 @@ public sealed class Lifecycle
     static void CollectActivating(SceneObject obj, List<SceneObject> into)
     {
         if (!obj.ShouldBeActive() || obj.ActiveInHierarchy) return;
+        CollectSubtree(obj, into);
+    }
+
+    // The parent is about to become active, so a child only needs its own flag.
+    static void CollectSubtree(SceneObject obj, List<SceneObject> into)
+    {
         into.Add(obj);
-        foreach (var child in obj.Transform._children) CollectActivating(child.Object, into);
+        foreach (var child in obj.Transform._children)
+        {
+            var c = child.Object;
+            if (c.ActiveSelf && !c.IsDestroyed && !c.ActiveInHierarchy) CollectSubtree(c, into);
+        }
     }
 
     internal void DeactivateTree(SceneObject obj)

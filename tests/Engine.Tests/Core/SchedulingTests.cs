@@ -1,0 +1,149 @@
+using System.Collections;
+using Ridgeline.Engine;
+
+namespace Engine.Tests.Core;
+
+public class SchedulingTests
+{
+    sealed class Waiter : ScriptComponent
+    {
+        public readonly List<string> Steps = new();
+
+        public IEnumerator Sequence()
+        {
+            Steps.Add("begin");
+            yield return Wait.Seconds(1f);
+            Steps.Add("after 1s");
+            yield return null;
+            Steps.Add("next frame");
+            yield return Wait.EndOfFrame;
+            Steps.Add("end of frame");
+        }
+
+        public void Ping() => Steps.Add("ping");
+    }
+
+    static (HeadlessHost host, Waiter waiter) Setup()
+    {
+        Waiter waiter = null!;
+        var host = TestScenes.Host(scene => waiter = scene.Create("w").Add<Waiter>(), _ => { });
+        host.StepFrames(1);
+        return (host, waiter);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.1f, 10f)]
+    [InlineData(0.5f, 2f)]
+    public void Delayed_calls_and_routine_waits_stretch_with_the_time_scale(float scale, float realSecondsForOne)
+    {
+        var (host, waiter) = Setup();
+        host.Runtime.Time.Scale = scale;
+        waiter.CallLater(nameof(Waiter.Ping), 1f);
+        waiter.StartRoutine(waiter.Sequence());
+
+        host.StepSeconds(realSecondsForOne * 0.9f);
+        Assert.DoesNotContain("ping", waiter.Steps);
+        Assert.DoesNotContain("after 1s", waiter.Steps);
+
+        host.StepSeconds(realSecondsForOne * 0.2f);
+        Assert.Contains("ping", waiter.Steps);
+        Assert.Contains("after 1s", waiter.Steps);
+    }
+
+    [Fact]
+    public void Nothing_scaled_moves_at_time_scale_zero()
+    {
+        var (host, waiter) = Setup();
+        host.Runtime.Time.Scale = 0f;
+        waiter.CallLater(nameof(Waiter.Ping), 0.5f);
+        waiter.StartRoutine(waiter.Sequence());
+        host.StepSeconds(30f);
+        Assert.Equal(new[] { "begin" }, waiter.Steps);
+
+        host.Runtime.Time.Scale = 1f;
+        host.StepSeconds(1.05f);
+        Assert.Equal(new[] { "begin", "ping", "after 1s" }, waiter.Steps.Take(3));
+    }
+
+    [Fact]
+    public void A_routine_resumes_the_next_frame_and_at_the_end_of_a_frame()
+    {
+        var (host, waiter) = Setup();
+        waiter.StartRoutine(waiter.Sequence());
+        host.StepSeconds(1f);
+        Assert.Equal(new[] { "begin", "after 1s" }, waiter.Steps);
+        host.StepFrames(1);
+        Assert.Equal(new[] { "begin", "after 1s", "next frame", "end of frame" }, waiter.Steps);
+    }
+
+    [Fact]
+    public void Repeating_calls_run_first_after_the_delay_then_every_interval_until_cancelled()
+    {
+        var (host, waiter) = Setup();
+        waiter.CallRepeating(nameof(Waiter.Ping), 0f, 2f);
+        host.StepFrames(1);
+        Assert.Single(waiter.Steps);
+        host.StepSeconds(4.05f);
+        Assert.Equal(3, waiter.Steps.Count);
+
+        waiter.CancelCall(nameof(Waiter.Ping));
+        host.StepSeconds(5f);
+        Assert.Equal(3, waiter.Steps.Count);
+        Assert.False(waiter.IsCallPending(nameof(Waiter.Ping)));
+    }
+
+    [Fact]
+    public void Leaving_a_scene_drops_its_pending_calls_and_routines()
+    {
+        var (host, waiter) = Setup();
+        waiter.CallLater(nameof(Waiter.Ping), 1f);
+        waiter.StartRoutine(waiter.Sequence());
+        Assert.Equal(1, host.Runtime.Calls.PendingCount);
+        Assert.Equal(1, host.Runtime.Routines.RunningCount);
+
+        host.Runtime.Scenes.Load(1);
+        host.StepFrames(1);
+        host.StepSeconds(3f);
+
+        Assert.Equal(new[] { "begin" }, waiter.Steps);
+        Assert.Equal(0, host.Runtime.Calls.PendingCount);
+        Assert.Equal(0, host.Runtime.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void Destroying_the_owner_drops_its_calls_and_routines()
+    {
+        var (host, waiter) = Setup();
+        waiter.CallLater(nameof(Waiter.Ping), 1f);
+        waiter.StartRoutine(waiter.Sequence());
+        host.Runtime.Destroy(waiter.Object);
+        host.StepSeconds(2f);
+        Assert.Equal(new[] { "begin" }, waiter.Steps);
+        Assert.Equal(0, host.Runtime.Calls.PendingCount);
+    }
+
+    [Fact]
+    public void Calls_due_in_the_same_frame_run_in_the_order_they_fall_due()
+    {
+        var (host, _) = Setup();
+        var order = new List<string>();
+        var a = host.Runtime.ActiveScene!.Create("a").Add<Probe>(p => p.Journal = order);
+        var b = host.Runtime.ActiveScene!.Create("b").Add<Probe>(p => p.Journal = order);
+        b.CallLater(nameof(Probe.Tick), 0.05f);
+        a.CallLater(nameof(Probe.Tick), 0.02f);
+        host.StepFrames(1);
+        Assert.Equal(new[] { "tick a", "tick b" }, order.Where(l => l.StartsWith("tick")));
+    }
+
+    [Fact]
+    public void A_call_to_a_missing_method_is_logged_not_thrown()
+    {
+        var (host, waiter) = Setup();
+        using var log = Log.Capture();
+        waiter.CallLater("NoSuchMethod", 0.1f);
+        host.StepFrames(2);
+        Assert.Single(log.Lines);
+        Assert.Contains("NoSuchMethod", log.Lines[0]);
+    }
+}
