@@ -1,0 +1,22 @@
+namespace Ridgeline.State;
+
+/// <summary>Every stored key the game uses, exactly as written; keys are case-sensitive.</summary>
+public static class PrefKeys
+{
+    public const string CurrentCash = "CurrentCash";
+    public const string Grenade = "Grenade";
+    public const string MedicsBox = "MedicsBox";
+    public const string UnlockLevel = "UnlockLevel";
+    public const string SelectedPlayed = "SelectedPlayed";
+    public const string GunSelected = "GunSelected";
+    public const string SenstivitySlider = "SenstivitySlider";
+    public const string VolumeSlider = "VolumeSlider";
+    public const string RateUs = "RateUs";
+    public const string PowerUps = "PowerUps";
+
+    /// <summary>Default the sliders show when the sensitivity was never stored.</summary>
+    public const float SensitivitySliderDefault = 0.92f;
+
+    /// <summary>Best star count of a level: "Stars" and the level number, no sign, padding or separator.</summary>
+    public static string Stars(int levelNo) => "Stars" + levelNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
