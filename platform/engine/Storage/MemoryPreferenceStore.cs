@@ -1,0 +1,33 @@
+namespace Ridgeline.Engine.Storage;
+
+/// <summary>Preferences that live only as long as the process: for tests, and the fallback when no database can be used.</summary>
+public sealed class MemoryPreferenceStore : IPreferenceStore
+{
+    readonly PreferenceMap _values = new();
+
+    public bool IsPersistent => false;
+
+    public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
+
+    public void SetInt(string key, int value)
+    {
+        PreferenceMap.CheckKey(key);
+        _values.Set(key, PreferenceValue.FromInt(value));
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        PreferenceMap.CheckKey(key);
+        PreferenceMap.CheckFloat(value);
+        _values.Set(key, PreferenceValue.FromFloat(value));
+    }
+
+    public void SetString(string key, string value)
+    {
+        PreferenceMap.CheckKey(key);
+        ArgumentNullException.ThrowIfNull(value);
+        _values.Set(key, PreferenceValue.FromString(value));
+    }
+}
