@@ -2,18 +2,20 @@ namespace Ridgeline.Engine.Navigation;
 
 /// <summary>
 /// Binary min-heap of cells keyed by estimated total cost. Stale entries are left in and
-/// skipped on pop, which is cheaper than tracking heap positions for decrease-key.
+/// skipped on pop, which is cheaper than tracking heap positions for decrease-key. Key and
+/// cell sit side by side so each sift step touches one cache line.
 /// </summary>
 internal sealed class CellHeap
 {
-    float[] _keys;
-    int[] _cells;
-
-    public CellHeap(int capacity)
+    struct Entry
     {
-        _keys = new float[Math.Max(16, capacity)];
-        _cells = new int[_keys.Length];
+        public float Key;
+        public int Cell;
     }
+
+    Entry[] _entries;
+
+    public CellHeap(int capacity) => _entries = new Entry[Math.Max(16, capacity)];
 
     public int Count { get; private set; }
 
@@ -21,48 +23,37 @@ internal sealed class CellHeap
 
     public void Push(int cell, float key)
     {
-        if (Count == _keys.Length)
-        {
-            Array.Resize(ref _keys, _keys.Length * 2);
-            Array.Resize(ref _cells, _cells.Length * 2);
-        }
-        var keys = _keys;
-        var cells = _cells;
+        if (Count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        var entries = _entries;
         int i = Count++;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            if (keys[parent] <= key) break;
-            keys[i] = keys[parent];
-            cells[i] = cells[parent];
+            if (entries[parent].Key <= key) break;
+            entries[i] = entries[parent];
             i = parent;
         }
-        keys[i] = key;
-        cells[i] = cell;
+        entries[i] = new Entry { Key = key, Cell = cell };
     }
 
     public int Pop()
     {
-        var keys = _keys;
-        var cells = _cells;
-        int result = cells[0];
+        var entries = _entries;
+        int result = entries[0].Cell;
         int last = --Count;
         if (last == 0) return result;
-        float key = keys[last];
-        int cell = cells[last];
+        var moving = entries[last];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= last) break;
-            if (child + 1 < last && keys[child + 1] < keys[child]) child++;
-            if (keys[child] >= key) break;
-            keys[i] = keys[child];
-            cells[i] = cells[child];
+            if (child + 1 < last && entries[child + 1].Key < entries[child].Key) child++;
+            if (entries[child].Key >= moving.Key) break;
+            entries[i] = entries[child];
             i = child;
         }
-        keys[i] = key;
-        cells[i] = cell;
+        entries[i] = moving;
         return result;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ridgeline.Engine.Navigation;
 
 /// <summary>
@@ -5,17 +7,18 @@ namespace Ridgeline.Engine.Navigation;
 /// the grid; a generation stamp marks which entries belong to the current search, so nothing
 /// is cleared or allocated between queries.
 /// </summary>
-internal sealed class GridPathSearch
+internal sealed class GridPathSearch : ICellPathSearch
 {
-    // Favouring cells nearer the goal among equal-cost ties stops the search fanning out
-    // across open ground; the path is at most this fraction longer than optimal.
-    const float HeuristicWeight = 1.001f;
+    struct Node
+    {
+        public float Cost;
+        public int Parent;
+        // Equal to the search's generation while open, generation + 1 once closed, older otherwise.
+        public int Stamp;
+    }
 
     readonly NavGrid _grid;
-    readonly float[] _cost;
-    readonly int[] _parent;
-    readonly int[] _seenGeneration;
-    readonly int[] _closedGeneration;
+    readonly Node[] _nodes;
     readonly CellHeap _open;
     readonly int[] _cellPath;
     int _generation;
@@ -24,13 +27,16 @@ internal sealed class GridPathSearch
     {
         _grid = grid;
         int n = grid.CellCount;
-        _cost = new float[n];
-        _parent = new int[n];
-        _seenGeneration = new int[n];
-        _closedGeneration = new int[n];
+        _nodes = new Node[n];
         _cellPath = new int[n];
         _open = new CellHeap(Math.Min(n, 1 << 16));
     }
+
+    /// <summary>
+    /// Inflating the heuristic makes the search run straight at the goal instead of flooding
+    /// every equally good detour; string pulling afterwards removes most of the extra length.
+    /// </summary>
+    internal float HeuristicWeight { get; set; } = 1.001f;
 
     /// <summary>Cells of the last found path, start first.</summary>
     public ReadOnlySpan<int> CellPath => _cellPath.AsSpan(0, CellPathLength);
@@ -46,27 +52,26 @@ internal sealed class GridPathSearch
         var grid = _grid;
         if (!grid.Open[start] || !grid.Open[goal] || grid.Regions[start] != grid.Regions[goal]) return false;
 
-        if (++_generation == int.MaxValue)
+        _generation += 2;
+        if (_generation >= int.MaxValue - 2)
         {
-            Array.Clear(_seenGeneration);
-            Array.Clear(_closedGeneration);
-            _generation = 1;
+            Array.Clear(_nodes);
+            _generation = 2;
         }
-        int gen = _generation;
+        int open = _generation, closed = open + 1;
         int width = grid.Width;
         int goalZ = goal / width, goalX = goal - goalZ * width;
-        var cost = _cost;
-        var parent = _parent;
-        var seen = _seenGeneration;
-        var closed = _closedGeneration;
+        var nodes = _nodes;
         var moves = grid.Moves;
         var offsets = grid.NeighbourOffsets;
+        var dxs = GridDirections.Dx;
+        var dzs = GridDirections.Dz;
         var heap = _open;
         heap.Clear();
+        float weight = HeuristicWeight;
+        const float diagonalExtra = GridDirections.DiagonalCost - 1f;
 
-        cost[start] = 0f;
-        parent[start] = -1;
-        seen[start] = gen;
+        nodes[start] = new Node { Cost = 0f, Parent = -1, Stamp = open };
         heap.Push(start, 0f);
         bool found = false;
         int expanded = 0;
@@ -74,35 +79,38 @@ internal sealed class GridPathSearch
         while (heap.Count > 0)
         {
             int c = heap.Pop();
-            if (closed[c] == gen) continue;
-            closed[c] = gen;
+            ref var current = ref nodes[c];
+            if (current.Stamp == closed) continue;
+            current.Stamp = closed;
             expanded++;
             if (c == goal) { found = true; break; }
 
             int cz = c / width, cx = c - cz * width;
-            float g = cost[c];
-            int mask = moves[c];
-            for (int d = 0; d < GridDirections.Count; d++)
+            float g = current.Cost;
+            uint mask = moves[c];
+            while (mask != 0)
             {
-                if ((mask & (1 << d)) == 0) continue;
+                int d = BitOperations.TrailingZeroCount(mask);
+                mask &= mask - 1;
                 int n = c + offsets[d];
-                if (closed[n] == gen) continue;
+                ref var next = ref nodes[n];
+                if (next.Stamp == closed) continue;
                 float ng = g + (d < 4 ? 1f : GridDirections.DiagonalCost);
-                if (seen[n] == gen && cost[n] <= ng) continue;
-                seen[n] = gen;
-                cost[n] = ng;
-                parent[n] = c;
-                int hx = Math.Abs(cx + GridDirections.Dx[d] - goalX);
-                int hz = Math.Abs(cz + GridDirections.Dz[d] - goalZ);
-                float h = hx > hz ? hx + (GridDirections.DiagonalCost - 1f) * hz : hz + (GridDirections.DiagonalCost - 1f) * hx;
-                heap.Push(n, ng + h * HeuristicWeight);
+                if (next.Stamp == open && next.Cost <= ng) continue;
+                next.Stamp = open;
+                next.Cost = ng;
+                next.Parent = c;
+                int hx = Math.Abs(cx + dxs[d] - goalX);
+                int hz = Math.Abs(cz + dzs[d] - goalZ);
+                float h = hx > hz ? hx + diagonalExtra * hz : hz + diagonalExtra * hx;
+                heap.Push(n, ng + h * weight);
             }
         }
         Expanded = expanded;
         if (!found) return false;
 
         int length = 0;
-        for (int c = goal; c != -1; c = parent[c]) _cellPath[length++] = c;
+        for (int c = goal; c != -1; c = nodes[c].Parent) _cellPath[length++] = c;
         Array.Reverse(_cellPath, 0, length);
         CellPathLength = length;
         return true;

@@ -13,13 +13,14 @@ public sealed class NavMesh
     public const float VerticalTolerance = 1f;
 
     readonly NavGrid _grid;
-    readonly GridPathSearch _search;
+    readonly ICellPathSearch _search;
     readonly object _searchGate = new();
 
     NavMesh(NavGrid grid, Bounds2D bounds)
     {
         _grid = grid;
-        _search = new GridPathSearch(grid);
+        var jumps = JumpTable.TryBuild(grid);
+        _search = jumps != null ? new JumpPointSearch(grid, jumps) : new GridPathSearch(grid);
         Bounds = bounds;
     }
 
@@ -39,7 +40,7 @@ public sealed class NavMesh
     public Bounds2D Bounds { get; }
     public float CellSize => _grid.CellSize;
     internal NavGrid Grid => _grid;
-    internal GridPathSearch Search => _search;
+    internal ICellPathSearch Search => _search;
 
     public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
     {

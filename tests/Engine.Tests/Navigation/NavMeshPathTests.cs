@@ -118,13 +118,18 @@ public class NavMeshPathTests
 
     [Theory]
     // Steps of 0.25 m up to a 1 m platform; the step limit decides whether they can be climbed.
-    [InlineData(true, 0.45f, PathStatus.Complete)]
-    [InlineData(true, 0.2f, PathStatus.Partial)]
-    [InlineData(false, 0.45f, PathStatus.Partial)]
-    public void RaisedPlatformIsReachedByStepsButNotUpAWall(bool withSteps, float stepHeight, PathStatus expected)
+    // A radius under half a cell leaves open cells on both sides of the wall, so the search
+    // has to respect the step limit between open cells itself.
+    [InlineData(true, 0.45f, Radius, PathStatus.Complete)]
+    [InlineData(true, 0.2f, Radius, PathStatus.Partial)]
+    [InlineData(false, 0.45f, Radius, PathStatus.Partial)]
+    [InlineData(true, 0.45f, 0.1f, PathStatus.Complete)]
+    [InlineData(false, 0.45f, 0.1f, PathStatus.Partial)]
+    public void RaisedPlatformIsReachedByStepsButNotUpAWall(bool withSteps, float stepHeight, float radius, PathStatus expected)
     {
         var source = Floor(20);
         source.StepHeight = stepHeight;
+        source.AgentRadius = radius;
         source.Walkable.Add(new WalkableArea(new Vector3(6, 0.5f, 0), new Vector3(6, 1, 14))); // top 1 m, x 3..9
         if (withSteps)
             for (int i = 1; i <= 3; i++) // 1 m deep, 2.5 m wide, rising along x = 0..3 towards the platform, off to one side
@@ -148,7 +153,7 @@ public class NavMeshPathTests
         else
         {
             Assert.Equal(0f, end.Y, 3);
-            Assert.InRange(end.X, 3f - Radius - 0.3f, 3f - Radius);
+            Assert.InRange(end.X, 3f - radius - 0.3f, 3f - radius);
         }
     }
 
