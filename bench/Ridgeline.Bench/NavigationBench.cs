@@ -36,6 +36,16 @@ public static class NavigationBench
         Report("path across the level", mesh, path, across);
         Report("path between random points", mesh, path, anywhere);
 
+        // Targets inside a closed pen: each query must settle for the nearest point outside it.
+        var penned = CreateLevel(Seed);
+        var penCentre = new Vector2(30, -30);
+        AddPen(penned, penCentre, 5f);
+        var penMesh = NavMesh.Build(penned);
+        var toPen = CreatePairs(penMesh, random, crossLevel: false);
+        for (int i = 0; i < toPen.Length; i++)
+            toPen[i].To = new Vector3(penCentre.X + Range(random, -2, 2), 0, penCentre.Y + Range(random, -2, 2));
+        Report("partial path into a closed pen", penMesh, path, toPen);
+
         int clear = 0;
         var lineTimes = TimeEach(anywhere, (a, b) => { if (!mesh.IsStraightMoveBlocked(a, b)) clear++; });
         Console.WriteLine($"straight move check: median {Median(lineTimes) * 1000:0.0} us ({clear / Rounds} of {anywhere.Length} clear)");
@@ -102,9 +112,20 @@ public static class NavigationBench
         return source;
     }
 
-    static (Vector3, Vector3)[] CreatePairs(NavMesh mesh, Random random, bool crossLevel)
+    static void AddPen(NavMeshSource source, Vector2 centre, float radius)
     {
-        var pairs = new (Vector3, Vector3)[PairCount];
+        const int pieces = 20;
+        for (int i = 0; i < pieces; i++)
+        {
+            float angle = i * MathF.Tau / pieces;
+            var at = new Vector3(centre.X + radius * MathF.Sin(angle), 1.5f, centre.Y + radius * MathF.Cos(angle));
+            source.Obstacles.Add(new NavObstacle(at, new Vector3(1.5f * MathF.Tau * radius / pieces, 3, 0.5f), angle * 180f / MathF.PI));
+        }
+    }
+
+    static (Vector3 From, Vector3 To)[] CreatePairs(NavMesh mesh, Random random, bool crossLevel)
+    {
+        var pairs = new (Vector3 From, Vector3 To)[PairCount];
         for (int i = 0; i < pairs.Length; i++)
         {
             Vector3 a, b;

@@ -28,7 +28,9 @@ internal sealed class NavGrid
     /// <summary>Index offsets to each neighbour, matching <see cref="GridDirections"/>.</summary>
     public readonly int[] NeighbourOffsets;
 
-    public int RegionCount { get; set; }
+    public int RegionCount => RegionCells.Length;
+    /// <summary>Per region, the cell rectangle it occupies; lets nearest-cell scans skip cells that cannot match.</summary>
+    public CellRect[] RegionCells { get; set; } = [];
 
     public NavGrid(int width, int depth, float cellSize, float originX, float originZ)
     {
@@ -78,3 +80,6 @@ internal sealed class NavGrid
         return new Vector3(OriginX + (x + 0.5f) * CellSize, Heights[index], OriginZ + (z + 0.5f) * CellSize);
     }
 }
+
+/// <summary>An inclusive rectangle of grid cells.</summary>
+internal readonly record struct CellRect(int MinX, int MinZ, int MaxX, int MaxZ);

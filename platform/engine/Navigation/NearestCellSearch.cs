@@ -25,14 +25,19 @@ internal static class NearestCellSearch
         // Rings beyond the grid's far side hold nothing; this also bounds the loop for huge distances.
         float outside = MathF.Max(MathF.Max(-g.X, g.X - grid.Width), MathF.Max(-g.Y, g.Y - grid.Depth));
         if (outside > maxCells) return -1;
-        int cx = (int)MathF.Floor(g.X), cz = (int)MathF.Floor(g.Y);
-        int farthest = Math.Max(Math.Max(Math.Abs(cx), Math.Abs(grid.Width - cx)), Math.Max(Math.Abs(cz), Math.Abs(grid.Depth - cz)));
-        int maxRing = (int)Math.Min(MathF.Ceiling(maxCells) + 1f, farthest + 1);
+        // A point outside the grid scans from the nearest cell just beyond the border; ring
+        // distances then only underestimate, so stopping early stays safe.
+        int cx = (int)MathF.Floor(Math.Clamp(g.X, -1f, grid.Width)), cz = (int)MathF.Floor(Math.Clamp(g.Y, -1f, grid.Depth));
+        var area = region == AnyRegion ? new CellRect(0, 0, grid.Width - 1, grid.Depth - 1) : grid.RegionCells[region];
+        // Rings are squares around the point's cell; only those crossing the searched area matter.
+        int firstRing = Math.Max(Math.Max(0, Math.Max(area.MinX - cx, cx - area.MaxX)), Math.Max(area.MinZ - cz, cz - area.MaxZ));
+        int lastRing = Math.Max(Math.Max(Math.Abs(cx - area.MinX), Math.Abs(cx - area.MaxX)), Math.Max(Math.Abs(cz - area.MinZ), Math.Abs(cz - area.MaxZ)));
+        lastRing = (int)Math.Min(lastRing, MathF.Ceiling(maxCells) + 1f);
 
         int best = -1;
         float bestDistance2 = maxDistance * maxDistance;
 
-        for (int ring = 0; ring <= maxRing; ring++)
+        for (int ring = firstRing; ring <= lastRing; ring++)
         {
             // Any cell on this ring is at least (ring - 1) cells away horizontally from a point inside the centre cell.
             float nearestOnRing = MathF.Max(0f, ring - 1) * grid.CellSize;
@@ -43,21 +48,21 @@ internal static class NearestCellSearch
                 continue;
             }
             int zLow = cz - ring, zHigh = cz + ring;
-            int xFrom = Math.Max(0, cx - ring), xTo = Math.Min(grid.Width - 1, cx + ring);
-            if ((uint)zLow < (uint)grid.Depth)
+            int xFrom = Math.Max(area.MinX, cx - ring), xTo = Math.Min(area.MaxX, cx + ring);
+            if (zLow >= area.MinZ && zLow <= area.MaxZ)
                 for (int x = xFrom; x <= xTo; x++) Consider(grid, grid.Index(x, zLow), point, region, false, ref best, ref bestDistance2);
-            if ((uint)zHigh < (uint)grid.Depth)
+            if (zHigh >= area.MinZ && zHigh <= area.MaxZ)
                 for (int x = xFrom; x <= xTo; x++) Consider(grid, grid.Index(x, zHigh), point, region, false, ref best, ref bestDistance2);
-            int zFrom = Math.Max(0, zLow + 1), zTo = Math.Min(grid.Depth - 1, zHigh - 1);
+            int zFrom = Math.Max(area.MinZ, zLow + 1), zTo = Math.Min(area.MaxZ, zHigh - 1);
             int xLow = cx - ring, xHigh = cx + ring;
-            if ((uint)xLow < (uint)grid.Width)
+            if (xLow >= area.MinX && xLow <= area.MaxX)
                 for (int z = zFrom; z <= zTo; z++) Consider(grid, grid.Index(xLow, z), point, region, false, ref best, ref bestDistance2);
-            if ((uint)xHigh < (uint)grid.Width)
+            if (xHigh >= area.MinX && xHigh <= area.MaxX)
                 for (int z = zFrom; z <= zTo; z++) Consider(grid, grid.Index(xHigh, z), point, region, false, ref best, ref bestDistance2);
         }
 
         if (best < 0) return -1;
-        if (best == (grid.InBounds(cx, cz) ? grid.Index(cx, cz) : -2))
+        if (best == grid.CellAt(point.X, point.Z))
             nearest = new Vector3(point.X, grid.Heights[best], point.Z);
         else
             nearest = grid.CellCentre(best);

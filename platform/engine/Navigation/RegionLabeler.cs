@@ -14,6 +14,7 @@ internal static class RegionLabeler
         var offsets = grid.NeighbourOffsets;
         var stack = new int[grid.CellCount];
         int label = 0;
+        var rects = new List<CellRect>();
 
         for (int seed = 0; seed < regions.Length; seed++)
         {
@@ -21,9 +22,13 @@ internal static class RegionLabeler
             int top = 0;
             stack[top++] = seed;
             regions[seed] = label;
+            int minX = int.MaxValue, minZ = int.MaxValue, maxX = -1, maxZ = -1;
             while (top > 0)
             {
                 int c = stack[--top];
+                int cz = c / grid.Width, cx = c - cz * grid.Width;
+                minX = Math.Min(minX, cx); maxX = Math.Max(maxX, cx);
+                minZ = Math.Min(minZ, cz); maxZ = Math.Max(maxZ, cz);
                 int mask = moves[c];
                 for (int d = 0; d < 4; d++)
                 {
@@ -34,8 +39,9 @@ internal static class RegionLabeler
                     stack[top++] = n;
                 }
             }
+            rects.Add(new CellRect(minX, minZ, maxX, maxZ));
             label++;
         }
-        grid.RegionCount = label;
+        grid.RegionCells = rects.ToArray();
     }
 }
