@@ -1,0 +1,52 @@
+namespace Ridgeline.AdNetwork;
+
+/// <summary>
+/// Tuning of the house network, read from the game's settings file. Times are real seconds, so
+/// ads behave the same while the game is paused.
+/// </summary>
+public sealed class AdNetworkSettings
+{
+    public const string DefaultPlacementName = "DefaultRewardedVideo";
+
+    /// <summary>Chance, 0 … 1, that a load comes back with an ad.</summary>
+    public float FillRate { get; set; } = 1f;
+
+    public float LoadSeconds { get; set; } = 1.5f;
+    public float InterstitialCloseAfterSeconds { get; set; } = 3f;
+    public float RewardedVideoSeconds { get; set; } = 10f;
+
+    /// <summary>How long each house message stays on the banner before the next one.</summary>
+    public float BannerRotateSeconds { get; set; } = 8f;
+
+    /// <summary>Off: nothing ever becomes ready and the banner never shows.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Seeds the fill decisions so that a run can be replayed.</summary>
+    public int Seed { get; set; }
+
+    public List<AdPlacement> Placements { get; set; } = new()
+    {
+        new AdPlacement { Name = DefaultPlacementName, RewardName = "Coins", RewardAmount = 100 },
+    };
+
+    public List<HouseAd> HouseAds { get; set; } = new()
+    {
+        new HouseAd { Text = "More games from our studio", Link = "https://example.com/ridgeline/games" },
+        new HouseAd { Text = "Ridgeline soundtrack out now", Link = "https://example.com/ridgeline/soundtrack" },
+        new HouseAd { Text = "Join the Ridgeline community", Link = "https://example.com/ridgeline/community" },
+    };
+
+    /// <summary>Settings from a JSON file; defaults, and one log line, when it is missing or unusable.</summary>
+    public static AdNetworkSettings Load(string? path) => AdNetworkSettingsReader.Load(path);
+
+    /// <summary>Settings from JSON text; defaults, and one log line, when it cannot be read.</summary>
+    public static AdNetworkSettings FromJson(string json) => AdNetworkSettingsReader.FromJson(json, "the given text");
+
+    /// <summary>The placement of that name, or null when the settings do not list it.</summary>
+    internal AdPlacement? FindPlacement(string name)
+    {
+        foreach (var p in Placements)
+            if (string.Equals(p.Name, name, StringComparison.Ordinal)) return p;
+        return null;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Ridgeline.AdNetwork;
+
+/// <summary>Which full-screen ad, if any, is on screen.</summary>
+public enum AdOverlayKind { None, Interstitial, RewardedVideo }

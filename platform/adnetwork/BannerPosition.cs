@@ -1,0 +1,3 @@
+namespace Ridgeline.AdNetwork;
+
+public enum BannerPosition { Top, Bottom }
