@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Ridgeline.Engine.Navigation;
 
 namespace Ridgeline.Bench;
@@ -123,7 +124,7 @@ public static class NavigationBench
         }
     }
 
-    static (Vector3 From, Vector3 To)[] CreatePairs(NavMesh mesh, Random random, bool crossLevel)
+    internal static (Vector3 From, Vector3 To)[] CreatePairs(NavMesh mesh, Random random, bool crossLevel)
     {
         var pairs = new (Vector3 From, Vector3 To)[PairCount];
         for (int i = 0; i < pairs.Length; i++)
@@ -144,4 +145,35 @@ public static class NavigationBench
     }
 
     static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
+}
+
+/// <summary>The same level and queries for a full statistical run; each call cycles to the next pair.</summary>
+[MemoryDiagnoser]
+public class NavigationBenchmarks
+{
+    NavMesh _mesh = null!;
+    (Vector3 From, Vector3 To)[] _across = [];
+    readonly NavPath _path = new();
+    int _next;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _mesh = NavMesh.Build(NavigationBench.CreateLevel(1234));
+        _across = NavigationBench.CreatePairs(_mesh, new Random(1234), crossLevel: true);
+    }
+
+    [Benchmark]
+    public bool PathAcrossLevel()
+    {
+        var (from, to) = _across[_next++ % _across.Length];
+        return _mesh.CalculatePath(from, to, _path);
+    }
+
+    [Benchmark]
+    public bool StraightMoveCheck()
+    {
+        var (from, to) = _across[_next++ % _across.Length];
+        return _mesh.IsStraightMoveBlocked(from, to);
+    }
 }
