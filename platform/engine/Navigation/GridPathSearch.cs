@@ -34,7 +34,7 @@ internal sealed class GridPathSearch : ICellPathSearch
 
     /// <summary>
     /// Inflating the heuristic makes the search run straight at the goal instead of flooding
-    /// every equally good detour; string pulling afterwards removes most of the extra length.
+    /// every equally good way round; string pulling afterwards removes most of the extra length.
     /// </summary>
     internal float HeuristicWeight { get; set; } = 1.001f;
 

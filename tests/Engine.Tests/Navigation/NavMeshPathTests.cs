@@ -148,7 +148,7 @@ public class NavMeshPathTests
         if (expected == PathStatus.Complete)
         {
             Assert.Equal(target, end);
-            Assert.Contains(corners, c => c.Z < -1f); // it detoured by the steps
+            Assert.Contains(corners, c => c.Z < -1f); // it went round by the steps
         }
         else
         {
