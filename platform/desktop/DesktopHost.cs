@@ -1,0 +1,42 @@
+using Raylib_cs;
+using Ridgeline.Desktop.Platform;
+using Ridgeline.Desktop.Window;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+
+namespace Ridgeline.Desktop;
+
+/// <summary>Runs the game in a native window until it closes or the scripted frame count is reached.</summary>
+public static class DesktopHost
+{
+    public static int Run(Runtime runtime, DesktopOptions options)
+    {
+        var store = runtime.GetService<IPreferenceStore>();
+        var settings = WindowPreferences.Resolve(options, store);
+        if (options.Vsync.HasValue) WindowPreferences.SaveVsync(store, options.Vsync.Value);
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        if (settings.Vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(settings.Width, settings.Height, "Ridgeline");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Write("Desktop: the window could not be opened.");
+            return 1;
+        }
+        // Escape belongs to the game (pause menu); only the window's close button quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowPreferences.MinWidth, WindowPreferences.MinHeight);
+
+        var platform = new DesktopPlatform();
+        runtime.Platform = platform;
+        var window = new WindowState(store, settings);
+        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        using var session = new DesktopSession(runtime, options, platform);
+        var code = session.Loop(window);
+        window.Save();
+        return code;
+    }
+}

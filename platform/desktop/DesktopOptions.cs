@@ -1,0 +1,22 @@
+namespace Ridgeline.Desktop;
+
+/// <summary>How the game's command line asks the desktop host to run.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Run this many frames, then exit 0 (scripted runs).</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Save the last frame there (folders are created).</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Null means as remembered from the last run.</summary>
+    public bool? Fullscreen { get; set; }
+
+    public bool NoAudio { get; set; }
+
+    /// <summary>Null means as stored in the preferences.</summary>
+    public bool? Vsync { get; set; }
+
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+}

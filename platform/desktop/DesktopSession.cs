@@ -1,0 +1,117 @@
+using Raylib_cs;
+using Ridgeline.Desktop.Platform;
+using Ridgeline.Desktop.Window;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+
+namespace Ridgeline.Desktop;
+
+/// <summary>
+/// The open window's lifetime: GPU and sound resources made after the window opens and released,
+/// in order, before it closes (raylib crashes on Linux when they outlive the GL context).
+/// </summary>
+sealed class DesktopSession : IDisposable
+{
+    readonly Runtime _runtime;
+    readonly DesktopOptions _options;
+    readonly DesktopPlatform _platform;
+    readonly CameraShake _shake = new();
+    readonly FrameDrawer _drawer;
+    readonly GamepadRumble _rumble = new();
+    int _appliedFrameRate = int.MinValue;
+    bool _focused = true;
+
+    public DesktopSession(Runtime runtime, DesktopOptions options, DesktopPlatform platform)
+    {
+        _runtime = runtime;
+        _options = options;
+        _platform = platform;
+        _drawer = new FrameDrawer(_shake);
+        DesktopExtensions.Install(this);
+        _runtime.Draw = _drawer.DrawWorldAndCanvases;
+    }
+
+    public Runtime Runtime => _runtime;
+    public DesktopOptions Options => _options;
+    public FrameDrawer Drawer => _drawer;
+
+    /// <summary>Things to release before the window closes, released last-added first.</summary>
+    public List<IDisposable> Owned { get; } = new();
+
+    public int Loop(WindowState window)
+    {
+        var frames = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() || _platform.QuitRequested) return 0;
+            ApplyFrameRate();
+            window.Track();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.Toggle();
+            var screenshotNow = Raylib.IsKeyPressed(KeyboardKey.F12);
+            TrackFocus();
+            ApplyPlatformRequests();
+
+            _runtime.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+            _runtime.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+            Raylib.BeginDrawing();
+            _runtime.Frame(Raylib.GetFrameTime());
+            _drawer.DrawGuiLabels(_runtime);
+            frames++;
+            var last = _options.Frames is int n && frames >= n;
+            if (screenshotNow) ScreenCapture.Save(Path.Combine(PicturesFolder(), ScreenshotFolder.FileName(DateTime.Now)));
+            var failed = last && _options.ScreenshotPath != null && !ScreenCapture.Save(_options.ScreenshotPath);
+            Raylib.EndDrawing();
+            if (failed) return 1;
+            if (last) return 0;
+        }
+    }
+
+    void ApplyFrameRate()
+    {
+        var target = _runtime.Time.TargetFrameRate;
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        Raylib.SetTargetFPS(target > 0 ? target : 0);
+    }
+
+    void TrackFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused == _focused) return;
+        _focused = focused;
+        _runtime.PostApplicationPause(!focused);
+    }
+
+    void ApplyPlatformRequests()
+    {
+        if (_platform.TakeVibrations() > 0)
+        {
+            _shake.Start();
+            _rumble.Buzz();
+        }
+        if (_platform.TakeCursorRelease())
+        {
+            Raylib.EnableCursor();
+            Raylib.ShowCursor();
+        }
+    }
+
+    string PicturesFolder()
+    {
+        string? data = null;
+        try { data = DataFolder.Resolve(null); }
+        catch (InvalidOperationException) { }
+        return ScreenshotFolder.Resolve(Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), data,
+            p => File.Exists(p) ? File.ReadAllText(p) : null);
+    }
+
+    public void Dispose()
+    {
+        _runtime.Draw = null;
+        for (var i = Owned.Count - 1; i >= 0; i--) Owned[i].Dispose();
+        Owned.Clear();
+        _drawer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

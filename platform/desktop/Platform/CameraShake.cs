@@ -1,0 +1,37 @@
+using System.Numerics;
+using Ridgeline.Engine;
+
+namespace Ridgeline.Desktop.Platform;
+
+/// <summary>A vibration on the desktop: the main camera jitters briefly, fading out.</summary>
+public sealed class CameraShake
+{
+    public const float Duration = 0.25f;
+    public const float Amplitude = 0.08f;
+
+    readonly Random _random = new(12345);
+    float _remaining;
+    Camera? _shaken;
+
+    public bool Active => _remaining > 0f;
+
+    public void Start() => _remaining = Duration;
+
+    /// <summary>Sets the camera's offset for this frame; leaves it alone when no shake is running.</summary>
+    public void Apply(Camera? camera, float realDelta)
+    {
+        if (_shaken != null && _shaken != camera) { _shaken.ShakeOffset = Vector3.Zero; _shaken = null; }
+        if (camera == null) return;
+        if (_remaining <= 0f)
+        {
+            if (_shaken != null) { _shaken.ShakeOffset = Vector3.Zero; _shaken = null; }
+            return;
+        }
+        var strength = Amplitude * (_remaining / Duration);
+        camera.ShakeOffset = new Vector3(Next(), Next(), Next() * 0.5f) * strength;
+        _shaken = camera;
+        _remaining -= realDelta;
+    }
+
+    float Next() => (float)(_random.NextDouble() * 2.0 - 1.0);
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgeline.Engine;
+
+namespace Ridgeline.Desktop.Text;
+
+/// <summary>Draws laid-out text glyph by glyph, so no string is converted or copied per frame.</summary>
+sealed class TextPainter
+{
+    readonly FontLibrary _fonts;
+    readonly TextLayout _layout = new();
+
+    public TextPainter(FontLibrary fonts) => _fonts = fonts;
+
+    public GlyphTable Glyphs => _fonts.Glyphs;
+    public TextLayout Layout => _layout;
+
+    /// <summary>Lays out and draws text inside a box with the given anchor.</summary>
+    public void Draw(string text, float x, float y, float width, float height, float fontSize, TextAnchor anchor, bool wrap, Raylib_cs.Color color)
+    {
+        if (string.IsNullOrEmpty(text) || color.A == 0) return;
+        _layout.Layout(_fonts.Glyphs, text, fontSize, width, wrap);
+        var (hx, vy) = Split(anchor);
+        var lineHeight = _fonts.Glyphs.LineHeight(fontSize);
+        var top = y + (height - _layout.Height) * vy;
+        // Glyphs sit a little high within their line box; centre the cap height instead.
+        var baselineNudge = (lineHeight - fontSize) * 0.5f;
+        for (var i = 0; i < _layout.Lines.Count; i++)
+        {
+            var line = _layout.Lines[i];
+            var lx = x + (width - line.Width) * hx;
+            DrawRun(text, line.Start, line.Length, new Vector2(lx, top + i * lineHeight + baselineNudge), fontSize, color);
+        }
+    }
+
+    public void DrawRun(string text, int start, int length, Vector2 position, float fontSize, Raylib_cs.Color color)
+    {
+        var pen = position;
+        var font = _fonts.Font;
+        for (var i = start; i < start + length; i++)
+        {
+            var c = text[i];
+            if (c != ' ' && c != '\t') Raylib.DrawTextCodepoint(font, c, new Vector2(MathF.Round(pen.X), MathF.Round(pen.Y)), fontSize, color);
+            pen.X += _fonts.Glyphs.Advance(c, fontSize);
+        }
+    }
+
+    /// <summary>Horizontal and vertical placement, 0 = left/top … 1 = right/bottom.</summary>
+    public static (float H, float V) Split(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (0f, 0f),
+        TextAnchor.UpperCenter => (0.5f, 0f),
+        TextAnchor.UpperRight => (1f, 0f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleCenter => (0.5f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 1f),
+        TextAnchor.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+}
