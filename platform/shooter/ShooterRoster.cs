@@ -1,0 +1,44 @@
+using Ridgeline.Engine;
+using Ridgeline.Shooter.Characters;
+
+namespace Ridgeline.Shooter;
+
+/// <summary>
+/// The characters and cover spots of one run, kept as they wake and leave, so that target
+/// choice, explosions and cover searches never walk the whole scene in a frame.
+/// </summary>
+public sealed class ShooterRoster
+{
+    readonly List<CharacterMotor> _motors = new();
+    readonly List<CoverSpot> _coverSpots = new();
+
+    ShooterRoster() { }
+
+    public static ShooterRoster Of(Runtime runtime)
+    {
+        var roster = runtime.GetService<ShooterRoster>();
+        if (roster != null) return roster;
+        roster = new ShooterRoster();
+        runtime.SetService(roster);
+        return roster;
+    }
+
+    /// <summary>Every woken motor not yet destroyed; check <see cref="SceneObject.ActiveInHierarchy"/> before use.</summary>
+    public IReadOnlyList<CharacterMotor> Motors => _motors;
+
+    public IReadOnlyList<CoverSpot> CoverSpots => _coverSpots;
+
+    internal void Add(CharacterMotor motor)
+    {
+        if (!_motors.Contains(motor)) _motors.Add(motor);
+    }
+
+    internal void Remove(CharacterMotor motor) => _motors.Remove(motor);
+
+    internal void Add(CoverSpot spot)
+    {
+        if (!_coverSpots.Contains(spot)) _coverSpots.Add(spot);
+    }
+
+    internal void Remove(CoverSpot spot) => _coverSpots.Remove(spot);
+}

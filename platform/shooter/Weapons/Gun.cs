@@ -1,0 +1,235 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
+
+namespace Ridgeline.Shooter.Weapons;
+
+/// <summary>
+/// The weapon in a character's hands. A shot is a ray cast along the aim; its outcome becomes a
+/// <see cref="ShotInfo"/> that is either delivered at once or carried by a visible bullet.
+/// </summary>
+public class Gun : ScriptComponent
+{
+    /// <summary>What a shot may hit: everything solid except bullets, triggers and the interface.</summary>
+    public static readonly int DefaultHitMask =
+        Layers.All & ~Layers.Mask(Layers.Projectile, Layers.Trigger, Layers.Ui);
+
+    public Transform? Muzzle;
+
+    /// <summary>An inactive object with a <see cref="Projectile"/>; copied per bullet. Null: shots hit at once.</summary>
+    public SceneObject? BulletTemplate;
+
+    /// <summary>The character holding the gun: credited as attacker and never hit by its own shots.</summary>
+    public SceneObject? Owner;
+
+    public int HitMask = DefaultHitMask;
+    public int Reserve = 120;
+    public bool InfiniteReserve;
+
+    /// <summary>Reload by itself when a shot finds the clip empty.</summary>
+    public bool AutoReload = true;
+
+    public WeaponDescription? Description { get; private set; }
+    public int AmmoInClip { get; private set; }
+    public bool IsReloading { get; private set; }
+    public float ReloadTimer { get; private set; }
+    public float Cooldown => _cooldown;
+
+    /// <summary>The end point of the last shot.</summary>
+    public Vector3 LastEndPoint { get; private set; }
+
+    public Vector3 FireOrigin => Muzzle?.Position ?? Transform.Position;
+
+    /// <summary>Every bullet, after its outcome is decided.</summary>
+    public event Action<Gun, ShotInfo>? Shot;
+
+    /// <summary>Once per trigger pull, with the weapon's recoil in degrees: the body and the view kick back.</summary>
+    public event Action<Gun, float>? RecoilKick;
+
+    public event Action<Gun>? ReloadStarted;
+    public event Action<Gun>? ReloadFinished;
+    public event Action<Gun>? EmptyClick;
+    public event Action<Gun>? Equipped;
+
+    float _cooldown;
+    Random _random = new();
+    MuzzleFlash? _flash;
+
+    public bool CanFire => Description is { ClipSize: > 0, FireRate: > 0f } && !IsReloading && _cooldown <= 0f && AmmoInClip > 0;
+
+    public void SetRandomSeed(int seed) => _random = new Random(seed);
+
+    /// <summary>Takes this description into the hands as it is; pass a copy when the source must stay untouched.</summary>
+    public void Equip(WeaponDescription description)
+    {
+        Description = description;
+        AmmoInClip = Math.Max(0, description.ClipSize);
+        IsReloading = false;
+        ReloadTimer = 0f;
+        _cooldown = 0f;
+        Equipped?.Invoke(this);
+    }
+
+    /// <summary>Fires one trigger pull along <paramref name="aim"/>; false when the gun could not fire.</summary>
+    public bool Fire(Ray aim)
+    {
+        var d = Description;
+        if (d == null || d.ClipSize <= 0 || !(d.FireRate > 0f) || IsReloading || _cooldown > 0f) return false;
+        var length = aim.Direction.Length();
+        if (!(length > 1e-6f) || !float.IsFinite(length)) return false;
+        if (AmmoInClip <= 0)
+        {
+            _cooldown = 1f / d.FireRate;
+            EmptyClick?.Invoke(this);
+            OnEmptyClick();
+            if (AutoReload) RequestReload();
+            return false;
+        }
+
+        AmmoInClip--;
+        _cooldown = 1f / d.FireRate;
+        var direction = aim.Direction / length;
+        var pellets = Math.Max(1, d.Pellets);
+        for (var i = 0; i < pellets; i++)
+        {
+            var ray = new Ray(aim.Origin, Spread(direction, d.Spread));
+            FireBullet(ray, d);
+        }
+        _flash?.Show();
+        OnFired();
+        RecoilKick?.Invoke(this, d.Recoil);
+        return true;
+    }
+
+    public void RequestReload()
+    {
+        var d = Description;
+        if (d == null || IsReloading || d.ClipSize <= 0 || AmmoInClip >= d.ClipSize) return;
+        if (!InfiniteReserve && Reserve <= 0) return;
+        IsReloading = true;
+        ReloadTimer = MathF.Max(0f, d.ReloadTime);
+        ReloadStarted?.Invoke(this);
+        OnReloadStarted();
+    }
+
+    void FireBullet(Ray ray, WeaponDescription d)
+    {
+        var physics = PhysicsWorld.Of(Runtime);
+        var origin = FireOrigin;
+        var range = MathF.Max(0f, d.Range);
+        HitInfo hit;
+        Vector3 end;
+        Collider? collider = null;
+        if (physics.Raycast(ray, range, out var rayHit, Owner ?? Object, HitMask))
+        {
+            end = rayHit.Point;
+            collider = rayHit.Collider;
+            var delay = d.BulletSpeed > 0f ? Vector3.Distance(origin, end) / d.BulletSpeed : 0f;
+            hit = new HitInfo(rayHit.Point, rayHit.Normal, d.Damage, Owner ?? Object, rayHit.Object, HitType.Shot, false, delay);
+        }
+        else
+        {
+            end = ray.GetPoint(range);
+            hit = new HitInfo(end, -ray.Direction, d.Damage, Owner ?? Object, null, HitType.Shot, false, 0f);
+        }
+        LastEndPoint = end;
+        var shot = new ShotInfo(ray, origin, hit, end, collider);
+        Shot?.Invoke(this, shot);
+
+        if (BulletTemplate != null && !BulletTemplate.IsDestroyed)
+        {
+            var bullet = CreateBulletObject(in shot);
+            if (bullet != null && !bullet.IsDestroyed && SetUpBullet(bullet, in shot, d)) return;
+        }
+        shot.HitObject?.SendMessage("OnHit", hit);
+    }
+
+    /// <summary>Makes the object that flies this bullet; a copy of the template by default.</summary>
+    protected virtual SceneObject CreateBulletObject(in ShotInfo shot) => Runtime.Spawn(BulletTemplate!, null);
+
+    /// <summary>False when the object cannot fly (no projectile on it): the hit is then delivered at once.</summary>
+    bool SetUpBullet(SceneObject bullet, in ShotInfo shot, WeaponDescription d)
+    {
+        var projectile = bullet.Get<Projectile>() ?? bullet.GetInChildren<Projectile>(true);
+        if (projectile == null)
+        {
+            Runtime.Destroy(bullet);
+            return false;
+        }
+        bullet.Transform.Position = shot.Origin;
+        bullet.Transform.LookAt(shot.EndPoint);
+        (bullet.Get<BulletTrail>() ?? bullet.GetInChildren<BulletTrail>(true))?.Clear();
+        var toEnd = shot.EndPoint - shot.Origin;
+        var distance = toEnd.Length();
+        projectile.Distance = distance;
+        projectile.Direction = distance > 1e-6f ? toEnd / distance : shot.Ray.Direction;
+        if (d.BulletSpeed > 0f) projectile.Speed = d.BulletSpeed;
+        projectile.Target = shot.HitObject;
+        projectile.Hit = shot.Hit;
+        bullet.SetActive(true);
+        return true;
+    }
+
+    Vector3 Spread(Vector3 direction, float degrees)
+    {
+        if (!(degrees > 0f)) return direction;
+        // Uniform over the cone's cap, so wide spreads do not bunch up in the middle.
+        var maxAngle = MathF.Min(degrees, 89f) * MathF.PI / 180f;
+        var cosMax = MathF.Cos(maxAngle);
+        var cos = 1f - (float)_random.NextDouble() * (1f - cosMax);
+        var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+        var turn = (float)_random.NextDouble() * MathF.Tau;
+        var side = MathF.Abs(direction.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
+        var right = Vector3.Normalize(Vector3.Cross(side, direction));
+        var up = Vector3.Cross(direction, right);
+        return Vector3.Normalize(direction * cos + (right * MathF.Cos(turn) + up * MathF.Sin(turn)) * sin);
+    }
+
+    protected override void Wake()
+    {
+        var at = Muzzle ?? Transform;
+        _flash = at.Object.GetInChildren<MuzzleFlash>(true) ?? MuzzleFlash.Create(at);
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.Delta;
+        if (_cooldown > 0f) _cooldown -= dt;
+        if (!IsReloading) return;
+        ReloadTimer -= dt;
+        if (ReloadTimer > 0f) return;
+        FinishReload();
+    }
+
+    void FinishReload()
+    {
+        IsReloading = false;
+        ReloadTimer = 0f;
+        var d = Description;
+        if (d == null) return;
+        var need = Math.Max(0, d.ClipSize - AmmoInClip);
+        var take = InfiniteReserve ? need : Math.Min(need, Reserve);
+        AmmoInClip += take;
+        if (!InfiniteReserve) Reserve -= take;
+        ReloadFinished?.Invoke(this);
+    }
+
+    /// <summary>After every trigger pull that fired; the shot sound plays here.</summary>
+    protected virtual void OnFired() { }
+
+    protected virtual void OnEmptyClick() { }
+
+    protected virtual void OnReloadStarted() { }
+
+    protected override void OnCopied()
+    {
+        Shot = null;
+        RecoilKick = null;
+        ReloadStarted = null;
+        ReloadFinished = null;
+        EmptyClick = null;
+        Equipped = null;
+        _random = new Random();
+        _flash = null;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Ridgeline.Shooter.Weapons;
+
+public enum WeaponClass
+{
+    Pistol,
+    Smg,
+    Rifle,
+    Shotgun,
+    Sniper,
+    Lmg,
+}
