@@ -1,3 +1,7 @@
+using System.Numerics;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.UI;
+
 namespace Ridgeline.Engine;
 
 /// <summary>
@@ -57,6 +61,88 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public bool IsActive(string path) => FindPath(path)?.ActiveInHierarchy ?? false;
+
+    public InputSystem Input => InputSystem.Of(Runtime);
+    public UiSystem Ui => UiSystem.Of(Runtime);
+
+    public void SetScreenSize(int width, int height)
+    {
+        Runtime.ScreenWidth = width;
+        Runtime.ScreenHeight = height;
+    }
+
+    /// <summary>Moves the pointer and runs the frame that sees it.</summary>
+    public void PointerMove(Vector2 screenPx)
+    {
+        Input.SetPointerPosition(screenPx);
+        StepFrames(1);
+    }
+
+    /// <summary>Presses the left button at a point and runs that frame; true when a widget took the press.</summary>
+    public bool PointerDown(Vector2 screenPx)
+    {
+        _ = Ui;
+        Input.SetPointerPosition(screenPx);
+        Input.SetPointerButton(0, true);
+        StepFrames(1);
+        return Input.PressOnWidget;
+    }
+
+    public void PointerUp(Vector2 screenPx)
+    {
+        Input.SetPointerPosition(screenPx);
+        Input.SetPointerButton(0, false);
+        StepFrames(1);
+    }
+
+    /// <summary>Left press at <paramref name="from"/>, moving in even steps over <paramref name="frames"/> frames, release at <paramref name="to"/>.</summary>
+    public bool Drag(Vector2 from, Vector2 to, int frames)
+    {
+        var taken = PointerDown(from);
+        frames = Math.Max(1, frames);
+        for (var i = 1; i <= frames; i++) PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+        PointerUp(to);
+        return taken;
+    }
+
+    /// <summary>
+    /// A full click at the centre of the widget at <paramref name="path"/>, routed like a real one.
+    /// True only when the press reached that widget: for a button (or anything inside one) the
+    /// button itself must have received it, so a covered, switched-off or non-interactable button
+    /// is not pressed; for a plain widget the topmost hit must be it or inside it.
+    /// </summary>
+    public bool Press(string path)
+    {
+        var target = FindPath(path) ?? throw new ArgumentException($"No object at '{path}'.", nameof(path));
+        var layout = target.Get<RectLayout>() ?? throw new ArgumentException($"'{path}' has no layout.", nameof(path));
+        var centre = layout.ScreenRect.Center;
+        var handler = target.ActiveInHierarchy ? UiSystem.HandlerOf(target) : null;
+        PointerDown(centre);
+        var ui = Ui;
+        var reached = target.ActiveInHierarchy &&
+            (handler != null ? ReferenceEquals(ui.LastPressTarget, handler) : IsInside(ui.LastPressHit, target));
+        PointerUp(centre);
+        return reached;
+    }
+
+    static bool IsInside(SceneObject? hit, SceneObject target)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            if (t.Object == target) return true;
+        return false;
+    }
+
+    /// <summary>The text of the label on the object at a path (null when there is none).</summary>
+    public string? Label(string path) => FindPath(path)?.Get<Label>()?.Text;
+
+    /// <summary>Holds a key for one frame and releases it on the next.</summary>
+    public void TapKey(Key key)
+    {
+        Input.SetKey(key, true);
+        StepFrames(1);
+        Input.SetKey(key, false);
+        StepFrames(1);
+    }
 
     public void Dispose() { }
 }

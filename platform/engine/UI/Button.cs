@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Ridgeline.Engine.UI;
+
+/// <summary>
+/// A pressable widget. A click is a press and a release on the same button. The button tints its
+/// <see cref="TargetImage"/> (by default the Image on its own object) with the colour of its state,
+/// so set <see cref="NormalColor"/> rather than that image's colour.
+/// </summary>
+public sealed class Button : PointerWidget
+{
+    ButtonState _shown = (ButtonState)(-1);
+
+    public Color NormalColor { get; set; } = Color.White;
+    public Color HoverColor { get; set; } = new(0.9f, 0.9f, 0.9f);
+    public Color PressedColor { get; set; } = new(0.7f, 0.7f, 0.7f);
+    public Color DisabledColor { get; set; } = new(0.5f, 0.5f, 0.5f, 0.6f);
+
+    /// <summary>Key name printed on the button ("R"); empty for none.</summary>
+    public string KeyHint { get; set; } = "";
+
+    public Image? TargetImage { get; set; }
+
+    public event Action? OnClick;
+    public event Action? OnPress;
+    public event Action? OnRelease;
+
+    public int ClickCount { get; private set; }
+
+    public ButtonState HoverState
+    {
+        get
+        {
+            if (!CanReceivePointer) return ButtonState.Disabled;
+            if (IsPressed) return IsHovered ? ButtonState.Pressed : ButtonState.Hover;
+            return IsHovered ? ButtonState.Hover : ButtonState.Normal;
+        }
+    }
+
+    public Color CurrentColor => HoverState switch
+    {
+        ButtonState.Hover => HoverColor,
+        ButtonState.Pressed => PressedColor,
+        ButtonState.Disabled => DisabledColor,
+        _ => NormalColor,
+    };
+
+    /// <summary>Clicks from code (a bound key, the bot) as if pressed and released; ignored when it cannot be pressed.</summary>
+    public bool Click()
+    {
+        if (!CanReceivePointer) return false;
+        ClickCount++;
+        UiEvents.Raise(OnClick, this, nameof(OnClick));
+        return true;
+    }
+
+    protected internal override void Wake() => TargetImage ??= Object.Get<Image>();
+
+    protected internal override void AfterUpdate()
+    {
+        var state = HoverState;
+        if (state == _shown) return;
+        _shown = state;
+        if (TargetImage != null) TargetImage.Color = CurrentColor;
+    }
+
+    protected internal override void OnPointerDown(Vector2 screenPx) => UiEvents.Raise(OnPress, this, nameof(OnPress));
+
+    protected internal override void OnPointerUp(Vector2 screenPx, bool overSelf)
+    {
+        UiEvents.Raise(OnRelease, this, nameof(OnRelease));
+        if (overSelf && CanReceivePointer)
+        {
+            ClickCount++;
+            UiEvents.Raise(OnClick, this, nameof(OnClick));
+        }
+    }
+}
