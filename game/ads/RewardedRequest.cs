@@ -1,0 +1,19 @@
+namespace Ridgeline.Ads;
+
+/// <summary>
+/// The one-shot rewarded-video protocol every paying screen follows: subscribe at most once, ask
+/// for the video, and have the reward method unsubscribe itself before it pays.
+/// </summary>
+public static class RewardedRequest
+{
+    /// <summary>Removing first clears any subscription an earlier request left behind.</summary>
+    public static void Ask(_AdsManager.AdReward handler)
+    {
+        _AdsManager.RewardedVideoReward -= handler;
+        _AdsManager.RewardedVideoReward += handler;
+        _AdsManager.ShowRewardedVideo();
+    }
+
+    /// <summary>Called first thing by the reward method.</summary>
+    public static void Paid(_AdsManager.AdReward handler) => _AdsManager.RewardedVideoReward -= handler;
+}
