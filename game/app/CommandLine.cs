@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Ridgeline.App;
+
+/// <summary>The game's command-line options, parsed without touching the window or the store.</summary>
+public sealed class CommandLine
+{
+    public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool? Fullscreen { get; private set; }
+    public bool NoAudio { get; private set; }
+    public bool? Vsync { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Level { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int? Scene { get; private set; }
+    public string? Error { get; private set; }
+
+    public const string Usage = """
+        Usage: Ridgeline [options]
+
+          --help                 show this help and exit
+          --version              show the version and exit
+          --data-dir DIR         keep saved progress in DIR (default: the user's data folder,
+                                 or RIDGELINE_DATA_DIR when set)
+          --windowed             start in a window
+          --fullscreen           start full screen
+          --no-audio             run without opening a sound device
+          --vsync / --no-vsync   wait for the display's refresh, or not
+          --frames N             run N frames, then exit (scripted runs)
+          --screenshot PATH      with --frames: save the last frame as a PNG at PATH
+          --scene N              open scene N of the build order instead of the splash screen
+          --headless             run with no window (developer mode)
+          --level N              with --headless: play level N
+          --autoplay             with --headless: let the built-in bot play and print the outcome
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (var i = 0; i < args.Count && c.Error == null; i++)
+        {
+            var a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h" or "-?": c.Help = true; break;
+                case "--version": c.Version = true; break;
+                case "--windowed": c.Fullscreen = false; break;
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--no-audio": c.NoAudio = true; break;
+                case "--vsync": c.Vsync = true; break;
+                case "--no-vsync": c.Vsync = false; break;
+                case "--headless": c.Headless = true; break;
+                case "--autoplay": c.Autoplay = true; break;
+                case "--data-dir": c.DataDir = c.Value(args, ref i); break;
+                case "--screenshot": c.ScreenshotPath = c.Value(args, ref i); break;
+                case "--frames": c.Frames = c.Number(args, ref i, 1); break;
+                case "--level": c.Level = c.Number(args, ref i, 1); break;
+                case "--scene": c.Scene = c.Number(args, ref i, 0); break;
+                default: c.Error = $"Unknown option '{a}'. Try --help."; break;
+            }
+        }
+        if (c.Error == null && c.ScreenshotPath != null && c.Frames == null)
+            c.Error = "--screenshot needs --frames N.";
+        return c;
+    }
+
+    string? Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            Error = $"{args[i]} needs a value.";
+            return null;
+        }
+        return args[++i];
+    }
+
+    int? Number(IReadOnlyList<string> args, ref int i, int min)
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        if (text == null) return null;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
+        Error = $"{name} needs a whole number of at least {min}, not '{text}'.";
+        return null;
+    }
+}

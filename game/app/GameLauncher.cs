@@ -1,0 +1,38 @@
+using Ridgeline.Desktop;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+
+namespace Ridgeline.App;
+
+/// <summary>Opens the store, builds the runtime with the game's scenes and hands it to a host.</summary>
+public static class GameLauncher
+{
+    public static int Run(CommandLine options)
+    {
+        var prefs = PreferenceStoreFactory.Open(options.DataDir);
+        var runtime = GameSetup.CreateRuntime(prefs);
+        var first = options.Scene ?? 0;
+
+        if (options.Headless)
+        {
+            runtime.Scenes.LoadNow(first);
+            var host = new HeadlessHost(runtime);
+            host.StepFrames(options.Frames ?? 600);
+            Console.WriteLine($"Ran {runtime.Time.FrameCount} frames headless in scene {runtime.Scenes.ActiveBuildIndex}.");
+            (prefs as IDisposable)?.Dispose();
+            return 0;
+        }
+
+        runtime.Scenes.LoadNow(first);
+        var code = DesktopHost.Run(runtime, new DesktopOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Fullscreen = options.Fullscreen,
+            NoAudio = options.NoAudio,
+            Vsync = options.Vsync,
+        });
+        (prefs as IDisposable)?.Dispose();
+        return code;
+    }
+}
