@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Ridgeline.Engine.Audio;
+
+/// <summary>
+/// One sound in flight: a source's main clip or one of its one-shots. The model owns the voice
+/// and its playhead; a backend only mirrors it on a device and may keep its own state in
+/// <see cref="Handle"/>. Voices are reused, so a backend must not hold on to one after it was stopped.
+/// </summary>
+public sealed class AudioVoice
+{
+    internal AudioVoice() { }
+
+    public AudioClip Clip { get; internal set; } = null!;
+    public AudioSource Source { get; internal set; } = null!;
+    public bool Loop { get; internal set; }
+    public float Pitch { get; internal set; } = 1f;
+
+    /// <summary>Source volume × one-shot volume × master volume, 0 … 1.</summary>
+    public float Gain { get; internal set; }
+
+    /// <summary>Playhead in clip seconds; where a started voice begins (0 for a fresh play).</summary>
+    public float Time { get; internal set; }
+
+    public bool IsPaused { get; internal set; }
+    public bool Spatial { get; internal set; }
+
+    /// <summary>World position of the source, refreshed every frame for spatial voices.</summary>
+    public Vector3 Position { get; internal set; }
+
+    /// <summary>Whatever the backend wants to remember for this voice; cleared when the voice stops.</summary>
+    public object? Handle { get; set; }
+
+    internal float OneShotVolume = 1f;
+    internal bool IsActive;
+}

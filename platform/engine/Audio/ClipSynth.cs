@@ -1,0 +1,138 @@
+namespace Ridgeline.Engine.Audio;
+
+/// <summary>
+/// Builds the game's sounds in code: tones, sweeps and filtered noise bursts that are then mixed
+/// and laid out in time. All output is mono unless a mixed input is not, and is the same for the
+/// same arguments (noise takes an explicit seed).
+/// </summary>
+public static class ClipSynth
+{
+    public const int DefaultRate = 44100;
+
+    /// <summary>A steady note with a linear fade in over <paramref name="attack"/> and out over <paramref name="release"/> seconds.</summary>
+    public static AudioClip Tone(string name, float frequency, float seconds, float volume = 1f, Waveform wave = Waveform.Sine,
+        float attack = 0.005f, float release = 0.05f, int sampleRate = DefaultRate) =>
+        Sweep(name, frequency, frequency, seconds, volume, wave, attack, release, sampleRate);
+
+    /// <summary>
+    /// A note gliding from one pitch to another. The glide is exponential, which is how a falling
+    /// thump or a rising swell is heard, and the phase stays continuous so it never clicks.
+    /// </summary>
+    public static AudioClip Sweep(string name, float fromHz, float toHz, float seconds, float volume = 1f,
+        Waveform wave = Waveform.Sine, float attack = 0.005f, float release = 0.05f, int sampleRate = DefaultRate)
+    {
+        var count = Frames(seconds, sampleRate);
+        var samples = new float[count];
+        fromHz = MathF.Max(fromHz, 0f);
+        toHz = MathF.Max(toHz, 0f);
+        var exponential = fromHz > 0f && toHz > 0f;
+        var phase = 0.0;
+        for (var i = 0; i < count; i++)
+        {
+            var progress = count > 1 ? (float)i / (count - 1) : 0f;
+            var hz = exponential ? fromHz * MathF.Pow(toHz / fromHz, progress) : fromHz + (toHz - fromHz) * progress;
+            samples[i] = Shape(wave, (float)phase) * volume * Envelope(i, count, attack, release, sampleRate);
+            phase += hz / sampleRate;
+            phase -= Math.Floor(phase);
+        }
+        return AudioClip.FromSamples(name, samples, sampleRate);
+    }
+
+    /// <summary>
+    /// A burst of noise. <paramref name="lowpassHz"/> darkens it (0 leaves it white) and
+    /// <paramref name="decay"/> fades it exponentially (per second; 0 keeps it flat). The burst is
+    /// scaled so that its loudest sample is <paramref name="volume"/>, whatever the filter took away.
+    /// </summary>
+    public static AudioClip Noise(string name, float seconds, float volume = 1f, float lowpassHz = 0f, float decay = 0f,
+        int seed = 1, float attack = 0.002f, float release = 0.02f, int sampleRate = DefaultRate)
+    {
+        var count = Frames(seconds, sampleRate);
+        var samples = new float[count];
+        var random = new SynthNoise(seed);
+        var smoothing = lowpassHz > 0f ? 1f - MathF.Exp(-2f * MathF.PI * lowpassHz / sampleRate) : 1f;
+        var filtered = 0f;
+        var peak = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            filtered += smoothing * (random.Next() - filtered);
+            var s = filtered * MathF.Exp(-decay * i / sampleRate) * Envelope(i, count, attack, release, sampleRate);
+            samples[i] = s;
+            peak = MathF.Max(peak, MathF.Abs(s));
+        }
+        if (peak > 0f)
+        {
+            var gain = volume / peak;
+            for (var i = 0; i < count; i++) samples[i] *= gain;
+        }
+        return AudioClip.FromSamples(name, samples, sampleRate);
+    }
+
+    /// <summary>Plays all clips together from time 0; the result is as long as the longest.</summary>
+    public static AudioClip Mix(string name, params AudioClip[] clips)
+    {
+        var parts = new (AudioClip, float)[clips.Length];
+        for (var i = 0; i < clips.Length; i++) parts[i] = (clips[i], 0f);
+        return Sequence(name, parts);
+    }
+
+    /// <summary>
+    /// Lays clips out on a timeline, each starting at its own offset in seconds; overlaps add up
+    /// and the sum is clipped to −1 … 1. Mono parts are spread over every channel of a stereo mix.
+    /// </summary>
+    public static AudioClip Sequence(string name, params (AudioClip clip, float at)[] parts)
+    {
+        if (parts.Length == 0) throw new ArgumentException($"Clip '{name}' needs at least one part.", nameof(parts));
+        var rate = parts[0].clip.SampleRate;
+        var channels = 1;
+        var frames = 0;
+        foreach (var (clip, at) in parts)
+        {
+            if (clip.SampleRate != rate)
+                throw new ArgumentException($"Clip '{name}': '{clip.Name}' is at {clip.SampleRate} Hz, the others at {rate} Hz.", nameof(parts));
+            channels = Math.Max(channels, clip.Channels);
+            frames = Math.Max(frames, Offset(at, rate) + clip.FrameCount);
+        }
+        foreach (var (clip, _) in parts)
+            if (clip.Channels != 1 && clip.Channels != channels)
+                throw new ArgumentException($"Clip '{name}': '{clip.Name}' has {clip.Channels} channels and cannot join a {channels}-channel mix.", nameof(parts));
+
+        var output = new float[frames * channels];
+        foreach (var (clip, at) in parts)
+        {
+            var start = Offset(at, rate);
+            var src = clip.Samples;
+            for (var f = 0; f < clip.FrameCount; f++)
+            for (var c = 0; c < channels; c++)
+                output[(start + f) * channels + c] += src[f * clip.Channels + (clip.Channels == 1 ? 0 : c)];
+        }
+        for (var i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        return AudioClip.FromSamples(name, output, rate, channels);
+    }
+
+    static int Frames(float seconds, int sampleRate)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be positive.");
+        return Math.Max(0, (int)MathF.Round(seconds * sampleRate));
+    }
+
+    static int Offset(float at, int rate) => Math.Max(0, (int)MathF.Round(at * rate));
+
+    static float Shape(Waveform wave, float phase) => wave switch
+    {
+        Waveform.Square => phase < 0.5f ? 1f : -1f,
+        Waveform.Saw => 2f * phase - 1f,
+        Waveform.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
+        _ => MathF.Sin(2f * MathF.PI * phase),
+    };
+
+    static float Envelope(int i, int count, float attack, float release, int rate)
+    {
+        var gain = 1f;
+        var attackFrames = attack * rate;
+        var releaseFrames = release * rate;
+        if (attackFrames >= 1f && i < attackFrames) gain = i / attackFrames;
+        var fromEnd = count - 1 - i;
+        if (releaseFrames >= 1f && fromEnd < releaseFrames) gain = MathF.Min(gain, fromEnd / releaseFrames);
+        return gain;
+    }
+}

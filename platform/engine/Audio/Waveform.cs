@@ -1,0 +1,3 @@
+namespace Ridgeline.Engine.Audio;
+
+public enum Waveform { Sine, Square, Saw, Triangle }
