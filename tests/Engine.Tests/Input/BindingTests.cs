@@ -1,0 +1,67 @@
+using Ridgeline.Engine.Input;
+
+namespace Ridgeline.Engine.Tests.Input;
+
+public sealed class BindingTests
+{
+    [Fact]
+    public void ActionFollowsAnyOfItsSourcesAndReleasesWhenTheLastLetsGo()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Input;
+        input.Bindings.Bind("Reload", Key.R, GamepadButton.West);
+
+        input.SetKey(Key.R, true);
+        Assert.False(input.IsActionDown("Reload"));   // host writes wait for the next frame
+        host.StepFrames(1);
+        Assert.True(input.IsActionDown("Reload"));
+        Assert.True(input.IsActionPressed("Reload"));
+
+        input.SetGamepadButton(GamepadButton.West, true);
+        host.StepFrames(1);
+        Assert.True(input.IsActionPressed("Reload"));
+        input.SetKey(Key.R, false);
+        host.StepFrames(1);
+        Assert.True(input.IsActionDown("Reload"));
+        Assert.False(input.IsActionReleased("Reload"));
+
+        input.SetGamepadButton(GamepadButton.West, false);
+        host.StepFrames(1);
+        Assert.False(input.IsActionDown("Reload"));
+        Assert.True(input.IsActionReleased("Reload"));
+        host.StepFrames(1);
+        Assert.False(input.IsActionReleased("Reload"));
+        Assert.False(input.IsActionDown("Unbound"));
+    }
+
+    [Fact]
+    public void TapBetweenTwoFramesStillReadsAsAPress()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Input;
+        input.Bindings.Bind("Grenade", Key.G);
+        input.SetKey(Key.G, true);
+        input.SetKey(Key.G, false);
+        host.StepFrames(1);
+        Assert.True(input.GetKeyDown(Key.G));
+        Assert.True(input.GetKeyUp(Key.G));
+        Assert.False(input.GetKey(Key.G));
+        Assert.True(input.IsActionPressed("Grenade"));
+        host.StepFrames(1);
+        Assert.False(input.GetKeyDown(Key.G));
+    }
+
+    [Fact]
+    public void TriggerAxisDrivesTheTriggerButton()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Input;
+        input.Bindings.Bind("Fire", Key.Space, GamepadButton.RightTrigger);
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.3f);
+        host.StepFrames(1);
+        Assert.False(input.IsActionDown("Fire"));
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.9f);
+        host.StepFrames(1);
+        Assert.True(input.IsActionPressed("Fire"));
+    }
+}
