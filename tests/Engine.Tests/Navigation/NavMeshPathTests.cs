@@ -34,7 +34,15 @@ public class NavMeshPathTests
             Assert.Equal(0f, c.Y, 3);
         }
         for (int i = 1; i < corners.Length; i++)
+        {
             Assert.False(mesh.IsStraightMoveBlocked(corners[i - 1], corners[i]), $"segment {i} is blocked");
+            // Between corners a segment may cut into the clearance by at most half a cell diagonal.
+            for (int k = 0; k <= 50; k++)
+            {
+                var p = Vector3.Lerp(corners[i - 1], corners[i], k / 50f);
+                Assert.True(DistanceToFootprint(box, p) >= Radius - 0.18f, $"segment {i} passes {DistanceToFootprint(box, p)} m from the box");
+            }
+        }
         // The straight line is 12 m; going round the inflated box by its tangents is under 14 m.
         Assert.InRange(Length(corners), 12.5f, 14f);
     }

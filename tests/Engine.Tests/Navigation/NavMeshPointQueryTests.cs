@@ -6,13 +6,15 @@ namespace Ridgeline.Engine.Tests.Navigation;
 
 public class NavMeshPointQueryTests
 {
-    // 20 m floor at y = 0 with a 2 m box at the origin.
+    // 20 m floor at y = 0 with a 2 m box at the origin, a beam overhead and one at chest height.
     static readonly NavMesh Mesh = BuildMesh();
 
     static NavMesh BuildMesh()
     {
         var source = Floor();
         source.Obstacles.Add(Box(0, 0, 2, 2));
+        source.Obstacles.Add(new NavObstacle(new Vector3(7, 3f, -7), new Vector3(1.5f, 1, 1.5f), 0));  // from 2.5 m up
+        source.Obstacles.Add(new NavObstacle(new Vector3(-7, 1.5f, 7), new Vector3(1.5f, 1, 1.5f), 0)); // from 1 m up
         return NavMesh.Build(source);
     }
 
@@ -26,6 +28,8 @@ public class NavMeshPointQueryTests
     [InlineData(1.6f, 0f, 0f, true)]
     [InlineData(9.9f, 0f, 0f, false)]   // within agent radius of the level's edge
     [InlineData(12f, 0f, 0f, false)]    // past the edge
+    [InlineData(7f, 0f, -7f, true)]     // under a beam with head room
+    [InlineData(-7f, 0f, 7f, false)]    // under a beam too low to pass
     public void IsOnMesh(float x, float y, float z, bool expected) =>
         Assert.Equal(expected, Mesh.IsOnMesh(new Vector3(x, y, z)));
 
