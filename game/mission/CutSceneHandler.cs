@@ -1,0 +1,38 @@
+using System.Collections;
+using Ridgeline.Engine;
+
+namespace Ridgeline.Mission;
+
+/// <summary>
+/// Times the opening cutscene: the HUD stays hidden while the scene's own fly-over plays, then a
+/// short fade brings in the soldier and the objective panel, and the game stops until its OK.
+/// </summary>
+public sealed class CutSceneHandler : ScriptComponent
+{
+    const float FadeStep = 0.25f;
+
+    public float cutSceneTime = 10f;
+
+    GamePlay? GP;
+
+    protected override void Start() => StartRoutine(PlayCutScene());
+
+    IEnumerator PlayCutScene()
+    {
+        GP = GamePlay._instance ?? Runtime.FindComponent<GamePlay>();
+        if (GP?.canvasGroup != null) GP.canvasGroup.Alpha = 0f;
+        yield return Wait.Seconds(cutSceneTime);
+
+        GP?.fadeScreen?.SetActive(true);
+        yield return Wait.Seconds(FadeStep);
+
+        GP?.player?.SetActive(true);
+        GP?.ObjectivePanel?.SetActive(true);
+        yield return Wait.Seconds(FadeStep);
+
+        GP?.fadeScreen?.SetActive(false);
+        if (GP?.canvasGroup != null) GP.canvasGroup.Alpha = 1f;
+        Object.SetActive(false);
+        Time.Scale = 0f;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Collections;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.UI;
+using Ridgeline.Menus;
+using Ridgeline.State;
+
+namespace Ridgeline.Mission;
+
+// The running mission: clock, HUD counters, the outcome and the hand-over to the results screen.
+public partial class GamePlay
+{
+    const float WarningSeconds = 30f;
+    const float HandOverDelay = 2f;
+
+    readonly MissionClockLabel _clockLabel = new();
+    readonly CountLabel _grenadeLabel = new();
+    readonly CountLabel _medicLabel = new();
+    readonly CountLabel _killsLabel = new();
+    Animator? _timeAnimator;
+    AudioSource? _timeWarningSound;
+    bool _timeWarningPartsFound;
+
+    protected override void Update()
+    {
+        if (isEnd) return;
+
+        ScopeFollowsZoom();
+
+        timeCount -= Time.Delta;
+        if (timeCount > 0f)
+        {
+            if (timeCount <= WarningSeconds) ShowTimeWarning();
+            _clockLabel.Show(timeText, timeCount);
+        }
+        else GameConstantLocal._timeUP = true;
+
+        var store = Runtime.Service<IPreferenceStore>();
+        _grenadeLabel.Show(grenadeText, store.GetInt(PrefKeys.Grenade));
+        _medicLabel.Show(medicText, store.GetInt(PrefKeys.MedicsBox));
+
+        GameChecker();
+    }
+
+    void ShowTimeWarning()
+    {
+        if (!_timeWarningPartsFound && timeText != null)
+        {
+            _timeAnimator = timeText.Object.Get<Animator>();
+            _timeWarningSound = timeText.Object.Get<AudioSource>();
+            _timeWarningPartsFound = true;
+        }
+        if (_timeAnimator != null) _timeAnimator.Enabled = true;
+        if (timeText != null) timeText.Color = Color.Red;
+        // Started again every frame it has stopped, so the beep keeps going to the end.
+        if (_timeWarningSound is { IsPlaying: false }) _timeWarningSound.Play();
+        if (watchVideoForTimeButton is { ActiveSelf: false }) watchVideoForTimeButton.SetActive(true);
+    }
+
+    /// <summary>Turns the first raised outcome flag, in a fixed priority, into the mission's end.</summary>
+    public void GameChecker()
+    {
+        if (GameConstantLocal._timeUP) End(GameState.TimesUp, nameof(failed));
+        else if (GameConstantLocal._playerKilled) End(GameState.LevelFailed, nameof(failed));
+        else if (GameConstantLocal._allyKilled) End(GameState.AllyKilled, nameof(failed));
+        else if (GameConstantLocal._levelCleared) End(GameState.LevelCleared, nameof(successful));
+        if (GameConstantLocal.gameState != GameState.none) isEnd = true;
+    }
+
+    void End(GameState outcome, string handOver)
+    {
+        GameConstantLocal.gameState = outcome;
+        CallLater(handOver, HandOverDelay);
+    }
+
+    /// <summary>The objective panel's OK: the clock starts and the mission moves to its next stage.</summary>
+    public void OnClickObjectivePanelOk()
+    {
+        isEnd = false;
+        Time.Scale = 1f;
+        SwitchNextPosition();
+        ObjectivePanel?.SetActive(false);
+    }
+
+    public void UpdateKillsCount() => _killsLabel.Show(enemyCount, GameConstantLocal.killsCount);
+
+    /// <summary>The objective starts its next stage and the soldier sets off for its spot.</summary>
+    public void SwitchNextPosition()
+    {
+        var objective = playerAutoMovement?._targetObjective;
+        if (objective == null) return;
+        objective.UpDateTarget();
+        playerAutoMovement!.SetTargetPosition();
+    }
+
+    void successful()
+    {
+        var store = Runtime.Service<IPreferenceStore>();
+        var unlocked = store.GetInt(PrefKeys.UnlockLevel);
+        // Only clearing the newest open level opens the next one; replays unlock nothing.
+        if (GameConstantLocal.LevelNo == unlocked + 1) store.SetInt(PrefKeys.UnlockLevel, unlocked + 1);
+        LoadResults();
+    }
+
+    void failed() => LoadResults();
+
+    void LoadResults()
+    {
+        var load = Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveBuildIndex + 1);
+        StartRoutine(LiveLoadScene(load));
+    }
+
+    IEnumerator LiveLoadScene(AsyncLoad sceneIndex) =>
+        LoadingScreenRoutine.LiveLoadScene(sceneIndex, loadingScreen, loadingBar);
+}

@@ -1,0 +1,132 @@
+using Ridgeline.Ads;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.UI;
+using Ridgeline.Movement;
+using Ridgeline.Shooter.Characters;
+using Ridgeline.State;
+
+namespace Ridgeline.Mission;
+
+/// <summary>
+/// The mission controller. One mission scene serves every level: the controller switches on the
+/// chosen level's objects, puts the chosen soldier at its start with the chosen gun, and then
+/// runs the clock and decides how the mission ends. The scene builder sets the public fields.
+/// </summary>
+public partial class GamePlay : ScriptComponent
+{
+    public static GamePlay? _instance;
+
+    public SceneObject? player;
+    public List<Transform> playersManager = new();
+    public Transform? positionManager;
+    public Transform? levelManager;
+    public SceneObject? headshotAnim;
+    public SceneObject? canvasObject;
+    public SceneObject? ObjectivePanel;
+    public SceneObject? PausePanel;
+    public SceneObject? PlayerImages;
+    public SceneObject? inGameStore;
+    public SceneObject? watchVideoForTimeButton;
+    public Label? missionStatement;
+    public Label? enemyCount;
+    /// <summary>Its object also carries the warning animator and the warning sound.</summary>
+    public Label? timeText;
+    public Label? grenadeText;
+    public Label? medicText;
+
+    bool isEnd = true;
+    string missionText = "";
+    float timeCount;
+
+    public List<SceneObject> enableDisableObjects = new();
+    public List<Image> enableDisableImages = new();
+    public SceneObject? loadingScreen;
+    public Image? loadingBar;
+
+    PlayerAutoMovement? playerAutoMovement;
+    CharacterMotor? characterMotor;
+    CharacterInventory? _inventory;
+    CharacterHealth? characterHealth;
+
+    public Slider? senstivitySlider;
+    public CanvasGroup? canvasGroup;
+    public SceneObject? fadeScreen;
+    public AudioClip? slomoSound;
+
+#pragma warning disable CS0649 // set from the third-person camera once its binding lands
+    CameraRenderSettings? additionalCameraData;
+#pragma warning restore CS0649
+    SceneObject? menuSound;
+
+    /// <summary>Seconds left on the clock, for tests and the bot.</summary>
+    internal float TimeCount => timeCount;
+    internal bool IsEnd => isEnd;
+    internal CameraRenderSettings? AdditionalCameraData => additionalCameraData;
+
+    protected override void Wake()
+    {
+        _instance = this;
+        WakeCamera();
+    }
+
+    protected override void Start()
+    {
+        menuSound = Runtime.Find("MenuSound");
+        menuSound?.Get<AudioSource>()?.Pause();
+
+        Time.TargetFrameRate = 300;
+
+        GameConstantLocal.ResetMission();
+
+        var store = Runtime.Service<IPreferenceStore>();
+        var character = LoadoutChoice.CharacterIndex(store.GetInt(PrefKeys.SelectedPlayed), playersManager.Count);
+        player = character < playersManager.Count ? playersManager[character].Object : null;
+        TargetObjective.ChildOrNull(PlayerImages?.Transform, character)?.Object.SetActive(true);
+
+        var start = TargetObjective.ChildOrNull(positionManager, GameConstantLocal.LevelNo - 1);
+        if (player != null && start != null)
+        {
+            player.Transform.Position = start.Position;
+            player.Transform.Rotation = start.Rotation;
+        }
+        TargetObjective.ChildOrNull(levelManager, GameConstantLocal.LevelNo - 1)?.Object.SetActive(true);
+
+        FollowPlayerWithCamera();
+
+        if (player != null)
+        {
+            playerAutoMovement = player.Get<PlayerAutoMovement>();
+            characterMotor = player.Get<CharacterMotor>();
+            _inventory = player.Get<CharacterInventory>();
+            characterHealth = player.Get<CharacterHealth>();
+        }
+        BindHud();
+        EquipGun(store);
+
+        if (timeText != null) timeText.Color = Color.White;
+
+        SetLevels();
+
+        if (senstivitySlider != null)
+            senstivitySlider.Value = store.GetFloat(PrefKeys.SenstivitySlider, PrefKeys.SensitivitySliderDefault);
+
+        _AdsManager.HideBanner();
+    }
+
+    /// <summary>Takes the level's clock and statement and starts its first stage; the mission then waits for the objective panel.</summary>
+    public void SetLevels()
+    {
+        var level = GameConstantLocal.LevelNo;
+        if (LevelTable.Contains(level))
+        {
+            timeCount = LevelTable.TimeLimit(level);
+            missionText = LevelTable.Statement(level);
+        }
+        if (missionStatement != null) missionStatement.Text = missionText;
+        isEnd = true;
+        UpdateKillsCount();
+        SwitchNextPosition();
+    }
+}

@@ -1,0 +1,82 @@
+using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+using Ridgeline.State;
+
+namespace Ridgeline.Mission;
+
+/// <summary>
+/// Walks the level through its stages: each stage wakes its enemy group and cover, retires the
+/// previous cover and publishes the spot the player walks to. The mission moves on when the
+/// current group has emptied (dead enemies leave their group a moment after they fall).
+/// </summary>
+public sealed class TargetObjective : ScriptComponent
+{
+    /// <summary>The current stage's target point; what the player's mover walks to.</summary>
+    public Transform? target;
+    public Transform? levelManager;
+    public Transform? coverManager;
+    /// <summary>Kept for the first stage; that stage starts during setup, before anyone could hear it.</summary>
+    public AudioClip? okTakeCoverClip;
+    public List<AudioClip> nextSoundClip = new();
+
+    AudioSource? audioSource;
+    GamePlay? GP;
+    Transform? currentLevel;
+    int ChildCount;
+    int waitForCutScene;
+
+    /// <summary>Stages started so far (the index of the next one).</summary>
+    internal int StagesStarted => ChildCount;
+
+    protected override void Wake()
+    {
+        audioSource = Get<AudioSource>();
+        currentLevel = ChildOrNull(Transform, GameConstantLocal.LevelNo - 1);
+        GP = Runtime.FindComponent<GamePlay>();
+    }
+
+    protected override void Update()
+    {
+        if (ChildCount == 0) return;
+        var group = CurrentGroup(ChildCount - 1);
+        if (group == null || group.ChildCount > 0) return;
+        // The controller may sit in a root that went live after ours did.
+        GP ??= GamePlay._instance ?? Runtime.FindComponent<GamePlay>();
+        GP?.SwitchNextPosition();
+    }
+
+    /// <summary>Starts the next stage, or reports the level cleared when none is left.</summary>
+    public void UpDateTarget()
+    {
+        var n = currentLevel?.ChildCount ?? 0;
+        if (ChildCount >= n)
+        {
+            GameConstantLocal._levelCleared = true;
+            return;
+        }
+        target = currentLevel!.GetChild(ChildCount);
+        CurrentGroup(ChildCount)?.Object.SetActive(true);
+        Cover(ChildCount)?.Object.SetActive(true);
+        if (waitForCutScene < 1) waitForCutScene = 1;
+        else PlayNextVoiceLine();
+        if (ChildCount >= 1) Cover(ChildCount - 1)?.Object.SetActive(false);
+        ChildCount++;
+        if (ChildCount == n) GameConstantLocal.lastEnemyCount = CurrentGroup(ChildCount - 1)?.ChildCount ?? 0;
+    }
+
+    void PlayNextVoiceLine()
+    {
+        if (audioSource == null || nextSoundClip.Count == 0) return;
+        audioSource.Clip = nextSoundClip[Random.Shared.Next(nextSoundClip.Count)];
+        audioSource.Play();
+    }
+
+    Transform? CurrentGroup(int stage) =>
+        ChildOrNull(ChildOrNull(levelManager, GameConstantLocal.LevelNo - 1), stage);
+
+    Transform? Cover(int stage) =>
+        ChildOrNull(ChildOrNull(coverManager, GameConstantLocal.LevelNo - 1), stage);
+
+    internal static Transform? ChildOrNull(Transform? parent, int index) =>
+        parent != null && index >= 0 && index < parent.ChildCount ? parent.GetChild(index) : null;
+}
