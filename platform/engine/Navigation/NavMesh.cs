@@ -6,6 +6,9 @@ namespace Ridgeline.Engine.Navigation;
 /// <summary>
 /// A level's baked walkable surface and the queries characters run against it. Point queries
 /// are safe from any thread; path queries share one set of search scratch and take turns.
+/// The surface holds one ground height per cell (the highest walkable top), so ground under a
+/// walkable overhang is not walkable. Corners keep a full agent radius from obstacles; the
+/// straight stretches between them may pass up to half a cell closer.
 /// </summary>
 public sealed class NavMesh
 {
@@ -24,6 +27,7 @@ public sealed class NavMesh
         Bounds = bounds;
     }
 
+    /// <summary>Bakes a level's walk grid; takes tens of milliseconds for a 120 m level, so do it at load time.</summary>
     public static NavMesh Build(NavMeshSource source)
     {
         long started = Stopwatch.GetTimestamp();
@@ -36,12 +40,20 @@ public sealed class NavMesh
         return mesh;
     }
 
+    /// <summary>How far a path's end points may be moved to reach standable ground.</summary>
     public float MaxSnapDistance { get; set; } = 4f;
+    /// <summary>The horizontal extent of all walkable areas.</summary>
     public Bounds2D Bounds { get; }
     public float CellSize => _grid.CellSize;
     internal NavGrid Grid => _grid;
     internal ICellPathSearch Search => _search;
 
+    /// <summary>
+    /// Fills <paramref name="path"/> with the corners of a short walk between two points, both first
+    /// moved to the nearest standable point. Complete when the target is reached; Partial, ending at
+    /// the start region's point nearest the target, when it lies elsewhere or off the mesh; Invalid
+    /// (and false) when the start has no standable ground within <see cref="MaxSnapDistance"/>.
+    /// </summary>
     public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -95,6 +107,7 @@ public sealed class NavMesh
         return cell;
     }
 
+    /// <summary>Copies as many corners as fit, start first, and returns how many the path has.</summary>
     public int GetCorners(NavPath path, Span<Vector3> buffer)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -104,12 +117,14 @@ public sealed class NavMesh
         return corners.Length;
     }
 
+    /// <summary>True when an agent centre may stand there and the point is within <see cref="VerticalTolerance"/> of the ground.</summary>
     public bool IsOnMesh(Vector3 point)
     {
         int cell = _grid.CellAt(point.X, point.Z);
         return cell >= 0 && _grid.Open[cell] && MathF.Abs(point.Y - _grid.Heights[cell]) <= VerticalTolerance;
     }
 
+    /// <summary>The nearest standable point (on the ground) within <paramref name="maxDistance"/>, measured in 3D.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 nearest) =>
         NearestCellSearch.Find(_grid, point, maxDistance, NearestCellSearch.AnyRegion, out nearest) >= 0;
 
