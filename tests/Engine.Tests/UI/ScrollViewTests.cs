@@ -1,0 +1,48 @@
+using System.Numerics;
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.Engine.Tests.UI;
+
+public sealed class ScrollViewTests
+{
+    // A 400-unit viewport over a 2000-unit list: 1600 units to scroll.
+    static HeadlessHost WithList() => UiScene.Start(scene =>
+    {
+        var list = UiBuilder.Canvas(scene, "Menu").ScrollView("Levels", Anchor.Center, new Vector2(600f, 400f), 2000f);
+        var content = list.Content!;
+        for (var i = 0; i < 20; i++)
+            content.Button("Level" + i, "Level " + (i + 1), null, Anchor.Top, new Vector2(500f, 90f), new Vector2(0f, i * 100f + 5f));
+    });
+
+    [Fact]
+    public void WheelScrollsTheContentAndTheBarFollows()
+    {
+        using var host = WithList();
+        var view = host.Get<ScrollView>("Menu/Levels");
+        var bar = host.Get<Scrollbar>("Menu/Levels/Scrollbar");
+        Assert.Equal(400f / 2000f, bar.Size, 4);
+
+        host.Input.SetPointerPosition(view.ScreenRect.Center);
+        host.Input.AddWheel(-2f);   // two notches towards the user: down the list
+        host.StepFrames(1);
+
+        Assert.Equal(120f / 1600f, view.NormalizedPosition, 4);
+        Assert.Equal(-120f, view.Content!.Offset.Y, 2);
+        Assert.Equal(view.NormalizedPosition, bar.Value, 4);
+
+        bar.Value = 1f;
+        Assert.Equal(-1600f, view.Content.Offset.Y, 2);
+    }
+
+    [Fact]
+    public void RowsScrolledOutOfTheViewportCannotBePressed()
+    {
+        using var host = WithList();
+        Assert.True(host.Press("Menu/Levels/Viewport/Content/Level0"));
+        Assert.False(host.Press("Menu/Levels/Viewport/Content/Level10"));   // laid out below the viewport
+
+        host.Get<ScrollView>("Menu/Levels").NormalizedPosition = 1000f / 1600f;
+        Assert.True(host.Press("Menu/Levels/Viewport/Content/Level10"));
+        Assert.False(host.Press("Menu/Levels/Viewport/Content/Level0"));
+    }
+}
