@@ -16,6 +16,7 @@ public sealed class AdNetworkClient
     readonly InterstitialSlot _interstitial;
     readonly RewardedVideoSlot _rewarded;
     readonly bool[] _units = new bool[3];
+    readonly AdOverlays _overlays;
     AdNetworkSettings _settings = new();
 
     AdNetworkClient(Runtime runtime)
@@ -23,6 +24,7 @@ public sealed class AdNetworkClient
         _runtime = runtime;
         _interstitial = new InterstitialSlot(_events);
         _rewarded = new RewardedVideoSlot(_events);
+        _overlays = new AdOverlays(this);
         runtime.FrameStarting += OnFrameStarting;
     }
 
@@ -102,17 +104,23 @@ public sealed class AdNetworkClient
 
     public void DisplayBanner()
     {
-        if (Accepts(AdUnit.Banner, nameof(DisplayBanner))) _banner.Display();
+        if (!Accepts(AdUnit.Banner, nameof(DisplayBanner))) return;
+        _banner.Display();
+        _overlays.Sync();
     }
 
     public void HideBanner()
     {
-        if (Accepts(AdUnit.Banner, nameof(HideBanner))) _banner.Hide();
+        if (!Accepts(AdUnit.Banner, nameof(HideBanner))) return;
+        _banner.Hide();
+        _overlays.Sync();
     }
 
     public void DestroyBanner()
     {
-        if (Accepts(AdUnit.Banner, nameof(DestroyBanner))) _banner.Destroy();
+        if (!Accepts(AdUnit.Banner, nameof(DestroyBanner))) return;
+        _banner.Destroy();
+        _overlays.Sync();
     }
 
     public void LoadInterstitial()
@@ -132,7 +140,7 @@ public sealed class AdNetworkClient
             Log.Write("Ad network: another ad is on screen; interstitial not shown.");
             return;
         }
-        _interstitial.Show(_settings.InterstitialCloseAfterSeconds);
+        if (_interstitial.Show(_settings.InterstitialCloseAfterSeconds)) _overlays.Sync();
     }
 
     public bool IsRewardedVideoAvailable() =>
@@ -146,19 +154,36 @@ public sealed class AdNetworkClient
             Log.Write("Ad network: another ad is on screen; rewarded video not shown.");
             return;
         }
-        _rewarded.Show(ResolvePlacement(placement), _settings.RewardedVideoSeconds);
+        if (_rewarded.Show(ResolvePlacement(placement), _settings.RewardedVideoSeconds)) _overlays.Sync();
     }
 
     /// <summary>The user's close: an interstitial only once its countdown is over, a video at any time (forfeiting early).</summary>
-    public bool CloseCurrent() => CurrentOverlay switch
+    public bool CloseCurrent()
     {
-        AdOverlayKind.Interstitial => _interstitial.Close(),
-        AdOverlayKind.RewardedVideo => _rewarded.Close(),
-        _ => false,
-    };
+        var closed = CurrentOverlay switch
+        {
+            AdOverlayKind.Interstitial => _interstitial.Close(),
+            AdOverlayKind.RewardedVideo => _rewarded.Close(),
+            _ => false,
+        };
+        if (closed) _overlays.Sync();
+        return closed;
+    }
 
     /// <summary>Focus lost or regained: every countdown, loads included, holds while paused.</summary>
     public void OnApplicationPause(bool paused) => IsPaused = paused;
+
+    /// <summary>A house ad's button: hands the link to the game's opener.</summary>
+    internal void OpenHouseLink(string link)
+    {
+        if (OpenLink == null)
+        {
+            Log.Write("Ad network: no link opener is bound; house ad link not opened.");
+            return;
+        }
+        try { OpenLink(link); }
+        catch (Exception e) { Log.Write($"Ad network: the link opener threw {e.GetType().Name}: {e.Message}"); }
+    }
 
     AdPlacement ResolvePlacement(string? name)
     {
@@ -194,6 +219,7 @@ public sealed class AdNetworkClient
         if (_units[(int)AdUnit.Banner]) _banner.Tick(seconds, _fill, s.FillRate);
         if (_units[(int)AdUnit.Interstitial]) _interstitial.Tick(seconds, _fill, s.FillRate);
         if (_units[(int)AdUnit.RewardedVideo]) _rewarded.Tick(seconds, _fill, s);
+        _overlays.Sync();
     }
 
     void Deliver()

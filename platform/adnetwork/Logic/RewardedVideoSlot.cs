@@ -24,6 +24,9 @@ sealed class RewardedVideoSlot
     public AdPlacement? Placement { get; private set; }
     public int SecondsLeft => _video.WholeSecondsLeft;
 
+    /// <summary>Real seconds of the video played so far.</summary>
+    public float Elapsed => !IsShowing ? 0f : IsRewarded ? _length : _length - _video.Remaining;
+
     /// <summary>0 … 1 of the video played.</summary>
     public float Progress => !IsShowing ? 0f : IsRewarded || _length <= 0f ? 1f : 1f - _video.Remaining / _length;
 

@@ -1,0 +1,75 @@
+using Ridgeline.Engine;
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.AdNetwork;
+
+/// <summary>
+/// The network's scene objects: the banner strip and the full-screen ad canvas, each made the
+/// first time it is needed, kept alive across scene loads and switched on and off to match the
+/// network's state.
+/// </summary>
+sealed class AdOverlays
+{
+    public const string BannerRootName = "AdNetworkBanner";
+    public const string OverlayRootName = "AdNetworkOverlay";
+
+    // Above every game canvas: the banner over the HUD, a full-screen ad over everything.
+    public const int BannerSortOrder = 30000;
+    public const int OverlaySortOrder = 32000;
+
+    readonly AdNetworkClient _client;
+    SceneObject? _banner;
+    SceneObject? _overlay;
+    SceneObject? _interstitial;
+    SceneObject? _rewarded;
+
+    public AdOverlays(AdNetworkClient client) => _client = client;
+
+    public void Sync()
+    {
+        var showBanner = _client.IsBannerShowing;
+        if (showBanner && !SceneObject.Exists(_banner)) _banner = BuildBanner();
+        if (SceneObject.Exists(_banner)) _banner!.SetActive(showBanner);
+
+        var kind = _client.CurrentOverlay;
+        if (kind != AdOverlayKind.None && !SceneObject.Exists(_overlay)) BuildOverlay();
+        if (!SceneObject.Exists(_overlay)) return;
+        if (kind == AdOverlayKind.None)
+        {
+            _overlay!.SetActive(false);
+            return;
+        }
+        _interstitial!.SetActive(kind == AdOverlayKind.Interstitial);
+        _rewarded!.SetActive(kind == AdOverlayKind.RewardedVideo);
+        _overlay!.SetActive(true);
+    }
+
+    SceneObject BuildBanner()
+    {
+        var root = CreateRoot(BannerRootName, BannerSortOrder);
+        var strip = root.CreateChild("Strip");
+        strip.Add<BannerView>(v => v.Client = _client);
+        return root;
+    }
+
+    void BuildOverlay()
+    {
+        _overlay = CreateRoot(OverlayRootName, OverlaySortOrder);
+        // Panels are made switched off so that they wake, and pick their content, when first shown.
+        _interstitial = _overlay.CreateChild("Interstitial");
+        _interstitial.SetActive(false);
+        _interstitial.Add<InterstitialView>(v => v.Client = _client);
+        _rewarded = _overlay.CreateChild("RewardedVideo");
+        _rewarded.SetActive(false);
+        _rewarded.Add<RewardedVideoView>(v => v.Client = _client);
+    }
+
+    SceneObject CreateRoot(string name, int sortOrder)
+    {
+        var runtime = _client.Runtime;
+        var root = (runtime.ActiveScene ?? runtime.Persistent).Create(name);
+        root.MarkKeepAlive();
+        root.Add<Canvas>(c => c.SortOrder = sortOrder);
+        return root;
+    }
+}
