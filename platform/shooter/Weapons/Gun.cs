@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Physics;
+using Ridgeline.Shooter.Sounds;
 
 namespace Ridgeline.Shooter.Weapons;
 
@@ -54,6 +56,7 @@ public class Gun : ScriptComponent
     float _cooldown;
     Random _random = new();
     MuzzleFlash? _flash;
+    AudioSource? _audio;
 
     public bool CanFire => Description is { ClipSize: > 0, FireRate: > 0f } && !IsReloading && _cooldown <= 0f && AmmoInClip > 0;
 
@@ -189,6 +192,7 @@ public class Gun : ScriptComponent
     {
         var at = Muzzle ?? Transform;
         _flash = at.Object.GetInChildren<MuzzleFlash>(true) ?? MuzzleFlash.Create(at);
+        _audio = Get<AudioSource>() ?? Object.Add<AudioSource>(a => a.Spatial = true);
     }
 
     protected override void Update()
@@ -214,12 +218,15 @@ public class Gun : ScriptComponent
         ReloadFinished?.Invoke(this);
     }
 
-    /// <summary>After every trigger pull that fired; the shot sound plays here.</summary>
-    protected virtual void OnFired() { }
+    /// <summary>After every trigger pull that fired: the shot sound of the weapon's class.</summary>
+    protected virtual void OnFired()
+    {
+        if (Description != null) _audio?.PlayOneShot(ShooterSounds.Gunshot(Description.Class));
+    }
 
-    protected virtual void OnEmptyClick() { }
+    protected virtual void OnEmptyClick() => _audio?.PlayOneShot(ShooterSounds.EmptyClick);
 
-    protected virtual void OnReloadStarted() { }
+    protected virtual void OnReloadStarted() => _audio?.PlayOneShot(ShooterSounds.Reload, 0.7f);
 
     protected override void OnCopied()
     {
@@ -231,5 +238,6 @@ public class Gun : ScriptComponent
         Equipped = null;
         _random = new Random();
         _flash = null;
+        _audio = null;
     }
 }
