@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.AdNetwork;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 
 namespace AdNetwork.Tests;
@@ -42,13 +41,14 @@ public class OverlayTests
         Assert.True(net.Host.IsActive(Interstitial));
         Assert.False(net.Host.IsActive("AdNetworkOverlay/RewardedVideo"));
         Assert.Equal("Close in 3", Text(net, Interstitial + "/Countdown"));
-        Assert.False(net.Host.IsActive(Interstitial + "/Close"));
+        Assert.False(net.Host.Press(Interstitial + "/Close"));
+        Assert.Equal(AdOverlayKind.Interstitial, net.Client.CurrentOverlay);
 
         net.Step(1f);
         Assert.Equal("Close in 2", Text(net, Interstitial + "/Countdown"));
         net.Step(2f);
         Assert.False(net.Host.IsActive(Interstitial + "/Countdown"));
-        Assert.True(Find<Button>(net, Interstitial + "/Close").Click());
+        Assert.True(net.Host.Press(Interstitial + "/Close"));
 
         Assert.Equal(AdOverlayKind.None, net.Client.CurrentOverlay);
         Assert.False(net.Host.IsActive("AdNetworkOverlay"));
@@ -67,12 +67,8 @@ public class OverlayTests
         var fire = gameButton.Add<Button>();
         fire.Layout.SetAnchor(Anchor.Stretch);
 
-        var input = InputSystem.Of(net.Runtime);
-        input.SetPointerPosition(new Vector2(100f, 600f));
-        input.SetPointerButton(0, true);
-        net.Host.StepFrames(1);
-        input.SetPointerButton(0, false);
-        net.Host.StepFrames(1);
+        Assert.True(net.Host.PointerDown(new Vector2(100f, 600f)));
+        net.Host.PointerUp(new Vector2(100f, 600f));
 
         var canvases = UiSystem.Of(net.Runtime).Canvases;
         Assert.Equal("AdNetworkOverlay", canvases[^1].Object.Name);
@@ -92,14 +88,14 @@ public class OverlayTests
         Assert.InRange(Find<Image>(net, Rewarded + "/ProgressBar/Fill").FillAmount, 0.29f, 0.32f);
         Assert.NotEqual(runner, Find<RectLayout>(net, Rewarded + "/Video/Runner").Offset);
 
-        Find<Button>(net, Rewarded + "/Close").Click();
+        Assert.True(net.Host.Press(Rewarded + "/Close"));
         Assert.True(net.Host.IsActive(Rewarded + "/Confirm"));
-        Find<Button>(net, Rewarded + "/Confirm/Box/KeepWatching").Click();
+        Assert.True(net.Host.Press(Rewarded + "/Confirm/Box/KeepWatching"));
         Assert.False(net.Host.IsActive(Rewarded + "/Confirm"));
         Assert.Equal(AdOverlayKind.RewardedVideo, net.Client.CurrentOverlay);
 
-        Find<Button>(net, Rewarded + "/Close").Click();
-        Find<Button>(net, Rewarded + "/Confirm/Box/CloseAnyway").Click();
+        Assert.True(net.Host.Press(Rewarded + "/Close"));
+        Assert.True(net.Host.Press(Rewarded + "/Confirm/Box/CloseAnyway"));
         Assert.Equal(AdOverlayKind.None, net.Client.CurrentOverlay);
         net.Step(10f);
         Assert.Empty(net.Rewards);
@@ -112,7 +108,7 @@ public class OverlayTests
         net.Step(10f);
         Assert.Equal("Reward earned: 100 Coins", Text(net, Rewarded + "/Countdown"));
         Assert.Equal(1f, Find<Image>(net, Rewarded + "/ProgressBar/Fill").FillAmount);
-        Find<Button>(net, Rewarded + "/Close").Click();
+        Assert.True(net.Host.Press(Rewarded + "/Close"));
         Assert.Equal(AdOverlayKind.None, net.Client.CurrentOverlay);
         Assert.Single(net.Rewards);
     }
@@ -136,7 +132,7 @@ public class OverlayTests
         Assert.Equal(ads[0].Text, Text(net, "AdNetworkBanner/Strip/Message"));
         net.Step(5f);
         Assert.Equal(ads[1].Text, Text(net, "AdNetworkBanner/Strip/Message"));
-        Find<Button>(net, "AdNetworkBanner/Strip/Open").Click();
+        Assert.True(net.Host.Press("AdNetworkBanner/Strip/Open"));
         Assert.Equal(new[] { ads[1].Link }, opened);
 
         net.Client.HideBanner();
@@ -178,7 +174,7 @@ public class OverlayTests
         net.Client.CloseCurrent();
         net.Client.ShowRewardedVideo();
         net.Step(1f);
-        Find<Button>(net, Rewarded + "/Close").Click();
+        Assert.True(net.Host.Press(Rewarded + "/Close"));
         AssertLaidOut(net, "AdNetworkOverlay/RewardedVideo", screen);
         AssertLaidOut(net, "AdNetworkBanner", screen);
     }
