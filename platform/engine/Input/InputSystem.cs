@@ -150,6 +150,9 @@ public sealed class InputSystem
     public Vector2 PointerDelta { get; private set; }
     public float WheelDelta { get; private set; }
 
+    /// <summary>The host hides and locks the cursor while this is set (right-button aiming).</summary>
+    public bool CursorHidden => Touch.CursorHidden;
+
     /// <summary>True when the left press that is held (or began) this frame landed on a widget.</summary>
     public bool PressOnWidget { get; private set; }
 

@@ -2,7 +2,8 @@ namespace Ridgeline.Engine.UI;
 
 /// <summary>
 /// A filled, optionally rounded rectangle, possibly partly filled (bars, cooldown sweeps) and
-/// possibly showing a procedural icon the desktop draws by name.
+/// possibly showing a procedural icon the desktop draws by name. A disabled image is neither
+/// drawn nor pressed.
 /// </summary>
 public sealed class Image : Widget
 {

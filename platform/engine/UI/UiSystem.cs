@@ -126,7 +126,8 @@ public sealed class UiSystem : IPointerRouter
             if (_pressed != null)
             {
                 _pressed.IsPressed = true;
-                Guard(_pressed, static (w, p) => w.OnPointerDown(p), pos, "OnPointerDown");
+                try { _pressed.OnPointerDown(pos); }
+                catch (Exception e) { LogFailure(_pressed, "OnPointerDown", e); }
             }
         }
         else if (_pressed != null && input.GetButton(0) && input.PointerDelta != Vector2.Zero)
@@ -168,19 +169,15 @@ public sealed class UiSystem : IPointerRouter
         if (old != null)
         {
             old.IsHovered = false;
-            if (!old.IsDestroyed) Guard(old, static (w, _) => w.OnPointerExit(), Vector2.Zero, "OnPointerExit");
+            try { if (!old.IsDestroyed) old.OnPointerExit(); }
+            catch (Exception e) { LogFailure(old, "OnPointerExit", e); }
         }
         if (handler != null)
         {
             handler.IsHovered = true;
-            Guard(handler, static (w, _) => w.OnPointerEnter(), Vector2.Zero, "OnPointerEnter");
+            try { handler.OnPointerEnter(); }
+            catch (Exception e) { LogFailure(handler, "OnPointerEnter", e); }
         }
-    }
-
-    static void Guard(PointerWidget w, Action<PointerWidget, Vector2> call, Vector2 pos, string name)
-    {
-        try { call(w, pos); }
-        catch (Exception e) { LogFailure(w, name, e); }
     }
 
     static void GuardDrag(PointerWidget w, Vector2 pos, Vector2 delta)
