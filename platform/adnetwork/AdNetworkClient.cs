@@ -176,6 +176,7 @@ public sealed class AdNetworkClient
     /// <summary>A house ad's button: hands the link to the game's opener.</summary>
     internal void OpenHouseLink(string link)
     {
+        if (string.IsNullOrWhiteSpace(link)) return;
         if (OpenLink == null)
         {
             Log.Write("Ad network: no link opener is bound; house ad link not opened.");
@@ -191,8 +192,7 @@ public sealed class AdNetworkClient
         var known = _settings.FindPlacement(name);
         if (known != null) return known.CopyNamed(name);
         Log.Write($"Ad network: placement '{name}' is not in the settings; it gets the default reward.");
-        var fallback = _settings.FindPlacement(AdNetworkSettings.DefaultPlacementName) ?? _settings.Placements[0];
-        return fallback.CopyNamed(name);
+        return _settings.DefaultPlacement.CopyNamed(name);
     }
 
     bool Accepts(AdUnit unit, string call)

@@ -42,11 +42,23 @@ public sealed class AdNetworkSettings
     /// <summary>Settings from JSON text; defaults, and one log line, when it cannot be read.</summary>
     public static AdNetworkSettings FromJson(string json) => AdNetworkSettingsReader.FromJson(json, "the given text");
 
+    static readonly HouseAd FallbackHouseAd = new() { Text = "More games from our studio", Link = "" };
+    static readonly AdPlacement FallbackPlacement = new() { Name = DefaultPlacementName, RewardName = "Reward", RewardAmount = 1 };
+
+    /// <summary>The house ads in turn; settings filled in by code may have left the list empty.</summary>
+    internal HouseAd HouseAdAt(int index) =>
+        HouseAds is { Count: > 0 } ads ? ads[(index % ads.Count + ads.Count) % ads.Count] ?? FallbackHouseAd : FallbackHouseAd;
+
+    /// <summary>The reward for a placement the settings do not list.</summary>
+    internal AdPlacement DefaultPlacement =>
+        FindPlacement(DefaultPlacementName) ?? (Placements is { Count: > 0 } p && p[0] != null ? p[0] : FallbackPlacement);
+
     /// <summary>The placement of that name, or null when the settings do not list it.</summary>
     internal AdPlacement? FindPlacement(string name)
     {
+        if (Placements == null) return null;
         foreach (var p in Placements)
-            if (string.Equals(p.Name, name, StringComparison.Ordinal)) return p;
+            if (p != null && string.Equals(p.Name, name, StringComparison.Ordinal)) return p;
         return null;
     }
 }

@@ -144,6 +144,23 @@ public class OverlayTests
     }
 
     [Fact]
+    public void Settings_emptied_by_code_still_give_a_message_and_a_reward()
+    {
+        using var net = new TestNetwork(s => { s.HouseAds = new(); s.Placements = new(); s.RewardedVideoSeconds = 1f; }).Init();
+        net.Client.LoadInterstitial();
+        net.Step(1.5f);
+        net.Client.ShowInterstitial();
+        net.Host.StepFrames(1);
+        Assert.NotEqual("", Text(net, Interstitial + "/Title"));
+        net.Step(3f);
+        net.Client.CloseCurrent();
+        net.Client.ShowRewardedVideo();
+        net.Step(1f);
+        Assert.True(Assert.Single(net.Rewards).RewardAmount > 0);
+        Assert.DoesNotContain(net.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_disabled_network_never_builds_a_banner()
     {
         using var net = new TestNetwork(s => s.Enabled = false).Init();
@@ -197,6 +214,15 @@ public class OverlayTests
         root.GetAllInChildren(buttons);
         Assert.NotEmpty(buttons);
         foreach (var b in buttons) Assert.True(b.Layout.SizeInUnits.Y >= 64f, $"{b.Name} is too small to hit");
+
+        // Texts and buttons side by side must not run into each other.
+        var items = labels.Where(l => l.GetInParent<Button>() == null).Select(l => l.Layout)
+            .Concat(buttons.Select(b => b.Layout)).ToList();
+        foreach (var a in items)
+            foreach (var b in items)
+                if (a != b && a.Transform.Parent == b.Transform.Parent)
+                    Assert.True(a.ScreenRect.Intersect(b.ScreenRect).Width * a.ScreenRect.Intersect(b.ScreenRect).Height == 0f,
+                        $"{a.Object.Name} overlaps {b.Object.Name}");
     }
 
     [Fact]

@@ -36,8 +36,9 @@ sealed class BannerView : ScriptComponent
 
         _message = Text(Object, "Message", "", 40f, TextAnchor.MiddleLeft, Color.White, bold: true);
         var messageLayout = Fill(_message.Object);
-        messageLayout.Size = new Vector2(-450f, -16f);
-        messageLayout.Offset = new Vector2(-60f, 0f);
+        // Between the AD tag and the button, whatever the window's width.
+        messageLayout.Size = new Vector2(-480f, -16f);
+        messageLayout.Offset = new Vector2(-110f, 0f);
 
         var open = Button(Object, "Open", "Take a look", ButtonColor, OpenCurrent);
         Place(open.Object, Anchor.Right, new Vector2(300f, 66f), new Vector2(-24f, 0f));
@@ -62,14 +63,12 @@ sealed class BannerView : ScriptComponent
 
     void ShowMessage(int index)
     {
-        var ads = Client.Settings.HouseAds;
-        MessageIndex = index % ads.Count;
-        _message.Text = ads[MessageIndex].Text;
+        MessageIndex = index;
+        _message.Text = Client.Settings.HouseAdAt(index).Text;
     }
 
     void OpenCurrent()
     {
-        var ads = Client.Settings.HouseAds;
-        Client.OpenHouseLink(ads[MessageIndex % ads.Count].Link);
+        Client.OpenHouseLink(Client.Settings.HouseAdAt(MessageIndex).Link);
     }
 }

@@ -47,9 +47,7 @@ sealed class InterstitialView : ScriptComponent
     protected override void OnEnabled()
     {
         _countdownText.Prepare((int)MathF.Ceiling(Client.Settings.InterstitialCloseAfterSeconds));
-        var ads = Client.Settings.HouseAds;
-        _adIndex = (_adIndex + 1) % ads.Count;
-        _ad = ads[_adIndex];
+        _ad = Client.Settings.HouseAdAt(++_adIndex);
         _title.Text = _ad.Text;
         _body.Text = "Thanks for playing Ridgeline. Take a look at what else our studio is making.";
         Sync();
