@@ -105,7 +105,7 @@ public class ShooterAI : ScriptComponent
         }
 
         FireCycleTimer += Time.Delta;
-        if (FireCycleTimer < _nextShotAt) return;
+        if (FireCycleTimer + 1e-4f < _nextShotAt) return;
         var origin = gun.FireOrigin;
         if (!gun.Fire(new Ray(origin, AimPoint - origin))) return;
         ShotsFired++;

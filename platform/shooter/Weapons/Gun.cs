@@ -35,7 +35,8 @@ public class Gun : ScriptComponent
     public int AmmoInClip { get; private set; }
     public bool IsReloading { get; private set; }
     public float ReloadTimer { get; private set; }
-    public float Cooldown => _cooldown;
+    /// <summary>Seconds until the gun may fire again.</summary>
+    public float Cooldown => MathF.Max(0f, (float)(_readyAt - Time.ScaledTime));
 
     /// <summary>The end point of the last shot.</summary>
     public Vector3 LastEndPoint { get; private set; }
@@ -53,12 +54,16 @@ public class Gun : ScriptComponent
     public event Action<Gun>? EmptyClick;
     public event Action<Gun>? Equipped;
 
-    float _cooldown;
+    // Slack for frame times that add up to a hair under the shot interval.
+    const double TimeSlack = 1e-4;
+    double _readyAt;
     Random _random = new();
     MuzzleFlash? _flash;
     AudioSource? _audio;
 
-    public bool CanFire => Description is { ClipSize: > 0, FireRate: > 0f } && !IsReloading && _cooldown <= 0f && AmmoInClip > 0;
+    public bool CanFire => Description is { ClipSize: > 0, FireRate: > 0f } && !IsReloading && IsCooledDown && AmmoInClip > 0;
+
+    bool IsCooledDown => Time.ScaledTime + TimeSlack >= _readyAt;
 
     public void SetRandomSeed(int seed) => _random = new Random(seed);
 
@@ -69,7 +74,7 @@ public class Gun : ScriptComponent
         AmmoInClip = Math.Max(0, description.ClipSize);
         IsReloading = false;
         ReloadTimer = 0f;
-        _cooldown = 0f;
+        _readyAt = 0;
         Equipped?.Invoke(this);
     }
 
@@ -77,12 +82,12 @@ public class Gun : ScriptComponent
     public bool Fire(Ray aim)
     {
         var d = Description;
-        if (d == null || d.ClipSize <= 0 || !(d.FireRate > 0f) || IsReloading || _cooldown > 0f) return false;
+        if (d == null || d.ClipSize <= 0 || !(d.FireRate > 0f) || IsReloading || !IsCooledDown) return false;
         var length = aim.Direction.Length();
         if (!(length > 1e-6f) || !float.IsFinite(length)) return false;
         if (AmmoInClip <= 0)
         {
-            _cooldown = 1f / d.FireRate;
+            _readyAt = Time.ScaledTime + 1.0 / d.FireRate;
             EmptyClick?.Invoke(this);
             OnEmptyClick();
             if (AutoReload) RequestReload();
@@ -90,7 +95,7 @@ public class Gun : ScriptComponent
         }
 
         AmmoInClip--;
-        _cooldown = 1f / d.FireRate;
+        _readyAt = Time.ScaledTime + 1.0 / d.FireRate;
         var direction = aim.Direction / length;
         var pellets = Math.Max(1, d.Pellets);
         for (var i = 0; i < pellets; i++)
@@ -197,10 +202,8 @@ public class Gun : ScriptComponent
 
     protected override void Update()
     {
-        var dt = Time.Delta;
-        if (_cooldown > 0f) _cooldown -= dt;
         if (!IsReloading) return;
-        ReloadTimer -= dt;
+        ReloadTimer -= Time.Delta;
         if (ReloadTimer > 0f) return;
         FinishReload();
     }

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Shooter.AI;
+using Ridgeline.Shooter.Characters;
+
+namespace Ridgeline.Shooter.Tests.AI;
+
+public class ShooterAITests
+{
+    sealed class GatedAI : ShooterAI
+    {
+        public bool Open;
+        public int GateChecks;
+
+        protected override bool FireGateOpen()
+        {
+            GateChecks++;
+            return Open;
+        }
+    }
+
+    static (T Ai, CharacterMotor Player) Duel<T>(TestWorld world, float reaction = 0.5f) where T : ShooterAI, new()
+    {
+        var player = world.Character("Player", new Vector3(0, 0, 10), Team.Player);
+        var enemy = world.Character("Enemy", Vector3.Zero, Team.Enemy);
+        enemy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);   // facing away
+        Arms.Give(enemy, Arms.Exact(damage: 1f, rate: 10f));
+        var ai = enemy.Object.Add<T>(a =>
+        {
+            a.ReactionTime = reaction;
+            a.ShotsPerBurst = 3;
+            a.BurstPause = 1f;
+            a.AimError = 0f;
+            a.Seed = 3;
+        });
+        return (ai, player);
+    }
+
+    [Fact]
+    public void AClosedGateFiresNothingAndTheCycleRestartsFromZeroWhenItOpens()
+    {
+        using var world = new TestWorld();
+        var (ai, player) = Duel<GatedAI>(world);
+
+        world.StepSeconds(2f);
+
+        Assert.Equal(0, ai.ShotsFired);
+        Assert.Equal(0f, ai.FireCycleTimer);
+        Assert.True(ai.GateChecks > 100);
+        Assert.Same(player, ai.Target);
+        Assert.True(Vector3.Dot(ai.Motor!.Transform.Forward, Vector3.UnitZ) > 0.99f, "aiming runs before the gate");
+
+        ai.Open = true;
+        world.StepSeconds(0.45f);
+        Assert.Equal(0, ai.ShotsFired);
+        Assert.InRange(ai.FireCycleTimer, 0.4f, 0.47f);
+
+        world.StepSeconds(0.1f);
+        Assert.Equal(1, ai.ShotsFired);
+        Assert.Equal(99f, player.Health!.Health);
+    }
+
+    [Fact]
+    public void ShotsComeInBurstsWithPauses()
+    {
+        using var world = new TestWorld();
+        var (ai, player) = Duel<ShooterAI>(world, reaction: 0.2f);
+        var shotFrames = new List<int>();
+        ai.Gun!.Shot += (_, _) => shotFrames.Add(world.Runtime.Time.FrameCount);
+
+        world.StepSeconds(3f);
+
+        // 0.2 s reaction, 3 shots 0.1 s apart, 1 s pause: bursts start at 0.2, 1.4 and 2.6 s.
+        Assert.Equal(3, ai.BurstsFired);
+        Assert.Equal(9, ai.ShotsFired);
+        Assert.Equal(91f, player.Health!.Health);
+        var gaps = shotFrames.Zip(shotFrames.Skip(1), (a, b) => b - a).ToArray();
+        Assert.Equal(new[] { 6, 6, 60, 6, 6, 60, 6, 6 }, gaps);
+    }
+
+    [Fact]
+    public void CoverInTheLineOfFireHoldsFireWithoutFiringIntoIt()
+    {
+        using var world = new TestWorld();
+        var (ai, player) = Duel<ShooterAI>(world, reaction: 0.1f);
+        var wall = world.Create("Wall", new Vector3(0, 1, 5));
+        wall.Layer = Layers.Cover;
+        wall.Add<BoxCollider>(b => b.Size = new Vector3(4, 2, 0.5f));
+
+        world.StepSeconds(2f);
+
+        Assert.Equal(0, ai.ShotsFired);
+        Assert.Equal(0f, ai.FireCycleTimer);
+        Assert.Equal(100f, player.Health!.Health);
+    }
+
+    [Fact]
+    public void AnAIWithNoTargetDoesNothing()
+    {
+        using var world = new TestWorld();
+        using var log = Log.Capture();
+        var enemy = world.Character("Enemy", Vector3.Zero, Team.Enemy);
+        world.Character("Friend", new Vector3(0, 0, 5), Team.Enemy);
+        world.Character("Bystander", new Vector3(3, 0, 5), Team.Civilian);
+        Arms.Give(enemy, Arms.Exact());
+        var ai = enemy.Object.Add<ShooterAI>(a => a.ReactionTime = 0f);
+        var unarmed = world.Character("Unarmed", new Vector3(-3, 0, 0), Team.Enemy).Object.Add<ShooterAI>();
+
+        world.StepSeconds(2f);
+
+        Assert.Null(ai.Target);
+        Assert.Equal(0, ai.ShotsFired);
+        Assert.Equal(0, unarmed.ShotsFired);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(false, "Player")]
+    [InlineData(true, "Bystander")]
+    public void CiviliansAreTargetsOnlyWhenTheSettingSaysSo(bool civilians, string expected)
+    {
+        using var world = new TestWorld();
+        var enemy = world.Character("Enemy", Vector3.Zero, Team.Enemy);
+        world.Character("Player", new Vector3(0, 0, 20), Team.Player);
+        world.Character("Bystander", new Vector3(0, 0, 4), Team.Civilian);
+        Arms.Give(enemy, Arms.Exact());
+        var ai = enemy.Object.Add<ShooterAI>(a =>
+        {
+            a.Targets = TeamMask.Player | TeamMask.Ally | (civilians ? TeamMask.Civilian : TeamMask.None);
+        });
+
+        world.Step(2);
+
+        Assert.Equal(expected, ai.Target?.Name);
+    }
+}
