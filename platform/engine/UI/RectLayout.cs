@@ -79,6 +79,26 @@ public sealed class RectLayout : ScriptComponent
 
     public bool Contains(Vector2 screenPx) => ScreenRect.Contains(screenPx);
 
+    /// <summary>The drawn area the masks above this widget leave visible; false when no mask clips it.</summary>
+    public bool TryGetClipRect(out UiRect clip)
+    {
+        clip = default;
+        var clipped = false;
+        for (var t = Object.Transform.Parent; t != null; t = t.Parent)
+        {
+            var o = t.Object;
+            var mask = o.Get<RectMask>();
+            if (mask is { Enabled: true })
+            {
+                var r = mask.Layout.DrawRect;
+                clip = clipped ? clip.Intersect(r) : r;
+                clipped = true;
+            }
+            if (o.Get<Canvas>() != null) break;
+        }
+        return clipped;
+    }
+
     readonly record struct Resolved(UiRect Rect, float Unit);
 
     static Resolved Resolve(RectLayout layout, bool visual)

@@ -93,6 +93,24 @@ public sealed class UiSystem : IPointerRouter
         return null;
     }
 
+    /// <summary>
+    /// Appends the enabled widgets of a canvas in the order to draw them: parents before children,
+    /// earlier siblings before later ones, skipping inactive objects and fully faded groups.
+    /// </summary>
+    public static void CollectDrawOrder(Canvas canvas, List<Widget> into) => CollectDrawOrder(canvas.Object, into);
+
+    static void CollectDrawOrder(SceneObject obj, List<Widget> into)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var group = obj.Get<CanvasGroup>();
+        if (group is { Enabled: true, Alpha: <= 0f }) return;
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Widget { IsActiveAndEnabled: true } w) into.Add(w);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) CollectDrawOrder(t.GetChild(i).Object, into);
+    }
+
     /// <summary>The pointer widget a press on <paramref name="hit"/> goes to: the nearest enabled one at or above it.</summary>
     public static PointerWidget? HandlerOf(SceneObject? hit)
     {

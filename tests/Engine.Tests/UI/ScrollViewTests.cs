@@ -45,4 +45,24 @@ public sealed class ScrollViewTests
         Assert.True(host.Press("Menu/Levels/Viewport/Content/Level10"));
         Assert.False(host.Press("Menu/Levels/Viewport/Content/Level0"));
     }
+
+    [Fact]
+    public void DrawOrderPutsLaterSiblingsOnTopAndRowsAreClippedToTheViewport()
+    {
+        using var host = WithList();
+        host.Get<Image>("Menu/Levels/Viewport/Content/Level3").Enabled = false;
+        var order = new List<Widget>();
+        UiSystem.CollectDrawOrder(host.Get<Canvas>("Menu"), order);
+
+        int IndexOf(string path) => order.FindIndex(w => w.Object == host.FindPath(path) && w is Image);
+        Assert.True(IndexOf("Menu/Levels") < IndexOf("Menu/Levels/Viewport/Content/Level0"));
+        Assert.True(IndexOf("Menu/Levels/Viewport/Content/Level0") < IndexOf("Menu/Levels/Viewport/Content/Level1"));
+        Assert.True(IndexOf("Menu/Levels/Viewport/Content/Level19") < IndexOf("Menu/Levels/Scrollbar"));
+        Assert.Equal(-1, IndexOf("Menu/Levels/Viewport/Content/Level3"));
+
+        var row = host.Get<RectLayout>("Menu/Levels/Viewport/Content/Level0");
+        Assert.True(row.TryGetClipRect(out var clip));
+        Assert.Equal(host.Get<RectLayout>("Menu/Levels/Viewport").DrawRect, clip);
+        Assert.False(host.Get<RectLayout>("Menu/Levels").TryGetClipRect(out _));
+    }
 }
