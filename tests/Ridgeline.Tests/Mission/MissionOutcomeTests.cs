@@ -1,0 +1,141 @@
+using Ridgeline.Engine;
+using Ridgeline.State;
+
+namespace Ridgeline.Tests.Mission;
+
+public sealed class MissionOutcomeTests
+{
+    public MissionOutcomeTests() => GameConstantLocal.ResetRun();
+
+    [Theory]
+    [InlineData(true, false, false, true, GameState.TimesUp)]
+    [InlineData(false, true, false, true, GameState.LevelFailed)]
+    [InlineData(false, true, true, false, GameState.LevelFailed)]
+    [InlineData(false, false, true, true, GameState.AllyKilled)]
+    [InlineData(false, false, false, true, GameState.LevelCleared)]
+    public void First_raised_flag_in_priority_order_decides_the_outcome(bool timeUp, bool player, bool ally, bool cleared, GameState expected)
+    {
+        var fx = new MissionFixture().Load();
+        fx.GP.OnClickObjectivePanelOk();
+        GameConstantLocal._timeUP = timeUp;
+        GameConstantLocal._playerKilled = player;
+        GameConstantLocal._allyKilled = ally;
+        GameConstantLocal._levelCleared = cleared;
+
+        fx.Host.StepFrames(1);
+
+        Assert.Equal(expected, GameConstantLocal.gameState);
+        Assert.True(fx.GP.IsEnd);
+        var handOver = expected == GameState.LevelCleared ? "successful" : "failed";
+        var other = expected == GameState.LevelCleared ? "failed" : "successful";
+        Assert.True(fx.GP.IsCallPending(handOver));
+        Assert.False(fx.GP.IsCallPending(other));
+    }
+
+    [Fact]
+    public void Outcome_is_decided_once_and_hands_over_to_results_behind_the_loading_screen_two_seconds_later()
+    {
+        // Three seconds of building, so the loading screen can be watched.
+        var fx = new MissionFixture(new MissionLayout { ResultsBuildFrames = 180 }).Load();
+        fx.GP.OnClickObjectivePanelOk();
+        GameConstantLocal._playerKilled = true;
+        fx.Host.StepFrames(1);
+        // A later flag must not change the outcome or schedule a second hand-over.
+        GameConstantLocal._timeUP = true;
+        fx.Host.StepSeconds(1.9f);
+
+        Assert.Equal(GameState.LevelFailed, GameConstantLocal.gameState);
+        Assert.Equal(MissionFixture.MissionIndex, fx.Runtime.Scenes.ActiveBuildIndex);
+        Assert.False(fx.Find("HUD/LoadingScreen").ActiveSelf);
+
+        fx.Host.StepSeconds(0.2f);
+        var bar = fx.Find("HUD/LoadingScreen/Bar").Get<Ridgeline.Engine.UI.Image>()!;
+        Assert.True(fx.Find("HUD/LoadingScreen").ActiveSelf);
+        Assert.Equal(0f, bar.FillAmount);   // the first second leaves the bar alone
+
+        fx.Host.StepSeconds(1f);
+        Assert.InRange(bar.FillAmount, 0.3f, 0.9f);
+        Assert.Equal(MissionFixture.MissionIndex, fx.Runtime.Scenes.ActiveBuildIndex);
+
+        fx.Host.StepSeconds(2f);
+        Assert.Equal(MissionFixture.ResultsIndex, fx.Runtime.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void Flags_raised_while_waiting_are_looked_at_only_once_the_mission_runs()
+    {
+        var fx = new MissionFixture().Load();
+        GameConstantLocal._playerKilled = true;
+        fx.Host.StepSeconds(3f);
+        Assert.Equal(GameState.none, GameConstantLocal.gameState);
+
+        fx.GP.OnClickObjectivePanelOk();
+        fx.Host.StepFrames(1);
+        Assert.Equal(GameState.LevelFailed, GameConstantLocal.gameState);
+    }
+
+    [Fact]
+    public void A_pause_during_the_two_seconds_holds_the_hand_over()
+    {
+        var fx = new MissionFixture().Load();
+        fx.GP.OnClickObjectivePanelOk();
+        GameConstantLocal._levelCleared = true;
+        fx.Host.StepFrames(1);
+        fx.Runtime.Time.Scale = 0f;
+        fx.Host.StepSeconds(5f);
+        Assert.Equal(MissionFixture.MissionIndex, fx.Runtime.Scenes.ActiveBuildIndex);
+
+        fx.Runtime.Time.Scale = 1f;
+        fx.Host.StepSeconds(3.2f);
+        Assert.Equal(MissionFixture.ResultsIndex, fx.Runtime.Scenes.ActiveBuildIndex);
+    }
+
+    [Theory]
+    [InlineData(3, 2, true, 3)]
+    [InlineData(3, 3, true, 3)]
+    [InlineData(1, 2, true, 2)]
+    [InlineData(25, 24, true, 25)]
+    [InlineData(4, 3, true, 4)]
+    [InlineData(3, 2, false, 2)]
+    public void Only_clearing_the_newest_open_level_unlocks_the_next(int level, int unlockBefore, bool cleared, int unlockAfter)
+    {
+        GameConstantLocal.LevelNo = level;
+        var fx = new MissionFixture();
+        fx.Store.SetInt(PrefKeys.UnlockLevel, unlockBefore);
+        fx.Load();
+        fx.GP.OnClickObjectivePanelOk();
+        if (cleared) GameConstantLocal._levelCleared = true;
+        else GameConstantLocal._playerKilled = true;
+
+        fx.Host.StepSeconds(2.1f);
+
+        Assert.Equal(unlockAfter, fx.Store.GetInt(PrefKeys.UnlockLevel));
+    }
+
+    [Fact]
+    public void A_second_mission_starts_from_reset_counters_and_flags()
+    {
+        var fx = new MissionFixture().Load();
+        fx.GP.OnClickObjectivePanelOk();
+        GameConstantLocal.killsCount = 7;
+        GameConstantLocal.headshotCount = 3;
+        GameConstantLocal.lifeAtEnd = 40;
+        GameConstantLocal._allyKilled = true;
+        GameConstantLocal._playerKilled = true;
+        GameConstantLocal.OnliFireWhenPlayerIsNotMoving = true;
+        fx.Host.StepSeconds(3.5f);
+        Assert.Equal(MissionFixture.ResultsIndex, fx.Runtime.Scenes.ActiveBuildIndex);
+
+        fx.Load();
+
+        Assert.Equal(0, GameConstantLocal.killsCount);
+        Assert.Equal(0, GameConstantLocal.headshotCount);
+        Assert.Equal(0, GameConstantLocal.lifeAtEnd);
+        Assert.False(GameConstantLocal._playerKilled || GameConstantLocal._allyKilled || GameConstantLocal._levelCleared || GameConstantLocal._timeUP);
+        Assert.Equal(GameState.none, GameConstantLocal.gameState);
+        Assert.Equal("0", fx.Label("HUD/Kills").Text);
+        // The level, and the fire switch until the soldier next starts or stops, carry over.
+        Assert.Equal(1, GameConstantLocal.LevelNo);
+        Assert.True(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
+    }
+}
