@@ -1,5 +1,8 @@
 using Raylib_cs;
+using Ridgeline.Desktop.Audio;
+using Ridgeline.Desktop.Input;
 using Ridgeline.Desktop.Platform;
+using Ridgeline.Desktop.Ui;
 using Ridgeline.Desktop.Window;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
@@ -18,6 +21,8 @@ sealed class DesktopSession : IDisposable
     readonly CameraShake _shake = new();
     readonly FrameDrawer _drawer;
     readonly GamepadRumble _rumble = new();
+    readonly InputFeeder _input;
+    readonly DesktopAudio _audio;
     int _appliedFrameRate = int.MinValue;
     bool _focused = true;
 
@@ -27,16 +32,11 @@ sealed class DesktopSession : IDisposable
         _options = options;
         _platform = platform;
         _drawer = new FrameDrawer(_shake);
-        DesktopExtensions.Install(this);
+        DesktopUi.Install(runtime, _drawer);
+        _input = new InputFeeder(runtime);
+        _audio = new DesktopAudio(runtime, options.NoAudio);
         _runtime.Draw = _drawer.DrawWorldAndCanvases;
     }
-
-    public Runtime Runtime => _runtime;
-    public DesktopOptions Options => _options;
-    public FrameDrawer Drawer => _drawer;
-
-    /// <summary>Things to release before the window closes, released last-added first.</summary>
-    public List<IDisposable> Owned { get; } = new();
 
     public int Loop(WindowState window)
     {
@@ -53,6 +53,7 @@ sealed class DesktopSession : IDisposable
 
             _runtime.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             _runtime.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+            _input.Feed();
             Raylib.BeginDrawing();
             _runtime.Frame(Raylib.GetFrameTime());
             _drawer.DrawGuiLabels(_runtime);
@@ -79,6 +80,7 @@ sealed class DesktopSession : IDisposable
         var focused = Raylib.IsWindowFocused();
         if (focused == _focused) return;
         _focused = focused;
+        if (!focused) _input.FocusLost();
         _runtime.PostApplicationPause(!focused);
     }
 
@@ -91,7 +93,7 @@ sealed class DesktopSession : IDisposable
         }
         if (_platform.TakeCursorRelease())
         {
-            Raylib.EnableCursor();
+            _input.Unlock();
             Raylib.ShowCursor();
         }
     }
@@ -109,8 +111,7 @@ sealed class DesktopSession : IDisposable
     public void Dispose()
     {
         _runtime.Draw = null;
-        for (var i = Owned.Count - 1; i >= 0; i--) Owned[i].Dispose();
-        Owned.Clear();
+        _audio.Dispose();
         _drawer.Dispose();
         Raylib.CloseWindow();
     }

@@ -3,39 +3,68 @@ using Ridgeline.Engine;
 
 namespace Ridgeline.Desktop.Text;
 
-/// <summary>The game's one TrueType face, loaded large and filtered down, with its glyph table.</summary>
-sealed unsafe class FontLibrary : IDisposable
+/// <summary>The game's TrueType face (regular and bold), loaded large and filtered down, with glyph tables.</summary>
+sealed class FontLibrary : IDisposable
 {
     public const string DefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    public const string DefaultBoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    public FontLibrary(string path = DefaultPath, string boldPath = DefaultBoldPath)
+    {
+        Regular = FontFace.Load(path, log: true);
+        Bold = File.Exists(boldPath) && Regular.Owned ? FontFace.Load(boldPath, log: false) : Regular;
+    }
+
+    public FontFace Regular { get; }
+    public FontFace Bold { get; }
+
+    public FontFace Face(bool bold) => bold ? Bold : Regular;
+
+    public void Dispose()
+    {
+        if (!ReferenceEquals(Bold, Regular)) Bold.Dispose();
+        Regular.Dispose();
+    }
+}
+
+/// <summary>One loaded face and its glyph table.</summary>
+sealed unsafe class FontFace : IDisposable
+{
     const int LoadSize = 64;
 
-    readonly bool _owned;
-
-    public FontLibrary(string path = DefaultPath)
+    FontFace(Font font, bool owned)
     {
+        Font = font;
+        Owned = owned;
+        Glyphs = BuildTable(font, spacing: owned ? 0f : 1f);
+    }
+
+    public Font Font { get; }
+    public bool Owned { get; }
+    public GlyphTable Glyphs { get; }
+
+    public static FontFace Load(string path, bool log)
+    {
+        var font = default(Font);
+        var owned = false;
         if (File.Exists(path))
         {
             var codepoints = Codepoints();
-            Font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            _owned = Font.Texture.Id != 0;
+            font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            owned = font.Texture.Id != 0 && font.GlyphCount > 0;
         }
-        if (!_owned)
+        if (!owned)
         {
-            Log.Write($"Font {path} not found; text uses the built-in bitmap font.");
-            Font = Raylib.GetFontDefault();
+            if (log) Log.Write($"Font {path} not found; text uses the built-in bitmap font.");
+            return new FontFace(Raylib.GetFontDefault(), false);
         }
-        else
-        {
-            var texture = Font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Font = Font with { Texture = texture };
-            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
-        }
-        Glyphs = BuildTable(Font, spacing: _owned ? 0f : 1f);
+        // Mipmaps keep small HUD text smooth when the 64 px atlas is drawn at 14 px.
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new FontFace(font, true);
     }
-
-    public Font Font { get; private set; }
-    public GlyphTable Glyphs { get; }
 
     static int[] Codepoints()
     {
@@ -60,6 +89,6 @@ sealed unsafe class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        if (_owned) Raylib.UnloadFont(Font);
+        if (Owned) Raylib.UnloadFont(Font);
     }
 }

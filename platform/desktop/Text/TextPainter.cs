@@ -12,16 +12,16 @@ sealed class TextPainter
 
     public TextPainter(FontLibrary fonts) => _fonts = fonts;
 
-    public GlyphTable Glyphs => _fonts.Glyphs;
+    public GlyphTable Glyphs => _fonts.Regular.Glyphs;
     public TextLayout Layout => _layout;
 
     /// <summary>Lays out and draws text inside a box with the given anchor.</summary>
     public void Draw(string text, float x, float y, float width, float height, float fontSize, TextAnchor anchor, bool wrap, Raylib_cs.Color color)
     {
         if (string.IsNullOrEmpty(text) || color.A == 0) return;
-        _layout.Layout(_fonts.Glyphs, text, fontSize, width, wrap);
+        _layout.Layout(_fonts.Regular.Glyphs, text, fontSize, width, wrap);
         var (hx, vy) = Split(anchor);
-        var lineHeight = _fonts.Glyphs.LineHeight(fontSize);
+        var lineHeight = _fonts.Regular.Glyphs.LineHeight(fontSize);
         var top = y + (height - _layout.Height) * vy;
         // Glyphs sit a little high within their line box; centre the cap height instead.
         var baselineNudge = (lineHeight - fontSize) * 0.5f;
@@ -29,19 +29,19 @@ sealed class TextPainter
         {
             var line = _layout.Lines[i];
             var lx = x + (width - line.Width) * hx;
-            DrawRun(text, line.Start, line.Length, new Vector2(lx, top + i * lineHeight + baselineNudge), fontSize, color);
+            DrawRun(_fonts.Regular, text, line.Start, line.Length, new Vector2(lx, top + i * lineHeight + baselineNudge), fontSize, color);
         }
     }
 
-    public void DrawRun(string text, int start, int length, Vector2 position, float fontSize, Raylib_cs.Color color)
+    public static void DrawRun(FontFace face, string text, int start, int length, Vector2 position, float fontSize, Raylib_cs.Color color)
     {
         var pen = position;
-        var font = _fonts.Font;
+        var font = face.Font;
         for (var i = start; i < start + length; i++)
         {
             var c = text[i];
             if (c != ' ' && c != '\t') Raylib.DrawTextCodepoint(font, c, new Vector2(MathF.Round(pen.X), MathF.Round(pen.Y)), fontSize, color);
-            pen.X += _fonts.Glyphs.Advance(c, fontSize);
+            pen.X += face.Glyphs.Advance(c, fontSize);
         }
     }
 

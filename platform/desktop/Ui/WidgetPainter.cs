@@ -1,0 +1,117 @@
+using System.Numerics;
+using Ridgeline.Desktop.Rendering;
+using Ridgeline.Desktop.Text;
+using Ridgeline.Engine;
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.Desktop.Ui;
+
+/// <summary>Draws the widgets of one object: its image, then its label, then a button's extras.</summary>
+sealed class WidgetPainter
+{
+    readonly FontLibrary _fonts;
+    readonly Vector2[] _outline = new Vector2[FillGeometry.RadialSteps + 2];
+
+    public WidgetPainter(FontLibrary fonts, ITextMeasurer measurer)
+    {
+        _fonts = fonts;
+        Measurer = measurer;
+    }
+
+    public ITextMeasurer Measurer { get; }
+
+    public void Paint(SceneObject obj, float alpha)
+    {
+        var image = obj.Get<Image>();
+        var button = obj.Get<Button>();
+        if (image is { IsActiveAndEnabled: true }) PaintImage(image, button, alpha);
+        var label = obj.Get<Label>();
+        if (label is { IsActiveAndEnabled: true }) PaintLabel(label, alpha * LabelDim(label));
+        if (button is { IsActiveAndEnabled: true } && button.KeyHint.Length > 0) PaintKeyHint(button, alpha);
+    }
+
+    // Text on a disabled button fades with it.
+    static float LabelDim(Label label)
+    {
+        var button = label.Object.GetInParent<Button>();
+        return button is { IsActiveAndEnabled: true } && button.HoverState == ButtonState.Disabled ? 0.5f : 1f;
+    }
+
+    void PaintImage(Image image, Button? button, float alpha)
+    {
+        var layout = image.Layout;
+        var r = layout.DrawRect;
+        var state = button is { IsActiveAndEnabled: true } ? button.HoverState : ButtonState.Normal;
+        if (state == ButtonState.Pressed) r = Shrink(r, 0.03f); // a pressed button sinks a little
+        var color = ColorConvert.ToRaylib(image.Color, alpha);
+        var radius = image.CornerRadius * layout.DrawScale;
+
+        if (image.Icon.Length > 0 && IconPainter.Draw(image.Icon, r, color)) return;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal or FillMethod.Vertical:
+                var part = FillGeometry.Linear(r, image.FillMethod, image.FillOrigin, image.FillAmount);
+                Shapes.RoundedRect(part, MathF.Min(radius, MathF.Min(part.Width, part.Height) * 0.5f), color);
+                break;
+            case FillMethod.Radial360:
+                var round = radius >= MathF.Min(r.Width, r.Height) * 0.5f - 0.5f;
+                var n = FillGeometry.RadialOutline(r, image.FillOrigin, image.Clockwise, image.FillAmount, round, _outline);
+                if (n >= 2) Shapes.Fan(r.Center, _outline.AsSpan(0, n), color);
+                break;
+            default:
+                Shapes.RoundedRect(r, radius, color);
+                break;
+        }
+        if (state == ButtonState.Hover)
+            Shapes.RoundedOutline(r, radius, MathF.Max(1f, 2f * layout.DrawScale), new Raylib_cs.Color(255, 255, 255, (int)(140 * alpha)));
+    }
+
+    void PaintLabel(Label label, float alpha)
+    {
+        if (label.Text.Length == 0) return;
+        var color = ColorConvert.ToRaylib(label.Color, alpha);
+        if (color.A == 0) return;
+        var layout = label.ComputeLayout(Measurer);
+        var r = label.Layout.DrawRect;
+        var unit = label.Layout.DrawScale;
+        var face = _fonts.Face(label.Bold);
+        var size = layout.FontSize * unit;
+        var lineHeight = layout.LineHeight * unit;
+        var (hx, vy) = TextPainter.Split(label.Alignment);
+        var top = r.Y + (r.Height - layout.TextSize.Y * unit) * vy;
+        var nudge = (lineHeight - size) * 0.5f;
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var width = face.Glyphs.Width(line, size);
+            var x = r.X + (r.Width - width) * hx;
+            TextPainter.DrawRun(face, line, 0, line.Length, new Vector2(x, top + i * lineHeight + nudge), size, color);
+        }
+    }
+
+    void PaintKeyHint(Button button, float alpha)
+    {
+        var layout = button.Layout;
+        var r = layout.DrawRect;
+        var unit = layout.DrawScale;
+        var size = MathF.Max(8f, 24f * unit);
+        var face = _fonts.Bold;
+        var textWidth = face.Glyphs.Width(button.KeyHint, size);
+        var pad = 8f * unit;
+        var w = MathF.Max(size * 1.3f, textWidth + pad * 2f);
+        var h = size * 1.3f;
+        var badge = new UiRect(r.Right - w - pad, r.Y + (r.Height - h) * 0.5f, w, h);
+        Shapes.RoundedRect(badge, 6f * unit, new Raylib_cs.Color(0, 0, 0, (int)(150 * alpha)));
+        Shapes.RoundedOutline(badge, 6f * unit, MathF.Max(1f, 1.5f * unit), new Raylib_cs.Color(255, 255, 255, (int)(170 * alpha)));
+        TextPainter.DrawRun(face, button.KeyHint, 0, button.KeyHint.Length,
+            new Vector2(badge.X + (w - textWidth) * 0.5f, badge.Y + (h - size) * 0.5f), size, new Raylib_cs.Color(255, 255, 255, (int)(255 * alpha)));
+    }
+
+    static UiRect Shrink(UiRect r, float share)
+    {
+        var dx = r.Width * share * 0.5f;
+        var dy = r.Height * share * 0.5f;
+        return new UiRect(r.X + dx, r.Y + dy, r.Width - 2f * dx, r.Height - 2f * dy);
+    }
+}
