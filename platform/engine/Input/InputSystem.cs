@@ -39,6 +39,7 @@ public sealed class InputSystem
     bool _pendingPointerKnown;
     bool _pointerKnown;
     float _pendingWheel;
+    bool _cancelPending;
     float _lookX;
     float _lookY;
 
@@ -138,7 +139,7 @@ public sealed class InputSystem
             _padButtons.ReleaseAll();
             Array.Clear(_pendingAxes);
             _pendingWheel = 0f;
-            Touch.Cancel();
+            _cancelPending = true;
         }
     }
 
@@ -155,6 +156,9 @@ public sealed class InputSystem
 
     /// <summary>True when the left press that is held (or began) this frame landed on a widget.</summary>
     public bool PressOnWidget { get; private set; }
+
+    /// <summary>Focus was lost before this frame: held presses end without effect (no click, touch Cancelled).</summary>
+    public bool PointerCancelled { get; private set; }
 
     public bool GetButton(int button) => _pointerButtons.Down(button);
     public bool GetButtonDown(int button) => _pointerButtons.Pressed(button);
@@ -261,6 +265,9 @@ public sealed class InputSystem
             _pointerButtons.Apply();
             _padButtons.Apply();
             Array.Copy(_pendingAxes, _axes, _axes.Length);
+            PointerCancelled = _cancelPending;
+            _cancelPending = false;
+            if (PointerCancelled) Touch.Cancel();
             WheelDelta = _pendingWheel;
             _pendingWheel = 0f;
             if (_pendingPointerKnown)

@@ -155,7 +155,7 @@ public sealed class UiSystem : IPointerRouter
         }
 
         if (_pressed != null && (input.GetButtonUp(0) || !input.GetButton(0)))
-            ReleasePress(pos, ReferenceEquals(handler, _pressed));
+            ReleasePress(pos, !input.PointerCancelled && ReferenceEquals(handler, _pressed));
 
         if (input.WheelDelta != 0f)
         {

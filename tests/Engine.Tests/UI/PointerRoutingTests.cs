@@ -143,6 +143,18 @@ public sealed class PointerRoutingTests
         Assert.Equal(0, button.ClickCount);
     }
 
+    [Fact]
+    public void LosingFocusMidPressIsNoClick()
+    {
+        using var host = UiScene.Start(scene => UiBuilder.Canvas(scene, "HUD").Button("OK", "OK", null, Anchor.Center, ButtonSize));
+        var button = host.Get<Button>("HUD/OK");
+        host.PointerDown(button.ScreenRect.Center);
+        host.Input.ReleaseAll();
+        host.StepFrames(1);
+        Assert.False(button.IsPressed);
+        Assert.Equal(0, button.ClickCount);
+    }
+
     static void Click(HeadlessHost host, Vector2 p)
     {
         host.PointerDown(p);
