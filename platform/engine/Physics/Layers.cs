@@ -20,7 +20,12 @@ public static class Layers
 
     public static int Bit(int layer) => layer is >= 0 and < 32 ? 1 << layer : 0;
 
-    public static int Mask(params int[] layers)
+    // Fixed-size forms first: building a mask inside a frame should never allocate, in any build.
+    public static int Mask(int layer) => Bit(layer);
+    public static int Mask(int a, int b) => Bit(a) | Bit(b);
+    public static int Mask(int a, int b, int c) => Bit(a) | Bit(b) | Bit(c);
+
+    public static int Mask(params ReadOnlySpan<int> layers)
     {
         var mask = 0;
         foreach (var layer in layers) mask |= Bit(layer);

@@ -71,7 +71,7 @@ public sealed class PhysicsWorld
             if (c.Cast(origin, direction, 0f, maxDistance, out var d, out var p, out var n))
                 results.Add(new RaycastHit(p, n, d, c));
         }
-        results.Sort(ByDistance.Instance);
+        SortByDistance(results);
         return results.Count;
     }
 
@@ -152,9 +152,19 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    sealed class ByDistance : IComparer<RaycastHit>
+    // Insertion sort: a ray meets a handful of colliders, and the list sort would allocate a comparison delegate per call.
+    static void SortByDistance(List<RaycastHit> hits)
     {
-        public static readonly ByDistance Instance = new();
-        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
+        for (var i = 1; i < hits.Count; i++)
+        {
+            var item = hits[i];
+            var j = i - 1;
+            while (j >= 0 && hits[j].Distance > item.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = item;
+        }
     }
 }
