@@ -40,6 +40,8 @@ public sealed class InputSystem
     bool _pointerKnown;
     float _pendingWheel;
     bool _cancelPending;
+    bool _leftTriggerButton;
+    bool _rightTriggerButton;
     float _lookX;
     float _lookY;
 
@@ -113,7 +115,17 @@ public sealed class InputSystem
 
     public void SetGamepadButton(GamepadButton button, bool down)
     {
-        lock (_gate) _padButtons.Set((int)button, down);
+        lock (_gate)
+        {
+            if (button == GamepadButton.LeftTrigger) _leftTriggerButton = down;
+            else if (button == GamepadButton.RightTrigger) _rightTriggerButton = down;
+            else
+            {
+                _padButtons.Set((int)button, down);
+                return;
+            }
+            SyncTriggerButtons();
+        }
     }
 
     public void SetGamepadAxis(GamepadAxis axis, float value)
@@ -124,9 +136,16 @@ public sealed class InputSystem
         lock (_gate)
         {
             _pendingAxes[(int)axis] = value;
-            if (axis == GamepadAxis.LeftTrigger) _padButtons.Set((int)GamepadButton.LeftTrigger, value > TriggerThreshold);
-            if (axis == GamepadAxis.RightTrigger) _padButtons.Set((int)GamepadButton.RightTrigger, value > TriggerThreshold);
+            if (axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) SyncTriggerButtons();
         }
+    }
+
+    // A trigger reads as held when either its button or its axis says so; hosts whose pads report
+    // both must not see the two disagree as a press and release every frame.
+    void SyncTriggerButtons()
+    {
+        _padButtons.Set((int)GamepadButton.LeftTrigger, _leftTriggerButton || _pendingAxes[(int)GamepadAxis.LeftTrigger] > TriggerThreshold);
+        _padButtons.Set((int)GamepadButton.RightTrigger, _rightTriggerButton || _pendingAxes[(int)GamepadAxis.RightTrigger] > TriggerThreshold);
     }
 
     /// <summary>Focus lost: everything reads as released and a held drag is cancelled.</summary>
@@ -138,6 +157,7 @@ public sealed class InputSystem
             _pointerButtons.ReleaseAll();
             _padButtons.ReleaseAll();
             Array.Clear(_pendingAxes);
+            _leftTriggerButton = _rightTriggerButton = false;
             _pendingWheel = 0f;
             _cancelPending = true;
         }

@@ -63,5 +63,22 @@ public sealed class BindingTests
         input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.9f);
         host.StepFrames(1);
         Assert.True(input.IsActionPressed("Fire"));
+
+        // A pad that also reports the trigger as a button, disagreeing with a half-pulled axis,
+        // holds it rather than pressing it afresh every frame.
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 0f);
+        host.StepFrames(1);
+        Assert.True(input.IsActionReleased("Fire"));
+        input.SetGamepadButton(GamepadButton.RightTrigger, true);
+        host.StepFrames(1);
+        Assert.True(input.IsActionPressed("Fire"));
+        for (var i = 0; i < 3; i++)
+        {
+            input.SetGamepadButton(GamepadButton.RightTrigger, true);
+            input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.2f);
+            host.StepFrames(1);
+            Assert.True(input.IsActionDown("Fire"));
+            Assert.False(input.IsActionPressed("Fire"));
+        }
     }
 }
