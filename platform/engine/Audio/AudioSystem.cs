@@ -59,6 +59,9 @@ public sealed class AudioSystem
     /// <summary>Where the ears are (usually the camera); the origin when unset.</summary>
     public Transform? Listener { get; set; }
 
+    /// <summary>Every source that is enabled on an active object, in no particular order.</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
     public int SourceCount => _sources.Count;
 
     internal void Add(AudioSource source)

@@ -108,6 +108,22 @@ public class RaycastTests
         Assert.Equal(hits, t.World.Raycast(PhysicsTestScene.Forward(1.5f), 100f, out _));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 2f)]      // standing: the ray meets the top of the upper cap
+    [InlineData(0f, 0.3f, 1.9f)]   // standing, off the axis: the cap curves down to 1.5 + √(0.5² − 0.3²)
+    [InlineData(90f, 0f, 0.5f)]    // lying along X: only the radius is above the centre
+    [InlineData(90f, 1.4f, 0.5f)]  // lying, over the straight part
+    public void A_capsule_is_hit_from_above_where_its_rounded_shape_is(float roll, float x, float topY)
+    {
+        var t = new PhysicsTestScene();
+        var capsule = t.Capsule("capsule", Vector3.Zero, 0.5f, 4f);   // ends 1.5 from the centre
+        capsule.Transform.EulerAngles = new Vector3(0, 0, roll);
+
+        Assert.True(t.World.Raycast(new Ray(new Vector3(x, 10, 0), -Vector3.UnitY), 100f, out var hit));
+        Assert.Equal(topY, hit.Point.Y, 1e-3f);
+        Assert.Equal(10f - topY, hit.Distance, 1e-3f);
+    }
+
     [Fact]
     public void Scale_of_a_parent_grows_the_collider()
     {
