@@ -17,6 +17,7 @@ public sealed class CommandLine
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Scene { get; private set; }
+    public string? AdPreview { get; private set; }
     public string? Error { get; private set; }
 
     public const string Usage = """
@@ -33,6 +34,7 @@ public sealed class CommandLine
           --frames N             run N frames, then exit (scripted runs)
           --screenshot PATH      with --frames: save the last frame as a PNG at PATH
           --scene N              open scene N of the build order instead of the splash screen
+          --ad-preview KIND      show a house ad (interstitial or rewarded) over the test scene
           --headless             run with no window (developer mode)
           --level N              with --headless: play level N
           --autoplay             with --headless: let the built-in bot play and print the outcome
@@ -60,6 +62,11 @@ public sealed class CommandLine
                 case "--frames": c.Frames = c.Number(args, ref i, 1); break;
                 case "--level": c.Level = c.Number(args, ref i, 1); break;
                 case "--scene": c.Scene = c.Number(args, ref i, 0); break;
+                case "--ad-preview":
+                    c.AdPreview = c.Value(args, ref i);
+                    if (c.AdPreview is not (null or "interstitial" or "rewarded"))
+                        c.Error = "--ad-preview takes interstitial or rewarded.";
+                    break;
                 default: c.Error = $"Unknown option '{a}'. Try --help."; break;
             }
         }

@@ -12,6 +12,11 @@ public static class GameLauncher
         var prefs = PreferenceStoreFactory.Open(options.DataDir);
         var runtime = GameSetup.CreateRuntime(prefs);
         var first = options.Scene ?? 0;
+        if (options.AdPreview != null)
+        {
+            AdPreview.Register(runtime, options.AdPreview);
+            first = AdPreview.BuildIndex;
+        }
 
         if (options.Headless)
         {
