@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Shooter;
 
 namespace Ridgeline.Movement;
 
@@ -13,5 +14,7 @@ public sealed partial class PlayerAutoMovement
     {
     }
 
-    bool IsFree(Vector3 origin, Vector3 direction) => true;
+    // Other characters never stop the soldier (they step aside); cover does.
+    bool IsFree(Vector3 origin, Vector3 direction) =>
+        ShooterProbe.IsFree(Object, origin, direction, ProbeDistance, coverCountsAsFree: false, charactersCountAsFree: true);
 }
