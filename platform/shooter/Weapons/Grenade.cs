@@ -26,6 +26,7 @@ public class Grenade : ScriptComponent
 
     float _fuseLeft;
     bool _lit;
+    Rigidbody? _body;
     List<CharacterMotor> _victims = new();
 
     public bool Exploded { get; private set; }
@@ -38,6 +39,8 @@ public class Grenade : ScriptComponent
     {
         Velocity = velocity;
         Thrower = thrower;
+        _body ??= Get<Rigidbody>();
+        if (_body != null) _body.Velocity = velocity;
         _fuseLeft = Fuse;
         _lit = true;
     }
@@ -53,11 +56,17 @@ public class Grenade : ScriptComponent
     }
 
     /// <summary>
-    /// Ballistic flight with bounces. The package flies grenades itself: the engine's physics
-    /// world answers queries but does not move bodies.
+    /// One frame of flight. A grenade with a rigid body is flown by it; one without (a template
+    /// stripped for a cut-scene, say) falls and bounces by the same rules here.
     /// </summary>
     protected virtual void Fly(float dt)
     {
+        _body ??= Get<Rigidbody>();
+        if (_body != null)
+        {
+            Velocity = _body.Velocity;
+            return;
+        }
         Velocity += PhysicsWorld.Of(Runtime).Gravity * dt;
         var p = Transform.Position;
         var step = Velocity * dt;
@@ -125,6 +134,7 @@ public class Grenade : ScriptComponent
         Detonated = null;
         _lit = false;
         Exploded = false;
+        _body = null;
     }
 
     /// <summary>A plain grenade: a dark green ball.</summary>
@@ -139,6 +149,13 @@ public class Grenade : ScriptComponent
             r.Size = new Vector3(0.14f);
             r.Material = new Material(new Color(0.22f, 0.3f, 0.18f));
         });
-        return obj.Add<Grenade>();
+        var grenade = obj.Add<Grenade>();
+        obj.Add<Rigidbody>(b =>
+        {
+            b.CollisionRadius = grenade.BodyRadius;
+            b.CollisionMask = BounceMask;
+            b.Bounciness = grenade.Bounciness;
+        });
+        return grenade;
     }
 }

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Weapons;
+
+namespace Ridgeline.Shooter.Control;
+
+/// <summary>
+/// The player's hands and feet: turns the input flags into movement relative to the view,
+/// shots along the view's centre, zoom, reloads, weapon changes and grenade throws.
+/// </summary>
+public class ThirdPersonController : ScriptComponent
+{
+    public CharacterMotor? Motor;
+    public Gun? Gun;
+    public CharacterInventory? Inventory;
+    public ThirdPersonCamera? Camera;
+
+    public bool FireInput;
+    public bool ZoomInput;
+    public bool ScopeInput;
+    public bool SprintInput;
+    /// <summary>X strafes right, Y walks forward, relative to the view; length up to 1.</summary>
+    public Vector2 MoveInput;
+
+    /// <summary>A weapon to take into the hands next frame; the gun gets a copy of it.</summary>
+    public WeaponDescription? PendingEquip;
+
+    /// <summary>Copied per throw; null throws a plain grenade.</summary>
+    public SceneObject? GrenadeTemplate;
+    public float ThrowSpeed = 11f;
+    public float ThrowLift = 4.5f;
+    public Vector3 HandOffset = new(0.3f, 1.6f, 0.2f);
+
+    bool _fireHeld;
+
+    public bool IsZooming { get; private set; }
+    public bool ShowingScope { get; private set; }
+
+    public event Action<ThirdPersonController, Grenade>? GrenadeThrown;
+
+    public void RequestReload() => Gun?.RequestReload();
+
+    public bool TakeGrenadeInHand()
+    {
+        var motor = Motor;
+        if (motor == null || !motor.IsAlive || motor.HasGrenadeInHand) return false;
+        if (Inventory != null && Inventory.Grenades <= 0) return false;
+        motor.HasGrenadeInHand = true;
+        return true;
+    }
+
+    public Grenade? ThrowGrenadeInHand()
+    {
+        var motor = Motor;
+        if (motor == null || !motor.IsAlive || !motor.HasGrenadeInHand) return null;
+        motor.HasGrenadeInHand = false;
+        if (Inventory != null) Inventory.Grenades = Math.Max(0, Inventory.Grenades - 1);
+        var hand = motor.Transform.TransformPoint(HandOffset);
+        Grenade? grenade;
+        if (GrenadeTemplate != null && !GrenadeTemplate.IsDestroyed)
+        {
+            var obj = Runtime.Spawn(GrenadeTemplate, null);
+            obj.Transform.Position = hand;
+            obj.SetActive(true);
+            grenade = obj.Get<Grenade>();
+        }
+        else grenade = Grenade.Create(Object.Scene, hand);
+        if (grenade == null) return null;
+        var forward = AimRay().Direction;
+        grenade.Throw(forward * ThrowSpeed + Vector3.UnitY * ThrowLift, motor.Object);
+        GrenadeThrown?.Invoke(this, grenade);
+        return grenade;
+    }
+
+    /// <summary>The player's aim: the view's centre ray, or the body's forward without a camera.</summary>
+    public Ray AimRay()
+    {
+        if (Camera != null) return Camera.CenterRay();
+        var motor = Motor;
+        return motor != null ? new Ray(motor.ChestPosition, motor.Transform.Forward) : new Ray(Transform.Position, Transform.Forward);
+    }
+
+    protected override void Wake()
+    {
+        Motor ??= Get<CharacterMotor>();
+        Gun ??= Get<Gun>() ?? GetInChildren<Gun>(true);
+        Inventory ??= Get<CharacterInventory>();
+    }
+
+    protected override void Update()
+    {
+        if (PendingEquip is { } next && Gun != null)
+        {
+            PendingEquip = null;
+            Gun.Equip(next.Clone());
+        }
+
+        var motor = Motor;
+        var alive = motor is { IsAlive: true };
+        IsZooming = alive && (ZoomInput || ScopeInput);
+        ShowingScope = IsZooming && Gun?.Description is { Scoped: true };
+        if (motor == null || !alive)
+        {
+            _fireHeld = FireInput;
+            return;
+        }
+
+        var moving = Move(motor);
+        var aimForward = AimRay().Direction;
+        if (!moving || IsZooming || FireInput) motor.LookTowards(aimForward);
+
+        var pressed = FireInput && !_fireHeld;
+        _fireHeld = FireInput;
+        var gun = Gun;
+        if (gun?.Description is { } weapon && (weapon.Automatic ? FireInput : pressed)) gun.Fire(AimRay());
+    }
+
+    bool Move(CharacterMotor motor)
+    {
+        var input = MoveInput;
+        var amount = MathF.Min(1f, input.Length());
+        if (!(amount > 0.05f)) return false;
+        var yaw = Camera != null ? Camera.Yaw * MathF.PI / 180f : MathF.Atan2(motor.Transform.Forward.X, motor.Transform.Forward.Z);
+        var forward = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var direction = right * input.X + forward * input.Y;
+        var gait = IsZooming ? CharacterMotor.Walk : SprintInput && !FireInput ? CharacterMotor.Sprint : CharacterMotor.Run;
+        motor.Move(direction, gait * amount, 0f, false);
+        return true;
+    }
+
+    protected override void OnCopied() => GrenadeThrown = null;
+}
