@@ -1,4 +1,6 @@
+using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Shooter.Characters;
 using Ridgeline.State;
 
 namespace Ridgeline.Mission;
@@ -8,11 +10,11 @@ public partial class GamePlay
 {
     void WakeCamera()
     {
+        var camera = thirdPersonCamera?.Camera ?? thirdPersonCamera?.GetInChildren<Camera>(includeInactive: true);
+        additionalCameraData = camera?.RenderSettings;
     }
 
-    void FollowPlayerWithCamera()
-    {
-    }
+    void FollowPlayerWithCamera() => thirdPersonCamera?.Follow(player?.Get<CharacterMotor>());
 
     void BindHud()
     {
@@ -20,11 +22,19 @@ public partial class GamePlay
 
     void EquipGun(IPreferenceStore store)
     {
-        if (_inventory == null) return;
-        _ = LoadoutChoice.GunSlot(store.GetInt(PrefKeys.GunSelected), _inventory.Weapons.Count);
+        if (_inventory == null || thirdPersonController == null || _inventory.Weapons.Count == 0) return;
+        var slot = LoadoutChoice.GunSlot(store.GetInt(PrefKeys.GunSelected), _inventory.Weapons.Count);
+        thirdPersonController.PendingEquip = _inventory.Weapons[slot].Clone();
     }
 
+    // The scope goes with the user's zoom. The controller counts a raised scope as zooming too,
+    // so the zoom request is what decides here, or the scope could never be lowered again.
     void ScopeFollowsZoom()
     {
+        var controller = thirdPersonController;
+        if (controller == null) return;
+        var zooming = controller.ZoomInput && characterMotor is not { IsAlive: false };
+        if (zooming) { if (!controller.ScopeInput) controller.ScopeInput = true; }
+        else if (controller.ScopeInput) controller.ScopeInput = false;
     }
 }

@@ -5,6 +5,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Movement;
 using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Control;
 using Ridgeline.State;
 
 namespace Ridgeline.Mission;
@@ -22,6 +23,7 @@ public partial class GamePlay : ScriptComponent
     public List<Transform> playersManager = new();
     public Transform? positionManager;
     public Transform? levelManager;
+    public ThirdPersonCamera? thirdPersonCamera;
     public SceneObject? headshotAnim;
     public SceneObject? canvasObject;
     public SceneObject? ObjectivePanel;
@@ -45,6 +47,7 @@ public partial class GamePlay : ScriptComponent
     public SceneObject? loadingScreen;
     public Image? loadingBar;
 
+    ThirdPersonController? thirdPersonController;
     PlayerAutoMovement? playerAutoMovement;
     CharacterMotor? characterMotor;
     CharacterInventory? _inventory;
@@ -55,9 +58,7 @@ public partial class GamePlay : ScriptComponent
     public SceneObject? fadeScreen;
     public AudioClip? slomoSound;
 
-#pragma warning disable CS0649 // set from the third-person camera once its binding lands
     CameraRenderSettings? additionalCameraData;
-#pragma warning restore CS0649
     SceneObject? menuSound;
 
     /// <summary>Seconds left on the clock, for tests and the bot.</summary>
@@ -97,6 +98,7 @@ public partial class GamePlay : ScriptComponent
 
         if (player != null)
         {
+            thirdPersonController = player.Get<ThirdPersonController>();
             playerAutoMovement = player.Get<PlayerAutoMovement>();
             characterMotor = player.Get<CharacterMotor>();
             _inventory = player.Get<CharacterInventory>();

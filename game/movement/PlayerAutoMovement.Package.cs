@@ -1,17 +1,20 @@
 using System.Numerics;
 using Ridgeline.Shooter;
+using Ridgeline.Shooter.Control;
 
 namespace Ridgeline.Movement;
 
 // The shooter package's third-person input and free-space probe.
 public sealed partial class PlayerAutoMovement
 {
-    void FindInput()
-    {
-    }
+    ThirdPersonInput? thirdPersonInput;
+
+    void FindInput() => thirdPersonInput ??= Get<ThirdPersonInput>();
 
     void SetRotateWhenUnlocked(bool value)
     {
+        FindInput();
+        if (thirdPersonInput != null) thirdPersonInput.RotateWhenUnlocked = value;
     }
 
     // Other characters never stop the soldier (they step aside); cover does.
