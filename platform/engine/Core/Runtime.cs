@@ -91,16 +91,16 @@ public sealed class Runtime
     /// <summary>Finds an active object by name in the active scene, then among the kept-alive objects.</summary>
     public SceneObject? Find(string name)
     {
-        var found = FindActive(ActiveScene, name) ?? FindActive(Persistent, name);
-        return found;
+        return FindActive(ActiveScene, name) ?? FindActive(Persistent, name);
     }
 
     static SceneObject? FindActive(Scene? scene, string name)
     {
         if (scene == null) return null;
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var hit = FindActiveIn(root, name);
+            var hit = FindActiveIn(roots[i], name);
             if (hit != null) return hit;
         }
         return null;
@@ -110,34 +110,40 @@ public sealed class Runtime
     {
         if (!obj.ActiveInHierarchy) return null;
         if (obj.Name == name) return obj;
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform._children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var hit = FindActiveIn(child.Object, name);
+            var hit = FindActiveIn(children[i].Object, name);
             if (hit != null) return hit;
         }
         return null;
     }
 
     /// <summary>The first live component of a type in the active scene or among the kept-alive objects.</summary>
-    public T? FindComponent<T>() where T : class
+    public T? FindComponent<T>() where T : class => FindComponentIn<T>(ActiveScene) ?? FindComponentIn<T>(Persistent);
+
+    static T? FindComponentIn<T>(Scene? scene) where T : class
     {
-        foreach (var scene in new[] { ActiveScene, Persistent })
+        if (scene == null) return null;
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (scene == null) continue;
-            foreach (var root in scene.Roots)
-            {
-                var hit = root.GetInChildren<T>();
-                if (hit != null) return hit;
-            }
+            var hit = roots[i].GetInChildren<T>();
+            if (hit != null) return hit;
         }
         return null;
     }
 
     public void FindComponents<T>(List<T> results) where T : class
     {
-        if (ActiveScene != null)
-            foreach (var root in ActiveScene.Roots) root.GetAllInChildren(results);
-        foreach (var root in Persistent.Roots) root.GetAllInChildren(results);
+        if (ActiveScene != null) CollectIn(ActiveScene, results);
+        CollectIn(Persistent, results);
+    }
+
+    static void CollectIn<T>(Scene scene, List<T> results) where T : class
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) roots[i].GetAllInChildren(results);
     }
 
     /// <summary>Creates a copy of <paramref name="template"/> under <paramref name="parent"/> (or at the root of the active scene).</summary>
@@ -216,11 +222,7 @@ public sealed class Runtime
     void BroadcastPause(bool paused)
     {
         _pauseTargets.Clear();
-        foreach (var scene in new[] { ActiveScene, Persistent })
-        {
-            if (scene == null) continue;
-            foreach (var root in scene.Roots) root.GetAllInChildren(_pauseTargets);
-        }
+        FindComponents(_pauseTargets);
         foreach (var c in _pauseTargets)
             if (c.IsActiveAndEnabled) Lifecycle.Guard(c, "OnApplicationPause", x => x.OnApplicationPause(paused));
         _pauseTargets.Clear();
