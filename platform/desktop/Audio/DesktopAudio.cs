@@ -23,10 +23,11 @@ sealed class DesktopAudio : IDisposable
 
     static bool OpenDevice()
     {
+        // Our own line says whether sound works; raylib's warnings about it would only repeat it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return true;
-        Raylib.CloseAudioDevice();
-        return false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Raylib.IsAudioDeviceReady();
     }
 
     public void Dispose()
