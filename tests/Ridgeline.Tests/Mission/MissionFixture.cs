@@ -7,6 +7,7 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Mission;
 using Ridgeline.Movement;
 using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Tests.Mission;
@@ -81,6 +82,7 @@ public sealed class MissionFixture
     public Transform CoverOf(int level, int stage) => Find("Covers").Transform.GetChild(level - 1).GetChild(stage);
     public Transform TargetPoint(int level, int stage) => Find("Objective").Transform.GetChild(level - 1).GetChild(stage);
     public SceneObject Character(int index) => Find("Players").Transform.GetChild(index).Object;
+    public SceneObject Player => GP.player!;
 
     public void KillGroup(int level, int stage)
     {
@@ -128,6 +130,7 @@ public sealed class MissionFixture
 
         var images = scene.Create("PlayerImages");
         var gp = scene.Create("Mission").Add<GamePlay>();
+        gp.thirdPersonCamera = ThirdPersonCamera.Create(scene);
         for (var c = 0; c < Layout.Characters; c++)
         {
             var character = players.CreateChild("Player" + c);
@@ -138,6 +141,9 @@ public sealed class MissionFixture
             {
                 for (var w = 0; w < Layout.Weapons; w++) inv.Weapons.Add(new WeaponDescription { Name = $"Gun{w + 1}" });
             });
+            character.Add<Gun>();
+            character.Add<ThirdPersonController>();
+            character.Add<ThirdPersonInput>();
             character.Add<PlayerAutoMovement>(m => m._targetObjective = objective);
             gp.playersManager.Add(character.Transform);
             images.CreateChild("Portrait" + c).SetActive(false);
