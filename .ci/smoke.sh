@@ -23,6 +23,7 @@ if [ ${#need_packages[@]} -gt 0 ]; then
 fi
 
 out_dir="${SMOKE_OUT:-$(mktemp -d)}"
+mkdir -p "$out_dir"
 shot="$out_dir/smoke/last-frame.png"
 frames="${SMOKE_FRAMES:-300}"
 # A throwaway data folder keeps the run from reading or writing a developer's own preferences.

@@ -98,8 +98,8 @@ static class ShaderSources
             vec3 muted = mix(c, vec3(grey), 0.65);
             vec3 cool = muted * vec3(0.82, 0.95, 1.15);
             vec2 d = fragTexCoord - vec2(0.5);
-            float vignette = smoothstep(0.85, 0.35, length(d * vec2(1.1, 1.0)));
-            finalColor = vec4(cool * mix(0.35, 1.0, vignette), 1.0) * colDiffuse;
+            float vignette = smoothstep(0.8, 0.25, length(d * vec2(1.15, 1.0)));
+            finalColor = vec4(cool * mix(0.3, 1.0, vignette), 1.0) * colDiffuse;
         }
         """;
 }
