@@ -1,0 +1,28 @@
+using Ridgeline.Engine;
+
+namespace Ridgeline.Shooter.Body;
+
+/// <summary>The paint of a primitive character: uniform, trim, skin and trousers.</summary>
+public readonly record struct HumanoidColors(Color Uniform, Color Accent, Color Skin, Color Trousers)
+{
+    static readonly Color DefaultSkin = new(0.86f, 0.68f, 0.55f);
+
+    public static HumanoidColors Player => new(new Color(0.42f, 0.48f, 0.56f), new Color(0.25f, 0.3f, 0.38f), DefaultSkin, new Color(0.3f, 0.33f, 0.38f));
+    public static HumanoidColors Enemy => new(new Color(0.42f, 0.44f, 0.26f), new Color(0.72f, 0.12f, 0.1f), DefaultSkin, new Color(0.33f, 0.34f, 0.22f));
+    public static HumanoidColors Ally => new(new Color(0.26f, 0.48f, 0.27f), new Color(0.18f, 0.32f, 0.2f), DefaultSkin, new Color(0.22f, 0.34f, 0.22f));
+
+    /// <summary>Everyday clothes, different per variant so a crowd does not look cloned.</summary>
+    public static HumanoidColors Civilian(int variant)
+    {
+        var shirts = new[]
+        {
+            new Color(0.8f, 0.76f, 0.62f), new Color(0.55f, 0.22f, 0.28f), new Color(0.25f, 0.45f, 0.7f),
+            new Color(0.85f, 0.55f, 0.2f), new Color(0.9f, 0.9f, 0.88f),
+        };
+        var skins = new[] { DefaultSkin, new Color(0.62f, 0.45f, 0.33f), new Color(0.4f, 0.28f, 0.2f), new Color(0.93f, 0.78f, 0.66f) };
+        var v = Math.Abs(variant);
+        var shirt = shirts[v % shirts.Length];
+        return new HumanoidColors(shirt, new Color(shirt.R * 0.7f, shirt.G * 0.7f, shirt.B * 0.7f), skins[v % skins.Length],
+            new Color(0.2f + 0.05f * (v % 3), 0.22f, 0.3f));
+    }
+}
