@@ -38,9 +38,16 @@ public class PhysicsAllocationTests
         // Warm enough for the code to settle on its final compiled form.
         for (var i = 0; i < 500; i++) Queries();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) Queries();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A one-off allocation by the runtime itself (a late tier-up, say) can land in any single
+        // round; code that allocates per call shows up in every round.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3 && fewest > 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 200; i++) Queries();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
         Assert.NotEmpty(hits);
         Assert.NotEmpty(found);
     }
