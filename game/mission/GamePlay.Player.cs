@@ -16,8 +16,13 @@ public partial class GamePlay
 
     void FollowPlayerWithCamera() => thirdPersonCamera?.Follow(player?.Get<CharacterMotor>());
 
+    // Our crosshair only shows for someone it follows, so it is bound with the other widgets.
     void BindHud()
     {
+        gunAmmo?.Follow(characterMotor);
+        if (healthBar != null) healthBar.Target = player;
+        enemyHealth?.Follow(characterMotor);
+        crosshair?.Follow(characterMotor);
     }
 
     void EquipGun(IPreferenceStore store)

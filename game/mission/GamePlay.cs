@@ -6,6 +6,7 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Movement;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
+using Ridgeline.Shooter.Hud;
 using Ridgeline.State;
 
 namespace Ridgeline.Mission;
@@ -52,6 +53,10 @@ public partial class GamePlay : ScriptComponent
     CharacterMotor? characterMotor;
     CharacterInventory? _inventory;
     CharacterHealth? characterHealth;
+    public AmmoDisplay? gunAmmo;
+    public HealthBar? healthBar;
+    public EnemyHealthDisplay? enemyHealth;
+    public Crosshair? crosshair;
 
     public Slider? senstivitySlider;
     public CanvasGroup? canvasGroup;

@@ -8,6 +8,7 @@ using Ridgeline.Mission;
 using Ridgeline.Movement;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
+using Ridgeline.Shooter.Hud;
 using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Tests.Mission;
@@ -165,6 +166,10 @@ public sealed class MissionFixture
         gp.fadeScreen = Inactive(hud, "FadeScreen");
         gp.loadingScreen = Inactive(hud, "LoadingScreen");
         gp.loadingBar = gp.loadingScreen.CreateChild("Bar").Add<Image>(i => i.FillAmount = 0f);
+        gp.gunAmmo = AmmoDisplay.Create(hud);
+        gp.healthBar = HealthBar.Create(hud, "Health", Anchor.TopLeft, new Vector2(300f, 30f));
+        gp.enemyHealth = hud.CreateChild("EnemyHealth").Add<EnemyHealthDisplay>();
+        gp.crosshair = Crosshair.Create(hud);
         gp.PlayerImages = images;
         gp.positionManager = positions.Transform;
         gp.levelManager = levels.Transform;

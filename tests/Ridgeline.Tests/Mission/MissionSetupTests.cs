@@ -89,6 +89,8 @@ public sealed class MissionSetupTests
         Assert.Equal("Gun3", player.Get<ThirdPersonController>()!.PendingEquip!.Name);
         Assert.Same(player.Get<Ridgeline.Shooter.Characters.CharacterMotor>(), fx.GP.thirdPersonCamera!.Target);
         Assert.Same(fx.GP.thirdPersonCamera.Camera!.RenderSettings, fx.GP.AdditionalCameraData);
+        Assert.Same(player.Get<Ridgeline.Shooter.Characters.CharacterMotor>(), fx.GP.gunAmmo!.Motor);
+        Assert.Same(player, fx.GP.healthBar!.Target);
         Assert.Equal(300, fx.Runtime.Time.TargetFrameRate);
         Assert.Equal(Color.White, fx.Label("HUD/Time").Color);
     }
