@@ -1,0 +1,29 @@
+using Ridgeline.Shooter.Weapons;
+using Ridgeline.State.Catalogue;
+
+namespace Ridgeline.Scenes.Data;
+
+/// <summary>
+/// Everything that can be bought, in catalogue order: gun i is gun number i + 1 and its weapon is
+/// inventory slot i; character i is stored as "SelectedPlayed" i. The shop records carry only
+/// what the screens show; the weapons, looks and health beside them are what the scenes build.
+/// </summary>
+public sealed class Catalogue
+{
+    public required IReadOnlyList<GunDetails> Guns { get; init; }
+    public required IReadOnlyList<WeaponDescription> Weapons { get; init; }
+    public required IReadOnlyList<CharacterDetails> Characters { get; init; }
+    public required IReadOnlyList<SoldierLook> Looks { get; init; }
+    public required IReadOnlyList<float> CharacterHealth { get; init; }
+    public required IReadOnlyList<float> CharacterSpeed { get; init; }
+    public required IReadOnlyList<GrenadeDetails> Grenades { get; init; }
+    public required IReadOnlyList<MedicxDetails> Medics { get; init; }
+
+    /// <summary>Fresh weapon copies in gun order, for one character's inventory.</summary>
+    public List<WeaponDescription> WeaponsCopy()
+    {
+        var list = new List<WeaponDescription>(Weapons.Count);
+        foreach (var w in Weapons) list.Add(w.Clone());
+        return list;
+    }
+}

@@ -1,0 +1,112 @@
+namespace Ridgeline.Scenes.Data;
+
+// The shape of a level file as it is written. Everything is nullable here; the reader checks what
+// a level needs and turns it into the level model.
+
+internal sealed class LevelJson
+{
+    public string? Name { get; set; }
+    public string? TimeOfDay { get; set; }
+    public SkyJson? Sky { get; set; }
+    public Dictionary<string, MaterialJson>? Materials { get; set; }
+    public List<SolidJson>? Ground { get; set; }
+    public List<SolidJson>? Obstacles { get; set; }
+    public List<SolidJson>? Buildings { get; set; }
+    public StartJson? PlayerStart { get; set; }
+    public List<StageJson>? Stages { get; set; }
+    public CutsceneJson? Cutscene { get; set; }
+}
+
+internal sealed class SkyJson
+{
+    public float[]? Top { get; set; }
+    public float[]? Horizon { get; set; }
+    public float[]? Ambient { get; set; }
+    public float[]? Fog { get; set; }
+    public float? FogStart { get; set; }
+    public float? FogEnd { get; set; }
+    public float[]? SunColor { get; set; }
+    public float? SunIntensity { get; set; }
+    /// <summary>Degrees below the horizon the sun shines down from.</summary>
+    public float? SunPitch { get; set; }
+    /// <summary>Compass direction the sunlight travels towards, degrees (0 = +Z).</summary>
+    public float? SunYaw { get; set; }
+}
+
+internal sealed class MaterialJson
+{
+    public float[]? Color { get; set; }
+    public string? Pattern { get; set; }
+    public float[]? PatternColor { get; set; }
+    public float? PatternScale { get; set; }
+    public bool? Unlit { get; set; }
+}
+
+internal sealed class SolidJson
+{
+    public string? Name { get; set; }
+    public string? Shape { get; set; }
+    public float[]? Center { get; set; }
+    public float[]? Size { get; set; }
+    public float? Yaw { get; set; }
+    public string? Material { get; set; }
+}
+
+internal sealed class StartJson
+{
+    public float[]? Position { get; set; }
+    public float? Yaw { get; set; }
+}
+
+internal sealed class StageJson
+{
+    public float[]? Target { get; set; }
+    /// <summary>Yaw the soldier faces in cover; towards the stage's enemies when left out.</summary>
+    public float? Facing { get; set; }
+    public List<SolidJson>? Cover { get; set; }
+    public List<EnemyJson>? Enemies { get; set; }
+    public List<AllyJson>? Allies { get; set; }
+    public List<CivilianJson>? Civilians { get; set; }
+}
+
+internal sealed class EnemyJson
+{
+    public float[]? Spawn { get; set; }
+    public float[]? FiringSpot { get; set; }
+    public string? Weapon { get; set; }
+    public float? Health { get; set; }
+    public BurstJson? Burst { get; set; }
+}
+
+internal sealed class BurstJson
+{
+    public int? Shots { get; set; }
+    public float? Pause { get; set; }
+}
+
+internal sealed class AllyJson
+{
+    public float[]? Position { get; set; }
+    public float? Yaw { get; set; }
+    public string? Weapon { get; set; }
+    public float? Health { get; set; }
+}
+
+internal sealed class CivilianJson
+{
+    public float[]? Position { get; set; }
+    public float[]? Destination { get; set; }
+}
+
+internal sealed class CutsceneJson
+{
+    public float? Duration { get; set; }
+    public List<WaypointJson>? Waypoints { get; set; }
+}
+
+internal sealed class WaypointJson
+{
+    public float[]? Position { get; set; }
+    public float[]? LookAt { get; set; }
+    public float? Time { get; set; }
+}

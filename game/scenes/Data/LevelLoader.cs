@@ -1,0 +1,81 @@
+using System.Text.Json;
+
+namespace Ridgeline.Scenes.Data;
+
+/// <summary>
+/// Reads the level files (scenes/levels/level01.json … level25.json next to the game). A file that
+/// does not parse, or lacks a field a level needs, gives one <see cref="LevelDataException"/> that
+/// names the file and the field.
+/// </summary>
+public static class LevelLoader
+{
+    public const int LevelCount = 25;
+
+    static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>The folder the level files are read from; tests may point it elsewhere.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "scenes", "levels");
+
+    public static string FileName(int levelNo) => $"level{levelNo:00}.json";
+
+    /// <summary>Loads a level by number from a folder (the game's own by default); never throws for bad data.</summary>
+    public static LevelLoadResult TryLoad(int levelNo, string? folder = null)
+    {
+        try
+        {
+            return LevelLoadResult.Loaded(Load(levelNo, folder));
+        }
+        catch (LevelDataException e)
+        {
+            return LevelLoadResult.Failed(levelNo, e);
+        }
+    }
+
+    public static LevelSpec Load(int levelNo, string? folder = null)
+    {
+        var file = FileName(levelNo);
+        if (levelNo is < 1 or > LevelCount) throw new LevelDataException(file, "(file)", $"is not a level of the game (levels are 1 to {LevelCount})");
+        var path = Path.Combine(folder ?? DefaultFolder, file);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelDataException(file, "(file)", $"cannot be read: {e.Message}", e);
+        }
+        return Parse(text, levelNo, file);
+    }
+
+    /// <summary>Parses and checks the text of a level file; <paramref name="file"/> is the name errors quote.</summary>
+    public static LevelSpec Parse(string json, int levelNo, string file)
+    {
+        LevelJson? parsed;
+        try
+        {
+            parsed = JsonSerializer.Deserialize<LevelJson>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            var field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "(file)" : e.Path.TrimStart('$', '.');
+            var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
+            throw new LevelDataException(file, field, $"is not valid{line}: {FirstSentence(e.Message)}", e);
+        }
+        if (parsed == null) throw new LevelDataException(file, "(file)", "holds no level");
+        return LevelReader.Read(parsed, levelNo, file);
+    }
+
+    static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(". Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

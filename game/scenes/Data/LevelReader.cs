@@ -1,0 +1,183 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Shooter.Weapons;
+
+namespace Ridgeline.Scenes.Data;
+
+/// <summary>Turns a parsed level file into a checked level; the first missing or wrong field stops it with one error.</summary>
+internal sealed class LevelReader
+{
+    readonly FieldChecks _check;
+    readonly Dictionary<string, MaterialSpec> _materials = new(MaterialPalette.Builtin, StringComparer.Ordinal);
+
+    LevelReader(string file) => _check = new FieldChecks(file);
+
+    public static LevelSpec Read(LevelJson json, int number, string file) => new LevelReader(file).ReadLevel(json, number);
+
+    LevelSpec ReadLevel(LevelJson json, int number)
+    {
+        var name = _check.Required(json.Name, "name");
+        if (name.Trim().Length == 0) throw _check.Fail("name", "is empty");
+        var timeOfDay = json.TimeOfDay ?? "afternoon";
+        if (Array.IndexOf(SkyPresets.Names, timeOfDay) < 0)
+            throw _check.Fail("timeOfDay", $"'{timeOfDay}' is not one of: {string.Join(", ", SkyPresets.Names)}");
+        var sky = ReadSky(json.Sky, SkyPresets.For(timeOfDay));
+
+        if (json.Materials != null)
+            foreach (var (key, m) in json.Materials) _materials[key] = ReadMaterial(m, $"materials.{key}");
+
+        var ground = ReadSolids(_check.Required(json.Ground, "ground"), "ground");
+        if (ground.Count == 0) throw _check.Fail("ground", "needs at least one walkable piece");
+        var obstacles = ReadSolids(json.Obstacles, "obstacles");
+        var buildings = ReadSolids(json.Buildings, "buildings");
+
+        var start = _check.Required(json.PlayerStart, "playerStart");
+        var startPosition = _check.Vector(start.Position, "playerStart.position");
+        var startYaw = _check.Optional(start.Yaw, 0f, "playerStart.yaw");
+
+        var stagesJson = _check.Required(json.Stages, "stages");
+        if (stagesJson.Count == 0) throw _check.Fail("stages", "needs at least one stage");
+        var stages = new List<StageSpec>();
+        for (var i = 0; i < stagesJson.Count; i++) stages.Add(ReadStage(stagesJson[i], $"stages[{i}]"));
+
+        var cutscene = ReadCutscene(json.Cutscene, startPosition, stages);
+        return new LevelSpec(number, _check.File, name, timeOfDay, sky, ground, obstacles, buildings,
+            startPosition, startYaw, stages, cutscene);
+    }
+
+    SkySpec ReadSky(SkyJson? s, SkySpec preset)
+    {
+        if (s == null) return preset;
+        return new SkySpec(
+            _check.Colour(s.Top, preset.Top, "sky.top"),
+            _check.Colour(s.Horizon, preset.Horizon, "sky.horizon"),
+            _check.Colour(s.Ambient, preset.Ambient, "sky.ambient"),
+            _check.Colour(s.Fog, preset.Fog, "sky.fog"),
+            _check.Positive(s.FogStart, preset.FogStart, "sky.fogStart"),
+            _check.Positive(s.FogEnd, preset.FogEnd, "sky.fogEnd"),
+            _check.Colour(s.SunColor, preset.SunColor, "sky.sunColor"),
+            _check.Positive(s.SunIntensity, preset.SunIntensity, "sky.sunIntensity"),
+            _check.Optional(s.SunPitch, preset.SunPitch, "sky.sunPitch"),
+            _check.Optional(s.SunYaw, preset.SunYaw, "sky.sunYaw"));
+    }
+
+    MaterialSpec ReadMaterial(MaterialJson? m, string field)
+    {
+        m = _check.Required(m, field);
+        var colour = _check.Colour(_check.Required(m.Color, field + ".color"), Color.Grey, field + ".color");
+        var pattern = m.Pattern == null ? TexturePattern.None : _check.Enum<TexturePattern>(m.Pattern, field + ".pattern");
+        return new MaterialSpec(colour, pattern,
+            _check.Colour(m.PatternColor, new Color(0f, 0f, 0f, 0.3f), field + ".patternColor"),
+            _check.Positive(m.PatternScale, 1f, field + ".patternScale"),
+            m.Unlit ?? false);
+    }
+
+    List<Solid> ReadSolids(List<SolidJson>? list, string field)
+    {
+        var solids = new List<Solid>();
+        if (list == null) return solids;
+        for (var i = 0; i < list.Count; i++) solids.Add(ReadSolid(list[i], $"{field}[{i}]"));
+        return solids;
+    }
+
+    Solid ReadSolid(SolidJson? s, string field)
+    {
+        s = _check.Required(s, field);
+        var shape = s.Shape == null ? SolidShape.Box : _check.Enum<SolidShape>(s.Shape, field + ".shape");
+        var materialName = _check.Required(s.Material, field + ".material");
+        if (!_materials.TryGetValue(materialName, out var material))
+            throw _check.Fail(field + ".material", $"'{materialName}' is neither a built-in material nor one of the level's materials");
+        return new Solid(s.Name ?? field, shape, _check.Vector(s.Center, field + ".center"), _check.Size(s.Size, field + ".size"),
+            _check.Optional(s.Yaw, 0f, field + ".yaw"), material);
+    }
+
+    StageSpec ReadStage(StageJson? s, string field)
+    {
+        s = _check.Required(s, field);
+        var target = _check.Vector(s.Target, field + ".target");
+        var cover = ReadSolids(s.Cover, field + ".cover");
+        var enemiesJson = _check.Required(s.Enemies, field + ".enemies");
+        var enemies = new List<EnemySpec>();
+        for (var i = 0; i < enemiesJson.Count; i++) enemies.Add(ReadEnemy(enemiesJson[i], $"{field}.enemies[{i}]"));
+        var allies = new List<AllySpec>();
+        if (s.Allies != null)
+            for (var i = 0; i < s.Allies.Count; i++) allies.Add(ReadAlly(s.Allies[i], $"{field}.allies[{i}]"));
+        var civilians = new List<CivilianSpec>();
+        if (s.Civilians != null)
+            for (var i = 0; i < s.Civilians.Count; i++)
+            {
+                var c = _check.Required(s.Civilians[i], $"{field}.civilians[{i}]");
+                civilians.Add(new CivilianSpec(_check.Vector(c.Position, $"{field}.civilians[{i}].position"),
+                    _check.Vector(c.Destination, $"{field}.civilians[{i}].destination")));
+            }
+        var facing = s.Facing is { } f ? _check.Optional(f, 0f, field + ".facing") : FacingTowards(target, enemies);
+        return new StageSpec(target, facing, cover, enemies, allies, civilians);
+    }
+
+    EnemySpec ReadEnemy(EnemyJson? e, string field)
+    {
+        e = _check.Required(e, field);
+        var spawn = _check.Vector(e.Spawn, field + ".spawn");
+        var firingSpot = _check.Vector(e.FiringSpot, field + ".firingSpot");
+        var weapon = _check.Enum<WeaponClass>(e.Weapon, field + ".weapon");
+        var health = _check.Positive(e.Health, 100f, field + ".health");
+        var burst = new BurstSpec(3, 1.2f);
+        if (e.Burst != null)
+        {
+            var shots = e.Burst.Shots ?? 3;
+            if (shots < 1) throw _check.Fail(field + ".burst.shots", $"must be at least 1 (it is {shots})");
+            burst = new BurstSpec(shots, _check.Positive(e.Burst.Pause, 1.2f, field + ".burst.pause"));
+        }
+        return new EnemySpec(spawn, firingSpot, weapon, health, burst);
+    }
+
+    AllySpec ReadAlly(AllyJson? a, string field)
+    {
+        a = _check.Required(a, field);
+        return new AllySpec(_check.Vector(a.Position, field + ".position"), _check.Optional(a.Yaw, 0f, field + ".yaw"),
+            _check.Enum<WeaponClass>(a.Weapon, field + ".weapon"), _check.Positive(a.Health, 150f, field + ".health"));
+    }
+
+    CutsceneSpec ReadCutscene(CutsceneJson? c, Vector3 start, List<StageSpec> stages)
+    {
+        if (c == null) return DefaultFlyOver(start, stages);
+        var duration = _check.Positive(c.Duration, 6f, "cutscene.duration");
+        var list = _check.Required(c.Waypoints, "cutscene.waypoints");
+        if (list.Count < 2) throw _check.Fail("cutscene.waypoints", "needs at least two waypoints");
+        var points = new List<Waypoint>();
+        var last = -1f;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var field = $"cutscene.waypoints[{i}]";
+            var w = _check.Required(list[i], field);
+            var time = _check.Required(w.Time, field + ".time");
+            if (time < last) throw _check.Fail(field + ".time", "must not be earlier than the waypoint before it");
+            last = time;
+            points.Add(new Waypoint(_check.Vector(w.Position, field + ".position"), _check.Vector(w.LookAt, field + ".lookAt"), time));
+        }
+        return new CutsceneSpec(duration, points);
+    }
+
+    /// <summary>High behind the start, then over the first stage, then down to the soldier.</summary>
+    static CutsceneSpec DefaultFlyOver(Vector3 start, List<StageSpec> stages)
+    {
+        var first = stages[0].Target;
+        var last = stages[^1].Target;
+        var centre = (first + last) * 0.5f;
+        return new CutsceneSpec(6f, new[]
+        {
+            new Waypoint(last + new Vector3(14f, 16f, 14f), centre, 0f),
+            new Waypoint(centre + new Vector3(-12f, 12f, -6f), first, 3f),
+            new Waypoint(start + new Vector3(-3f, 3f, -5f), start + new Vector3(0f, 1.4f, 0f), 6f),
+        });
+    }
+
+    static float FacingTowards(Vector3 from, List<EnemySpec> enemies)
+    {
+        if (enemies.Count == 0) return 0f;
+        var sum = Vector3.Zero;
+        foreach (var e in enemies) sum += e.FiringSpot;
+        var d = sum / enemies.Count - from;
+        return MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+    }
+}

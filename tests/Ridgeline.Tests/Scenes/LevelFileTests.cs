@@ -1,0 +1,113 @@
+using Ridgeline.Scenes.Data;
+
+namespace Ridgeline.Tests.Scenes;
+
+public class LevelFileTests
+{
+    public static TheoryData<int> AllLevels()
+    {
+        var data = new TheoryData<int>();
+        for (var level = 1; level <= LevelLoader.LevelCount; level++) data.Add(level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_file_loads_and_is_playable(int levelNo)
+    {
+        var result = LevelLoader.TryLoad(levelNo);
+
+        Assert.True(result.Succeeded, result.Error?.Message);
+        var level = result.Level!;
+        Assert.Equal(levelNo, level.Number);
+        Assert.NotEmpty(level.Stages);
+        Assert.All(level.Stages, s => Assert.NotEmpty(s.Enemies));
+        Assert.All(level.Stages, s => Assert.NotEmpty(s.Cover));
+        // Enemies come from ahead of the stage's spot: none of them is placed on it.
+        Assert.All(level.Stages, s => Assert.All(s.Enemies, e => Assert.True(
+            System.Numerics.Vector3.Distance(e.FiringSpot, s.Target) > 5f, $"{level.File}: an enemy fires from beside its stage spot")));
+    }
+
+    [Theory]
+    [InlineData(1, 4)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    public void The_authored_levels_have_three_or_more_stages(int levelNo, int stages)
+    {
+        var level = LevelLoader.Load(levelNo);
+        Assert.Equal(stages, level.Stages.Count);
+        Assert.True(level.Buildings.Count >= 5);
+        Assert.Contains(level.Buildings, b => b.Material.Pattern == Ridgeline.Engine.TexturePattern.Windows);
+    }
+
+    const string Minimal = """
+        {
+          "name": "Test Yard",
+          "ground": [ { "center": [0, -0.5, 0], "size": [40, 1, 40], "material": "sand" } ],
+          "playerStart": { "position": [0, 0, -10] },
+          "stages": [ { "target": [0, 0, -5], "cover": [], "enemies": [ { "spawn": [0, 0, 10], "firingSpot": [0, 0, 5], "weapon": "Rifle" } ] } ]
+        }
+        """;
+
+    [Fact]
+    public void A_minimal_file_fills_in_the_defaults()
+    {
+        var level = LevelLoader.Parse(Minimal, 7, "level07.json");
+
+        var enemy = Assert.Single(Assert.Single(level.Stages).Enemies);
+        Assert.Equal(100f, enemy.Health);
+        Assert.Equal(0f, level.Stages[0].Facing, 3);   // faces the enemy straight ahead (+Z)
+        Assert.True(level.Cutscene.Waypoints.Count >= 2);
+    }
+
+    [Theory]
+    [InlineData("\"spawn\": [0, 0, 10], ", "", "stages[0].enemies[0].spawn", "is missing")]
+    [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Catapult\"", "stages[0].enemies[0].weapon", "'Catapult'")]
+    [InlineData("\"target\": [0, 0, -5]", "\"target\": [0, -5]", "stages[0].target", "needs 3 numbers")]
+    [InlineData("\"material\": \"sand\"", "\"material\": \"lava\"", "ground[0].material", "'lava'")]
+    [InlineData("\"playerStart\": { \"position\": [0, 0, -10] },", "", "playerStart", "is missing")]
+    [InlineData("\"name\": \"Test Yard\",", "\"name\": 12,", "name", "is not valid")]
+    [InlineData("\"cover\": [],", "\"cover\": [], \"extra\": 1,", "stages[0].extra", "is not valid")]
+    public void A_broken_file_names_the_file_and_the_field(string find, string replace, string field, string problem)
+    {
+        var broken = Minimal.Replace(find, replace, StringComparison.Ordinal);
+        Assert.NotEqual(Minimal, broken);
+
+        var e = Assert.Throws<LevelDataException>(() => LevelLoader.Parse(broken, 9, "level09.json"));
+
+        Assert.Equal("level09.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.StartsWith($"level09.json: {field} ", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void Text_that_is_not_json_is_reported_for_the_file()
+    {
+        var e = Assert.Throws<LevelDataException>(() => LevelLoader.Parse("{ \"name\": \"x\", ", 4, "level04.json"));
+        Assert.StartsWith("level04.json: ", e.Message);
+    }
+
+    [Fact]
+    public void A_missing_or_broken_file_becomes_a_failed_result_instead_of_an_exception()
+    {
+        var folder = Directory.CreateTempSubdirectory("ridgeline-levels").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "level02.json"), Minimal.Replace("\"stages\"", "\"stagez\"", StringComparison.Ordinal));
+
+            var missing = LevelLoader.TryLoad(1, folder);
+            var broken = LevelLoader.TryLoad(2, folder);
+
+            Assert.False(missing.Succeeded);
+            Assert.StartsWith("level01.json: (file) cannot be read", missing.Error!.Message);
+            Assert.False(broken.Succeeded);
+            Assert.Equal("level02.json", broken.Error!.File);
+            Assert.Contains("stagez", broken.Error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
