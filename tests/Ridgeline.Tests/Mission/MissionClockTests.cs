@@ -106,6 +106,23 @@ public sealed class MissionClockTests
     }
 
     [Fact]
+    public void Running_frames_within_one_shown_second_allocate_nothing()
+    {
+        var fx = new MissionFixture(frameTime: 1f / 64f).Load();
+        fx.Store.SetInt(PrefKeys.Grenade, 2);
+        fx.GP.OnClickObjectivePanelOk();
+        fx.Host.StepFrames(8);
+        Assert.Equal(199.875f, fx.GP.TimeCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Host.StepFrames(48);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("03:19", fx.Label("HUD/Time").Text);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Grenade_and_medic_labels_follow_the_stored_stock_every_running_frame()
     {
         var fx = new MissionFixture().Load();

@@ -5,6 +5,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;
 using Ridgeline.Movement;
 using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Control;
 
 namespace Ridgeline.Tests.Movement;
 
@@ -15,6 +16,7 @@ public sealed class MoverFixture
     public readonly NavMesh Mesh;
     public PlayerAutoMovement Mover = null!;
     public CharacterMotor Motor = null!;
+    public ThirdPersonInput Input = null!;
     public TargetObjective Objective = null!;
     public SceneObject Spot = null!;
 
@@ -29,6 +31,7 @@ public sealed class MoverFixture
             var soldier = scene.Create("Soldier");
             soldier.Transform.Position = start;
             Motor = soldier.Add<CharacterMotor>(m => { m.Mesh = mesh; m.Team = Shooter.Team.Player; });
+            Input = soldier.Add<ThirdPersonInput>();
             Mover = soldier.Add<PlayerAutoMovement>(m => m._targetObjective = Objective);
         }));
         Host.Runtime.Scenes.LoadNow(0);

@@ -20,12 +20,29 @@ public sealed class PlayerAutoMovementTests
 
         fx.Host.StepFrames(20);
         Assert.False(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
+        Assert.True(fx.Input.RotateWhenUnlocked);
         Assert.Equal(2f, fx.Motor.Gait);
 
         Assert.True(fx.Host.StepUntil(() => fx.Arrived, 10f));
         Assert.Equal(spot, fx.Position);
         fx.Host.StepFrames(1);
         Assert.True(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
+        Assert.False(fx.Input.RotateWhenUnlocked);
+    }
+
+    [Fact]
+    public void A_walk_allocates_nothing_once_under_way()
+    {
+        var fx = new MoverFixture(MoverFixture.Serpentine(6), new Vector3(0f, 0f, -1.5f));
+        fx.WalkTo(new Vector3(0f, 0f, 13.5f));
+        fx.Host.StepFrames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Host.StepFrames(240);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(fx.Arrived);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -166,5 +183,6 @@ public sealed class PlayerAutoMovementTests
         Assert.True(fx.Arrived);
         Assert.False(fx.Mover._wasMoving);
         Assert.False(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
+        Assert.True(fx.Input.RotateWhenUnlocked);
     }
 }

@@ -1,0 +1,79 @@
+using System.Collections;
+using Ridgeline.Engine;
+using Ridgeline.Engine.UI;
+using Ridgeline.Menus;
+
+namespace Ridgeline.Tests.Mission;
+
+public sealed class LoadingScreenTests
+{
+    sealed class Loader : ScriptComponent
+    {
+        public SceneObject? loadingScreen;
+        public Image? loadingBar;
+        public AsyncLoad? Load;
+
+        public void LoadNext()
+        {
+            Load = Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveBuildIndex + 1);
+            StartRoutine(LiveLoadScene(Load));
+        }
+
+        IEnumerator LiveLoadScene(AsyncLoad sceneIndex) => LoadingScreenRoutine.LiveLoadScene(sceneIndex, loadingScreen, loadingBar);
+    }
+
+    static (HeadlessHost Host, Loader Loader) Screen(int buildFrames)
+    {
+        var host = new HeadlessHost(1f / 60f);
+        Loader loader = null!;
+        host.Runtime.Scenes.Register(0, SceneBuilder.FromAction("Screen", scene =>
+        {
+            var panel = scene.Create("Loading");
+            panel.SetActive(false);
+            var bar = panel.CreateChild("Bar").Add<Image>(i => i.FillAmount = 0.05f);
+            loader = scene.Create("Screen").Add<Loader>(l => { l.loadingScreen = panel; l.loadingBar = bar; });
+        }));
+        host.Runtime.Scenes.Register(1, new MissionFixture.SlowBuilder(buildFrames));
+        host.Runtime.Scenes.LoadNow(0);
+        host.StepFrames(1);
+        return (host, loader);
+    }
+
+    [Fact]
+    public void Bar_shows_the_progress_as_reported_once_the_first_second_is_over()
+    {
+        var (host, loader) = Screen(buildFrames: 240);
+        var panel = host.FindPath("Loading")!;
+        var bar = host.FindPath("Loading/Bar")!.Get<Image>()!;
+
+        loader.LoadNext();
+        Assert.True(panel.ActiveSelf);
+        host.StepSeconds(0.95f);
+        Assert.Equal(0.05f, bar.FillAmount);
+
+        host.StepSeconds(0.1f);
+        for (var i = 0; i < 60; i++)
+        {
+            // The routine runs before this frame's build step, so it shows the previous report.
+            var reported = loader.Load!.Progress;
+            host.StepFrames(1);
+            Assert.Equal(reported, bar.FillAmount);
+        }
+        Assert.InRange(bar.FillAmount, 0.4f, 0.9f);
+
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveBuildIndex == 1, 5f));
+    }
+
+    [Fact]
+    public void A_load_shorter_than_a_second_never_moves_the_bar()
+    {
+        var (host, loader) = Screen(buildFrames: 30);
+        var bar = host.FindPath("Loading/Bar")!.Get<Image>()!;
+        loader.LoadNext();
+
+        host.StepFrames(29);
+        Assert.Equal(0.05f, bar.FillAmount);
+        host.StepFrames(2);
+        Assert.Equal(1, host.Runtime.Scenes.ActiveBuildIndex);
+    }
+}
