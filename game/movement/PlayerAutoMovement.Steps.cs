@@ -82,7 +82,13 @@ public sealed partial class PlayerAutoMovement
         var n = _pathLength;
         var next = i + 1 < n ? _pathPoints[i + 1] : targetPosition;
         var mesh = Mesh;
-        if (mesh != null && !mesh.IsOnMesh(next)) updatePath();
+        if (mesh != null && !mesh.IsOnMesh(next))
+        {
+            // A fresh plan; this frame still heads for the corner already chosen.
+            updatePath();
+            i = _currentPathIndex;
+            n = _pathLength;
+        }
 
         var position = Transform.Position;
         var dir = Horizontal(next - position);
