@@ -10,7 +10,7 @@ public sealed partial class PlayerAutoMovement
     protected override void Update()
     {
         _isMoving = false;
-        if (_motor == null || !_motor.IsAlive)
+        if (_motor == null || _motor.IsDestroyed || !_motor.IsAlive)
         {
             _wasMoving = false;
             _mode = Mode.none;
