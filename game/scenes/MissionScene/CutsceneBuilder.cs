@@ -1,0 +1,43 @@
+using Ridgeline.Engine;
+using Ridgeline.Mission;
+using Ridgeline.Scenes.Cutscene;
+using Ridgeline.Scenes.Data;
+
+namespace Ridgeline.Scenes.MissionScene;
+
+/// <summary>
+/// The level's opening: a camera above the usual one flies over the level along its waypoints
+/// while the chosen soldier, with the chosen gun, stands at the start; the handler then hands
+/// over to the mission.
+/// </summary>
+public static class CutsceneBuilder
+{
+    public const float CameraDepth = 10f;
+
+    public static SceneObject Build(Scene scene, LevelSpec level, Catalogue catalogue, int gunSlot)
+    {
+        var root = scene.Create("Cutscene");
+        root.Add<CutSceneHandler>(h => h.cutSceneTime = level.Cutscene.Duration);
+
+        var cameraObject = root.CreateChild("FlyOverCamera");
+        cameraObject.Add<Camera>(c =>
+        {
+            c.Depth = CameraDepth;
+            c.FieldOfView = 55f;
+        });
+        cameraObject.Add<FlyOverCamera>(f =>
+        {
+            foreach (var w in level.Cutscene.Waypoints)
+            {
+                f.positions.Add(w.Position);
+                f.lookAts.Add(w.LookAt);
+                f.times.Add(w.Time);
+            }
+        });
+
+        var figures = root.CreateChild("Figures");
+        var list = PlayerRoster.BuildFigures(figures, catalogue, gunSlot, level.StartPosition, level.StartYaw);
+        figures.Add<EnablePlayerCutscene>(e => e.playersManager = list);
+        return root;
+    }
+}

@@ -1,0 +1,52 @@
+using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.UI;
+using Ridgeline.Shooter.Hud;
+
+namespace Ridgeline.Scenes.MissionScene;
+
+/// <summary>The mission HUD's widgets, as the builder hands them to the mission controller and the buttons.</summary>
+public sealed class Hud
+{
+    public required Canvas Canvas;
+    public required CanvasGroup Group;
+    public required SceneObject PlayerImages;
+    public required HealthBar HealthBar;
+    public required Label HealthText;
+    public required Label Kills;
+    public required Label Time;
+    public required Animator TimeAnimator;
+    public required AudioSource TimeWarning;
+    public required SceneObject WatchVideo;
+    public required HealthBar EnemyBar;
+    public required EnemyHealthDisplay EnemyHealth;
+    public required AmmoDisplay Ammo;
+    public required Crosshair Crosshair;
+    public required Label Grenades;
+    public required Label Medics;
+    public required Button Fire;
+    public required Button Zoom;
+    public required Button Reload;
+    public required Button Grenade;
+    public required Button Medic;
+    public required Button Pause;
+    public required Button Store;
+    public required SceneObject Controls;
+    public required SceneObject TopBar;
+    public required SceneObject HeadshotTemplate;
+
+    public SceneObject? ObjectivePanel;
+    public Label? Statement;
+    public Button? ObjectiveOk;
+    public SceneObject? PausePanel;
+    public Button? Resume;
+    public Button? Restart;
+    public Button? MainMenu;
+    public Button? PromoOne;
+    public Button? PromoTwo;
+    public Slider? Sensitivity;
+    public SceneObject? StorePanel;
+    public SceneObject? FadeScreen;
+    public SceneObject? LoadingScreen;
+    public Image? LoadingBar;
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.UI;
+using Ridgeline.Scenes.Data;
+
+namespace Ridgeline.Scenes.MissionScene;
+
+/// <summary>
+/// The HUD's panels, all switched off at first: the objective panel with the mission statement,
+/// the pause panel, the supply store, and (on a canvas of their own above the HUD, so they show
+/// while the HUD is faded out) the fade screen and the loading screen.
+/// </summary>
+public static class HudPanels
+{
+    static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+    static readonly Color Sheet = new(0.09f, 0.1f, 0.12f, 0.96f);
+    static readonly Color Green = new(0.16f, 0.5f, 0.24f, 0.95f);
+
+    public static void Build(Scene scene, Hud hud, LevelSpec? level, Catalogue catalogue)
+    {
+        var root = hud.Canvas.Object;
+        Objective(root, hud, level);
+        Pause(root, hud);
+        Store(root, hud, catalogue);
+        Overlay(scene, hud);
+    }
+
+    static void Objective(SceneObject root, Hud hud, LevelSpec? level)
+    {
+        var panel = root.Panel("ObjectivePanel", Anchor.Stretch, Vector2.Zero, Dim).Object;
+        var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(1040f, 560f), Sheet);
+        sheet.CornerRadius = 22f;
+        sheet.Panel("Stripe", Anchor.Top, new Vector2(1040f, 10f), HudBuilder.Accent).CornerRadius = 5f;
+        var heading = sheet.Label("Heading", "MISSION OBJECTIVE", 54f, Anchor.Top, new Vector2(900f, 80f), new Vector2(0f, 40f));
+        heading.Bold = true;
+        heading.Color = HudBuilder.Accent;
+        var name = level == null ? "" : $"LEVEL {level.Number} · {level.Name.ToUpperInvariant()}";
+        sheet.Label("LevelName", name, 34f, Anchor.Top, new Vector2(900f, 50f), new Vector2(0f, 120f)).Color = new Color(0.8f, 0.82f, 0.86f);
+        var statement = sheet.Label("Statement", "", 42f, Anchor.Center, new Vector2(900f, 200f), new Vector2(0f, 10f));
+        statement.Wrap = true;
+        statement.BestFit = true;
+        var ok = sheet.Button("OK", "OK", null, Anchor.Bottom, new Vector2(340f, 96f), new Vector2(0f, -40f), Green, 44f);
+        ok.KeyHint = "Enter";
+        panel.SetActive(false);
+        hud.ObjectivePanel = panel;
+        hud.Statement = statement;
+        hud.ObjectiveOk = ok;
+    }
+
+    static void Pause(SceneObject root, Hud hud)
+    {
+        var panel = root.Panel("PausePanel", Anchor.Stretch, Vector2.Zero, Dim).Object;
+        var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(760f, 820f), Sheet);
+        sheet.CornerRadius = 22f;
+        var heading = sheet.Label("Heading", "PAUSED", 64f, Anchor.Top, new Vector2(600f, 90f), new Vector2(0f, 36f));
+        heading.Bold = true;
+        hud.Resume = sheet.Button("ResumeButton", "RESUME", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 150f), Green, 40f);
+        hud.Resume.KeyHint = "Esc";
+        hud.Restart = sheet.Button("RestartButton", "RESTART", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 266f), null, 40f);
+        hud.MainMenu = sheet.Button("MainMenuButton", "MAIN MENU", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 382f), null, 40f);
+        sheet.Label("SensitivityCaption", "CAMERA SENSITIVITY", 30f, Anchor.Top, new Vector2(600f, 44f), new Vector2(0f, 510f));
+        hud.Sensitivity = sheet.Slider("SensitivitySlider", 0.1f, 2f, 0.92f, Anchor.Top, new Vector2(520f, 28f), new Vector2(0f, 570f));
+        hud.PromoOne = sheet.Button("MoreGamesOne", "MORE GAMES", null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(-170f, -40f), null, 28f);
+        hud.PromoTwo = sheet.Button("MoreGamesTwo", "TRY THIS", null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(170f, -40f), null, 28f);
+        panel.SetActive(false);
+        hud.PausePanel = panel;
+    }
+
+    /// <summary>The supply store's layout: a button per pack in catalogue order and the confirmation dialog.</summary>
+    static void Store(SceneObject root, Hud hud, Catalogue catalogue)
+    {
+        var panel = root.Panel("InGameStore", Anchor.Stretch, Vector2.Zero, Dim).Object;
+        var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(1240f, 760f), Sheet);
+        sheet.CornerRadius = 22f;
+        var heading = sheet.Label("Heading", "SUPPLY STORE", 58f, Anchor.Top, new Vector2(900f, 84f), new Vector2(0f, 30f));
+        heading.Bold = true;
+        heading.Color = HudBuilder.Accent;
+        var close = sheet.Button("CloseButton", "", null, Anchor.TopRight, new Vector2(84f, 84f), new Vector2(-20f, 20f));
+        close.Object.Image("Icon", Anchor.Center, new Vector2(40f, 40f), Color.White, "close");
+        close.KeyHint = "Esc";
+
+        PackRow(sheet.Object, "MedicPacks", "MEDIC PACKS", 150f, catalogue.Medics.Select(m => (m.medicxName, m.medicxPrice, m.medicxReward)).ToList(),
+            new Color(0.14f, 0.4f, 0.24f, 0.95f));
+        PackRow(sheet.Object, "GrenadePacks", "GRENADE PACKS", 430f, catalogue.Grenades.Select(g => (g.grenadeName, g.grenadePrice, g.grenadeReward)).ToList(),
+            new Color(0.42f, 0.3f, 0.14f, 0.95f));
+
+        var dialog = sheet.Panel("ConfirmationScreen", Anchor.Center, new Vector2(820f, 420f), new Color(0.05f, 0.05f, 0.06f, 0.98f)).Object;
+        dialog.Get<Image>()!.CornerRadius = 18f;
+        dialog.Label("Heading", "", 46f, Anchor.Top, new Vector2(740f, 70f), new Vector2(0f, 30f)).Bold = true;
+        var statement = dialog.Label("Statement", "", 34f, Anchor.Center, new Vector2(740f, 150f), new Vector2(0f, -20f));
+        statement.Wrap = true;
+        dialog.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(-130f, -30f), Green, 34f);
+        dialog.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(130f, -30f), null, 34f);
+        dialog.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(0f, -30f), Green, 34f);
+        dialog.SetActive(false);
+
+        panel.SetActive(false);
+        hud.StorePanel = panel;
+    }
+
+    static void PackRow(SceneObject sheet, string name, string caption, float top, List<(string Name, int Price, int Count)> packs, Color color)
+    {
+        var row = sheet.Node(name, Anchor.Top, new Vector2(1140f, 250f), new Vector2(0f, top)).Object;
+        row.Label("Caption", caption, 32f, Anchor.TopLeft, new Vector2(500f, 44f), Vector2.Zero, TextAnchor.MiddleLeft);
+        for (var i = 0; i < packs.Count; i++)
+        {
+            var (packName, price, count) = packs[i];
+            var x = -380f + 380f * (i % 3);
+            var b = row.Button($"Pack{i}", "", null, Anchor.Top, new Vector2(340f, 180f), new Vector2(x, 56f), color, 30f);
+            b.Object.Label("Name", packName.ToUpperInvariant(), 30f, Anchor.Top, new Vector2(320f, 50f), new Vector2(0f, 14f)).Bold = true;
+            b.Object.Label("Count", "x" + count, 44f, Anchor.Center, new Vector2(320f, 60f), new Vector2(0f, 6f));
+            b.Object.Label("Price", price + " CASH", 28f, Anchor.Bottom, new Vector2(320f, 44f), new Vector2(0f, -12f)).Color = HudBuilder.Accent;
+        }
+    }
+
+    static void Overlay(Scene scene, Hud hud)
+    {
+        var overlay = UiBuilder.Canvas(scene, "Overlay", sortOrder: 20).Object;
+        var fade = overlay.Panel("FadeScreen", Anchor.Stretch, Vector2.Zero, Color.Black).Object;
+        fade.SetActive(false);
+
+        var loading = overlay.Panel("LoadingScreen", Anchor.Stretch, Vector2.Zero, new Color(0.05f, 0.06f, 0.07f, 1f)).Object;
+        var title = loading.Label("Title", "LOADING", 64f, Anchor.Center, new Vector2(800f, 100f), new Vector2(0f, -80f));
+        title.Bold = true;
+        loading.Panel("BarBack", Anchor.Center, new Vector2(820f, 36f), new Color(0.2f, 0.21f, 0.24f), new Vector2(0f, 30f)).CornerRadius = 18f;
+        var bar = loading.Image("LoadingBar", Anchor.Center, new Vector2(800f, 24f), HudBuilder.Accent, offset: new Vector2(0f, 30f));
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = FillOrigin.Left;
+        bar.FillAmount = 0f;
+        bar.CornerRadius = 12f;
+        loading.SetActive(false);
+
+        hud.FadeScreen = fade;
+        hud.LoadingScreen = loading;
+        hud.LoadingBar = bar;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Scenes.Data;
+
+namespace Ridgeline.Scenes.MissionScene;
+
+/// <summary>The level's ground, buildings and props under one "Environment" object.</summary>
+public static class LevelEnvironment
+{
+    static readonly MaterialSpec RoofCap = MaterialPalette.Builtin["roof"];
+
+    public static SceneObject Build(SceneObject levelObject, LevelSpec level)
+    {
+        var environment = levelObject.CreateChild("Environment");
+        var ground = environment.CreateChild("Ground");
+        foreach (var g in level.Ground) SolidPlacer.Place(ground, g, Layers.Ground);
+
+        var buildings = environment.CreateChild("Buildings");
+        foreach (var b in level.Buildings)
+        {
+            var obj = SolidPlacer.Place(buildings, b, Layers.Default);
+            if (b.Shape == SolidShape.Box && b.Material.Pattern == TexturePattern.Windows) AddRoof(obj, b);
+        }
+
+        var props = environment.CreateChild("Props");
+        foreach (var o in level.Obstacles) SolidPlacer.Place(props, o, Layers.Default);
+        return environment;
+    }
+
+    /// <summary>A flat roof and a low parapet rim, so a building's top does not show its window pattern.</summary>
+    static void AddRoof(SceneObject building, Solid b)
+    {
+        var roof = building.CreateChild("Roof");
+        roof.Transform.LocalPosition = new Vector3(0f, b.Size.Y * 0.5f + 0.01f, 0f);
+        roof.Add<MeshRenderer>(r =>
+        {
+            r.Size = new Vector3(b.Size.X + 0.3f, 0.12f, b.Size.Z + 0.3f);
+            r.Material = SolidPlacer.MaterialOf(RoofCap);
+        });
+    }
+}

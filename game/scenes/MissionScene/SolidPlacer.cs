@@ -1,0 +1,41 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Navigation;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Scenes.Data;
+
+namespace Ridgeline.Scenes.MissionScene;
+
+/// <summary>Puts a level solid in the scene: its look, and a collider on the given physics layer.</summary>
+public static class SolidPlacer
+{
+    public static SceneObject Place(SceneObject parent, Solid solid, int layer)
+    {
+        var obj = parent.CreateChild(solid.Name);
+        obj.Layer = layer;
+        obj.Transform.Position = solid.Center;
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, solid.Yaw * MathF.PI / 180f);
+        var cylinder = solid.Shape == SolidShape.Cylinder;
+        obj.Add<MeshRenderer>(r =>
+        {
+            r.Shape = cylinder ? PrimitiveShape.Cylinder : PrimitiveShape.Box;
+            // A unit cylinder stands two units tall.
+            r.Size = cylinder ? new Vector3(solid.Size.X, solid.Size.Y * 0.5f, solid.Size.Z) : solid.Size;
+            r.Material = MaterialOf(solid.Material);
+        });
+        obj.Add<BoxCollider>(c => c.Size = solid.Size);
+        return obj;
+    }
+
+    public static Material MaterialOf(MaterialSpec spec) => new(spec.Color, spec.Pattern)
+    {
+        PatternColor = spec.PatternColor,
+        PatternScale = spec.PatternScale,
+        Unlit = spec.Unlit,
+    };
+
+    /// <summary>The footprint characters walk round; a cylinder counts as its square.</summary>
+    public static NavObstacle Obstacle(Solid solid) => new(solid.Center, solid.Size, solid.Yaw);
+
+    public static WalkableArea Walkable(Solid solid) => new(solid.Center, solid.Size);
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Navigation;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Scenes.Actors;
+using Ridgeline.Scenes.Data;
+using Ridgeline.Shooter;
+using Ridgeline.Shooter.AI;
+using Ridgeline.Shooter.Body;
+using Ridgeline.Shooter.Characters;
+
+namespace Ridgeline.Scenes.MissionScene;
+
+/// <summary>
+/// The current level's stages: a target point per stage under the objective's level list, a stage
+/// cover (the cover spot at the target) under the level's cover holder, and an enemy group under
+/// the level object. Groups and covers start switched off; the objective wakes them stage by stage.
+/// The walls that give the cover are level geometry and stay put.
+/// </summary>
+public static class StageBuilder
+{
+    public static void BuildTargets(LevelSpec level, SceneObject targetList)
+    {
+        for (var s = 0; s < level.Stages.Count; s++)
+        {
+            var stage = level.Stages[s];
+            var target = targetList.CreateChild($"Target{s}");
+            target.Transform.Position = stage.Target;
+            target.Transform.Rotation = Yaw(stage.Facing);
+        }
+    }
+
+    public static void BuildCovers(LevelSpec level, SceneObject coverHolder)
+    {
+        for (var s = 0; s < level.Stages.Count; s++)
+        {
+            var stage = level.Stages[s];
+            var cover = coverHolder.CreateChild($"StageCover{s}");
+            var spot = cover.CreateChild("CoverSpot");
+            spot.Transform.Position = stage.Target;
+            spot.Transform.Rotation = Yaw(stage.Facing);
+            spot.Add<CoverSpot>();
+            cover.SetActive(false);
+        }
+    }
+
+    /// <summary>The visible walls, crates and cars of every stage, on the cover layer.</summary>
+    public static void BuildCoverGeometry(LevelSpec level, SceneObject environment)
+    {
+        var holder = environment.CreateChild("Cover");
+        foreach (var stage in level.Stages)
+            foreach (var c in stage.Cover) SolidPlacer.Place(holder, c, Layers.Cover);
+    }
+
+    public static void BuildGroups(LevelSpec level, SceneObject levelObject, NavMesh mesh)
+    {
+        for (var s = 0; s < level.Stages.Count; s++)
+        {
+            var group = levelObject.CreateChild($"EnemyGroup{s}");
+            var enemies = level.Stages[s].Enemies;
+            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s}-{e}", mesh, level.Number * 1000 + s * 50 + e + 1);
+            group.SetActive(false);
+        }
+    }
+
+    static void BuildEnemy(SceneObject group, EnemySpec spec, string name, NavMesh mesh, int seed)
+    {
+        var yaw = SoldierBuilder.YawTowards(spec.Spawn, spec.FiringSpot);
+        var h = SoldierBuilder.Build(group, name, spec.Spawn, yaw, Team.Enemy, HumanoidColors.Enemy, mesh, spec.Health);
+        Roles.MarkEnemy(h);
+        var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(spec.Weapon));
+        gun.InfiniteReserve = true;
+        gun.SetRandomSeed(seed);
+        var walker = h.Root.Add<AIWalker>(w => w.Motor = h.Motor);
+        Roles.AddFighter(h, gun, walker, spec.Burst.Shots, spec.Burst.Pause, 0.55f, seed);
+        h.Root.Add<WalkToFiringSpot>(w =>
+        {
+            w.firingSpot = spec.FiringSpot;
+            w.gait = CharacterMotor.Run;
+        });
+    }
+
+    /// <summary>Allies and civilians of every stage; they are there from the start of the level.</summary>
+    public static void BuildActors(LevelSpec level, SceneObject levelObject, NavMesh mesh)
+    {
+        var actors = levelObject.CreateChild("Actors");
+        var n = 0;
+        foreach (var stage in level.Stages)
+        {
+            foreach (var a in stage.Allies)
+            {
+                var h = SoldierBuilder.Build(actors, $"Ally{n++}", a.Position, a.Yaw, Team.Ally, HumanoidColors.Ally, mesh, a.Health);
+                Roles.MarkAlly(h);
+                var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(a.Weapon));
+                gun.InfiniteReserve = true;
+                Roles.AddFighter(h, gun, null, 3, 1.4f, 0.6f, level.Number * 7 + n);
+            }
+            foreach (var c in stage.Civilians)
+            {
+                var yaw = SoldierBuilder.YawTowards(c.Position, c.Destination);
+                var h = SoldierBuilder.Build(actors, $"Civilian{n}", c.Position, yaw, Team.Civilian, HumanoidColors.Civilian(n), mesh, 60f);
+                Roles.MarkCivilian(h);
+                n++;
+            }
+        }
+    }
+
+    static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+}

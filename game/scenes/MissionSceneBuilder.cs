@@ -1,0 +1,107 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Navigation;
+using Ridgeline.Mission;
+using Ridgeline.Scenes.Data;
+using Ridgeline.Scenes.MissionScene;
+using Ridgeline.Scenes.Sounds;
+using Ridgeline.Shooter.Control;
+using Ridgeline.Shooter.Hud;
+using Ridgeline.State;
+
+namespace Ridgeline.Scenes;
+
+/// <summary>
+/// The mission scene (build index 5). One scene serves all 25 levels: the start positions, level
+/// objects, cover holders and target lists hold one child per level, in level order, but only the
+/// level being played (<see cref="GameConstantLocal.LevelNo"/>) is filled in; the others stay empty
+/// holders so that the scene stays light. A level file that cannot be read leaves every holder
+/// empty and says so on the "LevelData" object's <see cref="LevelLoadReport"/>.
+/// </summary>
+public sealed class MissionSceneBuilder : SceneBuilder
+{
+    public const int BuildIndex = 5;
+
+    /// <summary>Where the level files are read from; null for the game's own folder.</summary>
+    public string? LevelsFolder { get; init; }
+
+    /// <summary>How the last build's level file loaded.</summary>
+    public LevelLoadResult? LastLoad { get; private set; }
+
+    /// <summary>The last build's navigation mesh, handed to every character motor of the level.</summary>
+    public NavMesh? LastMesh { get; private set; }
+
+    public override string Name => "Mission";
+
+    public override IEnumerable<float> Build(Scene scene)
+    {
+        var levelNo = GameConstantLocal.LevelNo;
+        var load = LevelLoader.TryLoad(levelNo, LevelsFolder);
+        LastLoad = load;
+        var level = load.Level;
+        Report(scene, load);
+        var catalogue = CatalogueLoader.Game;
+        var loadout = MissionLoadout.Read(scene.Runtime, catalogue.Weapons.Count, catalogue.Characters.Count);
+        yield return 0.05f;
+
+        // The controller first, so that it is awake before anything that looks for it.
+        var gp = scene.Create("GamePlay").Add<GamePlay>();
+        if (level != null) LevelLighting.Apply(scene, level.Sky);
+        yield return 0.1f;
+
+        var mesh = level != null ? LevelNavigation.Build(level) : null;
+        LastMesh = mesh;
+        yield return 0.3f;
+
+        var holders = MissionHolders.Build(scene, levelNo, level);
+        if (level != null)
+        {
+            var levelObject = holders.LevelObject!;
+            StageBuilder.BuildGroups(level, levelObject, mesh!);
+            var environment = LevelEnvironment.Build(levelObject, level);
+            StageBuilder.BuildCoverGeometry(level, environment);
+            StageBuilder.BuildActors(level, levelObject, mesh!);
+            StageBuilder.BuildCovers(level, holders.CoverHolder!);
+            StageBuilder.BuildTargets(level, holders.TargetList!);
+        }
+        yield return 0.55f;
+
+        var camera = ThirdPersonCamera.Create(scene, "CameraRig");
+        if (camera.Camera != null) camera.Camera.FarClip = 500f;
+        var players = scene.Create("playersManager");
+        var start = level?.StartPosition ?? Vector3.Zero;
+        var startYaw = level?.StartYaw ?? 0f;
+        if (level != null)
+            gp.playersManager = PlayerRoster.Build(players, catalogue, loadout.GunSlot, start, startYaw, mesh, camera, holders.Objective);
+        yield return 0.7f;
+
+        var hud = HudBuilder.Build(scene, catalogue);
+        HudPanels.Build(scene, hud, level, catalogue);
+        if (gp.playersManager.Count > 0)
+            ScopeOverlay.Create(hud.Canvas.Object, gp.playersManager[loadout.Character].Object.Get<ThirdPersonController>());
+        yield return 0.85f;
+
+        if (level != null) CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot);
+
+        gp.positionManager = holders.PositionManager.Transform;
+        gp.levelManager = holders.LevelManager.Transform;
+        gp.thirdPersonCamera = camera;
+        gp.slomoSound = MissionSounds.SlowMotion;
+        HudFields.Assign(gp, hud);
+        HudWiring.Bind(hud, gp);
+        yield return 1f;
+    }
+
+    static void Report(Scene scene, LevelLoadResult load)
+    {
+        var report = scene.Create("LevelData").Add<LevelLoadReport>(r =>
+        {
+            r.levelNo = load.LevelNo;
+            r.failed = !load.Succeeded;
+            r.message = load.Error?.Message ?? "";
+            r.levelName = load.Level?.Name ?? "";
+        });
+        if (report.failed) Log.Write("Level could not be loaded: " + report.message);
+    }
+}

@@ -1,0 +1,96 @@
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Mission;
+using Ridgeline.Movement;
+using Ridgeline.Scenes;
+using Ridgeline.Scenes.Data;
+using Ridgeline.Shooter.Characters;
+using Ridgeline.State;
+
+namespace Ridgeline.Tests.Scenes;
+
+public class MissionSceneTests
+{
+    static (HeadlessHost Host, MemoryPreferenceStore Store) Open(int levelNo, int character = 0, int gun = 1)
+    {
+        GameConstantLocal.ResetRun();
+        GameConstantLocal.LevelNo = levelNo;
+        var host = new HeadlessHost(1f / 30f);
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PrefKeys.SelectedPlayed, character);
+        store.SetInt(PrefKeys.GunSelected, gun);
+        host.Runtime.SetService<IPreferenceStore>(store);
+        SceneRegistry.RegisterScenes(host.Runtime);
+        host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
+        return (host, store);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_scene_holds_every_level_and_fills_in_the_current_one(int levelNo)
+    {
+        var (host, _) = Open(levelNo);
+        var level = LevelLoader.Load(levelNo);
+        var n = level.Stages.Count;
+
+        foreach (var holder in new[] { "positionManager", "levelManager", "coverManager", "TargetObjective" })
+            Assert.Equal(LevelLoader.LevelCount, host.FindPath(holder)!.Transform.ChildCount);
+
+        var levelObject = host.FindPath("levelManager")!.Transform.GetChild(levelNo - 1);
+        var targets = host.FindPath("TargetObjective")!.Transform.GetChild(levelNo - 1);
+        var covers = host.FindPath("coverManager")!.Transform.GetChild(levelNo - 1);
+        Assert.Equal(n, targets.ChildCount);
+        Assert.Equal(n, covers.ChildCount);
+        for (var s = 0; s < n; s++)
+        {
+            Assert.StartsWith("EnemyGroup", levelObject.GetChild(s).Object.Name);
+            Assert.Equal(level.Stages[s].Enemies.Count, levelObject.GetChild(s).ChildCount);
+            Assert.Equal(level.Stages[s].Target, targets.GetChild(s).Position);
+            Assert.NotNull(covers.GetChild(s).Object.GetInChildren<CoverSpot>(includeInactive: true));
+            Assert.False(levelObject.GetChild(s).Object.ActiveSelf);
+            Assert.False(covers.GetChild(s).Object.ActiveSelf);
+        }
+        Assert.Equal("Environment", levelObject.GetChild(n).Object.Name);
+        // The other levels are empty holders.
+        for (var other = 1; other <= LevelLoader.LevelCount; other++)
+        {
+            if (other == levelNo) continue;
+            Assert.Equal(0, host.FindPath("levelManager")!.Transform.GetChild(other - 1).ChildCount);
+            Assert.Equal(0, host.FindPath("TargetObjective")!.Transform.GetChild(other - 1).ChildCount);
+        }
+        Assert.Equal(level.StartPosition, host.FindPath("positionManager")!.Transform.GetChild(levelNo - 1).Position);
+        Assert.False(host.FindPath("LevelData")!.Get<LevelLoadReport>()!.failed);
+    }
+
+    [Fact]
+    public void One_switched_off_soldier_per_character_waits_for_the_cutscene()
+    {
+        var (host, _) = Open(1, character: 2, gun: 3);
+        var catalogue = CatalogueLoader.Game;
+        var players = host.FindPath("playersManager")!.Transform;
+        var gp = host.Runtime.FindComponent<GamePlay>()!;
+
+        Assert.Equal(catalogue.Characters.Count, players.ChildCount);
+        Assert.Equal(catalogue.Characters.Count, gp.playersManager.Count);
+        var objective = host.Runtime.FindComponent<TargetObjective>();
+        for (var i = 0; i < players.ChildCount; i++)
+        {
+            var p = players.GetChild(i).Object;
+            Assert.Same(p.Transform, gp.playersManager[i]);
+            Assert.False(p.ActiveSelf);
+            Assert.NotNull(p.Get<CharacterMotor>()!.Mesh);
+            Assert.Equal(catalogue.Weapons.Select(w => w.Name), p.Get<CharacterInventory>()!.Weapons.Select(w => w.Name));
+            Assert.Same(objective, p.Get<PlayerAutoMovement>()!._targetObjective);
+        }
+
+        host.StepFrames(2);
+        Assert.Same(players.GetChild(2).Object, gp.player);
+        Assert.False(gp.player!.ActiveSelf);
+        Assert.True(host.FindPath("levelManager")!.Transform.GetChild(0).Object.ActiveInHierarchy);
+        Assert.True(host.IsActive("HUD/TopBar/PlayerImages/Portrait2"));
+        Assert.False(host.IsActive("HUD/TopBar/PlayerImages/Portrait0"));
+        Assert.True(host.IsActive("Cutscene/Figures/" + host.FindPath("Cutscene/Figures")!.Transform.GetChild(2).Object.Name));
+    }
+}
