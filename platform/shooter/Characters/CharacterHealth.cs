@@ -33,7 +33,7 @@ public class CharacterHealth : ScriptComponent
 
     public virtual void Damage(float amount, bool isHead)
     {
-        if (Health <= 0f || !TakesDamage) return;
+        if (IsDead || Health <= 0f || !TakesDamage) return;
         Health = Math.Clamp(Health - amount * DamageMultiplier, 0f, MaxHealth);
         HealthChanged?.Invoke(this);
         if (Health > 0f) return;
@@ -69,7 +69,8 @@ public class CharacterHealth : ScriptComponent
     /// <summary>Medic packs and level scripts set health directly; the dead stay dead.</summary>
     public void SetHealth(float value)
     {
-        if (float.IsNaN(value)) return;
+        // A dead character given health would die a second time and be credited as a second kill.
+        if (float.IsNaN(value) || IsDead) return;
         Health = Math.Clamp(value, 0f, MaxHealth);
         HealthChanged?.Invoke(this);
     }

@@ -117,6 +117,23 @@ public class CharacterHealthTests
     }
 
     [Fact]
+    public void HealthGivenToTheDeadIsRefusedSoASecondHitIsNoSecondKill()
+    {
+        using var world = new TestWorld();
+        var motor = world.Character<RecordingHealth>("Soldier", Vector3.Zero);
+        var health = (RecordingHealth)motor.Health!;
+        health.Damage(100f, false);
+
+        health.SetHealth(50f);
+        health.Damage(100f, false);
+
+        Assert.Equal(0f, health.Health);
+        Assert.True(health.IsDead);
+        Assert.Equal(1, health.Calls.Count(c => c == "killing hit"));
+        Assert.Equal(1, health.Calls.Count(c => c == "died"));
+    }
+
+    [Fact]
     public void AHealthWithoutAMotorStillDies()
     {
         using var world = new TestWorld();
