@@ -61,7 +61,7 @@ public sealed class Crosshair : ScriptComponent
     {
         if (_player != null && _player.Gun != _gun) Watch(_player.Gun);
         var scoped = _player?.Get<ThirdPersonController>() is { ShowingScope: true };
-        var show = _player is { IsAlive: true } && !scoped;
+        var show = _player is { IsAlive: true, IsDestroyed: false } && !scoped;
         if (Visuals != null && Visuals.ActiveSelf != show) Visuals.SetActive(show);
 
         var spread = _gun?.Description?.Spread ?? 0f;

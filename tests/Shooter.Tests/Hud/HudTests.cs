@@ -117,6 +117,23 @@ public class HudTests
     }
 
     [Fact]
+    public void TheCrosshairHidesWhenTheFollowedPlayerIsDestroyed()
+    {
+        using var world = new TestWorld();
+        var canvas = UiBuilder.Canvas(world.Scene, "HUD");
+        var rig = new PlayerRig(world);
+        var crosshair = Crosshair.Create(canvas.Object);
+        crosshair.Follow(rig.Motor);
+        world.Step();
+        Assert.True(crosshair.Visuals!.ActiveSelf);
+
+        world.Runtime.DestroyNow(rig.Motor.Object);
+        world.Step();
+
+        Assert.False(crosshair.Visuals.ActiveSelf);
+    }
+
+    [Fact]
     public void TheEnemyHealthDisplayShowsTheEnemyUnderTheCrosshairOnly()
     {
         using var world = new TestWorld();
