@@ -68,6 +68,8 @@ public sealed class MissionSceneBuilder : SceneBuilder
         yield return 0.55f;
 
         var camera = ThirdPersonCamera.Create(scene, "CameraRig");
+        // A little further back than the package's default, so the soldier leaves room for the fight.
+        camera.ShoulderOffset = new Vector3(0.6f, 0.2f, -3.1f);
         if (camera.Camera != null) camera.Camera.FarClip = 500f;
         var players = scene.Create("playersManager");
         var start = level?.StartPosition ?? Vector3.Zero;

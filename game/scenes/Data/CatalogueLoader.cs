@@ -6,9 +6,8 @@ using Ridgeline.State.Catalogue;
 namespace Ridgeline.Scenes.Data;
 
 /// <summary>
-/// Reads catalogue.json: the game's guns, characters and supply packs. The file sits in the game's
-/// scenes folder; a development run without a copied file finds it in the source tree. It is read
-/// once per process.
+/// Reads catalogue.json: the game's guns, characters and supply packs. A file in the game's scenes
+/// folder wins; without one the copy built into the game is used. It is read once per process.
 /// </summary>
 public static class CatalogueLoader
 {
@@ -22,22 +21,16 @@ public static class CatalogueLoader
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
-    static readonly Lazy<Catalogue> Shared = new(() => Parse(File.ReadAllText(FindFile())));
+    static readonly Lazy<Catalogue> Shared = new(() => Parse(FileBesideGame is { } path && File.Exists(path) ? File.ReadAllText(path) : CatalogueText.Json));
 
     /// <summary>The game's catalogue, loaded on first use.</summary>
     public static Catalogue Game => Shared.Value;
 
-    public static string FindFile()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "scenes", FileName);
-        if (File.Exists(beside)) return beside;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var source = Path.Combine(dir.FullName, "game", "scenes", FileName);
-            if (File.Exists(source)) return source;
-        }
-        throw new LevelDataException(FileName, "(file)", $"was not found beside the game ({beside})");
-    }
+    /// <summary>Where a catalogue file beside the game would be.</summary>
+    public static string FileBesideGame => Path.Combine(AppContext.BaseDirectory, "scenes", FileName);
+
+    /// <summary>The catalogue built into the game.</summary>
+    public static string BuiltInText => CatalogueText.Json;
 
     public static Catalogue Parse(string json)
     {

@@ -34,7 +34,7 @@ public static class HudBuilder
         if (health.NameLabel != null) health.NameLabel.Object.SetActive(false);
         health.NameLabel = null;
         health.Fill!.Color = new Color(0.3f, 0.8f, 0.32f);
-        var healthText = top.Label("HealthText", "100%", 30f, Anchor.TopLeft, new Vector2(120f, 34f), new Vector2(482f, 38f), TextAnchor.MiddleLeft);
+        var healthText = top.Label("HealthText", "", 30f, Anchor.TopLeft, new Vector2(120f, 34f), new Vector2(482f, 38f), TextAnchor.MiddleLeft);
         healthText.Bold = true;
 
         top.Image("KillsIcon", Anchor.TopLeft, new Vector2(42f, 42f), Accent, "crosshair", new Vector2(170f, 88f));
@@ -57,10 +57,12 @@ public static class HudBuilder
         enemyBar.NameLabel = null;
         var enemyHealth = enemyBar.Object.Add<EnemyHealthDisplay>(d => d.Bar = enemyBar);
 
-        var pause = top.Button("PauseButton", "", null, Anchor.TopRight, new Vector2(96f, 96f), new Vector2(-24f, 22f), ButtonColor);
-        pause.Object.Image("Icon", Anchor.Center, new Vector2(48f, 48f), Color.White, "pause");
+        var pause = top.Button("PauseButton", "", null, Anchor.TopRight, new Vector2(150f, 96f), new Vector2(-24f, 22f), ButtonColor);
+        pause.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "pause", new Vector2(22f, 0f));
         pause.KeyHint = "Esc";
-        var store = top.Button("StoreButton", "STORE", null, Anchor.TopRight, new Vector2(190f, 96f), new Vector2(-136f, 22f), ButtonColor, 32f);
+        var store = top.Button("StoreButton", "", null, Anchor.TopRight, new Vector2(210f, 96f), new Vector2(-190f, 22f), ButtonColor);
+        store.Object.Label("Text", "STORE", 32f, Anchor.Left, new Vector2(130f, 60f), new Vector2(16f, 0f));
+        store.KeyHint = "B";
 
         var controls = root.Node("Controls", Anchor.Stretch, Vector2.Zero).Object;
         var fire = Round(controls, "FireButton", "FIRE", 240f, new Vector2(-60f, -60f), FireColor, 46f, "Space");
@@ -114,10 +116,14 @@ public static class HudBuilder
         return images;
     }
 
+    /// <summary>A round button whose caption sits below the middle, clear of the key hint drawn there.</summary>
     static Button Round(SceneObject parent, string name, string text, float size, Vector2 offset, Color color, float fontSize, string key)
     {
-        var b = parent.Button(name, text, null, Anchor.BottomRight, new Vector2(size, size), offset, color, fontSize);
+        var b = parent.Button(name, "", null, Anchor.BottomRight, new Vector2(size, size), offset, color);
         if (b.TargetImage != null) b.TargetImage.CornerRadius = size * 0.5f;
+        var caption = b.Object.Label("Text", text, fontSize, Anchor.Bottom, new Vector2(size * 0.8f, size * 0.3f), new Vector2(0f, -size * 0.14f));
+        caption.BestFit = true;
+        caption.Bold = true;
         b.KeyHint = key;
         return b;
     }

@@ -11,7 +11,7 @@ namespace Ridgeline.Scenes.MissionScene;
 /// </summary>
 public static class Roles
 {
-    public const float EnemyDamageShare = 0.3f;
+    public const float EnemyDamageShare = 0.08f;
 
     public static ShooterAI AddFighter(Humanoid humanoid, Gun gun, AIWalker? walker, int shotsPerBurst, float burstPause, float aimError, int seed)
     {

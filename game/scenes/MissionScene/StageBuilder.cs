@@ -72,7 +72,7 @@ public static class StageBuilder
         gun.InfiniteReserve = true;
         gun.SetRandomSeed(seed);
         var walker = h.Root.Add<AIWalker>(w => w.Motor = h.Motor);
-        Roles.AddFighter(h, gun, walker, spec.Burst.Shots, spec.Burst.Pause, 0.55f, seed);
+        Roles.AddFighter(h, gun, walker, spec.Burst.Shots, spec.Burst.Pause, 1.1f, seed);
         h.Root.Add<WalkToFiringSpot>(w =>
         {
             w.firingSpot = spec.FiringSpot;

@@ -31,13 +31,26 @@ public class CatalogueTests
         Assert.All(c.Medics, m => Assert.True(m.medicxPrice > 0 && m.medicxReward > 0));
     }
 
+    [Fact]
+    public void The_built_in_catalogue_is_the_catalogue_file()
+    {
+        string? file = null;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null && file == null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "game", "scenes", CatalogueLoader.FileName);
+            if (File.Exists(candidate)) file = candidate;
+        }
+        Assert.NotNull(file);
+        Assert.Equal(File.ReadAllText(file).TrimEnd().ReplaceLineEndings("\n"), CatalogueLoader.BuiltInText.TrimEnd().ReplaceLineEndings("\n"));
+    }
+
     [Theory]
     [InlineData("\"damageVar\": 0.3", "\"damageVar\": 1.5", "guns[0].damageVar")]
     [InlineData("\"class\": \"Pistol\"", "\"class\": \"Bow\"", "guns[0].weapon.class")]
     [InlineData("\"gunPrice\": 0,", "", "guns[0].gunPrice")]
     public void A_wrong_catalogue_entry_is_named(string find, string replace, string field)
     {
-        var text = File.ReadAllText(CatalogueLoader.FindFile());
+        var text = CatalogueLoader.BuiltInText;
         var broken = text.Replace(find, replace, StringComparison.Ordinal);
         Assert.NotEqual(text, broken);
 
