@@ -69,6 +69,8 @@ public class ShooterAI : ScriptComponent
     protected override void Update()
     {
         var motor = Motor;
+        // Re-arming destroys the gun in the hands and puts a new one there; fire the new one.
+        if (Gun is null or { IsDestroyed: true } && motor != null) Gun = motor.Gun;
         var gun = Gun;
         if (motor == null || gun == null || !motor.IsAlive || gun.Description == null)
         {

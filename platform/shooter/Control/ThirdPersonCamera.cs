@@ -79,7 +79,17 @@ public class ThirdPersonCamera : ScriptComponent
 
     protected override void Wake() => Camera ??= GetInChildren<Camera>(true);
 
-    protected override void AfterUpdate() => Place(Time.UnscaledDelta);
+    protected override void AfterUpdate()
+    {
+        // Re-arming destroys the gun the kicks came from; listen to the one now in the hands.
+        if (_kickSource is { IsDestroyed: true } && Target is { IsDestroyed: false } target)
+        {
+            _kickSource.RecoilKick -= OnRecoil;
+            _kickSource = target.Gun;
+            if (_kickSource != null) _kickSource.RecoilKick += OnRecoil;
+        }
+        Place(Time.UnscaledDelta);
+    }
 
     void Place(float dt)
     {

@@ -90,6 +90,8 @@ public class ThirdPersonController : ScriptComponent
 
     protected override void Update()
     {
+        // Re-arming destroys the gun in the hands and puts a new one there; aim and fire the new one.
+        if (Gun is null or { IsDestroyed: true } && Motor != null) Gun = Motor.Gun;
         if (PendingEquip is { } next && Gun != null)
         {
             PendingEquip = null;

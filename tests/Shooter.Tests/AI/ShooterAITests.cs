@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Shooter.AI;
+using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Shooter.Tests.AI;
@@ -133,5 +134,26 @@ public class ShooterAITests
         world.Step(2);
 
         Assert.Equal(expected, ai.Target?.Name);
+    }
+
+    [Fact]
+    public void ARearmedAIFiresItsNewGun()
+    {
+        using var world = new TestWorld();
+        var player = world.Character("Player", new Vector3(0, 0, 8), Team.Player);
+        var enemy = HumanoidBuilder.Build(world.Scene, "Enemy", Vector3.Zero, Team.Enemy, HumanoidColors.Enemy, TestWorld.FlatMesh(40f));
+        HumanoidBuilder.Arm(enemy, Arms.Exact(damage: 1f));
+        var ai = enemy.Root.Add<ShooterAI>(a =>
+        {
+            a.ReactionTime = 0.1f;
+            a.AimError = 0f;
+        });
+        world.StepSeconds(0.5f);
+
+        var rearmed = HumanoidBuilder.Arm(enemy, Arms.Exact(damage: 1f));
+        world.StepSeconds(2f);
+
+        Assert.Same(rearmed, ai.Gun);
+        Assert.True(rearmed.AmmoInClip < 30, "the new gun has fired");
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Physics;
+using Ridgeline.Shooter.Body;
+using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Weapons;
 
@@ -199,5 +201,27 @@ public class ThirdPersonControlTests
         Assert.Equal(2, rig.Inventory.Grenades);
         Assert.True(grenade!.Velocity.Z > 5f && grenade.Velocity.Y > 0f);
         Assert.Same(rig.Motor.Object, grenade.Thrower);
+    }
+
+    [Fact]
+    public void ARearmedPlayerFiresTheNewGunAndTheViewKicksWithIt()
+    {
+        using var world = new TestWorld();
+        var player = HumanoidBuilder.Build(world.Scene, "Player", Vector3.Zero, Team.Player, HumanoidColors.Player, TestWorld.FlatMesh(40f));
+        HumanoidBuilder.Arm(player, Arms.Exact());
+        var camera = ThirdPersonCamera.Create(world.Scene);
+        var controller = player.Root.Add<ThirdPersonController>(c => c.Camera = camera);
+        camera.Follow(player.Motor);
+        world.Step();
+
+        var rearmed = HumanoidBuilder.Arm(player, Arms.Exact());
+        world.Step();
+        controller.FireInput = true;
+        world.Step();
+
+        Assert.Same(rearmed, controller.Gun);
+        Assert.Equal(29, rearmed.AmmoInClip);
+        var unkicked = Quaternion.CreateFromYawPitchRoll(camera.Yaw * MathF.PI / 180f, camera.Pitch * MathF.PI / 180f, 0f);
+        Assert.True(Quaternion.Dot(unkicked, camera.ViewRotation) < 0.99999f, "the view kicks up with the new gun");
     }
 }
