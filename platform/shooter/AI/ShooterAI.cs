@@ -85,7 +85,12 @@ public class ShooterAI : ScriptComponent
             var previous = Target;
             Target = ChooseTarget(motor, gun);
             _retargetIn = RetargetInterval;
-            if (Target != previous) NewAimOffset();
+            if (Target != previous)
+            {
+                // A new target is a new aim: the burst at the old one ends and the reaction time runs again.
+                NewAimOffset();
+                RestartCycle();
+            }
         }
         var target = Target;
         if (target == null)

@@ -156,4 +156,35 @@ public class ShooterAITests
         Assert.Same(rearmed, ai.Gun);
         Assert.True(rearmed.AmmoInClip < 30, "the new gun has fired");
     }
+
+    [Fact]
+    public void WhenTheTargetIsDestroyedMidBurstTheNextTargetWaitsForTheReactionTime()
+    {
+        using var world = new TestWorld();
+        using var log = Log.Capture();
+        var first = world.Character("First", new Vector3(0, 0, 10), Team.Player);
+        var second = world.Character("Second", new Vector3(3, 0, 10), Team.Player);
+        var enemy = world.Character("Enemy", Vector3.Zero, Team.Enemy);
+        Arms.Give(enemy, Arms.Exact(damage: 1f, rate: 10f));
+        var ai = enemy.Object.Add<ShooterAI>(a =>
+        {
+            a.ReactionTime = 0.5f;
+            a.ShotsPerBurst = 5;
+            a.AimError = 0f;
+        });
+        var shots = new List<(int Frame, string Hit)>();
+        ai.Gun!.Shot += (_, s) => shots.Add((world.Runtime.Time.FrameCount, s.HitObject?.Name ?? ""));
+        world.StepSeconds(0.65f);
+        Assert.Same(first, ai.Target);
+        Assert.Equal(2, ai.ShotsFired);
+
+        world.Runtime.DestroyNow(first.Object);
+        var destroyedAt = world.Runtime.Time.FrameCount;
+        world.StepSeconds(1f);
+
+        Assert.Same(second, ai.Target);
+        var next = shots.First(s => s.Hit == "Second");
+        Assert.InRange(next.Frame - destroyedAt, 30, 32);   // 0.5 s at 60 frames a second
+        Assert.Empty(log.Lines);
+    }
 }
