@@ -33,6 +33,8 @@ public sealed class CutSceneHandler : ScriptComponent
         GP?.fadeScreen?.SetActive(false);
         if (GP?.canvasGroup != null) GP.canvasGroup.Alpha = 1f;
         Object.SetActive(false);
-        Time.Scale = 0f;
+        // An OK pressed during the last fade step has already started the mission; stopping time
+        // now would freeze it with no panel left to start it again.
+        if (GP?.ObjectivePanel is not { ActiveSelf: false }) Time.Scale = 0f;
     }
 }

@@ -48,6 +48,22 @@ public sealed class CutsceneTests
         Assert.False(panel.ActiveSelf);
     }
 
+    [Fact]
+    public void An_ok_pressed_during_the_last_fade_step_leaves_the_mission_running()
+    {
+        var fx = new MissionFixture(new MissionLayout { WithCutscene = true }, frameTime: 1f / 64f).Load();
+        fx.Host.StepSeconds(10.3f);
+        Assert.True(fx.Find("HUD/ObjectivePanel").ActiveSelf);
+
+        var clock = fx.GP.TimeCount;
+        fx.GP.OnClickObjectivePanelOk();
+        fx.Host.StepSeconds(0.5f);
+
+        Assert.Equal(1f, fx.Runtime.Time.Scale);
+        Assert.False(fx.GP.IsEnd);
+        Assert.True(fx.GP.TimeCount < clock);
+    }
+
     [Theory]
     [InlineData(1, 2, 1, "Gun2")]
     [InlineData(0, 1, 0, "Gun1")]
