@@ -11,6 +11,7 @@ public static class Program
         ["engine-frame"] = _ => { EngineFrameBench.Run(); return 0; },
         ["prefs"] = _ => { PreferenceStoreBench.Run(); return 0; },
         ["nav"] = _ => { NavigationBench.Run(); return 0; },
+        ["mission"] = _ => { MissionBench.Run(); return 0; },
         ["render"] = RenderBench.Run,
     };
 

@@ -36,7 +36,7 @@ public sealed class CommandLine
           --scene N              open scene N of the build order instead of the splash screen
           --ad-preview KIND      show a house ad (interstitial or rewarded) over the test scene
           --headless             run with no window (developer mode)
-          --level N              with --headless: play level N
+          --level N              play level N (1 to 25)
           --autoplay             with --headless: let the built-in bot play and print the outcome
         """;
 
@@ -60,7 +60,7 @@ public sealed class CommandLine
                 case "--data-dir": c.DataDir = c.Value(args, ref i); break;
                 case "--screenshot": c.ScreenshotPath = c.Value(args, ref i); break;
                 case "--frames": c.Frames = c.Number(args, ref i, 1); break;
-                case "--level": c.Level = c.Number(args, ref i, 1); break;
+                case "--level": c.Level = c.Number(args, ref i, 1, 25); break;
                 case "--scene": c.Scene = c.Number(args, ref i, 0); break;
                 case "--ad-preview":
                     c.AdPreview = c.Value(args, ref i);
@@ -85,13 +85,15 @@ public sealed class CommandLine
         return args[++i];
     }
 
-    int? Number(IReadOnlyList<string> args, ref int i, int min)
+    int? Number(IReadOnlyList<string> args, ref int i, int min, int max = int.MaxValue)
     {
         var name = args[i];
         var text = Value(args, ref i);
         if (text == null) return null;
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
-        Error = $"{name} needs a whole number of at least {min}, not '{text}'.";
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max) return n;
+        Error = max == int.MaxValue
+            ? $"{name} needs a whole number of at least {min}, not '{text}'."
+            : $"{name} needs a whole number from {min} to {max}, not '{text}'.";
         return null;
     }
 }

@@ -9,9 +9,12 @@ public static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
+        if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1);
+
         var prefs = PreferenceStoreFactory.Open(options.DataDir);
         var runtime = GameSetup.CreateRuntime(prefs);
-        var first = options.Scene ?? 0;
+        if (options.Level is { } level) State.GameConstantLocal.LevelNo = level;
+        var first = options.Scene ?? GameSetup.FirstScene(runtime);
         if (options.AdPreview != null)
         {
             AdPreview.Register(runtime, options.AdPreview);

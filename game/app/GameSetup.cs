@@ -1,6 +1,8 @@
 using Ridgeline.Desktop;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Menus;
+using Ridgeline.Scenes;
 
 namespace Ridgeline.App;
 
@@ -11,8 +13,15 @@ public static class GameSetup
     {
         var runtime = new Runtime(platform);
         runtime.SetService(prefs);
-        // Until the game's own screens are in, the window opens on the engine's test scene.
+        AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
+        // The menus are not in yet: build index 0 holds the engine's test scene, and the game
+        // opens straight on the mission.
         runtime.Scenes.Register(0, EngineTestScene.Create());
+        SceneRegistry.RegisterScenes(runtime);
         return runtime;
     }
+
+    /// <summary>The scene a plain start opens on.</summary>
+    public static int FirstScene(Runtime runtime) =>
+        runtime.Scenes.IsRegistered(MissionSceneBuilder.BuildIndex) ? MissionSceneBuilder.BuildIndex : 0;
 }

@@ -1,0 +1,48 @@
+using System.Globalization;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Mission;
+using Ridgeline.State;
+
+namespace Ridgeline.App;
+
+/// <summary>
+/// Developer mode: plays one mission headless with the built-in bot and prints what happened.
+/// It runs on a store of its own so a bot run never touches the player's progress.
+/// </summary>
+public static class Autoplay
+{
+    public const int MissionBuildIndex = 5;
+    public const int ResultsBuildIndex = 6;
+
+    public sealed record Outcome(int Level, GameState State, float Seconds, int Kills, int Headshots, int EnemiesDown, int Shots, int LifeAtEnd, bool ReachedResults);
+
+    public static Outcome Play(int level, float frameTime = 1f / 60f, IPreferenceStore? prefs = null)
+    {
+        prefs ??= new MemoryPreferenceStore();
+        if (prefs.GetInt(PrefKeys.GunSelected) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
+        GameConstantLocal.ResetRun();
+        GameConstantLocal.LevelNo = level;
+
+        var runtime = GameSetup.CreateRuntime(prefs);
+        var host = new HeadlessHost(runtime, frameTime);
+        runtime.Scenes.LoadNow(MissionBuildIndex);
+        var botObject = runtime.Persistent.Create("AutoplayBot");
+        var bot = botObject.Add<AutoplayBot>();
+
+        // The level's clock plus the cutscene and the hand-over, with room to spare.
+        var limit = LevelTable.TimeLimit(level) + 90f;
+        var reached = host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == ResultsBuildIndex, limit);
+        return new Outcome(level, GameConstantLocal.gameState, runtime.Time.RealTime, GameConstantLocal.killsCount,
+            GameConstantLocal.headshotCount, bot.EnemiesSeenDead, bot.ShotsFired, GameConstantLocal.lifeAtEnd, reached);
+    }
+
+    public static int Run(int level)
+    {
+        var o = Play(level);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Level {o.Level}: {o.State} after {o.Seconds:0.0} s; kills {o.Kills}, headshots {o.Headshots}; enemies down {o.EnemiesDown}; bot trigger pulls {o.Shots}; life at end {o.LifeAtEnd}%"));
+        if (!o.ReachedResults) Console.WriteLine("The mission never handed over to the results screen.");
+        return o.ReachedResults ? 0 : 1;
+    }
+}
