@@ -70,6 +70,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         var camera = ThirdPersonCamera.Create(scene, "CameraRig");
         // A little further back than the package's default, so the soldier leaves room for the fight.
         camera.ShoulderOffset = new Vector3(0.6f, 0.2f, -3.1f);
+        camera.Pitch = level?.StartPitch ?? 0f;
         if (camera.Camera != null) camera.Camera.FarClip = 500f;
         var players = scene.Create("playersManager");
         var start = level?.StartPosition ?? Vector3.Zero;

@@ -56,6 +56,8 @@ internal sealed class StartJson
 {
     public float[]? Position { get; set; }
     public float? Yaw { get; set; }
+    /// <summary>Degrees the view starts looking down (a rooftop looks down on the street).</summary>
+    public float? Pitch { get; set; }
 }
 
 internal sealed class StageJson

@@ -34,4 +34,4 @@ public sealed record CutsceneSpec(float Duration, IReadOnlyList<Waypoint> Waypoi
 
 public sealed record LevelSpec(int Number, string File, string Name, string TimeOfDay, SkySpec Sky,
     IReadOnlyList<Solid> Ground, IReadOnlyList<Solid> Obstacles, IReadOnlyList<Solid> Buildings,
-    Vector3 StartPosition, float StartYaw, IReadOnlyList<StageSpec> Stages, CutsceneSpec Cutscene);
+    Vector3 StartPosition, float StartYaw, float StartPitch, IReadOnlyList<StageSpec> Stages, CutsceneSpec Cutscene);

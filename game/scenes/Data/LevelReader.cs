@@ -34,6 +34,8 @@ internal sealed class LevelReader
         var start = _check.Required(json.PlayerStart, "playerStart");
         var startPosition = _check.Vector(start.Position, "playerStart.position");
         var startYaw = _check.Optional(start.Yaw, 0f, "playerStart.yaw");
+        var startPitch = _check.Optional(start.Pitch, 6f, "playerStart.pitch");
+        if (startPitch is < -40f or > 50f) throw _check.Fail("playerStart.pitch", $"must lie from -40 to 50 degrees (it is {startPitch})");
 
         var stagesJson = _check.Required(json.Stages, "stages");
         if (stagesJson.Count == 0) throw _check.Fail("stages", "needs at least one stage");
@@ -42,7 +44,7 @@ internal sealed class LevelReader
 
         var cutscene = ReadCutscene(json.Cutscene, startPosition, stages);
         return new LevelSpec(number, _check.File, name, timeOfDay, sky, ground, obstacles, buildings,
-            startPosition, startYaw, stages, cutscene);
+            startPosition, startYaw, startPitch, stages, cutscene);
     }
 
     SkySpec ReadSky(SkyJson? s, SkySpec preset)
