@@ -1,4 +1,5 @@
 using Ridgeline.Engine;
+using Ridgeline.Scenes.Actors;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Weapons;
@@ -15,7 +16,7 @@ public static class Roles
 
     public static ShooterAI AddFighter(Humanoid humanoid, Gun gun, AIWalker? walker, int shotsPerBurst, float burstPause, float aimError, int seed)
     {
-        return humanoid.Root.Add<ShooterAI>(ai =>
+        return humanoid.Root.Add<StageShooterAI>(ai =>
         {
             ai.Motor = humanoid.Motor;
             ai.Gun = gun;

@@ -1,0 +1,98 @@
+using System.Numerics;
+using System.Reflection;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Mission;
+using Ridgeline.Movement;
+using Ridgeline.Scenes;
+using Ridgeline.Scenes.Actors;
+using Ridgeline.Scenes.Data;
+using Ridgeline.Shooter.Characters;
+using Ridgeline.State;
+
+namespace Ridgeline.Tests.Scenes;
+
+public class MissionRunTests
+{
+    [Fact]
+    public void Level_one_plays_from_the_cutscene_to_the_results_scene()
+    {
+        GameConstantLocal.ResetRun();
+        GameConstantLocal.LevelNo = 1;
+        var host = new HeadlessHost(1f / 30f);
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PrefKeys.SelectedPlayed, 0);
+        store.SetInt(PrefKeys.GunSelected, 1);
+        host.Runtime.SetService<IPreferenceStore>(store);
+        SceneRegistry.RegisterScenes(host.Runtime);
+        host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
+        var level = LevelLoader.Load(1);
+
+        // The cutscene plays, then the soldier and the objective panel appear and the game stops.
+        Assert.True(host.StepUntil(() => host.IsActive("HUD/ObjectivePanel") && host.Runtime.Time.Scale == 0f, level.Cutscene.Duration + 2f));
+        Assert.False(host.IsActive("Cutscene"));
+        var gp = host.Runtime.FindComponent<GamePlay>()!;
+        var player = gp.player!;
+        Assert.True(player.ActiveInHierarchy);
+        Assert.Equal(LevelTable.Statement(1), host.Label("HUD/ObjectivePanel/Sheet/Statement"));
+
+        Assert.True(host.Press("HUD/ObjectivePanel/Sheet/OK"));
+        Assert.False(host.IsActive("HUD/ObjectivePanel"));
+        Assert.Equal(1f, host.Runtime.Time.Scale);
+
+        // The OK starts the next stage: the soldier sets off for its spot, and nobody fires on the way.
+        var mover = player.Get<PlayerAutoMovement>()!;
+        var target = mover.Target!.Position;
+        Assert.Equal(level.Stages[1].Target, target);
+        var shooters = new List<StageShooterAI>();
+        var startDistance = Flat(player.Transform.Position - target);
+        var walkingFrames = 0;
+        var shotsWhileWalking = 0;
+        var closest = startDistance;
+        while (Flat(player.Transform.Position - target) > 0.05f && walkingFrames < 30 * 20)
+        {
+            var before = GameConstantLocal.OnliFireWhenPlayerIsNotMoving;
+            var shots = Shots(host, shooters);
+            host.StepFrames(1);
+            walkingFrames++;
+            var distance = Flat(player.Transform.Position - target);
+            if (distance > 0.5f) Assert.False(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
+            if (!before && !GameConstantLocal.OnliFireWhenPlayerIsNotMoving) shotsWhileWalking += Shots(host, shooters) - shots;
+            closest = MathF.Min(closest, distance);
+        }
+        Assert.True(startDistance > 10f);
+        Assert.True(Flat(player.Transform.Position - target) <= 0.05f, $"the soldier stopped {Flat(player.Transform.Position - target):0.00} m short");
+        Assert.True(walkingFrames > 30, "the walk took no time");
+        Assert.True(shooters.Count >= level.Stages[0].Enemies.Count + level.Stages[1].Enemies.Count);
+        Assert.Equal(0, shotsWhileWalking);
+
+        // Standing at the spot, in cover, the soldier is fired upon.
+        host.StepFrames(2);
+        Assert.True(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
+        Assert.True(player.Get<CharacterMotor>()!.InCover);
+        var standingStart = Shots(host, shooters);
+        host.StepSeconds(8f);
+        Assert.True(Shots(host, shooters) - standingStart > 5, "the enemies held their fire while the soldier stood");
+        Assert.True(player.Get<CharacterHealth>()!.Health < player.Get<CharacterHealth>()!.MaxHealth);
+
+        // The clock runs out (shortened here): time's up, the loading screen, then the results scene.
+        typeof(GamePlay).GetField("timeCount", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(gp, 1f);
+        Assert.True(host.StepUntil(() => GameConstantLocal.gameState != GameState.none, 3f));
+        Assert.Equal(GameState.TimesUp, GameConstantLocal.gameState);
+        Assert.True(host.StepUntil(() => host.IsActive("Overlay/LoadingScreen"), 4f));
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveBuildIndex == SceneRegistry.ResultsBuildIndex, 10f));
+        Assert.Equal(SceneRegistry.ResultsBuildIndex, host.Runtime.Scenes.ActiveBuildIndex);
+    }
+
+    static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    static int Shots(HeadlessHost host, List<StageShooterAI> shooters)
+    {
+        shooters.Clear();
+        host.Runtime.FindComponents(shooters);
+        var total = 0;
+        foreach (var s in shooters)
+            if (s.Motor?.Team == Ridgeline.Shooter.Team.Enemy) total += s.ShotsFired;
+        return total;
+    }
+}
