@@ -37,7 +37,7 @@ public sealed class CommandLine
           --ad-preview KIND      show a house ad (interstitial or rewarded) over the test scene
           --headless             run with no window (developer mode)
           --level N              play level N (1 to 25)
-          --autoplay             with --headless: let the built-in bot play and print the outcome
+          --autoplay             let the built-in bot play (with --headless: print the outcome)
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)

@@ -32,6 +32,7 @@ public static class GameLauncher
         }
 
         runtime.Scenes.LoadNow(first);
+        if (options.Autoplay) runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
         var code = DesktopHost.Run(runtime, new DesktopOptions
         {
             Frames = options.Frames,
