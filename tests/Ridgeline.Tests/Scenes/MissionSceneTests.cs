@@ -94,3 +94,41 @@ public class MissionSceneTests
         Assert.True(host.IsActive("Cutscene/Figures/" + host.FindPath("Cutscene/Figures")!.Transform.GetChild(2).Object.Name));
     }
 }
+
+public class BrokenLevelTests
+{
+    [Fact]
+    public void A_broken_level_file_still_builds_a_scene_that_reports_it()
+    {
+        GameConstantLocal.ResetRun();
+        GameConstantLocal.LevelNo = 2;
+        var folder = Directory.CreateTempSubdirectory("ridgeline-broken").FullName;
+        try
+        {
+            var text = File.ReadAllText(Path.Combine(LevelLoader.DefaultFolder, "level02.json"));
+            File.WriteAllText(Path.Combine(folder, "level02.json"), text.Replace("\"playerStart\"", "\"playerBegin\"", StringComparison.Ordinal));
+            var host = new HeadlessHost(1f / 30f);
+            host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+            var builder = new MissionSceneBuilder { LevelsFolder = folder };
+            host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, builder);
+
+            host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
+            host.StepFrames(3);
+
+            Assert.Equal(MissionSceneBuilder.BuildIndex, host.Runtime.Scenes.ActiveBuildIndex);
+            var report = host.FindPath("LevelData")!.Get<LevelLoadReport>()!;
+            Assert.True(report.failed);
+            Assert.Equal(2, report.levelNo);
+            Assert.StartsWith("level02.json: ", report.message);
+            Assert.Contains("playerBegin", report.message);
+            Assert.False(builder.LastLoad!.Succeeded);
+            Assert.Equal(LevelLoader.LevelCount, host.FindPath("levelManager")!.Transform.ChildCount);
+            Assert.Equal(0, host.FindPath("TargetObjective")!.Transform.GetChild(1).ChildCount);
+            Assert.Null(host.FindPath("Cutscene"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}

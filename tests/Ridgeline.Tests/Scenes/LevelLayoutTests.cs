@@ -1,0 +1,39 @@
+using System.Numerics;
+using Ridgeline.Engine.Navigation;
+using Ridgeline.Scenes.Data;
+using Ridgeline.Scenes.MissionScene;
+
+namespace Ridgeline.Tests.Scenes;
+
+public class LevelLayoutTests
+{
+    [Theory]
+    [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]
+    public void Every_spot_of_a_level_can_be_reached_on_its_navigation_mesh(int levelNo)
+    {
+        var level = LevelLoader.Load(levelNo);
+        var mesh = LevelNavigation.Build(level);
+        var path = new NavPath();
+        var file = level.File;
+
+        Assert.True(mesh.SamplePosition(level.StartPosition, 0.3f, out _), $"{file}: the start is off the mesh");
+        for (var s = 0; s < level.Stages.Count; s++)
+        {
+            var stage = level.Stages[s];
+            // The soldier walks from the start to each stage spot in turn, and must end on it.
+            var from = s == 0 ? level.StartPosition : level.Stages[s - 1].Target;
+            Assert.True(mesh.IsOnMesh(stage.Target), $"{file}: stage {s} spot {stage.Target} is not on the mesh");
+            Assert.True(mesh.CalculatePath(from, stage.Target, path) && path.Status == PathStatus.Complete,
+                $"{file}: no complete way to stage {s}'s spot");
+            Assert.True(Vector3.Distance(path.GetCorner(path.CornerCount - 1) * new Vector3(1, 0, 1), stage.Target * new Vector3(1, 0, 1)) < 0.2f,
+                $"{file}: the way to stage {s} ends away from its spot");
+            foreach (var e in stage.Enemies)
+            {
+                Assert.True(mesh.CalculatePath(e.Spawn, e.FiringSpot, path) && path.Status == PathStatus.Complete,
+                    $"{file}: an enemy of stage {s} cannot walk from {e.Spawn} to {e.FiringSpot}");
+            }
+            // A cover wall stands between the spot and the enemies, close enough to crouch behind.
+            Assert.Contains(stage.Cover, c => Vector3.Distance(c.Center * new Vector3(1, 0, 1), stage.Target * new Vector3(1, 0, 1)) < 2f);
+        }
+    }
+}
