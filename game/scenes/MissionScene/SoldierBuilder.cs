@@ -1,9 +1,11 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
+using Ridgeline.Engine.UI;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
+using Ridgeline.Shooter.Hud;
 
 namespace Ridgeline.Scenes.MissionScene;
 
@@ -37,6 +39,18 @@ public static class SoldierBuilder
             r.Size = new Vector3(0.46f, 0.36f, 0.3f);
             r.Material = new Material(vest, TexturePattern.Noise) { PatternColor = new Color(0f, 0f, 0f, 0.25f), PatternScale = 6f };
         });
+    }
+
+    /// <summary>A small health bar floating over the head, drawn facing the camera; it goes when its owner dies.</summary>
+    public static HealthBar AddHeadBar(Humanoid humanoid, Color fill)
+    {
+        var canvas = UiBuilder.WorldCanvas(humanoid.Root, "HeadBar", new Vector2(0.8f, 0.09f), new Vector2(160f, 18f), new Vector3(0f, 2.1f, 0f));
+        var bar = HealthBar.Create(canvas.Object, "HealthBar", Anchor.Stretch, Vector2.Zero);
+        if (bar.NameLabel != null) bar.NameLabel.Object.SetActive(false);
+        bar.NameLabel = null;
+        bar.Fill!.Color = fill;
+        bar.Target = humanoid.Root;
+        return bar;
     }
 
     public static float YawTowards(Vector3 from, Vector3 to)

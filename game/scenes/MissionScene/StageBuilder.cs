@@ -68,6 +68,7 @@ public static class StageBuilder
         var yaw = SoldierBuilder.YawTowards(spec.Spawn, spec.FiringSpot);
         var h = SoldierBuilder.Build(group, name, spec.Spawn, yaw, Team.Enemy, HumanoidColors.Enemy, mesh, spec.Health);
         Roles.MarkEnemy(h);
+        SoldierBuilder.AddHeadBar(h, new Color(0.9f, 0.18f, 0.14f));
         var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(spec.Weapon));
         gun.InfiniteReserve = true;
         gun.SetRandomSeed(seed);
@@ -91,6 +92,7 @@ public static class StageBuilder
             {
                 var h = SoldierBuilder.Build(actors, $"Ally{n++}", a.Position, a.Yaw, Team.Ally, HumanoidColors.Ally, mesh, a.Health);
                 Roles.MarkAlly(h);
+                SoldierBuilder.AddHeadBar(h, new Color(0.3f, 0.8f, 0.35f));
                 var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(a.Weapon));
                 gun.InfiniteReserve = true;
                 Roles.AddFighter(h, gun, null, 3, 1.4f, 0.6f, level.Number * 7 + n);
