@@ -81,6 +81,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
 
         var hud = HudBuilder.Build(scene, catalogue);
         HudPanels.Build(scene, hud, level, catalogue);
+        HudStartTexts.Fill(hud, scene.Runtime, levelNo);
         if (gp.playersManager.Count > 0)
             ScopeOverlay.Create(hud.Canvas.Object, gp.playersManager[loadout.Character].Object.Get<ThirdPersonController>());
         yield return 0.85f;

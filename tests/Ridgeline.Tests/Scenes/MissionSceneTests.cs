@@ -95,6 +95,54 @@ public class MissionSceneTests
     }
 }
 
+public class MissionSceneBuildTests
+{
+    [Fact]
+    public void The_build_reports_rising_progress_in_several_steps()
+    {
+        GameConstantLocal.ResetRun();
+        var runtime = new Runtime();
+        runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+        var builder = new MissionSceneBuilder();
+        runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, builder);
+
+        var load = runtime.Scenes.LoadAsync(MissionSceneBuilder.BuildIndex);
+        var seen = new List<float>();
+        for (var frame = 0; frame < 30 && !load.IsDone; frame++)
+        {
+            runtime.Frame(1f / 30f);
+            seen.Add(load.Progress);
+        }
+
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, seen[^1]);
+        Assert.True(seen.Distinct().Count() >= 5, string.Join(", ", seen));
+        for (var i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1]);
+    }
+
+    [Fact]
+    public void Every_scene_field_of_the_mission_controller_is_filled_in()
+    {
+        GameConstantLocal.ResetRun();
+        var host = new HeadlessHost(1f / 30f);
+        host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+        SceneRegistry.RegisterScenes(host.Runtime);
+        host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
+        var gp = host.Runtime.FindComponent<GamePlay>()!;
+
+        var empty = new List<string>();
+        foreach (var field in typeof(GamePlay).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
+        {
+            if (field.Name == nameof(GamePlay.player)) continue;   // chosen when the mission starts
+            var value = field.GetValue(gp);
+            if (value == null || value is System.Collections.ICollection { Count: 0 }) empty.Add(field.Name);
+        }
+        Assert.Empty(empty);
+        Assert.Equal("03:20", gp.timeText!.Text);
+        Assert.Equal(gp.playersManager.Count, gp.PlayerImages!.Transform.ChildCount);
+    }
+}
+
 public class BrokenLevelTests
 {
     [Fact]

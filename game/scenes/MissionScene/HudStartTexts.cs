@@ -1,0 +1,23 @@
+using System.Globalization;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Mission;
+using Ridgeline.State;
+
+namespace Ridgeline.Scenes.MissionScene;
+
+/// <summary>What the counters show before the mission's clock first runs: the level's full time and the stored stock.</summary>
+public static class HudStartTexts
+{
+    public static void Fill(Hud hud, Runtime runtime, int levelNo)
+    {
+        if (LevelTable.Contains(levelNo))
+        {
+            var (minutes, seconds) = MissionClockLabel.Split(LevelTable.TimeLimit(levelNo));
+            hud.Time.Text = MissionClockLabel.Format(minutes, seconds);
+        }
+        var store = runtime.GetService<IPreferenceStore>();
+        hud.Grenades.Text = (store?.GetInt(PrefKeys.Grenade) ?? 0).ToString(CultureInfo.InvariantCulture);
+        hud.Medics.Text = (store?.GetInt(PrefKeys.MedicsBox) ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+}
