@@ -13,4 +13,7 @@ public sealed class LevelLoadReport : ScriptComponent
     public bool failed;
     public string message = "";
     public string levelName = "";
+
+    /// <summary>The report of the loaded mission scene, if one is loaded.</summary>
+    public static LevelLoadReport? Find(Runtime runtime) => runtime.FindComponent<LevelLoadReport>();
 }
