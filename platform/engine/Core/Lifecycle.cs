@@ -36,6 +36,8 @@ public sealed class Lifecycle
             var comps = obj._components;
             for (var j = 0; j < comps.Count; j++)
             {
+                // An earlier wake may have switched this object off; it wakes when it is switched on again.
+                if (!obj.ActiveInHierarchy) break;
                 var c = comps[j];
                 if (c.IsWoken || c.IsDestroyed) continue;
                 // Wake comes with the object's first activation, whether or not the component is switched on.
