@@ -43,16 +43,27 @@ public sealed class Lifecycle
                 // Wake comes with the object's first activation, whether or not the component is switched on.
                 c.IsWoken = true;
                 Guard(c, "Wake", static x => x.Wake());
+                if (ListShifted(comps, j, c)) j = -1;
             }
         }
         foreach (var obj in batch)
         {
             if (!obj.ActiveInHierarchy) continue;   // a wake step may have switched it off again
             var comps = obj._components;
-            for (var j = 0; j < comps.Count; j++)
-                if (comps[j].Enabled && !comps[j].IsDestroyed) EnableComponent(comps[j]);
+            for (var j = 0; j < comps.Count && obj.ActiveInHierarchy; j++)
+            {
+                var c = comps[j];
+                if (!c.Enabled || c.IsDestroyed || c.IsLive) continue;
+                EnableComponent(c);
+                if (ListShifted(comps, j, c)) j = -1;
+            }
         }
     }
+
+    // A callback that removed a component of its own object shifted the rest down; walking on
+    // would step over one of them, so the walk starts again (the done ones are skipped by their flags).
+    static bool ListShifted(List<ScriptComponent> comps, int index, ScriptComponent current) =>
+        index >= comps.Count || !ReferenceEquals(comps[index], current);
 
     static void CollectActivating(SceneObject obj, List<SceneObject> into)
     {
@@ -77,7 +88,12 @@ public sealed class Lifecycle
         obj.SetActiveInHierarchyFlag(false);
         var comps = obj._components;
         for (var j = 0; j < comps.Count; j++)
-            if (comps[j].IsLive) DisableComponent(comps[j]);
+        {
+            var c = comps[j];
+            if (!c.IsLive) continue;
+            DisableComponent(c);
+            if (ListShifted(comps, j, c)) j = -1;
+        }
         var children = obj.Transform._children;
         for (var i = 0; i < children.Count; i++) DeactivateTree(children[i].Object);
     }

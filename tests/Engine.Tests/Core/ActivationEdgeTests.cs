@@ -55,4 +55,40 @@ public class ActivationEdgeTests
         Assert.Equal(new[] { "wake child", "enable child", "start child", "update child" },
             journal.Where(l => l.EndsWith(" child")));
     }
+
+    [Fact]
+    public void A_component_that_removes_itself_in_wake_leaves_its_neighbours_their_full_lifecycle()
+    {
+        var journal = new List<string>();
+        using var host = TestScenes.Host(scene =>
+        {
+            var obj = scene.Create("o");
+            obj.Add<Hook>(h => { h.Journal = journal; h.OnWake = self => self.Runtime.DestroyComponent(self); });
+            obj.Add<Probe>(p => p.Journal = journal);
+        });
+        host.StepFrames(1);
+
+        Assert.Equal(new[] { "wake o", "destroyed o", "wake o", "enable o", "start o", "update o" }, journal);
+    }
+
+    [Fact]
+    public void A_component_that_removes_itself_when_switched_off_does_not_keep_a_neighbour_running()
+    {
+        var journal = new List<string>();
+        SceneObject obj = null!;
+        Probe neighbour = null!;
+        using var host = TestScenes.Host(scene =>
+        {
+            obj = scene.Create("o");
+            obj.Add<Hook>(h => h.OnDisable = self => self.Runtime.DestroyComponent(self));
+            neighbour = obj.Add<Probe>(p => p.Journal = journal);
+        });
+        host.StepFrames(1);
+        obj.SetActive(false);
+        var updates = neighbour.Updates;
+        host.StepFrames(2);
+
+        Assert.Contains("disable o", journal);
+        Assert.Equal(updates, neighbour.Updates);
+    }
 }
