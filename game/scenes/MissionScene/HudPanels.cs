@@ -75,14 +75,23 @@ public static class HudPanels
         var heading = sheet.Label("Heading", "SUPPLY STORE", 58f, Anchor.Top, new Vector2(900f, 84f), new Vector2(0f, 30f));
         heading.Bold = true;
         heading.Color = HudBuilder.Accent;
-        var close = sheet.Button("CloseButton", "", null, Anchor.TopRight, new Vector2(84f, 84f), new Vector2(-20f, 20f));
-        close.Object.Image("Icon", Anchor.Center, new Vector2(40f, 40f), Color.White, "close");
+        var close = sheet.Button("CloseButton", "", null, Anchor.TopRight, new Vector2(150f, 84f), new Vector2(-20f, 20f));
+        close.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, "close", new Vector2(20f, 0f));
         close.KeyHint = "Esc";
 
         PackRow(sheet.Object, "MedicPacks", "MEDIC PACKS", 150f, catalogue.Medics.Select(m => (m.medicxName, m.medicxPrice, m.medicxReward)).ToList(),
             new Color(0.14f, 0.4f, 0.24f, 0.95f));
         PackRow(sheet.Object, "GrenadePacks", "GRENADE PACKS", 430f, catalogue.Grenades.Select(g => (g.grenadeName, g.grenadePrice, g.grenadeReward)).ToList(),
             new Color(0.42f, 0.3f, 0.14f, 0.95f));
+
+        // The stock and cash counters along the bottom of the store.
+        var lower = sheet.Node("LowerBar", Anchor.Bottom, new Vector2(1140f, 60f), new Vector2(0f, -24f)).Object;
+        lower.Image("CashIcon", Anchor.Left, new Vector2(40f, 40f), HudBuilder.Accent, "star", new Vector2(40f, 0f));
+        lower.Label("CurrentCash", "x 0", 34f, Anchor.Left, new Vector2(260f, 50f), new Vector2(90f, 0f), TextAnchor.MiddleLeft);
+        lower.Image("MedicIcon", Anchor.Center, new Vector2(40f, 40f), new Color(0.4f, 0.85f, 0.45f), "plus", new Vector2(-70f, 0f));
+        lower.Label("CurrentMedicx", "x 0", 34f, Anchor.Center, new Vector2(160f, 50f), new Vector2(30f, 0f), TextAnchor.MiddleLeft);
+        lower.Image("GrenadeIcon", Anchor.Right, new Vector2(40f, 40f), new Color(0.85f, 0.7f, 0.35f), "circle", new Vector2(-220f, 0f));
+        lower.Label("CurrentGrenade", "x 0", 34f, Anchor.Right, new Vector2(160f, 50f), new Vector2(-40f, 0f), TextAnchor.MiddleLeft);
 
         var dialog = sheet.Panel("ConfirmationScreen", Anchor.Center, new Vector2(820f, 420f), new Color(0.05f, 0.05f, 0.06f, 0.98f)).Object;
         dialog.Get<Image>()!.CornerRadius = 18f;

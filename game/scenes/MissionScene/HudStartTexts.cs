@@ -19,5 +19,16 @@ public static class HudStartTexts
         var store = runtime.GetService<IPreferenceStore>();
         hud.Grenades.Text = (store?.GetInt(PrefKeys.Grenade) ?? 0).ToString(CultureInfo.InvariantCulture);
         hud.Medics.Text = (store?.GetInt(PrefKeys.MedicsBox) ?? 0).ToString(CultureInfo.InvariantCulture);
+        var lower = hud.StorePanel?.Transform.Find("Sheet/LowerBar");
+        if (lower == null) return;
+        Show(lower, "CurrentCash", store?.GetInt(PrefKeys.CurrentCash) ?? 0);
+        Show(lower, "CurrentMedicx", store?.GetInt(PrefKeys.MedicsBox) ?? 0);
+        Show(lower, "CurrentGrenade", store?.GetInt(PrefKeys.Grenade) ?? 0);
+    }
+
+    static void Show(Transform lower, string name, int value)
+    {
+        var label = lower.Find(name)?.Object.Get<Ridgeline.Engine.UI.Label>();
+        if (label != null) label.Text = "x " + value.ToString(CultureInfo.InvariantCulture);
     }
 }
