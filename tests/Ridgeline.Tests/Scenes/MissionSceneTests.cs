@@ -26,9 +26,7 @@ public class MissionSceneTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]
     public void The_scene_holds_every_level_and_fills_in_the_current_one(int levelNo)
     {
         var (host, _) = Open(levelNo);
