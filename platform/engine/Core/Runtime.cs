@@ -164,12 +164,17 @@ public sealed class Runtime
     /// <summary>Destroys an object and its children at once.</summary>
     public void DestroyNow(SceneObject target)
     {
-        if (target.IsDestroyed) return;
-        // Children first so that a parent's destroy callback finds them already gone.
+        // A destroy callback that destroys its own object (or an ancestor) again must not start over.
+        if (target.IsDestroyed || target.IsDying) return;
+        target.IsDying = true;
+        // Children first so that a parent's destroy callback finds them already gone. A child's
+        // callback may take a sibling with it, so the index is held inside the shrinking list.
         var children = target.Transform._children;
-        for (var i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].Object);
+        for (var i = children.Count - 1; i >= 0; i = Math.Min(i, children.Count) - 1) DestroyNow(children[i].Object);
         if (target.ActiveInHierarchy) Lifecycle.DeactivateTree(target);
-        foreach (var c in target._components)
+        // Destroy callbacks may add or remove components of this object, so look for the next one
+        // still standing each time instead of walking a list that changes underneath.
+        for (var c = NextStanding(target); c != null; c = NextStanding(target))
         {
             Lifecycle.DestroyComponent(c);
             Calls.DropOwner(c);
@@ -179,6 +184,14 @@ public sealed class Runtime
         if (parent != null) parent._children.Remove(target.Transform);
         else target.Scene.RemoveRoot(target);
         target.MarkDestroyed();
+    }
+
+    static ScriptComponent? NextStanding(SceneObject obj)
+    {
+        var comps = obj._components;
+        for (var i = 0; i < comps.Count; i++)
+            if (!comps[i].IsDestroyed) return comps[i];
+        return null;
     }
 
     /// <summary>Destroys one component at the end of its object's life or now, keeping the object.</summary>

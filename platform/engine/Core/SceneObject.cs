@@ -30,6 +30,7 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; private set; }
     public bool IsDestroyed { get; private set; }
+    internal bool IsDying;
     public bool KeepAlive { get; private set; }
     public IReadOnlyList<ScriptComponent> Components => _components;
 

@@ -91,4 +91,62 @@ public class ActivationEdgeTests
         Assert.Contains("disable o", journal);
         Assert.Equal(updates, neighbour.Updates);
     }
+
+    [Fact]
+    public void A_destroy_callback_may_add_a_component_to_its_dying_object()
+    {
+        using var log = Log.Capture();
+        SceneObject obj = null!;
+        using var host = TestScenes.Host(scene =>
+        {
+            obj = scene.Create("o");
+            obj.Add<Hook>(h => h.OnGone = self => self.Object.Add<Probe>());
+            obj.Add<Probe>();
+        });
+        host.StepFrames(1);
+        host.Runtime.Destroy(obj);
+        host.StepFrames(1);
+
+        Assert.True(obj.IsDestroyed);
+        Assert.All(obj.Components, c => Assert.True(c.IsDestroyed));
+        Assert.Equal(0, host.Runtime.Lifecycle.LiveUpdateCount);
+    }
+
+    [Fact]
+    public void A_child_that_destroys_its_sibling_while_the_parent_goes_takes_everything_down()
+    {
+        SceneObject parent = null!;
+        var children = new List<SceneObject>();
+        using var host = TestScenes.Host(scene =>
+        {
+            parent = scene.Create("parent");
+            for (var i = 0; i < 3; i++) children.Add(scene.Create($"c{i}", parent.Transform));
+            children[2].Add<Hook>(h => h.OnGone = self => self.Runtime.DestroyNow(children[0]));
+            children[1].Add<Probe>();
+        });
+        host.StepFrames(1);
+
+        host.Runtime.DestroyNow(parent);
+
+        Assert.True(parent.IsDestroyed);
+        Assert.All(children, c => Assert.True(c.IsDestroyed));
+        Assert.Empty(host.Runtime.ActiveScene!.Roots);
+    }
+
+    [Fact]
+    public void A_destroy_callback_that_destroys_its_own_object_again_runs_once()
+    {
+        var journal = new List<string>();
+        SceneObject obj = null!;
+        using var host = TestScenes.Host(scene =>
+        {
+            obj = scene.Create("o");
+            obj.Add<Hook>(h => { h.Journal = journal; h.OnGone = self => self.Runtime.DestroyNow(self.Object); });
+        });
+        host.StepFrames(1);
+        host.Runtime.DestroyNow(obj);
+
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(1, journal.Count(l => l == "destroyed o"));
+    }
 }
