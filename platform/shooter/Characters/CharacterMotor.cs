@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
+using Ridgeline.Engine.Physics;
 using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Shooter.Characters;
@@ -39,6 +40,7 @@ public class CharacterMotor : ScriptComponent
     bool _hasMove;
     Vector3? _lookDirection;
     List<CharacterHealth> _healthListeners = new();
+    List<Collider> _bodyColliders = new();
 
     public bool IsAlive { get; private set; } = true;
     public bool InCover => Cover != null;
@@ -141,11 +143,22 @@ public class CharacterMotor : ScriptComponent
         Gait = 0f;
         HasGrenadeInHand = false;
         LeaveCover();
+        if (first) SwitchOffStandingBody();
         _healthListeners.Clear();
         Object.GetAll(_healthListeners);
         for (var i = 0; i < _healthListeners.Count; i++) _healthListeners[i].HandleDeath();
         _healthListeners.Clear();
         if (first) Died?.Invoke(this);
+    }
+
+    // The body falls, but the upright shape on this object would stay where it stood: an invisible
+    // wall for shots and lines of fire. Hit zones on the limbs fall with the body and stay.
+    void SwitchOffStandingBody()
+    {
+        _bodyColliders.Clear();
+        Object.GetAll(_bodyColliders);
+        for (var i = 0; i < _bodyColliders.Count; i++) _bodyColliders[i].Enabled = false;
+        _bodyColliders.Clear();
     }
 
     protected override void Wake()
@@ -259,6 +272,7 @@ public class CharacterMotor : ScriptComponent
     protected override void OnCopied()
     {
         _healthListeners = new List<CharacterHealth>();
+        _bodyColliders = new List<Collider>();
         Died = null;
         CoverChanged = null;
         Cover = null;

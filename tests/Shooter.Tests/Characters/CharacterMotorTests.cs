@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
+using Ridgeline.Shooter.AI;
+using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Shooter.Tests.Characters;
@@ -150,5 +152,47 @@ public class CharacterMotorTests
         Assert.False(motor.InCover);
         Assert.Equal(0.5f, motor.Position.X, 3);
         Assert.Equal(1, deaths);
+    }
+
+    [Fact]
+    public void AFallenCharacterNoLongerStandsInTheWayOfShots()
+    {
+        using var world = new TestWorld();
+        var fallen = world.Character("Fallen", new Vector3(0, 0, 5), Team.Player);
+        var behind = world.Character("Behind", new Vector3(0, 0, 10), Team.Player);
+        var shooter = world.Character("Shooter", Vector3.Zero, Team.Enemy);
+        var gun = Arms.Give(shooter, Arms.Exact(damage: 10f));
+        world.Step();
+        fallen.Health!.Damage(100f, false);
+        world.Step();
+
+        Assert.True(gun.Fire(new Ray(new Vector3(0f, 1f, 0f), Vector3.UnitZ)));
+
+        Assert.Equal(90f, behind.Health!.Health);
+    }
+
+    [Fact]
+    public void AnAIFiresPastAFallenHumanoidAtTheOneBehindIt()
+    {
+        using var world = new TestWorld();
+        var mesh = TestWorld.FlatMesh(40f);
+        var fallen = HumanoidBuilder.Build(world.Scene, "Fallen", new Vector3(0, 0, 5), Team.Player, HumanoidColors.Player, mesh);
+        var behind = HumanoidBuilder.Build(world.Scene, "Behind", new Vector3(0, 0, 10), Team.Player, HumanoidColors.Player, mesh);
+        var enemy = HumanoidBuilder.Build(world.Scene, "Enemy", Vector3.Zero, Team.Enemy, HumanoidColors.Enemy, mesh);
+        HumanoidBuilder.Arm(enemy, Arms.Exact(damage: 1f));
+        world.Step();
+        fallen.Health.Damage(1000f, false);
+        world.StepSeconds(1f);   // long enough to lie on the ground
+
+        var ai = enemy.Root.Add<ShooterAI>(a =>
+        {
+            a.ReactionTime = 0.1f;
+            a.AimError = 0f;
+        });
+        world.StepSeconds(2f);
+
+        Assert.Same(behind.Motor, ai.Target);
+        Assert.True(ai.ShotsFired > 0);
+        Assert.True(behind.Health.Health < 100f);
     }
 }
