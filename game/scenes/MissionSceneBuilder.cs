@@ -86,7 +86,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             ScopeOverlay.Create(hud.Canvas.Object, gp.playersManager[loadout.Character].Object.Get<ThirdPersonController>());
         yield return 0.85f;
 
-        if (level != null) CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot);
+        if (level != null) CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot, mesh);
 
         gp.positionManager = holders.PositionManager.Transform;
         gp.levelManager = holders.LevelManager.Transform;

@@ -1,4 +1,5 @@
 using Ridgeline.Engine;
+using Ridgeline.Engine.Navigation;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Cutscene;
 using Ridgeline.Scenes.Data;
@@ -14,7 +15,7 @@ public static class CutsceneBuilder
 {
     public const float CameraDepth = 10f;
 
-    public static SceneObject Build(Scene scene, LevelSpec level, Catalogue catalogue, int gunSlot)
+    public static SceneObject Build(Scene scene, LevelSpec level, Catalogue catalogue, int gunSlot, NavMesh? mesh)
     {
         var root = scene.Create("Cutscene");
         root.Add<CutSceneHandler>(h => h.cutSceneTime = level.Cutscene.Duration);
@@ -36,7 +37,7 @@ public static class CutsceneBuilder
         });
 
         var figures = root.CreateChild("Figures");
-        var list = PlayerRoster.BuildFigures(figures, catalogue, gunSlot, level.StartPosition, level.StartYaw);
+        var list = PlayerRoster.BuildFigures(figures, catalogue, gunSlot, level.StartPosition, level.StartYaw, mesh);
         figures.Add<EnablePlayerCutscene>(e => e.playersManager = list);
         return root;
     }

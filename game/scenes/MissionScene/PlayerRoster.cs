@@ -66,7 +66,7 @@ public static class PlayerRoster
     }
 
     /// <summary>A figure for the opening cutscene: the same soldier with its guns, but only for show.</summary>
-    public static List<SceneObject> BuildFigures(SceneObject holder, Catalogue catalogue, int gunSlot, Vector3 position, float yaw)
+    public static List<SceneObject> BuildFigures(SceneObject holder, Catalogue catalogue, int gunSlot, Vector3 position, float yaw, NavMesh? mesh)
     {
         var figures = new List<SceneObject>();
         for (var i = 0; i < catalogue.Characters.Count; i++)
@@ -74,7 +74,7 @@ public static class PlayerRoster
             var look = catalogue.Looks[i];
             // Civilian side: nobody in the level aims at a figure in a film.
             var h = SoldierBuilder.Build(holder, "Figure_" + ObjectName(catalogue.Characters[i].characterName), position, yaw,
-                Team.Civilian, SoldierBuilder.ColorsOf(look), null, 100f);
+                Team.Civilian, SoldierBuilder.ColorsOf(look), mesh, 100f);
             SoldierBuilder.AddVest(h, look.Vest);
             h.Health.TakesDamage = false;
             var root = h.Root;
