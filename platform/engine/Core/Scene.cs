@@ -100,8 +100,15 @@ public sealed class Scene
 
     internal void TearDown()
     {
-        foreach (var root in _roots.ToArray()) Runtime.DestroyNow(root);
-        _roots.Clear();
+        // Off first, so that what destroy callbacks make here (a death effect, say) never wakes,
+        // and is taken down by this same walk instead of living on in a scene nobody runs.
         IsLive = false;
+        for (var i = 0; i < _roots.Count;)
+        {
+            var root = _roots[i];
+            Runtime.DestroyNow(root);
+            if (i < _roots.Count && ReferenceEquals(_roots[i], root)) i++;
+        }
+        _roots.Clear();
     }
 }

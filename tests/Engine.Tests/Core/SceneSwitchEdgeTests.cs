@@ -1,0 +1,27 @@
+using Ridgeline.Engine;
+
+namespace Engine.Tests.Core;
+
+public class SceneSwitchEdgeTests
+{
+    sealed class LeavesDebris : ScriptComponent
+    {
+        public List<Probe> Made = new();
+        protected internal override void OnDestroyed() => Made.Add(Runtime.ActiveScene!.Create("debris").Add<Probe>());
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_is_torn_down_go_with_it()
+    {
+        var made = new List<Probe>();
+        using var host = TestScenes.Host(s => s.Create("enemy").Add<LeavesDebris>(d => d.Made = made), s => s.Create("next"));
+        host.StepFrames(1);
+        host.Runtime.Scenes.Load(1);
+        host.StepFrames(3);
+
+        var debris = Assert.Single(made);
+        Assert.True(debris.Object.IsDestroyed);
+        Assert.Equal(0, debris.Updates);
+        Assert.Equal(0, host.Runtime.Lifecycle.LiveUpdateCount);
+    }
+}
