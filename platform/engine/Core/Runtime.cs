@@ -209,6 +209,8 @@ public sealed class Runtime
         obj.Scene.RemoveRoot(obj);
         obj.MoveToScene(Persistent);
         Persistent.AddRoot(obj);
+        // Marked while its scene is still being built: the kept-alive scene is live, so it wakes now.
+        obj.RefreshActive();
     }
 
     void RunTimedDestroys()

@@ -24,4 +24,21 @@ public class SceneSwitchEdgeTests
         Assert.Equal(0, debris.Updates);
         Assert.Equal(0, host.Runtime.Lifecycle.LiveUpdateCount);
     }
+
+    [Fact]
+    public void An_object_kept_alive_by_its_scene_builder_comes_alive_with_the_scene()
+    {
+        Probe music = null!;
+        using var host = TestScenes.Host(s =>
+        {
+            var obj = s.Create("Music");
+            music = obj.Add<Probe>();
+            obj.MarkKeepAlive();
+        });
+        host.StepFrames(2);
+
+        Assert.True(music.Object.ActiveInHierarchy);
+        Assert.Equal(2, music.Updates);
+        Assert.Same(music.Object, host.Runtime.Find("Music"));
+    }
 }
