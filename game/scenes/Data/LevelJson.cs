@@ -2,6 +2,27 @@ namespace Ridgeline.Scenes.Data;
 
 // The shape of a level file as it is written. Everything is nullable here; the reader checks what
 // a level needs and turns it into the level model.
+//
+// A level file (scenes/levels/levelNN.json), keys in camel case, numbers in metres and degrees:
+//   name          required text shown on the objective panel
+//   timeOfDay     morning | noon | afternoon (default) | dusk | overcast: the sky, fog and sun preset
+//   sky           optional: top, horizon, ambient, fog, sunColor ([r, g, b(, a)] 0 … 1), fogStart,
+//                 fogEnd, sunIntensity, sunPitch (down from the horizon), sunYaw (0 = towards +Z)
+//   materials     optional name → { color, pattern (None, Noise, Stripes, Windows, Sand, Grass),
+//                 patternColor, patternScale (repeats per metre), unlit }; adds to the built-in ones
+//   ground        required, at least one solid: walkable boxes, their top faces are the floor
+//   buildings     solids drawn with their material; a box with windows gets a roof cap
+//   obstacles     props: crates, cars, walls, lamps
+//   playerStart   required: position [x, y, z], yaw, pitch (the view's first downward look)
+//   stages        required, in order: target [x, y, z], facing (yaw in cover; towards the
+//                 enemies when left out), cover (solids), enemies (required list; each spawn,
+//                 firingSpot, weapon (Pistol, Smg, Rifle, Shotgun, Sniper, Lmg), health,
+//                 burst { shots, pause }), allies (position, yaw, weapon, health), civilians
+//                 (position, destination)
+//   cutscene      optional: duration and waypoints (position, lookAt, time), at least two;
+//                 without it the camera flies from the last stage to the start
+// A solid is { name, shape (box | cylinder), center, size, yaw, material }; a cylinder's size is
+// diameter × height × diameter. Unknown keys are errors, so a misspelt key is caught.
 
 internal sealed class LevelJson
 {
