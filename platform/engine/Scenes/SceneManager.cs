@@ -56,7 +56,17 @@ public sealed class SceneManager
         CancelAsync();
         _immediateRequest = null;
         var scene = new Scene(_runtime, _builders[buildIndex].Name, buildIndex);
-        foreach (var _ in _builders[buildIndex].Build(scene)) { }
+        try
+        {
+            foreach (var _ in _builders[buildIndex].Build(scene)) { }
+        }
+        catch (Exception e)
+        {
+            // Same as a failed background build: say so and stay where we are.
+            Log.Write($"Building scene {buildIndex} ({scene.Name}) failed: {e.GetType().Name}: {e.Message}");
+            scene.TearDown();
+            return;
+        }
         SwitchTo(scene);
     }
 

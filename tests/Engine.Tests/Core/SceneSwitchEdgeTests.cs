@@ -41,4 +41,23 @@ public class SceneSwitchEdgeTests
         Assert.Equal(2, music.Updates);
         Assert.Same(music.Object, host.Runtime.Find("Music"));
     }
+
+    [Fact]
+    public void A_scene_builder_that_throws_is_logged_and_the_current_scene_stays()
+    {
+        using var host = TestScenes.Host(s => s.Create("menu").Add<Probe>(), s =>
+        {
+            s.Create("half");
+            throw new InvalidOperationException("bad level file");
+        });
+        host.StepFrames(1);
+        using var log = Log.Capture();
+
+        host.Runtime.Scenes.Load(1);
+        host.StepFrames(2);
+
+        Assert.Equal(0, host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.NotNull(host.Runtime.Find("menu"));
+        Assert.Equal(1, log.Count(l => l.Contains("scene1") && l.Contains("bad level file")));
+    }
 }
