@@ -45,7 +45,8 @@ public sealed class Crosshair : ScriptComponent
     void OnShot(Gun gun, ShotInfo shot)
     {
         var hitObject = shot.HitObject;
-        if (hitObject == null || hitObject.GetInParent<CharacterHealth>() == null) return;
+        // A body on the floor is no hit worth signalling; the shot that kills still is (it lands before the death).
+        if (hitObject?.GetInParent<CharacterHealth>() is not { IsDead: false }) return;
         _markerLeft = HitMarkerTime;
     }
 

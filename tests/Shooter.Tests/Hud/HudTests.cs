@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.UI;
+using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Hud;
 using Ridgeline.Shooter.Tests.Control;
@@ -114,6 +115,34 @@ public class HudTests
 
         crosshair.Enabled = false;
         Assert.False(crosshair.Visuals!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHitMarkerFlashesForTheKillingShotButNotForShotsIntoTheFallen()
+    {
+        using var world = new TestWorld();
+        var canvas = UiBuilder.Canvas(world.Scene, "HUD");
+        var rig = new PlayerRig(world);
+        var crosshair = Crosshair.Create(canvas.Object);
+        crosshair.Follow(rig.Motor);
+        var enemy = HumanoidBuilder.Build(world.Scene, "Enemy", new Vector3(0, 0, 6), Team.Enemy, HumanoidColors.Enemy);
+        enemy.Health.SetHealth(1f);
+        SceneObject? hit = null;
+        rig.Gun.Shot += (_, shot) => hit = shot.HitObject;
+        world.StepSeconds(0.5f);
+
+        rig.Gun.Fire(new Ray(rig.Gun.FireOrigin, enemy.Body.Find("Torso")!.Position - rig.Gun.FireOrigin));
+        world.Step();
+        Assert.True(enemy.Health.IsDead);
+        Assert.True(crosshair.HitMarkerShowing);
+
+        world.StepSeconds(1f);   // the marker fades and the body lies down
+        Assert.False(crosshair.HitMarkerShowing);
+        Assert.True(rig.Gun.Fire(new Ray(rig.Gun.FireOrigin, enemy.Body.Find("Torso")!.Position - rig.Gun.FireOrigin)));
+        world.Step();
+
+        Assert.True(hit != null && ShooterProbe.IsUnder(hit, enemy.Root), "the shot lands on the body");
+        Assert.False(crosshair.HitMarkerShowing);
     }
 
     [Fact]
