@@ -12,6 +12,7 @@ internal static class MessageTable
 
     public static bool TryInvoke(ScriptComponent target, string method, object? argument)
     {
+        if (method is null) return false;
         var info = OneArg.GetOrAdd((target.GetType(), method), static key => FindOneArg(key.Item1, key.Item2));
         if (info == null) return false;
         if (argument != null && !info.GetParameters()[0].ParameterType.IsInstanceOfType(argument)) return false;
@@ -28,6 +29,7 @@ internal static class MessageTable
 
     public static Action? BindNoArg(ScriptComponent target, string method)
     {
+        if (method is null) return null;
         var info = NoArg.GetOrAdd((target.GetType(), method), static key => FindNoArg(key.Item1, key.Item2));
         return info?.CreateDelegate<Action>(target);
     }

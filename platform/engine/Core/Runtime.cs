@@ -149,6 +149,13 @@ public sealed class Runtime
     /// <summary>Creates a copy of <paramref name="template"/> under <paramref name="parent"/> (or at the root of the active scene).</summary>
     public SceneObject Spawn(SceneObject template, Transform? parent)
     {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.IsDestroyed) Log.Write($"Spawn: the template '{template.Name}' is destroyed; its copy is an empty object.");
+        if (parent != null && parent.Object.IsDestroyed)
+        {
+            Log.Write($"Spawn: the parent '{parent.Object.Name}' of a copy of '{template.Name}' is destroyed; the copy goes to the scene root.");
+            parent = null;
+        }
         var scene = parent?.Object.Scene ?? ActiveScene ?? Persistent;
         return ObjectCloner.Clone(template, scene, parent);
     }
@@ -156,7 +163,7 @@ public sealed class Runtime
     /// <summary>Marks an object for destruction at the end of the frame, or after a delay in scaled seconds.</summary>
     public void Destroy(SceneObject target, float delay = 0f)
     {
-        if (target.IsDestroyed) return;
+        if (target is null || target.IsDestroyed) return;
         if (delay <= 0f) _endOfFrameDestroys.Add(target);
         else _timedDestroys.Add((target, Time.ScaledTime + delay));
     }
@@ -165,7 +172,7 @@ public sealed class Runtime
     public void DestroyNow(SceneObject target)
     {
         // A destroy callback that destroys its own object (or an ancestor) again must not start over.
-        if (target.IsDestroyed || target.IsDying) return;
+        if (target is null || target.IsDestroyed || target.IsDying) return;
         target.IsDying = true;
         // Children first so that a parent's destroy callback finds them already gone. A child's
         // callback may take a sibling with it, so the index is held inside the shrinking list.

@@ -36,6 +36,12 @@ public sealed class Scene
     /// <summary>Creates an object under <paramref name="parent"/> (or at the root) of this scene.</summary>
     public SceneObject Create(string name, Transform? parent = null)
     {
+        if (parent != null && parent.Object.IsDestroyed)
+        {
+            // Under a destroyed parent it would hang in no scene, never wake and never be cleaned up.
+            Log.Write($"'{name}' was created under the destroyed object '{parent.Object.Name}'; it goes to the root of {Name}.");
+            parent = null;
+        }
         var target = parent?.Object.Scene ?? this;
         var obj = new SceneObject(name, target);
         if (parent != null)

@@ -64,7 +64,11 @@ public abstract class ScriptComponent
     public void CallLater(string method, float delay) => Runtime.Calls.Schedule(this, method, delay, -1f);
     public void CallRepeating(string method, float firstDelay, float interval) =>
         Runtime.Calls.Schedule(this, method, firstDelay, interval);
-    public void CancelCall(string method) => Runtime.Calls.Cancel(this, method);
+    // A missing name cancels nothing; CancelAllCalls is the way to drop them all.
+    public void CancelCall(string method)
+    {
+        if (method is not null) Runtime.Calls.Cancel(this, method);
+    }
     public void CancelAllCalls() => Runtime.Calls.Cancel(this, null);
     public bool IsCallPending(string method) => Runtime.Calls.IsPending(this, method);
 

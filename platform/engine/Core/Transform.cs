@@ -125,6 +125,12 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == Parent) return;
+        if (Object.IsDestroyed || parent is { Object.IsDestroyed: true })
+        {
+            var gone = Object.IsDestroyed ? Object : parent!.Object;
+            Log.Write($"SetParent of '{Object.Name}' ignored: '{gone.Name}' is destroyed.");
+            return;
+        }
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Object.Name}' cannot become a child of its own descendant.");
 
@@ -163,6 +169,7 @@ public sealed class Transform
     /// <summary>Finds a descendant by a slash-separated path of child names ("Panel/OK").</summary>
     public Transform? Find(string path)
     {
+        if (path is null) return null;
         var current = this;
         foreach (var part in path.Split('/'))
         {

@@ -1,0 +1,105 @@
+using Ridgeline.Engine;
+
+namespace Engine.Tests.Core;
+
+/// <summary>Wrong arguments a script can pass by accident: each is a log line or a no-op, never a throw out of the frame.</summary>
+public class MisuseTests
+{
+    sealed class Caller : ScriptComponent
+    {
+        public int Pings;
+        public void Ping() => Pings++;
+    }
+
+    [Fact]
+    public void Destroying_nothing_is_a_no_op()
+    {
+        using var host = TestScenes.Host(s => s.Create("stay"));
+        host.Runtime.Destroy(null!);
+        host.Runtime.DestroyNow(null!);
+        host.StepFrames(1);
+        Assert.NotNull(host.Runtime.Find("stay"));
+    }
+
+    [Fact]
+    public void A_missing_method_name_is_logged_and_cancels_nothing()
+    {
+        Caller caller = null!;
+        using var host = TestScenes.Host(s => caller = s.Create("c").Add<Caller>());
+        using var log = Log.Capture();
+        caller.CallLater(nameof(Caller.Ping), 0.05f);
+
+        caller.CallLater(null!, 0.1f);
+        caller.CancelCall(null!);
+        Assert.False(caller.IsCallPending(null!));
+        Assert.False(caller.Object.SendMessage(null!, 1));
+        host.StepFrames(2);
+
+        Assert.Equal(1, caller.Pings);
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void Moving_to_or_under_a_destroyed_object_is_logged_and_ignored()
+    {
+        using var host = TestScenes.Host(_ => { });
+        var scene = host.Runtime.ActiveScene!;
+        var gone = scene.Create("gone");
+        var alive = scene.Create("alive");
+        host.Runtime.DestroyNow(gone);
+        using var log = Log.Capture();
+
+        alive.Transform.SetParent(gone.Transform);
+        gone.Transform.SetParent(alive.Transform);
+        gone.Transform.SetParent(null);
+
+        Assert.Null(alive.Transform.Parent);
+        Assert.Empty(alive.Transform.Children);
+        Assert.Equal(new[] { alive }, scene.Roots);
+        Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
+    public void Objects_made_under_a_destroyed_parent_go_to_the_scene_root_and_come_alive()
+    {
+        using var host = TestScenes.Host(_ => { });
+        var scene = host.Runtime.ActiveScene!;
+        var gone = scene.Create("gone");
+        var template = scene.Create("template");
+        template.Add<Probe>();
+        host.Runtime.DestroyNow(gone);
+        using var log = Log.Capture();
+
+        var copy = host.Runtime.Spawn(template, gone.Transform);
+        var made = scene.Create("made", gone.Transform);
+        host.StepFrames(1);
+
+        Assert.Contains(copy, scene.Roots);
+        Assert.Contains(made, scene.Roots);
+        Assert.Equal(1, copy.Get<Probe>()!.Updates);
+        Assert.True(made.ActiveInHierarchy);
+        Assert.Equal(2, log.Count(l => l.Contains("gone")));
+    }
+
+    [Fact]
+    public void Copying_a_destroyed_template_says_so()
+    {
+        using var host = TestScenes.Host(_ => { });
+        var template = host.Runtime.ActiveScene!.Create("template");
+        host.Runtime.DestroyNow(template);
+        using var log = Log.Capture();
+
+        var copy = host.Runtime.Spawn(template, null);
+
+        Assert.False(copy.IsDestroyed);
+        Assert.Single(log.Lines);
+        Assert.Contains("template", log.Lines[0]);
+    }
+
+    [Fact]
+    public void A_missing_path_finds_nothing()
+    {
+        using var host = TestScenes.Host(s => s.Create("root"));
+        Assert.Null(host.Runtime.ActiveScene!.Roots[0].Transform.Find(null!));
+    }
+}
