@@ -40,7 +40,7 @@ public sealed class CallScheduler
             Owner = owner,
             Method = method,
             Call = call,
-            Due = _clock.ScaledTime + Math.Max(0f, delay),
+            Due = _clock.ScaledTime + (delay > 0f ? delay : 0f),   // a NaN delay (0/0 in game maths) means now
             Interval = interval,
             Sequence = _sequence++,
         });

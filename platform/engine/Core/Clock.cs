@@ -8,11 +8,11 @@ public sealed class Clock
 {
     float _scale = 1f;
 
-    /// <summary>Global time scale; never negative.</summary>
+    /// <summary>Global time scale; never negative, never infinite.</summary>
     public float Scale
     {
         get => _scale;
-        set => _scale = value < 0f || float.IsNaN(value) ? 0f : value;
+        set => _scale = float.IsFinite(value) && value > 0f ? value : 0f;   // an infinite scale would poison the scaled clock for good
     }
 
     /// <summary>Scaled frame time in seconds.</summary>

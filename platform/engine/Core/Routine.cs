@@ -21,8 +21,9 @@ public abstract class Wait
 
     internal sealed class NextFrameWait : Wait { }
     internal sealed class EndOfFrameWait : Wait { }
-    internal sealed class SecondsWait(float seconds) : Wait { public readonly float Duration = seconds; }
-    internal sealed class RealSecondsWait(float seconds) : Wait { public readonly float Duration = seconds; }
+    // A NaN wait would never end; it counts as no wait at all.
+    internal sealed class SecondsWait(float seconds) : Wait { public readonly float Duration = float.IsNaN(seconds) ? 0f : seconds; }
+    internal sealed class RealSecondsWait(float seconds) : Wait { public readonly float Duration = float.IsNaN(seconds) ? 0f : seconds; }
     internal sealed class UntilWait(Func<bool> condition) : Wait { public readonly Func<bool> Condition = condition; }
 }
 

@@ -164,7 +164,7 @@ public sealed class Runtime
     public void Destroy(SceneObject target, float delay = 0f)
     {
         if (target is null || target.IsDestroyed) return;
-        if (delay <= 0f) _endOfFrameDestroys.Add(target);
+        if (!(delay > 0f)) _endOfFrameDestroys.Add(target);   // NaN too: a lost timer must not keep the object forever
         else _timedDestroys.Add((target, Time.ScaledTime + delay));
     }
 

@@ -102,4 +102,46 @@ public class MisuseTests
         using var host = TestScenes.Host(s => s.Create("root"));
         Assert.Null(host.Runtime.ActiveScene!.Roots[0].Transform.Find(null!));
     }
+
+    sealed class Timer : ScriptComponent
+    {
+        public int Rings;
+        public void Ring() => Rings++;
+
+        public System.Collections.IEnumerator RingAfter(float seconds, bool real)
+        {
+            yield return real ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds);
+            Rings++;
+        }
+    }
+
+    [Fact]
+    public void A_nan_delay_counts_as_no_delay()
+    {
+        Timer timer = null!;
+        SceneObject target = null!;
+        using var host = TestScenes.Host(s => { timer = s.Create("timer").Add<Timer>(); target = s.Create("target"); });
+        timer.CallLater(nameof(Timer.Ring), float.NaN);
+        timer.StartRoutine(timer.RingAfter(float.NaN, false));
+        timer.StartRoutine(timer.RingAfter(float.NaN, true));
+        host.Runtime.Destroy(target, float.NaN);
+        host.StepFrames(2);
+
+        Assert.Equal(3, timer.Rings);
+        Assert.True(target.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(-2f)]
+    public void A_time_scale_that_is_not_a_number_of_seconds_stops_the_clock(float scale)
+    {
+        using var host = TestScenes.Host(_ => { });
+        host.Runtime.Time.Scale = scale;
+        host.StepFrames(1);
+
+        Assert.Equal(0f, host.Runtime.Time.Scale);
+        Assert.True(double.IsFinite(host.Runtime.Time.ScaledTime));
+    }
 }
