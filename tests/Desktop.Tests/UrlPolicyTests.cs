@@ -71,6 +71,19 @@ public class UrlPolicyTests
         Assert.DoesNotContain('\n', line);
     }
 
+    [Theory]
+    [InlineData("https://player:hunter2@example.com/", "scheme https")]
+    [InlineData("https://example.com/reset?token=hunter2 now", "scheme https")]
+    [InlineData("hunter2 is not an address", "no scheme")]
+    public void A_refused_address_is_never_written_to_the_log(string url, string expected)
+    {
+        using var log = Log.Capture();
+        new DesktopPlatform(new RecordingOpener()).OpenUrl(url);
+        var line = Assert.Single(log.Lines);
+        Assert.DoesNotContain("hunter2", line);
+        Assert.Contains(expected, line);
+    }
+
     [Fact]
     public void A_safe_address_reaches_the_opener_unchanged_and_a_failing_opener_is_one_log_line()
     {

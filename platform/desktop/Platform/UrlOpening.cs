@@ -33,10 +33,17 @@ public sealed class UrlOpening
         }
     }
 
-    // Never echo control characters into the log.
+    // Only the scheme and the length: a refused address may still carry a password or a token
+    // (user:secret@host, ?key=...), and control characters must not reach the log either.
     static string Describe(string url)
     {
-        var clipped = url.Length > 80 ? url[..80] + "..." : url;
-        return new string(clipped.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        var colon = url.IndexOf(':');
+        var scheme = colon > 0 && colon <= 16 && url.AsSpan(0, colon).IndexOfAnyExcept(SchemeChars) < 0
+            ? $"scheme {url[..colon]}"
+            : "no scheme";
+        return $"{scheme}, {url.Length} characters";
     }
+
+    static readonly System.Buffers.SearchValues<char> SchemeChars =
+        System.Buffers.SearchValues.Create("abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789+.-");
 }
