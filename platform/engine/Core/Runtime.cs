@@ -69,7 +69,8 @@ public sealed class Runtime
     {
         Time.Advance(realDelta);
         FrameStarting?.Invoke(this);
-        while (_posted.TryDequeue(out var action))
+        // Only what was posted before the frame began: an event that posts another waits for the next frame.
+        for (var n = _posted.Count; n > 0 && _posted.TryDequeue(out var action); n--)
         {
             try { action(); }
             catch (Exception e) { Log.Write($"Exception in a posted event: {e.GetType().Name}: {e.Message}"); }
