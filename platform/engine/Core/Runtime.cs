@@ -46,7 +46,21 @@ public sealed class Runtime
     public Action<Runtime>? Draw { get; set; }
 
     /// <summary>Called at the very start of a frame, before posted events, e.g. for the host's input.</summary>
-    public event Action<Runtime>? FrameStarting;
+    public event Action<Runtime>? FrameStarting
+    {
+        add
+        {
+            if (value != null) _frameStarting = [.. _frameStarting, value];
+        }
+        remove
+        {
+            var i = value == null ? -1 : Array.LastIndexOf(_frameStarting, value);
+            if (i >= 0) _frameStarting = [.. _frameStarting[..i], .. _frameStarting[(i + 1)..]];
+        }
+    }
+
+    // Copied on change so that a frame walks a fixed list, each handler guarded on its own, without allocating.
+    Action<Runtime>[] _frameStarting = [];
 
     public Scene? ActiveScene => Scenes.ActiveScene;
 
@@ -68,7 +82,12 @@ public sealed class Runtime
     public void Frame(float realDelta)
     {
         Time.Advance(realDelta);
-        FrameStarting?.Invoke(this);
+        var starting = _frameStarting;
+        for (var i = 0; i < starting.Length; i++)
+        {
+            try { starting[i](this); }
+            catch (Exception e) { Log.Write($"Exception in a frame-start handler: {e.GetType().Name}: {e.Message}"); }
+        }
         // Only what was posted before the frame began: an event that posts another waits for the next frame.
         for (var n = _posted.Count; n > 0 && _posted.TryDequeue(out var action); n--)
         {
@@ -81,7 +100,11 @@ public sealed class Runtime
         RunTimedDestroys();
         Routines.RunReady();
         Lifecycle.RunAfterUpdates();
-        Draw?.Invoke(this);
+        if (Draw != null)
+        {
+            try { Draw(this); }
+            catch (Exception e) { Log.Write($"Exception in drawing: {e.GetType().Name}: {e.Message}"); }
+        }
         Gui.Begin(ScreenWidth, ScreenHeight);
         Lifecycle.RunGui(Gui);
         Routines.RunEndOfFrame();

@@ -133,6 +133,7 @@ public sealed class SceneManager
         }
         ActiveScene = scene;
         scene.GoLive();
-        SceneChanged?.Invoke(scene);
+        try { SceneChanged?.Invoke(scene); }
+        catch (Exception e) { Log.Write($"Exception in a scene change handler for {scene.Name}: {e.GetType().Name}: {e.Message}"); }
     }
 }

@@ -37,4 +37,46 @@ public class PostedEventTests
 
         Assert.Equal(2000, delivered);
     }
+
+    [Fact]
+    public void A_failing_frame_start_or_draw_handler_is_logged_and_the_frame_goes_on()
+    {
+        Probe probe = null!;
+        using var host = TestScenes.Host(s => probe = s.Create("p").Add<Probe>(), _ => { });
+        var later = 0;
+        host.Runtime.FrameStarting += _ => throw new InvalidOperationException("no pad");
+        host.Runtime.FrameStarting += _ => later++;
+        host.Runtime.Draw = _ => throw new InvalidOperationException("no screen");
+        host.Runtime.Scenes.SceneChanged += _ => throw new InvalidOperationException("no listener");
+        using var log = Log.Capture();
+
+        host.StepFrames(2);
+        host.Runtime.Scenes.Load(1);
+        host.StepFrames(1);
+
+        Assert.Equal(3, later);
+        Assert.Equal(3, probe.Updates);
+        Assert.Equal(1, host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(3, log.Count(l => l.Contains("no pad")));
+        Assert.Equal(3, log.Count(l => l.Contains("no screen")));
+        Assert.Equal(1, log.Count(l => l.Contains("no listener")));
+    }
+
+    [Fact]
+    public void A_frame_start_handler_may_unsubscribe_itself()
+    {
+        using var host = TestScenes.Host(_ => { });
+        var calls = new List<string>();
+        Action<Runtime>? once = null;
+        once = r =>
+        {
+            calls.Add("once");
+            r.FrameStarting -= once;
+        };
+        host.Runtime.FrameStarting += once;
+        host.Runtime.FrameStarting += _ => calls.Add("every");
+        host.StepFrames(2);
+
+        Assert.Equal(new[] { "once", "every", "every" }, calls);
+    }
 }
