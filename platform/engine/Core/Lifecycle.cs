@@ -19,6 +19,7 @@ public sealed class Lifecycle
     readonly SlotList _gui = new(c => ref c.GuiSlot);
     readonly List<ScriptComponent> _pendingStart = new();
     readonly List<ScriptComponent> _startBatch = new();
+    readonly Stack<List<SceneObject>> _batchPool = new();
 
     internal Lifecycle() { }
 
@@ -27,8 +28,22 @@ public sealed class Lifecycle
     internal void ActivateTree(SceneObject root)
     {
         // Two passes so that every component of the tree is awake before any of them is enabled.
-        // A wake step may itself activate objects, so each activation walks its own list.
-        var batch = new List<SceneObject>();
+        // A wake step may itself activate objects, so each activation walks its own list; the lists
+        // are pooled because a muzzle flash or a blinking marker switches on many times a second.
+        var batch = _batchPool.Count > 0 ? _batchPool.Pop() : new List<SceneObject>();
+        try
+        {
+            ActivateBatch(root, batch);
+        }
+        finally
+        {
+            batch.Clear();
+            _batchPool.Push(batch);
+        }
+    }
+
+    void ActivateBatch(SceneObject root, List<SceneObject> batch)
+    {
         CollectActivating(root, batch);
         foreach (var obj in batch) obj.SetActiveInHierarchyFlag(true);
         foreach (var obj in batch)
