@@ -76,10 +76,18 @@ public sealed class CallScheduler
             if (e.Interval > 0f) e.Due += e.Interval;
             else if (e.Interval == 0f) e.Due = now + 1e-6; // a zero interval repeats once per frame
             else e.Cancelled = true;
-            Lifecycle.Guard(e.Owner, e.Method, _ => e.Call());
+            // Guarded here rather than through a lambda: a closure per call would allocate every time a repeating call fires.
+            try { e.Call(); }
+            catch (Exception ex) { Log.Write($"Exception in {OwnerName(e.Owner)}.{e.Owner.GetType().Name}.{e.Method}: {ex.GetType().Name}: {ex.Message}"); }
         }
         _due.Clear();
         _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    static string OwnerName(ScriptComponent c)
+    {
+        try { return c.Object.Name; }
+        catch (InvalidOperationException) { return "?"; }
     }
 
     internal void DropScene(Scene scene)

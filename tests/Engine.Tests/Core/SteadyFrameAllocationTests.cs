@@ -72,6 +72,7 @@ public class SteadyFrameAllocationTests
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
     public void A_busy_mixed_frame_allocates_nothing_once_warm(bool blinks, bool repeats, bool waits)
     {
         Soldier soldier = null!;
