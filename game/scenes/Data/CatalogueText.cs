@@ -38,7 +38,7 @@ internal static class CatalogueText
     { "characterName": "Corporal Reyes", "unlocked": false, "characterPrice": 800, "hpVar": 0.65, "ultimateVar": 0.55, "speedVar": 0.7,
       "look": { "skin": [0.62, 0.44, 0.32], "uniform": [0.62, 0.54, 0.4], "trousers": [0.5, 0.44, 0.32], "helmet": [0.56, 0.5, 0.36], "vest": [0.3, 0.28, 0.22] },
       "health": 125, "speed": 1.1 },
-    { "characterName": "Specialist Hale", "unlocked": false, "characterPrice": 1600, "hpVar": 0.8, "ultimateVar": 0.7, "speedVar": 0.6,
+    { "characterName": "Sapper Hale", "unlocked": false, "characterPrice": 1600, "hpVar": 0.8, "ultimateVar": 0.7, "speedVar": 0.6,
       "look": { "skin": [0.94, 0.78, 0.66], "uniform": [0.28, 0.3, 0.36], "trousers": [0.2, 0.22, 0.26], "helmet": [0.16, 0.17, 0.2], "vest": [0.12, 0.13, 0.15] },
       "health": 150, "speed": 1.05 },
     { "characterName": "Captain Ivers", "unlocked": false, "characterPrice": 3000, "hpVar": 1.0, "ultimateVar": 0.9, "speedVar": 0.8,

@@ -3,7 +3,7 @@ namespace Ridgeline.Scenes.Data;
 /// <summary>The outcome of loading a level file: the level, or the one error that stopped it.</summary>
 public sealed class LevelLoadResult
 {
-    LevelLoadResult(int levelNo, LevelSpec? level, LevelDataException? error)
+    LevelLoadResult(int levelNo, LevelData? level, LevelDataException? error)
     {
         LevelNo = levelNo;
         Level = level;
@@ -11,10 +11,10 @@ public sealed class LevelLoadResult
     }
 
     public int LevelNo { get; }
-    public LevelSpec? Level { get; }
+    public LevelData? Level { get; }
     public LevelDataException? Error { get; }
     public bool Succeeded => Level != null;
 
-    public static LevelLoadResult Loaded(LevelSpec level) => new(level.Number, level, null);
+    public static LevelLoadResult Loaded(LevelData level) => new(level.Number, level, null);
     public static LevelLoadResult Failed(int levelNo, LevelDataException error) => new(levelNo, null, error);
 }

@@ -38,7 +38,7 @@ public static class LevelLoader
         }
     }
 
-    public static LevelSpec Load(int levelNo, string? folder = null)
+    public static LevelData Load(int levelNo, string? folder = null)
     {
         var file = FileName(levelNo);
         if (levelNo is < 1 or > LevelCount) throw new LevelDataException(file, "(file)", $"is not a level of the game (levels are 1 to {LevelCount})");
@@ -56,7 +56,7 @@ public static class LevelLoader
     }
 
     /// <summary>Parses and checks the text of a level file; <paramref name="file"/> is the name errors quote.</summary>
-    public static LevelSpec Parse(string json, int levelNo, string file)
+    public static LevelData Parse(string json, int levelNo, string file)
     {
         LevelJson? parsed;
         try

@@ -8,13 +8,13 @@ namespace Ridgeline.Scenes.Data;
 internal sealed class LevelReader
 {
     readonly FieldChecks _check;
-    readonly Dictionary<string, MaterialSpec> _materials = new(MaterialPalette.Builtin, StringComparer.Ordinal);
+    readonly Dictionary<string, SurfaceLook> _materials = new(MaterialPalette.Builtin, StringComparer.Ordinal);
 
     LevelReader(string file) => _check = new FieldChecks(file);
 
-    public static LevelSpec Read(LevelJson json, int number, string file) => new LevelReader(file).ReadLevel(json, number);
+    public static LevelData Read(LevelJson json, int number, string file) => new LevelReader(file).ReadLevel(json, number);
 
-    LevelSpec ReadLevel(LevelJson json, int number)
+    LevelData ReadLevel(LevelJson json, int number)
     {
         var name = _check.Required(json.Name, "name");
         if (name.Trim().Length == 0) throw _check.Fail("name", "is empty");
@@ -39,18 +39,18 @@ internal sealed class LevelReader
 
         var stagesJson = _check.Required(json.Stages, "stages");
         if (stagesJson.Count == 0) throw _check.Fail("stages", "needs at least one stage");
-        var stages = new List<StageSpec>();
+        var stages = new List<StagePlan>();
         for (var i = 0; i < stagesJson.Count; i++) stages.Add(ReadStage(stagesJson[i], $"stages[{i}]"));
 
         var cutscene = ReadCutscene(json.Cutscene, startPosition, stages);
-        return new LevelSpec(number, _check.File, name, timeOfDay, sky, ground, obstacles, buildings,
+        return new LevelData(number, _check.File, name, timeOfDay, sky, ground, obstacles, buildings,
             startPosition, startYaw, startPitch, stages, cutscene);
     }
 
-    SkySpec ReadSky(SkyJson? s, SkySpec preset)
+    SkyLook ReadSky(SkyJson? s, SkyLook preset)
     {
         if (s == null) return preset;
-        return new SkySpec(
+        return new SkyLook(
             _check.Colour(s.Top, preset.Top, "sky.top"),
             _check.Colour(s.Horizon, preset.Horizon, "sky.horizon"),
             _check.Colour(s.Ambient, preset.Ambient, "sky.ambient"),
@@ -63,12 +63,12 @@ internal sealed class LevelReader
             _check.Optional(s.SunYaw, preset.SunYaw, "sky.sunYaw"));
     }
 
-    MaterialSpec ReadMaterial(MaterialJson? m, string field)
+    SurfaceLook ReadMaterial(MaterialJson? m, string field)
     {
         m = _check.Required(m, field);
         var colour = _check.Colour(_check.Required(m.Color, field + ".color"), Color.Grey, field + ".color");
         var pattern = m.Pattern == null ? TexturePattern.None : _check.Enum<TexturePattern>(m.Pattern, field + ".pattern");
-        return new MaterialSpec(colour, pattern,
+        return new SurfaceLook(colour, pattern,
             _check.Colour(m.PatternColor, new Color(0f, 0f, 0f, 0.3f), field + ".patternColor"),
             _check.Positive(m.PatternScale, 1f, field + ".patternScale"),
             m.Unlit ?? false);
@@ -93,54 +93,54 @@ internal sealed class LevelReader
             _check.Optional(s.Yaw, 0f, field + ".yaw"), material);
     }
 
-    StageSpec ReadStage(StageJson? s, string field)
+    StagePlan ReadStage(StageJson? s, string field)
     {
         s = _check.Required(s, field);
         var target = _check.Vector(s.Target, field + ".target");
         var cover = ReadSolids(s.Cover, field + ".cover");
         var enemiesJson = _check.Required(s.Enemies, field + ".enemies");
-        var enemies = new List<EnemySpec>();
+        var enemies = new List<EnemyPlan>();
         for (var i = 0; i < enemiesJson.Count; i++) enemies.Add(ReadEnemy(enemiesJson[i], $"{field}.enemies[{i}]"));
-        var allies = new List<AllySpec>();
+        var allies = new List<AllyPlan>();
         if (s.Allies != null)
             for (var i = 0; i < s.Allies.Count; i++) allies.Add(ReadAlly(s.Allies[i], $"{field}.allies[{i}]"));
-        var civilians = new List<CivilianSpec>();
+        var civilians = new List<CivilianPlan>();
         if (s.Civilians != null)
             for (var i = 0; i < s.Civilians.Count; i++)
             {
                 var c = _check.Required(s.Civilians[i], $"{field}.civilians[{i}]");
-                civilians.Add(new CivilianSpec(_check.Vector(c.Position, $"{field}.civilians[{i}].position"),
+                civilians.Add(new CivilianPlan(_check.Vector(c.Position, $"{field}.civilians[{i}].position"),
                     _check.Vector(c.Destination, $"{field}.civilians[{i}].destination")));
             }
         var facing = s.Facing is { } f ? _check.Optional(f, 0f, field + ".facing") : FacingTowards(target, enemies);
-        return new StageSpec(target, facing, cover, enemies, allies, civilians);
+        return new StagePlan(target, facing, cover, enemies, allies, civilians);
     }
 
-    EnemySpec ReadEnemy(EnemyJson? e, string field)
+    EnemyPlan ReadEnemy(EnemyJson? e, string field)
     {
         e = _check.Required(e, field);
         var spawn = _check.Vector(e.Spawn, field + ".spawn");
         var firingSpot = _check.Vector(e.FiringSpot, field + ".firingSpot");
         var weapon = _check.Enum<WeaponClass>(e.Weapon, field + ".weapon");
         var health = _check.Positive(e.Health, 100f, field + ".health");
-        var burst = new BurstSpec(3, 1.2f);
+        var burst = new BurstPlan(3, 1.2f);
         if (e.Burst != null)
         {
             var shots = e.Burst.Shots ?? 3;
             if (shots < 1) throw _check.Fail(field + ".burst.shots", $"must be at least 1 (it is {shots})");
-            burst = new BurstSpec(shots, _check.Positive(e.Burst.Pause, 1.2f, field + ".burst.pause"));
+            burst = new BurstPlan(shots, _check.Positive(e.Burst.Pause, 1.2f, field + ".burst.pause"));
         }
-        return new EnemySpec(spawn, firingSpot, weapon, health, burst);
+        return new EnemyPlan(spawn, firingSpot, weapon, health, burst);
     }
 
-    AllySpec ReadAlly(AllyJson? a, string field)
+    AllyPlan ReadAlly(AllyJson? a, string field)
     {
         a = _check.Required(a, field);
-        return new AllySpec(_check.Vector(a.Position, field + ".position"), _check.Optional(a.Yaw, 0f, field + ".yaw"),
+        return new AllyPlan(_check.Vector(a.Position, field + ".position"), _check.Optional(a.Yaw, 0f, field + ".yaw"),
             _check.Enum<WeaponClass>(a.Weapon, field + ".weapon"), _check.Positive(a.Health, 150f, field + ".health"));
     }
 
-    CutsceneSpec ReadCutscene(CutsceneJson? c, Vector3 start, List<StageSpec> stages)
+    FlyOverPlan ReadCutscene(CutsceneJson? c, Vector3 start, List<StagePlan> stages)
     {
         if (c == null) return DefaultFlyOver(start, stages);
         var duration = _check.Positive(c.Duration, 6f, "cutscene.duration");
@@ -157,16 +157,16 @@ internal sealed class LevelReader
             last = time;
             points.Add(new Waypoint(_check.Vector(w.Position, field + ".position"), _check.Vector(w.LookAt, field + ".lookAt"), time));
         }
-        return new CutsceneSpec(duration, points);
+        return new FlyOverPlan(duration, points);
     }
 
     /// <summary>High behind the start, then over the first stage, then down to the soldier.</summary>
-    static CutsceneSpec DefaultFlyOver(Vector3 start, List<StageSpec> stages)
+    static FlyOverPlan DefaultFlyOver(Vector3 start, List<StagePlan> stages)
     {
         var first = stages[0].Target;
         var last = stages[^1].Target;
         var centre = (first + last) * 0.5f;
-        return new CutsceneSpec(6f, new[]
+        return new FlyOverPlan(6f, new[]
         {
             new Waypoint(last + new Vector3(14f, 16f, 14f), centre, 0f),
             new Waypoint(centre + new Vector3(-12f, 12f, -6f), first, 3f),
@@ -174,7 +174,7 @@ internal sealed class LevelReader
         });
     }
 
-    static float FacingTowards(Vector3 from, List<EnemySpec> enemies)
+    static float FacingTowards(Vector3 from, List<EnemyPlan> enemies)
     {
         if (enemies.Count == 0) return 0f;
         var sum = Vector3.Zero;

@@ -5,7 +5,7 @@ namespace Ridgeline.Scenes.Data;
 /// <summary>Surfaces every level may use by name without defining them; a level's own materials add to these or replace them.</summary>
 public static class MaterialPalette
 {
-    public static IReadOnlyDictionary<string, MaterialSpec> Builtin { get; } = new Dictionary<string, MaterialSpec>(StringComparer.Ordinal)
+    public static IReadOnlyDictionary<string, SurfaceLook> Builtin { get; } = new Dictionary<string, SurfaceLook>(StringComparer.Ordinal)
     {
         ["sand"] = new(new Color(0.82f, 0.7f, 0.5f), TexturePattern.Sand, new Color(0.55f, 0.42f, 0.26f, 0.5f), 0.25f, false),
         ["grass"] = new(new Color(0.34f, 0.5f, 0.24f), TexturePattern.Grass, new Color(0.2f, 0.33f, 0.12f, 0.6f), 0.3f, false),

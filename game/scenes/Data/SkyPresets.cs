@@ -7,7 +7,7 @@ public static class SkyPresets
 {
     public static readonly string[] Names = ["morning", "noon", "afternoon", "dusk", "overcast"];
 
-    public static SkySpec For(string timeOfDay) => timeOfDay switch
+    public static SkyLook For(string timeOfDay) => timeOfDay switch
     {
         "morning" => new(new(0.42f, 0.6f, 0.86f), new(0.92f, 0.86f, 0.76f), new(0.46f, 0.46f, 0.5f), new(0.86f, 0.84f, 0.8f),
             50f, 260f, new(1f, 0.9f, 0.75f), 1.05f, 28f, 60f),

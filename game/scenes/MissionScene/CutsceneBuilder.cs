@@ -15,7 +15,7 @@ public static class CutsceneBuilder
 {
     public const float CameraDepth = 10f;
 
-    public static SceneObject Build(Scene scene, LevelSpec level, Catalogue catalogue, int gunSlot, NavMesh? mesh)
+    public static SceneObject Build(Scene scene, LevelData level, Catalogue catalogue, int gunSlot, NavMesh? mesh)
     {
         var root = scene.Create("Cutscene");
         root.Add<CutSceneHandler>(h => h.cutSceneTime = level.Cutscene.Duration);

@@ -16,7 +16,7 @@ public static class HudPanels
     static readonly Color Sheet = new(0.09f, 0.1f, 0.12f, 0.96f);
     static readonly Color Green = new(0.16f, 0.5f, 0.24f, 0.95f);
 
-    public static void Build(Scene scene, Hud hud, LevelSpec? level, Catalogue catalogue)
+    public static void Build(Scene scene, Hud hud, LevelData? level, Catalogue catalogue)
     {
         var root = hud.Canvas.Object;
         Objective(root, hud, level);
@@ -25,7 +25,7 @@ public static class HudPanels
         Overlay(scene, hud);
     }
 
-    static void Objective(SceneObject root, Hud hud, LevelSpec? level)
+    static void Objective(SceneObject root, Hud hud, LevelData? level)
     {
         var panel = root.Panel("ObjectivePanel", Anchor.Stretch, Vector2.Zero, Dim).Object;
         var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(1040f, 560f), Sheet);

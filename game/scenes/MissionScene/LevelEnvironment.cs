@@ -8,9 +8,9 @@ namespace Ridgeline.Scenes.MissionScene;
 /// <summary>The level's ground, buildings and props under one "Environment" object.</summary>
 public static class LevelEnvironment
 {
-    static readonly MaterialSpec RoofCap = MaterialPalette.Builtin["roof"];
+    static readonly SurfaceLook RoofCap = MaterialPalette.Builtin["roof"];
 
-    public static SceneObject Build(SceneObject levelObject, LevelSpec level)
+    public static SceneObject Build(SceneObject levelObject, LevelData level)
     {
         var environment = levelObject.CreateChild("Environment");
         var ground = environment.CreateChild("Ground");

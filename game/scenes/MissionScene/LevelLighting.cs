@@ -7,7 +7,7 @@ namespace Ridgeline.Scenes.MissionScene;
 /// <summary>Sky, fog and the sun of a level.</summary>
 public static class LevelLighting
 {
-    public static DirectionalLight Apply(Scene scene, SkySpec sky)
+    public static DirectionalLight Apply(Scene scene, SkyLook sky)
     {
         var lighting = scene.Lighting;
         lighting.SkyTop = sky.Top;

@@ -6,7 +6,7 @@ namespace Ridgeline.Scenes.MissionScene;
 /// <summary>The level's navigation mesh: walkable ground pieces, with buildings, props and every stage cover to walk round.</summary>
 public static class LevelNavigation
 {
-    public static NavMeshSource Source(LevelSpec level)
+    public static NavMeshSource Source(LevelData level)
     {
         var source = new NavMeshSource();
         foreach (var g in level.Ground) source.Walkable.Add(SolidPlacer.Walkable(g));
@@ -18,5 +18,5 @@ public static class LevelNavigation
         return source;
     }
 
-    public static NavMesh Build(LevelSpec level) => NavMesh.Build(Source(level));
+    public static NavMesh Build(LevelData level) => NavMesh.Build(Source(level));
 }

@@ -22,7 +22,7 @@ public sealed class MissionHolders
     public SceneObject? CoverHolder { get; init; }
     public SceneObject? TargetList { get; init; }
 
-    public static MissionHolders Build(Scene scene, int levelNo, LevelSpec? level)
+    public static MissionHolders Build(Scene scene, int levelNo, LevelData? level)
     {
         var positions = scene.Create("positionManager");
         var levels = scene.Create("levelManager");

@@ -27,11 +27,11 @@ public static class SolidPlacer
         return obj;
     }
 
-    public static Material MaterialOf(MaterialSpec spec) => new(spec.Color, spec.Pattern)
+    public static Material MaterialOf(SurfaceLook plan) => new(plan.Color, plan.Pattern)
     {
-        PatternColor = spec.PatternColor,
-        PatternScale = spec.PatternScale,
-        Unlit = spec.Unlit,
+        PatternColor = plan.PatternColor,
+        PatternScale = plan.PatternScale,
+        Unlit = plan.Unlit,
     };
 
     /// <summary>The footprint characters walk round; a cylinder counts as its square.</summary>

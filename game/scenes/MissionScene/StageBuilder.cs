@@ -19,7 +19,7 @@ namespace Ridgeline.Scenes.MissionScene;
 /// </summary>
 public static class StageBuilder
 {
-    public static void BuildTargets(LevelSpec level, SceneObject targetList)
+    public static void BuildTargets(LevelData level, SceneObject targetList)
     {
         for (var s = 0; s < level.Stages.Count; s++)
         {
@@ -30,7 +30,7 @@ public static class StageBuilder
         }
     }
 
-    public static void BuildCovers(LevelSpec level, SceneObject coverHolder)
+    public static void BuildCovers(LevelData level, SceneObject coverHolder)
     {
         for (var s = 0; s < level.Stages.Count; s++)
         {
@@ -45,14 +45,14 @@ public static class StageBuilder
     }
 
     /// <summary>The visible walls, crates and cars of every stage, on the cover layer.</summary>
-    public static void BuildCoverGeometry(LevelSpec level, SceneObject environment)
+    public static void BuildCoverGeometry(LevelData level, SceneObject environment)
     {
         var holder = environment.CreateChild("Cover");
         foreach (var stage in level.Stages)
             foreach (var c in stage.Cover) SolidPlacer.Place(holder, c, Layers.Cover);
     }
 
-    public static void BuildGroups(LevelSpec level, SceneObject levelObject, NavMesh mesh)
+    public static void BuildGroups(LevelData level, SceneObject levelObject, NavMesh mesh)
     {
         for (var s = 0; s < level.Stages.Count; s++)
         {
@@ -63,26 +63,26 @@ public static class StageBuilder
         }
     }
 
-    static void BuildEnemy(SceneObject group, EnemySpec spec, string name, NavMesh mesh, int seed)
+    static void BuildEnemy(SceneObject group, EnemyPlan plan, string name, NavMesh mesh, int seed)
     {
-        var yaw = SoldierBuilder.YawTowards(spec.Spawn, spec.FiringSpot);
-        var h = SoldierBuilder.Build(group, name, spec.Spawn, yaw, Team.Enemy, HumanoidColors.Enemy, mesh, spec.Health);
+        var yaw = SoldierBuilder.YawTowards(plan.Spawn, plan.FiringSpot);
+        var h = SoldierBuilder.Build(group, name, plan.Spawn, yaw, Team.Enemy, HumanoidColors.Enemy, mesh, plan.Health);
         Roles.MarkEnemy(h);
         SoldierBuilder.AddHeadBar(h, new Color(0.9f, 0.18f, 0.14f));
-        var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(spec.Weapon));
+        var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(plan.Weapon));
         gun.InfiniteReserve = true;
         gun.SetRandomSeed(seed);
         var walker = h.Root.Add<AIWalker>(w => w.Motor = h.Motor);
-        Roles.AddFighter(h, gun, walker, spec.Burst.Shots, spec.Burst.Pause, 1.1f, seed);
+        Roles.AddFighter(h, gun, walker, plan.Burst.Shots, plan.Burst.Pause, 1.1f, seed);
         h.Root.Add<WalkToFiringSpot>(w =>
         {
-            w.firingSpot = spec.FiringSpot;
+            w.firingSpot = plan.FiringSpot;
             w.gait = CharacterMotor.Run;
         });
     }
 
     /// <summary>Allies and civilians of every stage; they are there from the start of the level.</summary>
-    public static void BuildActors(LevelSpec level, SceneObject levelObject, NavMesh mesh)
+    public static void BuildActors(LevelData level, SceneObject levelObject, NavMesh mesh)
     {
         var actors = levelObject.CreateChild("Actors");
         var n = 0;
