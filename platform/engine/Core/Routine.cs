@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 
 namespace Ridgeline.Engine;
 
@@ -12,10 +13,24 @@ public abstract class Wait
     public static readonly Wait EndOfFrame = new EndOfFrameWait();
 
     /// <summary>Go on once this many scaled seconds have passed; stands still at time scale 0.</summary>
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+    public static Wait Seconds(float seconds) => Shared(ScaledWaits, seconds, static s => new SecondsWait(s));
 
     /// <summary>Go on once this many real seconds have passed, whatever the time scale.</summary>
-    public static Wait RealSeconds(float seconds) => new RealSecondsWait(seconds);
+    public static Wait RealSeconds(float seconds) => Shared(RealWaits, seconds, static s => new RealSecondsWait(s));
+
+    // Waits hold nothing but their length, so routines that wait in a loop share one per length
+    // instead of allocating every time round. Capped, for scripts that wait random lengths.
+    const int SharedLimit = 256;
+    static readonly ConcurrentDictionary<float, Wait> ScaledWaits = new();
+    static readonly ConcurrentDictionary<float, Wait> RealWaits = new();
+
+    static Wait Shared(ConcurrentDictionary<float, Wait> cache, float seconds, Func<float, Wait> make)
+    {
+        if (cache.TryGetValue(seconds, out var wait)) return wait;
+        wait = make(seconds);
+        if (cache.Count < SharedLimit) cache.TryAdd(seconds, wait);
+        return wait;
+    }
 
     public static Wait Until(Func<bool> condition) => new UntilWait(condition);
 

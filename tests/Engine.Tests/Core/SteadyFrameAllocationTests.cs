@@ -73,6 +73,8 @@ public class SteadyFrameAllocationTests
     [InlineData(false, false, false)]
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
     public void A_busy_mixed_frame_allocates_nothing_once_warm(bool blinks, bool repeats, bool waits)
     {
         Soldier soldier = null!;
