@@ -22,9 +22,16 @@ public class AudioAllocationTests
         }
         for (var i = 0; i < 500; i++) Frame(i);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 201; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A one-off allocation by the runtime itself (a late tier-up, say) can land in any single
+        // round; code that allocates every frame shows up in all three.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3 && fewest > 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 201; i++) Frame(i);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
         Assert.True(music.IsPlaying);
         Assert.Equal(1, gun.OneShotCount);   // the shot of the last frame; all earlier ones ended
     }

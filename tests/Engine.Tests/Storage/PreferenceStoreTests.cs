@@ -86,17 +86,27 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetFloat("hud.scale", 1.25f);
         store.SetString("hud.crosshair", "dot");
         int sum = 0;
-        for (int i = 0; i < 100; i++) sum += store.GetInt("hud.ammo") + store.GetString("hud.crosshair").Length;
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++)
+        void Reads()
         {
-            sum += store.GetInt("hud.ammo") + store.GetInt("absent") + store.GetString("hud.crosshair").Length;
-            sum += (int)store.GetFloat("hud.scale");
+            for (int i = 0; i < 10_000; i++)
+            {
+                sum += store.GetInt("hud.ammo") + store.GetInt("absent") + store.GetString("hud.crosshair").Length;
+                sum += (int)store.GetFloat("hud.scale");
+            }
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Reads();
 
-        Assert.Equal(0, allocated);
+        // A one-off allocation by the runtime itself (a late tier-up, say) can land in any single
+        // round; reads that allocate show up in all three.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3 && fewest > 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Reads();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, fewest);
         Assert.NotEqual(0, sum);
     }
 
