@@ -90,9 +90,13 @@ public abstract class ScriptComponent
         copy.IsWoken = copy.IsStarted = copy.IsLive = copy.IsPendingStart = false;
         copy.UpdateSlot = copy.AfterUpdateSlot = copy.GuiSlot = -1;
         copy.IsDestroyed = false;
+        copy.ClearRuntimeState();
         copy.OnCopied();
         return copy;
     }
+
+    /// <summary>State the engine's own components hold about the running frame, which a copy must not inherit.</summary>
+    internal virtual void ClearRuntimeState() { }
 
     /// <summary>Lets a component give its copy state of its own (fresh buffers and the like).</summary>
     protected virtual void OnCopied() { }

@@ -35,6 +35,13 @@ public abstract class PointerWidget : Widget
 
     protected virtual void OnInteractableChanged() { }
 
+    // The pointer is over the template, not its copy: a copy would otherwise look held until touched.
+    internal override void ClearRuntimeState()
+    {
+        IsHovered = false;
+        IsPressed = false;
+    }
+
     protected internal virtual void OnPointerEnter() { }
     protected internal virtual void OnPointerExit() { }
     protected internal virtual void OnPointerDown(Vector2 screenPx) { }

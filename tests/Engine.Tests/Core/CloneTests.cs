@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.UI;
 
 namespace Engine.Tests.Core;
 
@@ -43,5 +46,58 @@ public class CloneTests
         Assert.Equal(0, holder.Wakes);
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.Equal(10f, copy.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Copies_join_the_physics_world_the_audio_system_and_the_ui_when_they_come_alive()
+    {
+        using var host = TestScenes.Host(_ => { });
+        host.SetScreenSize(1920, 1080);
+        var scene = host.Runtime.ActiveScene!;
+        var clip = AudioClip.FromSamples("hum", new float[2000], 1000);
+        var template = scene.Create("turret");
+        template.Add<BoxCollider>();
+        template.Add<AudioSource>(s => { s.Clip = clip; s.PlayOnStart = true; });
+        var canvas = template.Add<Canvas>();
+        canvas.Button("Fire", "F", null, Anchor.Center, new Vector2(200f, 200f));
+        host.StepFrames(1);
+        var physics = PhysicsWorld.Of(host.Runtime);
+        var audio = AudioSystem.Of(host.Runtime);
+        var ui = UiSystem.Of(host.Runtime);
+
+        var copy = host.Runtime.Spawn(template, null);
+        copy.Transform.Position = new Vector3(0, 0, 10);
+        host.StepFrames(1);
+
+        Assert.Equal(2, physics.ColliderCount);
+        Assert.True(physics.Raycast(new Ray(new Vector3(0, 0, 5), Vector3.UnitZ), 10f, out var hit));
+        Assert.Same(copy, hit.Collider.Object);
+        Assert.Equal(2, audio.SourceCount);
+        Assert.True(copy.Get<AudioSource>()!.IsPlaying);
+        Assert.Equal(2, ui.Canvases.Count);
+
+        host.Runtime.DestroyNow(copy);
+        Assert.Equal((1, 1, 1), (physics.ColliderCount, audio.SourceCount, ui.Canvases.Count));
+        Assert.True(template.Get<AudioSource>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void A_copy_of_a_hovered_and_pressed_button_starts_untouched()
+    {
+        using var host = TestScenes.Host(_ => { });
+        host.SetScreenSize(1920, 1080);
+        var canvas = UiBuilder.Canvas(host.Runtime.ActiveScene!, "HUD");
+        var button = canvas.Button("Buy", "B", null, Anchor.Center, new Vector2(200f, 200f));
+        host.StepFrames(1);
+        host.PointerDown(button.ScreenRect.Center);
+        Assert.True(button.IsHovered && button.IsPressed);
+
+        var copy = host.Runtime.Spawn(button.Object, canvas.Transform).Get<Button>()!;
+        copy.Layout.Offset = new Vector2(400f, 0f);
+        host.StepFrames(1);
+
+        Assert.False(copy.IsHovered);
+        Assert.False(copy.IsPressed);
+        Assert.Equal(ButtonState.Normal, copy.HoverState);
     }
 }
