@@ -110,7 +110,13 @@ public sealed class Lifecycle
             if (ListShifted(comps, j, c)) j = -1;
         }
         var children = obj.Transform._children;
-        for (var i = 0; i < children.Count; i++) DeactivateTree(children[i].Object);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            DeactivateTree(child.Object);
+            // A callback moved a child out from under us; start over (the ones done are off already).
+            if (i >= children.Count || !ReferenceEquals(children[i], child)) i = -1;
+        }
     }
 
     /// <summary>A component added to, or switched on in, an object that is already active.</summary>

@@ -149,4 +149,28 @@ public class ActivationEdgeTests
         Assert.True(obj.IsDestroyed);
         Assert.Equal(1, journal.Count(l => l == "destroyed o"));
     }
+
+    [Fact]
+    public void A_child_that_leaves_its_parent_while_switched_off_does_not_keep_a_sibling_on()
+    {
+        SceneObject parent = null!;
+        var children = new List<SceneObject>();
+        using var host = TestScenes.Host(scene =>
+        {
+            parent = scene.Create("parent");
+            for (var i = 0; i < 3; i++) children.Add(scene.Create($"c{i}", parent.Transform));
+            children[0].Add<Hook>(h => h.OnDisable = self => self.Transform.SetParent(null));
+            children[1].Add<Probe>();
+        });
+        host.StepFrames(1);
+
+        parent.SetActive(false);
+        var updates = children[1].Get<Probe>()!.Updates;
+        host.StepFrames(1);
+
+        Assert.Null(children[0].Transform.Parent);
+        Assert.False(children[1].ActiveInHierarchy);
+        Assert.False(children[2].ActiveInHierarchy);
+        Assert.Equal(updates, children[1].Get<Probe>()!.Updates);
+    }
 }
