@@ -117,10 +117,31 @@ public sealed class RoutineRunner
         {
             if (r.IsDone) continue;
             if (r.Owner.IsDestroyed) { r.Finish(); continue; }
-            if (IsReady(r, endOfFrame)) Advance(r);
+            if (IsReadyGuarded(r, endOfFrame)) Advance(r);
         }
         _batch.Clear();
         _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    // A wait condition is script code too: one that throws ends its routine with a log line, not the frame.
+    bool IsReadyGuarded(Routine r, bool endOfFrame)
+    {
+        try
+        {
+            return IsReady(r, endOfFrame);
+        }
+        catch (Exception e)
+        {
+            Log.Write($"Exception in {OwnerName(r.Owner)}.{r.Owner.GetType().Name} routine wait: {e.GetType().Name}: {e.Message}");
+            r.Finish();
+            return false;
+        }
+    }
+
+    static string OwnerName(ScriptComponent c)
+    {
+        try { return c.Object.Name; }
+        catch (InvalidOperationException) { return "?"; }
     }
 
     bool IsReady(Routine r, bool endOfFrame)
