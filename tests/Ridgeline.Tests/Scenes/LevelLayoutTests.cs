@@ -36,4 +36,18 @@ public class LevelLayoutTests
             Assert.Contains(stage.Cover, c => Vector3.Distance(c.Center * new Vector3(1, 0, 1), stage.Target * new Vector3(1, 0, 1)) < 2f);
         }
     }
+
+    [Theory]
+    [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]
+    public void Every_enemy_can_reach_the_spot_of_its_stage_with_its_weapon(int levelNo)
+    {
+        var level = LevelLoader.Load(levelNo);
+        for (var s = 0; s < level.Stages.Count; s++)
+            foreach (var e in level.Stages[s].Enemies)
+            {
+                var range = Ridgeline.Scenes.MissionScene.Roles.EnemyWeapon(e.Weapon).Range;
+                var distance = Vector3.Distance(e.FiringSpot, level.Stages[s].Target);
+                Assert.True(distance < range * 0.9f, $"{level.File}: a {e.Weapon} of stage {s} fires from {distance:0.0} m, its range is {range} m");
+            }
+    }
 }
