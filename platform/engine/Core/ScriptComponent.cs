@@ -91,7 +91,10 @@ public abstract class ScriptComponent
         copy.UpdateSlot = copy.AfterUpdateSlot = copy.GuiSlot = -1;
         copy.IsDestroyed = false;
         copy.ClearRuntimeState();
-        copy.OnCopied();
+        // Script code: a failure is logged and the copy goes on with what it has, rather than
+        // leaving a half-made copy switched off in the scene.
+        try { copy.OnCopied(); }
+        catch (Exception e) { Log.Write($"Exception in {_object?.Name}.{GetType().Name}.OnCopied: {e.GetType().Name}: {e.Message}"); }
         return copy;
     }
 

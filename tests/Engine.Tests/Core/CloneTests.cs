@@ -100,4 +100,26 @@ public class CloneTests
         Assert.False(copy.IsPressed);
         Assert.Equal(ButtonState.Normal, copy.HoverState);
     }
+
+    sealed class BadCopy : ScriptComponent
+    {
+        protected override void OnCopied() => throw new InvalidOperationException("no buffer");
+    }
+
+    [Fact]
+    public void A_copy_hook_that_throws_is_logged_and_the_copy_still_comes_alive()
+    {
+        using var host = TestScenes.Host(_ => { });
+        var template = host.Runtime.ActiveScene!.Create("crate");
+        template.Add<BadCopy>();
+        template.Add<Probe>();
+        using var log = Log.Capture();
+
+        var copy = host.Runtime.Spawn(template, null);
+        host.StepFrames(1);
+
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.Equal(1, copy.Get<Probe>()!.Updates);
+        Assert.Equal(1, log.Count(l => l.Contains("crate") && l.Contains("no buffer")));
+    }
 }
