@@ -65,7 +65,8 @@ public sealed class AudioSource : ScriptComponent
     /// <summary>Plays the main clip from the beginning, restarting it if it was already playing.</summary>
     public void Play()
     {
-        if (_clip == null || _system == null || !IsActiveAndEnabled) return;
+        if (_clip == null || !IsActiveAndEnabled) return;
+        JoinSystem();
         StopMain();
         _main ??= new AudioVoice();
         Prepare(_main, _clip, Loop, 1f);
@@ -96,7 +97,8 @@ public sealed class AudioSource : ScriptComponent
     /// <summary>Plays a clip once on top of whatever this source plays; the main clip is left alone.</summary>
     public void PlayOneShot(AudioClip? clip, float volume = 1f)
     {
-        if (clip == null || _system == null || !IsActiveAndEnabled) return;
+        if (clip == null || !IsActiveAndEnabled) return;
+        JoinSystem();
         if (_oneShots.Count >= MaxOneShots) CutLongestOneShot();
         var voice = _system.Rent();
         Prepare(voice, clip, false, float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f));
@@ -104,9 +106,14 @@ public sealed class AudioSource : ScriptComponent
         _system.StartVoice(voice);
     }
 
-    protected internal override void OnEnabled()
+    protected internal override void OnEnabled() => JoinSystem();
+
+    // Also called from Play: a script on an active object may play from its own wake or enable
+    // step before this source has heard its enable call, and that sound must not be lost.
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_system))]
+    void JoinSystem()
     {
-        _system = AudioSystem.Of(Runtime);
+        _system ??= AudioSystem.Of(Runtime);
         _system.Add(this);
     }
 

@@ -158,4 +158,45 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
         Assert.Equal(0, source.OneShotCount);
     }
+
+    sealed class PlaysEarly : ScriptComponent
+    {
+        public AudioSource Source = null!;
+        public bool InWake;
+        public AudioClip Clip = null!;
+
+        protected internal override void Wake()
+        {
+            if (InWake) Source.Play();
+        }
+
+        protected internal override void OnEnabled()
+        {
+            if (!InWake) Source.PlayOneShot(Clip);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_script_may_play_from_its_wake_or_enable_step_before_the_source_is_enabled(bool inWake)
+    {
+        var t = new AudioTestScene();
+        var clip = AudioTestScene.Clip("siren", 1f);
+        var obj = t.Runtime.ActiveScene!.Create("alarm");
+        obj.SetActive(false);
+        var early = obj.Add<PlaysEarly>(p => { p.InWake = inWake; p.Clip = clip; });
+        early.Source = obj.Add<AudioSource>(s => s.Clip = clip);
+        obj.SetActive(true);
+        t.Host.StepFrames(2);
+
+        Assert.Equal(inWake, early.Source.IsPlaying);
+        Assert.Equal(inWake ? 0 : 1, early.Source.OneShotCount);
+        Assert.Equal(1, t.Audio.SourceCount);
+
+        obj.SetActive(false);
+        Assert.False(early.Source.IsPlaying);
+        Assert.Equal(0, early.Source.OneShotCount);
+        Assert.Equal(0, t.Audio.SourceCount);
+    }
 }
