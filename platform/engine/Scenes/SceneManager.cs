@@ -133,6 +133,8 @@ public sealed class SceneManager
         }
         ActiveScene = scene;
         scene.GoLive();
+        // A wake step of this scene may already have switched on to another; that one was announced.
+        if (ActiveScene != scene) return;
         try { SceneChanged?.Invoke(scene); }
         catch (Exception e) { Log.Write($"Exception in a scene change handler for {scene.Name}: {e.GetType().Name}: {e.Message}"); }
     }

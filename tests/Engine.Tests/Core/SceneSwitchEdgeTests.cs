@@ -60,4 +60,30 @@ public class SceneSwitchEdgeTests
         Assert.NotNull(host.Runtime.Find("menu"));
         Assert.Equal(1, log.Count(l => l.Contains("scene1") && l.Contains("bad level file")));
     }
+
+    sealed class JumpsOnWake : ScriptComponent
+    {
+        protected internal override void Wake() => Runtime.Scenes.LoadNow(2);
+    }
+
+    [Fact]
+    public void A_scene_that_loads_another_as_it_wakes_hands_over_cleanly()
+    {
+        var journal = new List<string>();
+        using var host = TestScenes.Host(_ => { }, s =>
+        {
+            s.Create("boot").Add<JumpsOnWake>();
+            s.Create("splash").Add<Probe>(p => p.Journal = journal);
+        }, s => s.Create("menu").Add<Probe>(p => p.Journal = journal));
+        var changes = new List<string>();
+        host.Runtime.Scenes.SceneChanged += s => changes.Add(s.Name);
+
+        host.Runtime.Scenes.Load(1);
+        host.StepFrames(2);
+
+        Assert.Equal(2, host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal("scene2", changes[^1]);
+        Assert.DoesNotContain(journal, l => l.Contains("splash"));
+        Assert.Contains("update menu", journal);
+    }
 }
