@@ -50,4 +50,31 @@ public class LevelLayoutTests
                 Assert.True(distance < range * 0.9f, $"{level.File}: a {e.Weapon} of stage {s} fires from {distance:0.0} m, its range is {range} m");
             }
     }
+
+    [Theory]
+    [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]
+    public void Every_enemy_has_a_line_of_fire_to_the_spot_of_its_stage(int levelNo)
+    {
+        var level = LevelLoader.Load(levelNo);
+        var runtime = new Ridgeline.Engine.Runtime();
+        runtime.Scenes.Register(0, Ridgeline.Engine.SceneBuilder.FromAction("Solids", scene =>
+        {
+            var root = scene.Create("Solids");
+            foreach (var b in level.Buildings) SolidPlacer.Place(root, b, Ridgeline.Engine.Physics.Layers.Default);
+            foreach (var o in level.Obstacles) SolidPlacer.Place(root, o, Ridgeline.Engine.Physics.Layers.Default);
+            foreach (var stage in level.Stages)
+                foreach (var c in stage.Cover) SolidPlacer.Place(root, c, Ridgeline.Engine.Physics.Layers.Cover);
+        }));
+        runtime.Scenes.LoadNow(0);
+        var physics = Ridgeline.Engine.Physics.PhysicsWorld.Of(runtime);
+        var chest = new Vector3(0f, 1.3f, 0f);
+        for (var s = 0; s < level.Stages.Count; s++)
+            for (var e = 0; e < level.Stages[s].Enemies.Count; e++)
+            {
+                var from = level.Stages[s].Enemies[e].FiringSpot + chest;
+                var to = level.Stages[s].Target + chest;
+                var blocked = physics.Raycast(new Ridgeline.Engine.Ray(from, Vector3.Normalize(to - from)), Vector3.Distance(from, to), out var hit);
+                Assert.False(blocked, $"{level.File}: enemy {e} of stage {s} is blocked by {(blocked ? hit.Object.Name : "")}");
+            }
+    }
 }
