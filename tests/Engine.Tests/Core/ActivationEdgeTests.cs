@@ -173,4 +173,36 @@ public class ActivationEdgeTests
         Assert.False(children[2].ActiveInHierarchy);
         Assert.Equal(updates, children[1].Get<Probe>()!.Updates);
     }
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("update")]
+    [InlineData("wake")]
+    public void An_object_switched_on_by_another_script_wakes_at_once_and_starts_before_its_first_update(string during)
+    {
+        var journal = new List<string>();
+        SceneObject late = null!;
+        using var host = TestScenes.Host(scene =>
+        {
+            late = scene.Create("late");
+            late.Add<Probe>(p => p.Journal = journal);
+            late.SetActive(false);
+            var trigger = scene.Create("trigger").Add<Probe>(p => p.Journal = journal);
+            if (during == "wake") trigger.Object.Add<Hook>(h => h.OnWake = _ => late.SetActive(true));
+            else if (during == "update") trigger.OnUpdate = _ => late.SetActive(true);
+            else trigger.Object.Add<StartSwitch>(s => s.Target = late);
+        });
+        host.StepFrames(2);
+
+        var lateLines = journal.Where(l => l.EndsWith(" late")).ToArray();
+        Assert.Equal(new[] { "wake late", "enable late", "start late", "update late" }, lateLines.Take(4));
+        // Switched on while the scene goes live it runs from the first frame; later, from the next frame.
+        Assert.Equal(during == "wake" ? 2 : 1, late.Get<Probe>()!.Updates);
+    }
+
+    sealed class StartSwitch : ScriptComponent
+    {
+        public SceneObject Target = null!;
+        protected internal override void Start() => Target.SetActive(true);
+    }
 }
