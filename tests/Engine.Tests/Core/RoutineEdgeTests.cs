@@ -16,6 +16,39 @@ public class RoutineEdgeTests
             Steps.Add("after");
         }
 
+        public Routine? Inner;
+
+        public IEnumerator Outer()
+        {
+            Steps.Add("outer begin");
+            Inner = StartRoutine(InnerSteps());
+            yield return Inner;
+            Steps.Add("outer after inner");
+        }
+
+        IEnumerator InnerSteps()
+        {
+            Steps.Add("inner begin");
+            yield return Wait.Seconds(0.25f);
+            Steps.Add("inner after wait");
+        }
+
+        public IEnumerator StopsItself()
+        {
+            Steps.Add("before stop");
+            StopAllRoutines();
+            yield return null;
+            Steps.Add("after stop");
+        }
+
+        public void First()
+        {
+            Steps.Add("first");
+            CancelCall(nameof(Second));
+        }
+
+        public void Second() => Steps.Add("second");
+
         public IEnumerator Ticking()
         {
             while (true)
@@ -69,5 +102,55 @@ public class RoutineEdgeTests
         {
             yield return other;
         }
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_one_it_started_goes_on_the_frame_after_that_one_ends()
+    {
+        var (host, runner) = Setup();
+        var outer = runner.StartRoutine(runner.Outer());
+        Assert.Equal(new[] { "outer begin", "inner begin" }, runner.Steps);
+
+        host.StepFrames(3);
+        Assert.Equal(new[] { "outer begin", "inner begin", "inner after wait" }, runner.Steps);
+        host.StepFrames(1);
+        Assert.Equal("outer after inner", runner.Steps[^1]);
+        Assert.True(outer.IsDone);
+    }
+
+    [Fact]
+    public void Stopping_the_inner_routine_lets_the_outer_one_go_on()
+    {
+        var (host, runner) = Setup();
+        runner.StartRoutine(runner.Outer());
+        runner.StopRoutine(runner.Inner);
+        host.StepFrames(2);
+
+        Assert.Equal(new[] { "outer begin", "inner begin", "outer after inner" }, runner.Steps);
+    }
+
+    [Fact]
+    public void A_routine_that_stops_all_routines_of_its_owner_ends_itself_too()
+    {
+        var (host, runner) = Setup();
+        var ticking = runner.StartRoutine(runner.Ticking());
+        var stopping = runner.StartRoutine(runner.StopsItself());
+        host.StepFrames(2);
+
+        Assert.True(ticking.IsDone && stopping.IsDone);
+        Assert.Equal(new[] { "tick", "before stop" }, runner.Steps);
+        Assert.Equal(0, host.Runtime.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_call_that_cancels_another_due_in_the_same_frame_stops_it()
+    {
+        var (host, runner) = Setup();
+        runner.CallLater(nameof(Runner.First), 0.01f);
+        runner.CallLater(nameof(Runner.Second), 0.02f);
+        host.StepFrames(2);
+
+        Assert.Equal(new[] { "first" }, runner.Steps);
+        Assert.Equal(0, host.Runtime.Calls.PendingCount);
     }
 }
