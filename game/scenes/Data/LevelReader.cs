@@ -160,17 +160,21 @@ internal sealed class LevelReader
         return new FlyOverPlan(duration, points);
     }
 
-    /// <summary>High behind the start, then over the first stage, then down to the soldier.</summary>
+    /// <summary>High over the far end, looking back across the level, then round to the first stage and down to the soldier.</summary>
     static FlyOverPlan DefaultFlyOver(Vector3 start, List<StagePlan> stages)
     {
         var first = stages[0].Target;
-        var last = stages[^1].Target;
-        var centre = (first + last) * 0.5f;
+        var far = stages[^1].Enemies.Count > 0 ? stages[^1].Enemies[0].FiringSpot : stages[^1].Target;
+        var centre = (start + far) * 0.5f;
+        var along = far - start;
+        along.Y = 0f;
+        along = along.LengthSquared() > 1e-4f ? Vector3.Normalize(along) : Vector3.UnitZ;
+        var side = new Vector3(along.Z, 0f, -along.X);
         return new FlyOverPlan(6f, new[]
         {
-            new Waypoint(last + new Vector3(14f, 16f, 14f), centre, 0f),
-            new Waypoint(centre + new Vector3(-12f, 12f, -6f), first, 3f),
-            new Waypoint(start + new Vector3(-3f, 3f, -5f), start + new Vector3(0f, 1.4f, 0f), 6f),
+            new Waypoint(far + along * 18f + side * 10f + new Vector3(0f, 24f, 0f), centre, 0f),
+            new Waypoint(first - side * 16f + new Vector3(0f, 10f, 0f), first, 3.5f),
+            new Waypoint(start - along * 5f + side * 2.5f + new Vector3(0f, 2.8f, 0f), start + new Vector3(0f, 1.4f, 0f), 6f),
         });
     }
 

@@ -8,6 +8,7 @@ public static class MaterialPalette
     public static IReadOnlyDictionary<string, SurfaceLook> Builtin { get; } = new Dictionary<string, SurfaceLook>(StringComparer.Ordinal)
     {
         ["sand"] = new(new Color(0.82f, 0.7f, 0.5f), TexturePattern.Sand, new Color(0.55f, 0.42f, 0.26f, 0.5f), 0.25f, false),
+        ["dirt"] = new(new Color(0.62f, 0.52f, 0.38f), TexturePattern.Noise, new Color(0.44f, 0.36f, 0.25f, 0.55f), 0.3f, false),
         ["grass"] = new(new Color(0.34f, 0.5f, 0.24f), TexturePattern.Grass, new Color(0.2f, 0.33f, 0.12f, 0.6f), 0.3f, false),
         ["asphalt"] = new(new Color(0.22f, 0.23f, 0.25f), TexturePattern.Noise, new Color(0.1f, 0.1f, 0.11f, 0.5f), 0.4f, false),
         ["pavement"] = new(new Color(0.6f, 0.6f, 0.58f), TexturePattern.Noise, new Color(0.38f, 0.38f, 0.36f, 0.4f), 0.5f, false),
