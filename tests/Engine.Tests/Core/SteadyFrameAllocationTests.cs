@@ -9,7 +9,8 @@ namespace Engine.Tests.Core;
 
 /// <summary>
 /// One busy mission-like frame: scripts, a repeating call, routines with waits, a blinking
-/// muzzle flash, HUD pointer routing, physics queries, a falling body and gunfire sounds.
+/// muzzle flash, HUD pointer routing, an immediate-mode readout, physics queries, a falling body
+/// and gunfire sounds.
 /// Once warm, such frames must not allocate.
 /// </summary>
 public class SteadyFrameAllocationTests
@@ -46,6 +47,8 @@ public class SteadyFrameAllocationTests
             }
             Ammo.Text = Shots % 2 == 0 ? "30" : "29";
         }
+
+        protected internal override void OnGui(ImmediateGui gui) => gui.Label(new GuiRect(8f, 8f, 120f, 24f), Ammo.Text, default);
 
         void Tick() => Ticks++;
 
@@ -133,6 +136,7 @@ public class SteadyFrameAllocationTests
         }
 
         Assert.Equal(0, fewest);
+        Assert.Single(host.Runtime.Gui.Labels);
         Assert.True(soldier.Shots > 20);
         Assert.Equal(repeats, soldier.Ticks > 10);
         Assert.Equal(waits, soldier.Beats > 3);
