@@ -45,7 +45,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         var loadout = MissionLoadout.Read(scene.Runtime, catalogue.Weapons.Count, catalogue.Characters.Count);
         yield return 0.05f;
 
-        // The controller first, so that it is awake before anything that looks for it.
+        // The controller before the level's objects, so that it is awake before anything that looks for it.
         var gp = scene.Create("GamePlay").Add<GamePlay>();
         if (level != null) LevelLighting.Apply(scene, level.Sky);
         yield return 0.1f;
@@ -80,10 +80,11 @@ public sealed class MissionSceneBuilder : SceneBuilder
         yield return 0.7f;
 
         var hud = HudBuilder.Build(scene, catalogue);
-        HudPanels.Build(scene, hud, level, catalogue);
-        HudStartTexts.Fill(hud, scene.Runtime, levelNo);
+        // The scope goes under the panels, so that pausing while aiming shows the pause panel on top.
         if (gp.playersManager.Count > 0)
             ScopeOverlay.Create(hud.Canvas.Object, gp.playersManager[loadout.Character].Object.Get<ThirdPersonController>());
+        HudPanels.Build(scene, hud, level, catalogue);
+        HudStartTexts.Fill(hud, scene.Runtime, levelNo);
         yield return 0.85f;
 
         if (level != null) CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot, mesh);
