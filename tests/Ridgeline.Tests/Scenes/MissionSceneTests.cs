@@ -93,6 +93,39 @@ public class MissionSceneTests
     }
 }
 
+public class CutsceneFigureTests
+{
+    [Fact]
+    public void The_cutscene_shows_the_chosen_character_with_the_chosen_gun_and_hands_it_over()
+    {
+        GameConstantLocal.ResetRun();
+        var host = new HeadlessHost(1f / 30f);
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PrefKeys.SelectedPlayed, 1);
+        store.SetInt(PrefKeys.GunSelected, 2);
+        host.Runtime.SetService<IPreferenceStore>(store);
+        SceneRegistry.RegisterScenes(host.Runtime);
+        host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
+        var catalogue = CatalogueLoader.Game;
+        host.StepFrames(3);
+
+        var figures = host.FindPath("Cutscene/Figures")!.Transform;
+        Assert.NotNull(figures.Object.Get<EnablePlayerCutscene>());
+        Assert.Equal(catalogue.Characters.Count, figures.ChildCount);
+        for (var i = 0; i < figures.ChildCount; i++) Assert.Equal(i == 1, figures.GetChild(i).Object.ActiveSelf);
+        var figure = figures.GetChild(1).Object;
+        Assert.NotNull(figure.Get<EnablePlayerGun>());
+        Assert.Equal(catalogue.Guns[1].gunName, figure.Get<Ridgeline.Shooter.Control.ThirdPersonController>()!.Gun!.Description!.Name);
+        Assert.True(host.Runtime.Scenes.ActiveScene!.FindAnywhere("FlyOverCamera")!.Get<Camera>()!.IsActiveAndEnabled);
+
+        var gp = host.Runtime.FindComponent<GamePlay>()!;
+        Assert.True(host.StepUntil(() => !host.IsActive("Cutscene"), LevelLoader.Load(1).Cutscene.Duration + 1f));
+        Assert.True(gp.player!.ActiveInHierarchy);
+        Assert.Equal(catalogue.Guns[1].gunName, gp.player!.Get<CharacterMotor>()!.Gun!.Description!.Name);
+        Assert.Same(gp.thirdPersonCamera!.Camera, Camera.Main(host.Runtime));
+    }
+}
+
 public class MissionSceneBuildTests
 {
     [Fact]
