@@ -25,11 +25,12 @@ public sealed class InputBindings
         if (!list.Contains(source)) list.Add(source);
     }
 
-    public bool Remove(string action) => _actions.Remove(action);
+    // Look-ups by a missing name find nothing rather than throw: a script's unset action name is a quiet no-op.
+    public bool Remove(string action) => action is not null && _actions.Remove(action);
 
-    public bool IsBound(string action) => _actions.TryGetValue(action, out var list) && list.Count > 0;
+    public bool IsBound(string action) => action is not null && _actions.TryGetValue(action, out var list) && list.Count > 0;
 
-    public IReadOnlyList<InputSource> Get(string action) => _actions.TryGetValue(action, out var list) ? list : Empty;
+    public IReadOnlyList<InputSource> Get(string action) => action is not null && _actions.TryGetValue(action, out var list) ? list : Empty;
 
     public IEnumerable<string> Actions => _actions.Keys;
 
@@ -43,5 +44,5 @@ public sealed class InputBindings
         return list;
     }
 
-    internal List<InputSource>? Find(string action) => _actions.TryGetValue(action, out var list) ? list : null;
+    internal List<InputSource>? Find(string action) => action is not null && _actions.TryGetValue(action, out var list) ? list : null;
 }

@@ -81,4 +81,23 @@ public sealed class BindingTests
             Assert.False(input.IsActionPressed("Fire"));
         }
     }
+
+    [Fact]
+    public void A_missing_action_name_reads_as_not_held()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Input;
+        input.Bindings.Bind("Fire", Key.Space);
+        input.SetKey(Key.Space, true);
+        host.StepFrames(1);
+
+        Assert.False(input.IsActionDown(null!));
+        Assert.False(input.IsActionPressed(null!));
+        Assert.False(input.IsActionReleased(null!));
+        Assert.False(input.Bindings.IsBound(null!));
+        Assert.Empty(input.Bindings.Get(null!));
+        Assert.False(input.Bindings.Remove(null!));
+        Assert.Equal(0f, input.GetAxisRaw(null!));
+        Assert.True(input.IsActionDown("Fire"));
+    }
 }
