@@ -120,7 +120,21 @@ public sealed class RoutineRunner
             if (IsReadyGuarded(r, endOfFrame)) Advance(r);
         }
         _batch.Clear();
-        _routines.RemoveAll(static r => r.IsDone);
+        _routines.RemoveAll(static r => Retire(r));
+    }
+
+    // A routine stopped, dropped with its scene or left by a destroyed owner still runs its finally
+    // blocks (a slow-motion step that puts the time scale back, say). Disposing is done here, outside
+    // its own step, and is a no-op for one that ran to its end.
+    static bool Retire(Routine r)
+    {
+        if (!r.IsDone) return false;
+        if (r.Steps is IDisposable steps)
+        {
+            try { steps.Dispose(); }
+            catch (Exception e) { Log.Write($"Exception in {OwnerName(r.Owner)}.{r.Owner.GetType().Name} routine clean-up: {e.GetType().Name}: {e.Message}"); }
+        }
+        return true;
     }
 
     // A wait condition is script code too: one that throws ends its routine with a log line, not the frame.
@@ -218,6 +232,6 @@ public sealed class RoutineRunner
     {
         foreach (var r in _routines)
             if (r.Owner.IsDestroyed || r.Owner.Object.Scene == scene) r.Finish();
-        _routines.RemoveAll(static r => r.IsDone);
+        _routines.RemoveAll(static r => Retire(r));
     }
 }

@@ -49,6 +49,19 @@ public class RoutineEdgeTests
 
         public void Second() => Steps.Add("second");
 
+        public IEnumerator SlowMotion()
+        {
+            Time.Scale = 0.25f;
+            try
+            {
+                yield return Wait.RealSeconds(5f);
+            }
+            finally
+            {
+                Time.Scale = 1f;
+            }
+        }
+
         public IEnumerator Ticking()
         {
             while (true)
@@ -152,5 +165,33 @@ public class RoutineEdgeTests
 
         Assert.Equal(new[] { "first" }, runner.Steps);
         Assert.Equal(0, host.Runtime.Calls.PendingCount);
+    }
+
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("stop all")]
+    [InlineData("destroy")]
+    [InlineData("leave scene")]
+    public void A_routine_cut_short_still_runs_its_finally_block(string how)
+    {
+        Runner runner = null!;
+        using var host = TestScenes.Host(s => runner = s.Create("runner").Add<Runner>(), _ => { });
+        host.StepFrames(1);
+        var routine = runner.StartRoutine(runner.SlowMotion());
+        host.StepFrames(2);
+        Assert.Equal(0.25f, host.Runtime.Time.Scale);
+
+        switch (how)
+        {
+            case "stop": runner.StopRoutine(routine); break;
+            case "stop all": runner.StopAllRoutines(); break;
+            case "destroy": host.Runtime.Destroy(runner.Object); break;
+            default: host.Runtime.Scenes.Load(1); break;
+        }
+        host.StepFrames(2);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(1f, host.Runtime.Time.Scale);
+        Assert.Equal(0, host.Runtime.Routines.RunningCount);
     }
 }
