@@ -48,6 +48,18 @@ public sealed class Scrollbar : PointerWidget
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
+    // A copy of a live list would keep the template's list listening to the copied bar; the copied
+    // list hooks itself up when it is enabled, so only the template's hook-up is dropped here.
+    internal override void ClearRuntimeState()
+    {
+        base.ClearRuntimeState();
+        var handlers = OnValueChanged;
+        if (handlers == null) return;
+        foreach (var d in handlers.GetInvocationList())
+            if (d.Target is ScrollView) handlers -= (Action<float>)d;
+        OnValueChanged = handlers;
+    }
+
     protected internal override void Wake() => UpdateHandle();
 
     protected internal override void OnPointerDown(Vector2 screenPx)

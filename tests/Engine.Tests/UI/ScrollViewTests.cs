@@ -65,4 +65,21 @@ public sealed class ScrollViewTests
         Assert.Equal(host.Get<RectLayout>("Menu/Levels/Viewport").DrawRect, clip);
         Assert.False(host.Get<RectLayout>("Menu/Levels").TryGetClipRect(out _));
     }
+
+    [Fact]
+    public void A_copy_of_a_live_list_scrolls_only_itself_from_its_bar()
+    {
+        using var host = WithList();
+        var view = host.Get<ScrollView>("Menu/Levels");
+        var copy = host.Runtime.Spawn(view.Object, view.Object.Transform.Parent).Get<ScrollView>()!;
+        host.StepFrames(1);
+
+        copy.VerticalScrollbar!.Value = 1f;
+
+        Assert.Equal(1f, copy.NormalizedPosition, 4);
+        Assert.Equal(0f, view.NormalizedPosition);
+        view.VerticalScrollbar!.Value = 0.5f;
+        Assert.Equal(0.5f, view.NormalizedPosition, 4);
+        Assert.Equal(1f, copy.NormalizedPosition, 4);
+    }
 }
