@@ -50,17 +50,23 @@ public sealed class Runtime
     {
         add
         {
-            if (value != null) _frameStarting = [.. _frameStarting, value];
+            if (value == null) return;
+            lock (_frameStartingGate) _frameStarting = [.. _frameStarting, value];
         }
         remove
         {
-            var i = value == null ? -1 : Array.LastIndexOf(_frameStarting, value);
-            if (i >= 0) _frameStarting = [.. _frameStarting[..i], .. _frameStarting[(i + 1)..]];
+            if (value == null) return;
+            lock (_frameStartingGate)
+            {
+                var i = Array.LastIndexOf(_frameStarting, value);
+                if (i >= 0) _frameStarting = [.. _frameStarting[..i], .. _frameStarting[(i + 1)..]];
+            }
         }
     }
 
     // Copied on change so that a frame walks a fixed list, each handler guarded on its own, without allocating.
     Action<Runtime>[] _frameStarting = [];
+    readonly object _frameStartingGate = new();
 
     public Scene? ActiveScene => Scenes.ActiveScene;
 
