@@ -1,5 +1,5 @@
 using Ridgeline.Engine;
-using Ridgeline.Scenes.Actors;
+using Ridgeline.Mission;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Weapons;
@@ -16,7 +16,7 @@ public static class Roles
 
     public static ShooterAI AddFighter(Humanoid humanoid, Gun gun, AIWalker? walker, int shotsPerBurst, float burstPause, float aimError, int seed)
     {
-        return humanoid.Root.Add<StageShooterAI>(ai =>
+        return humanoid.Root.Add<MissionShooterAI>(ai =>
         {
             ai.Motor = humanoid.Motor;
             ai.Gun = gun;

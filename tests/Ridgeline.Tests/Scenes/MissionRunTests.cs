@@ -44,7 +44,7 @@ public class MissionRunTests
         var mover = player.Get<PlayerAutoMovement>()!;
         var target = mover.Target!.Position;
         Assert.Equal(level.Stages[1].Target, target);
-        var shooters = new List<StageShooterAI>();
+        var shooters = new List<MissionShooterAI>();
         var startDistance = Flat(player.Transform.Position - target);
         var walkingFrames = 0;
         var shotsWhileWalking = 0;
@@ -86,7 +86,7 @@ public class MissionRunTests
 
     static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
-    static int Shots(HeadlessHost host, List<StageShooterAI> shooters)
+    static int Shots(HeadlessHost host, List<MissionShooterAI> shooters)
     {
         shooters.Clear();
         host.Runtime.FindComponents(shooters);

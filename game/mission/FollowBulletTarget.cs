@@ -1,0 +1,39 @@
+using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Shooter.Body;
+using Ridgeline.Shooter.Characters;
+
+namespace Ridgeline.Mission;
+
+/// <summary>
+/// Holds the enemy under the follow bullet still for its flight and lets it go at the impact.
+/// Each part is taken from the struck object or the nearest object above it that has one.
+/// </summary>
+static class FollowBulletTarget
+{
+    public static void Freeze(SceneObject? struck)
+    {
+        if (struck == null || struck.IsDestroyed) return;
+        if (struck.GetInParent<Ridgeline.Engine.UI.Animator>() is { } widget)
+        {
+            widget.Speed = 0f;
+            widget.Enabled = false;
+        }
+        if (struck.GetInParent<HumanoidAnimator>() is { } body) body.Enabled = false;
+        if (struck.GetInParent<Rigidbody>() is { } rigidbody) rigidbody.Constraints = RigidbodyConstraints.FreezeAll;
+        if (struck.GetInParent<CharacterMotor>() is { } motor) motor.Enabled = false;
+    }
+
+    public static void Unfreeze(SceneObject? struck)
+    {
+        if (struck == null || struck.IsDestroyed) return;
+        if (struck.GetInParent<Ridgeline.Engine.UI.Animator>() is { } widget)
+        {
+            widget.Enabled = true;
+            widget.Speed = 1f;
+        }
+        if (struck.GetInParent<HumanoidAnimator>() is { } body) body.Enabled = true;
+        if (struck.GetInParent<Rigidbody>() is { } rigidbody) rigidbody.Constraints = RigidbodyConstraints.None;
+        if (struck.GetInParent<CharacterMotor>() is { } motor) motor.Enabled = true;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Collections;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+
+namespace Ridgeline.Mission;
+
+// What makes a kill feel heavy: the slow motion of every first death, the headshot popup, and the
+// HUD and main camera stepping aside while the follow bullet flies.
+public partial class GamePlay
+{
+    const float DeathSlowMotion = 0.1f;
+    const float DeathSlowMotionLength = 0.15f;
+    const float PopupVibrateAfter = 0.75f;
+    const float PopupRemoveAfter = 0.75f;
+    const int NormalRenderer = 0;
+    const int SlowMotionRenderer = 2;
+
+    /// <summary>A first death: a tenth of the speed and the slow-motion look, for 0.15 s of game time.</summary>
+    public void HandleSlomo()
+    {
+        if (additionalCameraData != null) additionalCameraData.RendererIndex = SlowMotionRenderer;
+        // Each death books its own way back; the earliest one ends the slow motion.
+        CallLater(nameof(SetDefaultTimeScale), DeathSlowMotionLength);
+        playSlomoSound();
+        Time.Scale = DeathSlowMotion;
+    }
+
+    /// <summary>Played over the menu music's source, whose own (paused) clip stays as it is.</summary>
+    public void playSlomoSound()
+    {
+        if (!SceneObject.Exists(menuSound)) return;
+        menuSound!.Get<AudioSource>()?.PlayOneShot(slomoSound);
+    }
+
+    public void SetDefaultTimeScale()
+    {
+        Time.Scale = 1f;
+        if (additionalCameraData != null) additionalCameraData.RendererIndex = NormalRenderer;
+    }
+
+    public void PlayHeadshotAnimation()
+    {
+        if (headshotAnim == null || headshotAnim.IsDestroyed || !SceneObject.Exists(canvasObject)) return;
+        var popup = Spawn(headshotAnim, canvasObject!.Transform);
+        StartRoutine(DisableHeadshotObject(popup));
+    }
+
+    public IEnumerator DisableHeadshotObject(SceneObject TempObject)
+    {
+        yield return Wait.Seconds(PopupVibrateAfter);
+        Runtime.Platform.Vibrate();
+        yield return Wait.Seconds(PopupRemoveAfter);
+        Destroy(TempObject);
+    }
+
+    /// <summary>The follow bullet's camera takes over: no trigger, no crosshair, no HUD, no main camera.</summary>
+    public void EnableSlowMotionBullet()
+    {
+        if (thirdPersonController != null) thirdPersonController.FireInput = false;
+        if (crosshair != null) crosshair.Enabled = false;
+        for (var i = 0; i < enableDisableObjects.Count; i++) enableDisableObjects[i]?.SetActive(false);
+        for (var i = 0; i < enableDisableImages.Count; i++)
+            if (enableDisableImages[i] != null) enableDisableImages[i].Enabled = false;
+        if (MainCamera() is { } camera) camera.Enabled = false;
+    }
+
+    /// <summary>Three seconds after the impact the HUD and the main camera come back; the trigger stays released.</summary>
+    public void DisableSlowMotionBullet()
+    {
+        if (MainCamera() is { } camera) camera.Enabled = true;
+        if (crosshair != null) crosshair.Enabled = true;
+        for (var i = 0; i < enableDisableObjects.Count; i++) enableDisableObjects[i]?.SetActive(true);
+        for (var i = 0; i < enableDisableImages.Count; i++)
+            if (enableDisableImages[i] != null) enableDisableImages[i].Enabled = true;
+    }
+
+    Camera? MainCamera() => thirdPersonCamera?.Camera ?? thirdPersonCamera?.GetInChildren<Camera>(includeInactive: true);
+}

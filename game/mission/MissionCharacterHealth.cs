@@ -1,0 +1,94 @@
+using Ridgeline.Engine;
+using Ridgeline.Shooter.Characters;
+using Ridgeline.State;
+
+namespace Ridgeline.Mission;
+
+/// <summary>
+/// A character's health as the mission sees it: the hit that empties it decides what the death
+/// means (the player down, an ally lost, a kill and maybe a headshot, a civilian hurt, a prison
+/// door opened), and every first death slows the game down for a moment.
+/// </summary>
+public class MissionCharacterHealth : CharacterHealth
+{
+    const float LeaveGroupDelay = 2f;
+    const float RemoveDelay = 4f;
+    const float PrisonDoorOpeningDelay = 1.5f;
+
+    public bool IsEnemy;
+    public bool IsPlayer;
+    public bool IsAlly;
+    public bool IsCivilian;
+    public bool IsPrisonDoor;
+
+    GamePlay? GP;
+
+    protected override void Wake() => GP = Runtime.FindComponent<GamePlay>();
+
+    /// <summary>Only a character's own motor announces a death worth slowing down for.</summary>
+    protected override void OnFirstDeath()
+    {
+        if (Get<CharacterMotor>() == null) return;
+        var mission = GamePlay._instance;
+        if (mission != null && !mission.IsDestroyed) mission.HandleSlomo();
+    }
+
+    // The roles are looked at in a fixed order and the first one set decides, so a character
+    // marked both player and enemy counts as the player.
+    protected override void OnKillingHit(float amount, bool isHead)
+    {
+        if (Get<CharacterMotor>() == null) return;
+        if (IsPlayer)
+        {
+            Log.Write("Player Killed");
+            GameConstantLocal._playerKilled = true;
+        }
+        else if (IsAlly) GameConstantLocal._allyKilled = true;
+        else if (IsEnemy) EnemyKilled(isHead);
+        else if (IsCivilian) Log.Write("Civilian Killed");
+        else if (IsPrisonDoor) OpenPrisonDoor();
+    }
+
+    void EnemyKilled(bool isHead)
+    {
+        CallLater(nameof(SetParentToNull), LeaveGroupDelay);
+        Destroy(Object, RemoveDelay);
+        GameConstantLocal.killsCount++;
+        var gp = GP is { IsDestroyed: false } ? GP : null;
+        if (isHead)
+        {
+            GameConstantLocal.headshotCount++;
+            gp?.PlayHeadshotAnimation();
+        }
+        gp?.UpdateKillsCount();
+    }
+
+    /// <summary>The body leaves its stage's group, so the objective stops waiting for it.</summary>
+    public void SetParentToNull()
+    {
+        Transform.SetParent(null);
+        if (GameConstantLocal.lastEnemyCount >= 1) GameConstantLocal.lastEnemyCount--;
+    }
+
+    // The door's handler belongs to the level's props and is looked up by name: a lock without
+    // one above it simply stays shut.
+    void OpenPrisonDoor()
+    {
+        var handler = PrisonDoorHandlerAbove();
+        if (handler == null) return;
+        var door = handler.GetType().GetField("prisonDoor")?.GetValue(handler) as ScriptComponent;
+        if (door != null) door.Enabled = true;
+        handler.CallLater("SetPrisonDoorOpening", PrisonDoorOpeningDelay);
+    }
+
+    ScriptComponent? PrisonDoorHandlerAbove()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var components = t.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is { IsDestroyed: false } c && c.GetType().Name == "PrisonDoorHandler") return c;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,41 @@
+using Ridgeline.Engine;
+using Ridgeline.Shooter.Weapons;
+using Ridgeline.State;
+
+namespace Ridgeline.Mission;
+
+/// <summary>
+/// The player's gun. The shot at the very last enemy of the level, while that enemy still
+/// stands, leaves the muzzle as the follow bullet instead of an ordinary one: the enemy freezes
+/// and the bullet's own camera rides it in. A gun does this once in its life.
+/// </summary>
+public class MissionGun : Gun
+{
+    /// <summary>An inactive follow-bullet object (a <see cref="MissionProjectile"/> with its camera); copied once.</summary>
+    public SceneObject? BulletFollow;
+
+    bool shootOnceCheck = true;
+
+    protected override SceneObject CreateBulletObject(in ShotInfo shot)
+    {
+        if (!IsAtLiveEnemy(in shot) || BulletFollow == null || BulletFollow.IsDestroyed || !shootOnceCheck
+            || GameConstantLocal.lastEnemyCount != 1)
+            return base.CreateBulletObject(in shot);
+
+        shootOnceCheck = false;
+        Log.Write("Follow Camera");
+        var copy = Spawn(BulletFollow, Transform);
+        FollowBulletTarget.Freeze(shot.HitObject);
+        return copy;
+    }
+
+    static bool IsAtLiveEnemy(in ShotInfo shot) =>
+        shot.HitObject?.GetInParent<Shooter.Characters.CharacterHealth>() is MissionCharacterHealth { IsEnemy: true } health
+        && health.Health > 0f;
+
+    protected override void OnCopied()
+    {
+        base.OnCopied();
+        shootOnceCheck = true;
+    }
+}
