@@ -27,19 +27,19 @@ public static class PrimitiveMeshes
     public static MeshData Box()
     {
         var b = new MeshBuilder();
-        Face(b, Vector3.UnitX, Vector3.UnitY);
-        Face(b, -Vector3.UnitX, Vector3.UnitY);
-        Face(b, Vector3.UnitY, Vector3.UnitZ);
-        Face(b, -Vector3.UnitY, Vector3.UnitZ);
-        Face(b, Vector3.UnitZ, Vector3.UnitY);
-        Face(b, -Vector3.UnitZ, Vector3.UnitY);
+        Face(b, Vector3.UnitX, Axes.Up);
+        Face(b, -Vector3.UnitX, Axes.Up);
+        Face(b, Axes.Up, Vector3.UnitZ);
+        Face(b, -Axes.Up, Vector3.UnitZ);
+        Face(b, Vector3.UnitZ, Axes.Up);
+        Face(b, -Vector3.UnitZ, Axes.Up);
         return b.Build();
     }
 
     public static MeshData Plane()
     {
         var b = new MeshBuilder();
-        Face(b, Vector3.UnitY, Vector3.UnitZ, centre: Vector3.Zero);
+        Face(b, Axes.Up, Vector3.UnitZ, centre: Vector3.Zero);
         return b.Build();
     }
 
@@ -162,7 +162,7 @@ public static class PrimitiveMeshes
 
     static void Disc(MeshBuilder b, int segments, float radius, float y, bool up)
     {
-        var n = up ? Vector3.UnitY : -Vector3.UnitY;
+        var n = up ? Axes.Up : -Axes.Up;
         var centre = b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         var first = b.VertexCount;
         for (var s = 0; s <= segments; s++)

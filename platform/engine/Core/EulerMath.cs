@@ -46,7 +46,7 @@ public static class EulerMath
         if (right.LengthSquared() < 1e-10f)
         {
             // Looking straight along the up vector: any right vector will do, pick a stable one.
-            right = Vector3.Cross(MathF.Abs(forward.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, forward);
+            right = Vector3.Cross(MathF.Abs(forward.Y) < 0.99f ? Axes.Up : Vector3.UnitX, forward);
         }
         right = Vector3.Normalize(right);
         var trueUp = Vector3.Cross(forward, right);

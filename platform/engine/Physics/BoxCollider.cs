@@ -18,7 +18,7 @@ public sealed class BoxCollider : Collider
         var z = new Vector3(m.M31, m.M32, m.M33);
         float sx = x.Length(), sy = y.Length(), sz = z.Length();
         _axisX = sx > 1e-9f ? x / sx : Vector3.UnitX;
-        _axisY = sy > 1e-9f ? y / sy : Vector3.UnitY;
+        _axisY = sy > 1e-9f ? y / sy : Axes.Up;
         _axisZ = sz > 1e-9f ? z / sz : Vector3.UnitZ;
         _half = Vector3.Abs(Size) * new Vector3(sx, sy, sz) * 0.5f;
         var extents = Vector3.Abs(_axisX) * _half.X + Vector3.Abs(_axisY) * _half.Y + Vector3.Abs(_axisZ) * _half.Z;

@@ -30,7 +30,7 @@ public sealed class CapsuleCollider : Collider
         var centre = Vector3.Transform(Center, m);
         var up = new Vector3(m.M21, m.M22, m.M23);
         var scaleY = up.Length();
-        up = scaleY > 1e-9f ? up / scaleY : Vector3.UnitY;
+        up = scaleY > 1e-9f ? up / scaleY : Axes.Up;
         _radius = Radius * MathF.Max(Length(m.M11, m.M12, m.M13), Length(m.M31, m.M32, m.M33));
         var half = MathF.Max(0f, Height * scaleY * 0.5f - _radius);
         _bottom = centre - up * half;
@@ -45,7 +45,7 @@ public sealed class CapsuleCollider : Collider
     internal override Vector3 SurfaceNormal(Vector3 point)
     {
         var n = point - ShapeMath.ClosestOnSegment(point, _bottom, _top);
-        return n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        return n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Axes.Up;
     }
 
     internal override bool Entry(Vector3 origin, Vector3 direction, float inflate, out float distance) =>

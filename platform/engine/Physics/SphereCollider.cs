@@ -23,7 +23,7 @@ public sealed class SphereCollider : Collider
     internal override Vector3 SurfaceNormal(Vector3 point)
     {
         var n = point - _centre;
-        return n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        return n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Axes.Up;
     }
 
     internal override bool Entry(Vector3 origin, Vector3 direction, float inflate, out float distance) =>

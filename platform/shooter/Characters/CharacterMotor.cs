@@ -239,7 +239,7 @@ public class CharacterMotor : ScriptComponent
         var delta = DeltaAngle(currentYaw, targetYaw);
         var maxStep = TurnSpeed * dt;
         var yaw = currentYaw + Math.Clamp(delta, -maxStep, maxStep);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, yaw * MathF.PI / 180f);
     }
 
     void EnterCover(CoverSpot spot)
@@ -259,7 +259,7 @@ public class CharacterMotor : ScriptComponent
         var facing = spot.Facing;
         facing.Y = 0f;
         if (facing.LengthSquared() > 1e-8f)
-            Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(facing), Vector3.UnitY);
+            Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(facing), Axes.Up);
         CoverChanged?.Invoke(this, true);
     }
 

@@ -68,7 +68,7 @@ public class ThirdPersonController : ScriptComponent
         else grenade = Grenade.Create(Object.Scene, hand);
         if (grenade == null) return null;
         var forward = AimRay().Direction;
-        grenade.Throw(forward * ThrowSpeed + Vector3.UnitY * ThrowLift, motor.Object);
+        grenade.Throw(forward * ThrowSpeed + Axes.Up * ThrowLift, motor.Object);
         GrenadeThrown?.Invoke(this, grenade);
         return grenade;
     }

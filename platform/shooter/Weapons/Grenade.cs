@@ -118,7 +118,7 @@ public class Grenade : ScriptComponent
             var damage = DamageAt(distance);
             if (damage <= 0f) continue;
             var away = nearest - centre;
-            var normal = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Vector3.UnitY;
+            var normal = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Axes.Up;
             var hit = new HitInfo(nearest, normal, damage, Thrower, health.Object, HitType.Explosion, false, 0f);
             health.Object.SendMessage("OnHit", hit);
         }

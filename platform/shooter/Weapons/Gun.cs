@@ -187,7 +187,7 @@ public class Gun : ScriptComponent
         var cos = 1f - (float)_random.NextDouble() * (1f - cosMax);
         var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
         var turn = (float)_random.NextDouble() * MathF.Tau;
-        var side = MathF.Abs(direction.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
+        var side = MathF.Abs(direction.Y) < 0.99f ? Axes.Up : Vector3.UnitX;
         var right = Vector3.Normalize(Vector3.Cross(side, direction));
         var up = Vector3.Cross(direction, right);
         return Vector3.Normalize(direction * cos + (right * MathF.Cos(turn) + up * MathF.Sin(turn)) * sin);

@@ -65,9 +65,9 @@ public class TransformTests
     {
         var obj = NewScene().Create("o");
         obj.Transform.Position = new Vector3(1, 1, 1);
-        obj.Transform.LookAt(new Vector3(1, 1, 11), Vector3.UnitY);
+        obj.Transform.LookAt(new Vector3(1, 1, 11), Axes.Up);
         Near(Vector3.UnitZ, obj.Transform.Forward);
-        obj.Transform.LookAt(new Vector3(4, 5, 1), Vector3.UnitY);
+        obj.Transform.LookAt(new Vector3(4, 5, 1), Axes.Up);
         Near(Vector3.Normalize(new Vector3(3, 4, 0)), obj.Transform.Forward);
         Assert.True(obj.Transform.Up.Y > 0);
     }
@@ -79,8 +79,8 @@ public class TransformTests
         var self = scene.Create("self");
         var world = scene.Create("world");
         foreach (var o in new[] { self, world }) o.Transform.EulerAngles = new Vector3(0, 0, 90);
-        self.Transform.Rotate(Vector3.UnitY, 90, Space.Self);
-        world.Transform.Rotate(Vector3.UnitY, 90, Space.World);
+        self.Transform.Rotate(Axes.Up, 90, Space.Self);
+        world.Transform.Rotate(Axes.Up, 90, Space.World);
         Near(Vector3.UnitX, world.Transform.Forward);
         Assert.True(Vector3.Distance(self.Transform.Forward, world.Transform.Forward) > 0.5f);
     }

@@ -87,7 +87,7 @@ public class RaycastTests
     {
         var t = new PhysicsTestScene();
         var box = t.Box("crate", new Vector3(0, 0, 5), new Vector3(2, 2, 2));
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6f);
+        var turn = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 6f);
         box.Transform.Rotation = turn;
 
         Assert.True(t.World.Raycast(PhysicsTestScene.Forward(), 100f, out var hit));
@@ -119,7 +119,7 @@ public class RaycastTests
         var capsule = t.Capsule("capsule", Vector3.Zero, 0.5f, 4f);   // ends 1.5 from the centre
         capsule.Transform.EulerAngles = new Vector3(0, 0, roll);
 
-        Assert.True(t.World.Raycast(new Ray(new Vector3(x, 10, 0), -Vector3.UnitY), 100f, out var hit));
+        Assert.True(t.World.Raycast(new Ray(new Vector3(x, 10, 0), -Axes.Up), 100f, out var hit));
         Assert.Equal(topY, hit.Point.Y, 1e-3f);
         Assert.Equal(10f - topY, hit.Distance, 1e-3f);
     }

@@ -16,7 +16,7 @@ public sealed class SteadyFrameTests
             canvas.Slider("Zoom", 0f, 1f, 0.5f, Anchor.Left, new Vector2(40f, 400f));
             var list = canvas.ScrollView("Feed", Anchor.TopLeft, new Vector2(400f, 300f), 900f, new Vector2(20f, 20f));
             list.Content!.Label("Line", "Squad ready", 24f, Anchor.Top, new Vector2(380f, 40f));
-            var bar = UiBuilder.WorldCanvas(scene.Create("Enemy"), "HealthBar", new Vector2(1f, 0.12f), new Vector2(200f, 24f), Vector3.UnitY * 2f);
+            var bar = UiBuilder.WorldCanvas(scene.Create("Enemy"), "HealthBar", new Vector2(1f, 0.12f), new Vector2(200f, 24f), Axes.Up * 2f);
             bar.Image("Fill", Anchor.Stretch, Vector2.Zero, Color.Red).FillMethod = FillMethod.Horizontal;
         });
         var input = host.Input;

@@ -25,7 +25,7 @@ public class ShooterAITests
     {
         var player = world.Character("Player", new Vector3(0, 0, 10), Team.Player);
         var enemy = world.Character("Enemy", Vector3.Zero, Team.Enemy);
-        enemy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);   // facing away
+        enemy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI);   // facing away
         Arms.Give(enemy, Arms.Exact(damage: 1f, rate: 10f));
         var ai = enemy.Object.Add<T>(a =>
         {

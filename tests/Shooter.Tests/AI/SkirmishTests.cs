@@ -25,7 +25,7 @@ public class SkirmishTests
             box.Layer = Layers.Cover;
             box.Add<BoxCollider>(b => b.Size = new Vector3(2f, 1f, 0.6f));
             var spot = world.Create($"Spot {i}", new Vector3(Lanes[i], 0f, 5f));
-            spot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            spot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI);
             spot.Add<CoverSpot>();
         }
         var mesh = TestWorld.FlatMesh(40f, obstacles);

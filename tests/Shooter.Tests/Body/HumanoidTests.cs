@@ -10,7 +10,7 @@ namespace Ridgeline.Shooter.Tests.Body;
 public class HumanoidTests
 {
     static float TiltDegrees(Transform t) =>
-        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Transform(Vector3.UnitY, t.Rotation), Vector3.UnitY), -1f, 1f)) * 180f / MathF.PI;
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Transform(Axes.Up, t.Rotation), Axes.Up), -1f, 1f)) * 180f / MathF.PI;
 
     [Fact]
     public void OnlyTheHeadZoneScoresHeadHitsAndTheOtherZonesNeverAmplify()

@@ -78,7 +78,7 @@ public class ThirdPersonControlTests
         var rig = new PlayerRig(world);
         var input = rig.AddInput<ThirdPersonInput>();
         input.RotateWhenUnlocked = true;
-        rig.Motor.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        rig.Motor.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f);
         PushRightStick(world, 1f, 0f);
 
         world.Step(5);
