@@ -80,6 +80,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         yield return 0.7f;
 
         var hud = HudBuilder.Build(scene, catalogue);
+        MissionBars.ForPlayer(hud);
         // The scope goes under the panels, so that pausing while aiming shows the pause panel on top.
         if (gp.playersManager.Count > 0)
             ScopeOverlay.Create(hud.Canvas.Object, gp.playersManager[loadout.Character].Object.Get<ThirdPersonController>());

@@ -25,6 +25,7 @@ public static class PlayerRoster
         NavMesh? mesh, ThirdPersonCamera camera, TargetObjective objective)
     {
         var players = new List<Transform>();
+        var bullets = BulletTemplates.Build(holder.Scene, camera);
         for (var i = 0; i < catalogue.Characters.Count; i++)
         {
             var look = catalogue.Looks[i];
@@ -43,7 +44,7 @@ public static class PlayerRoster
                 inv.Weapons = catalogue.WeaponsCopy();
                 inv.Grenades = HandGrenades;
             });
-            var gun = HumanoidBuilder.Arm(h, catalogue.Weapons[gunSlot]);
+            var gun = BulletTemplates.ArmPlayer(h, catalogue.Weapons[gunSlot], bullets);
             gun.Reserve = Math.Max(240, catalogue.Weapons[gunSlot].ClipSize * 10);
             var controller = root.Add<ThirdPersonController>(c =>
             {
@@ -52,7 +53,7 @@ public static class PlayerRoster
                 c.Inventory = inventory;
                 c.Camera = camera;
             });
-            root.Add<ThirdPersonInput>(input =>
+            root.Add<MissionThirdPersonInput>(input =>
             {
                 input.Camera = camera;
                 input.Controller = controller;

@@ -2,6 +2,7 @@ using Ridgeline.Engine;
 using Ridgeline.Mission;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Body;
+using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Scenes.MissionScene;
@@ -36,8 +37,36 @@ public static class Roles
         return w;
     }
 
-    public static void MarkEnemy(Humanoid humanoid) => humanoid.Root.Tag = "Enemy";
-    public static void MarkPlayer(Humanoid humanoid) => humanoid.Root.Tag = "Player";
-    public static void MarkAlly(Humanoid humanoid) => humanoid.Root.Tag = "Ally";
-    public static void MarkCivilian(Humanoid humanoid) => humanoid.Root.Tag = "Civilian";
+    public static MissionCharacterHealth MarkEnemy(Humanoid humanoid) => Mark(humanoid, "Enemy", h => h.IsEnemy = true);
+    public static MissionCharacterHealth MarkPlayer(Humanoid humanoid) => Mark(humanoid, "Player", h => h.IsPlayer = true);
+    public static MissionCharacterHealth MarkAlly(Humanoid humanoid) => Mark(humanoid, "Ally", h => h.IsAlly = true);
+    public static MissionCharacterHealth MarkCivilian(Humanoid humanoid) => Mark(humanoid, "Civilian", h => h.IsCivilian = true);
+
+    /// <summary>
+    /// Tags the character and gives it the mission's health in place of the package's, with the
+    /// same hit points, so that its death is counted for what it is. Done while the scene is still
+    /// being built, before anything has looked the health up; the humanoid's own Health property
+    /// keeps naming the package's health, so the scene reaches for the object's health instead.
+    /// </summary>
+    static MissionCharacterHealth Mark(Humanoid humanoid, string tag, Action<MissionCharacterHealth> role)
+    {
+        var root = humanoid.Root;
+        root.Tag = tag;
+        var old = root.Get<CharacterHealth>();
+        if (old is MissionCharacterHealth already)
+        {
+            role(already);
+            return already;
+        }
+        var health = root.Add<MissionCharacterHealth>(h =>
+        {
+            h.MaxHealth = old?.MaxHealth ?? h.MaxHealth;
+            h.DamageMultiplier = old?.DamageMultiplier ?? h.DamageMultiplier;
+            h.TakesDamage = old?.TakesDamage ?? h.TakesDamage;
+            role(h);
+        });
+        health.SetHealth(old?.Health ?? health.MaxHealth);
+        if (old != null) root.Runtime.DestroyComponent(old);
+        return health;
+    }
 }

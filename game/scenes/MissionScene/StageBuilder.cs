@@ -92,7 +92,7 @@ public static class StageBuilder
             {
                 var h = SoldierBuilder.Build(actors, $"Ally{n++}", a.Position, a.Yaw, Team.Ally, HumanoidColors.Ally, mesh, a.Health);
                 Roles.MarkAlly(h);
-                SoldierBuilder.AddHeadBar(h, new Color(0.3f, 0.8f, 0.35f));
+                MissionBars.ForAlly(SoldierBuilder.AddHeadBar(h, new Color(0.3f, 0.8f, 0.35f)));
                 var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(a.Weapon));
                 gun.InfiniteReserve = true;
                 Roles.AddFighter(h, gun, null, 3, 1.4f, 0.6f, level.Number * 7 + n);

@@ -18,11 +18,23 @@ public static class MissionSounds
         MakeRadioCall("radio-next-position", [880f, 660f, 990f], 12),
         MakeRadioCall("radio-contact", [990f, 740f, 990f, 740f], 13),
     ]);
+    static readonly Lazy<AudioClip> BulletImpactClip = new(MakeBulletImpact);
+    static readonly Lazy<AudioClip[]> AllyCalls = new(() =>
+    [
+        MakeRadioCall("radio-ally-hit", [520f, 440f, 520f, 390f], 21),
+        MakeRadioCall("radio-ally-cover-me", [440f, 660f, 440f], 22),
+    ]);
 
     public static AudioClip Warning => WarningClip.Value;
     public static AudioClip SlowMotion => SlowMotionClip.Value;
     public static AudioClip TakeCover => TakeCoverClip.Value;
     public static IReadOnlyList<AudioClip> StageVoiceLines => StageCalls.Value;
+
+    /// <summary>The follow bullet striking home: a heavy thump with a short ring.</summary>
+    public static AudioClip BulletImpact => BulletImpactClip.Value;
+
+    /// <summary>A hurt ally's two radio calls, the second played when the first ends.</summary>
+    public static IReadOnlyList<AudioClip> AllyWarnings => AllyCalls.Value;
 
     static AudioClip MakeWarning()
     {
@@ -37,6 +49,14 @@ public static class MissionSounds
         var air = ClipSynth.Noise("slomo-air", 1.4f, 0.35f, 500f, 1.5f, seed: 51, attack: 0.3f, release: 0.6f);
         var ring = ClipSynth.Sweep("slomo-ring", 440f, 220f, 1.2f, 0.15f, Waveform.Triangle, 0.02f, 0.8f);
         return ClipSynth.Mix("slow-motion", swell, air, ring);
+    }
+
+    static AudioClip MakeBulletImpact()
+    {
+        var thump = ClipSynth.Sweep("impact-thump", 140f, 45f, 0.35f, 0.9f, Waveform.Sine, 0.002f, 0.25f);
+        var crack = ClipSynth.Noise("impact-crack", 0.18f, 0.6f, 2500f, 18f, seed: 61, attack: 0.001f, release: 0.1f);
+        var ring = ClipSynth.Sweep("impact-ring", 1200f, 700f, 0.5f, 0.12f, Waveform.Triangle, 0.005f, 0.4f);
+        return ClipSynth.Mix("bullet-impact", thump, crack, ring);
     }
 
     /// <summary>A squelch, a few clipped "syllables" of band-limited noise over tones, and a closing click.</summary>
