@@ -1,0 +1,155 @@
+using Ridgeline.Ads;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.UI;
+using Ridgeline.Menus;
+using Ridgeline.State;
+
+namespace Ridgeline.Mission;
+
+// What the HUD's buttons and the pause panel do: the soldier's trigger, zoom, reload, grenades and
+// medic packs, the pause, the way out, and the video that buys more time.
+public partial class GamePlay
+{
+    const int MainMenuBuildIndex = 1;
+    const float RewardedSeconds = 120f;
+
+    /// <summary>The zoom the user asked for, for the keyboard's wheel (zoom in only when out, and back).</summary>
+    internal bool ZoomRequested => thirdPersonController?.ZoomInput ?? false;
+
+    IPreferenceStore Prefs => Runtime.Service<IPreferenceStore>();
+
+    public void OnFireDown()
+    {
+        if (thirdPersonController != null) thirdPersonController.FireInput = true;
+        if (characterMotor is not { HasGrenadeInHand: true }) return;
+        thirdPersonController?.ThrowGrenadeInHand();
+        // The throw happens even with nothing stored; the stock never goes below 0.
+        var grenades = Prefs.GetInt(PrefKeys.Grenade);
+        if (grenades >= 1) Prefs.SetInt(PrefKeys.Grenade, grenades - 1);
+    }
+
+    public void OnFireUp()
+    {
+        if (thirdPersonController != null) thirdPersonController.FireInput = false;
+    }
+
+    /// <summary>The scope follows the zoom in the next frame's step.</summary>
+    public void OnClickZoom()
+    {
+        if (thirdPersonController != null) thirdPersonController.ZoomInput = !thirdPersonController.ZoomInput;
+    }
+
+    public void OnClickReload() => thirdPersonController?.RequestReload();
+
+    /// <summary>The grenade is only taken in hand here; it is paid for when the fire button throws it.</summary>
+    public void OnClickGrenade()
+    {
+        if (Prefs.GetInt(PrefKeys.Grenade) >= 1) thirdPersonController?.TakeGrenadeInHand();
+        else OpenStoreAsPause();
+    }
+
+    public void OnClickMedic()
+    {
+        var store = Prefs;
+        var packs = store.GetInt(PrefKeys.MedicsBox);
+        if (packs < 1)
+        {
+            OpenStoreAsPause();
+            return;
+        }
+        // The bar reads 0 for a fallen soldier too, and nothing brings the dead back: keep the pack.
+        if (healthBar == null || characterHealth == null || characterHealth.IsDead) return;
+        if (healthBar.Value < 1f)
+        {
+            store.SetInt(PrefKeys.MedicsBox, packs - 1);
+            characterHealth.SetHealth(characterHealth.MaxHealth);
+        }
+    }
+
+    /// <summary>A missing pack stops the fight while the user shops.</summary>
+    void OpenStoreAsPause()
+    {
+        inGameStore?.SetActive(true);
+        if (crosshair != null) crosshair.Enabled = false;
+        Time.Scale = 0f;
+    }
+
+    /// <summary>The HUD's store button: the fight goes on behind the store.</summary>
+    public void onClickInGameStore() => inGameStore?.SetActive(true);
+
+    public void OnClickPause()
+    {
+        Time.Scale = 0f;
+        if (crosshair != null) crosshair.Enabled = false;
+        PausePanel?.SetActive(true);
+        _AdsManager.DisplayBanner();
+    }
+
+    public void OnClickResume()
+    {
+        Time.Scale = 1f;
+        if (crosshair != null) crosshair.Enabled = true;
+        PausePanel?.SetActive(false);
+        _AdsManager.HideBanner();
+    }
+
+    /// <summary>Time runs again before the reload, so the fresh mission is not born paused.</summary>
+    public void OnClickRestart()
+    {
+        Time.Scale = 1f;
+        var load = Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveBuildIndex);
+        StartRoutine(LiveLoadScene(load));
+        _AdsManager.HideBanner();
+        _AdsManager.ShowInterstitial();
+    }
+
+    public void OnClickMainMenu()
+    {
+        Time.Scale = 1f;
+        if (SceneObject.Exists(menuSound)) menuSound!.Get<AudioSource>()?.Play();
+        var scenes = Runtime.Scenes;
+        if (scenes.IsRegistered(MainMenuBuildIndex)) scenes.Load(MainMenuBuildIndex);
+        else
+        {
+            // Until the menus are in the build, the way out starts the mission over.
+            Log.Write("There is no main menu in this build; the mission starts again.");
+            scenes.Load(scenes.ActiveBuildIndex);
+        }
+    }
+
+    /// <summary>Asking twice before the video pays still pays once: the request subscribes at most once.</summary>
+    public void OnGetMore_Time() => RewardedRequest.Ask(GetCashReward);
+
+    // Named like the menus' cash rewards, but the mission's video pays time.
+    void GetCashReward()
+    {
+        RewardedRequest.Paid(GetCashReward);
+        AdRewardedVideoTime();
+    }
+
+    /// <summary>The clock goes to two minutes whatever it showed; the warning comes back at 30 s.</summary>
+    public void AdRewardedVideoTime()
+    {
+        timeCount = RewardedSeconds;
+        if (timeText != null)
+        {
+            var animator = timeText.Object.Get<Animator>();
+            if (animator != null) animator.Enabled = false;
+            timeText.Color = Color.White;
+            timeText.Object.Get<AudioSource>()?.Stop();
+        }
+        watchVideoForTimeButton?.SetActive(false);
+    }
+
+    public void app_1_link() => AGameUtils.app_1();
+
+    public void app_2_link() => AGameUtils.app_2();
+
+    /// <summary>The camera reads the stored value every frame, so the change shows at once.</summary>
+    public void onSensetivitySliderChange()
+    {
+        if (senstivitySlider != null) Prefs.SetFloat(PrefKeys.SenstivitySlider, senstivitySlider.Value);
+    }
+}
