@@ -46,6 +46,13 @@ public sealed class Hud
     public Button? PromoTwo;
     public Slider? Sensitivity;
     public SceneObject? StorePanel;
+    public Ridgeline.Hud.InGameStore? InGameStore;
+    public List<Button> MedicPacks = new();
+    public List<Button> GrenadePacks = new();
+    public Button? StoreClose;
+    public Button? BuyYes;
+    public Button? BuyNo;
+    public Button? BuyOk;
     public SceneObject? FadeScreen;
     public SceneObject? LoadingScreen;
     public Image? LoadingBar;

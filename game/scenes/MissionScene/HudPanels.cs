@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
+using Ridgeline.Hud;
 using Ridgeline.Scenes.Data;
+using Ridgeline.Shooter.Sounds;
 
 namespace Ridgeline.Scenes.MissionScene;
 
@@ -78,10 +81,11 @@ public static class HudPanels
         var close = sheet.Button("CloseButton", "", null, Anchor.TopRight, new Vector2(150f, 84f), new Vector2(-20f, 20f));
         close.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, "close", new Vector2(20f, 0f));
         close.KeyHint = "Esc";
+        hud.StoreClose = close;
 
-        PackRow(sheet.Object, "MedicPacks", "MEDIC PACKS", 150f, catalogue.Medics.Select(m => (m.medicxName, m.medicxPrice, m.medicxReward)).ToList(),
+        hud.MedicPacks = PackRow(sheet.Object, "MedicPacks", "MEDIC PACKS", 150f, catalogue.Medics.Select(m => (m.medicxName, m.medicxPrice, m.medicxReward)).ToList(),
             new Color(0.14f, 0.4f, 0.24f, 0.95f));
-        PackRow(sheet.Object, "GrenadePacks", "GRENADE PACKS", 430f, catalogue.Grenades.Select(g => (g.grenadeName, g.grenadePrice, g.grenadeReward)).ToList(),
+        hud.GrenadePacks = PackRow(sheet.Object, "GrenadePacks", "GRENADE PACKS", 430f, catalogue.Grenades.Select(g => (g.grenadeName, g.grenadePrice, g.grenadeReward)).ToList(),
             new Color(0.42f, 0.3f, 0.14f, 0.95f));
 
         // The stock and cash counters along the bottom of the store.
@@ -95,20 +99,35 @@ public static class HudPanels
 
         var dialog = sheet.Panel("ConfirmationScreen", Anchor.Center, new Vector2(820f, 420f), new Color(0.05f, 0.05f, 0.06f, 0.98f)).Object;
         dialog.Get<Image>()!.CornerRadius = 18f;
-        dialog.Label("Heading", "", 46f, Anchor.Top, new Vector2(740f, 70f), new Vector2(0f, 30f)).Bold = true;
+        var dialogHeading = dialog.Label("Heading", "", 46f, Anchor.Top, new Vector2(740f, 70f), new Vector2(0f, 30f));
+        dialogHeading.Bold = true;
         var statement = dialog.Label("Statement", "", 34f, Anchor.Center, new Vector2(740f, 150f), new Vector2(0f, -20f));
         statement.Wrap = true;
-        dialog.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(-130f, -30f), Green, 34f);
-        dialog.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(130f, -30f), null, 34f);
-        dialog.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(0f, -30f), Green, 34f);
+        hud.BuyYes = dialog.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(-130f, -30f), Green, 34f);
+        hud.BuyNo = dialog.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(130f, -30f), null, 34f);
+        hud.BuyOk = dialog.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(0f, -30f), Green, 34f);
         dialog.SetActive(false);
 
+        hud.InGameStore = panel.Add<InGameStore>(s =>
+        {
+            s.medicxDetails = catalogue.Medics.ToArray();
+            s.grenadeDetails = catalogue.Grenades.ToArray();
+            s.buttonClick = panel.Add<AudioSource>(a => a.Clip = ShooterSounds.EmptyClick);
+            s.crosshair = hud.Crosshair;
+            s.confirmationScreen = dialog;
+            s.heading = dialogHeading;
+            s.statement = statement;
+            s.buyYesBtn = hud.BuyYes.Object;
+            s.buyNoBtn = hud.BuyNo.Object;
+            s.buyOkBtn = hud.BuyOk.Object;
+        });
         panel.SetActive(false);
         hud.StorePanel = panel;
     }
 
-    static void PackRow(SceneObject sheet, string name, string caption, float top, List<(string Name, int Price, int Count)> packs, Color color)
+    static List<Button> PackRow(SceneObject sheet, string name, string caption, float top, List<(string Name, int Price, int Count)> packs, Color color)
     {
+        var buttons = new List<Button>(packs.Count);
         var row = sheet.Node(name, Anchor.Top, new Vector2(1140f, 250f), new Vector2(0f, top)).Object;
         row.Label("Caption", caption, 32f, Anchor.TopLeft, new Vector2(500f, 44f), Vector2.Zero, TextAnchor.MiddleLeft);
         for (var i = 0; i < packs.Count; i++)
@@ -119,7 +138,9 @@ public static class HudPanels
             b.Object.Label("Name", packName.ToUpperInvariant(), 30f, Anchor.Top, new Vector2(320f, 50f), new Vector2(0f, 14f)).Bold = true;
             b.Object.Label("Count", "x" + count, 44f, Anchor.Center, new Vector2(320f, 60f), new Vector2(0f, 6f));
             b.Object.Label("Price", price + " CASH", 28f, Anchor.Bottom, new Vector2(320f, 44f), new Vector2(0f, -12f)).Color = HudBuilder.Accent;
+            buttons.Add(b);
         }
+        return buttons;
     }
 
     static void Overlay(Scene scene, Hud hud)

@@ -1,0 +1,158 @@
+using Ridgeline.AdNetwork;
+using Ridgeline.Ads;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.UI;
+using Ridgeline.Hud;
+
+namespace Ridgeline.Mission;
+
+/// <summary>
+/// The desktop player's keys, mouse and gamepad for the mission HUD. Every key does what its
+/// button does, through the same handler, and only while that button could be pressed: nothing
+/// behind an open panel, nothing while the cutscene or the follow bullet hides the HUD, nothing at
+/// all while a full-screen ad is up. A left click on the 3D view that does not drag fires one
+/// shot on its release; a drag turns the view as it always has.
+/// </summary>
+public sealed class MissionKeys : ScriptComponent
+{
+    public const string Fire = "Fire";
+    public const string Zoom = "Zoom";
+    public const string Reload = "Reload";
+    public const string Grenade = "Grenade";
+    public const string Medic = "Medic";
+    public const string Pause = "Pause";
+    public const string Store = "Store";
+    public const string Confirm = "Confirm";
+
+    /// <summary>Window pixels a left press may travel and still count as a click rather than a drag.</summary>
+    public const float ClickSlop = 6f;
+
+    public GamePlay? gamePlay;
+    public InGameStore? inGameStore;
+    public Button? fireButton;
+    public Button? zoomButton;
+    public Button? reloadButton;
+    public Button? grenadeButton;
+    public Button? medicButton;
+    public Button? pauseButton;
+    public Button? storeButton;
+    public Button? objectiveOkButton;
+
+    InputSystem? _input;
+    bool _fireHeldByKey;
+    bool _clickCandidate;
+    float _clickTravel;
+    bool _clickShotFired;
+    int _clickShotAge;
+
+    protected override void Wake()
+    {
+        _input = InputSystem.Of(Runtime);
+        var bindings = _input.Bindings;
+        bindings.Bind(Fire, Key.Space, GamepadButton.RightTrigger);
+        bindings.Bind(Zoom, Key.Z, GamepadButton.LeftTrigger);
+        bindings.Bind(Reload, Key.R, GamepadButton.West);
+        bindings.Bind(Grenade, Key.G, GamepadButton.North);
+        bindings.Bind(Medic, Key.H, GamepadButton.East);
+        bindings.Bind(Pause, Key.Escape, GamepadButton.Start);
+        bindings.Bind(Store, Key.B, GamepadButton.Back);
+        bindings.Bind(Confirm, Key.Enter, GamepadButton.South);
+    }
+
+    static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
+
+    protected override void Update()
+    {
+        var input = _input;
+        var gp = gamePlay;
+        if (input == null || gp == null) return;
+
+        // A released key always lets go of a trigger it pulled, so nothing opening meanwhile leaves it held.
+        if (_fireHeldByKey && input.IsActionReleased(Fire))
+        {
+            _fireHeldByKey = false;
+            gp.OnFireUp();
+        }
+        var clickShot = TrackClick(input);
+
+        if (AdShowing)
+        {
+            _clickCandidate = false;
+            return;
+        }
+
+        if (gp.ObjectivePanel is { ActiveInHierarchy: true })
+        {
+            if (input.IsActionPressed(Confirm) && Usable(objectiveOkButton)) gp.OnClickObjectivePanelOk();
+            return;
+        }
+        if (inGameStore != null && inGameStore.Object.ActiveInHierarchy)
+        {
+            // The store's close button carries the Esc hint.
+            if (input.IsActionPressed(Pause)) inGameStore.OnClickBlack();
+            return;
+        }
+        if (gp.PausePanel is { ActiveInHierarchy: true })
+        {
+            if (input.IsActionPressed(Pause)) gp.OnClickResume();
+            return;
+        }
+
+        if (input.IsActionPressed(Fire) && Usable(fireButton))
+        {
+            _fireHeldByKey = true;
+            gp.OnFireDown();
+        }
+        if (clickShot && Usable(fireButton))
+        {
+            gp.OnFireDown();
+            _clickShotFired = true;
+            _clickShotAge = 0;
+        }
+
+        if (Usable(zoomButton))
+        {
+            var wheel = input.WheelDelta;
+            // The wheel forward zooms in and back zooms out; a spin of several notches is one step.
+            if (input.IsActionPressed(Zoom) || (wheel > 0f && !gp.ZoomRequested) || (wheel < 0f && gp.ZoomRequested))
+                gp.OnClickZoom();
+        }
+        if (input.IsActionPressed(Reload) && Usable(reloadButton)) gp.OnClickReload();
+        if (input.IsActionPressed(Grenade) && Usable(grenadeButton)) gp.OnClickGrenade();
+        if (input.IsActionPressed(Medic) && Usable(medicButton)) gp.OnClickMedic();
+        if (input.IsActionPressed(Store) && Usable(storeButton)) gp.onClickInGameStore();
+        else if (input.IsActionPressed(Pause) && Usable(pauseButton)) gp.OnClickPause();
+    }
+
+    // Let go of a click's shot one frame after it was pulled, once the controller has seen it.
+    protected override void AfterUpdate()
+    {
+        if (!_clickShotFired || _clickShotAge++ < 1) return;
+        _clickShotFired = false;
+        if (!_fireHeldByKey) gamePlay?.OnFireUp();
+    }
+
+    /// <summary>True on the release of a left press the HUD did not take and that ended where it began.</summary>
+    bool TrackClick(InputSystem input)
+    {
+        if (input.GetButtonDown(0))
+        {
+            _clickCandidate = !input.PressOnWidget;
+            _clickTravel = 0f;
+            return false;
+        }
+        if (!_clickCandidate) return false;
+        _clickTravel += input.PointerDelta.Length();
+        if (input.PointerCancelled || _clickTravel > ClickSlop) _clickCandidate = false;
+        else if (input.GetButtonUp(0))
+        {
+            _clickCandidate = false;
+            return true;
+        }
+        return false;
+    }
+
+    static bool Usable(Button? button) =>
+        button != null && button.CanReceivePointer && CanvasGroup.AlphaOf(button.Object) > 0f;
+}
