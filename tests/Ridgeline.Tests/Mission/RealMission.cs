@@ -1,0 +1,75 @@
+using Ridgeline.Ads;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Hud;
+using Ridgeline.Mission;
+using Ridgeline.Scenes;
+using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Control;
+using Ridgeline.Shooter.Hud;
+using Ridgeline.State;
+
+namespace Ridgeline.Tests.Mission;
+
+/// <summary>
+/// The game's own mission scene for level 1 on a headless host with an in-memory store, optionally
+/// with a kept-alive ads manager (quick ads) the way the splash screen leaves one for the mission.
+/// </summary>
+public sealed class RealMission : IDisposable
+{
+    public const string Controls = "HUD/Controls/";
+    public const string Store = "HUD/InGameStore/Sheet/";
+    public const string Dialog = Store + "ConfirmationScreen/";
+    public const string Pause = "HUD/PausePanel/Sheet/";
+
+    public readonly HeadlessHost Host = new(1f / 30f);
+    public readonly MemoryPreferenceStore Prefs = new();
+
+    public RealMission(bool withAds = false)
+    {
+        GameConstantLocal.ResetRun();
+        GameConstantLocal.LevelNo = 1;
+        _AdsManager.ResetForNewRun();
+        Prefs.SetInt(PrefKeys.SelectedPlayed, 0);
+        Prefs.SetInt(PrefKeys.GunSelected, 1);
+        Runtime.SetService<IPreferenceStore>(Prefs);
+        SceneRegistry.RegisterScenes(Runtime);
+        if (withAds)
+        {
+            GameSettings.Current = new GameSettings
+            {
+                AdNetworkJson = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 1, "interstitialCloseAfterSeconds": 0.5 }""",
+            };
+            Runtime.Persistent.Create("Ads").Add<_AdsManager>();
+        }
+        Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
+    }
+
+    public Runtime Runtime => Host.Runtime;
+    public GamePlay GP => Runtime.FindComponent<GamePlay>()!;
+    public ThirdPersonController Controller => GP.player!.Get<ThirdPersonController>()!;
+    public CharacterMotor Motor => GP.player!.Get<CharacterMotor>()!;
+    public CharacterHealth Health => GP.player!.Get<CharacterHealth>()!;
+    public Crosshair Crosshair => GP.crosshair!;
+    public InGameStore StorePanel => Host.FindPath("HUD/InGameStore")!.Get<InGameStore>()!;
+    public float Scale => Runtime.Time.Scale;
+
+    /// <summary>Plays the cutscene through and presses the objective panel's OK: the mission runs.</summary>
+    public RealMission Start()
+    {
+        Assert.True(Host.StepUntil(() => Host.IsActive("HUD/ObjectivePanel") && Scale == 0f, 20f), "the objective panel never came up");
+        Assert.True(Host.Press("HUD/ObjectivePanel/Sheet/OK"));
+        Assert.Equal(1f, Scale);
+        return this;
+    }
+
+    public void Press(string path) => Assert.True(Host.Press(path), $"{path} could not be pressed");
+
+    public string? Label(string path) => Host.Label(path);
+
+    public void Dispose()
+    {
+        _AdsManager.ResetForNewRun();
+        GameSettings.Current = new GameSettings();
+    }
+}
