@@ -39,15 +39,17 @@ public class LevelLayoutTests
 
     [Theory]
     [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]
-    public void Every_enemy_can_reach_the_spot_of_its_stage_with_its_weapon(int levelNo)
+    public void Every_enemy_and_the_starting_gun_reach_each_other(int levelNo)
     {
         var level = LevelLoader.Load(levelNo);
+        // The gun owned from the start must do for every level.
+        var startingGun = CatalogueLoader.Game.Weapons[0].Range;
         for (var s = 0; s < level.Stages.Count; s++)
             foreach (var e in level.Stages[s].Enemies)
             {
-                var range = Ridgeline.Scenes.MissionScene.Roles.EnemyWeapon(e.Weapon).Range;
+                var range = MathF.Min(Ridgeline.Scenes.MissionScene.Roles.EnemyWeapon(e.Weapon).Range, startingGun);
                 var distance = Vector3.Distance(e.FiringSpot, level.Stages[s].Target);
-                Assert.True(distance < range * 0.9f, $"{level.File}: a {e.Weapon} of stage {s} fires from {distance:0.0} m, its range is {range} m");
+                Assert.True(distance < range * 0.9f, $"{level.File}: a {e.Weapon} of stage {s} fires from {distance:0.0} m, out of reach at {range} m");
             }
     }
 
