@@ -97,7 +97,10 @@ public static class HudPanels
         lower.Image("GrenadeIcon", Anchor.Right, new Vector2(40f, 40f), new Color(0.85f, 0.7f, 0.35f), "circle", new Vector2(-220f, 0f));
         lower.Label("CurrentGrenade", "x 0", 34f, Anchor.Right, new Vector2(160f, 50f), new Vector2(-40f, 0f), TextAnchor.MiddleLeft);
 
-        var dialog = sheet.Panel("ConfirmationScreen", Anchor.Center, new Vector2(820f, 420f), new Color(0.05f, 0.05f, 0.06f, 0.98f)).Object;
+        // The dialog dims and holds the whole store, so a half-covered pack cannot be tapped behind it.
+        var screen = sheet.Panel("ConfirmationScreen", Anchor.Stretch, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
+        screen.CornerRadius = 22f;
+        var dialog = screen.Panel("Box", Anchor.Center, new Vector2(820f, 420f), new Color(0.05f, 0.05f, 0.06f, 0.98f)).Object;
         dialog.Get<Image>()!.CornerRadius = 18f;
         var dialogHeading = dialog.Label("Heading", "", 46f, Anchor.Top, new Vector2(740f, 70f), new Vector2(0f, 30f));
         dialogHeading.Bold = true;
@@ -106,7 +109,7 @@ public static class HudPanels
         hud.BuyYes = dialog.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(-130f, -30f), Green, 34f);
         hud.BuyNo = dialog.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(130f, -30f), null, 34f);
         hud.BuyOk = dialog.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(0f, -30f), Green, 34f);
-        dialog.SetActive(false);
+        screen.Object.SetActive(false);
 
         hud.InGameStore = panel.Add<InGameStore>(s =>
         {
@@ -114,7 +117,7 @@ public static class HudPanels
             s.grenadeDetails = catalogue.Grenades.ToArray();
             s.buttonClick = panel.Add<AudioSource>(a => a.Clip = ShooterSounds.EmptyClick);
             s.crosshair = hud.Crosshair;
-            s.confirmationScreen = dialog;
+            s.confirmationScreen = screen.Object;
             s.heading = dialogHeading;
             s.statement = statement;
             s.buyYesBtn = hud.BuyYes.Object;

@@ -19,7 +19,7 @@ public sealed class RealMission : IDisposable
 {
     public const string Controls = "HUD/Controls/";
     public const string Store = "HUD/InGameStore/Sheet/";
-    public const string Dialog = Store + "ConfirmationScreen/";
+    public const string Dialog = Store + "ConfirmationScreen/Box/";
     public const string Pause = "HUD/PausePanel/Sheet/";
 
     public readonly HeadlessHost Host = new(1f / 30f);
