@@ -18,4 +18,15 @@ public class AutoplayTests
         Assert.True(outcome.Shots > 0, "the bot never fired");
         Assert.True(outcome.EnemiesDown > 0, "the bot's fire never brought an enemy down");
     }
+
+    [Fact]
+    public void The_bot_clears_level_one()
+    {
+        var outcome = Autoplay.Play(1, frameTime: 1f / 30f);
+
+        Assert.True(outcome.ReachedResults);
+        Assert.Equal(GameState.LevelCleared, outcome.State);
+        Assert.True(outcome.Kills > 0, "the mission counted no kills");
+        Assert.InRange(outcome.LifeAtEnd, 1, 100);
+    }
 }
