@@ -23,9 +23,12 @@ public class LevelFileTests
         Assert.NotEmpty(level.Stages);
         Assert.All(level.Stages, s => Assert.NotEmpty(s.Enemies));
         Assert.All(level.Stages, s => Assert.NotEmpty(s.Cover));
-        // Enemies come from ahead of the stage's spot: none of them is placed on it.
-        Assert.All(level.Stages, s => Assert.All(s.Enemies, e => Assert.True(
-            System.Numerics.Vector3.Distance(e.FiringSpot, s.Target) > 5f, $"{level.File}: an enemy fires from beside its stage spot")));
+        // Enemies fire from ahead: none of them stands beside a spot the soldier takes, theirs or a later one.
+        foreach (var stage in level.Stages)
+            foreach (var e in stage.Enemies)
+                foreach (var spot in level.Stages)
+                    Assert.True(System.Numerics.Vector3.Distance(e.FiringSpot, spot.Target) > 6f,
+                        $"{level.File}: an enemy fires from {e.FiringSpot}, beside the spot {spot.Target}");
     }
 
     [Theory]
