@@ -84,6 +84,34 @@ public class MissionRunTests
         Assert.Equal(SceneRegistry.ResultsBuildIndex, host.Runtime.Scenes.ActiveBuildIndex);
     }
 
+    [Fact]
+    public void Clearing_a_stage_of_level_two_sends_the_soldier_on_and_counts_the_kills()
+    {
+        GameConstantLocal.ResetRun();
+        GameConstantLocal.LevelNo = 2;
+        var host = new HeadlessHost(1f / 30f);
+        host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+        SceneRegistry.RegisterScenes(host.Runtime);
+        host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
+        var level = LevelLoader.Load(2);
+        Assert.True(host.StepUntil(() => host.IsActive("HUD/ObjectivePanel") && host.Runtime.Time.Scale == 0f, level.Cutscene.Duration + 2f));
+        Assert.True(host.Press("HUD/ObjectivePanel/Sheet/OK"));
+        var gp = host.Runtime.FindComponent<GamePlay>()!;
+        var mover = gp.player!.Get<PlayerAutoMovement>()!;
+        Assert.True(gp.player.Get<MissionCharacterHealth>()!.IsPlayer);
+
+        // Stage 1's enemies fall; two seconds later their group is empty and stage 2 begins.
+        var group = host.FindPath("levelManager")!.Transform.GetChild(1).GetChild(1);
+        var enemies = group.Children.Select(t => t.Object.Get<MissionCharacterHealth>()!).ToList();
+        Assert.Equal(level.Stages[1].Enemies.Count, enemies.Count);
+        Assert.All(enemies, e => Assert.True(e.IsEnemy));
+        foreach (var e in enemies) e.Damage(10000f, false);
+        Assert.True(host.StepUntil(() => mover.Target?.Position == level.Stages[2].Target, 6f));
+        Assert.Equal(enemies.Count, GameConstantLocal.killsCount);
+        Assert.Equal(enemies.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), gp.enemyCount!.Text);
+        Assert.Equal(level.Stages[2].Enemies.Count, GameConstantLocal.lastEnemyCount);
+    }
+
     static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
     static int Shots(HeadlessHost host, List<MissionShooterAI> shooters)
