@@ -45,6 +45,34 @@ public sealed class SlowMotionTests
     }
 
     [Fact]
+    public void The_players_own_death_slows_the_game_too()
+    {
+        var fx = Fight();
+        CasualtyFixture.Hit(CasualtyFixture.Torso(fx.Shooter!), 100f);
+
+        Assert.True(GameConstantLocal._playerKilled);
+        Assert.Equal(0.1f, fx.Runtime.Time.Scale);
+        Assert.Equal(2, fx.Renderer.RendererIndex);
+    }
+
+    [Fact]
+    public void A_death_just_before_the_follow_bullet_restores_full_speed_during_its_flight()
+    {
+        var fx = Fight();
+        CasualtyFixture.Hit(CasualtyFixture.Torso(_other), 100f);
+        GameConstantLocal.lastEnemyCount = 1;
+        fx.Host.StepSeconds(0.5f);   // 0.05 s of game time
+        Assert.True(fx.Gun!.Fire(fx.AimAt(Chest(_enemy))));
+        Assert.NotNull(fx.Runtime.FindComponent<MissionProjectile>());
+
+        fx.Host.StepSeconds(1.05f);
+        Assert.Equal(1f, fx.Runtime.Time.Scale);
+        Assert.Equal(0, fx.Renderer.RendererIndex);
+        Assert.False(fx.HudObjects.ActiveSelf);
+        Assert.False(CasualtyFixture.HealthOf(_enemy).IsDead);
+    }
+
+    [Fact]
     public void Two_deaths_apart_each_bring_their_own_restore()
     {
         var fx = Fight();
