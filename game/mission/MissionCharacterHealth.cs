@@ -1,3 +1,4 @@
+using System.Reflection;
 using Ridgeline.Engine;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.State;
@@ -76,8 +77,10 @@ public class MissionCharacterHealth : CharacterHealth
     {
         var handler = PrisonDoorHandlerAbove();
         if (handler == null) return;
-        var door = handler.GetType().GetField("prisonDoor")?.GetValue(handler) as ScriptComponent;
-        if (door != null) door.Enabled = true;
+        const BindingFlags any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var type = handler.GetType();
+        var door = (type.GetField("prisonDoor", any)?.GetValue(handler) ?? type.GetProperty("prisonDoor", any)?.GetValue(handler)) as ScriptComponent;
+        if (door is { IsDestroyed: false }) door.Enabled = true;
         handler.CallLater("SetPrisonDoorOpening", PrisonDoorOpeningDelay);
     }
 

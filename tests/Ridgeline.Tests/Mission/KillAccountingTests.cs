@@ -180,6 +180,41 @@ public sealed class KillAccountingTests
     }
 
     [Fact]
+    public void A_prison_door_lock_shot_down_opens_the_door_above_it_and_lets_the_handler_know_a_moment_later()
+    {
+        Humanoid h = null!;
+        PrisonDoorHandler handler = null!;
+        var fx = new CasualtyFixture((f, scene) =>
+        {
+            var door = scene.Create("PrisonDoor");
+            handler = door.Add<PrisonDoorHandler>(d => d.prisonDoor = door.Add<Engine.UI.Animator>(a => a.Enabled = false));
+            h = CasualtyFixture.Soldier(door.CreateChild("Lock"), "Lock", new Vector3(0f, 0f, 5f), Team.Civilian, Roles.MarkCivilian);
+        });
+        var health = CasualtyFixture.HealthOf(h);
+        health.IsCivilian = false;
+        health.IsPrisonDoor = true;
+
+        CasualtyFixture.Hit(CasualtyFixture.Torso(h), 100f);
+
+        Assert.True(handler.prisonDoor!.Enabled);
+        Assert.Equal(0, handler.Opened);
+        var clock = fx.Runtime.Time;
+        var shot = clock.ScaledTime;
+        Assert.True(fx.Host.StepUntil(() => handler.Opened == 1, 10f));
+        Assert.InRange(clock.ScaledTime - shot, 1.5, 1.52);
+        Assert.Equal(0, GameConstantLocal.killsCount);
+    }
+
+    /// <summary>Stands in for the level's prison door: the lock finds it by name above itself.</summary>
+    public sealed class PrisonDoorHandler : ScriptComponent
+    {
+        public Engine.UI.Animator? prisonDoor;
+        public int Opened;
+
+        void SetPrisonDoorOpening() => Opened++;
+    }
+
+    [Fact]
     public void The_mission_scene_gives_every_character_the_mission_health_of_its_role_and_enemies_a_scale_five_head()
     {
         Humanoid enemy = null!, player = null!, ally = null!, civilian = null!;
