@@ -18,6 +18,8 @@ public sealed class CommandLine
     public bool Autoplay { get; private set; }
     public int? Scene { get; private set; }
     public string? AdPreview { get; private set; }
+    /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs (not in the help).</summary>
+    public string? ShowPanel { get; private set; }
     public string? Error { get; private set; }
 
     public const string Usage = """
@@ -66,6 +68,11 @@ public sealed class CommandLine
                     c.AdPreview = c.Value(args, ref i);
                     if (c.AdPreview is not (null or "interstitial" or "rewarded"))
                         c.Error = "--ad-preview takes interstitial or rewarded.";
+                    break;
+                case "--show-panel":
+                    c.ShowPanel = c.Value(args, ref i);
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog"))
+                        c.Error = "--show-panel takes pause, store or dialog.";
                     break;
                 default: c.Error = $"Unknown option '{a}'. Try --help."; break;
             }

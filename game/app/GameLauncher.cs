@@ -1,6 +1,8 @@
 using Ridgeline.Desktop;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Hud;
+using Ridgeline.Mission;
 
 namespace Ridgeline.App;
 
@@ -33,6 +35,7 @@ public static class GameLauncher
 
         runtime.Scenes.LoadNow(first);
         if (options.Autoplay) runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
+        if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
         var code = DesktopHost.Run(runtime, new DesktopOptions
         {
             Frames = options.Frames,
@@ -43,5 +46,29 @@ public static class GameLauncher
         });
         (prefs as IDisposable)?.Dispose();
         return code;
+    }
+}
+
+/// <summary>Opens one mission panel two seconds into the running mission, for a screenshot of it.</summary>
+sealed class PanelPreview : ScriptComponent
+{
+    public string panel = "";
+    float _running;
+    bool _done;
+
+    protected override void Update()
+    {
+        var gp = GamePlay._instance;
+        if (_done || gp == null || gp.IsDestroyed || gp.IsEnd) return;
+        _running += Time.UnscaledDelta;
+        if (_running < 2f) return;
+        _done = true;
+        if (panel == "pause")
+        {
+            gp.OnClickPause();
+            return;
+        }
+        gp.onClickInGameStore();
+        if (panel == "dialog") gp.inGameStore?.Get<InGameStore>()?.OnClickMedicPack(1);
     }
 }
