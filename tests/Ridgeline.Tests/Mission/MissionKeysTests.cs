@@ -202,3 +202,23 @@ public sealed class MissionKeysTests
         Assert.True(m.Host.IsActive("HUD/PausePanel"));
     }
 }
+
+public sealed class MissionKeysAllocationTests
+{
+    [Fact]
+    public void Reading_the_keys_in_a_steady_frame_allocates_nothing()
+    {
+        Ridgeline.State.GameConstantLocal.ResetRun();
+        var fx = new MissionFixture(frameTime: 1f / 64f).Load();
+        fx.Runtime.ActiveScene!.Create("Keys").Add<Ridgeline.Mission.MissionKeys>(k => k.gamePlay = fx.GP);
+        fx.GP.OnClickObjectivePanelOk();
+        fx.Host.Input.SetKey(Key.Space, true);   // a held key is read every frame too
+        fx.Host.StepFrames(8);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Host.StepFrames(32);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
