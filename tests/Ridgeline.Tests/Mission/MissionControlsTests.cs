@@ -189,6 +189,20 @@ public sealed class MissionControlsTests
     }
 
     [Fact]
+    public void Restart_hides_the_pause_banner_and_shows_a_ready_interstitial()
+    {
+        using var m = new RealMission(withAds: true).Start();
+        m.Host.StepSeconds(1f);   // banner and interstitial have loaded
+        m.Press("HUD/TopBar/PauseButton");
+        Assert.True(_AdsManager.Sdk!.IsBannerShowing);
+
+        m.Press(RealMission.Pause + "RestartButton");
+
+        Assert.False(_AdsManager.Sdk!.IsBannerShowing);
+        Assert.Equal(Ridgeline.AdNetwork.AdOverlayKind.Interstitial, _AdsManager.Sdk!.CurrentOverlay);
+    }
+
+    [Fact]
     public void Main_menu_opens_build_index_one_at_once_and_plays_the_menu_music()
     {
         using var m = new RealMission();
