@@ -14,6 +14,17 @@ public sealed class LevelLoadReport : ScriptComponent
     public string message = "";
     public string levelName = "";
 
+    /// <summary>Where a level that cannot be played sends the player.</summary>
+    public const int LevelSelectionBuildIndex = 2;
+
+    // A broken level file must not strand the player in an empty mission: say what is wrong once
+    // and go back to the level list.
+    protected override void Start()
+    {
+        if (!failed) return;
+        Runtime.Scenes.Load(LevelSelectionBuildIndex);
+    }
+
     /// <summary>The report of the loaded mission scene, if one is loaded.</summary>
     public static LevelLoadReport? Find(Runtime runtime) => runtime.FindComponent<LevelLoadReport>();
 }

@@ -210,4 +210,32 @@ public class BrokenLevelTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void A_level_file_that_does_not_parse_sends_the_player_back_to_the_level_list_with_one_error()
+    {
+        GameConstantLocal.ResetRun();
+        GameConstantLocal.LevelNo = 4;
+        var folder = Directory.CreateTempSubdirectory("ridgeline-broken").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "level04.json"), "{ \"name\": \"Broken\", \"stages\": [ { ");
+            var host = new HeadlessHost(1f / 30f);
+            host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+            host.Runtime.Scenes.Register(LevelLoadReport.LevelSelectionBuildIndex, SceneBuilder.FromAction("levels", s => s.Create("LevelList")));
+            host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder { LevelsFolder = folder });
+            using var log = Log.Capture();
+
+            host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
+            host.StepFrames(2);
+
+            Assert.Equal(LevelLoadReport.LevelSelectionBuildIndex, host.Runtime.Scenes.ActiveBuildIndex);
+            Assert.Single(log.Lines, l => l.Contains("level04.json"));
+            Assert.DoesNotContain(log.Lines, l => l.StartsWith("Exception in", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }
