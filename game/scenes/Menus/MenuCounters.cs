@@ -1,0 +1,46 @@
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.UI;
+using Ridgeline.State;
+
+namespace Ridgeline.Scenes.Menus;
+
+/// <summary>Shows "x " + the stored cash; the text is rebuilt only when the cash changes.</summary>
+public sealed class CashCounter : ScriptComponent
+{
+    public Label? label;
+    int _shown = int.MinValue;
+
+    protected override void Update()
+    {
+        if (label == null) return;
+        var cash = Runtime.Service<IPreferenceStore>().GetInt(PrefKeys.CurrentCash);
+        if (cash == _shown) return;
+        _shown = cash;
+        label.Text = "x " + cash;
+    }
+}
+
+/// <summary>The store's cash, medic and grenade counters, read from the preference store every frame.</summary>
+public sealed class StockCounters : ScriptComponent
+{
+    public Label? cash;
+    public Label? medics;
+    public Label? grenades;
+    int _cash = int.MinValue, _medics = int.MinValue, _grenades = int.MinValue;
+
+    protected override void Update()
+    {
+        var prefs = Runtime.Service<IPreferenceStore>();
+        Show(cash, prefs.GetInt(PrefKeys.CurrentCash), ref _cash);
+        Show(medics, prefs.GetInt(PrefKeys.MedicsBox), ref _medics);
+        Show(grenades, prefs.GetInt(PrefKeys.Grenade), ref _grenades);
+    }
+
+    static void Show(Label? label, int value, ref int shown)
+    {
+        if (label == null || value == shown) return;
+        shown = value;
+        label.Text = "x " + value;
+    }
+}
