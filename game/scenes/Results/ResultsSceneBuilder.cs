@@ -1,0 +1,205 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.UI;
+using Ridgeline.Menus;
+using Ridgeline.Results;
+using Ridgeline.Scenes.Menus;
+using Ridgeline.State;
+
+namespace Ridgeline.Scenes.Results;
+
+/// <summary>
+/// The results scene (build index 6): the lit street behind everything, one outcome panel per
+/// kind of ending with its banner and the way on, the score card with the star holder, the
+/// rate-us card, and the loading screen above it all. Every panel starts switched off;
+/// <see cref="GameOver"/> decides what shows.
+/// </summary>
+public sealed class ResultsSceneBuilder : SceneBuilder
+{
+    public const int BuildIndex = 6;
+
+    public const string CanvasName = "Results";
+    public const string Cleared = CanvasName + "/LevelClear/";
+    public const string AllCleared = CanvasName + "/AllLevelClear/";
+    public const string Failed = CanvasName + "/GameOver/";
+    public const string Reward = CanvasName + "/MissionRewardScreen/";
+    public const string RateUs = CanvasName + "/RateUsScreen/";
+
+    static readonly Color Failure = new(0.86f, 0.28f, 0.22f);
+    static readonly Color OutlineStar = new(1f, 1f, 1f, 0.18f);
+
+    public override string Name => "Results";
+
+    public override IEnumerable<float> Build(Scene scene)
+    {
+        MenuKit.Backdrop(scene, cameraYaw: 12f);
+        yield return 0.3f;
+
+        var screenObject = scene.Create("GameOver");
+        var screen = screenObject.Add<GameOver>();
+        var keys = screenObject.Add<MenuKeys>();
+        screen.buttonClick = MenuKit.ClickSound(screenObject);
+
+        var canvas = MenuKit.MenuCanvas(scene, CanvasName).Object;
+        screen.levelClear = OutcomePanel(canvas, "LevelClear", "LEVEL CLEARED",
+            "LEVEL " + GameConstantLocal.LevelNo.ToString(System.Globalization.CultureInfo.InvariantCulture), MenuKit.Accent,
+            screen, keys, withNext: true, moreGames: screen.onClickMoreGames).Panel;
+        screen.allLevelClear = OutcomePanel(canvas, "AllLevelClear", "ALL LEVELS CLEARED", "EVERY MISSION ON THE RIDGE IS DONE", MenuKit.Accent,
+            screen, keys, withNext: false, moreGames: screen.onClickMoreGames).Panel;
+        // The failure panel's more-games button only opens the link: a failed mission earns no stars.
+        var failed = OutcomePanel(canvas, "GameOver", "MISSION FAILED", "", Failure, screen, keys, withNext: false, moreGames: screen.more_games_link);
+        screen.gameOver = failed.Panel;
+        screen.levelFailedText = failed.Subtitle;
+        yield return 0.6f;
+
+        RewardCard(canvas, screen);
+        RateUsCard(canvas, screen, keys);
+        yield return 0.85f;
+
+        var overlay = MenuKit.MenuCanvas(scene, "Overlay", sortOrder: 20).Object;
+        (screen.loadingScreen, screen.loadingBar) = MenuKit.LoadingScreen(overlay);
+        yield return 1f;
+    }
+
+    /// <summary>A full-screen panel without a background: the banner, the cash counter and video, the cross-promotion and the way on.</summary>
+    static (SceneObject Panel, Label Subtitle) OutcomePanel(SceneObject canvas, string name, string heading, string subtitle, Color headingColor,
+        GameOver screen, MenuKeys keys, bool withNext, Action moreGames)
+    {
+        var panel = canvas.Node(name, Anchor.Stretch, Vector2.Zero).Object;
+
+        var banner = panel.Panel("Banner", Anchor.Top, new Vector2(1100f, 170f), MenuKit.Sheet, new Vector2(0f, 30f));
+        banner.CornerRadius = MenuKit.CornerRadius;
+        banner.Object.Panel("Stripe", Anchor.Bottom, new Vector2(1100f, 8f), headingColor).CornerRadius = 4f;
+        var title = banner.Object.Label("Heading", heading, 76f, Anchor.Top, new Vector2(1040f, 100f), new Vector2(0f, 12f));
+        title.Bold = true;
+        title.Color = headingColor;
+        var sub = banner.Object.Label("Subtitle", subtitle, 38f, Anchor.Bottom, new Vector2(1040f, 56f), new Vector2(0f, -16f));
+        sub.Color = MenuKit.Muted;
+
+        MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, 40f));
+        var video = MenuKit.BigButton(panel, "GetCash", "+100 CASH", Anchor.TopRight, new Vector2(-40f, 40f), new Vector2(330f, 96f),
+            MenuKit.Confirm, "C", 38f);
+        video.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, "play", new Vector2(22f, 0f));
+        video.OnClick += screen.OnGetCash;
+        keys.Bind(Key.C, video);
+
+        CrossPromotion(panel, screen);
+
+        var row = panel.Node("Buttons", Anchor.Bottom, new Vector2(1840f, 110f), new Vector2(0f, -40f)).Object;
+        var entries = new List<(string Name, string Text, Action Click, Key Key, string Hint, Color Color)>();
+        if (withNext) entries.Add(("Next", "NEXT LEVEL", screen.onClickNext, Key.Enter, "Enter", MenuKit.AccentButton));
+        entries.Add(("Restart", "RESTART", screen.onClickReStart, Key.R, "R", withNext ? MenuKit.ButtonColor : MenuKit.AccentButton));
+        entries.Add(("SelectLevel", "SELECT LEVEL", screen.onClickSelectLevel, Key.L, "L", MenuKit.ButtonColor));
+        entries.Add(("SelectGun", "SELECT GUN", screen.OnClickSelectGun, Key.G, "G", MenuKit.ButtonColor));
+        entries.Add(("MainMenu", "MAIN MENU", screen.onClickMainMenu, Key.Escape, "Esc", MenuKit.ButtonColor));
+        entries.Add(("MoreGames", "MORE GAMES", moreGames, Key.M, "M", MenuKit.ButtonColor));
+        const float width = 280f, gap = 24f;
+        var start = -(entries.Count - 1) * (width + gap) * 0.5f;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var b = MenuKit.BigButton(row, e.Name, e.Text, Anchor.Center, new Vector2(start + i * (width + gap), 0f),
+                new Vector2(width, 104f), e.Color, e.Hint, 34f);
+            b.OnClick += e.Click;
+            keys.Bind(e.Key, b);
+        }
+
+        panel.SetActive(false);
+        return (panel, sub);
+    }
+
+    /// <summary>Two promoted games that take turns every 8 seconds.</summary>
+    static void CrossPromotion(SceneObject panel, GameOver screen)
+    {
+        var holder = panel.Node("CrossPromotion", Anchor.TopRight, new Vector2(330f, 190f), new Vector2(-40f, 156f)).Object;
+        var first = MenuKit.BigButton(holder, "App1", "", Anchor.Center, Vector2.Zero, new Vector2(330f, 190f), new Color(0.2f, 0.34f, 0.52f, 0.94f));
+        first.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, "crosshair", new Vector2(0f, 22f));
+        first.Object.Label("Caption", "TRY: DESERT SIEGE", 28f, Anchor.Bottom, new Vector2(310f, 60f), new Vector2(0f, -16f)).BestFit = true;
+        first.OnClick += screen.app_1_clicked;
+        var second = MenuKit.BigButton(holder, "App2", "", Anchor.Center, Vector2.Zero, new Vector2(330f, 190f), new Color(0.42f, 0.24f, 0.2f, 0.94f));
+        second.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, "bullet", new Vector2(0f, 22f));
+        second.Object.Label("Caption", "TRY: HARBOR STRIKE", 28f, Anchor.Bottom, new Vector2(310f, 60f), new Vector2(0f, -16f)).BestFit = true;
+        second.OnClick += screen.app_2_link;
+        first.Object.SetActive(false);
+        second.Object.SetActive(false);
+        holder.Add<switchicon>(s => s.icon = new[] { first.Object, second.Object });
+    }
+
+    /// <summary>The score table and the star holder: three outlines, then the three earned stars that pop in.</summary>
+    static void RewardCard(SceneObject canvas, GameOver screen)
+    {
+        var card = canvas.Panel("MissionRewardScreen", Anchor.Center, new Vector2(820f, 560f), MenuKit.Sheet, new Vector2(-330f, 10f));
+        card.CornerRadius = MenuKit.CornerRadius;
+        var obj = card.Object;
+        var heading = obj.Label("Heading", "MISSION REWARD", 48f, Anchor.Top, new Vector2(760f, 70f), new Vector2(0f, 20f));
+        heading.Bold = true;
+        heading.Color = MenuKit.Accent;
+
+        var holder = obj.Node("Stars", Anchor.Top, new Vector2(420f, 120f), new Vector2(0f, 92f)).Object;
+        for (var i = 0; i < 3; i++)
+            holder.Image("Outline" + i, Anchor.Center, new Vector2(110f, 110f), OutlineStar, "star", StarOffset(i));
+        for (var i = 0; i < 3; i++)
+        {
+            var star = holder.Image("Star" + i, Anchor.Center, new Vector2(110f, 110f), MenuKit.Accent, "star", StarOffset(i)).Object;
+            star.Animate(AnimationClipKind.Pop, period: 0.35f);
+            star.SetActive(false);
+        }
+        screen.stars = holder;
+
+        var table = obj.Node("Table", Anchor.Top, new Vector2(720f, 300f), new Vector2(0f, 232f)).Object;
+        screen.winText = Row(table, "Win", 0f, "WIN BONUS", out _);
+        screen.killsCountText = Row(table, "Kills", 66f, "KILLS", out var killsX);
+        screen.killsCountXText = killsX;
+        screen.headshotText = Row(table, "Headshots", 132f, "HEADSHOTS", out var headshotX);
+        screen.headshotXText = headshotX;
+        table.Panel("Rule", Anchor.Top, new Vector2(720f, 4f), MenuKit.Accent, new Vector2(0f, 204f));
+        var total = Row(table, "Total", 222f, "TOTAL", out _);
+        total.Bold = true;
+        total.Color = MenuKit.Accent;
+        screen.totalText = total;
+        obj.SetActive(false);
+        screen.missionRewardScreen = obj;
+    }
+
+    static Vector2 StarOffset(int i) => new((i - 1) * 140f, i == 1 ? -8f : 8f);
+
+    static Label Row(SceneObject table, string name, float top, string caption, out Label count)
+    {
+        var row = table.Node(name, Anchor.Top, new Vector2(720f, 60f), new Vector2(0f, top)).Object;
+        row.Label("Caption", caption, 38f, Anchor.Left, new Vector2(330f, 60f), Vector2.Zero, TextAnchor.MiddleLeft);
+        count = row.Label("Count", "", 38f, Anchor.Center, new Vector2(200f, 60f), new Vector2(80f, 0f));
+        count.Color = MenuKit.Muted;
+        var points = row.Label("Points", "0", 42f, Anchor.Right, new Vector2(200f, 60f), Vector2.Zero, TextAnchor.MiddleRight);
+        points.Bold = true;
+        return points;
+    }
+
+    /// <summary>A card beside the score, not over it: the way on stays in reach while it asks.</summary>
+    static void RateUsCard(SceneObject canvas, GameOver screen, MenuKeys keys)
+    {
+        var card = canvas.Panel("RateUsScreen", Anchor.Center, new Vector2(560f, 560f), MenuKit.Sheet, new Vector2(400f, 10f));
+        card.CornerRadius = MenuKit.CornerRadius;
+        var obj = card.Object;
+        obj.Panel("Stripe", Anchor.Top, new Vector2(560f, 10f), MenuKit.Accent).CornerRadius = 5f;
+        var heading = obj.Label("Heading", "ENJOYING THE FIGHT?", 44f, Anchor.Top, new Vector2(500f, 70f), new Vector2(0f, 30f));
+        heading.Bold = true;
+        heading.Color = MenuKit.Accent;
+        var text = obj.Label("Text", "Tell other players what you think: rate Ridgeline in the store.", 32f, Anchor.Top,
+            new Vector2(480f, 120f), new Vector2(0f, 106f));
+        text.Wrap = true;
+        text.BestFit = true;
+        var yes = MenuKit.BigButton(obj, "Yes", "YES", Anchor.Top, new Vector2(-120f, 250f), new Vector2(220f, 96f), MenuKit.Confirm, "Y", 38f);
+        yes.OnClick += screen.onClickRateUsYes;
+        var later = MenuKit.BigButton(obj, "Later", "LATER", Anchor.Top, new Vector2(120f, 250f), new Vector2(220f, 96f), null, "N", 38f);
+        later.OnClick += screen.onClickRateUsLater;
+        var rate = MenuKit.BigButton(obj, "Rate", "RATE IN STORE", Anchor.Top, new Vector2(0f, 380f), new Vector2(460f, 96f), MenuKit.AccentButton, "S", 36f);
+        rate.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "star", new Vector2(24f, 0f));
+        rate.OnClick += screen.onClickRateUs;
+        keys.Bind(Key.Y, yes);
+        keys.Bind(Key.N, later);
+        keys.Bind(Key.S, rate);
+        obj.SetActive(false);
+        screen.rateUsScreen = obj;
+    }
+}
