@@ -1,10 +1,8 @@
-using System.Numerics;
-using Ridgeline.Shooter;
 using Ridgeline.Shooter.Control;
 
 namespace Ridgeline.Movement;
 
-// The shooter package's third-person input and free-space probe.
+// The shooter package's third-person input: the camera turns with the soldier while it walks.
 public sealed partial class PlayerAutoMovement
 {
     ThirdPersonInput? thirdPersonInput;
@@ -16,8 +14,4 @@ public sealed partial class PlayerAutoMovement
         FindInput();
         if (thirdPersonInput != null) thirdPersonInput.RotateWhenUnlocked = value;
     }
-
-    // Other characters never stop the soldier (they step aside); cover does.
-    bool IsFree(Vector3 origin, Vector3 direction) =>
-        ShooterProbe.IsFree(Object, origin, direction, ProbeDistance, coverCountsAsFree: false, charactersCountAsFree: true);
 }

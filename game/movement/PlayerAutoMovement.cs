@@ -1,6 +1,4 @@
-using System.Numerics;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Navigation;
 using Ridgeline.Mission;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.State;
@@ -13,7 +11,7 @@ namespace Ridgeline.Movement;
 /// soldier; both switch back the moment it stands. Distances to the spot are measured on the
 /// ground plane; path corners keep their height.
 /// </summary>
-public sealed partial class PlayerAutoMovement : ScriptComponent
+public sealed partial class PlayerAutoMovement : AutoMover
 {
     public enum Mode
     {
@@ -22,40 +20,19 @@ public sealed partial class PlayerAutoMovement : ScriptComponent
         toPosition = 2,
     }
 
-    const int CornerCapacity = 64;
-    const float Arrived = 0.03f;
-    const float DrawInRange = 0.2f;
-    const float SlowRange = 0.3f;
-    const float OffPathReplan = 0.5f;
-    const float PullBackOffset = 0.12f;
-    const float CornerReach = 0.2f;
-    const float CornerOnTop = 0.07f;
-    const float CornerBehind = 0.1f;
-    const float DirectionRecord = 0.9f;
-    const float DirectionKeep = 0.95f;
-    const float DrawInRate = 6f;
-    const float ProbeDistance = 0.5f;
-    const float SprintMagnitude = 2f;
-
-    internal float _speed = 1f;
-    internal NavPath? _path;
-    internal int _pathLength;
-    internal int _currentPathIndex;
-    internal Vector3[] _pathPoints = new Vector3[CornerCapacity];
-    internal bool _hasCheckedIfReachable;
-    internal Vector3 _positionToCheckIfReachable;
-    internal Vector3 _direction;
-    internal bool _wasMoving;
-    internal bool _isMoving;
-    internal float _inDirectionLeft;
     internal Mode _mode = Mode.none;
     Transform? _target;
     public TargetObjective? _targetObjective;
-    CharacterMotor? _motor;
-    public bool DebugDestination;
-    public bool DebugPath;
 
     internal Transform? Target => _target;
+
+    private protected override int ModeValue
+    {
+        get => (int)_mode;
+        set => _mode = (Mode)value;
+    }
+
+    private protected override Transform? Destination => _target;
 
     protected override void Start() => FindParts();
 
@@ -69,46 +46,6 @@ public sealed partial class PlayerAutoMovement : ScriptComponent
         updatePath();
     }
 
-    /// <summary>The package's movement message; nothing in the game sends it to the player.</summary>
-    public void ToSprintTo(Vector3 destination) => moveTo(destination, SprintMagnitude);
-
-    public void ToSprintInDirection(Vector3 vector)
-    {
-        _direction = vector;
-        _speed = SprintMagnitude;
-        _inDirectionLeft = 0.3f;
-        _mode = Mode.inDirection;
-    }
-
-    void moveTo(Vector3 destination, float speed)
-    {
-        _mode = Mode.toPosition;
-        if (_target != null && Vector3.Distance(_target.Position, destination) > SlowRange)
-        {
-            _target.Position = destination;
-            updatePath();
-        }
-        _speed = speed;
-    }
-
-    void updateDirection(Vector3 value, bool force)
-    {
-        if (force || Vector3.Dot(value, _direction) < DirectionKeep) _direction = value;
-    }
-
-    bool canMoveInDirection(Vector3 vector)
-    {
-        var mesh = Mesh;
-        var from = Transform.Position;
-        return mesh == null || !mesh.IsStraightMoveBlocked(from, from + vector);
-    }
-
-    protected override void OnCopied()
-    {
-        _pathPoints = new Vector3[CornerCapacity];
-        _path = null;
-    }
-
     // The mission asks for the first spot while the soldier is still switched off behind the
     // cutscene, before this component has started, so the parts are looked up on first need too.
     void FindParts()
@@ -117,16 +54,13 @@ public sealed partial class PlayerAutoMovement : ScriptComponent
         FindInput();
     }
 
-    NavMesh? Mesh
+    // Only the changes between walking and standing are written, so a soldier that goes idle
+    // because it died leaves enemy fire and the camera as they were.
+    private protected override void AfterStep()
     {
-        get
-        {
-            _motor ??= Get<CharacterMotor>();
-            return _motor?.Mesh;
-        }
+        if (_isMoving && !_wasMoving) SetMovingSwitches(walking: true);
+        else if (!_isMoving && _wasMoving) SetMovingSwitches(walking: false);
     }
-
-    static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
 
     void SetMovingSwitches(bool walking)
     {

@@ -1,22 +1,74 @@
 using System.Numerics;
+using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
+using Ridgeline.Shooter;
 using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Movement;
 
-// The per-frame walk along the path, the path query and the movement request.
-public sealed partial class PlayerAutoMovement
+/// <summary>
+/// The walk both movers share: plan a navigation path to a destination object, follow it corner by
+/// corner, ease in over the last few centimetres, settle into cover and go idle. The soldier and
+/// the civilians differ only in where their destination comes from and in what their standing up
+/// and stopping means to the rest of the mission, so those two are left to each mover.
+/// Distances to the destination ignore height; path corners keep theirs.
+/// </summary>
+public abstract class AutoMover : ScriptComponent
 {
+    // The movers' own mode values, shared so that this walk can read and set them.
+    private protected const int ModeNone = 0;
+    private protected const int ModeInDirection = 1;
+    private protected const int ModeToPosition = 2;
+
+    private protected const int CornerCapacity = 64;
+    const float Arrived = 0.03f;
+    const float DrawInRange = 0.2f;
+    private protected const float SlowRange = 0.3f;
+    const float OffPathReplan = 0.5f;
+    const float PullBackOffset = 0.12f;
+    const float CornerReach = 0.2f;
+    const float CornerOnTop = 0.07f;
+    const float CornerBehind = 0.1f;
+    const float DirectionRecord = 0.9f;
+    const float DirectionKeep = 0.95f;
+    const float DrawInRate = 6f;
+    const float ProbeDistance = 0.5f;
+    private protected const float SprintMagnitude = 2f;
+
+    internal float _speed = 1f;
+    internal NavPath? _path;
+    internal int _pathLength;
+    internal int _currentPathIndex;
+    internal Vector3[] _pathPoints = new Vector3[CornerCapacity];
+    internal bool _hasCheckedIfReachable;
+    internal Vector3 _positionToCheckIfReachable;
+    internal Vector3 _direction;
+    internal bool _wasMoving;
+    internal bool _isMoving;
+    internal float _inDirectionLeft;
+    private protected CharacterMotor? _motor;
+    public bool DebugDestination;
+    public bool DebugPath;
+
+    /// <summary>The mover's own <c>_mode</c>, as its numeric value.</summary>
+    private protected abstract int ModeValue { get; set; }
+
+    /// <summary>The destination object the walk heads for.</summary>
+    private protected abstract Transform? Destination { get; }
+
+    /// <summary>Runs at the end of every walking frame, before this frame's movement becomes the last one.</summary>
+    private protected virtual void AfterStep() { }
+
     protected override void Update()
     {
         _isMoving = false;
         if (_motor == null || _motor.IsDestroyed || !_motor.IsAlive)
         {
             _wasMoving = false;
-            _mode = Mode.none;
+            ModeValue = ModeNone;
             return;
         }
-        if (_mode == Mode.none)
+        if (ModeValue == ModeNone)
         {
             _wasMoving = false;
             return;
@@ -25,11 +77,61 @@ public sealed partial class PlayerAutoMovement
         // Debug lines (DebugDestination, DebugPath) have nothing to draw on: the engine has no
         // line drawing, so the flags are kept for the scene and this step is skipped.
 
-        if (_mode == Mode.toPosition && _target != null) FollowPath(_target.Position);
+        var target = Destination;
+        if (ModeValue == ModeToPosition && target != null) FollowPath(target.Position);
 
-        if (_isMoving && !_wasMoving) SetMovingSwitches(walking: true);
-        else if (!_isMoving && _wasMoving) SetMovingSwitches(walking: false);
+        AfterStep();
         _wasMoving = _isMoving;
+    }
+
+    /// <summary>The package's movement message "ToSprintTo".</summary>
+    public void ToSprintTo(Vector3 destination) => moveTo(destination, SprintMagnitude);
+
+    public void ToSprintInDirection(Vector3 vector)
+    {
+        _direction = vector;
+        _speed = SprintMagnitude;
+        _inDirectionLeft = 0.3f;
+        ModeValue = ModeInDirection;
+    }
+
+    private protected void moveTo(Vector3 destination, float speed)
+    {
+        ModeValue = ModeToPosition;
+        var target = Destination;
+        if (target != null && Vector3.Distance(target.Position, destination) > SlowRange)
+        {
+            target.Position = destination;
+            updatePath();
+        }
+        _speed = speed;
+    }
+
+    private protected void updateDirection(Vector3 value, bool force)
+    {
+        if (force || Vector3.Dot(value, _direction) < DirectionKeep) _direction = value;
+    }
+
+    private protected bool canMoveInDirection(Vector3 vector)
+    {
+        var mesh = Mesh;
+        var from = Transform.Position;
+        return mesh == null || !mesh.IsStraightMoveBlocked(from, from + vector);
+    }
+
+    protected override void OnCopied()
+    {
+        _pathPoints = new Vector3[CornerCapacity];
+        _path = null;
+    }
+
+    private protected NavMesh? Mesh
+    {
+        get
+        {
+            _motor ??= Get<CharacterMotor>();
+            return _motor?.Mesh;
+        }
     }
 
     void FollowPath(Vector3 targetPosition)
@@ -62,7 +164,7 @@ public sealed partial class PlayerAutoMovement
         else if (distance <= Arrived)
         {
             Transform.Position = targetPosition;
-            _mode = Mode.none;
+            ModeValue = ModeNone;
         }
         else if (distance < DrawInRange)
         {
@@ -110,11 +212,11 @@ public sealed partial class PlayerAutoMovement
         move(dir, _speed, noPath: false);
     }
 
-    void updatePath()
+    private protected void updatePath()
     {
         _path ??= new NavPath();
         _motor ??= Get<CharacterMotor>();
-        var targetPosition = _target?.Position ?? Transform.Position;
+        var targetPosition = Destination?.Position ?? Transform.Position;
         var mesh = Mesh;
         var count = 0;
         if (mesh != null && mesh.CalculatePath(Transform.Position, targetPosition, _path))
@@ -133,13 +235,13 @@ public sealed partial class PlayerAutoMovement
 
     void move(Vector3 direction, float speed, bool noPath)
     {
-        var origin = Transform.Position + 0.5f * Vector3.UnitY;
+        var origin = Transform.Position + 0.5f * Axes.Up;
         if (!IsFree(origin, direction))
         {
             if (!noPath) updatePath();
             else
             {
-                var side = Vector3.Cross(direction, Vector3.UnitY);
+                var side = Vector3.Cross(direction, Axes.Up);
                 if (IsFree(origin, side)) direction = side;
                 else if (IsFree(origin, -side)) direction = -side;
             }
@@ -147,6 +249,12 @@ public sealed partial class PlayerAutoMovement
         _motor!.Move(direction, speed, 0f, false);
         _isMoving = true;
     }
+
+    // Other characters never stop a walker (they step aside); cover does.
+    bool IsFree(Vector3 origin, Vector3 direction) =>
+        ShooterProbe.IsFree(Object, origin, direction, ProbeDistance, coverCountsAsFree: false, charactersCountAsFree: true);
+
+    static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
 
     static Vector3 NearestOnSegment(Vector3 a, Vector3 b, Vector3 point)
     {
