@@ -1,0 +1,33 @@
+using System.Numerics;
+using Ridgeline.Engine;
+
+namespace Ridgeline.Mission;
+
+/// <summary>
+/// The door's opening move: switched off while the door is shut; switched on, it slides its object
+/// by <see cref="travel"/> over <see cref="duration"/> seconds of game time and stays open.
+/// </summary>
+public sealed class DoorSlide : ScriptComponent
+{
+    public Vector3 travel = new(0f, 0f, 2f);
+    public float duration = 1.2f;
+
+    Vector3 _closed;
+    float _elapsed;
+    bool _started;
+
+    public bool IsOpen => _started && _elapsed >= duration;
+
+    protected override void Update()
+    {
+        if (!_started)
+        {
+            _started = true;
+            _closed = Transform.LocalPosition;
+        }
+        _elapsed = MathF.Min(_elapsed + Time.Delta, duration);
+        var k = duration > 0f ? _elapsed / duration : 1f;
+        var eased = 1f - (1f - k) * (1f - k);
+        Transform.LocalPosition = _closed + travel * eased;
+    }
+}
