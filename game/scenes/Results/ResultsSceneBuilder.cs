@@ -29,6 +29,9 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     static readonly Color Failure = new(0.86f, 0.28f, 0.22f);
     static readonly Color OutlineStar = new(1f, 1f, 1f, 0.18f);
 
+    /// <summary>The ad banner takes the top 90 units of the screen; nothing we want pressed sits under it.</summary>
+    const float BelowAdBanner = 110f;
+
     public override string Name => "Results";
 
     public override IEnumerable<float> Build(Scene scene)
@@ -68,7 +71,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     {
         var panel = canvas.Node(name, Anchor.Stretch, Vector2.Zero).Object;
 
-        var banner = panel.Panel("Banner", Anchor.Top, new Vector2(1100f, 170f), MenuKit.Sheet, new Vector2(0f, 30f));
+        var banner = panel.Panel("Banner", Anchor.Top, new Vector2(1100f, 170f), MenuKit.Sheet, new Vector2(0f, BelowAdBanner));
         banner.CornerRadius = MenuKit.CornerRadius;
         banner.Object.Panel("Stripe", Anchor.Bottom, new Vector2(1100f, 8f), headingColor).CornerRadius = 4f;
         var title = banner.Object.Label("Heading", heading, 76f, Anchor.Top, new Vector2(1040f, 100f), new Vector2(0f, 12f));
@@ -77,8 +80,8 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         var sub = banner.Object.Label("Subtitle", subtitle, 38f, Anchor.Bottom, new Vector2(1040f, 56f), new Vector2(0f, -16f));
         sub.Color = MenuKit.Muted;
 
-        MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, 40f));
-        var video = MenuKit.BigButton(panel, "GetCash", "+100 CASH", Anchor.TopRight, new Vector2(-40f, 40f), new Vector2(330f, 96f),
+        MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, BelowAdBanner));
+        var video = MenuKit.BigButton(panel, "GetCash", "+100 CASH", Anchor.TopRight, new Vector2(-40f, BelowAdBanner), new Vector2(330f, 96f),
             MenuKit.Confirm, "C", 38f);
         video.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, "play", new Vector2(22f, 0f));
         video.OnClick += screen.OnGetCash;
@@ -112,14 +115,14 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     /// <summary>Two promoted games that take turns every 8 seconds.</summary>
     static void CrossPromotion(SceneObject panel, GameOver screen)
     {
-        var holder = panel.Node("CrossPromotion", Anchor.TopRight, new Vector2(330f, 190f), new Vector2(-40f, 156f)).Object;
-        var first = MenuKit.BigButton(holder, "App1", "", Anchor.Center, Vector2.Zero, new Vector2(330f, 190f), new Color(0.2f, 0.34f, 0.52f, 0.94f));
+        var holder = panel.Node("CrossPromotion", Anchor.Right, new Vector2(240f, 190f), new Vector2(-30f, 40f)).Object;
+        var first = MenuKit.BigButton(holder, "App1", "", Anchor.Center, Vector2.Zero, new Vector2(240f, 190f), new Color(0.2f, 0.34f, 0.52f, 0.94f));
         first.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, "crosshair", new Vector2(0f, 22f));
-        first.Object.Label("Caption", "TRY: DESERT SIEGE", 28f, Anchor.Bottom, new Vector2(310f, 60f), new Vector2(0f, -16f)).BestFit = true;
+        first.Object.Label("Caption", "DESERT SIEGE", 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
         first.OnClick += screen.app_1_clicked;
-        var second = MenuKit.BigButton(holder, "App2", "", Anchor.Center, Vector2.Zero, new Vector2(330f, 190f), new Color(0.42f, 0.24f, 0.2f, 0.94f));
+        var second = MenuKit.BigButton(holder, "App2", "", Anchor.Center, Vector2.Zero, new Vector2(240f, 190f), new Color(0.42f, 0.24f, 0.2f, 0.94f));
         second.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, "bullet", new Vector2(0f, 22f));
-        second.Object.Label("Caption", "TRY: HARBOR STRIKE", 28f, Anchor.Bottom, new Vector2(310f, 60f), new Vector2(0f, -16f)).BestFit = true;
+        second.Object.Label("Caption", "HARBOR STRIKE", 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
         second.OnClick += screen.app_2_link;
         first.Object.SetActive(false);
         second.Object.SetActive(false);
@@ -129,10 +132,10 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     /// <summary>The score table and the star holder: three outlines, then the three earned stars that pop in.</summary>
     static void RewardCard(SceneObject canvas, GameOver screen)
     {
-        var card = canvas.Panel("MissionRewardScreen", Anchor.Center, new Vector2(820f, 560f), MenuKit.Sheet, new Vector2(-330f, 10f));
+        var card = canvas.Panel("MissionRewardScreen", Anchor.Center, new Vector2(780f, 540f), MenuKit.Sheet, new Vector2(-310f, 40f));
         card.CornerRadius = MenuKit.CornerRadius;
         var obj = card.Object;
-        var heading = obj.Label("Heading", "MISSION REWARD", 48f, Anchor.Top, new Vector2(760f, 70f), new Vector2(0f, 20f));
+        var heading = obj.Label("Heading", "MISSION REWARD", 48f, Anchor.Top, new Vector2(720f, 70f), new Vector2(0f, 20f));
         heading.Bold = true;
         heading.Color = MenuKit.Accent;
 
@@ -178,15 +181,15 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     /// <summary>A card beside the score, not over it: the way on stays in reach while it asks.</summary>
     static void RateUsCard(SceneObject canvas, GameOver screen, MenuKeys keys)
     {
-        var card = canvas.Panel("RateUsScreen", Anchor.Center, new Vector2(560f, 560f), MenuKit.Sheet, new Vector2(400f, 10f));
+        var card = canvas.Panel("RateUsScreen", Anchor.Center, new Vector2(520f, 540f), MenuKit.Sheet, new Vector2(400f, 40f));
         card.CornerRadius = MenuKit.CornerRadius;
         var obj = card.Object;
-        obj.Panel("Stripe", Anchor.Top, new Vector2(560f, 10f), MenuKit.Accent).CornerRadius = 5f;
-        var heading = obj.Label("Heading", "ENJOYING THE FIGHT?", 44f, Anchor.Top, new Vector2(500f, 70f), new Vector2(0f, 30f));
+        obj.Panel("Stripe", Anchor.Top, new Vector2(520f, 10f), MenuKit.Accent).CornerRadius = 5f;
+        var heading = obj.Label("Heading", "ENJOYING THE FIGHT?", 44f, Anchor.Top, new Vector2(470f, 70f), new Vector2(0f, 30f));
         heading.Bold = true;
         heading.Color = MenuKit.Accent;
         var text = obj.Label("Text", "Tell other players what you think: rate Ridgeline in the store.", 32f, Anchor.Top,
-            new Vector2(480f, 120f), new Vector2(0f, 106f));
+            new Vector2(450f, 120f), new Vector2(0f, 106f));
         text.Wrap = true;
         text.BestFit = true;
         var yes = MenuKit.BigButton(obj, "Yes", "YES", Anchor.Top, new Vector2(-120f, 250f), new Vector2(220f, 96f), MenuKit.Confirm, "Y", 38f);
