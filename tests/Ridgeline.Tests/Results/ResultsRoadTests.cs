@@ -1,0 +1,74 @@
+using Ridgeline.Ads;
+using Ridgeline.App;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Menus;
+using Ridgeline.Mission;
+using Ridgeline.Results;
+using Ridgeline.Scenes;
+using Ridgeline.Scenes.Results;
+using Ridgeline.State;
+
+namespace Ridgeline.Tests.Results;
+
+public sealed class ResultsRoadTests : IDisposable
+{
+    public ResultsRoadTests()
+    {
+        GameConstantLocal.ResetRun();
+        _AdsManager.ResetForNewRun();
+    }
+
+    public void Dispose()
+    {
+        AGameUtils.Opener = null;
+        _AdsManager.ResetForNewRun();
+    }
+
+    [Fact]
+    public void The_bot_clears_level_one_and_the_results_screen_scores_it()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.GunSelected, 1);
+        prefs.SetInt(PrefKeys.RateUs, 4);
+        GameConstantLocal.LevelNo = 1;
+
+        // The game's own runtime, with the results screen where the build order puts it.
+        var runtime = new Runtime(new HeadlessPlatform());
+        runtime.SetService<IPreferenceStore>(prefs);
+        AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
+        SceneRegistry.RegisterScenes(runtime);
+        runtime.Scenes.Register(ResultsSceneBuilder.BuildIndex, new ResultsSceneBuilder());
+        var host = new HeadlessHost(runtime, 1f / 30f);
+        runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
+        runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
+
+        var reached = host.StepUntil(() => runtime.FindComponent<GameOver>() != null, LevelTable.TimeLimit(1) + 90f);
+        Assert.True(reached, "the mission never handed over to the results screen");
+        Assert.Equal(ResultsSceneBuilder.BuildIndex, runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(GameState.LevelCleared, GameConstantLocal.gameState);
+        host.StepSeconds(3f);
+
+        var screen = runtime.FindComponent<GameOver>()!;
+        var kills = GameConstantLocal.killsCount;
+        var headshots = GameConstantLocal.headshotCount;
+        Assert.True(kills > 0, "the mission counted no kills");
+        Assert.Equal(88, screen.winInt);
+        Assert.Equal(88 + kills * 3 + headshots * 5, screen.totalInt);
+        Assert.Equal(screen.totalInt, prefs.GetInt(PrefKeys.CurrentCash));
+        Assert.Equal(kills + " x 3", host.Label(ResultsSceneBuilder.Reward + "Table/Kills/Count"));
+        Assert.Equal(screen.totalInt.ToString(), host.Label(ResultsSceneBuilder.Reward + "Table/Total/Points"));
+        Assert.True(host.IsActive("Results/LevelClear"));
+        Assert.True(host.IsActive("Results/MissionRewardScreen"));
+
+        var expectedStars = GameOver.StarsFor(kills, headshots, GameConstantLocal.lifeAtEnd);
+        Assert.InRange(screen.starsEarned, 1, 3);
+        Assert.Equal(expectedStars, screen.starsEarned);
+        Assert.Equal(expectedStars, prefs.GetInt(PrefKeys.Stars(1)));
+        Assert.Equal(1, prefs.GetInt(PrefKeys.UnlockLevel));
+        var holder = host.FindPath(ResultsSceneBuilder.Reward + "Stars")!.Transform;
+        for (var k = 0; k < 3; k++)
+            Assert.Equal(k < expectedStars, holder.GetChild(GameOver.FirstEarnedStarChild + k).Object.ActiveSelf);
+        Assert.Equal(1f, runtime.Time.Scale);
+    }
+}
