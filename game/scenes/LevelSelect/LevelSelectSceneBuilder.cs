@@ -1,0 +1,154 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.UI;
+using Ridgeline.Menus;
+using Ridgeline.Mission;
+using Ridgeline.Scenes.Data;
+using Ridgeline.Scenes.Menus;
+
+namespace Ridgeline.Scenes.LevelSelect;
+
+/// <summary>
+/// The level selection scene (build index 2): the lit street behind, a title bar with the store,
+/// the free-cash video and the cash counter, the scrolling list of the 25 level cards on the
+/// left, the selected level's mission on the right, Back and Next along the bottom, and the lock
+/// popup, the unlock panel, the store and the loading screen above it all.
+/// </summary>
+public sealed class LevelSelectSceneBuilder : SceneBuilder
+{
+    public const int BuildIndex = 2;
+
+    /// <summary>Where the level files are read for the cards' names; null for the game's own folder.</summary>
+    public string? LevelsFolder { get; init; }
+
+    public override string Name => "LevelSelect";
+
+    public override IEnumerable<float> Build(Scene scene)
+    {
+        MenuKit.Backdrop(scene, cameraYaw: 18f);
+        yield return 0.2f;
+
+        var selectionObject = scene.Create("LevelSelection");
+        var selection = selectionObject.Add<LevelSelection>();
+        selection.buttonClick = MenuKit.ClickSound(selectionObject);
+
+        var canvas = MenuKit.MenuCanvas(scene, "LevelSelectCanvas").Object;
+        var screen = canvas.Node("Screen", Anchor.Stretch, Vector2.Zero).Object;
+        var screenGroup = screen.Group();
+
+        MenuKit.TitleBar(screen, "SELECT LEVEL");
+        var store = MenuKit.BigButton(screen, "StoreButton", "STORE", Anchor.TopLeft, new Vector2(30f, 20f), new Vector2(250f, 90f), keyHint: "B", fontSize: 36f);
+        store.OnClick += selection.onClickInGameStore;
+        var cash = MenuKit.BigButton(screen, "GetCashButton", "+100 FREE CASH", Anchor.TopLeft, new Vector2(300f, 20f), new Vector2(380f, 90f),
+            MenuKit.Confirm, fontSize: 34f);
+        cash.OnClick += selection.OnGetCash;
+        MenuKit.CashCounter(screen, Anchor.TopRight, new Vector2(-30f, 23f));
+
+        var names = new string[LevelTable.LastLevel];
+        for (var i = 0; i < names.Length; i++) names[i] = LevelNames.Read(i + 1, LevelsFolder);
+        var list = LevelCards.Build(screen, selection, names);
+        yield return 0.7f;
+
+        var mission = Mission(screen, names);
+        var back = MenuKit.BigButton(screen, "BackButton", "BACK", Anchor.BottomLeft, new Vector2(50f, -40f), new Vector2(380f, 110f), keyHint: "Esc");
+        back.OnClick += selection.OnClickBack;
+        var next = MenuKit.BigButton(screen, "NextButton", "NEXT", Anchor.BottomRight, new Vector2(-50f, -40f), new Vector2(460f, 110f),
+            MenuKit.AccentButton, keyHint: "Enter");
+        next.OnClick += selection.OnClickNext;
+
+        var (lockPopup, lockOk) = LockPopup(canvas, selection);
+        var (unlockPanel, unlockOk) = UnlockPanel(canvas, selection);
+        var shop = MenuKit.StorePanel(canvas, CatalogueLoader.Game);
+        var overlay = MenuKit.MenuCanvas(scene, "Overlay", sortOrder: 20).Object;
+        var (loadingScreen, loadingBar) = MenuKit.LoadingScreen(overlay);
+
+        selection.lockPopup = lockPopup;
+        selection.levelSelection = list.Content!.Object;
+        selection.inGameStore = shop.Panel;
+        selection.UnlockPanel = unlockPanel;
+        selection.missionStatement = mission;
+        selection.scroll = list.VerticalScrollbar;
+        selection.loadingScreen = loadingScreen;
+        selection.loadingBar = loadingBar;
+        selectionObject.Add<LevelListScroll>(s => s.levelSelection = selection);
+
+        canvas.Add<ScreenGate>(g =>
+        {
+            g.screen = screenGroup;
+            g.covers = new SceneObject?[] { lockPopup, unlockPanel, shop.Panel, loadingScreen };
+        });
+
+        // The panel on top takes a key first; the screen's own buttons come last.
+        var keys = scene.Create("MenuKeys").Add<MenuKeys>();
+        keys.Bind(Key.Enter, lockOk);
+        keys.Bind(Key.Escape, lockOk);
+        keys.Bind(Key.Enter, unlockOk);
+        keys.Bind(Key.Escape, unlockOk);
+        MenuKit.BindStoreKeys(keys, shop);
+        keys.Bind(Key.Enter, next);
+        keys.Bind(Key.Escape, back);
+        keys.Bind(Key.B, store);
+        yield return 1f;
+    }
+
+    /// <summary>The selected level's mission: heading, level title and the statement label.</summary>
+    static Label Mission(SceneObject screen, string[] names)
+    {
+        var panel = screen.Panel("MissionPanel", Anchor.TopRight, new Vector2(850f, 740f), MenuKit.PanelColor, new Vector2(-50f, 170f));
+        panel.CornerRadius = MenuKit.CornerRadius;
+        panel.Object.Panel("Stripe", Anchor.Top, new Vector2(850f, 10f), MenuKit.Accent).CornerRadius = 5f;
+        var heading = panel.Object.Label("Heading", "MISSION", 40f, Anchor.Top, new Vector2(760f, 60f), new Vector2(0f, 40f));
+        heading.Bold = true;
+        heading.Color = MenuKit.Accent;
+
+        var title = panel.Object.Label("LevelTitle", "", 54f, Anchor.Top, new Vector2(780f, 80f), new Vector2(0f, 110f));
+        title.Bold = true;
+        title.BestFit = true;
+        var titles = new string[names.Length];
+        for (var i = 0; i < names.Length; i++)
+            titles[i] = names[i].Length > 0 ? $"LEVEL {i + 1} · {names[i].ToUpperInvariant()}" : $"LEVEL {i + 1}";
+        title.Object.Add<SelectedLevelTitle>(t =>
+        {
+            t.label = title;
+            t.titles = titles;
+        });
+        panel.Object.Panel("Rule", Anchor.Top, new Vector2(680f, 3f), new Color(1f, 1f, 1f, 0.18f), new Vector2(0f, 214f));
+
+        var statement = panel.Object.Label("MissionStatement", "", 46f, Anchor.Top, new Vector2(740f, 300f), new Vector2(0f, 250f));
+        statement.Wrap = true;
+        statement.BestFit = true;
+        var hint = panel.Object.Label("Hint", "Pick an open level, then NEXT to choose your gun.", 30f, Anchor.Bottom, new Vector2(760f, 90f),
+            new Vector2(0f, -40f));
+        hint.Wrap = true;
+        hint.Color = MenuKit.Muted;
+        return statement;
+    }
+
+    static (SceneObject Panel, Button Ok) LockPopup(SceneObject canvas, LevelSelection selection)
+    {
+        var (panel, sheet) = MenuKit.Dialog(canvas, "LockPopup", new Vector2(900f, 470f), "LEVEL LOCKED");
+        var text = sheet.Label("Message", "Clear the levels before it to unlock this one.", 40f, Anchor.Center, new Vector2(780f, 140f), new Vector2(0f, -10f));
+        text.Wrap = true;
+        var ok = MenuKit.BigButton(sheet, "OkButton", "OK", Anchor.Bottom, new Vector2(0f, -40f), new Vector2(320f, 100f), MenuKit.Confirm, "Enter");
+        ok.OnClick += selection.OnClickOk;
+        panel.SetActive(false);
+        return (panel, ok);
+    }
+
+    static (SceneObject Panel, Button Ok) UnlockPanel(SceneObject canvas, LevelSelection selection)
+    {
+        var (panel, sheet) = MenuKit.Dialog(canvas, "UnlockPanel", new Vector2(900f, 470f), "New level unlocked!");
+        var text = sheet.Label("Message", "Your next mission is open. Good hunting, soldier.", 40f, Anchor.Center, new Vector2(780f, 140f), new Vector2(0f, -10f));
+        text.Wrap = true;
+        var ok = MenuKit.BigButton(sheet, "OkButton", "OK", Anchor.Bottom, new Vector2(0f, -40f), new Vector2(320f, 100f), MenuKit.Confirm, "Enter");
+        // The screen only ever shows this panel; its own OK puts it away.
+        ok.OnClick += () =>
+        {
+            selection.buttonClick?.Play();
+            panel.SetActive(false);
+        };
+        panel.SetActive(false);
+        return (panel, ok);
+    }
+}

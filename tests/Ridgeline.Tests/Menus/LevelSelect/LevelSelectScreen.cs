@@ -1,0 +1,106 @@
+using Ridgeline.Ads;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.UI;
+using Ridgeline.Menus;
+using Ridgeline.Scenes.LevelSelect;
+using Ridgeline.State;
+
+namespace Ridgeline.Tests.Menus.LevelSelect;
+
+/// <summary>
+/// The level selection scene on a headless host with an in-memory store, between a main-menu
+/// stand-in at build index 1 and a gun-selection stand-in at 3 that takes a while to build.
+/// </summary>
+public sealed class LevelSelectScreen : IDisposable
+{
+    public const string Screen = "LevelSelectCanvas/Screen/";
+    public const string Content = Screen + "LevelList/Viewport/Content/";
+    public const int GunBuildFrames = 90;
+
+    public readonly HeadlessHost Host = new(1f / 30f);
+    public readonly MemoryPreferenceStore Prefs = new();
+
+    public LevelSelectScreen(bool withAds = false)
+    {
+        GameConstantLocal.ResetRun();
+        _AdsManager.ResetForNewRun();
+        Host.SetScreenSize(1920, 1080);
+        Runtime.SetService<IPreferenceStore>(Prefs);
+        Runtime.Scenes.Register(1, SceneBuilder.FromAction("MainMenu", s => s.Create("MainMenuRoot")));
+        Runtime.Scenes.Register(LevelSelectSceneBuilder.BuildIndex, new LevelSelectSceneBuilder());
+        Runtime.Scenes.Register(3, new SlowStandIn(GunBuildFrames));
+        if (withAds)
+        {
+            GameSettings.Current = new GameSettings
+            {
+                AdNetworkJson = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 1, "interstitialCloseAfterSeconds": 0.5 }""",
+            };
+            Runtime.Persistent.Create("Ads").Add<_AdsManager>();
+        }
+    }
+
+    public Runtime Runtime => Host.Runtime;
+    public LevelSelection Selection => Runtime.FindComponent<LevelSelection>()!;
+    public int Cash => Prefs.GetInt(PrefKeys.CurrentCash);
+
+    /// <summary>Loads the screen and runs its first frame (the start sequence and the scroll to the open level).</summary>
+    public LevelSelectScreen Enter()
+    {
+        Runtime.Scenes.LoadNow(LevelSelectSceneBuilder.BuildIndex);
+        Host.StepFrames(1);
+        // A click long enough to be heard after the frames a press takes.
+        Selection.buttonClick!.Clip = AudioClip.FromSamples("TestClick", new float[44100]);
+        return this;
+    }
+
+    public SceneObject Entry(int k) => Selection.levelSelection!.Transform.GetChild(k).Object;
+    public SceneObject Face(int k) => Entry(k).Transform.GetChild(0).Object;
+    public SceneObject Marker(int k) => Face(k).Transform.GetChild(0).Object;
+    public SceneObject Lock(int k) => Entry(k).Transform.GetChild(1).Object;
+    public SceneObject StarRow(int k) => Face(k).Transform.GetChild(1).Object;
+
+    public int StarsShown(int k)
+    {
+        var row = StarRow(k).Transform;
+        var shown = 0;
+        for (var i = 3; i <= 5; i++)
+            if (row.GetChild(i).Object.ActiveSelf) shown++;
+        return shown;
+    }
+
+    public int MarkersShown()
+    {
+        var shown = 0;
+        for (var k = 0; k < 25; k++)
+            if (Marker(k).ActiveSelf) shown++;
+        return shown;
+    }
+
+    public string Statement => Host.Label(Screen + "MissionPanel/MissionStatement")!;
+
+    /// <summary>Presses a widget through the real pointer routing; fails the test when the press does not reach it.</summary>
+    public void Press(string path) => Assert.True(Host.Press(path), $"{path} could not be pressed");
+
+    public bool ClickHeard => Selection.buttonClick!.IsPlaying;
+
+    public void Dispose()
+    {
+        _AdsManager.ResetForNewRun();
+        GameSettings.Current = new GameSettings();
+    }
+
+    /// <summary>A screen that spreads its build over frames, so a load behind the loading screen can be watched.</summary>
+    sealed class SlowStandIn(int frames) : SceneBuilder
+    {
+        public override string Name => "GunSelection";
+
+        public override IEnumerable<float> Build(Scene scene)
+        {
+            for (var i = 1; i < frames; i++) yield return (float)i / frames;
+            scene.Create("GunSelectionRoot");
+            yield return 1f;
+        }
+    }
+}
