@@ -1,0 +1,174 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.UI;
+using Ridgeline.Menus;
+using Ridgeline.Scenes.Data;
+
+namespace Ridgeline.Scenes.Menus;
+
+/// <summary>
+/// The main menu scene (build index 1): the street behind, the game's name, the cash counter with
+/// a video for more, a column of big buttons, the two cross-promotion icons taking turns, and the
+/// rate-us prompt, settings, exit and supply store panels, all closed at first.
+/// </summary>
+public sealed class MainMenuSceneBuilder : SceneBuilder
+{
+    public const int BuildIndex = 1;
+
+    /// <summary>The supply store's catalogue; null for the game's own.</summary>
+    public Catalogue? Catalogue { get; init; }
+
+    public override string Name => "MainMenu";
+
+    public override IEnumerable<float> Build(Scene scene)
+    {
+        MenuKit.Backdrop(scene, cameraYaw: 12f);
+        yield return 0.3f;
+
+        var menuObject = scene.Create("MainMenu");
+        var menu = menuObject.Add<MainMenuLocal>();
+        var click = MenuKit.ClickSound(menuObject);
+        var keys = menuObject.Add<MenuKeys>();
+
+        var canvas = MenuKit.MenuCanvas(scene).Object;
+        Title(canvas);
+        MenuKit.CashCounter(canvas, Anchor.TopRight, new Vector2(-380f, 40f));
+        var getCash = MenuKit.BigButton(canvas, "GetCashButton", "+100 CASH", Anchor.TopRight, new Vector2(-40f, 40f),
+            new Vector2(320f, 84f), MenuKit.AccentButton, "C", 34f);
+        getCash.OnClick += menu.OnGetCash;
+        canvas.Label("GetCashHint", "WATCH A VIDEO", 24f, Anchor.TopRight, new Vector2(320f, 36f), new Vector2(-40f, 130f)).Color = MenuKit.Muted;
+
+        var column = canvas.Node("Buttons", Anchor.Left, new Vector2(520f, 800f), new Vector2(120f, 90f)).Object;
+        var play = MenuKit.BigButton(column, "PlayButton", "PLAY", Anchor.Top, new Vector2(0f, 0f), new Vector2(520f, 130f), MenuKit.AccentButton, "Enter", 60f);
+        play.OnClick += menu.OnClickPlay;
+        var store = MenuKit.BigButton(column, "StoreButton", "SUPPLY STORE", Anchor.Top, new Vector2(0f, 160f), new Vector2(520f, 100f), null, "B", 40f);
+        store.OnClick += menu.onClickInGameStore;
+        var settings = MenuKit.BigButton(column, "SettingsButton", "SETTINGS", Anchor.Top, new Vector2(0f, 280f), new Vector2(520f, 100f), null, "S", 40f);
+        settings.OnClick += menu.onClickSettings;
+        var rate = MenuKit.BigButton(column, "RateUsButton", "RATE US", Anchor.Top, new Vector2(0f, 400f), new Vector2(520f, 100f), null, "R", 40f);
+        var more = MenuKit.BigButton(column, "MoreGamesButton", "MORE GAMES", Anchor.Top, new Vector2(0f, 520f), new Vector2(520f, 100f), null, "M", 40f);
+        more.OnClick += menu.onClickMoreGames;
+        var exit = MenuKit.BigButton(column, "ExitButton", "EXIT", Anchor.Top, new Vector2(0f, 640f), new Vector2(520f, 100f), null, "Esc", 40f);
+        exit.OnClick += menu.onClickExit;
+
+        Promotions(canvas, menu);
+        yield return 0.6f;
+
+        var ratePanel = RateUsPanel(canvas, menu, click, rate);
+        var (settingPanel, volume, sensitivity, back, privacy) = SettingPanel(canvas, menu);
+        var (quitPanel, yes, no) = QuitPanel(canvas, menu);
+        var supply = MenuKit.StorePanel(canvas, Catalogue ?? CatalogueLoader.Game);
+        yield return 0.9f;
+
+        menu.buttonClick = click;
+        menu.settingPanel = settingPanel;
+        menu.quitPanel = quitPanel;
+        menu.inGameStore = supply.Panel;
+        menu.volumeSlider = volume;
+        menu.senstivitySlider = sensitivity;
+
+        keys.Modal(ratePanel.Panel);
+        keys.Modal(settingPanel);
+        keys.Modal(quitPanel);
+        keys.Modal(supply.Panel);
+        MenuKit.BindStoreKeys(keys, supply);
+        keys.Bind(Key.Enter, yes);
+        keys.Bind(Key.Escape, no);
+        keys.Bind(Key.Enter, ratePanel.Yes);
+        keys.Bind(Key.Escape, ratePanel.Later);
+        keys.Bind(Key.Escape, back);
+        keys.Bind(Key.P, privacy);
+        keys.Bind(Key.Enter, play);
+        keys.Bind(Key.B, store);
+        keys.Bind(Key.S, settings);
+        keys.Bind(Key.R, rate);
+        keys.Bind(Key.M, more);
+        keys.Bind(Key.C, getCash);
+        keys.Bind(Key.Escape, exit);
+        yield return 1f;
+    }
+
+    static void Title(SceneObject canvas)
+    {
+        var back = canvas.Panel("TitleBack", Anchor.TopLeft, new Vector2(860f, 200f), MenuKit.PanelColor, new Vector2(80f, 40f));
+        back.CornerRadius = MenuKit.CornerRadius;
+        var title = back.Object.Label("Title", "RIDGELINE", 120f, Anchor.Top, new Vector2(800f, 140f), new Vector2(0f, 10f));
+        title.Bold = true;
+        back.Object.Panel("Rule", Anchor.Bottom, new Vector2(500f, 6f), MenuKit.Accent, new Vector2(0f, -46f)).CornerRadius = 3f;
+        back.Object.Label("Subtitle", "HOLD THE LINE", 32f, Anchor.Bottom, new Vector2(700f, 40f), new Vector2(0f, -6f)).Color = MenuKit.Accent;
+    }
+
+    /// <summary>Two cross-promotion tiles in one spot; the icon switcher shows one at a time.</summary>
+    static void Promotions(SceneObject canvas, MainMenuLocal menu)
+    {
+        var spot = canvas.Node("Promotions", Anchor.BottomRight, new Vector2(300f, 300f), new Vector2(-60f, -60f)).Object;
+        var first = MenuKit.BigButton(spot, "AppOne", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.16f, 0.34f, 0.52f, 0.95f));
+        first.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, "crosshair", new Vector2(0f, -30f));
+        first.Object.Label("Caption", "TRY THIS GAME", 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
+        first.OnClick += menu.app_1_clicked;
+        var second = MenuKit.BigButton(spot, "AppTwo", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.5f, 0.22f, 0.3f, 0.95f));
+        second.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, "star", new Vector2(0f, -30f));
+        second.Object.Label("Caption", "NEW FROM US", 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
+        second.OnClick += menu.app_2_link;
+        second.Object.SetActive(false);
+        spot.Add<switchicon>(s => s.icon = new[] { first.Object, second.Object });
+    }
+
+    static (SceneObject Panel, Button Yes, Button Later) RateUsPanel(SceneObject canvas, MainMenuLocal menu, Engine.Audio.AudioSource click, Button opener)
+    {
+        var (panel, sheet) = MenuKit.Dialog(canvas, "RateUsPanel", new Vector2(900f, 480f), "ENJOYING RIDGELINE?");
+        var text = sheet.Label("Statement", "Rate us five stars and tell us what to build next.", 38f, Anchor.Center, new Vector2(780f, 140f), new Vector2(0f, -20f));
+        text.Wrap = true;
+        var switcher = panel.Add<PanelSwitch>(p =>
+        {
+            p.buttonClick = click;
+            p.panel = panel;
+        });
+        opener.OnClick += switcher.Show;
+        var yes = MenuKit.BigButton(sheet, "YesButton", "RATE NOW", Anchor.Bottom, new Vector2(-190f, -40f), new Vector2(340f, 96f), MenuKit.Confirm, "Enter", 38f);
+        yes.OnClick += menu.onClickRateUsYes;
+        // The click was already played by the rate handler; the prompt just goes away.
+        yes.OnClick += () => panel.SetActive(false);
+        var later = MenuKit.BigButton(sheet, "LaterButton", "LATER", Anchor.Bottom, new Vector2(190f, -40f), new Vector2(340f, 96f), null, "Esc", 38f);
+        later.OnClick += switcher.Hide;
+        panel.SetActive(false);
+        return (panel, yes, later);
+    }
+
+    static (SceneObject Panel, Slider Volume, Slider Sensitivity, Button Back, Button Privacy) SettingPanel(SceneObject canvas, MainMenuLocal menu)
+    {
+        var (panel, sheet) = MenuKit.Dialog(canvas, "SettingPanel", new Vector2(1000f, 700f), "SETTINGS");
+        sheet.Label("VolumeCaption", "MASTER VOLUME", 36f, Anchor.Top, new Vector2(800f, 50f), new Vector2(0f, 140f), TextAnchor.MiddleLeft);
+        var volume = sheet.Slider("VolumeSlider", 0f, 1f, 1f, Anchor.Top, new Vector2(800f, 36f), new Vector2(0f, 210f));
+        volume.OnValueChanged += _ => menu.onSoundSliderChange();
+        sheet.Label("SensitivityCaption", "CAMERA SENSITIVITY", 36f, Anchor.Top, new Vector2(800f, 50f), new Vector2(0f, 290f), TextAnchor.MiddleLeft);
+        // The same range as the mission's own sensitivity slider.
+        var sensitivity = sheet.Slider("SenstivitySlider", 0.1f, 2f, 0.92f, Anchor.Top, new Vector2(800f, 36f), new Vector2(0f, 360f));
+        sensitivity.OnValueChanged += _ => menu.onSensetivitySliderChange();
+        var rate = MenuKit.BigButton(sheet, "RateButton", "RATE US", Anchor.Bottom, new Vector2(-250f, -170f), new Vector2(420f, 84f), null, "", 32f);
+        rate.OnClick += menu.rate_us_link;
+        var privacy = MenuKit.BigButton(sheet, "PrivacyButton", "PRIVACY POLICY", Anchor.Bottom, new Vector2(250f, -170f), new Vector2(420f, 84f), null, "P", 32f);
+        privacy.OnClick += menu.privacy_link;
+        var back = MenuKit.BigButton(sheet, "BackButton", "BACK", Anchor.Bottom, new Vector2(0f, -40f), new Vector2(400f, 100f), MenuKit.AccentButton, "Esc", 42f);
+        back.OnClick += menu.onClickBack;
+        panel.SetActive(false);
+        return (panel, volume, sensitivity, back, privacy);
+    }
+
+    static (SceneObject Panel, Button Yes, Button No) QuitPanel(SceneObject canvas, MainMenuLocal menu)
+    {
+        var (panel, sheet) = MenuKit.Dialog(canvas, "QuitPanel", new Vector2(900f, 560f), "LEAVE THE FRONT?");
+        sheet.Label("Statement", "Do you really want to exit the game?", 38f, Anchor.Top, new Vector2(780f, 60f), new Vector2(0f, 140f));
+        var yes = MenuKit.BigButton(sheet, "YesButton", "EXIT", Anchor.Top, new Vector2(-190f, 240f), new Vector2(340f, 96f), new Color(0.6f, 0.18f, 0.16f, 0.95f), "Enter", 40f);
+        yes.OnClick += menu.onClickExitYes;
+        var no = MenuKit.BigButton(sheet, "NoButton", "STAY", Anchor.Top, new Vector2(190f, 240f), new Vector2(340f, 96f), MenuKit.Confirm, "Esc", 40f);
+        no.OnClick += menu.onClickExitNo;
+        var more = MenuKit.BigButton(sheet, "MoreGamesButton", "MORE GAMES", Anchor.Bottom, new Vector2(-190f, -40f), new Vector2(340f, 80f), null, "", 30f);
+        more.OnClick += menu.more_games_link;
+        var app = MenuKit.BigButton(sheet, "TryAppButton", "TRY THIS GAME", Anchor.Bottom, new Vector2(190f, -40f), new Vector2(340f, 80f), null, "", 30f);
+        app.OnClick += menu.app_1_link;
+        panel.SetActive(false);
+        return (panel, yes, no);
+    }
+}
