@@ -64,7 +64,8 @@ public class GunSelection : ScriptComponent
     protected override void Start()
     {
         var prefs = Prefs;
-        if (prefs.GetInt(PrefKeys.GunSelected, 1) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
+        // A stored 0 is no gun at all; a first visit, with nothing stored, writes gun 1 down as well.
+        if (prefs.GetInt(PrefKeys.GunSelected, 0) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
         Runtime.Time.Scale = 1f;
         if (currentCash != null) currentCash.Text = LoadoutKit.CashText(prefs.GetInt(PrefKeys.CurrentCash, 0));
         SetGunsUnlockingOnStart();

@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.UI;
+using Ridgeline.Menus;
+using Ridgeline.Scenes.Data;
+using Ridgeline.Scenes.Menus;
+using Ridgeline.Shooter.Body;
+using Ridgeline.State.Catalogue;
+
+namespace Ridgeline.Scenes.GunSelect;
+
+/// <summary>
+/// The gun selection scene: the shared loadout layout with five bars, a button per gun carrying
+/// its selection and recommendation markers, the free-cash video button, and one preview model
+/// per gun on the turntable, all hidden until the screen shows the chosen one.
+/// </summary>
+public sealed class GunSelectSceneBuilder : SceneBuilder
+{
+    public const int BuildIndex = 3;
+
+    /// <summary>Where the gun previews float, above the turntable.</summary>
+    public static readonly Vector3 PreviewPosition = new(0f, 1.25f, 0f);
+
+    readonly Catalogue? _catalogue;
+
+    public GunSelectSceneBuilder(Catalogue? catalogue = null) => _catalogue = catalogue;
+
+    public override string Name => "GunSelection";
+
+    public override IEnumerable<float> Build(Scene scene)
+    {
+        var catalogue = _catalogue ?? CatalogueLoader.Game;
+        var turntable = LoadoutLayout.Turntable(scene, new Vector3(0f, 1.8f, -4.4f), new Vector3(0f, 1.0f, 0f));
+        yield return 0.3f;
+
+        var ui = LoadoutLayout.Build(scene, "SELECT GUN", catalogue);
+        var damage = LoadoutLayout.Bar(ui.BarsPanel, "Damage", "DAMAGE", 0);
+        var fireRate = LoadoutLayout.Bar(ui.BarsPanel, "FireRate", "FIRE RATE", 1);
+        var accuracy = LoadoutLayout.Bar(ui.BarsPanel, "Accuracy", "ACCURACY", 2);
+        var stability = LoadoutLayout.Bar(ui.BarsPanel, "Stability", "STABILITY", 3);
+        var clipSize = LoadoutLayout.Bar(ui.BarsPanel, "ClipSize", "CLIP SIZE", 4);
+
+        var cashVideo = MenuKit.BigButton(ui.ActionsPanel, "CashVideoButton", "", Anchor.Bottom, new Vector2(0f, -100f),
+            new Vector2(440f, 100f), MenuKit.ButtonColor, "V");
+        cashVideo.Object.Image("Icon", Anchor.Left, new Vector2(50f, 50f), MenuKit.Accent, "play", new Vector2(26f, 0f));
+        cashVideo.Object.Label("Text", "FREE 100 CASH", 38f, Anchor.Center, new Vector2(320f, 70f), new Vector2(30f, 0f)).Bold = true;
+        ui.Keys.Screen(Ridgeline.Engine.Input.Key.V, cashVideo);
+        yield return 0.6f;
+
+        var guns = new GunDetails[catalogue.Guns.Count];
+        var buttons = new List<Button>(guns.Length);
+        for (var i = 0; i < guns.Length; i++)
+        {
+            var source = catalogue.Guns[i];
+            var model = GunPreview(turntable, "Gun" + (i + 1), catalogue.Weapons[i].Class);
+            guns[i] = new GunDetails
+            {
+                gunName = source.gunName, gunObject = model, unlocked = source.unlocked, gunPrice = source.gunPrice,
+                damageVar = source.damageVar, fireRateVar = source.fireRateVar, accuracyVar = source.accuracyVar,
+                stabilityVar = source.stabilityVar, clipSizeVar = source.clipSizeVar,
+            };
+            var priceText = source.unlocked ? "FREE" : source.gunPrice.ToString(CultureInfo.InvariantCulture);
+            buttons.Add(LoadoutLayout.ItemButton(ui.RowContent, "Gun" + (i + 1), i, source.gunName, priceText, withRecommendation: true));
+        }
+        LoadoutLayout.SizeRow(ui.RowContent, guns.Length);
+        yield return 0.9f;
+
+        var screen = scene.Create("GunSelection");
+        var gs = screen.Add<GunSelection>(g =>
+        {
+            g.gunDetails = guns;
+            g.damageBar = damage;
+            g.fireRateBar = fireRate;
+            g.accuracyBar = accuracy;
+            g.stabilityBar = stability;
+            g.clipSizeBar = clipSize;
+            g.confirmationScreen = ui.ConfirmationScreen;
+            g.heading = ui.Heading;
+            g.statement = ui.Statement;
+            g.buyYesBtn = ui.Yes.Object;
+            g.buyNoBtn = ui.No.Object;
+            g.buyOkBtn = ui.Ok.Object;
+            g.loadingScreen = ui.LoadingScreen;
+            g.loadingBar = ui.LoadingBar;
+            g.buttonClick = MenuKit.ClickSound(screen);
+            g.selectButton = ui.Select.Object;
+            g.gunsButtons = ui.RowContent;
+            g.inGameStore = ui.StorePanel.Panel;
+            g.buyButton = ui.Buy.Object;
+            g.lockImage = ui.LockImage;
+            g.priceDetail = ui.PriceDetail;
+            g.currentCash = ui.CurrentCash;
+            g.gunPrice = ui.Price;
+            g.gunName = ui.ItemName;
+            g.scrollHorizontal = ui.RowScrollbar;
+        });
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var number = i + 1;
+            buttons[i].OnClick += () => gs.OnClickGunButton(number);
+        }
+        ui.Next.OnClick += gs.OnClickNext;
+        ui.Previous.OnClick += gs.OnClickPrevious;
+        ui.Buy.OnClick += gs.OnClickBuy;
+        ui.Yes.OnClick += gs.OnClickBuyYes;
+        ui.No.OnClick += gs.OnClickBuyNo;
+        // The acknowledgement after a purchase closes the dialog the way No does.
+        ui.Ok.OnClick += gs.OnClickBuyNo;
+        ui.Select.OnClick += gs.OnClickSelect;
+        ui.Back.OnClick += gs.OnClickBack;
+        ui.Store.OnClick += gs.onClickInGameStore;
+        cashVideo.OnClick += gs.OnGetCash;
+        yield return 1f;
+    }
+
+    /// <summary>
+    /// A gun's preview: its model built for the weapon's class, centred on the turntable's axis,
+    /// shown side on and large, with a box collider around it so the pointer can find it.
+    /// </summary>
+    static SceneObject GunPreview(SceneObject turntable, string name, Shooter.Weapons.WeaponClass weaponClass)
+    {
+        var preview = turntable.CreateChild(name);
+        preview.Transform.LocalPosition = PreviewPosition;
+        preview.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f);
+        preview.Transform.LocalScale = new Vector3(1.7f);
+        var holder = preview.CreateChild("Holder");
+        holder.Transform.LocalPosition = new Vector3(0f, 0.04f, -0.38f);
+        GunModelBuilder.Build(holder, weaponClass);
+        preview.Add<BoxCollider>(b =>
+        {
+            b.Size = new Vector3(0.22f, 0.42f, 1.3f);
+            b.Center = new Vector3(0f, -0.04f, 0.05f);
+        });
+        preview.SetActive(false);
+        return preview;
+    }
+}

@@ -1,0 +1,371 @@
+using System.Numerics;
+using Ridgeline.AdNetwork;
+using Ridgeline.Ads;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.UI;
+using Ridgeline.Scenes.Menus;
+
+namespace Ridgeline.Scenes.GunSelect;
+
+/// <summary>
+/// The layout the gun and character screens share: title bar with the cash counter, store and
+/// back buttons, a details panel of bars on the left, the price and Buy or Select on the right,
+/// arrows beside the preview, the horizontal row of item buttons, the confirmation dialog, the
+/// loading screen, and the turntable the preview stands on in the street backdrop.
+/// </summary>
+public static class LoadoutLayout
+{
+    public const string CanvasName = "MenuCanvas";
+    public const float ItemWidth = 250f;
+    public const float ItemGap = 24f;
+    public const float RowWidth = 1560f;
+
+    /// <summary>Everything a screen component needs wired to its fields.</summary>
+    public sealed class Parts
+    {
+        public required SceneObject Canvas { get; init; }
+        public required Label CurrentCash { get; init; }
+        public required Button Back { get; init; }
+        public required Button Store { get; init; }
+        public required Label ItemName { get; init; }
+        public required SceneObject BarsPanel { get; init; }
+        public required Button Buy { get; init; }
+        public required SceneObject LockImage { get; init; }
+        public required SceneObject PriceDetail { get; init; }
+        public required Label Price { get; init; }
+        public required Button Select { get; init; }
+        public required Button Previous { get; init; }
+        public required Button Next { get; init; }
+        public required SceneObject RowContent { get; init; }
+        public required Scrollbar RowScrollbar { get; init; }
+        public required SceneObject ConfirmationScreen { get; init; }
+        public required Label Heading { get; init; }
+        public required Label Statement { get; init; }
+        public required Button Yes { get; init; }
+        public required Button No { get; init; }
+        public required Button Ok { get; init; }
+        public required SceneObject LoadingScreen { get; init; }
+        public required Image LoadingBar { get; init; }
+        public required MenuKit.Store StorePanel { get; init; }
+        public required SceneObject ActionsPanel { get; init; }
+        public required LoadoutKeys Keys { get; init; }
+    }
+
+    public static Parts Build(Scene scene, string title, Data.Catalogue catalogue)
+    {
+        var canvas = MenuKit.MenuCanvas(scene, CanvasName).Object;
+        var bar = MenuKit.TitleBar(canvas, title).Transform.Parent!.Object;
+        var cash = MenuKit.CashCounter(bar, Anchor.TopRight, new Vector2(-30f, 23f));
+        // The screen keeps this label itself: it changes when a purchase is made here and not when a video pays.
+        cash.Object.Transform.Parent!.Object.Get<CashCounter>()!.Enabled = false;
+        var back = MenuKit.BigButton(bar, "BackButton", "", Anchor.TopLeft, new Vector2(30f, 20f), new Vector2(250f, 90f), keyHint: "Esc");
+        back.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "arrow-left", new Vector2(22f, 0f));
+        back.Object.Label("Text", "BACK", 40f, Anchor.Left, new Vector2(150f, 60f), new Vector2(80f, 0f), TextAnchor.MiddleLeft).Bold = true;
+        var store = MenuKit.BigButton(bar, "StoreButton", "", Anchor.TopRight, new Vector2(-380f, 20f), new Vector2(250f, 90f), MenuKit.AccentButton, "B");
+        store.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "plus", new Vector2(22f, 0f));
+        store.Object.Label("Text", "STORE", 40f, Anchor.Left, new Vector2(150f, 60f), new Vector2(80f, 0f), TextAnchor.MiddleLeft).Bold = true;
+
+        // Left: the item's name over its bars.
+        var details = canvas.Panel("Details", Anchor.TopLeft, new Vector2(560f, 600f), MenuKit.PanelColor, new Vector2(40f, 170f));
+        details.CornerRadius = MenuKit.CornerRadius;
+        var name = details.Object.Label("Name", "", 54f, Anchor.Top, new Vector2(500f, 80f), new Vector2(0f, 24f));
+        name.Bold = true;
+        name.BestFit = true;
+        details.Object.Panel("Stripe", Anchor.Top, new Vector2(500f, 5f), MenuKit.Accent, new Vector2(0f, 112f));
+        var bars = details.Object.Node("Bars", Anchor.Top, new Vector2(500f, 460f), new Vector2(0f, 130f)).Object;
+
+        // Right: price and the one action that fits the item, Buy or Select.
+        var actions = canvas.Panel("Actions", Anchor.TopRight, new Vector2(520f, 600f), MenuKit.PanelColor, new Vector2(-40f, 170f));
+        actions.CornerRadius = MenuKit.CornerRadius;
+        var priceDetail = actions.Object.Node("PriceDetail", Anchor.Top, new Vector2(460f, 110f), new Vector2(0f, 40f)).Object;
+        priceDetail.Label("Caption", "PRICE", 34f, Anchor.Left, new Vector2(160f, 60f), new Vector2(10f, 0f), TextAnchor.MiddleLeft).Color = MenuKit.Muted;
+        priceDetail.Image("CashIcon", Anchor.Center, new Vector2(46f, 46f), MenuKit.Accent, "star", new Vector2(10f, 0f));
+        var price = priceDetail.Label("Price", "", 56f, Anchor.Right, new Vector2(200f, 80f), new Vector2(-10f, 0f), TextAnchor.MiddleRight);
+        price.Bold = true;
+        price.Color = MenuKit.Accent;
+        var buy = MenuKit.BigButton(actions.Object, "BuyButton", "", Anchor.Top, new Vector2(0f, 190f), new Vector2(440f, 130f), MenuKit.AccentButton, "Enter");
+        var lockImage = buy.Object.Node("LockImage", Anchor.Left, new Vector2(70f, 70f), new Vector2(30f, 0f)).Object;
+        lockImage.Image("Shackle", Anchor.Top, new Vector2(40f, 36f), Color.White, "ring");
+        lockImage.Panel("Body", Anchor.Bottom, new Vector2(54f, 40f), Color.White).CornerRadius = 8f;
+        buy.Object.Label("Text", "BUY", 56f, Anchor.Center, new Vector2(260f, 90f), new Vector2(30f, 0f)).Bold = true;
+        var select = MenuKit.BigButton(actions.Object, "SelectButton", "", Anchor.Top, new Vector2(0f, 190f), new Vector2(440f, 130f), MenuKit.Confirm, "Enter");
+        select.Object.Image("Icon", Anchor.Left, new Vector2(56f, 56f), Color.White, "check", new Vector2(36f, 0f));
+        select.Object.Label("Text", "SELECT", 50f, Anchor.Center, new Vector2(240f, 90f), new Vector2(0f, 0f)).Bold = true;
+        actions.Object.Label("Hint", "Point at the model to turn it", 28f, Anchor.Bottom, new Vector2(460f, 50f), new Vector2(0f, -30f)).Color = MenuKit.Muted;
+
+        // Beside the preview.
+        var previous = MenuKit.BigButton(canvas, "PreviousButton", "", Anchor.Left, new Vector2(630f, -40f), new Vector2(140f, 190f), keyHint: "Left");
+        previous.Object.Image("Icon", Anchor.Center, new Vector2(64f, 64f), Color.White, "arrow-left", new Vector2(0f, 24f));
+        var next = MenuKit.BigButton(canvas, "NextButton", "", Anchor.Right, new Vector2(-590f, -40f), new Vector2(140f, 190f), keyHint: "Right");
+        next.Object.Image("Icon", Anchor.Center, new Vector2(64f, 64f), Color.White, "arrow-right", new Vector2(0f, 24f));
+
+        // Bottom: the row of item buttons, scrolled sideways.
+        var row = canvas.Panel("Row", Anchor.Bottom, new Vector2(RowWidth + 40f, 250f), MenuKit.PanelColor, new Vector2(0f, -30f));
+        row.CornerRadius = MenuKit.CornerRadius;
+        var viewport = row.Object.CreateChild("Viewport");
+        var viewportLayout = viewport.Add<RectLayout>(l =>
+        {
+            l.SetAnchor(Anchor.Top);
+            l.Size = new Vector2(RowWidth, 200f);
+            l.Offset = new Vector2(0f, 12f);
+        });
+        viewport.Add<RectMask>();
+        var content = viewport.CreateChild("Content");
+        var contentLayout = content.Add<RectLayout>(l =>
+        {
+            l.AnchorMin = new Vector2(0f, 0f);
+            l.AnchorMax = new Vector2(0f, 1f);
+            l.Pivot = new Vector2(0f, 0.5f);
+            l.Size = new Vector2(0f, 0f);
+        });
+        var track = row.Object.CreateChild("ScrollHorizontal");
+        track.Add<RectLayout>(l =>
+        {
+            l.SetAnchor(Anchor.Bottom);
+            l.Size = new Vector2(RowWidth, 16f);
+            l.Offset = new Vector2(0f, -10f);
+        });
+        track.Add<Image>(i =>
+        {
+            i.Color = new Color(0f, 0f, 0f, 0.45f);
+            i.CornerRadius = 8f;
+        });
+        var handle = track.CreateChild("Handle");
+        var handleLayout = handle.Add<RectLayout>(l => l.Size = Vector2.Zero);
+        handle.Add<Image>(i =>
+        {
+            i.Color = MenuKit.Accent;
+            i.CornerRadius = 8f;
+            i.RaycastTarget = false;
+        });
+        var scrollbar = track.Add<Scrollbar>(s =>
+        {
+            s.Direction = SliderDirection.LeftToRight;
+            s.HandleRect = handleLayout;
+        });
+        row.Object.Add<RowScroller>(r =>
+        {
+            r.content = contentLayout;
+            r.viewport = viewportLayout;
+            r.bar = scrollbar;
+        });
+
+        // The confirmation dialog; its heading is the sheet's title.
+        var (screen, sheet) = MenuKit.Dialog(canvas, "ConfirmationScreen", new Vector2(960f, 480f), "");
+        var heading = sheet.Transform.Find("Heading")!.Object.Get<Label>()!;
+        var statement = sheet.Label("Statement", "", 40f, Anchor.Center, new Vector2(860f, 160f), new Vector2(0f, -10f));
+        statement.Wrap = true;
+        var yes = MenuKit.BigButton(sheet, "YesButton", "YES", Anchor.Bottom, new Vector2(-150f, -36f), new Vector2(260f, 96f), MenuKit.Confirm, "Enter");
+        var no = MenuKit.BigButton(sheet, "NoButton", "NO", Anchor.Bottom, new Vector2(150f, -36f), new Vector2(260f, 96f), keyHint: "Esc");
+        var ok = MenuKit.BigButton(sheet, "OkButton", "OK", Anchor.Bottom, new Vector2(0f, -36f), new Vector2(260f, 96f), MenuKit.Confirm, "Enter");
+        screen.SetActive(false);
+
+        var storePanel = MenuKit.StorePanel(canvas, catalogue);
+
+        var overlay = MenuKit.MenuCanvas(scene, "Overlay", 50).Object;
+        var (loading, loadingBar) = MenuKit.LoadingScreen(overlay);
+
+        var keys = canvas.Add<LoadoutKeys>(k =>
+        {
+            k.loadingScreen = loading;
+            k.storePanel = storePanel.Panel;
+            k.confirmationScreen = screen;
+        });
+        keys.Store(Key.Enter, storePanel.Yes);
+        keys.Store(Key.Enter, storePanel.Ok);
+        keys.Store(Key.Escape, storePanel.No);
+        keys.Store(Key.Escape, storePanel.Close);
+        keys.Dialog(Key.Enter, yes);
+        keys.Dialog(Key.Enter, ok);
+        keys.Dialog(Key.Escape, no);
+        keys.Dialog(Key.Escape, ok);
+        keys.Screen(Key.Escape, back);
+        keys.Screen(Key.LeftArrow, previous);
+        keys.Screen(Key.RightArrow, next);
+        keys.Screen(Key.Enter, select);
+        keys.Screen(Key.Enter, buy);
+        keys.Screen(Key.B, store);
+
+        return new Parts
+        {
+            Canvas = canvas, CurrentCash = cash, Back = back, Store = store, ItemName = name, BarsPanel = bars,
+            Buy = buy, LockImage = lockImage, PriceDetail = priceDetail, Price = price, Select = select,
+            Previous = previous, Next = next, RowContent = content, RowScrollbar = scrollbar,
+            ConfirmationScreen = screen, Heading = heading, Statement = statement, Yes = yes, No = no, Ok = ok,
+            LoadingScreen = loading, LoadingBar = loadingBar, StorePanel = storePanel, ActionsPanel = actions.Object, Keys = keys,
+        };
+    }
+
+    /// <summary>A captioned bar in the details panel, empty to begin with; returns its fill image.</summary>
+    public static Image Bar(SceneObject bars, string name, string caption, int position)
+    {
+        var node = bars.Node(name, Anchor.Top, new Vector2(500f, 88f), new Vector2(0f, position * 92f)).Object;
+        node.Label("Caption", caption, 32f, Anchor.TopLeft, new Vector2(480f, 40f), new Vector2(10f, 0f), TextAnchor.MiddleLeft).Color = MenuKit.Muted;
+        node.Panel("Track", Anchor.Bottom, new Vector2(480f, 26f), new Color(0.16f, 0.17f, 0.2f, 0.95f), new Vector2(0f, -10f)).CornerRadius = 13f;
+        var fill = node.Image("Fill", Anchor.Bottom, new Vector2(480f, 26f), MenuKit.Accent, offset: new Vector2(0f, -10f));
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+        fill.CornerRadius = 13f;
+        return fill;
+    }
+
+    /// <summary>
+    /// One item button in the row. Its first child is the selection marker and, where asked for,
+    /// its second the recommendation marker; both start hidden. The caption and price follow.
+    /// </summary>
+    public static Button ItemButton(SceneObject content, string name, int position, string caption, string priceText, bool withRecommendation)
+    {
+        var obj = content.CreateChild(name);
+        obj.Add<RectLayout>(l =>
+        {
+            l.SetAnchor(Anchor.Left);
+            l.Size = new Vector2(ItemWidth, 184f);
+            l.Offset = new Vector2(ItemGap * 0.5f + position * (ItemWidth + ItemGap), 0f);
+        });
+        var image = obj.Add<Image>(i =>
+        {
+            i.Color = MenuKit.ButtonColor;
+            i.CornerRadius = 18f;
+        });
+        var button = obj.Add<Button>(b =>
+        {
+            b.TargetImage = image;
+            b.NormalColor = MenuKit.ButtonColor;
+            b.HoverColor = new Color(0.24f, 0.26f, 0.31f, 0.96f);
+            b.PressedColor = new Color(0.11f, 0.12f, 0.15f, 0.96f);
+        });
+        var marker = obj.Panel("Selected", Anchor.Stretch, new Vector2(-8f, -8f), new Color(0.95f, 0.62f, 0.18f, 0.35f));
+        marker.CornerRadius = 16f;
+        marker.RaycastTarget = false;
+        marker.Object.Panel("Edge", Anchor.Bottom, new Vector2(ItemWidth - 40f, 8f), MenuKit.Accent, new Vector2(0f, -6f)).RaycastTarget = false;
+        marker.Object.SetActive(false);
+        if (withRecommendation)
+        {
+            var tag = obj.Panel("Recommended", Anchor.Top, new Vector2(ItemWidth - 30f, 40f), MenuKit.Confirm, new Vector2(0f, -14f));
+            tag.CornerRadius = 12f;
+            tag.RaycastTarget = false;
+            tag.Object.Label("Text", "RECOMMENDED", 24f).Bold = true;
+            tag.Object.SetActive(false);
+        }
+        var label = obj.Label("Name", caption.ToUpperInvariant(), 30f, Anchor.Center, new Vector2(ItemWidth - 20f, 80f), new Vector2(0f, -10f));
+        label.Wrap = true;
+        label.Bold = true;
+        obj.Label("Price", priceText, 28f, Anchor.Bottom, new Vector2(ItemWidth - 20f, 40f), new Vector2(0f, -16f)).Color = MenuKit.Accent;
+        return button;
+    }
+
+    /// <summary>Widens the row's content to hold this many item buttons.</summary>
+    public static void SizeRow(SceneObject content, int count)
+    {
+        var layout = content.Get<RectLayout>()!;
+        layout.Size = new Vector2(count * (ItemWidth + ItemGap), 0f);
+    }
+
+    /// <summary>
+    /// The pedestal and its lights in front of the backdrop's camera, which is turned to face it.
+    /// Returns the turntable, under which the screen hangs its preview models.
+    /// </summary>
+    public static SceneObject Turntable(Scene scene, Vector3 cameraPosition, Vector3 lookAt)
+    {
+        var backdrop = MenuKit.Backdrop(scene);
+        var camera = backdrop.Transform.Find("MenuCamera")!;
+        camera.Position = cameraPosition;
+        camera.LookAt(lookAt, Axes.Up);
+
+        var root = scene.Create("Turntable");
+        var pedestal = root.CreateChild("Pedestal");
+        pedestal.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        pedestal.Add<MeshRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Cylinder;
+            r.Size = new Vector3(1.5f, 0.2f, 1.5f);
+            r.Material = new Material(new Color(0.2f, 0.21f, 0.24f), TexturePattern.Noise) { PatternColor = new Color(0f, 0f, 0f, 0.2f), PatternScale = 4f };
+        });
+        // An orange band just under the top edge, the menus' accent on the stage.
+        var rim = root.CreateChild("Rim");
+        rim.Transform.LocalPosition = new Vector3(0f, 0.33f, 0f);
+        rim.Add<MeshRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Cylinder;
+            r.Size = new Vector3(1.56f, 0.05f, 1.56f);
+            r.Material = new Material(new Color(0.95f, 0.62f, 0.18f));
+        });
+        var key = root.CreateChild("KeyLight");
+        key.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.5f, 0f);
+        key.Add<DirectionalLight>(l =>
+        {
+            l.Color = new Color(1f, 0.96f, 0.9f);
+            l.Intensity = 0.8f;
+        });
+        return root;
+    }
+}
+
+/// <summary>Moves the row's content across the viewport as its scrollbar goes from 0 (start) to 1 (end).</summary>
+public sealed class RowScroller : ScriptComponent
+{
+    public RectLayout? content;
+    public RectLayout? viewport;
+    public Scrollbar? bar;
+    float _shown = -1f;
+    float _shownWidth = -1f;
+
+    protected override void AfterUpdate()
+    {
+        if (content == null || viewport == null || bar == null) return;
+        var width = content.Size.X;
+        var range = MathF.Max(0f, width - viewport.Size.X);
+        bar.Size = width > 0f ? Math.Clamp(viewport.Size.X / width, 0.1f, 1f) : 1f;
+        if (bar.Value == _shown && width == _shownWidth) return;
+        _shown = bar.Value;
+        _shownWidth = width;
+        content.Offset = new Vector2(-range * bar.Value, 0f);
+    }
+}
+
+/// <summary>
+/// The screen's desktop keys, one layer at a time: nothing while loading or under an advert,
+/// only the store's keys while it is open, only the dialog's while it asks, else the screen's own.
+/// A key clicks its first pressable button, so handlers and click sounds run as for the mouse.
+/// </summary>
+public sealed class LoadoutKeys : ScriptComponent
+{
+    public SceneObject? loadingScreen;
+    public SceneObject? storePanel;
+    public SceneObject? confirmationScreen;
+
+    readonly List<(Key Key, Button Button)> _store = new();
+    readonly List<(Key Key, Button Button)> _dialog = new();
+    readonly List<(Key Key, Button Button)> _screen = new();
+
+    public void Store(Key key, Button button) => _store.Add((key, button));
+    public void Dialog(Key key, Button button) => _dialog.Add((key, button));
+    public void Screen(Key key, Button button) => _screen.Add((key, button));
+
+    static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
+
+    protected override void Update()
+    {
+        if (AdShowing || (loadingScreen != null && loadingScreen.ActiveInHierarchy)) return;
+        var input = InputSystem.Of(Runtime);
+        if (storePanel != null && storePanel.ActiveInHierarchy) Press(input, _store);
+        else if (confirmationScreen != null && confirmationScreen.ActiveInHierarchy) Press(input, _dialog);
+        else Press(input, _screen);
+    }
+
+    // Each key clicks at most one button a frame: the first that takes the click.
+    static void Press(InputSystem input, List<(Key Key, Button Button)> bindings)
+    {
+        var used = 0UL;
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            var (key, button) = bindings[i];
+            var bit = 1UL << ((int)key & 63);
+            if ((used & bit) != 0 || !input.GetKeyDown(key)) continue;
+            if (button.IsDestroyed || !button.Object.ActiveInHierarchy) continue;
+            if (button.Click()) used |= bit;
+        }
+    }
+}
