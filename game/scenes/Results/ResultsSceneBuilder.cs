@@ -84,6 +84,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         var video = MenuKit.BigButton(panel, "GetCash", "+100 CASH", Anchor.TopRight, new Vector2(-40f, BelowAdBanner), new Vector2(330f, 96f),
             MenuKit.Confirm, "C", 38f);
         video.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, "play", new Vector2(22f, 0f));
+        Hinted(video, leftIcon: 60f);
         video.OnClick += screen.OnGetCash;
         keys.Bind(Key.C, video);
 
@@ -97,19 +98,30 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         entries.Add(("SelectGun", "SELECT GUN", screen.OnClickSelectGun, Key.G, "G", MenuKit.ButtonColor));
         entries.Add(("MainMenu", "MAIN MENU", screen.onClickMainMenu, Key.Escape, "Esc", MenuKit.ButtonColor));
         entries.Add(("MoreGames", "MORE GAMES", moreGames, Key.M, "M", MenuKit.ButtonColor));
-        const float width = 280f, gap = 24f;
+        const float width = 290f, gap = 14f;
         var start = -(entries.Count - 1) * (width + gap) * 0.5f;
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
             var b = MenuKit.BigButton(row, e.Name, e.Text, Anchor.Center, new Vector2(start + i * (width + gap), 0f),
-                new Vector2(width, 104f), e.Color, e.Hint, 34f);
-            b.OnClick += e.Click;
+                new Vector2(width, 104f), e.Color, e.Hint, 32f);
+            Hinted(b).OnClick += e.Click;
             keys.Bind(e.Key, b);
         }
 
         panel.SetActive(false);
         return (panel, sub);
+    }
+
+    /// <summary>Narrows a button's text so its key badge on the right never sits on the words; an icon on the left takes its own room.</summary>
+    static Button Hinted(Button button, float leftIcon = 0f)
+    {
+        var text = button.Object.Transform.Find("Text")?.Object.Get<RectLayout>();
+        if (text == null) return button;
+        var badge = button.KeyHint.Length == 0 ? 0f : button.KeyHint.Length == 1 ? 60f : 100f;
+        text.Size = new Vector2(-(badge + leftIcon + 16f), 0f);
+        text.Offset = new Vector2((leftIcon - badge) * 0.5f, 0f);
+        return button;
     }
 
     /// <summary>Two promoted games that take turns every 8 seconds.</summary>
@@ -193,12 +205,12 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         text.Wrap = true;
         text.BestFit = true;
         var yes = MenuKit.BigButton(obj, "Yes", "YES", Anchor.Top, new Vector2(-120f, 250f), new Vector2(220f, 96f), MenuKit.Confirm, "Y", 38f);
-        yes.OnClick += screen.onClickRateUsYes;
+        Hinted(yes).OnClick += screen.onClickRateUsYes;
         var later = MenuKit.BigButton(obj, "Later", "LATER", Anchor.Top, new Vector2(120f, 250f), new Vector2(220f, 96f), null, "N", 38f);
-        later.OnClick += screen.onClickRateUsLater;
+        Hinted(later).OnClick += screen.onClickRateUsLater;
         var rate = MenuKit.BigButton(obj, "Rate", "RATE IN STORE", Anchor.Top, new Vector2(0f, 380f), new Vector2(460f, 96f), MenuKit.AccentButton, "S", 36f);
         rate.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "star", new Vector2(24f, 0f));
-        rate.OnClick += screen.onClickRateUs;
+        Hinted(rate, leftIcon: 70f).OnClick += screen.onClickRateUs;
         keys.Bind(Key.Y, yes);
         keys.Bind(Key.N, later);
         keys.Bind(Key.S, rate);
