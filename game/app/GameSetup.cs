@@ -1,4 +1,3 @@
-using Ridgeline.Desktop;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Menus;
@@ -14,14 +13,10 @@ public static class GameSetup
         var runtime = new Runtime(platform);
         runtime.SetService(prefs);
         AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
-        // The menus are not in yet: build index 0 holds the engine's test scene, and the game
-        // opens straight on the mission.
-        runtime.Scenes.Register(0, EngineTestScene.Create());
         SceneRegistry.RegisterScenes(runtime);
         return runtime;
     }
 
-    /// <summary>The scene a plain start opens on.</summary>
-    public static int FirstScene(Runtime runtime) =>
-        runtime.Scenes.IsRegistered(MissionSceneBuilder.BuildIndex) ? MissionSceneBuilder.BuildIndex : 0;
+    /// <summary>The scene a plain start opens on: the splash screen.</summary>
+    public static int FirstScene(Runtime runtime) => 0;
 }

@@ -109,14 +109,7 @@ public partial class GamePlay
     {
         Time.Scale = 1f;
         if (SceneObject.Exists(menuSound)) menuSound!.Get<AudioSource>()?.Play();
-        var scenes = Runtime.Scenes;
-        if (scenes.IsRegistered(MainMenuBuildIndex)) scenes.Load(MainMenuBuildIndex);
-        else
-        {
-            // Until the menus are in the build, the way out starts the mission over.
-            Log.Write("There is no main menu in this build; the mission starts again.");
-            scenes.Load(scenes.ActiveBuildIndex);
-        }
+        Runtime.Scenes.Load(MainMenuBuildIndex);
     }
 
     /// <summary>Asking twice before the video pays still pays once: the request subscribes at most once.</summary>

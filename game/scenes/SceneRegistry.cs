@@ -1,16 +1,25 @@
 using Ridgeline.Engine;
-using Ridgeline.Mission;
+using Ridgeline.Scenes.CharacterSelect;
+using Ridgeline.Scenes.GunSelect;
+using Ridgeline.Scenes.LevelSelect;
+using Ridgeline.Scenes.Menus;
+using Ridgeline.Scenes.Results;
 
 namespace Ridgeline.Scenes;
 
-/// <summary>The scenes this folder provides, registered at their build indices.</summary>
+/// <summary>The game's seven scenes at their build indices; every screen moves between them by index.</summary>
 public static class SceneRegistry
 {
-    public const int ResultsBuildIndex = 6;
+    public const int ResultsBuildIndex = ResultsSceneBuilder.BuildIndex;
 
     public static void RegisterScenes(Runtime runtime)
     {
+        runtime.Scenes.Register(SplashSceneBuilder.BuildIndex, new SplashSceneBuilder());
+        runtime.Scenes.Register(MainMenuSceneBuilder.BuildIndex, new MainMenuSceneBuilder());
+        runtime.Scenes.Register(LevelSelectSceneBuilder.BuildIndex, new LevelSelectSceneBuilder());
+        runtime.Scenes.Register(GunSelectSceneBuilder.BuildIndex, new GunSelectSceneBuilder());
+        runtime.Scenes.Register(CharacterSelectSceneBuilder.BuildIndex, new CharacterSelectSceneBuilder());
         runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder());
-        runtime.Scenes.Register(ResultsBuildIndex, new ResultsStandIn());
+        runtime.Scenes.Register(ResultsSceneBuilder.BuildIndex, new ResultsSceneBuilder());
     }
 }

@@ -220,20 +220,6 @@ public sealed class MissionControlsTests
     }
 
     [Fact]
-    public void Main_menu_with_no_menu_in_the_build_starts_the_mission_again()
-    {
-        using var m = new RealMission().Start();
-        var first = m.GP;
-        m.Press("HUD/TopBar/PauseButton");
-
-        m.Press(RealMission.Pause + "MainMenuButton");
-
-        Assert.Equal(MissionSceneBuilder.BuildIndex, m.Runtime.Scenes.ActiveBuildIndex);
-        Assert.NotSame(first, m.GP);
-        Assert.Equal(1f, m.Scale);
-    }
-
-    [Fact]
     public void The_sensitivity_slider_stores_its_value()
     {
         using var m = new RealMission().Start();
