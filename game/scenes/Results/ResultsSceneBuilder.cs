@@ -81,7 +81,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         sub.Color = MenuKit.Muted;
 
         MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, BelowAdBanner));
-        var video = MenuKit.BigButton(panel, "GetCash", "+100 CASH", Anchor.TopRight, new Vector2(-40f, BelowAdBanner), new Vector2(330f, 96f),
+        var video = MenuKit.BigButton(panel, "GetCash", "+100 cash", Anchor.TopRight, new Vector2(-40f, BelowAdBanner), new Vector2(330f, 96f),
             MenuKit.Confirm, "C", 38f);
         video.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, "play", new Vector2(22f, 0f));
         Hinted(video, leftIcon: 60f);
@@ -92,12 +92,12 @@ public sealed class ResultsSceneBuilder : SceneBuilder
 
         var row = panel.Node("Buttons", Anchor.Bottom, new Vector2(1840f, 110f), new Vector2(0f, -40f)).Object;
         var entries = new List<(string Name, string Text, Action Click, Key Key, string Hint, Color Color)>();
-        if (withNext) entries.Add(("Next", "NEXT LEVEL", screen.onClickNext, Key.Enter, "Enter", MenuKit.AccentButton));
-        entries.Add(("Restart", "RESTART", screen.onClickReStart, Key.R, "R", withNext ? MenuKit.ButtonColor : MenuKit.AccentButton));
-        entries.Add(("SelectLevel", "SELECT LEVEL", screen.onClickSelectLevel, Key.L, "L", MenuKit.ButtonColor));
-        entries.Add(("SelectGun", "SELECT GUN", screen.OnClickSelectGun, Key.G, "G", MenuKit.ButtonColor));
-        entries.Add(("MainMenu", "MAIN MENU", screen.onClickMainMenu, Key.Escape, "Esc", MenuKit.ButtonColor));
-        entries.Add(("MoreGames", "MORE GAMES", moreGames, Key.M, "M", MenuKit.ButtonColor));
+        if (withNext) entries.Add(("Next", "Next level", screen.onClickNext, Key.Enter, "Enter", MenuKit.AccentButton));
+        entries.Add(("Restart", "Restart", screen.onClickReStart, Key.R, "R", withNext ? MenuKit.ButtonColor : MenuKit.AccentButton));
+        entries.Add(("SelectLevel", "Select level", screen.onClickSelectLevel, Key.L, "L", MenuKit.ButtonColor));
+        entries.Add(("SelectGun", "Select gun", screen.OnClickSelectGun, Key.G, "G", MenuKit.ButtonColor));
+        entries.Add(("MainMenu", "Main menu", screen.onClickMainMenu, Key.Escape, "Esc", MenuKit.ButtonColor));
+        entries.Add(("MoreGames", "More games", moreGames, Key.M, "M", MenuKit.ButtonColor));
         const float width = 290f, gap = 14f;
         var start = -(entries.Count - 1) * (width + gap) * 0.5f;
         for (var i = 0; i < entries.Count; i++)
@@ -163,13 +163,13 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         screen.stars = holder;
 
         var table = obj.Node("Table", Anchor.Top, new Vector2(720f, 300f), new Vector2(0f, 232f)).Object;
-        screen.winText = Row(table, "Win", 0f, "WIN BONUS", out _);
-        screen.killsCountText = Row(table, "Kills", 66f, "KILLS", out var killsX);
+        screen.winText = Row(table, "Win", 0f, "Win bonus", out _);
+        screen.killsCountText = Row(table, "Kills", 66f, "Kills", out var killsX);
         screen.killsCountXText = killsX;
-        screen.headshotText = Row(table, "Headshots", 132f, "HEADSHOTS", out var headshotX);
+        screen.headshotText = Row(table, "Headshots", 132f, "Headshots", out var headshotX);
         screen.headshotXText = headshotX;
         table.Panel("Rule", Anchor.Top, new Vector2(720f, 4f), MenuKit.Accent, new Vector2(0f, 204f));
-        var total = Row(table, "Total", 222f, "TOTAL", out _);
+        var total = Row(table, "Total", 222f, "Total", out _);
         total.Bold = true;
         total.Color = MenuKit.Accent;
         screen.totalText = total;
@@ -204,11 +204,11 @@ public sealed class ResultsSceneBuilder : SceneBuilder
             new Vector2(450f, 120f), new Vector2(0f, 106f));
         text.Wrap = true;
         text.BestFit = true;
-        var yes = MenuKit.BigButton(obj, "Yes", "YES", Anchor.Top, new Vector2(-120f, 250f), new Vector2(220f, 96f), MenuKit.Confirm, "Y", 38f);
+        var yes = MenuKit.BigButton(obj, "Yes", "Yes", Anchor.Top, new Vector2(-120f, 250f), new Vector2(220f, 96f), MenuKit.Confirm, "Y", 38f);
         Hinted(yes).OnClick += screen.onClickRateUsYes;
-        var later = MenuKit.BigButton(obj, "Later", "LATER", Anchor.Top, new Vector2(120f, 250f), new Vector2(220f, 96f), null, "N", 38f);
+        var later = MenuKit.BigButton(obj, "Later", "Later", Anchor.Top, new Vector2(120f, 250f), new Vector2(220f, 96f), null, "N", 38f);
         Hinted(later).OnClick += screen.onClickRateUsLater;
-        var rate = MenuKit.BigButton(obj, "Rate", "RATE IN STORE", Anchor.Top, new Vector2(0f, 380f), new Vector2(460f, 96f), MenuKit.AccentButton, "S", 36f);
+        var rate = MenuKit.BigButton(obj, "Rate", "Rate", Anchor.Top, new Vector2(0f, 380f), new Vector2(460f, 96f), MenuKit.AccentButton, "S", 36f);
         rate.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "star", new Vector2(24f, 0f));
         Hinted(rate, leftIcon: 70f).OnClick += screen.onClickRateUs;
         keys.Bind(Key.Y, yes);

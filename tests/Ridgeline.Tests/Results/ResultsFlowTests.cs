@@ -333,6 +333,21 @@ public sealed class ResultsFlowTests
     }
 
     [Fact]
+    public void A_settled_results_screen_allocates_nothing_per_frame()
+    {
+        using var fx = new ResultsFixture();
+        fx.Prefs.SetInt(PrefKeys.RateUs, 4);
+        ResultsFixture.Mission(GameState.LevelCleared, 9, kills: 6, headshots: 3, life: 70);
+        fx.Load();
+        fx.Host.StepSeconds(4f);
+        Assert.Equal(3, fx.EarnedStarsShown());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Host.StepFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_keys_press_the_buttons_they_are_hinted_on()
     {
         using var fx = new ResultsFixture().WithScene(GameOver.LevelSelectionBuildIndex, "LevelList");
