@@ -26,7 +26,7 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        MenuKit.Backdrop(scene, cameraYaw: 18f);
+        MenuKit.Backdrop(scene, cameraYaw: 4f);
         yield return 0.2f;
 
         var selectionObject = scene.Create("LevelSelection");
@@ -105,17 +105,26 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
         var title = panel.Object.Label("LevelTitle", "", 54f, Anchor.Top, new Vector2(780f, 80f), new Vector2(0f, 110f));
         title.Bold = true;
         title.BestFit = true;
+        var clock = panel.Object.Label("TimeLimit", "", 34f, Anchor.Top, new Vector2(760f, 50f), new Vector2(0f, 196f));
+        clock.Color = MenuKit.Muted;
         var titles = new string[names.Length];
+        var times = new string[names.Length];
         for (var i = 0; i < names.Length; i++)
+        {
             titles[i] = names[i].Length > 0 ? $"LEVEL {i + 1} · {names[i].ToUpperInvariant()}" : $"LEVEL {i + 1}";
+            var seconds = (int)LevelTable.TimeLimit(i + 1);
+            times[i] = $"TIME LIMIT  {seconds / 60}:{seconds % 60:00}";
+        }
         title.Object.Add<SelectedLevelTitle>(t =>
         {
             t.label = title;
             t.titles = titles;
+            t.timeLabel = clock;
+            t.times = times;
         });
-        panel.Object.Panel("Rule", Anchor.Top, new Vector2(680f, 3f), new Color(1f, 1f, 1f, 0.18f), new Vector2(0f, 214f));
+        panel.Object.Panel("Rule", Anchor.Top, new Vector2(680f, 3f), new Color(1f, 1f, 1f, 0.18f), new Vector2(0f, 270f));
 
-        var statement = panel.Object.Label("MissionStatement", "", 46f, Anchor.Top, new Vector2(740f, 300f), new Vector2(0f, 250f));
+        var statement = panel.Object.Label("MissionStatement", "", 46f, Anchor.Top, new Vector2(740f, 300f), new Vector2(0f, 300f));
         statement.Wrap = true;
         statement.BestFit = true;
         var hint = panel.Object.Label("Hint", "Pick an open level, then NEXT to choose your gun.", 30f, Anchor.Bottom, new Vector2(760f, 90f),

@@ -42,6 +42,7 @@ public sealed class LevelSelectionTests
         }
         Assert.Equal(levelNo, GameConstantLocal.LevelNo);
         Assert.Equal(statement, s.Statement);
+        Assert.StartsWith("LEVEL " + levelNo + " · ", s.Host.Label(LevelSelectScreen.Screen + "MissionPanel/LevelTitle"));
         Assert.Equal(1f, s.Runtime.Time.Scale);
         Assert.Equal(1, ((HeadlessPlatform)s.Runtime.Platform).CursorReleases);
         Assert.Equal(Math.Max(unlock, 0), s.Selection.Level);
@@ -66,6 +67,7 @@ public sealed class LevelSelectionTests
         Assert.True(s.Marker(marker).ActiveSelf);
         Assert.Equal(levelNo, GameConstantLocal.LevelNo);
         Assert.Equal(statement, s.Statement);
+        Assert.StartsWith("LEVEL " + levelNo + " · ", s.Host.Label(LevelSelectScreen.Screen + "MissionPanel/LevelTitle"));
         Assert.False(s.Host.IsActive("LevelSelectCanvas/LockPopup"));
     }
 
