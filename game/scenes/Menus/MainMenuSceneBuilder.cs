@@ -39,17 +39,17 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         getCash.OnClick += menu.OnGetCash;
         canvas.Label("GetCashHint", "WATCH A VIDEO", 24f, Anchor.TopRight, new Vector2(320f, 36f), new Vector2(-40f, 130f)).Color = MenuKit.Muted;
 
-        var column = canvas.Node("Buttons", Anchor.Left, new Vector2(520f, 800f), new Vector2(120f, 90f)).Object;
-        var play = MenuKit.BigButton(column, "PlayButton", "PLAY", Anchor.Top, new Vector2(0f, 0f), new Vector2(520f, 130f), MenuKit.AccentButton, "Enter", 60f);
+        var column = canvas.Node("Buttons", Anchor.Left, new Vector2(520f, 700f), new Vector2(120f, 110f)).Object;
+        var play = MenuKit.BigButton(column, "PlayButton", "PLAY", Anchor.Top, new Vector2(0f, 0f), new Vector2(520f, 120f), MenuKit.AccentButton, "Enter", 60f);
         play.OnClick += menu.OnClickPlay;
-        var store = MenuKit.BigButton(column, "StoreButton", "SUPPLY STORE", Anchor.Top, new Vector2(0f, 160f), new Vector2(520f, 100f), null, "B", 40f);
+        var store = MenuKit.BigButton(column, "StoreButton", "SUPPLY STORE", Anchor.Top, new Vector2(0f, 140f), new Vector2(520f, 100f), null, "B", 40f);
         store.OnClick += menu.onClickInGameStore;
-        var settings = MenuKit.BigButton(column, "SettingsButton", "SETTINGS", Anchor.Top, new Vector2(0f, 280f), new Vector2(520f, 100f), null, "S", 40f);
+        var settings = MenuKit.BigButton(column, "SettingsButton", "SETTINGS", Anchor.Top, new Vector2(0f, 255f), new Vector2(520f, 100f), null, "S", 40f);
         settings.OnClick += menu.onClickSettings;
-        var rate = MenuKit.BigButton(column, "RateUsButton", "RATE US", Anchor.Top, new Vector2(0f, 400f), new Vector2(520f, 100f), null, "R", 40f);
-        var more = MenuKit.BigButton(column, "MoreGamesButton", "MORE GAMES", Anchor.Top, new Vector2(0f, 520f), new Vector2(520f, 100f), null, "M", 40f);
+        var rate = MenuKit.BigButton(column, "RateUsButton", "RATE US", Anchor.Top, new Vector2(0f, 370f), new Vector2(520f, 100f), null, "R", 40f);
+        var more = MenuKit.BigButton(column, "MoreGamesButton", "MORE GAMES", Anchor.Top, new Vector2(0f, 485f), new Vector2(520f, 100f), null, "M", 40f);
         more.OnClick += menu.onClickMoreGames;
-        var exit = MenuKit.BigButton(column, "ExitButton", "EXIT", Anchor.Top, new Vector2(0f, 640f), new Vector2(520f, 100f), null, "Esc", 40f);
+        var exit = MenuKit.BigButton(column, "ExitButton", "EXIT", Anchor.Top, new Vector2(0f, 600f), new Vector2(520f, 100f), null, "Esc", 40f);
         exit.OnClick += menu.onClickExit;
 
         Promotions(canvas, menu);
@@ -91,12 +91,12 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
 
     static void Title(SceneObject canvas)
     {
-        var back = canvas.Panel("TitleBack", Anchor.TopLeft, new Vector2(860f, 200f), MenuKit.PanelColor, new Vector2(80f, 40f));
+        var back = canvas.Panel("TitleBack", Anchor.TopLeft, new Vector2(760f, 220f), MenuKit.PanelColor, new Vector2(100f, 40f));
         back.CornerRadius = MenuKit.CornerRadius;
-        var title = back.Object.Label("Title", "RIDGELINE", 120f, Anchor.Top, new Vector2(800f, 140f), new Vector2(0f, 10f));
+        var title = back.Object.Label("Title", "RIDGELINE", 120f, Anchor.Top, new Vector2(720f, 140f), new Vector2(0f, 8f));
         title.Bold = true;
-        back.Object.Panel("Rule", Anchor.Bottom, new Vector2(500f, 6f), MenuKit.Accent, new Vector2(0f, -46f)).CornerRadius = 3f;
-        back.Object.Label("Subtitle", "HOLD THE LINE", 32f, Anchor.Bottom, new Vector2(700f, 40f), new Vector2(0f, -6f)).Color = MenuKit.Accent;
+        back.Object.Panel("Rule", Anchor.Top, new Vector2(480f, 6f), MenuKit.Accent, new Vector2(0f, 152f)).CornerRadius = 3f;
+        back.Object.Label("Subtitle", "HOLD THE LINE", 34f, Anchor.Top, new Vector2(700f, 44f), new Vector2(0f, 164f)).Color = MenuKit.Accent;
     }
 
     /// <summary>Two cross-promotion tiles in one spot; the icon switcher shows one at a time.</summary>
@@ -126,11 +126,11 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
             p.panel = panel;
         });
         opener.OnClick += switcher.Show;
-        var yes = MenuKit.BigButton(sheet, "YesButton", "RATE NOW", Anchor.Bottom, new Vector2(-190f, -40f), new Vector2(340f, 96f), MenuKit.Confirm, "Enter", 38f);
+        var yes = MenuKit.BigButton(sheet, "YesButton", "RATE NOW", Anchor.Bottom, new Vector2(-200f, -40f), new Vector2(380f, 96f), MenuKit.Confirm, "Enter", 38f);
         yes.OnClick += menu.onClickRateUsYes;
         // The click was already played by the rate handler; the prompt just goes away.
         yes.OnClick += () => panel.SetActive(false);
-        var later = MenuKit.BigButton(sheet, "LaterButton", "LATER", Anchor.Bottom, new Vector2(190f, -40f), new Vector2(340f, 96f), null, "Esc", 38f);
+        var later = MenuKit.BigButton(sheet, "LaterButton", "LATER", Anchor.Bottom, new Vector2(200f, -40f), new Vector2(380f, 96f), null, "Esc", 38f);
         later.OnClick += switcher.Hide;
         panel.SetActive(false);
         return (panel, yes, later);

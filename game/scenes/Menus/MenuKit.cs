@@ -124,19 +124,24 @@ public static class MenuKit
         });
 
         Box(root, "Ground", new Vector3(0f, -0.05f, 30f), new Vector3(140f, 0.1f, 140f), new Material(new Color(0.36f, 0.35f, 0.32f), TexturePattern.Noise));
-        Box(root, "Road", new Vector3(0f, 0.01f, 30f), new Vector3(10f, 0.02f, 140f),
-            new Material(new Color(0.2f, 0.2f, 0.22f), TexturePattern.Stripes) { PatternColor = new Color(0.9f, 0.85f, 0.6f, 0.4f), PatternScale = 0.2f });
+        Box(root, "Road", new Vector3(0f, 0.01f, 30f), new Vector3(12f, 0.02f, 140f), new Material(new Color(0.17f, 0.17f, 0.19f), TexturePattern.Noise));
+        Box(root, "KerbLeft", new Vector3(-6.4f, 0.08f, 30f), new Vector3(0.8f, 0.16f, 140f), new Material(new Color(0.5f, 0.49f, 0.46f)));
+        Box(root, "KerbRight", new Vector3(6.4f, 0.08f, 30f), new Vector3(0.8f, 0.16f, 140f), new Material(new Color(0.5f, 0.49f, 0.46f)));
+        var line = root.CreateChild("CentreLine");
+        for (var i = 0; i < 14; i++)
+            Box(line, "Dash" + i, new Vector3(0f, 0.03f, -2f + i * 6f), new Vector3(0.25f, 0.02f, 2.6f), new Material(new Color(0.92f, 0.82f, 0.5f)));
 
         var buildings = root.CreateChild("Buildings");
         (float X, float Z, float W, float H, float D, Color C)[] blocks =
         {
-            (-13f, 12f, 10f, 16f, 10f, new Color(0.55f, 0.5f, 0.44f)),
-            (-14f, 28f, 12f, 24f, 12f, new Color(0.44f, 0.46f, 0.5f)),
-            (-12f, 46f, 9f, 12f, 10f, new Color(0.6f, 0.52f, 0.42f)),
-            (13f, 14f, 10f, 20f, 12f, new Color(0.48f, 0.44f, 0.4f)),
-            (15f, 33f, 12f, 30f, 12f, new Color(0.4f, 0.42f, 0.46f)),
-            (12f, 52f, 9f, 14f, 10f, new Color(0.58f, 0.55f, 0.5f)),
-            (0f, 72f, 26f, 34f, 10f, new Color(0.42f, 0.4f, 0.44f)),
+            (-17f, 16f, 12f, 14f, 12f, new Color(0.55f, 0.5f, 0.44f)),
+            (-19f, 34f, 14f, 26f, 14f, new Color(0.44f, 0.46f, 0.5f)),
+            (-16f, 54f, 10f, 11f, 12f, new Color(0.6f, 0.52f, 0.42f)),
+            (18f, 18f, 12f, 18f, 12f, new Color(0.48f, 0.44f, 0.4f)),
+            (20f, 38f, 14f, 32f, 14f, new Color(0.4f, 0.42f, 0.46f)),
+            (17f, 58f, 10f, 13f, 12f, new Color(0.58f, 0.55f, 0.5f)),
+            (-4f, 84f, 24f, 40f, 12f, new Color(0.42f, 0.4f, 0.44f)),
+            (22f, 86f, 14f, 22f, 12f, new Color(0.5f, 0.46f, 0.42f)),
         };
         for (var i = 0; i < blocks.Length; i++)
         {
@@ -147,9 +152,9 @@ public static class MenuKit
         }
 
         var cameraObject = root.CreateChild("MenuCamera");
-        cameraObject.Transform.Position = new Vector3(0f, 3.2f, -6f);
+        cameraObject.Transform.Position = new Vector3(0f, 4.5f, -10f);
         cameraObject.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(cameraYaw * MathF.PI / 180f, 0f, 0f);
-        cameraObject.Transform.LookAt(new Vector3(MathF.Sin(cameraYaw * MathF.PI / 180f) * 40f, 8f, 40f), Axes.Up);
+        cameraObject.Transform.LookAt(new Vector3(MathF.Sin(cameraYaw * MathF.PI / 180f) * 40f, 9f, 40f), Axes.Up);
         cameraObject.Add<Camera>(c => c.FieldOfView = 55f);
         return root;
     }
@@ -216,11 +221,11 @@ public static class MenuKit
         dialogHeading.Bold = true;
         var statement = dialog.Object.Label("Statement", "", 34f, Anchor.Center, new Vector2(740f, 150f), new Vector2(0f, -20f));
         statement.Wrap = true;
-        var yes = dialog.Object.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(-130f, -30f), Confirm, 34f);
+        var yes = dialog.Object.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(-160f, -30f), Confirm, 34f);
         yes.KeyHint = "Enter";
-        var no = dialog.Object.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(130f, -30f), null, 34f);
+        var no = dialog.Object.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(160f, -30f), null, 34f);
         no.KeyHint = "Esc";
-        var ok = dialog.Object.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(0f, -30f), Confirm, 34f);
+        var ok = dialog.Object.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(0f, -30f), Confirm, 34f);
         ok.KeyHint = "Enter";
         screen.Object.SetActive(false);
 
