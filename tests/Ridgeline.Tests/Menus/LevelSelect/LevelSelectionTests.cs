@@ -227,3 +227,33 @@ public sealed class LevelSelectionTests
         Assert.Equal("x 140", s.Host.Label(LevelSelectScreen.Screen + "CashCounter/Cash"));
     }
 }
+
+public sealed class LevelSelectionFrameTests
+{
+    [Fact]
+    public void The_wheel_over_a_card_scrolls_the_list()
+    {
+        using var s = new LevelSelectScreen();
+        s.Enter();
+        var card = s.Host.FindPath(LevelSelectScreen.Content + "Level2")!.Get<Ridgeline.Engine.UI.RectLayout>()!;
+        s.Host.PointerMove(card.ScreenRect.Center);
+
+        s.Host.Input.AddWheel(-3f);
+        s.Host.StepFrames(1);
+
+        Assert.True(s.Selection.scroll!.Value > 0f);
+    }
+
+    [Fact]
+    public void A_settled_screen_allocates_nothing_per_frame()
+    {
+        using var s = new LevelSelectScreen();
+        s.Prefs.SetInt(PrefKeys.UnlockLevel, 6);
+        s.Enter();
+        s.Host.StepFrames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Host.StepFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
