@@ -205,6 +205,23 @@ public sealed class LevelSelectionTests
         if (storeOpen && key == Key.Escape) Assert.False(s.Host.IsActive("LevelSelectCanvas/InGameStore"));
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void A_key_on_the_lock_popup_only_closes_it(Key key)
+    {
+        using var s = new LevelSelectScreen().Enter();
+        s.Press(LevelSelectScreen.Content + "Level2");
+        Assert.True(s.Host.IsActive("LevelSelectCanvas/LockPopup"));
+
+        s.Host.TapKey(key);
+        s.Host.StepFrames(3);
+
+        Assert.False(s.Host.IsActive("LevelSelectCanvas/LockPopup"));
+        Assert.Equal(2, s.Runtime.Scenes.ActiveBuildIndex);
+        Assert.False(s.Host.IsActive("Overlay/LoadingScreen"));
+    }
+
     [Fact]
     public void A_rewarded_video_pays_100_once_and_makes_no_click()
     {
