@@ -151,8 +151,9 @@ public class MainMenuTests
             Assert.Equal(AdOverlayKind.Interstitial, network.CurrentOverlay);
             f.Host.StepSeconds(1f);
             Assert.True(network.CloseCurrent());
-            // The manager loads the next one as soon as this one is closed.
+            // The one manager of the run loads the next one as soon as this one is closed, once.
             f.Host.StepSeconds(1f);
+            Assert.Equal(round + 2, _AdsManager.InterstitialLoadsRequested);
             Assert.True(f.Host.Press(Settings + "BackButton"));
             Assert.False(f.Host.IsActive("MenuCanvas/SettingPanel"));
         }
