@@ -127,7 +127,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     /// <summary>Two promoted games that take turns every 8 seconds.</summary>
     static void CrossPromotion(SceneObject panel, GameOver screen)
     {
-        var holder = panel.Node("CrossPromotion", Anchor.Right, new Vector2(240f, 190f), new Vector2(-30f, 40f)).Object;
+        var holder = panel.Node("CrossPromotion", Anchor.Left, new Vector2(240f, 190f), new Vector2(40f, 40f)).Object;
         var first = MenuKit.BigButton(holder, "App1", "", Anchor.Center, Vector2.Zero, new Vector2(240f, 190f), new Color(0.2f, 0.34f, 0.52f, 0.94f));
         first.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, "crosshair", new Vector2(0f, 22f));
         first.Object.Label("Caption", "DESERT SIEGE", 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
@@ -144,7 +144,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     /// <summary>The score table and the star holder: three outlines, then the three earned stars that pop in.</summary>
     static void RewardCard(SceneObject canvas, GameOver screen)
     {
-        var card = canvas.Panel("MissionRewardScreen", Anchor.Center, new Vector2(780f, 540f), MenuKit.Sheet, new Vector2(-310f, 40f));
+        var card = canvas.Panel("MissionRewardScreen", Anchor.Center, new Vector2(780f, 540f), MenuKit.Sheet, new Vector2(0f, 40f));
         card.CornerRadius = MenuKit.CornerRadius;
         var obj = card.Object;
         var heading = obj.Label("Heading", "MISSION REWARD", 48f, Anchor.Top, new Vector2(720f, 70f), new Vector2(0f, 20f));
@@ -190,18 +190,19 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         return points;
     }
 
-    /// <summary>A card beside the score, not over it: the way on stays in reach while it asks.</summary>
+    /// <summary>A card to the right of the score, not over it: the score and the way on stay in reach while it asks.</summary>
     static void RateUsCard(SceneObject canvas, GameOver screen, MenuKeys keys)
     {
-        var card = canvas.Panel("RateUsScreen", Anchor.Center, new Vector2(520f, 540f), MenuKit.Sheet, new Vector2(400f, 40f));
+        var card = canvas.Panel("RateUsScreen", Anchor.Center, new Vector2(500f, 540f), MenuKit.Sheet, new Vector2(665f, 40f));
         card.CornerRadius = MenuKit.CornerRadius;
         var obj = card.Object;
-        obj.Panel("Stripe", Anchor.Top, new Vector2(520f, 10f), MenuKit.Accent).CornerRadius = 5f;
-        var heading = obj.Label("Heading", "ENJOYING THE FIGHT?", 44f, Anchor.Top, new Vector2(470f, 70f), new Vector2(0f, 30f));
+        obj.Panel("Stripe", Anchor.Top, new Vector2(500f, 10f), MenuKit.Accent).CornerRadius = 5f;
+        var heading = obj.Label("Heading", "ENJOYING THE FIGHT?", 44f, Anchor.Top, new Vector2(450f, 70f), new Vector2(0f, 30f));
         heading.Bold = true;
+        heading.BestFit = true;
         heading.Color = MenuKit.Accent;
         var text = obj.Label("Text", "Tell other players what you think: rate Ridgeline in the store.", 32f, Anchor.Top,
-            new Vector2(450f, 120f), new Vector2(0f, 106f));
+            new Vector2(440f, 120f), new Vector2(0f, 106f));
         text.Wrap = true;
         text.BestFit = true;
         var yes = MenuKit.BigButton(obj, "Yes", "Yes", Anchor.Top, new Vector2(-120f, 250f), new Vector2(220f, 96f), MenuKit.Confirm, "Y", 38f);
