@@ -61,7 +61,9 @@ public sealed class MissionSceneBuilder : SceneBuilder
             StageBuilder.BuildGroups(level, levelObject, mesh!);
             var environment = LevelEnvironment.Build(levelObject, level);
             StageBuilder.BuildCoverGeometry(level, environment);
-            StageBuilder.BuildActors(level, levelObject, mesh!);
+            LevelProps.BuildScenery(environment, level);
+            var civilians = StageBuilder.BuildActors(level, levelObject, mesh!);
+            LevelProps.BuildPrisonDoors(scene, level, civilians);
             StageBuilder.BuildCovers(level, holders.CoverHolder!);
             StageBuilder.BuildTargets(level, holders.TargetList!);
         }
@@ -86,6 +88,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             ScopeOverlay.Create(hud.Canvas.Object, gp.playersManager[loadout.Character].Object.Get<ThirdPersonController>());
         HudPanels.Build(scene, hud, level, catalogue);
         HudStartTexts.Fill(hud, scene.Runtime, levelNo);
+        LevelProps.AddFrameRateReadout(scene);
         yield return 0.85f;
 
         if (level != null) CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot, mesh);

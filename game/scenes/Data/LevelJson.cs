@@ -13,12 +13,17 @@ namespace Ridgeline.Scenes.Data;
 //   ground        required, at least one solid: walkable boxes, their top faces are the floor
 //   buildings     solids drawn with their material; a box with windows gets a roof cap
 //   obstacles     props: crates, cars, walls, lamps
+//   scenery       optional solids that move on their own and stand in nobody's way (nothing walks
+//                 round them): hover (metres along +Z every frame, rocking gently) or movement
+//                 ([x, y, z] metres per second of game time)
 //   playerStart   required: position [x, y, z], yaw, pitch (the view's first downward look)
 //   stages        required, in order: target [x, y, z], facing (yaw in cover; towards the
 //                 enemies when left out), cover (solids), enemies (required list; each spawn,
 //                 firingSpot, weapon (Pistol, Smg, Rifle, Shotgun, Sniper, Lmg), health,
 //                 burst { shots, pause }), allies (position, yaw, weapon, health), civilians
-//                 (position, destination)
+//                 (position, destination), prisonDoor (optional: a solid the stage's civilians
+//                 are held behind, with slide [x, y, z] (how far it moves when it opens),
+//                 lock [x, y, z] (where its padlock hangs) and lockHealth)
 //   cutscene      optional: duration and waypoints (position, lookAt, time), at least two;
 //                 without it the camera flies from the last stage to the start
 // A solid is { name, shape (box | cylinder), center, size, yaw, material }; a cylinder's size is
@@ -33,6 +38,7 @@ internal sealed class LevelJson
     public List<SolidJson>? Ground { get; set; }
     public List<SolidJson>? Obstacles { get; set; }
     public List<SolidJson>? Buildings { get; set; }
+    public List<SceneryJson>? Scenery { get; set; }
     public StartJson? PlayerStart { get; set; }
     public List<StageJson>? Stages { get; set; }
     public CutsceneJson? Cutscene { get; set; }
@@ -73,6 +79,18 @@ internal sealed class SolidJson
     public string? Material { get; set; }
 }
 
+internal sealed class SceneryJson
+{
+    public string? Name { get; set; }
+    public string? Shape { get; set; }
+    public float[]? Center { get; set; }
+    public float[]? Size { get; set; }
+    public float? Yaw { get; set; }
+    public string? Material { get; set; }
+    public float? Hover { get; set; }
+    public float[]? Movement { get; set; }
+}
+
 internal sealed class StartJson
 {
     public float[]? Position { get; set; }
@@ -90,6 +108,20 @@ internal sealed class StageJson
     public List<EnemyJson>? Enemies { get; set; }
     public List<AllyJson>? Allies { get; set; }
     public List<CivilianJson>? Civilians { get; set; }
+    public PrisonDoorJson? PrisonDoor { get; set; }
+}
+
+internal sealed class PrisonDoorJson
+{
+    public string? Name { get; set; }
+    public string? Shape { get; set; }
+    public float[]? Center { get; set; }
+    public float[]? Size { get; set; }
+    public float? Yaw { get; set; }
+    public string? Material { get; set; }
+    public float[]? Slide { get; set; }
+    public float[]? Lock { get; set; }
+    public float? LockHealth { get; set; }
 }
 
 internal sealed class EnemyJson

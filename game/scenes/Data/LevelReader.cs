@@ -30,6 +30,9 @@ internal sealed class LevelReader
         if (ground.Count == 0) throw _check.Fail("ground", "needs at least one walkable piece");
         var obstacles = ReadSolids(json.Obstacles, "obstacles");
         var buildings = ReadSolids(json.Buildings, "buildings");
+        var scenery = new List<SceneryPlan>();
+        if (json.Scenery != null)
+            for (var i = 0; i < json.Scenery.Count; i++) scenery.Add(ReadScenery(json.Scenery[i], $"scenery[{i}]"));
 
         var start = _check.Required(json.PlayerStart, "playerStart");
         var startPosition = _check.Vector(start.Position, "playerStart.position");
@@ -44,7 +47,7 @@ internal sealed class LevelReader
 
         var cutscene = ReadCutscene(json.Cutscene, startPosition, stages);
         return new LevelData(number, _check.File, name, timeOfDay, sky, ground, obstacles, buildings,
-            startPosition, startYaw, startPitch, stages, cutscene);
+            startPosition, startYaw, startPitch, stages, cutscene, scenery);
     }
 
     SkyLook ReadSky(SkyJson? s, SkyLook preset)
@@ -113,7 +116,9 @@ internal sealed class LevelReader
                     _check.Vector(c.Destination, $"{field}.civilians[{i}].destination")));
             }
         var facing = s.Facing is { } f ? _check.Optional(f, 0f, field + ".facing") : FacingTowards(target, enemies);
-        return new StagePlan(target, facing, cover, enemies, allies, civilians);
+        var door = s.PrisonDoor == null ? null : ReadPrisonDoor(s.PrisonDoor, field + ".prisonDoor");
+        if (door != null && civilians.Count == 0) throw _check.Fail(field + ".prisonDoor", "holds nobody: the stage has no civilians");
+        return new StagePlan(target, facing, cover, enemies, allies, civilians, door);
     }
 
     EnemyPlan ReadEnemy(EnemyJson? e, string field)
@@ -131,6 +136,23 @@ internal sealed class LevelReader
             burst = new BurstPlan(shots, _check.Positive(e.Burst.Pause, 1.2f, field + ".burst.pause"));
         }
         return new EnemyPlan(spawn, firingSpot, weapon, health, burst);
+    }
+
+    SceneryPlan ReadScenery(SceneryJson? j, string field)
+    {
+        j = _check.Required(j, field);
+        var solid = ReadSolid(new SolidJson { Name = j.Name, Shape = j.Shape, Center = j.Center, Size = j.Size, Yaw = j.Yaw, Material = j.Material }, field);
+        var hover = _check.Optional(j.Hover, 0f, field + ".hover");
+        var movement = j.Movement == null ? Vector3.Zero : _check.Vector(j.Movement, field + ".movement");
+        if (hover == 0f && movement == Vector3.Zero) throw _check.Fail(field, "needs a hover step or a movement to be scenery");
+        return new SceneryPlan(solid, hover, movement);
+    }
+
+    PrisonDoorPlan ReadPrisonDoor(PrisonDoorJson d, string field)
+    {
+        var door = ReadSolid(new SolidJson { Name = d.Name ?? "Prison Door", Shape = d.Shape, Center = d.Center, Size = d.Size, Yaw = d.Yaw, Material = d.Material ?? "metal" }, field);
+        return new PrisonDoorPlan(door, _check.Vector(d.Slide, field + ".slide"), _check.Vector(d.Lock, field + ".lock"),
+            _check.Positive(d.LockHealth, 40f, field + ".lockHealth"));
     }
 
     AllyPlan ReadAlly(AllyJson? a, string field)

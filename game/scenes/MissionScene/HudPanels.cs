@@ -91,11 +91,18 @@ public static class HudPanels
         // The stock and cash counters along the bottom of the store.
         var lower = sheet.Node("LowerBar", Anchor.Bottom, new Vector2(1140f, 60f), new Vector2(0f, -24f)).Object;
         lower.Image("CashIcon", Anchor.Left, new Vector2(40f, 40f), HudBuilder.Accent, "star", new Vector2(40f, 0f));
-        lower.Label("CurrentCash", "x 0", 34f, Anchor.Left, new Vector2(260f, 50f), new Vector2(90f, 0f), TextAnchor.MiddleLeft);
+        var cash = lower.Label("CurrentCash", "x 0", 34f, Anchor.Left, new Vector2(260f, 50f), new Vector2(90f, 0f), TextAnchor.MiddleLeft);
         lower.Image("MedicIcon", Anchor.Center, new Vector2(40f, 40f), new Color(0.4f, 0.85f, 0.45f), "plus", new Vector2(-70f, 0f));
-        lower.Label("CurrentMedicx", "x 0", 34f, Anchor.Center, new Vector2(160f, 50f), new Vector2(30f, 0f), TextAnchor.MiddleLeft);
+        var medics = lower.Label("CurrentMedicx", "x 0", 34f, Anchor.Center, new Vector2(160f, 50f), new Vector2(30f, 0f), TextAnchor.MiddleLeft);
         lower.Image("GrenadeIcon", Anchor.Right, new Vector2(40f, 40f), new Color(0.85f, 0.7f, 0.35f), "circle", new Vector2(-220f, 0f));
-        lower.Label("CurrentGrenade", "x 0", 34f, Anchor.Right, new Vector2(160f, 50f), new Vector2(-40f, 0f), TextAnchor.MiddleLeft);
+        var grenades = lower.Label("CurrentGrenade", "x 0", 34f, Anchor.Right, new Vector2(160f, 50f), new Vector2(-40f, 0f), TextAnchor.MiddleLeft);
+        // Read afresh every frame while the store is open, so a purchase shows at once.
+        lower.Add<Ridgeline.Hud.SetLowerBarValues>(b =>
+        {
+            b.currentCash = cash;
+            b.currentMedicx = medics;
+            b.currentGrenade = grenades;
+        });
 
         // The dialog dims and holds the whole store, so a half-covered pack cannot be tapped behind it.
         var screen = sheet.Panel("ConfirmationScreen", Anchor.Stretch, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Physics;
+using Ridgeline.Mission;
+using Ridgeline.Movement;
 using Ridgeline.Scenes.Actors;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter;
@@ -67,8 +69,8 @@ public static class StageBuilder
     {
         var yaw = SoldierBuilder.YawTowards(plan.Spawn, plan.FiringSpot);
         var h = SoldierBuilder.Build(group, name, plan.Spawn, yaw, Team.Enemy, HumanoidColors.Enemy, mesh, plan.Health);
-        Roles.MarkEnemy(h);
-        SoldierBuilder.AddHeadBar(h, new Color(0.9f, 0.18f, 0.14f));
+        var health = Roles.MarkEnemy(h);
+        LevelProps.AddEnemyBar(h.Root, health, new Color(0.9f, 0.18f, 0.14f));
         var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(plan.Weapon));
         gun.InfiniteReserve = true;
         gun.SetRandomSeed(seed);
@@ -81,18 +83,28 @@ public static class StageBuilder
         });
     }
 
-    /// <summary>Allies and civilians of every stage; they are there from the start of the level.</summary>
-    public static void BuildActors(LevelData level, SceneObject levelObject, NavMesh mesh)
+    /// <summary>
+    /// Allies and civilians of every stage; they are there from the start of the level. Hands back
+    /// each stage's civilian walkers, for the prison door that holds them.
+    /// </summary>
+    public static List<List<CivilianAutoMovement>> BuildActors(LevelData level, SceneObject levelObject, NavMesh mesh)
     {
         var actors = levelObject.CreateChild("Actors");
+        var civiliansByStage = new List<List<CivilianAutoMovement>>();
         var n = 0;
         foreach (var stage in level.Stages)
         {
+            var civilians = new List<CivilianAutoMovement>();
+            civiliansByStage.Add(civilians);
             foreach (var a in stage.Allies)
             {
                 var h = SoldierBuilder.Build(actors, $"Ally{n++}", a.Position, a.Yaw, Team.Ally, HumanoidColors.Ally, mesh, a.Health);
                 Roles.MarkAlly(h);
-                MissionBars.ForAlly(SoldierBuilder.AddHeadBar(h, new Color(0.3f, 0.8f, 0.35f)));
+                // The bar waits switched off; the ally points it at itself and shows it when it comes on.
+                var bar = MissionBars.ForAlly(SoldierBuilder.AddHeadBar(h, new Color(0.3f, 0.8f, 0.35f)));
+                bar.Target = null;
+                bar.Object.SetActive(false);
+                h.Root.Add<AllyHealthSetting>(s => s.allyHealthBar = bar);
                 var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(a.Weapon));
                 gun.InfiniteReserve = true;
                 Roles.AddFighter(h, gun, null, 3, 1.4f, 0.6f, level.Number * 7 + n);
@@ -102,9 +114,13 @@ public static class StageBuilder
                 var yaw = SoldierBuilder.YawTowards(c.Position, c.Destination);
                 var h = SoldierBuilder.Build(actors, $"Civilian{n}", c.Position, yaw, Team.Civilian, HumanoidColors.Civilian(n), mesh, 60f);
                 Roles.MarkCivilian(h);
+                var destination = actors.CreateChild($"Civilian{n} Destination");
+                destination.Transform.Position = c.Destination;
+                civilians.Add(h.Root.Add<CivilianAutoMovement>(m => m._target = destination.Transform));
                 n++;
             }
         }
+        return civiliansByStage;
     }
 
     static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
