@@ -21,7 +21,7 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
     public const int BuildIndex = 3;
 
     /// <summary>Where the gun previews float, above the turntable.</summary>
-    public static readonly Vector3 PreviewPosition = new(0f, 1.25f, 0f);
+    public static readonly Vector3 PreviewPosition = new(0f, 1.3f, 0f);
 
     readonly Catalogue? _catalogue;
 
@@ -32,7 +32,7 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
     public override IEnumerable<float> Build(Scene scene)
     {
         var catalogue = _catalogue ?? CatalogueLoader.Game;
-        var turntable = LoadoutLayout.Turntable(scene, new Vector3(0f, 1.8f, -4.4f), new Vector3(0f, 1.0f, 0f));
+        var turntable = LoadoutLayout.Turntable(scene, new Vector3(0f, 1.7f, -4.4f), new Vector3(0f, 1.0f, 0f));
         yield return 0.3f;
 
         var ui = LoadoutLayout.Build(scene, "SELECT GUN", catalogue);
@@ -124,7 +124,7 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         var preview = turntable.CreateChild(name);
         preview.Transform.LocalPosition = PreviewPosition;
         preview.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f);
-        preview.Transform.LocalScale = new Vector3(1.7f);
+        preview.Transform.LocalScale = new Vector3(2.1f);
         var holder = preview.CreateChild("Holder");
         holder.Transform.LocalPosition = new Vector3(0f, 0.04f, -0.38f);
         GunModelBuilder.Build(holder, weaponClass);

@@ -95,10 +95,11 @@ public static class LoadoutLayout
         actions.Object.Label("Hint", "Point at the model to turn it", 28f, Anchor.Bottom, new Vector2(460f, 50f), new Vector2(0f, -30f)).Color = MenuKit.Muted;
 
         // Beside the preview.
-        var previous = MenuKit.BigButton(canvas, "PreviousButton", "", Anchor.Left, new Vector2(630f, -40f), new Vector2(140f, 190f), keyHint: "Left");
-        previous.Object.Image("Icon", Anchor.Center, new Vector2(64f, 64f), Color.White, "arrow-left", new Vector2(0f, 24f));
-        var next = MenuKit.BigButton(canvas, "NextButton", "", Anchor.Right, new Vector2(-590f, -40f), new Vector2(140f, 190f), keyHint: "Right");
-        next.Object.Image("Icon", Anchor.Center, new Vector2(64f, 64f), Color.White, "arrow-right", new Vector2(0f, 24f));
+        // Low, beside the turntable, where they never cover the model.
+        var previous = MenuKit.BigButton(canvas, "PreviousButton", "", Anchor.Left, new Vector2(640f, 140f), new Vector2(150f, 150f), keyHint: "Left");
+        previous.Object.Image("Icon", Anchor.Center, new Vector2(64f, 64f), Color.White, "arrow-left", new Vector2(0f, 18f));
+        var next = MenuKit.BigButton(canvas, "NextButton", "", Anchor.Right, new Vector2(-600f, 140f), new Vector2(150f, 150f), keyHint: "Right");
+        next.Object.Image("Icon", Anchor.Center, new Vector2(64f, 64f), Color.White, "arrow-right", new Vector2(0f, 18f));
 
         // Bottom: the row of item buttons, scrolled sideways.
         var row = canvas.Panel("Row", Anchor.Bottom, new Vector2(RowWidth + 40f, 250f), MenuKit.PanelColor, new Vector2(0f, -30f));
@@ -264,7 +265,7 @@ public static class LoadoutLayout
     }
 
     /// <summary>
-    /// The pedestal and its lights in front of the backdrop's camera, which is turned to face it.
+    /// The pedestal and its light in front of the backdrop's camera, which is turned to face it.
     /// Returns the turntable, under which the screen hangs its preview models.
     /// </summary>
     public static SceneObject Turntable(Scene scene, Vector3 cameraPosition, Vector3 lookAt)
@@ -292,13 +293,20 @@ public static class LoadoutLayout
             r.Size = new Vector3(1.56f, 0.05f, 1.56f);
             r.Material = new Material(new Color(0.95f, 0.62f, 0.18f));
         });
-        var key = root.CreateChild("KeyLight");
-        key.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.5f, 0f);
-        key.Add<DirectionalLight>(l =>
+        // A pale disc behind the stage, so dark gun metal reads against it rather than against the street.
+        var plate = root.CreateChild("Backplate");
+        plate.Transform.LocalPosition = new Vector3(0f, 1.25f, 3.5f);
+        plate.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        plate.Add<MeshRenderer>(r =>
         {
-            l.Color = new Color(1f, 0.96f, 0.9f);
-            l.Intensity = 0.8f;
+            r.Shape = PrimitiveShape.Cylinder;
+            r.Size = new Vector3(3.4f, 0.02f, 3.4f);
+            r.Material = new Material(new Color(0.62f, 0.58f, 0.54f), TexturePattern.Noise) { Unlit = true, PatternColor = new Color(0f, 0f, 0f, 0.08f), PatternScale = 3f };
         });
+        // The desktop draws with one sun: turn the street's so it lights the preview from the camera's side.
+        var sun = backdrop.Transform.Find("Sun")!;
+        sun.LookAt(sun.Position + new Vector3(0.45f, -0.6f, 0.65f), Axes.Up);
+        scene.Lighting.Ambient = new Color(0.46f, 0.46f, 0.52f);
         return root;
     }
 }
