@@ -6,11 +6,12 @@ namespace Ridgeline.Mission;
 
 /// <summary>
 /// The player's view turns by the stored sensitivity, read every frame so that the pause
-/// panel's slider applies at once. Nothing stored means 0: the view stays put until the
-/// player has set a sensitivity.
+/// panel's slider applies at once. Nothing stored reads as the value the sliders show then,
+/// so a first mission can aim before anyone has touched a slider.
 /// </summary>
 public sealed class MissionThirdPersonInput : ThirdPersonInput
 {
     protected override float SensitivityFactor() =>
-        Runtime.GetService<IPreferenceStore>()?.GetFloat(PrefKeys.SenstivitySlider, 0f) ?? 0f;
+        Runtime.GetService<IPreferenceStore>()?.GetFloat(PrefKeys.SenstivitySlider, PrefKeys.SensitivitySliderDefault)
+        ?? PrefKeys.SensitivitySliderDefault;
 }

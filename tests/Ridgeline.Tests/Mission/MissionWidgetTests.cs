@@ -164,10 +164,11 @@ public sealed class MissionWidgetTests
     }
 
     [Theory]
-    [InlineData(null, 0f)]
+    [InlineData(null, PrefKeys.SensitivitySliderDefault)]
     [InlineData(1f, 1f)]
     [InlineData(0.5f, 0.5f)]
-    public void The_view_turns_by_the_stored_sensitivity_and_not_at_all_when_none_was_stored(float? stored, float share)
+    [InlineData(0f, 0f)]
+    public void The_view_turns_by_the_stored_sensitivity_and_by_the_sliders_default_when_none_was_stored(float? stored, float share)
     {
         ThirdPersonCamera camera = null!;
         MissionThirdPersonInput input = null!;
