@@ -1,0 +1,68 @@
+using Ridgeline.Ads;
+using Ridgeline.App;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Menus;
+using Ridgeline.Results;
+using Ridgeline.State;
+
+namespace Ridgeline.Tests.App;
+
+/// <summary>The whole road a player takes, on the game's own runtime: splash to results and back to the level list.</summary>
+public class FullRoadTests : IDisposable
+{
+    public FullRoadTests()
+    {
+        GameConstantLocal.ResetRun();
+        _AdsManager.ResetForNewRun();
+    }
+
+    public void Dispose() => _AdsManager.ResetForNewRun();
+
+    [Fact]
+    public void A_fresh_player_goes_from_the_splash_through_every_screen_clears_level_one_and_is_paid()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var runtime = GameSetup.CreateRuntime(prefs);
+        var host = new HeadlessHost(runtime, 1f / 30f);
+        using var log = Log.Capture();
+        runtime.Scenes.LoadNow(GameSetup.FirstScene(runtime));
+
+        Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 1, 10f), "the splash never moved on");
+        host.StepFrames(1);
+        Assert.NotNull(runtime.Find("MenuSound"));
+        Assert.Equal(100, prefs.GetInt(PrefKeys.CurrentCash));
+
+        runtime.FindComponent<MainMenuLocal>()!.OnClickPlay();
+        Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 2, 5f));
+        host.StepFrames(1);
+        Assert.Equal(1, GameConstantLocal.LevelNo);
+
+        runtime.FindComponent<LevelSelection>()!.OnClickNext();
+        Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 3, 10f));
+        host.StepFrames(1);
+
+        runtime.FindComponent<GunSelection>()!.OnClickSelect();
+        Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 4, 10f));
+        host.StepFrames(1);
+        Assert.Equal(1, prefs.GetInt(PrefKeys.GunSelected));
+
+        runtime.FindComponent<PlayerSelection>()!.OnClickSelect();
+        Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 5, 10f));
+
+        runtime.Persistent.Create("Bot").Add<AutoplayBot>();
+        Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 6, 300f), "the mission never handed over");
+        Assert.Equal(GameState.LevelCleared, GameConstantLocal.gameState);
+        Assert.Equal(1, prefs.GetInt(PrefKeys.UnlockLevel));
+        host.StepFrames(2);
+
+        var results = runtime.FindComponent<GameOver>()!;
+        Assert.Equal(100 + results.totalInt, prefs.GetInt(PrefKeys.CurrentCash));
+        Assert.True(results.totalInt >= 88 + 3 * GameConstantLocal.killsCount);
+
+        results.onClickNext();
+        Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 2, 10f));
+        Assert.Equal(2, GameConstantLocal.LevelNo);
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Exception in", StringComparison.Ordinal));
+    }
+}
