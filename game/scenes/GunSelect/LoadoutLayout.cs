@@ -157,9 +157,9 @@ public static class LoadoutLayout
         var heading = sheet.Transform.Find("Heading")!.Object.Get<Label>()!;
         var statement = sheet.Label("Statement", "", 40f, Anchor.Center, new Vector2(860f, 160f), new Vector2(0f, -10f));
         statement.Wrap = true;
-        var yes = MenuKit.BigButton(sheet, "YesButton", "YES", Anchor.Bottom, new Vector2(-150f, -36f), new Vector2(260f, 96f), MenuKit.Confirm, "Enter");
-        var no = MenuKit.BigButton(sheet, "NoButton", "NO", Anchor.Bottom, new Vector2(150f, -36f), new Vector2(260f, 96f), keyHint: "Esc");
-        var ok = MenuKit.BigButton(sheet, "OkButton", "OK", Anchor.Bottom, new Vector2(0f, -36f), new Vector2(260f, 96f), MenuKit.Confirm, "Enter");
+        var yes = MenuKit.BigButton(sheet, "YesButton", "YES", Anchor.Bottom, new Vector2(-180f, -36f), new Vector2(320f, 96f), MenuKit.Confirm, "Enter");
+        var no = MenuKit.BigButton(sheet, "NoButton", "NO", Anchor.Bottom, new Vector2(180f, -36f), new Vector2(320f, 96f), keyHint: "Esc");
+        var ok = MenuKit.BigButton(sheet, "OkButton", "OK", Anchor.Bottom, new Vector2(0f, -36f), new Vector2(320f, 96f), MenuKit.Confirm, "Enter");
         screen.SetActive(false);
 
         var storePanel = MenuKit.StorePanel(canvas, catalogue);
