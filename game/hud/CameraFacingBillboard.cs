@@ -22,7 +22,7 @@ public sealed class CameraFacingBillboard : ScriptComponent
 
     protected override void Start()
     {
-        Log.Write(HealthLine + "Start");
+        Log.Debug(HealthLine + "Start");
         m_Camera = Camera.Main(Runtime);
     }
 
@@ -48,7 +48,7 @@ public sealed class CameraFacingBillboard : ScriptComponent
             _shownRatio = r;
             _line = HealthLine + r.ToString(CultureInfo.InvariantCulture);
         }
-        Log.Write(_line);
+        Log.Debug(_line);
 
         if (!known || !(r > 0f)) Object.SetActive(false);
     }

@@ -24,6 +24,26 @@ public static class Log
         Written?.Invoke(line);
     }
 
+    /// <summary>Developer lines stay out of the console unless RIDGELINE_DEBUG_LOG=1 asks for them.</summary>
+    public static bool DebugEnabled { get; set; } = Environment.GetEnvironmentVariable("RIDGELINE_DEBUG_LOG") == "1";
+
+    /// <summary>
+    /// A developer trace line that may come every frame: kept by an active capture, printed only
+    /// when debug lines are switched on, so a running game's console is not flooded.
+    /// </summary>
+    public static void Debug(string line)
+    {
+        var capture = CurrentCapture.Value;
+        if (capture != null)
+        {
+            capture.Add(line);
+            if (!capture.Echo) return;
+        }
+        if (!DebugEnabled) return;
+        lock (ConsoleGate) Console.Error.WriteLine(line);
+        Written?.Invoke(line);
+    }
+
     /// <summary>Collects every line written on this flow of execution until disposed.</summary>
     public static LogCapture Capture(bool echo = false)
     {
