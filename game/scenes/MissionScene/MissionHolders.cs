@@ -48,7 +48,7 @@ public sealed class MissionHolders
             var targets = objectiveObject.CreateChild(name);
             if (n != levelNo || level == null) continue;
             start.Transform.Position = level.StartPosition;
-            start.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, level.StartYaw * MathF.PI / 180f);
+            start.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, level.StartYaw * MathF.PI / 180f);
             obj.Name = $"{name} {level.Name}";
             levelObject = obj;
             coverHolder = cover;

@@ -19,7 +19,7 @@ public static class SoldierBuilder
         var root = humanoid.Root;
         root.Transform.SetParent(parent.Transform);
         root.Transform.Position = position;
-        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, yaw * MathF.PI / 180f);
         humanoid.Health.MaxHealth = maxHealth;
         humanoid.Health.SetHealth(maxHealth);
         return humanoid;

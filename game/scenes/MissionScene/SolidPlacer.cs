@@ -14,7 +14,7 @@ public static class SolidPlacer
         var obj = parent.CreateChild(solid.Name);
         obj.Layer = layer;
         obj.Transform.Position = solid.Center;
-        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, solid.Yaw * MathF.PI / 180f);
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, solid.Yaw * MathF.PI / 180f);
         var cylinder = solid.Shape == SolidShape.Cylinder;
         obj.Add<MeshRenderer>(r =>
         {

@@ -71,7 +71,7 @@ public sealed class MissionSetupTests
         var fx = new MissionFixture();
         fx.Store.SetInt(PrefKeys.SelectedPlayed, 1);
         fx.Store.SetInt(PrefKeys.GunSelected, 3);
-        var start = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        var start = Quaternion.CreateFromAxisAngle(Axes.Up, 1f);
         fx.Runtime.Scenes.LoadNow(MissionFixture.MissionIndex);
         fx.Find("Positions").Transform.GetChild(3).Position = new Vector3(4f, 0f, 7f);
         fx.Find("Positions").Transform.GetChild(3).Rotation = start;
