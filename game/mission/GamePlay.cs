@@ -83,6 +83,9 @@ public partial class GamePlay : ScriptComponent
         menuSound?.Get<AudioSource>()?.Pause();
 
         Time.TargetFrameRate = 300;
+        // A restart reloads this scene while the old fight still runs behind the loading screen;
+        // a death there leaves a tenth of the speed whose restore went with the old scene.
+        Time.Scale = 1f;
 
         GameConstantLocal.ResetMission();
 

@@ -189,6 +189,24 @@ public sealed class MissionControlsTests
     }
 
     [Fact]
+    public void A_death_while_the_restart_loads_leaves_no_slow_motion_in_the_fresh_mission()
+    {
+        using var m = new RealMission().Start();
+        var first = m.GP;
+        m.Press("HUD/TopBar/PauseButton");
+        m.Press(RealMission.Pause + "RestartButton");
+        m.Host.StepFrames(1);
+
+        // The old fight goes on behind the loading screen, and the soldier falls there.
+        m.Health.Damage(100000f, false);
+        Assert.Equal(0.1f, m.Scale);
+
+        Assert.True(m.Host.StepUntil(() => m.Runtime.FindComponent<GamePlay>() is { } gp && gp != first, 10f));
+        m.Host.StepFrames(2);
+        Assert.Equal(1f, m.Scale);
+    }
+
+    [Fact]
     public void Restart_hides_the_pause_banner_and_shows_a_ready_interstitial()
     {
         using var m = new RealMission(withAds: true).Start();
