@@ -29,7 +29,7 @@ public static class MenuKit
 
     /// <summary>A screen-space canvas at the 1920x1080 reference size; it scales to any window.</summary>
     public static Canvas MenuCanvas(Scene scene, string name = "MenuCanvas", int sortOrder = 0) =>
-        UiBuilder.Canvas(scene, name, sortOrder);
+        CanvasFit.On(UiBuilder.Canvas(scene, name, sortOrder));
 
     /// <summary>A dark bar along the top with the screen's title in the middle.</summary>
     public static Label TitleBar(SceneObject canvas, string title)

@@ -22,7 +22,7 @@ public static class HudBuilder
 
     public static Hud Build(Scene scene, Catalogue catalogue)
     {
-        var canvas = UiBuilder.Canvas(scene, "HUD");
+        var canvas = Menus.CanvasFit.On(UiBuilder.Canvas(scene, "HUD"));
         var root = canvas.Object;
         var group = root.Group();
 

@@ -155,7 +155,7 @@ public static class HudPanels
 
     static void Overlay(Scene scene, Hud hud)
     {
-        var overlay = UiBuilder.Canvas(scene, "Overlay", sortOrder: 20).Object;
+        var overlay = Menus.CanvasFit.On(UiBuilder.Canvas(scene, "Overlay", sortOrder: 20)).Object;
         var fade = overlay.Panel("FadeScreen", Anchor.Stretch, Vector2.Zero, Color.Black).Object;
         fade.SetActive(false);
 
