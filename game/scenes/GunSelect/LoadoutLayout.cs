@@ -59,10 +59,11 @@ public static class LoadoutLayout
         var cash = MenuKit.CashCounter(bar, Anchor.TopRight, new Vector2(-30f, 23f));
         // The screen keeps this label itself: it changes when a purchase is made here and not when a video pays.
         cash.Object.Transform.Parent!.Object.Get<CashCounter>()!.Enabled = false;
-        var back = MenuKit.BigButton(bar, "BackButton", "", Anchor.TopLeft, new Vector2(30f, 20f), new Vector2(250f, 90f), keyHint: "Esc");
+        // Wide enough that the word ends before its key badge.
+        var back = MenuKit.BigButton(bar, "BackButton", "", Anchor.TopLeft, new Vector2(30f, 20f), new Vector2(300f, 90f), keyHint: "Esc");
         back.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "arrow-left", new Vector2(22f, 0f));
         back.Object.Label("Text", "BACK", 40f, Anchor.Left, new Vector2(150f, 60f), new Vector2(80f, 0f), TextAnchor.MiddleLeft).Bold = true;
-        var store = MenuKit.BigButton(bar, "StoreButton", "", Anchor.TopRight, new Vector2(-380f, 20f), new Vector2(250f, 90f), MenuKit.AccentButton, "B");
+        var store = MenuKit.BigButton(bar, "StoreButton", "", Anchor.TopRight, new Vector2(-380f, 20f), new Vector2(290f, 90f), MenuKit.AccentButton, "B");
         store.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "plus", new Vector2(22f, 0f));
         store.Object.Label("Text", "STORE", 40f, Anchor.Left, new Vector2(150f, 60f), new Vector2(80f, 0f), TextAnchor.MiddleLeft).Bold = true;
 
@@ -96,10 +97,12 @@ public static class LoadoutLayout
 
         // Beside the preview.
         // Low, beside the turntable, where they never cover the model.
-        var previous = MenuKit.BigButton(canvas, "PreviousButton", "", Anchor.Left, new Vector2(640f, 140f), new Vector2(150f, 150f), keyHint: "Left");
-        previous.Object.Image("Icon", Anchor.Center, new Vector2(64f, 64f), Color.White, "arrow-left", new Vector2(0f, 18f));
-        var next = MenuKit.BigButton(canvas, "NextButton", "", Anchor.Right, new Vector2(-600f, 140f), new Vector2(150f, 150f), keyHint: "Right");
-        next.Object.Image("Icon", Anchor.Center, new Vector2(64f, 64f), Color.White, "arrow-right", new Vector2(0f, 18f));
+        // The key badge sits at the right of each button, so the arrow keeps to the left half, and the
+        // pair stands the same distance either side of the turntable.
+        var previous = MenuKit.BigButton(canvas, "PreviousButton", "", Anchor.Left, new Vector2(610f, 140f), new Vector2(180f, 150f), keyHint: "Left");
+        previous.Object.Image("Icon", Anchor.Left, new Vector2(64f, 64f), Color.White, "arrow-left", new Vector2(18f, 0f));
+        var next = MenuKit.BigButton(canvas, "NextButton", "", Anchor.Right, new Vector2(-610f, 140f), new Vector2(180f, 150f), keyHint: "Right");
+        next.Object.Image("Icon", Anchor.Left, new Vector2(64f, 64f), Color.White, "arrow-right", new Vector2(18f, 0f));
 
         // Bottom: the row of item buttons, scrolled sideways.
         var row = canvas.Panel("Row", Anchor.Bottom, new Vector2(RowWidth + 40f, 250f), MenuKit.PanelColor, new Vector2(0f, -30f));
