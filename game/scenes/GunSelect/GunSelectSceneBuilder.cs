@@ -126,12 +126,20 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         preview.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f);
         preview.Transform.LocalScale = new Vector3(2.1f);
         var holder = preview.CreateChild("Holder");
-        holder.Transform.LocalPosition = new Vector3(0f, 0.04f, -0.38f);
-        GunModelBuilder.Build(holder, weaponClass);
+        var muzzle = GunModelBuilder.Build(holder, weaponClass);
+        // Guns run from the stock (behind the grip) to the muzzle; put the middle of that run on
+        // the axis, or a short pistol sits off to one side and swings wide as the stage turns.
+        var back = 0f;
+        foreach (var part in muzzle.Parent!.Children)
+        {
+            var mesh = part.Object.Get<MeshRenderer>();
+            if (mesh is { Shape: PrimitiveShape.Box }) back = MathF.Min(back, part.LocalPosition.Z - mesh.Size.Z * 0.5f);
+        }
+        holder.Transform.LocalPosition = new Vector3(0f, 0.04f, -(back + muzzle.LocalPosition.Z) * 0.5f);
         preview.Add<BoxCollider>(b =>
         {
             b.Size = new Vector3(0.22f, 0.42f, 1.3f);
-            b.Center = new Vector3(0f, -0.04f, 0.05f);
+            b.Center = new Vector3(0f, -0.04f, 0f);
         });
         preview.SetActive(false);
         return preview;
