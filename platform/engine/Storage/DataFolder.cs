@@ -41,7 +41,7 @@ public static class DataFolder
             case Platform.MacOS:
                 return Path.Combine(Required(home, "the home folder"), "Library", "Application Support", "Ridgeline");
             default:
-                // The XDG spec says to ignore a relative XDG_DATA_HOME.
+                // The XDG base-directory rules say a relative XDG_DATA_HOME is to be ignored.
                 string? xdg = environment("XDG_DATA_HOME");
                 if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "ridgeline");
                 return Path.Combine(Required(home, "the home folder"), ".local", "share", "ridgeline");
