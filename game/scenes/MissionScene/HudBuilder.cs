@@ -67,9 +67,9 @@ public static class HudBuilder
         var controls = root.Node("Controls", Anchor.Stretch, Vector2.Zero).Object;
         var fire = Round(controls, "FireButton", "FIRE", 240f, new Vector2(-60f, -60f), FireColor, 46f, "Space");
         var zoom = Round(controls, "ZoomButton", "ZOOM", 140f, new Vector2(-330f, -60f), ButtonColor, 30f, "Z");
-        var reload = Round(controls, "ReloadButton", "RELOAD", 130f, new Vector2(-60f, -330f), ButtonColor, 26f, "R");
-        var grenade = Round(controls, "GrenadeButton", "GRENADE", 130f, new Vector2(-230f, -300f), ButtonColor, 22f, "G");
-        var medic = Round(controls, "MedicButton", "MEDIC", 130f, new Vector2(-500f, -60f), new Color(0.12f, 0.36f, 0.2f, 0.86f), 28f, "H");
+        var reload = Round(controls, "ReloadButton", "RELOAD", 130f, new Vector2(-60f, -330f), ButtonColor, 24f, "R");
+        var grenade = Round(controls, "GrenadeButton", "GRENADE", 130f, new Vector2(-230f, -300f), ButtonColor, 20f, "G");
+        var medic = Round(controls, "MedicButton", "MEDIC", 130f, new Vector2(-500f, -60f), new Color(0.12f, 0.36f, 0.2f, 0.86f), 24f, "H");
         medic.Object.Animate(AnimationClipKind.Pulse, "Start", 0.6f, 0.15f);
         var grenades = Badge(grenade.Object, "GrenadeCount");
         var medics = Badge(medic.Object, "MedicCount");
@@ -121,7 +121,8 @@ public static class HudBuilder
     {
         var b = parent.Button(name, "", null, Anchor.BottomRight, new Vector2(size, size), offset, color);
         if (b.TargetImage != null) b.TargetImage.CornerRadius = size * 0.5f;
-        var caption = b.Object.Label("Text", text, fontSize, Anchor.Bottom, new Vector2(size * 0.8f, size * 0.3f), new Vector2(0f, -size * 0.14f));
+        // The key badge is drawn at the right, level with the middle; the caption starts below its lower edge.
+        var caption = b.Object.Label("Text", text, fontSize, Anchor.Bottom, new Vector2(size * 0.8f, size * 0.24f), new Vector2(0f, -size * 0.1f));
         caption.BestFit = true;
         caption.Bold = true;
         b.KeyHint = key;
