@@ -156,6 +156,7 @@ public static class MenuKit
         cameraObject.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(cameraYaw * MathF.PI / 180f, 0f, 0f);
         cameraObject.Transform.LookAt(new Vector3(MathF.Sin(cameraYaw * MathF.PI / 180f) * 40f, 9f, 40f), Axes.Up);
         cameraObject.Add<Camera>(c => c.FieldOfView = 55f);
+        cameraObject.Add<CameraFit>(f => f.WideFieldOfView = 55f);
         return root;
     }
 

@@ -17,6 +17,16 @@ public class CanvasFitTests
     public void Narrow_windows_get_a_taller_reference_and_wide_ones_keep_1080(int width, int height, float expected) =>
         Assert.Equal(expected, CanvasFit.HeightFor(width, height), 2);
 
+    [Fact]
+    public void The_menu_camera_keeps_its_sideways_framing_on_a_4_by_3_window()
+    {
+        Assert.Equal(55f, CameraFit.FieldOfViewFor(55f, 1920, 1080), 3);
+        Assert.Equal(55f, CameraFit.FieldOfViewFor(55f, 2560, 1080), 3);
+        var narrow = CameraFit.FieldOfViewFor(55f, 1024, 768);
+        var across = MathF.Tan(narrow * MathF.PI / 360f) * 1024f / 768f;
+        Assert.Equal(MathF.Tan(55f * MathF.PI / 360f) * 16f / 9f, across, 3);
+    }
+
     [Theory]
     [InlineData(1, 1024, 768)]
     [InlineData(2, 1024, 768)]
