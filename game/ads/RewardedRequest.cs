@@ -1,3 +1,6 @@
+using Ridgeline.Engine.Storage;
+using Ridgeline.State;
+
 namespace Ridgeline.Ads;
 
 /// <summary>
@@ -16,4 +19,11 @@ public static class RewardedRequest
 
     /// <summary>Called first thing by the reward method.</summary>
     public static void Paid(_AdsManager.AdReward handler) => _AdsManager.RewardedVideoReward -= handler;
+
+    /// <summary>What a video pays on the screens that pay cash.</summary>
+    public const int CashPerVideo = 100;
+
+    /// <summary>The menus' payment: the stored cash plus one video's worth.</summary>
+    public static void PayCash(IPreferenceStore prefs) =>
+        prefs.SetInt(PrefKeys.CurrentCash, prefs.GetInt(PrefKeys.CurrentCash) + CashPerVideo);
 }

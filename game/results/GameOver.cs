@@ -287,8 +287,7 @@ public class GameOver : ScriptComponent
     void GetCashReward()
     {
         RewardedRequest.Paid(GetCashReward);
-        var store = Store;
-        store.SetInt(PrefKeys.CurrentCash, store.GetInt(PrefKeys.CurrentCash) + 100);
+        RewardedRequest.PayCash(Store);
     }
 
     /// <summary>The mission scene, one below this one, behind the loading screen.</summary>

@@ -222,8 +222,7 @@ public class GunSelection : ScriptComponent
     void GetCashReward()
     {
         RewardedRequest.Paid(GetCashReward);
-        var prefs = Prefs;
-        prefs.SetInt(PrefKeys.CurrentCash, prefs.GetInt(PrefKeys.CurrentCash, 0) + 100);
+        RewardedRequest.PayCash(Prefs);
     }
 
     IEnumerator LiveLoadScene(AsyncLoad sceneIndex) => LoadingScreenRoutine.LiveLoadScene(sceneIndex, loadingScreen, loadingBar);

@@ -145,8 +145,7 @@ public class LevelSelection : ScriptComponent
     void GetCashReward()
     {
         RewardedRequest.Paid(GetCashReward);
-        var prefs = Prefs;
-        prefs.SetInt(PrefKeys.CurrentCash, prefs.GetInt(PrefKeys.CurrentCash) + 100);
+        RewardedRequest.PayCash(Prefs);
     }
 
     IEnumerator LiveLoadScene(AsyncLoad sceneIndex) => LoadingScreenRoutine.LiveLoadScene(sceneIndex, loadingScreen, loadingBar);

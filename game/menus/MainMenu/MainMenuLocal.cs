@@ -15,7 +15,6 @@ public class MainMenuLocal : ScriptComponent
 {
     public const float LinkDelay = 1.5f;
     public const int RateUsDone = 4;
-    public const int CashPerVideo = 100;
     public const int FirstRunCash = 100;
 
     public AudioSource? buttonClick;
@@ -174,8 +173,7 @@ public class MainMenuLocal : ScriptComponent
     void GetCashReward()
     {
         RewardedRequest.Paid(GetCashReward);
-        var prefs = Prefs;
-        prefs.SetInt(PrefKeys.CurrentCash, prefs.GetInt(PrefKeys.CurrentCash) + CashPerVideo);
+        RewardedRequest.PayCash(Prefs);
     }
 
     void PlayClick() => buttonClick?.Play();
