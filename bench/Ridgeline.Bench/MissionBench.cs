@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ridgeline.App;
+using Ridgeline.Bots;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;

@@ -1,10 +1,11 @@
 using System.Globalization;
+using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;
 using Ridgeline.State;
 
-namespace Ridgeline.App;
+namespace Ridgeline.Bots;
 
 /// <summary>
 /// Developer mode: plays one mission headless with the built-in bot and prints what happened.
