@@ -6,6 +6,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.State;
 using Ridgeline.State.Catalogue;
+using Ridgeline.Menus.Loadout;
 
 namespace Ridgeline.Menus;
 

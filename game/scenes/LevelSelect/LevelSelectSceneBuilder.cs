@@ -6,6 +6,8 @@ using Ridgeline.Menus;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Menus;
+using Ridgeline.Menus.LevelSelect;
+using Ridgeline.Menus.Common;
 
 namespace Ridgeline.Scenes.LevelSelect;
 

@@ -4,6 +4,7 @@ using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
 using Ridgeline.Scenes.Data;
+using Ridgeline.Menus.Common;
 
 namespace Ridgeline.Scenes.Menus;
 

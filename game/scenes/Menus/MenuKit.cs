@@ -6,6 +6,7 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
+using Ridgeline.Menus.Common;
 
 namespace Ridgeline.Scenes.Menus;
 

@@ -6,6 +6,7 @@ using Ridgeline.Menus;
 using Ridgeline.Results;
 using Ridgeline.Scenes.Menus;
 using Ridgeline.State;
+using Ridgeline.Menus.Common;
 
 namespace Ridgeline.Scenes.Results;
 

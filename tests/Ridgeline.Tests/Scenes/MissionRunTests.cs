@@ -5,7 +5,6 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;
 using Ridgeline.Movement;
 using Ridgeline.Scenes;
-using Ridgeline.Scenes.Actors;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.State;
