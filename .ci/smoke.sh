@@ -32,12 +32,12 @@ export RIDGELINE_DATA_DIR="$out_dir/data"
 export LIBGL_ALWAYS_SOFTWARE=1
 
 echo "smoke: building"
-dotnet build game -c Release -v q -nologo >"$out_dir/build.log" 2>&1 || { tail -40 "$out_dir/build.log"; exit 1; }
+dotnet build launcher -c Release -v q -nologo >"$out_dir/build.log" 2>&1 || { tail -40 "$out_dir/build.log"; exit 1; }
 
 echo "smoke: running $frames frames"
 status=0
 timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" \
-  dotnet run --project game -c Release --no-build -- --windowed --frames "$frames" --screenshot "$shot" \
+  dotnet run --project launcher -c Release --no-build -- --windowed --frames "$frames" --screenshot "$shot" \
   >"$out_dir/run.log" 2>&1 || status=$?
 tail -20 "$out_dir/run.log"
 if [ "$status" -ne 0 ]; then

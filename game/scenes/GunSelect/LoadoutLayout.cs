@@ -4,6 +4,8 @@ using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
+using Ridgeline.Menus.Common;
+using Ridgeline.Menus.Loadout;
 using Ridgeline.Scenes.Menus;
 
 namespace Ridgeline.Scenes.GunSelect;
@@ -294,7 +296,7 @@ public static class LoadoutLayout
         {
             r.Shape = PrimitiveShape.Cylinder;
             r.Size = new Vector3(1.56f, 0.05f, 1.56f);
-            r.Material = new Material(new Color(0.95f, 0.62f, 0.18f));
+            r.Material = new Material(Palette.Accent);
         });
         // A pale disc behind the stage, so dark gun metal reads against it rather than against the street.
         var plate = root.CreateChild("Backplate");
@@ -311,72 +313,5 @@ public static class LoadoutLayout
         sun.LookAt(sun.Position + new Vector3(0.45f, -0.6f, 0.65f), Axes.Up);
         scene.Lighting.Ambient = new Color(0.46f, 0.46f, 0.52f);
         return root;
-    }
-}
-
-/// <summary>Moves the row's content across the viewport as its scrollbar goes from 0 (start) to 1 (end).</summary>
-public sealed class RowScroller : ScriptComponent
-{
-    public RectLayout? content;
-    public RectLayout? viewport;
-    public Scrollbar? bar;
-    float _shown = -1f;
-    float _shownWidth = -1f;
-
-    protected override void AfterUpdate()
-    {
-        if (content == null || viewport == null || bar == null) return;
-        var width = content.Size.X;
-        var range = MathF.Max(0f, width - viewport.Size.X);
-        bar.Size = width > 0f ? Math.Clamp(viewport.Size.X / width, 0.1f, 1f) : 1f;
-        if (bar.Value == _shown && width == _shownWidth) return;
-        _shown = bar.Value;
-        _shownWidth = width;
-        content.Offset = new Vector2(-range * bar.Value, 0f);
-    }
-}
-
-/// <summary>
-/// The screen's desktop keys, one layer at a time: nothing while loading or under an advert,
-/// only the store's keys while it is open, only the dialog's while it asks, else the screen's own.
-/// A key clicks its first pressable button, so handlers and click sounds run as for the mouse.
-/// </summary>
-public sealed class LoadoutKeys : ScriptComponent
-{
-    public SceneObject? loadingScreen;
-    public SceneObject? storePanel;
-    public SceneObject? confirmationScreen;
-
-    readonly List<(Key Key, Button Button)> _store = new();
-    readonly List<(Key Key, Button Button)> _dialog = new();
-    readonly List<(Key Key, Button Button)> _screen = new();
-
-    public void Store(Key key, Button button) => _store.Add((key, button));
-    public void Dialog(Key key, Button button) => _dialog.Add((key, button));
-    public void Screen(Key key, Button button) => _screen.Add((key, button));
-
-    static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
-
-    protected override void Update()
-    {
-        if (AdShowing || (loadingScreen != null && loadingScreen.ActiveInHierarchy)) return;
-        var input = InputSystem.Of(Runtime);
-        if (storePanel != null && storePanel.ActiveInHierarchy) Press(input, _store);
-        else if (confirmationScreen != null && confirmationScreen.ActiveInHierarchy) Press(input, _dialog);
-        else Press(input, _screen);
-    }
-
-    // Each key clicks at most one button a frame: the first that takes the click.
-    static void Press(InputSystem input, List<(Key Key, Button Button)> bindings)
-    {
-        var used = 0UL;
-        for (var i = 0; i < bindings.Count; i++)
-        {
-            var (key, button) = bindings[i];
-            var bit = 1UL << ((int)key & 63);
-            if ((used & bit) != 0 || !input.GetKeyDown(key)) continue;
-            if (button.IsDestroyed || !button.Object.ActiveInHierarchy) continue;
-            if (button.Click()) used |= bit;
-        }
     }
 }

@@ -1,7 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Mission;
-using Ridgeline.Scenes.Cutscene;
 using Ridgeline.Scenes.Data;
 
 namespace Ridgeline.Scenes.MissionScene;

@@ -4,7 +4,6 @@ using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Mission;
 using Ridgeline.Movement;
-using Ridgeline.Scenes.Actors;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.AI;

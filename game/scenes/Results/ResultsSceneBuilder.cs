@@ -6,6 +6,7 @@ using Ridgeline.Menus;
 using Ridgeline.Results;
 using Ridgeline.Scenes.Menus;
 using Ridgeline.State;
+using Ridgeline.Menus.Common;
 
 namespace Ridgeline.Scenes.Results;
 
@@ -17,7 +18,7 @@ namespace Ridgeline.Scenes.Results;
 /// </summary>
 public sealed class ResultsSceneBuilder : SceneBuilder
 {
-    public const int BuildIndex = 6;
+    public const int BuildIndex = BuildOrder.Results;
 
     public const string CanvasName = "Results";
     public const string Cleared = CanvasName + "/LevelClear/";

@@ -1,4 +1,5 @@
 using Ridgeline.App;
+using Ridgeline.Bots;
 using Ridgeline.State;
 
 namespace Ridgeline.Tests.App;

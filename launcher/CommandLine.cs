@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ridgeline.App;
+namespace Ridgeline.Launcher;
 
 /// <summary>The game's command-line options, parsed without touching the window or the store.</summary>
 public sealed class CommandLine

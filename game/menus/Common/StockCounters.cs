@@ -3,23 +3,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.State;
 
-namespace Ridgeline.Scenes.Menus;
-
-/// <summary>Shows "x " + the stored cash; the text is rebuilt only when the cash changes.</summary>
-public sealed class CashCounter : ScriptComponent
-{
-    public Label? label;
-    int _shown = int.MinValue;
-
-    protected override void Update()
-    {
-        if (label == null) return;
-        var cash = Runtime.Service<IPreferenceStore>().GetInt(PrefKeys.CurrentCash);
-        if (cash == _shown) return;
-        _shown = cash;
-        label.Text = "x " + cash;
-    }
-}
+namespace Ridgeline.Menus.Common;
 
 /// <summary>The store's cash, medic and grenade counters, read from the preference store every frame.</summary>
 public sealed class StockCounters : ScriptComponent

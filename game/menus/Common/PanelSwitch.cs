@@ -1,7 +1,7 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 
-namespace Ridgeline.Scenes.Menus;
+namespace Ridgeline.Menus.Common;
 
 /// <summary>Opens or closes a plain prompt panel from a button, with the screen's click first.</summary>
 public sealed class PanelSwitch : ScriptComponent

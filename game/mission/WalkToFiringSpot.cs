@@ -2,7 +2,7 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Shooter.AI;
 
-namespace Ridgeline.Scenes.Actors;
+namespace Ridgeline.Mission;
 
 /// <summary>Sends an enemy from where it appears to its firing spot as soon as its stage wakes it.</summary>
 public sealed class WalkToFiringSpot : ScriptComponent

@@ -1,7 +1,7 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
 
-namespace Ridgeline.Scenes.LevelSelect;
+namespace Ridgeline.Menus.Common;
 
 /// <summary>
 /// Holds the screen's own controls while a popup, the store or the loading screen is up, so

@@ -7,7 +7,7 @@ using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 using Ridgeline.State;
 
-namespace Ridgeline.App;
+namespace Ridgeline.Bots;
 
 /// <summary>
 /// The built-in player of the developer autoplay mode: dismisses the objective panel, and while

@@ -2,7 +2,7 @@ using Ridgeline.Ads;
 using Ridgeline.Desktop;
 using Ridgeline.Engine;
 
-namespace Ridgeline.App;
+namespace Ridgeline.Launcher;
 
 /// <summary>
 /// Developer view of the house ads: the engine test scene with an ads manager that opens the chosen

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine;
 
-namespace Ridgeline.Scenes.Cutscene;
+namespace Ridgeline.Mission;
 
 /// <summary>
 /// Glides its camera through the level's cutscene waypoints, easing in and out of each leg and

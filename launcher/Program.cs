@@ -1,7 +1,6 @@
 using System.Reflection;
-using Ridgeline.App;
 
-namespace Ridgeline;
+namespace Ridgeline.Launcher;
 
 public static class Program
 {

@@ -1,6 +1,6 @@
-using Ridgeline.App;
+using Ridgeline.Launcher;
 
-namespace Ridgeline.Tests.App;
+namespace Ridgeline.Launcher.Tests;
 
 public class CommandLineTests
 {

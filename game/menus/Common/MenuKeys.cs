@@ -4,7 +4,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 
-namespace Ridgeline.Scenes.Menus;
+namespace Ridgeline.Menus.Common;
 
 /// <summary>
 /// The desktop keys of a menu screen. Each key is bound to buttons in priority order; a press

@@ -3,7 +3,7 @@ using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.UI;
 
-namespace Ridgeline.Menus;
+namespace Ridgeline.Menus.Loadout;
 
 /// <summary>
 /// What the gun and character screens do the same way: the buy dialog's wording and buttons, the

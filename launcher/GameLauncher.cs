@@ -1,10 +1,12 @@
+using Ridgeline.App;
+using Ridgeline.Bots;
 using Ridgeline.Desktop;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Hud;
 using Ridgeline.Mission;
 
-namespace Ridgeline.App;
+namespace Ridgeline.Launcher;
 
 /// <summary>Opens the store, builds the runtime with the game's scenes and hands it to a host.</summary>
 public static class GameLauncher
@@ -14,6 +16,19 @@ public static class GameLauncher
         if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1);
 
         var prefs = PreferenceStoreFactory.Open(options.DataDir);
+        try
+        {
+            return RunWith(prefs, options);
+        }
+        finally
+        {
+            // Closes the database cleanly whichever way the run ends, a crash in a frame included.
+            (prefs as IDisposable)?.Dispose();
+        }
+    }
+
+    static int RunWith(IPreferenceStore prefs, CommandLine options)
+    {
         var runtime = GameSetup.CreateRuntime(prefs);
         if (options.Level is { } level) State.GameConstantLocal.LevelNo = level;
         var first = options.Scene ?? GameSetup.FirstScene(runtime);
@@ -29,14 +44,13 @@ public static class GameLauncher
             var host = new HeadlessHost(runtime);
             host.StepFrames(options.Frames ?? 600);
             Console.WriteLine($"Ran {runtime.Time.FrameCount} frames headless in scene {runtime.Scenes.ActiveBuildIndex}.");
-            (prefs as IDisposable)?.Dispose();
             return 0;
         }
 
         runtime.Scenes.LoadNow(first);
         if (options.Autoplay) runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
         if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
-        var code = DesktopHost.Run(runtime, new DesktopOptions
+        return DesktopHost.Run(runtime, new DesktopOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
@@ -44,31 +58,5 @@ public static class GameLauncher
             NoAudio = options.NoAudio,
             Vsync = options.Vsync,
         });
-        (prefs as IDisposable)?.Dispose();
-        return code;
-    }
-}
-
-/// <summary>Opens one mission panel two seconds into the running mission, for a screenshot of it.</summary>
-sealed class PanelPreview : ScriptComponent
-{
-    public string panel = "";
-    float _running;
-    bool _done;
-
-    protected override void Update()
-    {
-        var gp = GamePlay._instance;
-        if (_done || gp == null || gp.IsDestroyed || gp.IsEnd) return;
-        _running += Time.UnscaledDelta;
-        if (_running < 2f) return;
-        _done = true;
-        if (panel == "pause")
-        {
-            gp.OnClickPause();
-            return;
-        }
-        gp.onClickInGameStore();
-        if (panel == "dialog") gp.inGameStore?.Get<InGameStore>()?.OnClickMedicPack(1);
     }
 }

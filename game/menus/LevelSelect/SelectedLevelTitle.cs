@@ -2,7 +2,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
 using Ridgeline.State;
 
-namespace Ridgeline.Scenes.LevelSelect;
+namespace Ridgeline.Menus.LevelSelect;
 
 /// <summary>Heads the statement panel with the selected level's number, name and clock; the texts are made once.</summary>
 public sealed class SelectedLevelTitle : ScriptComponent
