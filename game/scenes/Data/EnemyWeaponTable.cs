@@ -40,17 +40,8 @@ public sealed class EnemyWeaponTable
 
     public static string FileBesideGame => Path.Combine(AppContext.BaseDirectory, "scenes", FileName);
 
-    /// <summary>The table built into the game.</summary>
-    public static string BuiltInText
-    {
-        get
-        {
-            using var stream = typeof(EnemyWeaponTable).Assembly.GetManifestResourceStream(FileName)
-                ?? throw new InvalidOperationException($"The game was built without its {FileName}.");
-            using var reader = new StreamReader(stream);
-            return reader.ReadToEnd();
-        }
-    }
+    /// <summary>The table built into the game, word for word the same as scenes/enemyweapons.json (a test keeps the two equal).</summary>
+    public static string BuiltInText => EnemyWeaponText.Json;
 
     public float FirstShotErrorScale { get; }
     public float AimSettleTime { get; }

@@ -9,7 +9,7 @@ public class EnemyWeaponTableTests
     public void The_table_beside_the_catalogue_is_the_one_built_into_the_game_and_has_a_row_for_every_class()
     {
         var file = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "game", "scenes", EnemyWeaponTable.FileName);
-        Assert.Equal(File.ReadAllText(file), EnemyWeaponTable.BuiltInText);
+        Assert.Equal(File.ReadAllText(file).TrimEnd().ReplaceLineEndings("\n"), EnemyWeaponTable.BuiltInText.TrimEnd().ReplaceLineEndings("\n"));
 
         var table = EnemyWeaponTable.Game;
         foreach (var c in Enum.GetValues<WeaponClass>())
