@@ -18,7 +18,7 @@ public static class MissionBench
         {
             var runtime = NewRuntime();
             var watch = Stopwatch.StartNew();
-            runtime.Scenes.LoadNow(Autoplay.MissionBuildIndex);
+            runtime.Scenes.LoadNow(BuildOrder.Mission);
             loads[i] = watch.Elapsed.TotalMilliseconds;
         }
         Array.Sort(loads);
@@ -26,7 +26,7 @@ public static class MissionBench
 
         var play = NewRuntime();
         var host = new HeadlessHost(play, 1f / 60f);
-        play.Scenes.LoadNow(Autoplay.MissionBuildIndex);
+        play.Scenes.LoadNow(BuildOrder.Mission);
         host.StepUntil(() => GamePlay._instance?.ObjectivePanel is { ActiveInHierarchy: true }, 30f);
         GamePlay._instance!.OnClickObjectivePanelOk();
         // Walk to the first cover; from then on the stage's enemies are out and shooting.
