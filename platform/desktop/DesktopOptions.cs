@@ -17,6 +17,9 @@ public sealed class DesktopOptions
     /// <summary>Null means as stored in the preferences.</summary>
     public bool? Vsync { get; set; }
 
+    /// <summary>Null means as stored in the preferences (or the machine's default).</summary>
+    public Ridgeline.Engine.VideoSettings? Video { get; set; }
+
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
 }
