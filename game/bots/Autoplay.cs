@@ -14,7 +14,8 @@ namespace Ridgeline.Bots;
 public static class Autoplay
 {
 
-    public sealed record Outcome(int Level, GameState State, float Seconds, int Kills, int Headshots, int EnemiesDown, int Shots, int LifeAtEnd, bool ReachedResults);
+    public sealed record Outcome(int Level, GameState State, float Seconds, int Kills, int Headshots, int EnemiesDown, int Shots, int LifeAtEnd, bool ReachedResults,
+        FightLog? Log = null);
 
     public static Outcome Play(int level, float frameTime = 1f / 60f, IPreferenceStore? prefs = null)
     {
@@ -28,12 +29,13 @@ public static class Autoplay
         runtime.Scenes.LoadNow(BuildOrder.Mission);
         var botObject = runtime.Persistent.Create("AutoplayBot");
         var bot = botObject.Add<AutoplayBot>();
+        var log = botObject.Add<FightLog>();
 
         // The level's clock plus the cutscene and the hand-over, with room to spare.
         var limit = LevelTable.TimeLimit(level) + 90f;
         var reached = host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Results, limit);
         return new Outcome(level, GameConstantLocal.gameState, runtime.Time.RealTime, GameConstantLocal.killsCount,
-            GameConstantLocal.headshotCount, bot.EnemiesSeenDead, bot.ShotsFired, GameConstantLocal.lifeAtEnd, reached);
+            GameConstantLocal.headshotCount, bot.EnemiesSeenDead, bot.ShotsFired, GameConstantLocal.lifeAtEnd, reached, log);
     }
 
     public static int Run(int level)
@@ -41,6 +43,8 @@ public static class Autoplay
         var o = Play(level);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Level {o.Level}: {o.State} after {o.Seconds:0.0} s; kills {o.Kills}, headshots {o.Headshots}; enemies down {o.EnemiesDown}; bot trigger pulls {o.Shots}; life at end {o.LifeAtEnd}%"));
+        if (o.Log is { } l)
+            Console.WriteLine($"  bullets {l.ShotsFired}, on target {l.ShotsHit}; hits taken down {l.HitsTakenDown}, up {l.HitsTakenUp}, in the open {l.HitsTakenInTheOpen}");
         if (!o.ReachedResults) Console.WriteLine("The mission never handed over to the results screen.");
         return o.ReachedResults ? 0 : 1;
     }

@@ -22,12 +22,12 @@ internal static class EnemyWeaponText
   "firstShotErrorScale": 2.2,
   "aimSettleTime": 1.2,
   "weapons": {
-    "Pistol":  { "damage": 3.5, "fireRate": 3,   "aimErrorAt10m": 0.35, "burstShots": 2, "burstPause": 1.4, "reactionTime": 0.6 },
-    "Smg":     { "damage": 2.5, "fireRate": 9,   "aimErrorAt10m": 0.3,  "burstShots": 5, "burstPause": 1.8, "reactionTime": 0.6 },
-    "Rifle":   { "damage": 3.5, "fireRate": 6,   "aimErrorAt10m": 0.2,  "burstShots": 3, "burstPause": 1.5, "reactionTime": 0.7 },
-    "Shotgun": { "damage": 1.5, "fireRate": 1.2, "aimErrorAt10m": 0.3,  "burstShots": 1, "burstPause": 1.6, "reactionTime": 0.6 },
-    "Sniper":  { "damage": 15,  "fireRate": 0.6, "aimErrorAt10m": 0.06, "burstShots": 1, "burstPause": 2.6, "reactionTime": 1.2 },
-    "Lmg":     { "damage": 3,   "fireRate": 8,   "aimErrorAt10m": 0.28, "burstShots": 6, "burstPause": 2.2, "reactionTime": 0.8 }
+    "Pistol":  { "damage": 2.5, "fireRate": 3,   "aimErrorAt10m": 0.35, "burstShots": 2, "burstPause": 1.4, "reactionTime": 0.6 },
+    "Smg":     { "damage": 1.8, "fireRate": 9,   "aimErrorAt10m": 0.3,  "burstShots": 5, "burstPause": 1.8, "reactionTime": 0.6 },
+    "Rifle":   { "damage": 2.5, "fireRate": 6,   "aimErrorAt10m": 0.2,  "burstShots": 3, "burstPause": 1.5, "reactionTime": 0.7 },
+    "Shotgun": { "damage": 1.1, "fireRate": 1.2, "aimErrorAt10m": 0.3,  "burstShots": 1, "burstPause": 1.6, "reactionTime": 0.6 },
+    "Sniper":  { "damage": 12,  "fireRate": 0.6, "aimErrorAt10m": 0.06, "burstShots": 1, "burstPause": 2.6, "reactionTime": 1.2 },
+    "Lmg":     { "damage": 2.2, "fireRate": 8,   "aimErrorAt10m": 0.28, "burstShots": 6, "burstPause": 2.2, "reactionTime": 0.8 }
   }
 }
 """;
