@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ridgeline.Bots;
+using Ridgeline.State;
 using Ridgeline.Engine;
 
 namespace Ridgeline.Bench;
@@ -63,7 +63,7 @@ public static class LoadBench
     static double Time(Runtime runtime)
     {
         var watch = Stopwatch.StartNew();
-        runtime.Scenes.LoadNow(Autoplay.MissionBuildIndex);
+        runtime.Scenes.LoadNow(BuildOrder.Mission);
         return watch.Elapsed.TotalMilliseconds;
     }
 }

@@ -101,7 +101,7 @@ public sealed class ScalingArena
             {
                 a.Motor = enemy.Motor;
                 a.Gun = gun;
-                a.AimError = 1.1f;
+                a.AimErrorAt10m = 0.3f;
                 a.Seed = 1 + i;
             }));
         }

@@ -67,7 +67,7 @@ public sealed class SteadyMission
     public static SteadyMission Start(int level, int stage)
     {
         var m = new SteadyMission(NewRuntime(level));
-        m.Runtime.Scenes.LoadNow(Autoplay.MissionBuildIndex);
+        m.Runtime.Scenes.LoadNow(BuildOrder.Mission);
         m.Runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
         m.Host.StepFrames(2);
         // The player's side may not fall on the way: the bench wants the fight, not the outcome.
@@ -101,7 +101,7 @@ public sealed class SteadyMission
         return shots;
     }
 
-    public bool Ended => GameConstantLocal.gameState != GameState.none || Runtime.Scenes.ActiveBuildIndex != Autoplay.MissionBuildIndex;
+    public bool Ended => GameConstantLocal.gameState != GameState.none || Runtime.Scenes.ActiveBuildIndex != BuildOrder.Mission;
 
     void SetDamage(bool enemies, bool others)
     {
