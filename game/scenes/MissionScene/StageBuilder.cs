@@ -93,7 +93,7 @@ public static class StageBuilder
         gun.InfiniteReserve = true;
         gun.SetRandomSeed(seed);
         var walker = h.Root.Add<AIWalker>(w => w.Motor = h.Motor);
-        Roles.AddFighter(h, gun, walker, plan.Burst.Shots, plan.Burst.Pause, 1.1f, seed);
+        Roles.AddFighter(h, gun, walker, plan.Weapon, seed, plan.Burst, plan.ReactionTime);
         h.Root.Add<WalkToFiringSpot>(w =>
         {
             w.firingSpot = plan.FiringSpot;
@@ -125,7 +125,7 @@ public static class StageBuilder
                 h.Root.Add<AllyHealthSetting>(s => s.allyHealthBar = bar);
                 var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(a.Weapon));
                 gun.InfiniteReserve = true;
-                Roles.AddFighter(h, gun, null, 3, 1.4f, 0.6f, level.Number * 7 + n);
+                Roles.AddFighter(h, gun, null, a.Weapon, level.Number * 7 + n);
             }
             foreach (var c in stage.Civilians)
             {

@@ -80,8 +80,8 @@ public class MissionRunTests
         Assert.True(host.StepUntil(() => GameConstantLocal.gameState != GameState.none, 3f));
         Assert.Equal(GameState.TimesUp, GameConstantLocal.gameState);
         Assert.True(host.StepUntil(() => host.IsActive("Overlay/LoadingScreen"), 4f));
-        Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveBuildIndex == SceneRegistry.ResultsBuildIndex, 10f));
-        Assert.Equal(SceneRegistry.ResultsBuildIndex, host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveBuildIndex == BuildOrder.Results, 10f));
+        Assert.Equal(BuildOrder.Results, host.Runtime.Scenes.ActiveBuildIndex);
     }
 
     [Fact]

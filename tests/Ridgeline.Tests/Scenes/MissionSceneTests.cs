@@ -231,14 +231,14 @@ public class BrokenLevelTests
             File.WriteAllText(Path.Combine(folder, "level04.json"), "{ \"name\": \"Broken\", \"stages\": [ { ");
             var host = new HeadlessHost(1f / 30f);
             host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
-            host.Runtime.Scenes.Register(LevelLoadReport.LevelSelectionBuildIndex, SceneBuilder.FromAction("levels", s => s.Create("LevelList")));
+            host.Runtime.Scenes.Register(BuildOrder.LevelSelection, SceneBuilder.FromAction("levels", s => s.Create("LevelList")));
             host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder { LevelsFolder = folder });
             using var log = Log.Capture();
 
             host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
             host.StepFrames(2);
 
-            Assert.Equal(LevelLoadReport.LevelSelectionBuildIndex, host.Runtime.Scenes.ActiveBuildIndex);
+            Assert.Equal(BuildOrder.LevelSelection, host.Runtime.Scenes.ActiveBuildIndex);
             Assert.Single(log.Lines, l => l.Contains("level04.json"));
             Assert.DoesNotContain(log.Lines, l => l.StartsWith("Exception in", StringComparison.Ordinal));
         }
