@@ -20,7 +20,7 @@ public static class LevelFrameRate
         if (level <= 0) level = Heaviest(out _);
         var meshes = CountMeshes(level);
         var runtime = NewRuntime(level);
-        runtime.Scenes.LoadNow(Autoplay.MissionBuildIndex);
+        runtime.Scenes.LoadNow(BuildOrder.Mission);
         runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
         var timer = runtime.Persistent.Create("FrameTimer").Add<FightFrameTimer>(t => t.Frames = frames);
         var code = DesktopHost.Run(runtime, new DesktopOptions { NoAudio = true, Vsync = false, Fullscreen = false, Width = width, Height = height, Frames = 60 * 60 * 10 });
@@ -55,7 +55,7 @@ public static class LevelFrameRate
     static int CountMeshes(int level)
     {
         var runtime = NewRuntime(level);
-        runtime.Scenes.LoadNow(Autoplay.MissionBuildIndex);
+        runtime.Scenes.LoadNow(BuildOrder.Mission);
         new HeadlessHost(runtime).StepFrames(1);
         var list = new List<MeshRenderer>();
         runtime.FindComponents(list);
