@@ -58,9 +58,11 @@ public class PlayerSelection : ScriptComponent
     {
         var prefs = Prefs;
         Runtime.Time.Scale = 1f;
-        if (currentCash != null) currentCash.Text = LoadoutKit.CashText(prefs.GetInt(PrefKeys.CurrentCash, 0));
+        if (currentCash != null) currentCash.Text = LoadoutKit.CashText(prefs.Cash());
         SetGunsUnlockingOnStart();
-        selectedcharacterIndex = prefs.GetInt(PrefKeys.SelectedPlayed, 0);
+        var stored = prefs.GetInt(PrefKeys.SelectedPlayed, 0);
+        // A position outside the list opens on the first soldier.
+        selectedcharacterIndex = (uint)stored < (uint)characterDetails.Length ? stored : 0;
         foreach (var c in characterDetails) c.characterGunsObject?.SetActive(false);
         if (unlockPanel == null || !unlockPanel.ActiveSelf) ShowPreview(selectedcharacterIndex, true);
         Marker(selectedcharacterIndex)?.SetActive(true);
@@ -98,7 +100,7 @@ public class PlayerSelection : ScriptComponent
         PlayClick();
         var c = Selected;
         if (c == null) return;
-        LoadoutKit.OpenBuyDialog(Prefs.GetInt(PrefKeys.CurrentCash, 0), c.characterPrice, c.characterName,
+        LoadoutKit.OpenBuyDialog(Prefs.Cash(), c.characterPrice, c.characterName,
             heading, statement, buyYesBtn, buyNoBtn, buyOkBtn, confirmationScreen);
     }
 
@@ -109,12 +111,23 @@ public class PlayerSelection : ScriptComponent
         Log.Write("buy yes " + c.characterName);
         PlayClick();
         var prefs = Prefs;
-        prefs.SetInt(c.characterName, 1);
-        var cash = prefs.GetInt(PrefKeys.CurrentCash, 0) - c.characterPrice;
-        prefs.SetInt(PrefKeys.CurrentCash, cash);
-        if (currentCash != null) currentCash.Text = LoadoutKit.CashText(cash);
+        var outcome = Purchases.BuyItem(prefs, c.characterName, c.characterPrice);
+        if (currentCash != null) currentCash.Text = LoadoutKit.CashText(prefs.Cash());
         SetUnlockUI(selectedcharacterIndex);
-        LoadoutKit.ShowBought(c.characterName, heading, statement, buyYesBtn, buyNoBtn, buyOkBtn);
+        // The selection can move under the dialog: what is owned by now is not charged again, and
+        // what the cash no longer covers gets the shortfall instead.
+        switch (outcome)
+        {
+            case PurchaseOutcome.Bought:
+                LoadoutKit.ShowBought(c.characterName, heading, statement, buyYesBtn, buyNoBtn, buyOkBtn);
+                break;
+            case PurchaseOutcome.AlreadyOwned:
+                confirmationScreen?.SetActive(false);
+                break;
+            default:
+                LoadoutKit.OpenBuyDialog(prefs.Cash(), c.characterPrice, c.characterName, heading, statement, buyYesBtn, buyNoBtn, buyOkBtn, confirmationScreen);
+                break;
+        }
     }
 
     public void OnClickBuyNo()
@@ -158,7 +171,7 @@ public class PlayerSelection : ScriptComponent
     {
         if ((uint)gunInd >= (uint)characterDetails.Length) return;
         var c = characterDetails[gunInd];
-        var owned = Prefs.GetInt(c.characterName, 0) != 0;
+        var owned = Prefs.Owns(c.characterName);
         LoadoutKit.ShowOwnership(owned, buyButton, selectButton, lockImage, priceDetail);
         if (!owned && characterPrice != null) characterPrice.Text = c.characterPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (characterName != null) characterName.Text = c.characterName;
@@ -170,7 +183,7 @@ public class PlayerSelection : ScriptComponent
         var prefs = Prefs;
         foreach (var c in characterDetails)
         {
-            if (c.unlocked && prefs.GetInt(c.characterName, 0) == 0)
+            if (c.unlocked && !prefs.Owns(c.characterName))
             {
                 prefs.SetInt(c.characterName, 1);
                 Log.Write("Character Name : " + c.characterName);

@@ -68,7 +68,7 @@ public class GunSelection : ScriptComponent
         // A stored 0 is no gun at all; a first visit, with nothing stored, writes gun 1 down as well.
         if (prefs.GetInt(PrefKeys.GunSelected, 0) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
         Runtime.Time.Scale = 1f;
-        if (currentCash != null) currentCash.Text = LoadoutKit.CashText(prefs.GetInt(PrefKeys.CurrentCash, 0));
+        if (currentCash != null) currentCash.Text = LoadoutKit.CashText(prefs.Cash());
         SetGunsUnlockingOnStart();
         SetRecommededGun();
         // A level outside the table recommends nothing; the screen then opens on the first gun.
@@ -111,7 +111,7 @@ public class GunSelection : ScriptComponent
         PlayClick();
         var gun = Selected;
         if (gun == null) return;
-        LoadoutKit.OpenBuyDialog(Prefs.GetInt(PrefKeys.CurrentCash, 0), gun.gunPrice, gun.gunName,
+        LoadoutKit.OpenBuyDialog(Prefs.Cash(), gun.gunPrice, gun.gunName,
             heading, statement, buyYesBtn, buyNoBtn, buyOkBtn, confirmationScreen);
     }
 
@@ -122,12 +122,23 @@ public class GunSelection : ScriptComponent
         Log.Write("buy yes " + gun.gunName);
         PlayClick();
         var prefs = Prefs;
-        prefs.SetInt(gun.gunName, 1);
-        var cash = prefs.GetInt(PrefKeys.CurrentCash, 0) - gun.gunPrice;
-        prefs.SetInt(PrefKeys.CurrentCash, cash);
-        if (currentCash != null) currentCash.Text = LoadoutKit.CashText(cash);
+        var outcome = Purchases.BuyItem(prefs, gun.gunName, gun.gunPrice);
+        if (currentCash != null) currentCash.Text = LoadoutKit.CashText(prefs.Cash());
         SetUnlockUI(selectedGunIndex - 1);
-        LoadoutKit.ShowBought(gun.gunName, heading, statement, buyYesBtn, buyNoBtn, buyOkBtn);
+        // The selection can move under the dialog: what is owned by now is not charged again, and
+        // what the cash no longer covers gets the shortfall instead.
+        switch (outcome)
+        {
+            case PurchaseOutcome.Bought:
+                LoadoutKit.ShowBought(gun.gunName, heading, statement, buyYesBtn, buyNoBtn, buyOkBtn);
+                break;
+            case PurchaseOutcome.AlreadyOwned:
+                confirmationScreen?.SetActive(false);
+                break;
+            default:
+                LoadoutKit.OpenBuyDialog(prefs.Cash(), gun.gunPrice, gun.gunName, heading, statement, buyYesBtn, buyNoBtn, buyOkBtn, confirmationScreen);
+                break;
+        }
     }
 
     public void OnClickBuyNo()
@@ -172,7 +183,7 @@ public class GunSelection : ScriptComponent
     {
         if ((uint)gunInd >= (uint)gunDetails.Length) return;
         var gun = gunDetails[gunInd];
-        var owned = Prefs.GetInt(gun.gunName, 0) != 0;
+        var owned = Prefs.Owns(gun.gunName);
         LoadoutKit.ShowOwnership(owned, buyButton, selectButton, lockImage, priceDetail);
         if (!owned && gunPrice != null) gunPrice.Text = gun.gunPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (gunName != null) gunName.Text = gun.gunName;
@@ -183,7 +194,7 @@ public class GunSelection : ScriptComponent
         var prefs = Prefs;
         foreach (var gun in gunDetails)
         {
-            if (gun.unlocked && prefs.GetInt(gun.gunName, 0) == 0)
+            if (gun.unlocked && !prefs.Owns(gun.gunName))
             {
                 prefs.SetInt(gun.gunName, 1);
                 Log.Write("Gun Locked : " + gun.gunName);
