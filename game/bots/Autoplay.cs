@@ -13,8 +13,6 @@ namespace Ridgeline.Bots;
 /// </summary>
 public static class Autoplay
 {
-    public const int MissionBuildIndex = 5;
-    public const int ResultsBuildIndex = 6;
 
     public sealed record Outcome(int Level, GameState State, float Seconds, int Kills, int Headshots, int EnemiesDown, int Shots, int LifeAtEnd, bool ReachedResults);
 
@@ -27,13 +25,13 @@ public static class Autoplay
 
         var runtime = GameSetup.CreateRuntime(prefs);
         var host = new HeadlessHost(runtime, frameTime);
-        runtime.Scenes.LoadNow(MissionBuildIndex);
+        runtime.Scenes.LoadNow(BuildOrder.Mission);
         var botObject = runtime.Persistent.Create("AutoplayBot");
         var bot = botObject.Add<AutoplayBot>();
 
         // The level's clock plus the cutscene and the hand-over, with room to spare.
         var limit = LevelTable.TimeLimit(level) + 90f;
-        var reached = host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == ResultsBuildIndex, limit);
+        var reached = host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Results, limit);
         return new Outcome(level, GameConstantLocal.gameState, runtime.Time.RealTime, GameConstantLocal.killsCount,
             GameConstantLocal.headshotCount, bot.EnemiesSeenDead, bot.ShotsFired, GameConstantLocal.lifeAtEnd, reached);
     }

@@ -12,7 +12,6 @@ namespace Ridgeline.Mission;
 // medic packs, the pause, the way out, and the video that buys more time.
 public partial class GamePlay
 {
-    const int MainMenuBuildIndex = 1;
     const float RewardedSeconds = 120f;
 
     /// <summary>The zoom the user asked for, for the keyboard's wheel (zoom in only when out, and back).</summary>
@@ -109,7 +108,7 @@ public partial class GamePlay
     {
         Time.Scale = 1f;
         if (SceneObject.Exists(menuSound)) menuSound!.Get<AudioSource>()?.Play();
-        Runtime.Scenes.Load(MainMenuBuildIndex);
+        Runtime.Scenes.Load(BuildOrder.MainMenu);
     }
 
     /// <summary>Asking twice before the video pays still pays once: the request subscribes at most once.</summary>

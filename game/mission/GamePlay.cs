@@ -81,7 +81,7 @@ public partial class GamePlay : ScriptComponent
 
     protected override void Start()
     {
-        menuSound = Runtime.Find("MenuSound");
+        menuSound = Runtime.Find(SharedObjects.MenuSound);
         menuSound?.Get<AudioSource>()?.Pause();
 
         Time.TargetFrameRate = 300;

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Ridgeline.Engine;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.State;
@@ -71,27 +70,12 @@ public class MissionCharacterHealth : CharacterHealth
         if (GameConstantLocal.lastEnemyCount >= 1) GameConstantLocal.lastEnemyCount--;
     }
 
-    // The door's handler belongs to the level's props and is looked up by name: a lock without
-    // one above it simply stays shut.
+    // The door's handler belongs to the level's props: a lock without one above it simply stays shut.
     void OpenPrisonDoor()
     {
-        var handler = PrisonDoorHandlerAbove();
+        var handler = GetInParent<PrisonDoorHandler>();
         if (handler == null) return;
-        const BindingFlags any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var type = handler.GetType();
-        var door = (type.GetField("prisonDoor", any)?.GetValue(handler) ?? type.GetProperty("prisonDoor", any)?.GetValue(handler)) as ScriptComponent;
-        if (door is { IsDestroyed: false }) door.Enabled = true;
-        handler.CallLater("SetPrisonDoorOpening", PrisonDoorOpeningDelay);
-    }
-
-    ScriptComponent? PrisonDoorHandlerAbove()
-    {
-        for (var t = Transform; t != null; t = t.Parent)
-        {
-            var components = t.Object.Components;
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is { IsDestroyed: false } c && c.GetType().Name == "PrisonDoorHandler") return c;
-        }
-        return null;
+        if (handler.prisonDoor is { IsDestroyed: false } door) door.Enabled = true;
+        handler.CallLater(nameof(PrisonDoorHandler.SetPrisonDoorOpening), PrisonDoorOpeningDelay);
     }
 }

@@ -17,9 +17,6 @@ namespace Ridgeline.Results;
 /// </summary>
 public class GameOver : ScriptComponent
 {
-    public const int MainMenuBuildIndex = 1;
-    public const int LevelSelectionBuildIndex = 2;
-    public const int GunSelectionBuildIndex = 3;
     public const int LastLevel = 25;
 
     /// <summary>Children of the star holder ahead of this one are the empty outlines.</summary>
@@ -62,7 +59,7 @@ public class GameOver : ScriptComponent
         Runtime.Platform.ReleaseCursor();
 
         // The mission paused the menu music; the splash screen keeps it alive for the whole run.
-        menuSound = Runtime.Find("MenuSound");
+        menuSound = Runtime.Find(SharedObjects.MenuSound);
         if (SceneObject.Exists(menuSound)) menuSound!.Get<AudioSource>()?.Play();
 
         Time.Scale = 1f;
@@ -211,7 +208,7 @@ public class GameOver : ScriptComponent
         PlayClick();
         GameConstantLocal.LevelNo += 1;
         GameConstantLocal.unlockEverything = true;
-        var load = Runtime.Scenes.LoadAsync(LevelSelectionBuildIndex);
+        var load = Runtime.Scenes.LoadAsync(BuildOrder.LevelSelection);
         StartRoutine(LiveLoadScene(load));
     }
 
@@ -226,19 +223,19 @@ public class GameOver : ScriptComponent
     public void onClickSelectLevel()
     {
         PlayClick();
-        Runtime.Scenes.Load(LevelSelectionBuildIndex);
+        Runtime.Scenes.Load(BuildOrder.LevelSelection);
     }
 
     public void OnClickSelectGun()
     {
         PlayClick();
-        Runtime.Scenes.Load(GunSelectionBuildIndex);
+        Runtime.Scenes.Load(BuildOrder.GunSelection);
     }
 
     public void onClickMainMenu()
     {
         PlayClick();
-        Runtime.Scenes.Load(MainMenuBuildIndex);
+        Runtime.Scenes.Load(BuildOrder.MainMenu);
     }
 
     public void onClickMoreGames()

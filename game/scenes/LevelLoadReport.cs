@@ -1,4 +1,5 @@
 using Ridgeline.Engine;
+using Ridgeline.State;
 
 namespace Ridgeline.Scenes;
 
@@ -15,14 +16,13 @@ public sealed class LevelLoadReport : ScriptComponent
     public string levelName = "";
 
     /// <summary>Where a level that cannot be played sends the player.</summary>
-    public const int LevelSelectionBuildIndex = 2;
 
     // A broken level file must not strand the player in an empty mission: say what is wrong once
     // and go back to the level list.
     protected override void Start()
     {
         if (!failed) return;
-        Runtime.Scenes.Load(LevelSelectionBuildIndex);
+        Runtime.Scenes.Load(BuildOrder.LevelSelection);
     }
 
     /// <summary>The report of the loaded mission scene, if one is loaded.</summary>

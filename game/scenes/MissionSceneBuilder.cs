@@ -21,7 +21,7 @@ namespace Ridgeline.Scenes;
 /// </summary>
 public sealed class MissionSceneBuilder : SceneBuilder
 {
-    public const int BuildIndex = 5;
+    public const int BuildIndex = BuildOrder.Mission;
 
     /// <summary>Where the level files are read from; null for the game's own folder.</summary>
     public string? LevelsFolder { get; init; }

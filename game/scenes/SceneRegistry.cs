@@ -10,8 +10,6 @@ namespace Ridgeline.Scenes;
 /// <summary>The game's seven scenes at their build indices; every screen moves between them by index.</summary>
 public static class SceneRegistry
 {
-    public const int ResultsBuildIndex = ResultsSceneBuilder.BuildIndex;
-
     public static void RegisterScenes(Runtime runtime)
     {
         runtime.Scenes.Register(SplashSceneBuilder.BuildIndex, new SplashSceneBuilder());

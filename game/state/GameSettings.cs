@@ -54,7 +54,7 @@ public sealed class GameSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"Settings file {path} could not be read ({e.GetType().Name}); using the built-in settings.");
+            Log.Write($"Settings file {path} could not be read ({e.Message}); using the built-in settings.");
             return new GameSettings();
         }
         return Parse(text, path);

@@ -10,6 +10,7 @@ using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.State.Catalogue;
+using Ridgeline.State;
 
 namespace Ridgeline.Scenes.CharacterSelect;
 
@@ -20,7 +21,7 @@ namespace Ridgeline.Scenes.CharacterSelect;
 /// </summary>
 public sealed class CharacterSelectSceneBuilder : SceneBuilder
 {
-    public const int BuildIndex = 4;
+    public const int BuildIndex = BuildOrder.CharacterSelection;
 
     /// <summary>Where the soldiers stand: on the turntable's top.</summary>
     public static readonly Vector3 PreviewPosition = new(0f, 0.4f, 0f);

@@ -20,7 +20,8 @@ namespace Ridgeline.Scenes.Data;
 //   stages        required, in order: target [x, y, z], facing (yaw in cover; towards the
 //                 enemies when left out), cover (solids), enemies (required list; each spawn,
 //                 firingSpot, weapon (Pistol, Smg, Rifle, Shotgun, Sniper, Lmg), health,
-//                 burst { shots, pause }), allies (position, yaw, weapon, health), civilians
+//                 burst { shots, pause }, reactionTime (seconds from seeing the soldier to the first
+//                 shot); burst and reactionTime default to the weapon's row of enemyweapons.json), allies (position, yaw, weapon, health), civilians
 //                 (position, destination), prisonDoor (optional: a solid the stage's civilians
 //                 are held behind, with slide [x, y, z] (how far it moves when it opens),
 //                 lock [x, y, z] (where its padlock hangs) and lockHealth)
@@ -131,6 +132,7 @@ internal sealed class EnemyJson
     public string? Weapon { get; set; }
     public float? Health { get; set; }
     public BurstJson? Burst { get; set; }
+    public float? ReactionTime { get; set; }
 }
 
 internal sealed class BurstJson

@@ -22,7 +22,9 @@ public sealed record SceneryPlan(Solid Solid, float Hover, Vector3 Movement);
 
 public sealed record BurstPlan(int Shots, float Pause);
 
-public sealed record EnemyPlan(Vector3 Spawn, Vector3 FiringSpot, WeaponClass Weapon, float Health, BurstPlan Burst);
+/// <summary>An enemy; a burst or reaction time left out of the level comes from the weapon's row of the enemy weapon table.</summary>
+public sealed record EnemyPlan(Vector3 Spawn, Vector3 FiringSpot, WeaponClass Weapon, float Health, BurstPlan? Burst,
+    float? ReactionTime = null);
 
 public sealed record AllyPlan(Vector3 Position, float Yaw, WeaponClass Weapon, float Health);
 

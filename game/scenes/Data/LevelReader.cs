@@ -128,14 +128,21 @@ internal sealed class LevelReader
         var firingSpot = _check.Vector(e.FiringSpot, field + ".firingSpot");
         var weapon = _check.Enum<WeaponClass>(e.Weapon, field + ".weapon");
         var health = _check.Positive(e.Health, 100f, field + ".health");
-        var burst = new BurstPlan(3, 1.2f);
+        BurstPlan? burst = null;
         if (e.Burst != null)
         {
-            var shots = e.Burst.Shots ?? 3;
+            var table = EnemyWeaponTable.Game[weapon];
+            var shots = e.Burst.Shots ?? table.BurstShots;
             if (shots < 1) throw _check.Fail(field + ".burst.shots", $"must be at least 1 (it is {shots})");
-            burst = new BurstPlan(shots, _check.Positive(e.Burst.Pause, 1.2f, field + ".burst.pause"));
+            burst = new BurstPlan(shots, _check.Positive(e.Burst.Pause, table.BurstPause, field + ".burst.pause"));
         }
-        return new EnemyPlan(spawn, firingSpot, weapon, health, burst);
+        float? reaction = null;
+        if (e.ReactionTime is { } r)
+        {
+            reaction = _check.Optional(r, 0f, field + ".reactionTime");
+            if (reaction is < 0f or > 10f) throw _check.Fail(field + ".reactionTime", $"must lie from 0 to 10 seconds (it is {reaction})");
+        }
+        return new EnemyPlan(spawn, firingSpot, weapon, health, burst, reaction);
     }
 
     SceneryPlan ReadScenery(SceneryJson? j, string field)

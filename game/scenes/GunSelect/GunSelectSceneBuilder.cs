@@ -8,6 +8,7 @@ using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Menus;
 using Ridgeline.Shooter.Body;
 using Ridgeline.State.Catalogue;
+using Ridgeline.State;
 
 namespace Ridgeline.Scenes.GunSelect;
 
@@ -18,7 +19,7 @@ namespace Ridgeline.Scenes.GunSelect;
 /// </summary>
 public sealed class GunSelectSceneBuilder : SceneBuilder
 {
-    public const int BuildIndex = 3;
+    public const int BuildIndex = BuildOrder.GunSelection;
 
     /// <summary>Where the gun previews float, above the turntable.</summary>
     public static readonly Vector3 PreviewPosition = new(0f, 1.3f, 0f);

@@ -296,7 +296,7 @@ public static class LoadoutLayout
         {
             r.Shape = PrimitiveShape.Cylinder;
             r.Size = new Vector3(1.56f, 0.05f, 1.56f);
-            r.Material = new Material(new Color(0.95f, 0.62f, 0.18f));
+            r.Material = new Material(Palette.Accent);
         });
         // A pale disc behind the stage, so dark gun metal reads against it rather than against the street.
         var plate = root.CreateChild("Backplate");

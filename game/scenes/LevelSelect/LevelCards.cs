@@ -44,7 +44,7 @@ public static class LevelCards
         card.OnClick += handler.OnClick;
 
         var face = entry.Node("Face", Anchor.Stretch, Vector2.Zero).Object;
-        var marker = face.Panel("Marker", Anchor.Stretch, Vector2.Zero, new Color(0.95f, 0.62f, 0.18f, 0.22f));
+        var marker = face.Panel("Marker", Anchor.Stretch, Vector2.Zero, Palette.AccentWash);
         marker.CornerRadius = 16f;
         marker.Object.Panel("Edge", Anchor.Left, new Vector2(12f, CardHeight), MenuKit.Accent).CornerRadius = 6f;
         marker.Object.SetActive(false);

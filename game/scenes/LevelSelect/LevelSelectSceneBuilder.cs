@@ -8,6 +8,7 @@ using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Menus;
 using Ridgeline.Menus.LevelSelect;
 using Ridgeline.Menus.Common;
+using Ridgeline.State;
 
 namespace Ridgeline.Scenes.LevelSelect;
 
@@ -19,7 +20,7 @@ namespace Ridgeline.Scenes.LevelSelect;
 /// </summary>
 public sealed class LevelSelectSceneBuilder : SceneBuilder
 {
-    public const int BuildIndex = 2;
+    public const int BuildIndex = BuildOrder.LevelSelection;
 
     /// <summary>Where the level files are read for the cards' names; null for the game's own folder.</summary>
     public string? LevelsFolder { get; init; }

@@ -5,6 +5,7 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Menus.Common;
+using Ridgeline.State;
 
 namespace Ridgeline.Scenes.Menus;
 
@@ -15,7 +16,7 @@ namespace Ridgeline.Scenes.Menus;
 /// </summary>
 public sealed class MainMenuSceneBuilder : SceneBuilder
 {
-    public const int BuildIndex = 1;
+    public const int BuildIndex = BuildOrder.MainMenu;
 
     /// <summary>The supply store's catalogue; null for the game's own.</summary>
     public Catalogue? Catalogue { get; init; }
@@ -141,11 +142,11 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
     {
         var (panel, sheet) = MenuKit.Dialog(canvas, "SettingPanel", new Vector2(1000f, 700f), "SETTINGS");
         sheet.Label("VolumeCaption", "MASTER VOLUME", 36f, Anchor.Top, new Vector2(800f, 50f), new Vector2(0f, 140f), TextAnchor.MiddleLeft);
-        var volume = sheet.Slider("VolumeSlider", 0f, 1f, 1f, Anchor.Top, new Vector2(800f, 36f), new Vector2(0f, 210f));
+        var volume = sheet.Slider("VolumeSlider", 0f, 1f, 1f, Anchor.Top, new Vector2(800f, 36f), new Vector2(0f, 210f), fillColor: Palette.Accent);
         volume.OnValueChanged += _ => menu.onSoundSliderChange();
         sheet.Label("SensitivityCaption", "CAMERA SENSITIVITY", 36f, Anchor.Top, new Vector2(800f, 50f), new Vector2(0f, 290f), TextAnchor.MiddleLeft);
         // The same range as the mission's own sensitivity slider.
-        var sensitivity = sheet.Slider("SenstivitySlider", 0.1f, 2f, 0.92f, Anchor.Top, new Vector2(800f, 36f), new Vector2(0f, 360f));
+        var sensitivity = sheet.Slider("SenstivitySlider", 0.1f, 2f, 0.92f, Anchor.Top, new Vector2(800f, 36f), new Vector2(0f, 360f), fillColor: Palette.Accent);
         sensitivity.OnValueChanged += _ => menu.onSensetivitySliderChange();
         var rate = MenuKit.BigButton(sheet, "RateButton", "RATE US", Anchor.Bottom, new Vector2(-250f, -170f), new Vector2(420f, 84f), null, "", 32f);
         rate.OnClick += menu.rate_us_link;

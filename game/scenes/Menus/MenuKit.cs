@@ -17,14 +17,14 @@ namespace Ridgeline.Scenes.Menus;
 /// </summary>
 public static class MenuKit
 {
-    public static readonly Color PanelColor = HudBuilder.PanelColor;
-    public static readonly Color Accent = HudBuilder.Accent;
-    public static readonly Color Sheet = new(0.07f, 0.08f, 0.1f, 0.9f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
-    public static readonly Color ButtonColor = new(0.16f, 0.18f, 0.22f, 0.94f);
-    public static readonly Color AccentButton = new(0.86f, 0.5f, 0.12f, 0.96f);
-    public static readonly Color Confirm = new(0.16f, 0.5f, 0.24f, 0.95f);
-    public static readonly Color Muted = new(0.78f, 0.8f, 0.84f);
+    public static readonly Color PanelColor = Palette.Panel;
+    public static readonly Color Accent = Palette.Accent;
+    public static readonly Color Sheet = Palette.Sheet;
+    public static readonly Color Dim = Palette.Dim;
+    public static readonly Color ButtonColor = Palette.MenuButton;
+    public static readonly Color AccentButton = Palette.AccentButton;
+    public static readonly Color Confirm = Palette.Confirm;
+    public static readonly Color Muted = Palette.Muted;
 
     public const float CornerRadius = 22f;
 

@@ -4,6 +4,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
+using Ridgeline.State;
 
 namespace Ridgeline.Scenes.Menus;
 
@@ -14,8 +15,7 @@ namespace Ridgeline.Scenes.Menus;
 /// </summary>
 public sealed class SplashSceneBuilder : SceneBuilder
 {
-    public const int BuildIndex = 0;
-    public const string MenuSoundName = "MenuSound";
+    public const int BuildIndex = BuildOrder.Splash;
 
     public override string Name => "Splash";
 
@@ -24,7 +24,7 @@ public sealed class SplashSceneBuilder : SceneBuilder
         MenuKit.Backdrop(scene, cameraYaw: -8f);
         yield return 0.4f;
 
-        var menuSound = scene.Create(MenuSoundName);
+        var menuSound = scene.Create(SharedObjects.MenuSound);
         menuSound.Add<AudioSource>(a =>
         {
             a.Clip = MenuMusic.Loop;

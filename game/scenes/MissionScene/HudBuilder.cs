@@ -15,10 +15,10 @@ namespace Ridgeline.Scenes.MissionScene;
 /// </summary>
 public static class HudBuilder
 {
-    public static readonly Color PanelColor = new(0.05f, 0.06f, 0.08f, 0.72f);
-    public static readonly Color Accent = new(0.95f, 0.62f, 0.18f);
-    static readonly Color ButtonColor = new(0.12f, 0.14f, 0.17f, 0.82f);
-    static readonly Color FireColor = new(0.72f, 0.14f, 0.1f, 0.9f);
+    public static readonly Color PanelColor = Palette.Panel;
+    public static readonly Color Accent = Palette.Accent;
+    static readonly Color ButtonColor = Palette.HudButton;
+    static readonly Color FireColor = Palette.Fire;
 
     public static Hud Build(Scene scene, Catalogue catalogue)
     {

@@ -1,5 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Mission;
+using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
@@ -8,34 +9,36 @@ using Ridgeline.Shooter.Weapons;
 namespace Ridgeline.Scenes.MissionScene;
 
 /// <summary>
-/// Who is who in the mission: the fighting brain each side gets, and the enemies' weapons, which
-/// hit softer and scatter more than the player's so that a stage is a fight and not an ambush.
+/// Who is who in the mission: the fighting brain each side gets, and the fighters' weapons, which
+/// come from the enemy weapon table so that a stage is a fight and not an ambush.
 /// </summary>
 public static class Roles
 {
-    public const float EnemyDamageShare = 0.08f;
-
-    public static ShooterAI AddFighter(Humanoid humanoid, Gun gun, AIWalker? walker, int shotsPerBurst, float burstPause, float aimError, int seed)
+    /// <summary>
+    /// A fighter tuned by its weapon's row of the table; a level's own burst and reaction time win
+    /// over the row's.
+    /// </summary>
+    public static ShooterAI AddFighter(Humanoid humanoid, Gun gun, AIWalker? walker, WeaponClass weaponClass, int seed,
+        BurstPlan? burst = null, float? reactionTime = null)
     {
+        var table = EnemyWeaponTable.Game;
+        var stats = table[weaponClass];
         return humanoid.Root.Add<MissionShooterAI>(ai =>
         {
             ai.Motor = humanoid.Motor;
             ai.Gun = gun;
             ai.Walker = walker;
-            ai.ShotsPerBurst = shotsPerBurst;
-            ai.BurstPause = burstPause;
-            ai.AimError = aimError;
+            ai.ShotsPerBurst = burst?.Shots ?? stats.BurstShots;
+            ai.BurstPause = burst?.Pause ?? stats.BurstPause;
+            ai.ReactionTime = reactionTime ?? stats.ReactionTime;
+            ai.AimErrorAt10m = stats.AimErrorAt10m;
+            ai.FirstShotErrorScale = table.FirstShotErrorScale;
+            ai.AimSettleTime = table.AimSettleTime;
             ai.Seed = seed;
         });
     }
 
-    public static WeaponDescription EnemyWeapon(WeaponClass weaponClass)
-    {
-        var w = WeaponDescription.Preset(weaponClass);
-        w.Damage *= EnemyDamageShare;
-        w.Spread *= 1.5f;
-        return w;
-    }
+    public static WeaponDescription EnemyWeapon(WeaponClass weaponClass) => EnemyWeaponTable.Game.Weapon(weaponClass);
 
     public static MissionCharacterHealth MarkEnemy(Humanoid humanoid) => Mark(humanoid, "Enemy", h => h.IsEnemy = true);
     public static MissionCharacterHealth MarkPlayer(Humanoid humanoid) => Mark(humanoid, "Player", h => h.IsPlayer = true);

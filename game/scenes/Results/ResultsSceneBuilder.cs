@@ -18,7 +18,7 @@ namespace Ridgeline.Scenes.Results;
 /// </summary>
 public sealed class ResultsSceneBuilder : SceneBuilder
 {
-    public const int BuildIndex = 6;
+    public const int BuildIndex = BuildOrder.Results;
 
     public const string CanvasName = "Results";
     public const string Cleared = CanvasName + "/LevelClear/";

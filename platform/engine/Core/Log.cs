@@ -20,9 +20,17 @@ public static class Log
             capture.Add(line);
             if (!capture.Echo) return;
         }
-        lock (ConsoleGate) Console.Error.WriteLine(line);
+        ToConsole(line);
         Written?.Invoke(line);
     }
+
+    // The one place the engine reaches the console; everything else writes through Log.
+#pragma warning disable RS0030
+    static void ToConsole(string line)
+    {
+        lock (ConsoleGate) Console.Error.WriteLine(line);
+    }
+#pragma warning restore RS0030
 
     /// <summary>Developer lines stay out of the console unless RIDGELINE_DEBUG_LOG=1 asks for them.</summary>
     public static bool DebugEnabled { get; set; } = Environment.GetEnvironmentVariable("RIDGELINE_DEBUG_LOG") == "1";
@@ -40,7 +48,7 @@ public static class Log
             if (!capture.Echo) return;
         }
         if (!DebugEnabled) return;
-        lock (ConsoleGate) Console.Error.WriteLine(line);
+        ToConsole(line);
         Written?.Invoke(line);
     }
 

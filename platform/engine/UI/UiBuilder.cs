@@ -97,7 +97,7 @@ public static class UiBuilder
 
     /// <summary>A horizontal slider: the object is the track, with "Fill" and "Handle" children.</summary>
     public static Slider Slider(this SceneObject parent, string name, float min, float max, float value, Anchor anchor, Vector2 size,
-        Vector2 offset = default, bool wholeNumbers = false)
+        Vector2 offset = default, bool wholeNumbers = false, Color? fillColor = null)
     {
         var obj = parent.CreateChild(name);
         Place(obj, anchor, size, offset);
@@ -114,7 +114,7 @@ public static class UiBuilder
         });
         fill.Add<Image>(i =>
         {
-            i.Color = new Color(0.95f, 0.62f, 0.18f);
+            i.Color = fillColor ?? new Color(0.8f, 0.82f, 0.86f);
             i.CornerRadius = size.Y * 0.5f;
             i.RaycastTarget = false;
         });
@@ -221,8 +221,8 @@ public static class UiBuilder
         parent.Object.Button(name, text, onClick, anchor, size, offset, color, fontSize);
 
     public static Slider Slider(this ScriptComponent parent, string name, float min, float max, float value, Anchor anchor, Vector2 size,
-        Vector2 offset = default, bool wholeNumbers = false) =>
-        parent.Object.Slider(name, min, max, value, anchor, size, offset, wholeNumbers);
+        Vector2 offset = default, bool wholeNumbers = false, Color? fillColor = null) =>
+        parent.Object.Slider(name, min, max, value, anchor, size, offset, wholeNumbers, fillColor);
 
     public static ScrollView ScrollView(this ScriptComponent parent, string name, Anchor anchor, Vector2 size, float contentHeight,
         Vector2 offset = default, float scrollbarWidth = 16f) =>

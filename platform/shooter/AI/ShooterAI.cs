@@ -7,7 +7,8 @@ namespace Ridgeline.Shooter.AI;
 
 /// <summary>
 /// Makes a character fight: picks the nearest visible enemy of the teams it hates, aims at its
-/// body with some error, and fires its gun in bursts with pauses, reloading when the clip runs dry.
+/// chest with a human error that widens with range and settles the longer it holds its aim, and
+/// fires its gun in bursts with pauses, reloading when the clip runs dry.
 /// </summary>
 public class ShooterAI : ScriptComponent
 {
@@ -21,8 +22,17 @@ public class ShooterAI : ScriptComponent
     /// <summary>How far it looks for targets; 0 uses the gun's range.</summary>
     public float SightRange;
 
-    /// <summary>Radius in metres of the random error around the target's chest.</summary>
-    public float AimError = 0.3f;
+    /// <summary>
+    /// Typical miss in metres (one standard deviation, sideways and up-down alike) of a settled
+    /// aim at a target 10 m away. The error is an angle, so at 40 m the shots scatter four times as wide.
+    /// </summary>
+    public float AimErrorAt10m = 0.3f;
+
+    /// <summary>How many times wider the first shots at a freshly seen target scatter.</summary>
+    public float FirstShotErrorScale = 2f;
+
+    /// <summary>Seconds of steady aim at one target over which the extra scatter of the first shots fades.</summary>
+    public float AimSettleTime = 1f;
 
     /// <summary>Seconds from the moment it may fire to its first shot.</summary>
     public float ReactionTime = 0.4f;
@@ -38,7 +48,6 @@ public class ShooterAI : ScriptComponent
     public int Seed;
 
     Random _random = new();
-    Vector3 _aimOffset;
     float _retargetIn;
     float _nextShotAt;
     int _shotsInBurst;
@@ -49,6 +58,9 @@ public class ShooterAI : ScriptComponent
     /// <summary>Seconds since the current fire cycle began; 0 while the AI may not fire.</summary>
     public float FireCycleTimer { get; private set; }
 
+    /// <summary>Seconds it has held a clear aim on its current target; the first shots' extra scatter fades with it.</summary>
+    public float AimTime { get; private set; }
+
     public int ShotsFired { get; private set; }
     public int BurstsFired { get; private set; }
 
@@ -56,6 +68,16 @@ public class ShooterAI : ScriptComponent
 
     /// <summary>Tested every frame after aiming; a closed gate holds fire and restarts the cycle.</summary>
     protected virtual bool FireGateOpen() => true;
+
+    /// <summary>The standard deviation of the aim, in radians, after holding it for <paramref name="aimTime"/> seconds.</summary>
+    public float AimErrorAngle(float aimTime)
+    {
+        if (!(AimErrorAt10m > 0f)) return 0f;
+        var settled = MathF.Atan(AimErrorAt10m / 10f);
+        var extra = MathF.Max(0f, FirstShotErrorScale - 1f);
+        var fade = AimSettleTime > 0f ? MathF.Exp(-MathF.Max(0f, aimTime) / AimSettleTime) : 0f;
+        return settled * (1f + extra * fade);
+    }
 
     protected override void Wake()
     {
@@ -75,7 +97,7 @@ public class ShooterAI : ScriptComponent
         if (motor == null || gun == null || !motor.IsAlive || gun.Description == null)
         {
             Target = null;
-            RestartCycle();
+            LoseAim();
             return;
         }
 
@@ -85,27 +107,30 @@ public class ShooterAI : ScriptComponent
             var previous = Target;
             Target = ChooseTarget(motor, gun);
             _retargetIn = RetargetInterval;
-            if (Target != previous)
-            {
-                // A new target is a new aim: the burst at the old one ends and the reaction time runs again.
-                NewAimOffset();
-                RestartCycle();
-            }
+            // A new target is a new aim: the burst at the old one ends and the reaction time runs again.
+            if (Target != previous) LoseAim();
         }
         var target = Target;
         if (target == null)
         {
-            RestartCycle();
+            LoseAim();
             return;
         }
 
-        AimPoint = target.ChestPosition + _aimOffset;
+        AimPoint = target.ChestPosition;
         motor.LookTowards(AimPoint - motor.Position);
         if (gun.AmmoInClip <= 0 && !gun.IsReloading) gun.RequestReload();
 
         var walking = Walker is { IsWalking: true };
         var wantsToFire = IsFiring && (!walking || FireWhileWalking);
-        if (!wantsToFire || !FireGateOpen() || IsObstructed(motor, gun, target) || gun.IsReloading)
+        // The gate first: a held gun makes no line-of-fire test at all.
+        if (!wantsToFire || !FireGateOpen() || IsObstructed(motor, gun, target))
+        {
+            LoseAim();
+            return;
+        }
+        AimTime += Time.Delta;
+        if (gun.IsReloading)
         {
             RestartCycle();
             return;
@@ -114,10 +139,9 @@ public class ShooterAI : ScriptComponent
         FireCycleTimer += Time.Delta;
         if (FireCycleTimer + 1e-4f < _nextShotAt) return;
         var origin = gun.FireOrigin;
-        if (!gun.Fire(new Ray(origin, AimPoint - origin))) return;
+        if (!gun.Fire(new Ray(origin, Scatter(AimPoint - origin)))) return;
         ShotsFired++;
         _shotsInBurst++;
-        NewAimOffset();
         if (_shotsInBurst >= Math.Max(1, ShotsPerBurst))
         {
             BurstsFired++;
@@ -136,6 +160,13 @@ public class ShooterAI : ScriptComponent
         FireCycleTimer = 0f;
         _shotsInBurst = 0;
         _nextShotAt = ReactionTime;
+    }
+
+    // Losing sight of the target costs the settled aim as well as the cycle.
+    void LoseAim()
+    {
+        RestartCycle();
+        AimTime = 0f;
     }
 
     bool IsObstructed(CharacterMotor motor, Gun gun, CharacterMotor target)
@@ -179,21 +210,29 @@ public class ShooterAI : ScriptComponent
         return bestVisible ?? bestAny;
     }
 
-    void NewAimOffset()
+    /// <summary>The aim direction turned off by a normal-distributed angle on each of its two cross axes.</summary>
+    Vector3 Scatter(Vector3 toAim)
     {
-        if (!(AimError > 0f))
-        {
-            _aimOffset = Vector3.Zero;
-            return;
-        }
-        // Uniform in a ball: a few shots graze, most land on the body.
-        Vector3 v;
-        do v = new Vector3(Next(), Next(), Next());
-        while (v.LengthSquared() > 1f);
-        _aimOffset = v * AimError;
+        var length = toAim.Length();
+        if (!(length > 1e-6f)) return toAim;
+        var forward = toAim / length;
+        var sigma = AimErrorAngle(AimTime);
+        if (!(sigma > 0f)) return forward;
+        var side = MathF.Abs(forward.Y) < 0.99f ? Axes.Up : Vector3.UnitX;
+        var right = Vector3.Normalize(Vector3.Cross(side, forward));
+        var up = Vector3.Cross(forward, right);
+        var (a, b) = Gaussians();
+        return Vector3.Normalize(forward + right * MathF.Tan(a * sigma) + up * MathF.Tan(b * sigma));
     }
 
-    float Next() => (float)_random.NextDouble() * 2f - 1f;
+    // Two independent standard normal numbers (Box–Muller).
+    (float, float) Gaussians()
+    {
+        var u = 1.0 - _random.NextDouble();
+        var v = _random.NextDouble();
+        var r = Math.Sqrt(-2.0 * Math.Log(u));
+        return ((float)(r * Math.Cos(2.0 * Math.PI * v)), (float)(r * Math.Sin(2.0 * Math.PI * v)));
+    }
 
     protected override void OnCopied() => _random = new Random();
 }

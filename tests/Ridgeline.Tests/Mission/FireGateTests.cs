@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Mission;
+using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Weapons;
@@ -21,7 +22,7 @@ public sealed class FireGateTests
             var enemy = f.Enemy(scene, "Enemy0", new Vector3(0f, 0f, 15f));
             var gun = HumanoidBuilder.Arm(enemy, Roles.EnemyWeapon(WeaponClass.Rifle));
             gun.InfiniteReserve = true;
-            ai = (MissionShooterAI)Roles.AddFighter(enemy, gun, null, 3, 1.2f, 0f, 7);
+            ai = (MissionShooterAI)Roles.AddFighter(enemy, gun, null, WeaponClass.Rifle, 7, new BurstPlan(3, 1.2f));
         });
         GameConstantLocal.OnliFireWhenPlayerIsNotMoving = false;
 

@@ -187,7 +187,9 @@ public sealed class KillAccountingTests
         var fx = new CasualtyFixture((f, scene) =>
         {
             var door = scene.Create("PrisonDoor");
-            handler = door.Add<PrisonDoorHandler>(d => d.prisonDoor = door.Add<Engine.UI.Animator>(a => a.Enabled = false));
+            var slide = door.Add<DoorSlide>(s => s.travel = new Vector3(2f, 0f, 0f));
+            slide.Enabled = false;
+            handler = door.Add<PrisonDoorHandler>(d => d.prisonDoor = slide);
             h = CasualtyFixture.Soldier(door.CreateChild("Lock"), "Lock", new Vector3(0f, 0f, 5f), Team.Civilian, Roles.MarkCivilian);
         });
         var health = CasualtyFixture.HealthOf(h);
@@ -197,21 +199,13 @@ public sealed class KillAccountingTests
         CasualtyFixture.Hit(CasualtyFixture.Torso(h), 100f);
 
         Assert.True(handler.prisonDoor!.Enabled);
-        Assert.Equal(0, handler.Opened);
+        const string opening = nameof(PrisonDoorHandler.SetPrisonDoorOpening);
+        Assert.True(handler.IsCallPending(opening));
         var clock = fx.Runtime.Time;
         var shot = clock.ScaledTime;
-        Assert.True(fx.Host.StepUntil(() => handler.Opened == 1, 10f));
+        Assert.True(fx.Host.StepUntil(() => !handler.IsCallPending(opening), 10f));
         Assert.InRange(clock.ScaledTime - shot, 1.5, 1.52);
         Assert.Equal(0, GameConstantLocal.killsCount);
-    }
-
-    /// <summary>Stands in for the level's prison door: the lock finds it by name above itself.</summary>
-    public sealed class PrisonDoorHandler : ScriptComponent
-    {
-        public Engine.UI.Animator? prisonDoor;
-        public int Opened;
-
-        void SetPrisonDoorOpening() => Opened++;
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public sealed class ResultsFlowTests
     [Fact]
     public void Next_level_raises_the_level_flags_the_unlock_panel_and_loads_the_level_list_behind_the_loading_screen()
     {
-        using var fx = new ResultsFixture().WithScene(GameOver.LevelSelectionBuildIndex, "LevelList");
+        using var fx = new ResultsFixture().WithScene(BuildOrder.LevelSelection, "LevelList");
         ResultsFixture.Mission(GameState.LevelCleared, 4, kills: 3);
         fx.Load();
 
@@ -124,7 +124,7 @@ public sealed class ResultsFlowTests
         Assert.Equal(5, GameConstantLocal.LevelNo);
         Assert.True(GameConstantLocal.unlockEverything);
         Assert.True(fx.Active("Overlay/LoadingScreen"));
-        Assert.True(fx.Host.StepUntil(() => fx.ActiveIndex == GameOver.LevelSelectionBuildIndex, 5f));
+        Assert.True(fx.Host.StepUntil(() => fx.ActiveIndex == BuildOrder.LevelSelection, 5f));
         Assert.NotNull(fx.Runtime.Find("LevelList"));
     }
 
@@ -350,7 +350,7 @@ public sealed class ResultsFlowTests
     [Fact]
     public void The_keys_press_the_buttons_they_are_hinted_on()
     {
-        using var fx = new ResultsFixture().WithScene(GameOver.LevelSelectionBuildIndex, "LevelList");
+        using var fx = new ResultsFixture().WithScene(BuildOrder.LevelSelection, "LevelList");
         ResultsFixture.Mission(GameState.LevelCleared, 2, kills: 2, headshots: 1);
         fx.Load();
 
@@ -360,6 +360,6 @@ public sealed class ResultsFlowTests
 
         fx.Host.TapKey(Ridgeline.Engine.Input.Key.Enter);
         Assert.Equal(3, GameConstantLocal.LevelNo);
-        Assert.True(fx.Host.StepUntil(() => fx.ActiveIndex == GameOver.LevelSelectionBuildIndex, 5f));
+        Assert.True(fx.Host.StepUntil(() => fx.ActiveIndex == BuildOrder.LevelSelection, 5f));
     }
 }

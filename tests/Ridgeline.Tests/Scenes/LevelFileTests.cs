@@ -63,6 +63,20 @@ public class LevelFileTests
         Assert.True(level.Cutscene.Waypoints.Count >= 2);
     }
 
+    [Fact]
+    public void An_enemy_takes_its_reaction_time_and_burst_from_the_level_and_what_the_level_leaves_out_from_the_weapon_table()
+    {
+        var tuned = Minimal.Replace("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"reactionTime\": 1.5, \"burst\": { \"shots\": 4 }", StringComparison.Ordinal);
+
+        var plain = Assert.Single(LevelLoader.Parse(Minimal, 7, "level07.json").Stages[0].Enemies);
+        var enemy = Assert.Single(LevelLoader.Parse(tuned, 7, "level07.json").Stages[0].Enemies);
+
+        Assert.Null(plain.ReactionTime);
+        Assert.Null(plain.Burst);
+        Assert.Equal(1.5f, enemy.ReactionTime);
+        Assert.Equal(new BurstPlan(4, EnemyWeaponTable.Game[Ridgeline.Shooter.Weapons.WeaponClass.Rifle].BurstPause), enemy.Burst);
+    }
+
     [Theory]
     [InlineData("\"spawn\": [0, 0, 10], ", "", "stages[0].enemies[0].spawn", "is missing")]
     [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Catapult\"", "stages[0].enemies[0].weapon", "'Catapult'")]
@@ -71,6 +85,9 @@ public class LevelFileTests
     [InlineData("\"playerStart\": { \"position\": [0, 0, -10] },", "", "playerStart", "is missing")]
     [InlineData("\"name\": \"Test Yard\",", "\"name\": 12,", "name", "is not valid")]
     [InlineData("\"cover\": [],", "\"cover\": [], \"extra\": 1,", "stages[0].extra", "is not valid")]
+    [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"reactionTime\": -0.2", "stages[0].enemies[0].reactionTime", "from 0 to 10 seconds")]
+    [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"reactionTime\": 30", "stages[0].enemies[0].reactionTime", "from 0 to 10 seconds")]
+    [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"burst\": { \"shots\": 0 }", "stages[0].enemies[0].burst.shots", "at least 1")]
     public void A_broken_file_names_the_file_and_the_field(string find, string replace, string field, string problem)
     {
         var broken = Minimal.Replace(find, replace, StringComparison.Ordinal);

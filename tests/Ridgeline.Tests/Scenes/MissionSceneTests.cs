@@ -34,7 +34,8 @@ public class MissionSceneTests
     {
         var (host, _) = Open(levelNo);
         var level = LevelLoader.Load(levelNo);
-        var n = level.Stages.Count;
+        // The start point is stage 0, ahead of the file's stages.
+        var n = level.Stages.Count + 1;
 
         foreach (var holder in new[] { "positionManager", "levelManager", "coverManager", "TargetObjective" })
             Assert.Equal(LevelLoader.LevelCount, host.FindPath(holder)!.Transform.ChildCount);
@@ -47,11 +48,19 @@ public class MissionSceneTests
         for (var s = 0; s < n; s++)
         {
             Assert.StartsWith("EnemyGroup", levelObject.GetChild(s).Object.Name);
-            Assert.Equal(level.Stages[s].Enemies.Count, levelObject.GetChild(s).ChildCount);
-            Assert.Equal(level.Stages[s].Target, targets.GetChild(s).Position);
-            Assert.NotNull(covers.GetChild(s).Object.GetInChildren<CoverSpot>(includeInactive: true));
             Assert.False(levelObject.GetChild(s).Object.ActiveSelf);
             Assert.False(covers.GetChild(s).Object.ActiveSelf);
+        }
+        var startGroup = levelObject.GetChild(0);
+        Assert.Equal(Ridgeline.Scenes.MissionScene.StageBuilder.StartPostName, Assert.Single(startGroup.Children).Object.Name);
+        Assert.Null(startGroup.Object.GetInChildren<MissionCharacterHealth>(includeInactive: true));
+        Assert.Equal(level.StartPosition, targets.GetChild(0).Position);
+        Assert.Null(covers.GetChild(0).Object.GetInChildren<CoverSpot>(includeInactive: true));
+        for (var s = 1; s < n; s++)
+        {
+            Assert.Equal(level.Stages[s - 1].Enemies.Count, levelObject.GetChild(s).ChildCount);
+            Assert.Equal(level.Stages[s - 1].Target, targets.GetChild(s).Position);
+            Assert.NotNull(covers.GetChild(s).Object.GetInChildren<CoverSpot>(includeInactive: true));
         }
         Assert.Equal("Environment", levelObject.GetChild(n).Object.Name);
         // The other levels are empty holders.
@@ -227,14 +236,14 @@ public class BrokenLevelTests
             File.WriteAllText(Path.Combine(folder, "level04.json"), "{ \"name\": \"Broken\", \"stages\": [ { ");
             var host = new HeadlessHost(1f / 30f);
             host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
-            host.Runtime.Scenes.Register(LevelLoadReport.LevelSelectionBuildIndex, SceneBuilder.FromAction("levels", s => s.Create("LevelList")));
+            host.Runtime.Scenes.Register(BuildOrder.LevelSelection, SceneBuilder.FromAction("levels", s => s.Create("LevelList")));
             host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder { LevelsFolder = folder });
             using var log = Log.Capture();
 
             host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
             host.StepFrames(2);
 
-            Assert.Equal(LevelLoadReport.LevelSelectionBuildIndex, host.Runtime.Scenes.ActiveBuildIndex);
+            Assert.Equal(BuildOrder.LevelSelection, host.Runtime.Scenes.ActiveBuildIndex);
             Assert.Single(log.Lines, l => l.Contains("level04.json"));
             Assert.DoesNotContain(log.Lines, l => l.StartsWith("Exception in", StringComparison.Ordinal));
         }

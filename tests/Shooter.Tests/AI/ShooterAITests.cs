@@ -32,7 +32,7 @@ public class ShooterAITests
             a.ReactionTime = reaction;
             a.ShotsPerBurst = 3;
             a.BurstPause = 1f;
-            a.AimError = 0f;
+            a.AimErrorAt10m = 0f;
             a.Seed = 3;
         });
         return (ai, player);
@@ -146,7 +146,7 @@ public class ShooterAITests
         var ai = enemy.Root.Add<ShooterAI>(a =>
         {
             a.ReactionTime = 0.1f;
-            a.AimError = 0f;
+            a.AimErrorAt10m = 0f;
         });
         world.StepSeconds(0.5f);
 
@@ -170,7 +170,7 @@ public class ShooterAITests
         {
             a.ReactionTime = 0.5f;
             a.ShotsPerBurst = 5;
-            a.AimError = 0f;
+            a.AimErrorAt10m = 0f;
         });
         var shots = new List<(int Frame, string Hit)>();
         ai.Gun!.Shot += (_, s) => shots.Add((world.Runtime.Time.FrameCount, s.HitObject?.Name ?? ""));

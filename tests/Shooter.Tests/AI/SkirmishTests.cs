@@ -40,7 +40,7 @@ public class SkirmishTests
             {
                 a.ShotsPerBurst = 3;
                 a.BurstPause = 0.8f;
-                a.AimError = 0.15f;
+                a.AimErrorAt10m = 0.15f;
                 a.Seed = 11 + i;
             });
             enemies.Add((motor, ai, walker));

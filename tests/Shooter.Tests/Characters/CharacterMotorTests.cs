@@ -187,7 +187,7 @@ public class CharacterMotorTests
         var ai = enemy.Root.Add<ShooterAI>(a =>
         {
             a.ReactionTime = 0.1f;
-            a.AimError = 0f;
+            a.AimErrorAt10m = 0f;
         });
         world.StepSeconds(2f);
 

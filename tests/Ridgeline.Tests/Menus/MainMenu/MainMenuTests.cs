@@ -174,7 +174,7 @@ public class MainMenuTests
     {
         using var f = new MenuFixture();
         f.StartFromSplash();
-        var music = f.Runtime.Find(SplashSceneBuilder.MenuSoundName);
+        var music = f.Runtime.Find(SharedObjects.MenuSound);
         Assert.NotNull(music);
         Assert.True(music!.KeepAlive);
 
@@ -183,7 +183,7 @@ public class MainMenuTests
         f.Host.StepSeconds(0.2f);
         Assert.Equal(MainMenuSceneBuilder.BuildIndex, f.Runtime.Scenes.ActiveBuildIndex);
 
-        Assert.Same(music, f.Runtime.Find(SplashSceneBuilder.MenuSoundName));
+        Assert.Same(music, f.Runtime.Find(SharedObjects.MenuSound));
         Assert.False(music.IsDestroyed);
         var source = music.Get<Ridgeline.Engine.Audio.AudioSource>()!;
         Assert.True(source.IsPlaying && source.Loop);

@@ -1,0 +1,75 @@
+using Ridgeline.Scenes.Data;
+using Ridgeline.Shooter.Weapons;
+
+namespace Ridgeline.Tests.Scenes;
+
+public class EnemyWeaponTableTests
+{
+    [Fact]
+    public void The_table_beside_the_catalogue_is_the_one_built_into_the_game_and_has_a_row_for_every_class()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "game", "scenes", EnemyWeaponTable.FileName);
+        Assert.Equal(File.ReadAllText(file).TrimEnd().ReplaceLineEndings("\n"), EnemyWeaponTable.BuiltInText.TrimEnd().ReplaceLineEndings("\n"));
+
+        var table = EnemyWeaponTable.Game;
+        foreach (var c in Enum.GetValues<WeaponClass>())
+        {
+            var row = table[c];
+            Assert.Equal(c, row.Class);
+            Assert.True(row.Damage > 0f && row.FireRate > 0f && row.BurstShots >= 1, c.ToString());
+        }
+        // Pistols scatter widest and sniper rifles least; rifles sit between.
+        Assert.True(table[WeaponClass.Pistol].AimErrorAt10m > table[WeaponClass.Rifle].AimErrorAt10m);
+        Assert.True(table[WeaponClass.Rifle].AimErrorAt10m > table[WeaponClass.Sniper].AimErrorAt10m);
+    }
+
+    [Fact]
+    public void A_fighters_gun_has_the_tables_damage_and_rate_and_no_scatter_of_its_own_except_a_shotguns_pellets()
+    {
+        var table = EnemyWeaponTable.Game;
+
+        var rifle = table.Weapon(WeaponClass.Rifle);
+        var shotgun = table.Weapon(WeaponClass.Shotgun);
+
+        Assert.Equal(table[WeaponClass.Rifle].Damage, rifle.Damage);
+        Assert.Equal(table[WeaponClass.Rifle].FireRate, rifle.FireRate);
+        Assert.Equal(0f, rifle.Spread);
+        Assert.Equal(WeaponDescription.Preset(WeaponClass.Rifle).ClipSize, rifle.ClipSize);
+        Assert.True(shotgun.Pellets > 1 && shotgun.Spread > 0f);
+    }
+
+    [Theory]
+    [InlineData("\"damage\": 3.5, \"fireRate\": 6,", "\"damage\": 0,   \"fireRate\": 6,", "weapons.Rifle.damage", "above 0")]
+    [InlineData("\"aimErrorAt10m\": 0.2,", "\"aimErrorAt10m\": -0.2,", "weapons.Rifle.aimErrorAt10m", "from 0 to 5")]
+    [InlineData("\"aimErrorAt10m\": 0.2,", "", "weapons.Rifle.aimErrorAt10m", "is missing")]
+    [InlineData("\"burstShots\": 3, \"burstPause\": 1.5, \"reactionTime\": 0.7", "\"burstShots\": 0, \"burstPause\": 1.5, \"reactionTime\": 0.7", "weapons.Rifle.burstShots", "at least 1")]
+    [InlineData("\"reactionTime\": 0.7", "\"reactionTime\": -1", "weapons.Rifle.reactionTime", "below 0")]
+    [InlineData("\"Rifle\":", "\"Musket\":", "weapons.Musket", "'Musket'")]
+    [InlineData("\"Sniper\":", "\"rifle\":", "weapons.rifle", "repeats the Rifle row")]
+    [InlineData("\"firstShotErrorScale\": 2.2", "\"firstShotErrorScale\": 0.5", "firstShotErrorScale", "at least 1")]
+    [InlineData("\"aimSettleTime\": 1.2,", "\"aimSettle\": 1.2,", "aimSettle", "is not valid")]
+    public void A_wrong_row_names_the_file_and_the_field(string find, string replace, string field, string problem)
+    {
+        var broken = EnemyWeaponTable.BuiltInText.Replace(find, replace, StringComparison.Ordinal);
+        Assert.NotEqual(EnemyWeaponTable.BuiltInText, broken);
+
+        var e = Assert.Throws<LevelDataException>(() => EnemyWeaponTable.Parse(broken));
+
+        Assert.Equal(EnemyWeaponTable.FileName, e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void A_table_without_a_class_is_refused()
+    {
+        var start = EnemyWeaponTable.BuiltInText.IndexOf("    \"Lmg\":", StringComparison.Ordinal);
+        var end = EnemyWeaponTable.BuiltInText.IndexOf('\n', start);
+        var broken = EnemyWeaponTable.BuiltInText.Remove(start, end - start).Replace("\"reactionTime\": 1.2 },", "\"reactionTime\": 1.2 }", StringComparison.Ordinal);
+
+        var e = Assert.Throws<LevelDataException>(() => EnemyWeaponTable.Parse(broken));
+
+        Assert.Equal("weapons", e.Field);
+        Assert.Contains("Lmg", e.Message);
+    }
+}
