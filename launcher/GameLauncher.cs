@@ -57,6 +57,8 @@ public static class GameLauncher
             Fullscreen = options.Fullscreen,
             NoAudio = options.NoAudio,
             Vsync = options.Vsync,
+            Width = options.Width,
+            Height = options.Height,
         });
     }
 }
