@@ -55,11 +55,13 @@ public static class StageBuilder
 
     public static void BuildGroups(LevelData level, SceneObject levelObject, NavMesh mesh)
     {
+        // One seed per enemy, drawn in build order, so a mission's seed decides every aim and spread.
+        var seeds = RandomSource.Of(levelObject.Runtime).Stream("enemy seeds");
         for (var s = 0; s < level.Stages.Count; s++)
         {
             var group = levelObject.CreateChild($"EnemyGroup{s}");
             var enemies = level.Stages[s].Enemies;
-            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s}-{e}", mesh, level.Number * 1000 + s * 50 + e + 1);
+            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s}-{e}", mesh, seeds.Next(1, int.MaxValue));
             group.SetActive(false);
         }
     }
@@ -90,6 +92,7 @@ public static class StageBuilder
     {
         var actors = levelObject.CreateChild("Actors");
         var civiliansByStage = new List<List<CivilianAutoMovement>>();
+        var seeds = RandomSource.Of(levelObject.Runtime).Stream("ally seeds");
         var n = 0;
         foreach (var stage in level.Stages)
         {
@@ -106,7 +109,7 @@ public static class StageBuilder
                 h.Root.Add<AllyHealthSetting>(s => s.allyHealthBar = bar);
                 var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(a.Weapon));
                 gun.InfiniteReserve = true;
-                Roles.AddFighter(h, gun, null, a.Weapon, level.Number * 7 + n);
+                Roles.AddFighter(h, gun, null, a.Weapon, seeds.Next(1, int.MaxValue));
             }
             foreach (var c in stage.Civilians)
             {
