@@ -44,7 +44,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         var level = load.Level;
         Report(scene, load);
         var catalogue = CatalogueLoader.Game;
-        var loadout = MissionLoadout.Read(scene.Runtime, catalogue.Weapons.Count, catalogue.Characters.Count);
+        var loadout = MissionLoadout.Read(scene.Runtime, catalogue);
         yield return 0.05f;
 
         // The controller before the level's objects, so that it is awake before anything that looks for it.
@@ -79,6 +79,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         var players = scene.Create("playersManager");
         var start = level?.StartPosition ?? Vector3.Zero;
         var startYaw = level?.StartYaw ?? 0f;
+        gp.characterNames = catalogue.Characters.Select(c => c.characterName).ToList();
         if (level != null)
             gp.playersManager = PlayerRoster.Build(players, catalogue, loadout.GunSlot, start, startYaw, mesh, camera, holders.Objective);
         yield return 0.7f;

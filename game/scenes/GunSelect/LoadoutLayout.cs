@@ -7,6 +7,7 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Menus.Common;
 using Ridgeline.Menus.Loadout;
 using Ridgeline.Scenes.Menus;
+using Ridgeline.Controls;
 
 namespace Ridgeline.Scenes.GunSelect;
 
@@ -178,20 +179,20 @@ public static class LoadoutLayout
             k.storePanel = storePanel.Panel;
             k.confirmationScreen = screen;
         });
-        keys.Store(Key.Enter, storePanel.Yes);
-        keys.Store(Key.Enter, storePanel.Ok);
-        keys.Store(Key.Escape, storePanel.No);
-        keys.Store(Key.Escape, storePanel.Close);
-        keys.Dialog(Key.Enter, yes);
-        keys.Dialog(Key.Enter, ok);
-        keys.Dialog(Key.Escape, no);
-        keys.Dialog(Key.Escape, ok);
-        keys.Screen(Key.Escape, back);
-        keys.Screen(Key.LeftArrow, previous);
-        keys.Screen(Key.RightArrow, next);
-        keys.Screen(Key.Enter, select);
-        keys.Screen(Key.Enter, buy);
-        keys.Screen(Key.B, store);
+        keys.Store(GameAction.Confirm, storePanel.Yes);
+        keys.Store(GameAction.Confirm, storePanel.Ok);
+        keys.Store(GameAction.Back, storePanel.No);
+        keys.Store(GameAction.Back, storePanel.Close);
+        keys.Dialog(GameAction.Confirm, yes);
+        keys.Dialog(GameAction.Confirm, ok);
+        keys.Dialog(GameAction.Back, no);
+        keys.Dialog(GameAction.Back, ok);
+        keys.Screen(GameAction.Back, back);
+        keys.Screen(GameAction.Previous, previous);
+        keys.Screen(GameAction.Next, next);
+        keys.Screen(GameAction.Confirm, select);
+        keys.Screen(GameAction.Confirm, buy);
+        keys.Screen(GameAction.Store, store);
 
         return new Parts
         {

@@ -1,3 +1,4 @@
+using Ridgeline.Controls;
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
@@ -75,19 +76,19 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         keys.Modal(quitPanel);
         keys.Modal(supply.Panel);
         MenuKit.BindStoreKeys(keys, supply);
-        keys.Bind(Key.Enter, yes);
-        keys.Bind(Key.Escape, no);
-        keys.Bind(Key.Enter, ratePanel.Yes);
-        keys.Bind(Key.Escape, ratePanel.Later);
-        keys.Bind(Key.Escape, back);
-        keys.Bind(Key.P, privacy);
-        keys.Bind(Key.Enter, play);
-        keys.Bind(Key.B, store);
-        keys.Bind(Key.S, settings);
-        keys.Bind(Key.R, rate);
-        keys.Bind(Key.M, more);
-        keys.Bind(Key.C, getCash);
-        keys.Bind(Key.Escape, exit);
+        keys.Bind(GameAction.Confirm, yes);
+        keys.Bind(GameAction.Back, no);
+        keys.Bind(GameAction.Confirm, ratePanel.Yes);
+        keys.Bind(GameAction.Back, ratePanel.Later);
+        keys.Bind(GameAction.Back, back);
+        keys.Bind(GameAction.Privacy, privacy);
+        keys.Bind(GameAction.Confirm, play);
+        keys.Bind(GameAction.Store, store);
+        keys.Bind(GameAction.Settings, settings);
+        keys.Bind(GameAction.RateUs, rate);
+        keys.Bind(GameAction.MoreGames, more);
+        keys.Bind(GameAction.WatchVideo, getCash);
+        keys.Bind(GameAction.Back, exit);
         yield return 1f;
     }
 

@@ -1,3 +1,4 @@
+using Ridgeline.Controls;
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
@@ -266,10 +267,10 @@ public static class MenuKit
     /// <summary>Binds the store's keys: Esc cancels the dialog or closes the store, Enter confirms.</summary>
     public static void BindStoreKeys(MenuKeys keys, Store store)
     {
-        keys.Bind(Key.Enter, store.Yes);
-        keys.Bind(Key.Enter, store.Ok);
-        keys.Bind(Key.Escape, store.No);
-        keys.Bind(Key.Escape, store.Close);
+        keys.Bind(GameAction.Confirm, store.Yes);
+        keys.Bind(GameAction.Confirm, store.Ok);
+        keys.Bind(GameAction.Back, store.No);
+        keys.Bind(GameAction.Back, store.Close);
     }
 
     static List<Button> PackRow(SceneObject sheet, string name, string caption, float top, List<(string Name, int Price, int Count)> packs, Color color)

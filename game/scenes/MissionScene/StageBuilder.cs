@@ -17,26 +17,40 @@ namespace Ridgeline.Scenes.MissionScene;
 /// cover (the cover spot at the target) under the level's cover holder, and an enemy group under
 /// the level object. Groups and covers start switched off; the objective wakes them stage by stage.
 /// The walls that give the cover are level geometry and stay put.
+/// <para>
+/// Stage 0 is the start point, put in front of the level's own stages: the soldier stands there
+/// through the cutscene with nothing to fight, and the objective panel's OK sends him to the first
+/// stage of the file. Keeping every enemy out of it means that, once the last stage starts, all
+/// the enemies still standing belong to that stage, so its count is the real number left alive.
+/// </para>
 /// </summary>
 public static class StageBuilder
 {
+    /// <summary>The name of the one object in the start stage's group.</summary>
+    public const string StartPostName = "StartPost";
+
     public static void BuildTargets(LevelData level, SceneObject targetList)
     {
+        var start = targetList.CreateChild("Target0");
+        start.Transform.Position = level.StartPosition;
+        start.Transform.Rotation = Yaw(level.StartYaw);
         for (var s = 0; s < level.Stages.Count; s++)
         {
             var stage = level.Stages[s];
-            var target = targetList.CreateChild($"Target{s}");
+            var target = targetList.CreateChild($"Target{s + 1}");
             target.Transform.Position = stage.Target;
             target.Transform.Rotation = Yaw(stage.Facing);
         }
     }
 
+    /// <summary>The start point has no cover of its own; its holder only keeps the stage numbers in step.</summary>
     public static void BuildCovers(LevelData level, SceneObject coverHolder)
     {
+        coverHolder.CreateChild("StageCover0").SetActive(false);
         for (var s = 0; s < level.Stages.Count; s++)
         {
             var stage = level.Stages[s];
-            var cover = coverHolder.CreateChild($"StageCover{s}");
+            var cover = coverHolder.CreateChild($"StageCover{s + 1}");
             var spot = cover.CreateChild("CoverSpot");
             spot.Transform.Position = stage.Target;
             spot.Transform.Rotation = Yaw(stage.Facing);
@@ -57,11 +71,16 @@ public static class StageBuilder
     {
         // One seed per enemy, drawn in build order, so a mission's seed decides every aim and spread.
         var seeds = RandomSource.Of(levelObject.Runtime).Stream("enemy seeds");
+        // The objective moves on from a stage whose group is empty; the post keeps the start
+        // stage's group from ever emptying, so only the objective panel's OK leaves it.
+        var startGroup = levelObject.CreateChild("EnemyGroup0");
+        startGroup.CreateChild(StartPostName).Transform.Position = level.StartPosition;
+        startGroup.SetActive(false);
         for (var s = 0; s < level.Stages.Count; s++)
         {
-            var group = levelObject.CreateChild($"EnemyGroup{s}");
+            var group = levelObject.CreateChild($"EnemyGroup{s + 1}");
             var enemies = level.Stages[s].Enemies;
-            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s}-{e}", mesh, seeds.Next(1, int.MaxValue));
+            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, seeds.Next(1, int.MaxValue));
             group.SetActive(false);
         }
     }

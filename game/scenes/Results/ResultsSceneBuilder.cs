@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
@@ -83,31 +84,31 @@ public sealed class ResultsSceneBuilder : SceneBuilder
 
         MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, BelowAdBanner));
         var video = MenuKit.BigButton(panel, "GetCash", "+100 cash", Anchor.TopRight, new Vector2(-40f, BelowAdBanner), new Vector2(330f, 96f),
-            MenuKit.Confirm, "C", 38f);
+            MenuKit.Confirm, fontSize: 38f);
         video.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, "play", new Vector2(22f, 0f));
+        keys.Bind(GameAction.WatchVideo, video);
         Hinted(video, leftIcon: 60f);
         video.OnClick += screen.OnGetCash;
-        keys.Bind(Key.C, video);
 
         CrossPromotion(panel, screen);
 
         var row = panel.Node("Buttons", Anchor.Bottom, new Vector2(1840f, 110f), new Vector2(0f, -40f)).Object;
-        var entries = new List<(string Name, string Text, Action Click, Key Key, string Hint, Color Color)>();
-        if (withNext) entries.Add(("Next", "Next level", screen.onClickNext, Key.Enter, "Enter", MenuKit.AccentButton));
-        entries.Add(("Restart", "Restart", screen.onClickReStart, Key.R, "R", withNext ? MenuKit.ButtonColor : MenuKit.AccentButton));
-        entries.Add(("SelectLevel", "Select level", screen.onClickSelectLevel, Key.L, "L", MenuKit.ButtonColor));
-        entries.Add(("SelectGun", "Select gun", screen.OnClickSelectGun, Key.G, "G", MenuKit.ButtonColor));
-        entries.Add(("MainMenu", "Main menu", screen.onClickMainMenu, Key.Escape, "Esc", MenuKit.ButtonColor));
-        entries.Add(("MoreGames", "More games", moreGames, Key.M, "M", MenuKit.ButtonColor));
+        var entries = new List<(string Name, string Text, Action Click, GameAction Action, Color Color)>();
+        if (withNext) entries.Add(("Next", "Next level", screen.onClickNext, GameAction.Confirm, MenuKit.AccentButton));
+        entries.Add(("Restart", "Restart", screen.onClickReStart, GameAction.Restart, withNext ? MenuKit.ButtonColor : MenuKit.AccentButton));
+        entries.Add(("SelectLevel", "Select level", screen.onClickSelectLevel, GameAction.SelectLevel, MenuKit.ButtonColor));
+        entries.Add(("SelectGun", "Select gun", screen.OnClickSelectGun, GameAction.SelectGun, MenuKit.ButtonColor));
+        entries.Add(("MainMenu", "Main menu", screen.onClickMainMenu, GameAction.Back, MenuKit.ButtonColor));
+        entries.Add(("MoreGames", "More games", moreGames, GameAction.MoreGames, MenuKit.ButtonColor));
         const float width = 290f, gap = 14f;
         var start = -(entries.Count - 1) * (width + gap) * 0.5f;
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
             var b = MenuKit.BigButton(row, e.Name, e.Text, Anchor.Center, new Vector2(start + i * (width + gap), 0f),
-                new Vector2(width, 104f), e.Color, e.Hint, 32f);
+                new Vector2(width, 104f), e.Color, fontSize: 32f);
+            keys.Bind(e.Action, b);
             Hinted(b).OnClick += e.Click;
-            keys.Bind(e.Key, b);
         }
 
         panel.SetActive(false);
@@ -206,16 +207,16 @@ public sealed class ResultsSceneBuilder : SceneBuilder
             new Vector2(440f, 120f), new Vector2(0f, 106f));
         text.Wrap = true;
         text.BestFit = true;
-        var yes = MenuKit.BigButton(obj, "Yes", "Yes", Anchor.Top, new Vector2(-120f, 250f), new Vector2(220f, 96f), MenuKit.Confirm, "Y", 38f);
+        var yes = MenuKit.BigButton(obj, "Yes", "Yes", Anchor.Top, new Vector2(-120f, 250f), new Vector2(220f, 96f), MenuKit.Confirm, fontSize: 38f);
+        keys.Bind(GameAction.RateYes, yes);
         Hinted(yes).OnClick += screen.onClickRateUsYes;
-        var later = MenuKit.BigButton(obj, "Later", "Later", Anchor.Top, new Vector2(120f, 250f), new Vector2(220f, 96f), null, "N", 38f);
+        var later = MenuKit.BigButton(obj, "Later", "Later", Anchor.Top, new Vector2(120f, 250f), new Vector2(220f, 96f), null, fontSize: 38f);
+        keys.Bind(GameAction.RateLater, later);
         Hinted(later).OnClick += screen.onClickRateUsLater;
-        var rate = MenuKit.BigButton(obj, "Rate", "Rate", Anchor.Top, new Vector2(0f, 380f), new Vector2(460f, 96f), MenuKit.AccentButton, "S", 36f);
+        var rate = MenuKit.BigButton(obj, "Rate", "Rate", Anchor.Top, new Vector2(0f, 380f), new Vector2(460f, 96f), MenuKit.AccentButton, fontSize: 36f);
+        keys.Bind(GameAction.RateNow, rate);
         rate.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "star", new Vector2(24f, 0f));
         Hinted(rate, leftIcon: 70f).OnClick += screen.onClickRateUs;
-        keys.Bind(Key.Y, yes);
-        keys.Bind(Key.N, later);
-        keys.Bind(Key.S, rate);
         obj.SetActive(false);
         screen.rateUsScreen = obj;
     }

@@ -97,6 +97,9 @@ public sealed class MissionOutcomeTests
     [InlineData(25, 24, true, 25)]
     [InlineData(4, 3, true, 4)]
     [InlineData(3, 2, false, 2)]
+    [InlineData(1, -1, true, 1)]
+    [InlineData(1, int.MinValue, true, 1)]
+    [InlineData(2, 99, true, 99)]
     public void Only_clearing_the_newest_open_level_unlocks_the_next(int level, int unlockBefore, bool cleared, int unlockAfter)
     {
         GameConstantLocal.LevelNo = level;
