@@ -17,6 +17,8 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public bool Headless { get; private set; }
     public int? Level { get; private set; }
+    /// <summary>The seed every mission of the run plays with; null takes one from the clock per mission.</summary>
+    public int? Seed { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Scene { get; private set; }
     public string? AdPreview { get; private set; }
@@ -43,6 +45,7 @@ public sealed class CommandLine
           --headless             run with no window (developer mode)
           --level N              play level N (1 to 25)
           --autoplay             let the built-in bot play (with --headless: print the outcome)
+          --seed S               play every mission with the random seed S, 0 or more (repeatable runs)
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -73,6 +76,7 @@ public sealed class CommandLine
                 case "--frames": c.Frames = c.Number(args, ref i, 1); break;
                 case "--level": c.Level = c.Number(args, ref i, 1, 25); break;
                 case "--scene": c.Scene = c.Number(args, ref i, 0); break;
+                case "--seed": c.Seed = c.Number(args, ref i, 0); break;
                 case "--ad-preview":
                     c.AdPreview = c.Value(args, ref i);
                     if (c.AdPreview is not (null or "interstitial" or "rewarded"))
