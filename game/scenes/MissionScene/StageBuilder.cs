@@ -69,6 +69,8 @@ public static class StageBuilder
 
     public static void BuildGroups(LevelData level, SceneObject levelObject, NavMesh mesh)
     {
+        // One seed per enemy, drawn in build order, so a mission's seed decides every aim and spread.
+        var seeds = RandomSource.Of(levelObject.Runtime).Stream("enemy seeds");
         // The objective moves on from a stage whose group is empty; the post keeps the start
         // stage's group from ever emptying, so only the objective panel's OK leaves it.
         var startGroup = levelObject.CreateChild("EnemyGroup0");
@@ -78,7 +80,7 @@ public static class StageBuilder
         {
             var group = levelObject.CreateChild($"EnemyGroup{s + 1}");
             var enemies = level.Stages[s].Enemies;
-            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, level.Number * 1000 + s * 50 + e + 1);
+            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, seeds.Next(1, int.MaxValue));
             group.SetActive(false);
         }
     }
@@ -114,6 +116,7 @@ public static class StageBuilder
     {
         var actors = levelObject.CreateChild("Actors");
         var civiliansByStage = new List<List<CivilianAutoMovement>>();
+        var seeds = RandomSource.Of(levelObject.Runtime).Stream("ally seeds");
         var n = 0;
         for (var s = 0; s < level.Stages.Count; s++)
         {
@@ -131,7 +134,7 @@ public static class StageBuilder
                 h.Root.Add<AllyHealthSetting>(s => s.allyHealthBar = bar);
                 var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(a.Weapon));
                 gun.InfiniteReserve = true;
-                Roles.AddFighter(h, gun, null, a.Weapon, level.Number * 7 + n);
+                Roles.AddFighter(h, gun, null, a.Weapon, seeds.Next(1, int.MaxValue));
             }
             foreach (var c in stage.Civilians)
             {
