@@ -64,6 +64,7 @@ public partial class GamePlay
         if (GameConstantLocal._timeUP) End(GameState.TimesUp, nameof(failed));
         else if (GameConstantLocal._playerKilled) End(GameState.LevelFailed, nameof(failed));
         else if (GameConstantLocal._allyKilled) End(GameState.AllyKilled, nameof(failed));
+        else if (GameConstantLocal._civilianKilled) End(GameState.CivilianKilled, nameof(failed));
         else if (GameConstantLocal._levelCleared) End(GameState.LevelCleared, nameof(successful));
         if (GameConstantLocal.gameState != GameState.none) isEnd = true;
     }

@@ -28,6 +28,7 @@ public class GameOver : ScriptComponent
     public const string KilledText = "YOU WERE KILLED.";
     public const string TimesUpText = "TIMES UP.";
     public const string AllyKilledText = "ALLY KILLED.";
+    public const string CivilianKilledText = "CIVILIAN KILLED.";
 
     public AudioSource? buttonClick;
     public SceneObject? gameOver;
@@ -96,6 +97,9 @@ public class GameOver : ScriptComponent
                 break;
             case GameState.AllyKilled:
                 ShowFailure(AllyKilledText);
+                break;
+            case GameState.CivilianKilled:
+                ShowFailure(CivilianKilledText);
                 break;
         }
     }

@@ -37,6 +37,8 @@ public sealed class MissionSceneBuilder : SceneBuilder
 
     public override IEnumerable<float> Build(Scene scene)
     {
+        // Each mission is one round of chance: the seed the run was started with, or a fresh one.
+        RandomSource.Of(scene.Runtime).Restart();
         var levelNo = GameConstantLocal.LevelNo;
         var load = LevelLoader.TryLoad(levelNo, LevelsFolder);
         LastLoad = load;

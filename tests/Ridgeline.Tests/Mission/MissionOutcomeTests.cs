@@ -32,6 +32,26 @@ public sealed class MissionOutcomeTests
         Assert.False(fx.GP.IsCallPending(other));
     }
 
+    [Theory]
+    [InlineData(false, false, GameState.CivilianKilled)]
+    [InlineData(false, true, GameState.AllyKilled)]
+    [InlineData(true, true, GameState.LevelFailed)]
+    public void A_civilian_lost_fails_the_mission_after_the_soldier_and_the_ally_and_before_a_clear(bool player, bool ally, GameState expected)
+    {
+        var fx = new MissionFixture().Load();
+        fx.GP.OnClickObjectivePanelOk();
+        GameConstantLocal._civilianKilled = true;
+        GameConstantLocal._playerKilled = player;
+        GameConstantLocal._allyKilled = ally;
+        GameConstantLocal._levelCleared = true;
+
+        fx.Host.StepFrames(1);
+
+        Assert.Equal(expected, GameConstantLocal.gameState);
+        Assert.True(fx.GP.IsCallPending("failed"));
+        Assert.False(fx.GP.IsCallPending("successful"));
+    }
+
     [Fact]
     public void Outcome_is_decided_once_and_hands_over_to_results_behind_the_loading_screen_two_seconds_later()
     {
