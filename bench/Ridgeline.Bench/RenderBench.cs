@@ -1,22 +1,19 @@
-using System.Diagnostics;
 using System.Numerics;
-using Ridgeline.Desktop;
-using Ridgeline.Desktop.Window;
+using Ridgeline.Desktop.Benchmarks;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Bench;
 
 /// <summary>
-/// Frames per second of the desktop renderer on a 1280×720 window: 300 lit meshes under a HUD that
-/// covers the screen, beside a bare clear-and-present loop timed in the same process. Needs a
-/// display (run under xvfb-run). `render [--frames N] [--screenshot PATH]`.
+/// Our renderer against plain Raylib-cs drawing the same meshes, lit shader and HUD, in alternating
+/// rounds in one window; then the frame rate of the heaviest level played by the bot. Needs a
+/// display (run under xvfb-run). `render [--rounds N] [--frames N] [--level N] [--level-frames N]`.
 /// </summary>
 public static class RenderBench
 {
     const int Width = 1280;
     const int Height = 720;
-    const int Warmup = 30;
 
     public static int Run(string[] args)
     {
@@ -25,37 +22,34 @@ public static class RenderBench
             Console.Error.WriteLine("render: needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return 2;
         }
-        var frames = 300;
-        var at = Array.IndexOf(args, "--frames");
-        if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var n) && n > 0) frames = n;
+        var rounds = Option(args, "--rounds", 16);
+        var frames = Option(args, "--frames", 30);
+        var levelFrames = Option(args, "--level-frames", 900);
+        var levelNumber = Option(args, "--level", 0);
 
-        var shotAt = Array.IndexOf(args, "--screenshot");
-        var screenshot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
-
-        var bare = PresentLoop.MeasureFramesPerSecond(Width, Height, frames, Warmup);
-        if (bare <= 0)
-        {
-            Console.Error.WriteLine("render: the window could not be opened");
-            return 1;
-        }
-
+        var level = LevelFrameRate.Measure(levelNumber, Width, Height, levelFrames);
         var runtime = new Runtime();
         runtime.Time.TargetFrameRate = 0;
         runtime.Scenes.Register(0, SceneBuilder.FromAction("Render bench", Build));
         runtime.Scenes.LoadNow(0);
-        var code = DesktopHost.Run(runtime, new DesktopOptions { Frames = Warmup + frames, NoAudio = true, Vsync = false, ScreenshotPath = screenshot, Fullscreen = false, Width = Width, Height = Height });
-        var timer = runtime.FindComponent<FrameTimer>();
-        if (code != 0 || timer == null || timer.Elapsed <= 0)
+        var result = RenderComparison.Run(runtime, Width, Height, rounds, frames);
+        if (result is not { } r)
         {
-            Console.Error.WriteLine($"render: the scene run failed (exit {code})");
+            Console.Error.WriteLine("render: the window could not be opened");
             return 1;
         }
-        var scene = timer.Frames / timer.Elapsed;
-        Console.WriteLine($"render: {Width}x{Height}, {frames} timed frames after {Warmup} warm-up");
-        Console.WriteLine($"render: bare clear+present   {bare,8:F1} fps  ({1000.0 / bare:F2} ms/frame)");
-        Console.WriteLine($"render: 300 meshes + HUD     {scene,8:F1} fps  ({1000.0 / scene:F2} ms/frame)");
-        Console.WriteLine($"render: scene / bare ratio   {scene / bare,8:F3}");
+        if (level != null) Console.WriteLine(level);
+        Console.WriteLine($"render: {Width}x{Height}, {r.Meshes} meshes + HUD, {rounds} rounds of {frames} frames each side");
+        Console.WriteLine($"render: ours rounds ms  {string.Join(" ", r.OursRounds.Select(v => v.ToString("F2")))}");
+        Console.WriteLine($"render: raw rounds ms   {string.Join(" ", r.RawRounds.Select(v => v.ToString("F2")))}");
+        Console.WriteLine($"render: ratio {r.Ratio:F3} (ours {r.OursMs:F2} ms, raw {r.RawMs:F2} ms)");
         return 0;
+    }
+
+    static int Option(string[] args, string name, int fallback)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var n) && n >= 0 ? n : fallback;
     }
 
     static void Build(Scene scene)
@@ -67,7 +61,6 @@ public static class RenderBench
         cam.Transform.Position = new Vector3(0f, 14f, -22f);
         cam.Transform.LookAt(new Vector3(0f, 0f, 12f));
         cam.Add<Camera>();
-        cam.Add<FrameTimer>(t => t.Warmup = Warmup);
 
         var ground = scene.Create("Ground");
         ground.Transform.Position = new Vector3(0f, 0f, 12f);
@@ -104,36 +97,13 @@ public static class RenderBench
             panel.Label("Title", $"Panel {anchor}", 40f, Anchor.Top, new Vector2(480f, 60f), new Vector2(0f, 16f));
             panel.Label("Body", "Ammo 24 / 120   Grenades 3   Score 18 450   Wave 7 of 12", 26f, Anchor.Top, new Vector2(480f, 90f), new Vector2(0f, 80f)).Wrap = true;
             var bar = panel.Image("Bar", Anchor.Bottom, new Vector2(480f, 26f), new Color(0.9f, 0.3f, 0.2f), offset: new Vector2(0f, -24f));
-            bar.FillMethod = FillMethod.Horizontal;
-            bar.FillAmount = 0.65f;
             bar.CornerRadius = 8f;
         }
         for (var i = 0; i < 6; i++)
         {
-            var cooldown = hud.Image($"Cooldown{i}", Anchor.Bottom, new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.6f), offset: new Vector2((i - 2.5f) * 130f, -40f));
-            cooldown.FillMethod = FillMethod.Radial360;
-            cooldown.FillAmount = (i + 1) / 7f;
-            cooldown.CornerRadius = 55f;
+            var button = hud.Image($"Button{i}", Anchor.Bottom, new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.6f), offset: new Vector2((i - 2.5f) * 130f, -40f));
+            button.CornerRadius = 55f;
         }
         hud.Label("Banner", "WAVE INCOMING", 96f, Anchor.Center, new Vector2(1200f, 140f)).Bold = true;
-        hud.Image("Crosshair", Anchor.Center, new Vector2(64f, 64f), Color.White, icon: "crosshair");
-    }
-}
-
-/// <summary>Times the frames after the warm-up from inside the run, so the window's opening is not counted.</summary>
-sealed class FrameTimer : ScriptComponent
-{
-    readonly Stopwatch _clock = new();
-    int _seen;
-
-    public int Warmup = 30;
-    public int Frames { get; private set; }
-    public double Elapsed => _clock.Elapsed.TotalSeconds;
-
-    protected internal override void Update()
-    {
-        _seen++;
-        if (_seen == Warmup) _clock.Start();
-        else if (_seen > Warmup) Frames++;
     }
 }

@@ -18,7 +18,7 @@ public static class EnemyCover
     public const float MaxTop = 1.35f;
     public const float Reach = 1.6f;
 
-    /// <summary>Puts a cover spot at every firing spot of the level that has cover in front of it, under <paramref name="holder"/>.</summary>
+    /// <summary>Puts a cover spot at every firing spot of the level (the ones enemies move up to as well) that has cover in front of it, under <paramref name="holder"/>.</summary>
     public static int Build(LevelData level, SceneObject holder)
     {
         var n = 0;
@@ -27,15 +27,19 @@ public static class EnemyCover
             var stage = level.Stages[s];
             for (var e = 0; e < stage.Enemies.Count; e++)
             {
-                var spot = stage.Enemies[e].FiringSpot;
-                if (!HasCover(level, spot, stage.Target)) continue;
-                var obj = holder.CreateChild($"EnemyCover{s}-{e}");
-                obj.Transform.Position = spot;
-                var toward = stage.Target - spot;
-                toward.Y = 0f;
-                if (toward.LengthSquared() > 1e-6f) obj.Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(toward), Axes.Up);
-                obj.Add<CoverSpot>();
-                n++;
+                var k = 0;
+                foreach (var spot in stage.Enemies[e].Spots())
+                {
+                    k++;
+                    if (!HasCover(level, spot, stage.Target)) continue;
+                    var obj = holder.CreateChild($"EnemyCover{s + 1}-{e}-{k}");
+                    obj.Transform.Position = spot;
+                    var toward = stage.Target - spot;
+                    toward.Y = 0f;
+                    if (toward.LengthSquared() > 1e-6f) obj.Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(toward), Axes.Up);
+                    obj.Add<CoverSpot>();
+                    n++;
+                }
             }
         }
         return n;

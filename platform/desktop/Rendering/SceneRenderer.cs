@@ -32,6 +32,10 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     public int MeshesDrawn { get; private set; }
+    internal LitShader Lit => _lit;
+    internal PatternTextures Patterns => _patterns;
+
+    internal Mesh MeshFor(MeshRenderer r) => _meshes[r.Shape];
 
     public void AddWorldPass(IWorldPass pass) => _worldPasses.Add(pass);
 

@@ -12,7 +12,7 @@ using Ridgeline.Tests.Scenes;
 
 namespace Ridgeline.Tests.Mission;
 
-/// <summary>Every stage of every level, against its own enemies: the stage's cover hides a soldier who is down, and shows one who is up.</summary>
+/// <summary>Every stage of every level, against its own enemies at every spot they fire from: the stage's cover hides a soldier who is down, and shows one who is up.</summary>
 public class CoverShieldTests
 {
     /// <summary>An enemy's eye or muzzle over its firing spot: crouched, at the shoulder, standing tall.</summary>
@@ -78,14 +78,15 @@ public class CoverShieldTests
             var colliders = new List<Collider>();
             soldier.Root.GetAllInChildren(colliders);
             foreach (var enemy in stage.Enemies)
-                foreach (var h in ShooterHeights)
-                {
-                    var eye = enemy.FiringSpot + Axes.Up * h;
-                    foreach (var c in colliders)
-                        foreach (var point in new[] { c.ClosestPoint(eye), c.ClosestPoint(c.Bounds.Center + Axes.Up * 5f), c.Bounds.Center })
-                            Assert.True(stand.Blocker(soldier, eye, point) != null,
-                                $"{stand.Level.File} stage {s}: the enemy at {enemy.FiringSpot} sees {c.Object.Name} of a soldier down in cover");
-                }
+                foreach (var spot in enemy.Spots())
+                    foreach (var h in ShooterHeights)
+                    {
+                        var eye = spot + Axes.Up * h;
+                        foreach (var c in colliders)
+                            foreach (var point in new[] { c.ClosestPoint(eye), c.ClosestPoint(c.Bounds.Center + Axes.Up * 5f), c.Bounds.Center })
+                                Assert.True(stand.Blocker(soldier, eye, point) != null,
+                                    $"{stand.Level.File} stage {s}: the enemy at {spot} sees {c.Object.Name} of a soldier down in cover");
+                    }
             stand.Host.Runtime.DestroyNow(soldier.Root);
         }
     }

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Ridgeline.Desktop.Platform;
+using Ridgeline.Desktop.Ui;
+using Ridgeline.Engine;
+
+namespace Ridgeline.Desktop.Benchmarks;
+
+/// <summary>Milliseconds per frame of each side, the median over its rounds.</summary>
+public readonly record struct RenderComparisonResult(double OursMs, double RawMs, int Meshes, IReadOnlyList<double> OursRounds, IReadOnlyList<double> RawRounds)
+{
+    public double Ratio => RawMs > 0 ? OursMs / RawMs : double.NaN;
+}
+
+/// <summary>
+/// Our renderer against plain Raylib-cs drawing the same work, in one window and one process,
+/// in alternating rounds so that whatever else the machine does lands on both sides alike.
+/// </summary>
+public static class RenderComparison
+{
+    /// <summary>Returns null when no window opens.</summary>
+    public static RenderComparisonResult? Run(Runtime runtime, int width, int height, int rounds, int framesPerRound)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Ridgeline render bench");
+        if (!Raylib.IsWindowReady()) return null;
+        Raylib.SetTargetFPS(0);
+        runtime.Platform = new DesktopPlatform();
+        runtime.ScreenWidth = width;
+        runtime.ScreenHeight = height;
+
+        var drawer = new FrameDrawer(new CameraShake());
+        DesktopUi.Install(runtime, drawer);
+        runtime.Draw = drawer.DrawWorldAndCanvases;
+        // A few whole frames wake the scene and lay out its canvases before anything is written down.
+        for (var i = 0; i < 5; i++)
+        {
+            Raylib.BeginDrawing();
+            runtime.Frame(1f / 60f);
+            Raylib.EndDrawing();
+        }
+        runtime.Draw = null;
+        var raw = RawSceneDrawer.Capture(runtime, drawer.Scene, drawer.Fonts, width, height);
+
+        var ours = new List<double>();
+        var plain = new List<double>();
+        var clock = new Stopwatch();
+        // The first pair is thrown away: it pays for shader and driver warm-up on each side.
+        for (var round = -2; round < rounds * 2; round++)
+        {
+            var oursTurn = (round & 1) == 0;
+            clock.Restart();
+            for (var f = 0; f < framesPerRound; f++)
+            {
+                Raylib.BeginDrawing();
+                if (oursTurn) drawer.DrawWorldAndCanvases(runtime);
+                else raw.Draw(width, height);
+                Raylib.EndDrawing();
+            }
+            clock.Stop();
+            if (round < 0) continue;
+            (oursTurn ? ours : plain).Add(clock.Elapsed.TotalMilliseconds / framesPerRound);
+        }
+        var meshes = raw.MeshCount;
+        raw.Release();
+        drawer.Dispose();
+        Raylib.CloseWindow();
+        return new RenderComparisonResult(Median(ours), Median(plain), meshes, ours, plain);
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+}
