@@ -6,6 +6,9 @@ using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Bots;
 
+/// <summary>What a <see cref="FightLog"/> counted.</summary>
+public readonly record struct FightTally(int Bullets, int OnTarget, int HitsTakenDown, int HitsTakenUp, int HitsTakenInTheOpen);
+
 /// <summary>
 /// Keeps the score of a bot's mission that the outcome line does not: the soldier's bullets and
 /// how many found an enemy, and every hit he took, by whether he was down behind cover, up over
@@ -22,6 +25,8 @@ public sealed class FightLog : ScriptComponent
     public int HitsTakenDown { get; private set; }
     public int HitsTakenUp { get; private set; }
     public int HitsTakenInTheOpen { get; private set; }
+
+    public FightTally Tally => new(ShotsFired, ShotsHit, HitsTakenDown, HitsTakenUp, HitsTakenInTheOpen);
 
     protected override void Update()
     {
