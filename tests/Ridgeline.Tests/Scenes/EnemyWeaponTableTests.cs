@@ -6,10 +6,9 @@ namespace Ridgeline.Tests.Scenes;
 public class EnemyWeaponTableTests
 {
     [Fact]
-    public void The_table_beside_the_catalogue_is_the_one_built_into_the_game_and_has_a_row_for_every_class()
+    public void The_game_ships_the_table_with_a_row_for_every_class()
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "game", "scenes", EnemyWeaponTable.FileName);
-        Assert.Equal(File.ReadAllText(file).TrimEnd().ReplaceLineEndings("\n"), EnemyWeaponTable.BuiltInText.TrimEnd().ReplaceLineEndings("\n"));
+        Assert.True(File.Exists(EnemyWeaponTable.FileBesideGame));
 
         var table = EnemyWeaponTable.Game;
         foreach (var c in Enum.GetValues<WeaponClass>())
@@ -51,8 +50,8 @@ public class EnemyWeaponTableTests
     [InlineData(@"""aimSettleTime"":", @"""aimSettle"":", "aimSettle", "is not valid")]
     public void A_wrong_row_names_the_file_and_the_field(string pattern, string replace, string field, string problem)
     {
-        var broken = System.Text.RegularExpressions.Regex.Replace(EnemyWeaponTable.BuiltInText, pattern, replace);
-        Assert.NotEqual(EnemyWeaponTable.BuiltInText, broken);
+        var broken = System.Text.RegularExpressions.Regex.Replace(EnemyWeaponTable.ShippedText, pattern, replace);
+        Assert.NotEqual(EnemyWeaponTable.ShippedText, broken);
 
         var e = Assert.Throws<LevelDataException>(() => EnemyWeaponTable.Parse(broken));
 
@@ -64,7 +63,7 @@ public class EnemyWeaponTableTests
     [Fact]
     public void A_table_without_a_class_is_refused()
     {
-        var broken = System.Text.RegularExpressions.Regex.Replace(EnemyWeaponTable.BuiltInText, @",\s*""Lmg"":[^\n]*", "");
+        var broken = System.Text.RegularExpressions.Regex.Replace(EnemyWeaponTable.ShippedText, @",\s*""Lmg"":[^\n]*", "");
         Assert.DoesNotContain("Lmg", broken);
 
         var e = Assert.Throws<LevelDataException>(() => EnemyWeaponTable.Parse(broken));
