@@ -84,8 +84,8 @@ public sealed class CommandLine
                     break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog"))
-                        c.Error = "--show-panel takes pause, store or dialog.";
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope"))
+                        c.Error = "--show-panel takes pause, store, dialog or scope.";
                     break;
                 default: c.Error = $"Unknown option '{a}'. Try --help."; break;
             }

@@ -6,8 +6,8 @@ using Ridgeline.State.Catalogue;
 namespace Ridgeline.Scenes.Data;
 
 /// <summary>
-/// Reads catalogue.json: the game's guns, characters and supply packs. A file in the game's scenes
-/// folder wins; without one the copy built into the game is used. It is read once per process.
+/// Reads catalogue.json from the game's scenes folder: the game's guns, characters and supply
+/// packs. It is read once per process.
 /// </summary>
 public static class CatalogueLoader
 {
@@ -21,11 +21,11 @@ public static class CatalogueLoader
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
-    static readonly Lazy<Catalogue> Shared = new(() => Parse(FileBesideGame is { } path && File.Exists(path) ? ReadFile(path) : CatalogueText.Json));
+    static readonly Lazy<Catalogue> Shared = new(() => Parse(ShippedText));
 
     /// <summary>
-    /// The game's catalogue, or the one error that keeps it from loading (checked once per process,
-    /// like <see cref="Game"/>).
+    /// The one error that keeps the game's catalogue from loading, or none; checked once per
+    /// process, like <see cref="Game"/>.
     /// </summary>
     public static LevelDataException? Problem
     {
@@ -43,28 +43,14 @@ public static class CatalogueLoader
         }
     }
 
-    static string ReadFile(string path)
-    {
-        try
-        {
-            var length = new FileInfo(path).Length;
-            if (length > DataLimits.CatalogueFileBytes) throw LevelLoader.TooLarge(FileName, length, DataLimits.CatalogueFileBytes);
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelDataException(FileName, "(file)", $"cannot be read: {e.Message}", e);
-        }
-    }
-
     /// <summary>The game's catalogue, loaded on first use.</summary>
     public static Catalogue Game => Shared.Value;
 
     /// <summary>Where a catalogue file beside the game would be.</summary>
-    public static string FileBesideGame => Path.Combine(AppContext.BaseDirectory, "scenes", FileName);
+    public static string FileBesideGame => ShippedData.PathOf(FileName);
 
-    /// <summary>The catalogue built into the game.</summary>
-    public static string BuiltInText => CatalogueText.Json;
+    /// <summary>The catalogue file the game ships with, as text.</summary>
+    public static string ShippedText => ShippedData.Read(FileName);
 
     public static Catalogue Parse(string json)
     {
