@@ -121,4 +121,22 @@ public class WorldHoldTests
         host.StepFrames(4);
         Assert.Equal(0.2f, counter.Scaled, 3);
     }
+
+    [Fact]
+    public void Focus_away_holds_the_world_from_the_next_frame_until_the_focus_is_back()
+    {
+        var (host, counter, _) = Setup();
+        host.Runtime.PostApplicationPause(true);
+        host.StepFrames(1);
+        counter.Scaled = 0f;
+        host.StepFrames(10);
+        Assert.True(host.Runtime.IsFocusAway);
+        Assert.Equal(0f, counter.Scaled);
+
+        host.Runtime.PostApplicationPause(false);
+        host.StepFrames(1);
+        host.StepFrames(10);
+        Assert.False(host.Runtime.IsFocusAway);
+        Assert.Equal(1f, counter.Scaled, 3);
+    }
 }
