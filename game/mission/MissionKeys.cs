@@ -76,7 +76,8 @@ public sealed class MissionKeys : ScriptComponent
         }
         var clickShot = TrackClick(input);
 
-        if (AdShowing)
+        // Once a load has started, Esc on the loading screen must not pause the world it leaves.
+        if (AdShowing || Object.Scene.IsBeingLeft)
         {
             _clickCandidate = false;
             return;
