@@ -111,11 +111,13 @@ internal sealed class LevelReader
         if (s.Civilians != null)
             for (var i = 0; i < s.Civilians.Count; i++)
             {
-                var c = _check.Required(s.Civilians[i], $"{field}.civilians[{i}]");
-                civilians.Add(new CivilianPlan(_check.Vector(c.Position, $"{field}.civilians[{i}].position"),
-                    _check.Vector(c.Destination, $"{field}.civilians[{i}].destination")));
+                var f = $"{field}.civilians[{i}]";
+                var c = _check.Required(s.Civilians[i], f);
+                civilians.Add(new CivilianPlan(_check.Vector(c.Position, f + ".position"), _check.Vector(c.Destination, f + ".destination"),
+                    Within(c.LeaveAfter, 0f, 0f, MaxStageSeconds, f + ".leaveAfter", "seconds"),
+                    Within(c.Health, CivilianPlan.DefaultHealth, 1f, 10000f, f + ".health", "hit points")));
             }
-        var facing = s.Facing is { } f ? _check.Optional(f, 0f, field + ".facing") : FacingTowards(target, enemies);
+        var facing = s.Facing is { } yaw ? _check.Optional(yaw, 0f, field + ".facing") : FacingTowards(target, enemies);
         var door = s.PrisonDoor == null ? null : ReadPrisonDoor(s.PrisonDoor, field + ".prisonDoor");
         if (door != null && civilians.Count == 0) throw _check.Fail(field + ".prisonDoor", "holds nobody: the stage has no civilians");
         return new StagePlan(target, facing, cover, enemies, allies, civilians, door);
@@ -142,7 +144,26 @@ internal sealed class LevelReader
             reaction = _check.Optional(r, 0f, field + ".reactionTime");
             if (reaction is < 0f or > 10f) throw _check.Fail(field + ".reactionTime", $"must lie from 0 to 10 seconds (it is {reaction})");
         }
-        return new EnemyPlan(spawn, firingSpot, weapon, health, burst, reaction);
+        float? aimError = e.AimErrorAt10m is { } a ? Within(a, 0f, 0.01f, 3f, field + ".aimErrorAt10m", "metres") : null;
+        var delay = Within(e.Delay, 0f, 0f, MaxStageSeconds, field + ".delay", "seconds");
+        var hold = Within(e.Hold, EnemyPlan.DefaultHold, 0f, MaxStageSeconds, field + ".hold", "seconds");
+        List<Vector3>? advance = null;
+        if (e.Advance != null)
+        {
+            advance = new List<Vector3>();
+            for (var i = 0; i < e.Advance.Count; i++) advance.Add(_check.Vector(e.Advance[i], $"{field}.advance[{i}]"));
+        }
+        return new EnemyPlan(spawn, firingSpot, weapon, health, burst, reaction, aimError, delay, advance, hold, e.TargetsCivilians ?? false);
+    }
+
+    /// <summary>No stage wait in a level file needs to be longer than a whole mission clock.</summary>
+    const float MaxStageSeconds = 500f;
+
+    float Within(float? value, float fallback, float min, float max, string field, string unit)
+    {
+        var v = _check.Optional(value, fallback, field);
+        if (v < min || v > max) throw _check.Fail(field, $"must lie from {min} to {max} {unit} (it is {v})");
+        return v;
     }
 
     SceneryPlan ReadScenery(SceneryJson? j, string field)

@@ -45,9 +45,10 @@ public class ShooterAI : ScriptComponent
     /// <summary>The AI's wish to fire; a level script may hold its fire.</summary>
     public bool IsFiring = true;
 
+    /// <summary>A generator of its own for the aim error; 0 draws from the run's <see cref="RandomSource"/>.</summary>
     public int Seed;
 
-    Random _random = new();
+    Random? _random;
     float _retargetIn;
     float _nextShotAt;
     int _shotsInBurst;
@@ -84,7 +85,7 @@ public class ShooterAI : ScriptComponent
         Motor ??= Get<CharacterMotor>();
         Gun ??= Get<Gun>() ?? GetInChildren<Gun>(true);
         Walker ??= Get<AIWalker>();
-        _random = Seed != 0 ? new Random(Seed) : new Random();
+        _random = Seed != 0 ? new Random(Seed) : RandomSource.Of(Runtime).Stream("aim error");
         RestartCycle();
     }
 
@@ -228,11 +229,12 @@ public class ShooterAI : ScriptComponent
     // Two independent standard normal numbers (Box–Muller).
     (float, float) Gaussians()
     {
-        var u = 1.0 - _random.NextDouble();
-        var v = _random.NextDouble();
+        var chance = _random ??= RandomSource.Of(Runtime).Stream("aim error");
+        var u = 1.0 - chance.NextDouble();
+        var v = chance.NextDouble();
         var r = Math.Sqrt(-2.0 * Math.Log(u));
         return ((float)(r * Math.Cos(2.0 * Math.PI * v)), (float)(r * Math.Sin(2.0 * Math.PI * v)));
     }
 
-    protected override void OnCopied() => _random = new Random();
+    protected override void OnCopied() => _random = null;
 }

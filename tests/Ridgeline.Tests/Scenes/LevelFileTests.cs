@@ -88,6 +88,11 @@ public class LevelFileTests
     [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"reactionTime\": -0.2", "stages[0].enemies[0].reactionTime", "from 0 to 10 seconds")]
     [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"reactionTime\": 30", "stages[0].enemies[0].reactionTime", "from 0 to 10 seconds")]
     [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"burst\": { \"shots\": 0 }", "stages[0].enemies[0].burst.shots", "at least 1")]
+    [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"delay\": -1", "stages[0].enemies[0].delay", "from 0 to 500 seconds")]
+    [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"hold\": 900", "stages[0].enemies[0].hold", "from 0 to 500 seconds")]
+    [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"aimErrorAt10m\": 0", "stages[0].enemies[0].aimErrorAt10m", "from 0.01 to 3 metres")]
+    [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"advance\": [ [1, 0] ]", "stages[0].enemies[0].advance[0]", "needs 3 numbers")]
+    [InlineData("\"cover\": [],", "\"cover\": [], \"civilians\": [ { \"position\": [3, 0, 0], \"destination\": [3, 0, -9], \"leaveAfter\": -4 } ],", "stages[0].civilians[0].leaveAfter", "from 0 to 500 seconds")]
     public void A_broken_file_names_the_file_and_the_field(string find, string replace, string field, string problem)
     {
         var broken = Minimal.Replace(find, replace, StringComparison.Ordinal);

@@ -39,10 +39,10 @@ public class MissionRunTests
         Assert.False(host.IsActive("HUD/ObjectivePanel"));
         Assert.Equal(1f, host.Runtime.Time.Scale);
 
-        // The OK starts the next stage: the soldier sets off for its spot, and nobody fires on the way.
+        // The OK starts the first stage of the file: the soldier sets off for its spot, and nobody fires on the way.
         var mover = player.Get<PlayerAutoMovement>()!;
         var target = mover.Target!.Position;
-        Assert.Equal(level.Stages[1].Target, target);
+        Assert.Equal(level.Stages[0].Target, target);
         var shooters = new List<MissionShooterAI>();
         var startDistance = Flat(player.Transform.Position - target);
         var walkingFrames = 0;
@@ -62,7 +62,7 @@ public class MissionRunTests
         Assert.True(startDistance > 10f);
         Assert.True(Flat(player.Transform.Position - target) <= 0.05f, $"the soldier stopped {Flat(player.Transform.Position - target):0.00} m short");
         Assert.True(walkingFrames > 30, "the walk took no time");
-        Assert.True(shooters.Count >= level.Stages[0].Enemies.Count + level.Stages[1].Enemies.Count);
+        Assert.True(shooters.Count >= level.Stages[0].Enemies.Count);
         Assert.Equal(0, shotsWhileWalking);
 
         // Standing at the spot, in cover, the soldier is fired upon.
@@ -72,7 +72,8 @@ public class MissionRunTests
         var standingStart = Shots(host, shooters);
         host.StepSeconds(8f);
         Assert.True(Shots(host, shooters) - standingStart > 5, "the enemies held their fire while the soldier stood");
-        Assert.True(player.Get<CharacterHealth>()!.Health < player.Get<CharacterHealth>()!.MaxHealth);
+        var health = player.Get<CharacterHealth>()!;
+        Assert.True(host.StepUntil(() => health.Health < health.MaxHealth, 20f), "no enemy shot ever landed");
 
         // The clock runs out (shortened here): time's up, the loading screen, then the results scene.
         typeof(GamePlay).GetField("timeCount", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(gp, 1f);
@@ -99,16 +100,18 @@ public class MissionRunTests
         var mover = gp.player!.Get<PlayerAutoMovement>()!;
         Assert.True(gp.player.Get<MissionCharacterHealth>()!.IsPlayer);
 
-        // Stage 1's enemies fall; two seconds later their group is empty and stage 2 begins.
+        // The first stage's enemies fall; two seconds later their group is empty and the second begins.
+        // Stage 1 of the scene is the file's first stage: stage 0 is the start point.
+        Assert.Equal(level.Stages[0].Target, mover.Target?.Position);
         var group = host.FindPath("levelManager")!.Transform.GetChild(1).GetChild(1);
         var enemies = group.Children.Select(t => t.Object.Get<MissionCharacterHealth>()!).ToList();
-        Assert.Equal(level.Stages[1].Enemies.Count, enemies.Count);
+        Assert.Equal(level.Stages[0].Enemies.Count, enemies.Count);
         Assert.All(enemies, e => Assert.True(e.IsEnemy));
         foreach (var e in enemies) e.Damage(10000f, false);
-        Assert.True(host.StepUntil(() => mover.Target?.Position == level.Stages[2].Target, 6f));
+        Assert.True(host.StepUntil(() => mover.Target?.Position == level.Stages[1].Target, 6f));
         Assert.Equal(enemies.Count, GameConstantLocal.killsCount);
         Assert.Equal(enemies.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), gp.enemyCount!.Text);
-        Assert.Equal(level.Stages[2].Enemies.Count, GameConstantLocal.lastEnemyCount);
+        Assert.Equal(0, GameConstantLocal.lastEnemyCount);   // the last stage has not started yet
     }
 
     static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();

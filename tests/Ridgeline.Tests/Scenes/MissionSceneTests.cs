@@ -19,6 +19,9 @@ public class MissionSceneTests
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, character);
         store.SetInt(PrefKeys.GunSelected, gun);
+        // Bought, as the road through the selection screens would have it.
+        store.SetInt(CatalogueLoader.Game.Characters[character].characterName, 1);
+        store.SetInt(CatalogueLoader.Game.Guns[gun - 1].gunName, 1);
         host.Runtime.SetService<IPreferenceStore>(store);
         SceneRegistry.RegisterScenes(host.Runtime);
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
@@ -31,7 +34,8 @@ public class MissionSceneTests
     {
         var (host, _) = Open(levelNo);
         var level = LevelLoader.Load(levelNo);
-        var n = level.Stages.Count;
+        // The start point is stage 0, ahead of the file's stages.
+        var n = level.Stages.Count + 1;
 
         foreach (var holder in new[] { "positionManager", "levelManager", "coverManager", "TargetObjective" })
             Assert.Equal(LevelLoader.LevelCount, host.FindPath(holder)!.Transform.ChildCount);
@@ -44,11 +48,19 @@ public class MissionSceneTests
         for (var s = 0; s < n; s++)
         {
             Assert.StartsWith("EnemyGroup", levelObject.GetChild(s).Object.Name);
-            Assert.Equal(level.Stages[s].Enemies.Count, levelObject.GetChild(s).ChildCount);
-            Assert.Equal(level.Stages[s].Target, targets.GetChild(s).Position);
-            Assert.NotNull(covers.GetChild(s).Object.GetInChildren<CoverSpot>(includeInactive: true));
             Assert.False(levelObject.GetChild(s).Object.ActiveSelf);
             Assert.False(covers.GetChild(s).Object.ActiveSelf);
+        }
+        var startGroup = levelObject.GetChild(0);
+        Assert.Equal(Ridgeline.Scenes.MissionScene.StageBuilder.StartPostName, Assert.Single(startGroup.Children).Object.Name);
+        Assert.Null(startGroup.Object.GetInChildren<MissionCharacterHealth>(includeInactive: true));
+        Assert.Equal(level.StartPosition, targets.GetChild(0).Position);
+        Assert.Null(covers.GetChild(0).Object.GetInChildren<CoverSpot>(includeInactive: true));
+        for (var s = 1; s < n; s++)
+        {
+            Assert.Equal(level.Stages[s - 1].Enemies.Count, levelObject.GetChild(s).ChildCount);
+            Assert.Equal(level.Stages[s - 1].Target, targets.GetChild(s).Position);
+            Assert.NotNull(covers.GetChild(s).Object.GetInChildren<CoverSpot>(includeInactive: true));
         }
         Assert.Equal("Environment", levelObject.GetChild(n).Object.Name);
         // The other levels are empty holders.
@@ -103,6 +115,8 @@ public class CutsceneFigureTests
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, 1);
         store.SetInt(PrefKeys.GunSelected, 2);
+        store.SetInt(CatalogueLoader.Game.Characters[1].characterName, 1);
+        store.SetInt(CatalogueLoader.Game.Guns[1].gunName, 1);
         host.Runtime.SetService<IPreferenceStore>(store);
         SceneRegistry.RegisterScenes(host.Runtime);
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
