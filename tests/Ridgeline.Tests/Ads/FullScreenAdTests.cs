@@ -39,7 +39,7 @@ public sealed class FullScreenAdTests
     public void The_fight_stands_still_under_a_full_screen_ad_and_goes_on_from_where_it_was(string kind, float scale)
     {
         using var m = new RealMission(withAds: true, adsJson: LongAds).Start();
-        m.Host.StepSeconds(4f);   // the soldier is on the move and both ads have loaded
+        m.Host.StepSeconds(0.7f);   // the soldier is on his way to cover and both ads have loaded
         m.Runtime.Time.Scale = scale;
         var before = Read(m);
 
