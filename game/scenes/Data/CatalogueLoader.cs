@@ -6,8 +6,8 @@ using Ridgeline.State.Catalogue;
 namespace Ridgeline.Scenes.Data;
 
 /// <summary>
-/// Reads catalogue.json: the game's guns, characters and supply packs. A file in the game's scenes
-/// folder wins; without one the copy built into the game is used. It is read once per process.
+/// Reads catalogue.json from the game's scenes folder: the game's guns, characters and supply
+/// packs. It is read once per process.
 /// </summary>
 public static class CatalogueLoader
 {
@@ -21,16 +21,16 @@ public static class CatalogueLoader
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
-    static readonly Lazy<Catalogue> Shared = new(() => Parse(FileBesideGame is { } path && File.Exists(path) ? File.ReadAllText(path) : CatalogueText.Json));
+    static readonly Lazy<Catalogue> Shared = new(() => Parse(ShippedText));
 
     /// <summary>The game's catalogue, loaded on first use.</summary>
     public static Catalogue Game => Shared.Value;
 
     /// <summary>Where a catalogue file beside the game would be.</summary>
-    public static string FileBesideGame => Path.Combine(AppContext.BaseDirectory, "scenes", FileName);
+    public static string FileBesideGame => ShippedData.PathOf(FileName);
 
-    /// <summary>The catalogue built into the game.</summary>
-    public static string BuiltInText => CatalogueText.Json;
+    /// <summary>The catalogue file the game ships with, as text.</summary>
+    public static string ShippedText => ShippedData.Read(FileName);
 
     public static Catalogue Parse(string json)
     {

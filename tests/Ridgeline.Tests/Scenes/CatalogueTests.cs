@@ -32,16 +32,10 @@ public class CatalogueTests
     }
 
     [Fact]
-    public void The_built_in_catalogue_is_the_catalogue_file()
+    public void The_game_ships_its_catalogue_file_and_reads_it()
     {
-        string? file = null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null && file == null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "game", "scenes", CatalogueLoader.FileName);
-            if (File.Exists(candidate)) file = candidate;
-        }
-        Assert.NotNull(file);
-        Assert.Equal(File.ReadAllText(file).TrimEnd().ReplaceLineEndings("\n"), CatalogueLoader.BuiltInText.TrimEnd().ReplaceLineEndings("\n"));
+        Assert.True(File.Exists(CatalogueLoader.FileBesideGame));
+        Assert.Equal(CatalogueLoader.Parse(CatalogueLoader.ShippedText).Guns.Count, CatalogueLoader.Game.Guns.Count);
     }
 
     [Theory]
@@ -50,7 +44,7 @@ public class CatalogueTests
     [InlineData("\"gunPrice\": 0,", "", "guns[0].gunPrice")]
     public void A_wrong_catalogue_entry_is_named(string find, string replace, string field)
     {
-        var text = CatalogueLoader.BuiltInText;
+        var text = CatalogueLoader.ShippedText;
         var broken = text.Replace(find, replace, StringComparison.Ordinal);
         Assert.NotEqual(text, broken);
 

@@ -6,10 +6,9 @@ namespace Ridgeline.Tests.Scenes;
 public class EnemyWeaponTableTests
 {
     [Fact]
-    public void The_table_beside_the_catalogue_is_the_one_built_into_the_game_and_has_a_row_for_every_class()
+    public void The_game_ships_the_table_with_a_row_for_every_class()
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "game", "scenes", EnemyWeaponTable.FileName);
-        Assert.Equal(File.ReadAllText(file).TrimEnd().ReplaceLineEndings("\n"), EnemyWeaponTable.BuiltInText.TrimEnd().ReplaceLineEndings("\n"));
+        Assert.True(File.Exists(EnemyWeaponTable.FileBesideGame));
 
         var table = EnemyWeaponTable.Game;
         foreach (var c in Enum.GetValues<WeaponClass>())
@@ -50,8 +49,8 @@ public class EnemyWeaponTableTests
     [InlineData("\"aimSettleTime\": 1.2,", "\"aimSettle\": 1.2,", "aimSettle", "is not valid")]
     public void A_wrong_row_names_the_file_and_the_field(string find, string replace, string field, string problem)
     {
-        var broken = EnemyWeaponTable.BuiltInText.Replace(find, replace, StringComparison.Ordinal);
-        Assert.NotEqual(EnemyWeaponTable.BuiltInText, broken);
+        var broken = EnemyWeaponTable.ShippedText.Replace(find, replace, StringComparison.Ordinal);
+        Assert.NotEqual(EnemyWeaponTable.ShippedText, broken);
 
         var e = Assert.Throws<LevelDataException>(() => EnemyWeaponTable.Parse(broken));
 
@@ -63,9 +62,9 @@ public class EnemyWeaponTableTests
     [Fact]
     public void A_table_without_a_class_is_refused()
     {
-        var start = EnemyWeaponTable.BuiltInText.IndexOf("    \"Lmg\":", StringComparison.Ordinal);
-        var end = EnemyWeaponTable.BuiltInText.IndexOf('\n', start);
-        var broken = EnemyWeaponTable.BuiltInText.Remove(start, end - start).Replace("\"reactionTime\": 1.2 },", "\"reactionTime\": 1.2 }", StringComparison.Ordinal);
+        var start = EnemyWeaponTable.ShippedText.IndexOf("    \"Lmg\":", StringComparison.Ordinal);
+        var end = EnemyWeaponTable.ShippedText.IndexOf('\n', start);
+        var broken = EnemyWeaponTable.ShippedText.Remove(start, end - start).Replace("\"reactionTime\": 1.2 },", "\"reactionTime\": 1.2 }", StringComparison.Ordinal);
 
         var e = Assert.Throws<LevelDataException>(() => EnemyWeaponTable.Parse(broken));
 

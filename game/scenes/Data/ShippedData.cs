@@ -1,0 +1,23 @@
+namespace Ridgeline.Scenes.Data;
+
+/// <summary>
+/// The data files the game ships in its scenes folder beside the executable. Each one exists in
+/// one place only, the file; a game installed without it says which file is missing.
+/// </summary>
+public static class ShippedData
+{
+    public static string PathOf(string fileName) => Path.Combine(AppContext.BaseDirectory, "scenes", fileName);
+
+    public static string Read(string fileName)
+    {
+        var path = PathOf(fileName);
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelDataException(fileName, "(file)", $"could not be read from the game's scenes folder: {e.Message}", e);
+        }
+    }
+}
