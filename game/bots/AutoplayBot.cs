@@ -86,7 +86,7 @@ public sealed class AutoplayBot : ScriptComponent
         {
             var m = motors[i];
             if (m.Team != Team.Enemy || !m.IsAlive || !m.Object.ActiveInHierarchy) continue;
-            var from = self.ChestPosition;
+            var from = self.UpChestPosition;
             var to = m.ChestPosition - from;
             var distance = to.Length();
             if (distance >= bestDistance || distance < 1e-3f) continue;
