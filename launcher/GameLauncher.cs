@@ -13,7 +13,7 @@ public static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
-        if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1);
+        if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1, options.Seed);
 
         var prefs = PreferenceStoreFactory.Open(options.DataDir);
         try
@@ -29,7 +29,7 @@ public static class GameLauncher
 
     static int RunWith(IPreferenceStore prefs, CommandLine options)
     {
-        var runtime = GameSetup.CreateRuntime(prefs);
+        var runtime = GameSetup.CreateRuntime(prefs, seed: options.Seed);
         if (options.Level is { } level) State.GameConstantLocal.LevelNo = level;
         var first = options.Scene ?? GameSetup.FirstScene(runtime);
         if (options.AdPreview != null)
@@ -57,6 +57,8 @@ public static class GameLauncher
             Fullscreen = options.Fullscreen,
             NoAudio = options.NoAudio,
             Vsync = options.Vsync,
+            Width = options.Width,
+            Height = options.Height,
         });
     }
 }

@@ -8,10 +8,12 @@ namespace Ridgeline.App;
 /// <summary>A runtime with the game's services and its scenes in build order.</summary>
 public static class GameSetup
 {
-    public static Runtime CreateRuntime(IPreferenceStore prefs, IPlatform? platform = null)
+    /// <param name="seed">Every mission of the run plays with this seed (repeatable runs); null seeds each mission from the clock.</param>
+    public static Runtime CreateRuntime(IPreferenceStore prefs, IPlatform? platform = null, int? seed = null)
     {
         var runtime = new Runtime(platform);
         runtime.SetService(prefs);
+        runtime.SetService(new RandomSource(seed));
         AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
         SceneRegistry.RegisterScenes(runtime);
         return runtime;

@@ -25,7 +25,7 @@ public partial class GamePlay
         if (characterMotor is not { HasGrenadeInHand: true }) return;
         thirdPersonController?.ThrowGrenadeInHand();
         // The throw happens even with nothing stored; the stock never goes below 0.
-        var grenades = Prefs.GetInt(PrefKeys.Grenade);
+        var grenades = Prefs.Stock(PrefKeys.Grenade);
         if (grenades >= 1) Prefs.SetInt(PrefKeys.Grenade, grenades - 1);
     }
 
@@ -45,14 +45,14 @@ public partial class GamePlay
     /// <summary>The grenade is only taken in hand here; it is paid for when the fire button throws it.</summary>
     public void OnClickGrenade()
     {
-        if (Prefs.GetInt(PrefKeys.Grenade) >= 1) thirdPersonController?.TakeGrenadeInHand();
+        if (Prefs.Stock(PrefKeys.Grenade) >= 1) thirdPersonController?.TakeGrenadeInHand();
         else OpenStoreAsPause();
     }
 
     public void OnClickMedic()
     {
         var store = Prefs;
-        var packs = store.GetInt(PrefKeys.MedicsBox);
+        var packs = store.Stock(PrefKeys.MedicsBox);
         if (packs < 1)
         {
             OpenStoreAsPause();

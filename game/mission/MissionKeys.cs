@@ -4,6 +4,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
+using Ridgeline.Controls;
 
 namespace Ridgeline.Mission;
 
@@ -16,14 +17,14 @@ namespace Ridgeline.Mission;
 /// </summary>
 public sealed class MissionKeys : ScriptComponent
 {
-    public const string Fire = "Fire";
-    public const string Zoom = "Zoom";
-    public const string Reload = "Reload";
-    public const string Grenade = "Grenade";
-    public const string Medic = "Medic";
-    public const string Pause = "Pause";
-    public const string Store = "Store";
-    public const string Confirm = "Confirm";
+    static readonly string Fire = ControlBindings.NameOf(GameAction.Fire);
+    static readonly string Zoom = ControlBindings.NameOf(GameAction.Zoom);
+    static readonly string Reload = ControlBindings.NameOf(GameAction.Reload);
+    static readonly string Grenade = ControlBindings.NameOf(GameAction.Grenade);
+    static readonly string Medic = ControlBindings.NameOf(GameAction.Medic);
+    static readonly string Pause = ControlBindings.NameOf(GameAction.Pause);
+    static readonly string Store = ControlBindings.NameOf(GameAction.Store);
+    static readonly string Confirm = ControlBindings.NameOf(GameAction.Confirm);
 
     /// <summary>Window pixels a left press may travel and still count as a click rather than a drag.</summary>
     public const float ClickSlop = 6f;
@@ -40,6 +41,8 @@ public sealed class MissionKeys : ScriptComponent
     public Button? objectiveOkButton;
 
     InputSystem? _input;
+    ControlBindings? _controls;
+    int _badgesShown;
     bool _fireHeldByKey;
     bool _clickCandidate;
     float _clickTravel;
@@ -49,15 +52,9 @@ public sealed class MissionKeys : ScriptComponent
     protected override void Wake()
     {
         _input = InputSystem.Of(Runtime);
-        var bindings = _input.Bindings;
-        bindings.Bind(Fire, Key.Space, GamepadButton.RightTrigger);
-        bindings.Bind(Zoom, Key.Z, GamepadButton.LeftTrigger);
-        bindings.Bind(Reload, Key.R, GamepadButton.West);
-        bindings.Bind(Grenade, Key.G, GamepadButton.North);
-        bindings.Bind(Medic, Key.H, GamepadButton.East);
-        bindings.Bind(Pause, Key.Escape, GamepadButton.Start);
-        bindings.Bind(Store, Key.B, GamepadButton.Back);
-        bindings.Bind(Confirm, Key.Enter, GamepadButton.South);
+        // The run's control table keeps the engine's bindings for these actions.
+        _controls = ControlBindings.Of(Runtime);
+        _badgesShown = _controls.Version;
     }
 
     static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
@@ -67,6 +64,7 @@ public sealed class MissionKeys : ScriptComponent
         var input = _input;
         var gp = gamePlay;
         if (input == null || gp == null) return;
+        if (_controls != null && _controls.Version != _badgesShown) ShowBadges(_controls);
 
         // A released key always lets go of a trigger it pulled, so nothing opening meanwhile leaves it held.
         if (_fireHeldByKey && input.IsActionReleased(Fire))
@@ -76,7 +74,8 @@ public sealed class MissionKeys : ScriptComponent
         }
         var clickShot = TrackClick(input);
 
-        if (AdShowing)
+        // Once a load has started, Esc on the loading screen must not pause the world it leaves.
+        if (AdShowing || Object.Scene.IsBeingLeft)
         {
             _clickCandidate = false;
             return;
@@ -125,6 +124,18 @@ public sealed class MissionKeys : ScriptComponent
         else if (input.IsActionPressed(Pause) && Usable(pauseButton)) gp.OnClickPause();
     }
 
+    // Leaving the window mid-fight is Esc: the pause panel comes up and is still there when the
+    // player comes back. Where Esc would not pause (cutscene, an open panel, an ad) the engine's
+    // focus hold alone keeps the world still until the window has focus again.
+    protected override void OnApplicationPause(bool paused)
+    {
+        var gp = gamePlay;
+        if (!paused || gp == null || AdShowing) return;
+        if (gp.ObjectivePanel is { ActiveInHierarchy: true } || gp.PausePanel is { ActiveInHierarchy: true }) return;
+        if (inGameStore != null && inGameStore.Object.ActiveInHierarchy) return;
+        if (Usable(pauseButton)) gp.OnClickPause();
+    }
+
     // Let go of a click's shot one frame after it was pulled, once the controller has seen it.
     protected override void AfterUpdate()
     {
@@ -151,6 +162,25 @@ public sealed class MissionKeys : ScriptComponent
             return true;
         }
         return false;
+    }
+
+    // A key moved in the settings shows on the HUD's buttons at once.
+    void ShowBadges(ControlBindings controls)
+    {
+        _badgesShown = controls.Version;
+        Badge(fireButton, controls, GameAction.Fire);
+        Badge(zoomButton, controls, GameAction.Zoom);
+        Badge(reloadButton, controls, GameAction.Reload);
+        Badge(grenadeButton, controls, GameAction.Grenade);
+        Badge(medicButton, controls, GameAction.Medic);
+        Badge(pauseButton, controls, GameAction.Pause);
+        Badge(storeButton, controls, GameAction.Store);
+        Badge(objectiveOkButton, controls, GameAction.Confirm);
+    }
+
+    static void Badge(Button? button, ControlBindings controls, GameAction action)
+    {
+        if (button is { IsDestroyed: false }) button.KeyHint = controls.BadgeOf(action);
     }
 
     static bool Usable(Button? button) =>

@@ -12,6 +12,5 @@ namespace Ridgeline.Mission;
 public sealed class MissionThirdPersonInput : ThirdPersonInput
 {
     protected override float SensitivityFactor() =>
-        Runtime.GetService<IPreferenceStore>()?.GetFloat(PrefKeys.SenstivitySlider, PrefKeys.SensitivitySliderDefault)
-        ?? PrefKeys.SensitivitySliderDefault;
+        Runtime.GetService<IPreferenceStore>()?.Sensitivity() ?? PrefKeys.SensitivitySliderDefault;
 }

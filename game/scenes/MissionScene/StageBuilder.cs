@@ -69,6 +69,8 @@ public static class StageBuilder
 
     public static void BuildGroups(LevelData level, SceneObject levelObject, NavMesh mesh)
     {
+        // One seed per enemy, drawn in build order, so a mission's seed decides every aim and spread.
+        var seeds = RandomSource.Of(levelObject.Runtime).Stream("enemy seeds");
         // The objective moves on from a stage whose group is empty; the post keeps the start
         // stage's group from ever emptying, so only the objective panel's OK leaves it.
         var startGroup = levelObject.CreateChild("EnemyGroup0");
@@ -78,7 +80,7 @@ public static class StageBuilder
         {
             var group = levelObject.CreateChild($"EnemyGroup{s + 1}");
             var enemies = level.Stages[s].Enemies;
-            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, level.Number * 1000 + s * 50 + e + 1);
+            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, seeds.Next(1, int.MaxValue));
             group.SetActive(false);
         }
     }
@@ -93,25 +95,32 @@ public static class StageBuilder
         gun.InfiniteReserve = true;
         gun.SetRandomSeed(seed);
         var walker = h.Root.Add<AIWalker>(w => w.Motor = h.Motor);
-        Roles.AddFighter(h, gun, walker, plan.Weapon, seed, plan.Burst, plan.ReactionTime);
+        var fighter = Roles.AddFighter(h, gun, walker, plan.Weapon, seed, plan.Burst, plan.ReactionTime, plan.AimErrorAt10m);
+        if (plan.TargetsCivilians) fighter.Targets = TeamMask.Player | TeamMask.Ally | TeamMask.Civilian;
         h.Root.Add<WalkToFiringSpot>(w =>
         {
             w.firingSpot = plan.FiringSpot;
             w.gait = CharacterMotor.Run;
+            w.delay = plan.Delay;
+            w.hold = plan.Hold;
+            if (plan.Advance != null) w.advanceSpots.AddRange(plan.Advance);
         });
     }
 
     /// <summary>
     /// Allies and civilians of every stage; they are there from the start of the level. Hands back
-    /// each stage's civilian walkers, for the prison door that holds them.
+    /// each stage's civilian walkers, for the prison door that holds them; civilians no door holds
+    /// set off when their stage starts. Call after <see cref="BuildGroups"/>.
     /// </summary>
     public static List<List<CivilianAutoMovement>> BuildActors(LevelData level, SceneObject levelObject, NavMesh mesh)
     {
         var actors = levelObject.CreateChild("Actors");
         var civiliansByStage = new List<List<CivilianAutoMovement>>();
+        var seeds = RandomSource.Of(levelObject.Runtime).Stream("ally seeds");
         var n = 0;
-        foreach (var stage in level.Stages)
+        for (var s = 0; s < level.Stages.Count; s++)
         {
+            var stage = level.Stages[s];
             var civilians = new List<CivilianAutoMovement>();
             civiliansByStage.Add(civilians);
             foreach (var a in stage.Allies)
@@ -125,18 +134,24 @@ public static class StageBuilder
                 h.Root.Add<AllyHealthSetting>(s => s.allyHealthBar = bar);
                 var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(a.Weapon));
                 gun.InfiniteReserve = true;
-                Roles.AddFighter(h, gun, null, a.Weapon, level.Number * 7 + n);
+                Roles.AddFighter(h, gun, null, a.Weapon, seeds.Next(1, int.MaxValue));
             }
             foreach (var c in stage.Civilians)
             {
                 var yaw = SoldierBuilder.YawTowards(c.Position, c.Destination);
-                var h = SoldierBuilder.Build(actors, $"Civilian{n}", c.Position, yaw, Team.Civilian, HumanoidColors.Civilian(n), mesh, 60f);
+                var h = SoldierBuilder.Build(actors, $"Civilian{n}", c.Position, yaw, Team.Civilian, HumanoidColors.Civilian(n), mesh, c.Health);
                 Roles.MarkCivilian(h);
                 var destination = actors.CreateChild($"Civilian{n} Destination");
                 destination.Transform.Position = c.Destination;
                 civilians.Add(h.Root.Add<CivilianAutoMovement>(m => m._target = destination.Transform));
                 n++;
             }
+            if (stage.PrisonDoor == null && civilians.Count > 0)
+                levelObject.Transform.GetChild(s + 1).Object.Add<CiviliansSetOff>(d =>
+                {
+                    d.civilian.AddRange(civilians);
+                    foreach (var c in stage.Civilians) d.leaveAfter.Add(c.LeaveAfter);
+                });
         }
         return civiliansByStage;
     }

@@ -24,7 +24,8 @@ public class FullRoadTests : IDisposable
     public void A_fresh_player_goes_from_the_splash_through_every_screen_clears_level_one_and_is_paid()
     {
         var prefs = new MemoryPreferenceStore();
-        var runtime = GameSetup.CreateRuntime(prefs);
+        // A fixed seed: the bot is a steady player, not a sure one, and this road is about the screens.
+        var runtime = GameSetup.CreateRuntime(prefs, seed: 1);
         var host = new HeadlessHost(runtime, 1f / 30f);
         using var log = Log.Capture();
         runtime.Scenes.LoadNow(GameSetup.FirstScene(runtime));

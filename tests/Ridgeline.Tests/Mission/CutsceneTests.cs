@@ -74,6 +74,7 @@ public sealed class CutsceneTests
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, character);
         store.SetInt(PrefKeys.GunSelected, gun);
+        store.SetInt("Gun" + gun, 1);
         host.Runtime.SetService<IPreferenceStore>(store);
         var figures = new List<SceneObject>();
         host.Runtime.Scenes.Register(0, SceneBuilder.FromAction("Cutscene", scene =>

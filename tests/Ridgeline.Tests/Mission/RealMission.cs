@@ -25,7 +25,9 @@ public sealed class RealMission : IDisposable
     public readonly HeadlessHost Host = new(1f / 30f);
     public readonly MemoryPreferenceStore Prefs = new();
 
-    public RealMission(bool withAds = false)
+    public const string QuickAds = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 1, "interstitialCloseAfterSeconds": 0.5 }""";
+
+    public RealMission(bool withAds = false, string adsJson = QuickAds)
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = 1;
@@ -38,7 +40,7 @@ public sealed class RealMission : IDisposable
         {
             GameSettings.Current = new GameSettings
             {
-                AdNetworkJson = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 1, "interstitialCloseAfterSeconds": 0.5 }""",
+                AdNetworkJson = adsJson,
             };
             Runtime.Persistent.Create("Ads").Add<_AdsManager>();
         }

@@ -37,6 +37,8 @@ public sealed class ResultsRoadTests : IDisposable
         // The game's own runtime, with the results screen where the build order puts it.
         var runtime = new Runtime(new HeadlessPlatform());
         runtime.SetService<IPreferenceStore>(prefs);
+        // A fixed seed: the bot is a steady player, not a sure one, and this test is about the score.
+        runtime.SetService(new RandomSource(1));
         AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
         SceneRegistry.RegisterScenes(runtime);
         runtime.Scenes.Register(ResultsSceneBuilder.BuildIndex, new ResultsSceneBuilder());

@@ -19,6 +19,9 @@ public class MissionSceneTests
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, character);
         store.SetInt(PrefKeys.GunSelected, gun);
+        // Bought, as the road through the selection screens would have it.
+        store.SetInt(CatalogueLoader.Game.Characters[character].characterName, 1);
+        store.SetInt(CatalogueLoader.Game.Guns[gun - 1].gunName, 1);
         host.Runtime.SetService<IPreferenceStore>(store);
         SceneRegistry.RegisterScenes(host.Runtime);
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
@@ -112,6 +115,8 @@ public class CutsceneFigureTests
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, 1);
         store.SetInt(PrefKeys.GunSelected, 2);
+        store.SetInt(CatalogueLoader.Game.Characters[1].characterName, 1);
+        store.SetInt(CatalogueLoader.Game.Guns[1].gunName, 1);
         host.Runtime.SetService<IPreferenceStore>(store);
         SceneRegistry.RegisterScenes(host.Runtime);
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
