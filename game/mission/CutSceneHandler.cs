@@ -20,7 +20,8 @@ public sealed class CutSceneHandler : ScriptComponent
     IEnumerator PlayCutScene()
     {
         GP = GamePlay._instance ?? Runtime.FindComponent<GamePlay>();
-        if (GP?.canvasGroup != null) GP.canvasGroup.Alpha = 0f;
+        // Hidden by alpha and out of reach too: a blind click must not pause or fire behind the fly-over.
+        GP?.canvasGroup?.SetShown(false);
         yield return Wait.Seconds(cutSceneTime);
 
         GP?.fadeScreen?.SetActive(true);
@@ -31,7 +32,7 @@ public sealed class CutSceneHandler : ScriptComponent
         yield return Wait.Seconds(FadeStep);
 
         GP?.fadeScreen?.SetActive(false);
-        if (GP?.canvasGroup != null) GP.canvasGroup.Alpha = 1f;
+        GP?.canvasGroup?.SetShown(true);
         Object.SetActive(false);
         // An OK pressed during the last fade step has already started the mission; stopping time
         // now would freeze it with no panel left to start it again.

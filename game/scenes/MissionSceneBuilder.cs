@@ -64,6 +64,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             StageBuilder.BuildGroups(level, levelObject, mesh!);
             var environment = LevelEnvironment.Build(levelObject, level);
             StageBuilder.BuildCoverGeometry(level, environment);
+            EnemyCover.Build(level, environment.CreateChild("EnemyCover"));
             LevelProps.BuildScenery(environment, level);
             var civilians = StageBuilder.BuildActors(level, levelObject, mesh!);
             LevelProps.BuildPrisonDoors(scene, level, civilians);

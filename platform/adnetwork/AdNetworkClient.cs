@@ -62,6 +62,15 @@ public sealed class AdNetworkClient
         : _rewarded.IsShowing ? AdOverlayKind.RewardedVideo
         : AdOverlayKind.None;
 
+    /// <summary>The ad on screen has nothing left to give: an interstitial past its countdown, a video that has paid.</summary>
+    public bool IsCurrentAdFinished =>
+        CurrentOverlay switch
+        {
+            AdOverlayKind.Interstitial => _interstitial.CanClose,
+            AdOverlayKind.RewardedVideo => _rewarded.IsRewarded,
+            _ => false,
+        };
+
     public bool IsBannerShowing => IsInitialized && _settings.Enabled && _banner.IsShowing;
     public BannerPosition BannerPosition => _banner.Position;
 

@@ -32,6 +32,7 @@ sealed class AdOverlays
         if (SceneObject.Exists(_banner)) _banner!.SetActive(showBanner);
 
         var kind = _client.CurrentOverlay;
+        HoldWorld(kind != AdOverlayKind.None);
         if (kind != AdOverlayKind.None && !SceneObject.Exists(_overlay)) BuildOverlay();
         if (!SceneObject.Exists(_overlay)) return;
         if (kind == AdOverlayKind.None)
@@ -42,6 +43,17 @@ sealed class AdOverlays
         _interstitial!.SetActive(kind == AdOverlayKind.Interstitial);
         _rewarded!.SetActive(kind == AdOverlayKind.RewardedVideo);
         _overlay!.SetActive(true);
+    }
+
+    // A full-screen ad stops the game's scaled time behind it and gives it back untouched: the
+    // clock, the fight and a cutscene wait for the player, while the ad's own countdowns run on
+    // real time. The game's time scale is left alone, so a pause or a slow motion under the ad
+    // is still there when it closes.
+    void HoldWorld(bool held)
+    {
+        var clock = _client.Runtime.Time;
+        if (held) clock.Hold(this);
+        else clock.Release(this);
     }
 
     SceneObject BuildBanner()

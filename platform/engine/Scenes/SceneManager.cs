@@ -30,6 +30,7 @@ public sealed class SceneManager
         if (!Check(buildIndex)) return;
         CancelAsync();
         _immediateRequest = buildIndex;
+        MarkLeaving(true);
     }
 
     /// <summary>Starts building a scene in the background of the coming frames.</summary>
@@ -46,6 +47,7 @@ public sealed class SceneManager
         load.Pending = new Scene(_runtime, _builders[buildIndex].Name, buildIndex);
         load.Steps = _builders[buildIndex].Build(load.Pending).GetEnumerator();
         _async = load;
+        MarkLeaving(true);
         return load;
     }
 
@@ -65,9 +67,16 @@ public sealed class SceneManager
             // Same as a failed background build: say so and stay where we are.
             Log.Write($"Building scene {buildIndex} ({scene.Name}) failed: {e.GetType().Name}: {e.Message}");
             scene.TearDown();
+            MarkLeaving(false);
             return;
         }
         SwitchTo(scene);
+    }
+
+    // A failed build leaves the player where they were, with every control working again.
+    void MarkLeaving(bool leaving)
+    {
+        if (ActiveScene != null) ActiveScene.IsBeingLeft = leaving;
     }
 
     bool Check(int buildIndex)
@@ -107,6 +116,7 @@ public sealed class SceneManager
         {
             Log.Write($"Building scene {load.BuildIndex} failed: {e.GetType().Name}: {e.Message}");
             CancelAsync();
+            MarkLeaving(false);
             return;
         }
         if (more)

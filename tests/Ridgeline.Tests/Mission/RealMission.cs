@@ -28,9 +28,11 @@ public sealed class RealMission : IDisposable
     public MemoryPreferenceStore Prefs => _game.Prefs;
     public HeadlessPlatform Platform => _game.Platform;
 
-    public RealMission(bool withAds = false)
+    public const string QuickAds = TestGame.QuickAds;
+
+    public RealMission(bool withAds = false, string adsJson = QuickAds)
     {
-        _game = TestGame.Wire(frameTime: 1f / 30f);
+        _game = TestGame.Wire(frameTime: 1f / 30f, adNetworkJson: adsJson);
         GameConstantLocal.LevelNo = 1;
         Prefs.SetInt(PrefKeys.SelectedPlayed, 0);
         Prefs.SetInt(PrefKeys.GunSelected, 1);
