@@ -7,6 +7,7 @@ using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Scenes.Sounds;
 using Ridgeline.Shooter.Control;
+using Ridgeline.Shooter.Effects;
 using Ridgeline.Shooter.Hud;
 using Ridgeline.State;
 using Ridgeline.Engine.UI;
@@ -65,6 +66,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             var environment = LevelEnvironment.Build(levelObject, level);
             StageBuilder.BuildCoverGeometry(level, environment);
             EnemyCover.Build(level, environment.CreateChild("EnemyCover"));
+            ImpactEffects.Create(scene);
             LevelProps.BuildScenery(environment, level);
             var civilians = StageBuilder.BuildActors(level, levelObject, mesh!);
             LevelProps.BuildPrisonDoors(scene, level, civilians);
