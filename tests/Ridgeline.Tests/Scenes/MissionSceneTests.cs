@@ -225,7 +225,7 @@ public class BrokenLevelTests
     }
 
     [Fact]
-    public void A_level_file_that_does_not_parse_sends_the_player_back_to_the_level_list_with_one_error()
+    public void A_level_file_that_does_not_parse_opens_the_error_screen_with_one_error_and_back_leads_to_the_level_list()
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = 4;
@@ -237,14 +237,20 @@ public class BrokenLevelTests
             var host = game.Host;
             host.Runtime.Scenes.Register(BuildOrder.LevelSelection, SceneBuilder.FromAction("levels", s => s.Create("LevelList")));
             host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder { LevelsFolder = folder });
+            Ridgeline.App.GameSetup.WatchForBrokenData(host.Runtime);
             using var log = Log.Capture();
 
             host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
-            host.StepFrames(2);
+            host.StepFrames(3);
 
-            Assert.Equal(BuildOrder.LevelSelection, host.Runtime.Scenes.ActiveBuildIndex);
+            Assert.Equal(Ridgeline.Menus.DataProblem.ScreenBuildIndex, host.Runtime.Scenes.ActiveBuildIndex);
+            Assert.Equal("level04.json", host.Label(Ridgeline.Scenes.Menus.DataErrorSceneBuilder.Sheet + "File"));
             Assert.Single(log.Lines, l => l.Contains("level04.json"));
             Assert.DoesNotContain(log.Lines, l => l.StartsWith("Exception in", StringComparison.Ordinal));
+
+            Assert.True(host.Press(Ridgeline.Scenes.Menus.DataErrorSceneBuilder.Sheet + "BackButton"));
+            host.StepFrames(2);
+            Assert.Equal(BuildOrder.LevelSelection, host.Runtime.Scenes.ActiveBuildIndex);
         }
         finally
         {
