@@ -120,8 +120,8 @@ public sealed class MissionSceneBuilder : SceneBuilder
             r.levelNo = load.LevelNo;
             r.failed = !load.Succeeded;
             r.message = load.Error?.Message ?? "";
+            r.error = load.Error;
             r.levelName = load.Level?.Name ?? "";
         });
-        if (report.failed) Log.Write("Level could not be loaded: " + report.message);
     }
 }
