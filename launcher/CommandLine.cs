@@ -11,14 +11,18 @@ public sealed class CommandLine
     public bool? Fullscreen { get; private set; }
     public bool NoAudio { get; private set; }
     public bool? Vsync { get; private set; }
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool Headless { get; private set; }
     public int? Level { get; private set; }
+    /// <summary>The seed every mission of the run plays with; null takes one from the clock per mission.</summary>
+    public int? Seed { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Scene { get; private set; }
     public string? AdPreview { get; private set; }
-    /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs (not in the help).</summary>
+    /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs, or the ad banner on any screen (not in the help).</summary>
     public string? ShowPanel { get; private set; }
     public string? Error { get; private set; }
 
@@ -30,6 +34,7 @@ public sealed class CommandLine
           --data-dir DIR         keep saved progress in DIR (default: the user's data folder,
                                  or RIDGELINE_DATA_DIR when set)
           --windowed             start in a window
+          --width W --height H   the window's size (at most the monitor's; default: as last time)
           --fullscreen           start full screen
           --no-audio             run without opening a sound device
           --vsync / --no-vsync   wait for the display's refresh, or not
@@ -40,6 +45,7 @@ public sealed class CommandLine
           --headless             run with no window (developer mode)
           --level N              play level N (1 to 25)
           --autoplay             let the built-in bot play (with --headless: print the outcome)
+          --seed S               play every mission with the random seed S, 0 or more (repeatable runs)
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -59,11 +65,18 @@ public sealed class CommandLine
                 case "--no-vsync": c.Vsync = false; break;
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
-                case "--data-dir": c.DataDir = c.Value(args, ref i); break;
+                case "--data-dir":
+                    c.DataDir = c.Value(args, ref i);
+                    // An empty folder name would quietly mean the current folder.
+                    if (c.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) c.Error = "--data-dir needs a folder name, not an empty one.";
+                    break;
+                case "--width": c.Width = c.Number(args, ref i, 320); break;
+                case "--height": c.Height = c.Number(args, ref i, 200); break;
                 case "--screenshot": c.ScreenshotPath = c.Value(args, ref i); break;
                 case "--frames": c.Frames = c.Number(args, ref i, 1); break;
                 case "--level": c.Level = c.Number(args, ref i, 1, 25); break;
                 case "--scene": c.Scene = c.Number(args, ref i, 0); break;
+                case "--seed": c.Seed = c.Number(args, ref i, 0); break;
                 case "--ad-preview":
                     c.AdPreview = c.Value(args, ref i);
                     if (c.AdPreview is not (null or "interstitial" or "rewarded"))
@@ -71,8 +84,8 @@ public sealed class CommandLine
                     break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog"))
-                        c.Error = "--show-panel takes pause, store or dialog.";
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner"))
+                        c.Error = "--show-panel takes pause, store, dialog, scope or banner.";
                     break;
                 default: c.Error = $"Unknown option '{a}'. Try --help."; break;
             }

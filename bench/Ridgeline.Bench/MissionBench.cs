@@ -1,51 +1,51 @@
 using System.Diagnostics;
-using Ridgeline.App;
+using System.Globalization;
 using Ridgeline.Bots;
-using Ridgeline.Engine;
-using Ridgeline.Engine.Storage;
-using Ridgeline.Mission;
-using Ridgeline.State;
 
 namespace Ridgeline.Bench;
 
-/// <summary>The mission scene of level 1: how long it takes to build, and one frame of play with its enemies active.</summary>
+/// <summary>
+/// The heaviest level of the campaign (by its data) at its busiest stage, with the player and the
+/// stage's enemies firing: the cost of one mission frame once the code is warm, its tail, and the
+/// bytes allocated by the round of frames that allocated most.
+/// </summary>
 public static class MissionBench
 {
-    public static void Run()
+    const int RoundFrames = 1000;
+    const int Rounds = 10;
+    static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+
+    public static int Run(string[] args)
     {
-        var loads = new double[7];
-        for (var i = 0; i < loads.Length; i++)
+        var (level, stage, enemies) = SteadyMission.HeaviestLevel();
+        Console.WriteLine($"heaviest level by its data: {level}, stage {stage + 1} with {enemies} enemies");
+
+        // A throw-away runtime plays long enough for the JIT to settle on its final code.
+        var warm = SteadyMission.Start(level, stage);
+        var watch = Stopwatch.StartNew();
+        var warmFrames = 0;
+        while (watch.Elapsed < WarmUp && !warm.Ended)
         {
-            var runtime = NewRuntime();
-            var watch = Stopwatch.StartNew();
-            runtime.Scenes.LoadNow(BuildOrder.Mission);
-            loads[i] = watch.Elapsed.TotalMilliseconds;
+            warm.Frame();
+            if (++warmFrames % RoundFrames == 0) warm.KeepGoing();
         }
-        Array.Sort(loads);
-        Console.WriteLine($"mission scene load (level 1): median {loads[loads.Length / 2]:0.0} ms, fastest {loads[0]:0.0} ms");
+        Console.WriteLine($"warm-up: {warmFrames} frames in {watch.Elapsed.TotalSeconds:0.0} s");
 
-        var play = NewRuntime();
-        var host = new HeadlessHost(play, 1f / 60f);
-        play.Scenes.LoadNow(BuildOrder.Mission);
-        host.StepUntil(() => GamePlay._instance?.ObjectivePanel is { ActiveInHierarchy: true }, 30f);
-        GamePlay._instance!.OnClickObjectivePanelOk();
-        // Walk to the first cover; from then on the stage's enemies are out and shooting.
-        host.StepUntil(() => GameConstantLocal.OnliFireWhenPlayerIsNotMoving, 60f);
-        host.StepFrames(120);
-
-        void Frame() => play.Frame(1f / 60f);
-        var ns = Measure.MedianNanoseconds(Frame, batches: 21, callsPerBatch: 60);
-        var fewest = double.MaxValue;
-        for (var round = 0; round < 3; round++) fewest = Math.Min(fewest, Measure.BytesPerCall(Frame, 300));
-        Console.WriteLine($"mission frame (level 1, enemies active): median {ns / 1000:0.0} µs, {fewest:0.##} B allocated per frame");
-    }
-
-    static Runtime NewRuntime()
-    {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PrefKeys.GunSelected, 1);
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = 1;
-        return GameSetup.CreateRuntime(prefs);
+        var m = SteadyMission.Start(level, stage);
+        var sampler = new FrameSampler(Rounds * RoundFrames);
+        var enemyShots = m.EnemyShots();
+        var playerShots = m.PlayerShots;
+        for (var r = 0; r < Rounds && !m.Ended; r++)
+        {
+            m.KeepGoing();
+            sampler.Round(m.Frame, RoundFrames);
+        }
+        enemyShots = m.EnemyShots() - enemyShots;
+        playerShots = m.PlayerShots - playerShots;
+        Console.WriteLine($"measured {sampler.Frames} frames at stage {m.StageReached + 1}: player shots {playerShots}, enemy shots {enemyShots}, "
+                          + $"{sampler.TotalBytes} B allocated in all{(m.Ended ? "; the mission ended early" : "")}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"mission level {level}: median {sampler.Median:0.0} µs, p99 {sampler.Percentile(99):0.0} µs, allocated {sampler.WorstRoundBytesPerFrame:0.##} B/frame"));
+        return 0;
     }
 }

@@ -11,7 +11,10 @@ public static class Program
         ["engine-frame"] = _ => { EngineFrameBench.Run(); return 0; },
         ["prefs"] = _ => { PreferenceStoreBench.Run(); return 0; },
         ["nav"] = _ => { NavigationBench.Run(); return 0; },
-        ["mission"] = _ => { MissionBench.Run(); return 0; },
+        ["mission"] = MissionBench.Run,
+        ["scaling"] = ScalingBench.Run,
+        ["load"] = LoadBench.Run,
+        ["load-once"] = LoadBench.Once,
         ["render"] = RenderBench.Run,
     };
 
@@ -33,7 +36,7 @@ public static class Program
         }
         foreach (var (name, run) in Benches)
         {
-            if (name == "render") continue;
+            if (name is "render" or "load-once") continue;
             Console.WriteLine($"== {name}");
             run(Array.Empty<string>());
         }

@@ -24,6 +24,5 @@ public static class RewardedRequest
     public const int CashPerVideo = 100;
 
     /// <summary>The menus' payment: the stored cash plus one video's worth.</summary>
-    public static void PayCash(IPreferenceStore prefs) =>
-        prefs.SetInt(PrefKeys.CurrentCash, prefs.GetInt(PrefKeys.CurrentCash) + CashPerVideo);
+    public static void PayCash(IPreferenceStore prefs) => Purchases.PayCash(prefs, CashPerVideo);
 }

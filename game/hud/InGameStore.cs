@@ -68,11 +68,10 @@ public class InGameStore : ScriptComponent
     /// </summary>
     bool Offer(string name, int price)
     {
-        var cash = Prefs.GetInt(PrefKeys.CurrentCash);
+        var cash = Prefs.Cash();
         if (cash < price)
         {
-            Say("Insufficient Cash!", "You need " + (price - cash).ToString(CultureInfo.InvariantCulture) + " more Cash to purchase " + name + ".");
-            ShowButtons(yes: false, no: true, ok: false);
+            SayShort(price, cash, name);
             return false;
         }
         Say("Confirmation!", "Are you sure you want to buy " + name + "?");
@@ -80,7 +79,10 @@ public class InGameStore : ScriptComponent
         return true;
     }
 
-    /// <summary>The cash was checked when the pack was tapped; the dialog then stays open to say so.</summary>
+    /// <summary>
+    /// The cash was checked when the pack was tapped and is checked again now; a stock that would
+    /// go past its cap is not sold. The dialog stays open to say what happened.
+    /// </summary>
     public void OnClickBuyYes()
     {
         PlayClick();
@@ -97,10 +99,31 @@ public class InGameStore : ScriptComponent
             (key, name, count, price) = (PrefKeys.Grenade, pack.grenadeName, pack.grenadeReward, pack.grenadePrice);
         }
         var store = Prefs;
-        store.SetInt(key, store.GetInt(key) + count);
-        store.SetInt(PrefKeys.CurrentCash, store.GetInt(PrefKeys.CurrentCash) - price);
-        Say("Congratulations!", "You have successfully purchased " + name + ".");
-        ShowButtons(yes: false, no: false, ok: true);
+        switch (Purchases.BuyPack(store, key, count, price))
+        {
+            case PurchaseOutcome.Bought:
+                Say("Congratulations!", "You have successfully purchased " + name + ".");
+                ShowButtons(yes: false, no: false, ok: true);
+                break;
+            case PurchaseOutcome.StockFull:
+                Say(StockFullHeading, StockFullStatement(medicxSelected));
+                ShowButtons(yes: false, no: true, ok: false);
+                break;
+            default:
+                SayShort(price, store.Cash(), name);
+                break;
+        }
+    }
+
+    public const string StockFullHeading = "Stock Full!";
+
+    public static string StockFullStatement(bool medics) =>
+        "You cannot carry more than " + StoredProgress.StockCap.ToString(CultureInfo.InvariantCulture) + (medics ? " medic packs." : " grenades.");
+
+    void SayShort(int price, int cash, string name)
+    {
+        Say("Insufficient Cash!", "You need " + (price - cash).ToString(CultureInfo.InvariantCulture) + " more Cash to purchase " + name + ".");
+        ShowButtons(yes: false, no: true, ok: false);
     }
 
     /// <summary>Also the acknowledge button's binding: either way the dialog goes and the store stays.</summary>

@@ -25,9 +25,9 @@ public sealed class SetLowerBarValues : ScriptComponent
     {
         var prefs = Runtime.GetService<IPreferenceStore>();
         if (prefs == null) return;
-        Show(currentCash, prefs.GetInt(PrefKeys.CurrentCash), ref _cash);
-        Show(currentMedicx, prefs.GetInt(PrefKeys.MedicsBox), ref _medicx);
-        Show(currentGrenade, prefs.GetInt(PrefKeys.Grenade), ref _grenade);
+        Show(currentCash, prefs.Cash(), ref _cash);
+        Show(currentMedicx, prefs.Stock(PrefKeys.MedicsBox), ref _medicx);
+        Show(currentGrenade, prefs.Stock(PrefKeys.Grenade), ref _grenade);
     }
 
     static void Show(Label? label, int value, ref int shown)

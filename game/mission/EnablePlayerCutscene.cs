@@ -8,11 +8,13 @@ namespace Ridgeline.Mission;
 public sealed class EnablePlayerCutscene : ScriptComponent
 {
     public List<SceneObject> playersManager = new();
+    /// <summary>The characters' names in catalogue order, for their ownership flags; left empty, nothing is checked.</summary>
+    public List<string> characterNames = new();
 
     protected override void Start()
     {
         if (playersManager.Count == 0) return;
-        var chosen = Runtime.Service<IPreferenceStore>().GetInt(PrefKeys.SelectedPlayed);
-        playersManager[LoadoutChoice.CharacterIndex(chosen, playersManager.Count)].SetActive(true);
+        var store = Runtime.Service<IPreferenceStore>();
+        playersManager[LoadoutChoice.CharacterIndex(store, playersManager.Count, i => LoadoutChoice.NameAt(characterNames, i))].SetActive(true);
     }
 }

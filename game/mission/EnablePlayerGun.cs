@@ -17,7 +17,8 @@ public sealed class EnablePlayerGun : ScriptComponent
         thirdPersonController = Get<ThirdPersonController>();
         _inventory = Get<CharacterInventory>();
         if (thirdPersonController == null || _inventory == null || _inventory.Weapons.Count == 0) return;
-        var chosen = Runtime.Service<IPreferenceStore>().GetInt(PrefKeys.GunSelected);
-        thirdPersonController.PendingEquip = _inventory.Weapons[LoadoutChoice.GunSlot(chosen, _inventory.Weapons.Count)].Clone();
+        var weapons = _inventory.Weapons;
+        var slot = LoadoutChoice.GunSlot(Runtime.Service<IPreferenceStore>(), weapons.Count, i => weapons[i].Name);
+        thirdPersonController.PendingEquip = weapons[slot].Clone();
     }
 }

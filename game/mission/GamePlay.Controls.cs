@@ -25,13 +25,19 @@ public partial class GamePlay
         if (characterMotor is not { HasGrenadeInHand: true }) return;
         thirdPersonController?.ThrowGrenadeInHand();
         // The throw happens even with nothing stored; the stock never goes below 0.
-        var grenades = Prefs.GetInt(PrefKeys.Grenade);
+        var grenades = Prefs.Stock(PrefKeys.Grenade);
         if (grenades >= 1) Prefs.SetInt(PrefKeys.Grenade, grenades - 1);
     }
 
     public void OnFireUp()
     {
         if (thirdPersonController != null) thirdPersonController.FireInput = false;
+    }
+
+    /// <summary>The aim held (right mouse button, its key, the left trigger): the soldier comes up over his cover and stays up.</summary>
+    public void OnAim(bool held)
+    {
+        if (thirdPersonController != null) thirdPersonController.AimInput = held;
     }
 
     /// <summary>The scope follows the zoom in the next frame's step.</summary>
@@ -45,14 +51,14 @@ public partial class GamePlay
     /// <summary>The grenade is only taken in hand here; it is paid for when the fire button throws it.</summary>
     public void OnClickGrenade()
     {
-        if (Prefs.GetInt(PrefKeys.Grenade) >= 1) thirdPersonController?.TakeGrenadeInHand();
+        if (Prefs.Stock(PrefKeys.Grenade) >= 1) thirdPersonController?.TakeGrenadeInHand();
         else OpenStoreAsPause();
     }
 
     public void OnClickMedic()
     {
         var store = Prefs;
-        var packs = store.GetInt(PrefKeys.MedicsBox);
+        var packs = store.Stock(PrefKeys.MedicsBox);
         if (packs < 1)
         {
             OpenStoreAsPause();
@@ -142,6 +148,6 @@ public partial class GamePlay
     /// <summary>The camera reads the stored value every frame, so the change shows at once.</summary>
     public void onSensetivitySliderChange()
     {
-        if (senstivitySlider != null) Prefs.SetFloat(PrefKeys.SenstivitySlider, senstivitySlider.Value);
+        if (senstivitySlider != null) Prefs.StoreSensitivity(senstivitySlider.Value);
     }
 }

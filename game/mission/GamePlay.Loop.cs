@@ -37,8 +37,8 @@ public partial class GamePlay
         else GameConstantLocal._timeUP = true;
 
         var store = Runtime.Service<IPreferenceStore>();
-        _grenadeLabel.Show(grenadeText, store.GetInt(PrefKeys.Grenade));
-        _medicLabel.Show(medicText, store.GetInt(PrefKeys.MedicsBox));
+        _grenadeLabel.Show(grenadeText, store.Stock(PrefKeys.Grenade));
+        _medicLabel.Show(medicText, store.Stock(PrefKeys.MedicsBox));
 
         GameChecker();
     }
@@ -64,6 +64,7 @@ public partial class GamePlay
         if (GameConstantLocal._timeUP) End(GameState.TimesUp, nameof(failed));
         else if (GameConstantLocal._playerKilled) End(GameState.LevelFailed, nameof(failed));
         else if (GameConstantLocal._allyKilled) End(GameState.AllyKilled, nameof(failed));
+        else if (GameConstantLocal._civilianKilled) End(GameState.CivilianKilled, nameof(failed));
         else if (GameConstantLocal._levelCleared) End(GameState.LevelCleared, nameof(successful));
         if (GameConstantLocal.gameState != GameState.none) isEnd = true;
     }
@@ -97,7 +98,7 @@ public partial class GamePlay
     void successful()
     {
         var store = Runtime.Service<IPreferenceStore>();
-        var unlocked = store.GetInt(PrefKeys.UnlockLevel);
+        var unlocked = store.UnlockLevel();
         // Only clearing the newest open level opens the next one; replays unlock nothing.
         if (GameConstantLocal.LevelNo == unlocked + 1) store.SetInt(PrefKeys.UnlockLevel, unlocked + 1);
         LoadResults();

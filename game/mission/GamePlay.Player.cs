@@ -28,8 +28,9 @@ public partial class GamePlay
     void EquipGun(IPreferenceStore store)
     {
         if (_inventory == null || thirdPersonController == null || _inventory.Weapons.Count == 0) return;
-        var slot = LoadoutChoice.GunSlot(store.GetInt(PrefKeys.GunSelected), _inventory.Weapons.Count);
-        thirdPersonController.PendingEquip = _inventory.Weapons[slot].Clone();
+        var weapons = _inventory.Weapons;
+        var slot = LoadoutChoice.GunSlot(store, weapons.Count, i => weapons[i].Name);
+        thirdPersonController.PendingEquip = weapons[slot].Clone();
     }
 
     // The scope goes with the user's zoom. The controller counts a raised scope as zooming too,

@@ -22,6 +22,8 @@ public partial class GamePlay : ScriptComponent
 
     public SceneObject? player;
     public List<Transform> playersManager = new();
+    /// <summary>The characters' names in catalogue order, for their ownership flags; left empty, nothing is checked.</summary>
+    public List<string> characterNames = new();
     public Transform? positionManager;
     public Transform? levelManager;
     public ThirdPersonCamera? thirdPersonCamera;
@@ -90,7 +92,7 @@ public partial class GamePlay : ScriptComponent
         GameConstantLocal.ResetMission();
 
         var store = Runtime.Service<IPreferenceStore>();
-        var character = LoadoutChoice.CharacterIndex(store.GetInt(PrefKeys.SelectedPlayed), playersManager.Count);
+        var character = LoadoutChoice.CharacterIndex(store, playersManager.Count, i => LoadoutChoice.NameAt(characterNames, i));
         player = character < playersManager.Count ? playersManager[character].Object : null;
         TargetObjective.ChildOrNull(PlayerImages?.Transform, character)?.Object.SetActive(true);
 
@@ -120,7 +122,7 @@ public partial class GamePlay : ScriptComponent
         SetLevels();
 
         if (senstivitySlider != null)
-            senstivitySlider.Value = store.GetFloat(PrefKeys.SenstivitySlider, PrefKeys.SensitivitySliderDefault);
+            senstivitySlider.Value = store.Sensitivity();
 
         _AdsManager.HideBanner();
     }

@@ -45,8 +45,15 @@ public class MissionCharacterHealth : CharacterHealth
         }
         else if (IsAlly) GameConstantLocal._allyKilled = true;
         else if (IsEnemy) EnemyKilled(isHead);
-        else if (IsCivilian) Log.Write("Civilian Killed");
+        else if (IsCivilian) CivilianKilled();
         else if (IsPrisonDoor) OpenPrisonDoor();
+    }
+
+    // The missions that hold civilians are to bring every one of them through: losing one loses the mission.
+    static void CivilianKilled()
+    {
+        Log.Write("Civilian Killed");
+        GameConstantLocal._civilianKilled = true;
     }
 
     void EnemyKilled(bool isHead)

@@ -4,6 +4,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
+using Ridgeline.Controls;
 
 namespace Ridgeline.Mission;
 
@@ -11,19 +12,22 @@ namespace Ridgeline.Mission;
 /// The desktop player's keys, mouse and gamepad for the mission HUD. Every key does what its
 /// button does, through the same handler, and only while that button could be pressed: nothing
 /// behind an open panel, nothing while the cutscene or the follow bullet hides the HUD, nothing at
-/// all while a full-screen ad is up. A left click on the 3D view that does not drag fires one
-/// shot on its release; a drag turns the view as it always has.
+/// all while a full-screen ad is up. Holding the right mouse button (or the aim key, or the left
+/// trigger) aims: the soldier comes up over his cover, and with the right button the left one is
+/// the trigger. Without it, a left click on the 3D view that does not drag fires one shot on its
+/// release; a drag turns the view as it always has.
 /// </summary>
 public sealed class MissionKeys : ScriptComponent
 {
-    public const string Fire = "Fire";
-    public const string Zoom = "Zoom";
-    public const string Reload = "Reload";
-    public const string Grenade = "Grenade";
-    public const string Medic = "Medic";
-    public const string Pause = "Pause";
-    public const string Store = "Store";
-    public const string Confirm = "Confirm";
+    static readonly string Fire = ControlBindings.NameOf(GameAction.Fire);
+    static readonly string Aim = ControlBindings.NameOf(GameAction.Aim);
+    static readonly string Zoom = ControlBindings.NameOf(GameAction.Zoom);
+    static readonly string Reload = ControlBindings.NameOf(GameAction.Reload);
+    static readonly string Grenade = ControlBindings.NameOf(GameAction.Grenade);
+    static readonly string Medic = ControlBindings.NameOf(GameAction.Medic);
+    static readonly string Pause = ControlBindings.NameOf(GameAction.Pause);
+    static readonly string Store = ControlBindings.NameOf(GameAction.Store);
+    static readonly string Confirm = ControlBindings.NameOf(GameAction.Confirm);
 
     /// <summary>Window pixels a left press may travel and still count as a click rather than a drag.</summary>
     public const float ClickSlop = 6f;
@@ -40,7 +44,11 @@ public sealed class MissionKeys : ScriptComponent
     public Button? objectiveOkButton;
 
     InputSystem? _input;
+    ControlBindings? _controls;
+    int _badgesShown;
     bool _fireHeldByKey;
+    bool _fireHeldByMouse;
+    bool _aimHeld;
     bool _clickCandidate;
     float _clickTravel;
     bool _clickShotFired;
@@ -49,15 +57,9 @@ public sealed class MissionKeys : ScriptComponent
     protected override void Wake()
     {
         _input = InputSystem.Of(Runtime);
-        var bindings = _input.Bindings;
-        bindings.Bind(Fire, Key.Space, GamepadButton.RightTrigger);
-        bindings.Bind(Zoom, Key.Z, GamepadButton.LeftTrigger);
-        bindings.Bind(Reload, Key.R, GamepadButton.West);
-        bindings.Bind(Grenade, Key.G, GamepadButton.North);
-        bindings.Bind(Medic, Key.H, GamepadButton.East);
-        bindings.Bind(Pause, Key.Escape, GamepadButton.Start);
-        bindings.Bind(Store, Key.B, GamepadButton.Back);
-        bindings.Bind(Confirm, Key.Enter, GamepadButton.South);
+        // The run's control table keeps the engine's bindings for these actions.
+        _controls = ControlBindings.Of(Runtime);
+        _badgesShown = _controls.Version;
     }
 
     static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
@@ -67,6 +69,7 @@ public sealed class MissionKeys : ScriptComponent
         var input = _input;
         var gp = gamePlay;
         if (input == null || gp == null) return;
+        if (_controls != null && _controls.Version != _badgesShown) ShowBadges(_controls);
 
         // A released key always lets go of a trigger it pulled, so nothing opening meanwhile leaves it held.
         if (_fireHeldByKey && input.IsActionReleased(Fire))
@@ -74,29 +77,24 @@ public sealed class MissionKeys : ScriptComponent
             _fireHeldByKey = false;
             gp.OnFireUp();
         }
+        if (_fireHeldByMouse && !input.GetButton(0))
+        {
+            _fireHeldByMouse = false;
+            if (!_fireHeldByKey) gp.OnFireUp();
+        }
         var clickShot = TrackClick(input);
 
-        if (AdShowing)
+        if (PanelTakesTheFrame(input, gp))
         {
-            _clickCandidate = false;
+            HoldAim(gp, false);
             return;
         }
-
-        if (gp.ObjectivePanel is { ActiveInHierarchy: true })
+        var mouseAim = input.Touch.CursorHidden;
+        HoldAim(gp, mouseAim || input.IsActionDown(Aim));
+        if (mouseAim && input.GetButtonDown(0) && Usable(fireButton))
         {
-            if (input.IsActionPressed(Confirm) && Usable(objectiveOkButton)) gp.OnClickObjectivePanelOk();
-            return;
-        }
-        if (inGameStore != null && inGameStore.Object.ActiveInHierarchy)
-        {
-            // The store's close button carries the Esc hint.
-            if (input.IsActionPressed(Pause)) inGameStore.OnClickBlack();
-            return;
-        }
-        if (gp.PausePanel is { ActiveInHierarchy: true })
-        {
-            if (input.IsActionPressed(Pause)) gp.OnClickResume();
-            return;
+            _fireHeldByMouse = true;
+            gp.OnFireDown();
         }
 
         if (input.IsActionPressed(Fire) && Usable(fireButton))
@@ -125,6 +123,53 @@ public sealed class MissionKeys : ScriptComponent
         else if (input.IsActionPressed(Pause) && Usable(pauseButton)) gp.OnClickPause();
     }
 
+    /// <summary>An ad, a load, or an open panel: keys go to it, and nothing reaches the fight.</summary>
+    bool PanelTakesTheFrame(InputSystem input, GamePlay gp)
+    {
+        // Once a load has started, Esc on the loading screen must not pause the world it leaves.
+        if (AdShowing || Object.Scene.IsBeingLeft)
+        {
+            _clickCandidate = false;
+            return true;
+        }
+        if (gp.ObjectivePanel is { ActiveInHierarchy: true })
+        {
+            if (input.IsActionPressed(Confirm) && Usable(objectiveOkButton)) gp.OnClickObjectivePanelOk();
+            return true;
+        }
+        if (inGameStore != null && inGameStore.Object.ActiveInHierarchy)
+        {
+            // The store's close button carries the Esc hint.
+            if (input.IsActionPressed(Pause)) inGameStore.OnClickBlack();
+            return true;
+        }
+        if (gp.PausePanel is { ActiveInHierarchy: true })
+        {
+            if (input.IsActionPressed(Pause)) gp.OnClickResume();
+            return true;
+        }
+        return false;
+    }
+
+    void HoldAim(GamePlay gp, bool held)
+    {
+        if (held == _aimHeld) return;
+        _aimHeld = held;
+        gp.OnAim(held);
+    }
+
+    // Leaving the window mid-fight is Esc: the pause panel comes up and is still there when the
+    // player comes back. Where Esc would not pause (cutscene, an open panel, an ad) the engine's
+    // focus hold alone keeps the world still until the window has focus again.
+    protected override void OnApplicationPause(bool paused)
+    {
+        var gp = gamePlay;
+        if (!paused || gp == null || AdShowing) return;
+        if (gp.ObjectivePanel is { ActiveInHierarchy: true } || gp.PausePanel is { ActiveInHierarchy: true }) return;
+        if (inGameStore != null && inGameStore.Object.ActiveInHierarchy) return;
+        if (Usable(pauseButton)) gp.OnClickPause();
+    }
+
     // Let go of a click's shot one frame after it was pulled, once the controller has seen it.
     protected override void AfterUpdate()
     {
@@ -138,7 +183,8 @@ public sealed class MissionKeys : ScriptComponent
     {
         if (input.GetButtonDown(0))
         {
-            _clickCandidate = !input.PressOnWidget;
+            // With the right button aiming, the left one is the trigger itself, not a click.
+            _clickCandidate = !input.PressOnWidget && !input.Touch.CursorHidden;
             _clickTravel = 0f;
             return false;
         }
@@ -151,6 +197,25 @@ public sealed class MissionKeys : ScriptComponent
             return true;
         }
         return false;
+    }
+
+    // A key moved in the settings shows on the HUD's buttons at once.
+    void ShowBadges(ControlBindings controls)
+    {
+        _badgesShown = controls.Version;
+        Badge(fireButton, controls, GameAction.Fire);
+        Badge(zoomButton, controls, GameAction.Zoom);
+        Badge(reloadButton, controls, GameAction.Reload);
+        Badge(grenadeButton, controls, GameAction.Grenade);
+        Badge(medicButton, controls, GameAction.Medic);
+        Badge(pauseButton, controls, GameAction.Pause);
+        Badge(storeButton, controls, GameAction.Store);
+        Badge(objectiveOkButton, controls, GameAction.Confirm);
+    }
+
+    static void Badge(Button? button, ControlBindings controls, GameAction action)
+    {
+        if (button is { IsDestroyed: false }) button.KeyHint = controls.BadgeOf(action);
     }
 
     static bool Usable(Button? button) =>

@@ -24,6 +24,7 @@ public sealed class TargetObjective : ScriptComponent
     Transform? currentLevel;
     int ChildCount;
     int waitForCutScene;
+    Random? _voicePick;
 
     /// <summary>Stages started so far (the index of the next one).</summary>
     internal int StagesStarted => ChildCount;
@@ -67,7 +68,7 @@ public sealed class TargetObjective : ScriptComponent
     void PlayNextVoiceLine()
     {
         if (audioSource == null || nextSoundClip.Count == 0) return;
-        audioSource.Clip = nextSoundClip[Random.Shared.Next(nextSoundClip.Count)];
+        audioSource.Clip = nextSoundClip[(_voicePick ??= RandomSource.Of(Runtime).Stream("stage voice line")).Next(nextSoundClip.Count)];
         audioSource.Play();
     }
 

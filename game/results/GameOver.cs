@@ -28,6 +28,7 @@ public class GameOver : ScriptComponent
     public const string KilledText = "YOU WERE KILLED.";
     public const string TimesUpText = "TIMES UP.";
     public const string AllyKilledText = "ALLY KILLED.";
+    public const string CivilianKilledText = "CIVILIAN KILLED.";
 
     public AudioSource? buttonClick;
     public SceneObject? gameOver;
@@ -97,6 +98,9 @@ public class GameOver : ScriptComponent
             case GameState.AllyKilled:
                 ShowFailure(AllyKilledText);
                 break;
+            case GameState.CivilianKilled:
+                ShowFailure(CivilianKilledText);
+                break;
         }
     }
 
@@ -144,8 +148,7 @@ public class GameOver : ScriptComponent
         totalInt = winInt + headshotInt + killsCountInt;
         if (totalText != null) totalText.Text = Number(totalInt);
 
-        var store = Store;
-        store.SetInt(PrefKeys.CurrentCash, store.GetInt(PrefKeys.CurrentCash) + totalInt);
+        Purchases.PayCash(Store, totalInt);
     }
 
     /// <summary>Until the player has agreed to rate, the stars wait for an answer to the popup.</summary>
@@ -161,7 +164,7 @@ public class GameOver : ScriptComponent
         starsEarned = StarsFor(GameConstantLocal.killsCount, GameConstantLocal.headshotCount, GameConstantLocal.lifeAtEnd);
         var store = Store;
         var key = PrefKeys.Stars(GameConstantLocal.LevelNo);
-        if (store.GetInt(key) < starsEarned) store.SetInt(key, starsEarned);
+        if (store.Stars(GameConstantLocal.LevelNo) < starsEarned) store.SetInt(key, starsEarned);
 
         var shown = 0;
         while (shown < starsEarned)

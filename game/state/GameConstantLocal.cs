@@ -15,6 +15,7 @@ public class GameConstantLocal
     public static bool OnliFireWhenPlayerIsNotMoving;
     public static bool _playerKilled;
     public static bool _allyKilled;
+    public static bool _civilianKilled;
     public static bool _levelCleared;
     public static bool _timeUP;
     public static bool unlockEverything;
@@ -38,6 +39,7 @@ public class GameConstantLocal
         headshotCount = 0;
         lastEnemyCount = 0;
         _allyKilled = false;
+        _civilianKilled = false;
         _playerKilled = false;
         _levelCleared = false;
         _timeUP = false;

@@ -8,4 +8,6 @@ public enum GameState
     LevelFailed = 2,
     TimesUp = 3,
     AllyKilled = 4,
+    /// <summary>A civilian the mission was to keep safe was killed.</summary>
+    CivilianKilled = 5,
 }

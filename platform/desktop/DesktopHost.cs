@@ -18,14 +18,17 @@ public static class DesktopHost
         // Multisampling is the renderer's own setting, drawn off-screen, not a property of the window.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (settings.Vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        // The monitor can only be asked once the window system is up: open small and hidden, then
+        // take the size that fits, so no stored size can ask for a window the system refuses.
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(settings.Width, settings.Height, "Ridgeline");
+        Raylib.InitWindow(WindowPreferences.MinWidth, WindowPreferences.MinHeight, "Ridgeline");
         if (!Raylib.IsWindowReady())
         {
             Log.Write("Desktop: the window could not be opened.");
             return 1;
         }
+        settings = FitAndShow(settings);
         // Escape belongs to the game (pause menu); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPreferences.MinWidth, WindowPreferences.MinHeight);
@@ -39,5 +42,20 @@ public static class DesktopHost
         var code = session.Loop(window);
         window.Save();
         return code;
+    }
+
+    static WindowSettings FitAndShow(WindowSettings settings)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        settings = WindowPreferences.FitToMonitor(settings, monitorWidth, monitorHeight);
+        Raylib.SetWindowSize(settings.Width, settings.Height);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (monitorWidth - settings.Width) / 2, (int)origin.Y + (monitorHeight - settings.Height) / 2);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return settings;
     }
 }

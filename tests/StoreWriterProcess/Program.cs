@@ -1,6 +1,7 @@
-// Usage: StoreWriterProcess <path-to-prefs.db> [max-writes]
+// Usage: StoreWriterProcess <path-to-prefs.db> [max-writes] [batch]
 // Opens a SqlitePreferenceStore on the path and writes "k0", "k1", ... (value of "kN" is N * 31 + 7),
-// printing each key on stdout only after SetInt has returned. Engine.Tests kills it with SIGKILL and
+// printing each key on stdout only after SetInt has returned. With "batch", every write is a commit
+// of two keys, "kN" and its pair "pN" (value -N), and the line is printed after the commit returns. Engine.Tests kills it with SIGKILL and
 // checks that every printed key survived. It also stops by itself: when its stdin closes (the test is
 // gone), after max-writes (default 1,000,000), or after 60 seconds.
 using System.Diagnostics;
@@ -14,6 +15,7 @@ if (args.Length < 1)
     return 2;
 }
 int maxWrites = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1_000_000;
+bool batch = args.Length > 2 && args[2] == "batch";
 
 // The store reports a failed write with a log line instead of throwing: treat any line as fatal, so
 // nothing printed on stdout was a write that did not reach the database.
@@ -40,7 +42,8 @@ var stdout = Console.Out;
 for (int i = 0; i < maxWrites && clock.Elapsed < TimeSpan.FromSeconds(60); i++)
 {
     string key = "k" + i.ToString(CultureInfo.InvariantCulture);
-    store.SetInt(key, i * 31 + 7);
+    if (batch) store.Commit(new PreferenceBatch().SetInt(key, i * 31 + 7).SetInt("p" + i.ToString(CultureInfo.InvariantCulture), -i));
+    else store.SetInt(key, i * 31 + 7);
     stdout.WriteLine(key);
     stdout.Flush();
 }

@@ -33,9 +33,11 @@ public class PlayerSelection : LoadoutScreen
     {
         var prefs = Prefs;
         Runtime.Time.Scale = 1f;
-        ShowCash(prefs.GetInt(PrefKeys.CurrentCash, 0));
+        ShowCash(prefs.Cash());
         SetGunsUnlockingOnStart();
-        selectedcharacterIndex = prefs.GetInt(PrefKeys.SelectedPlayed, 0);
+        var stored = prefs.GetInt(PrefKeys.SelectedPlayed, 0);
+        // A position outside the list opens on the first soldier.
+        selectedcharacterIndex = (uint)stored < (uint)characterDetails.Length ? stored : 0;
         foreach (var c in characterDetails) c.characterGunsObject?.SetActive(false);
         if (unlockPanel == null || !unlockPanel.ActiveSelf) ShowPreview(selectedcharacterIndex, true);
         SelectionMarker(selectedcharacterIndex)?.SetActive(true);

@@ -14,7 +14,7 @@ public sealed class CashCounter : ScriptComponent
     protected override void Update()
     {
         if (label == null) return;
-        var cash = Runtime.Service<IPreferenceStore>().GetInt(PrefKeys.CurrentCash);
+        var cash = Runtime.Service<IPreferenceStore>().Cash();
         if (cash == _shown) return;
         _shown = cash;
         label.Text = "x " + cash;

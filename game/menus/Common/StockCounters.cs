@@ -16,9 +16,9 @@ public sealed class StockCounters : ScriptComponent
     protected override void Update()
     {
         var prefs = Runtime.Service<IPreferenceStore>();
-        Show(cash, prefs.GetInt(PrefKeys.CurrentCash), ref _cash);
-        Show(medics, prefs.GetInt(PrefKeys.MedicsBox), ref _medics);
-        Show(grenades, prefs.GetInt(PrefKeys.Grenade), ref _grenades);
+        Show(cash, prefs.Cash(), ref _cash);
+        Show(medics, prefs.Stock(PrefKeys.MedicsBox), ref _medics);
+        Show(grenades, prefs.Stock(PrefKeys.Grenade), ref _grenades);
     }
 
     static void Show(Label? label, int value, ref int shown)

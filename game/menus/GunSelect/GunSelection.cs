@@ -44,7 +44,7 @@ public class GunSelection : LoadoutScreen
         // A stored 0 is no gun at all; a first visit, with nothing stored, writes gun 1 down as well.
         if (prefs.GetInt(PrefKeys.GunSelected, 0) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
         Runtime.Time.Scale = 1f;
-        ShowCash(prefs.GetInt(PrefKeys.CurrentCash, 0));
+        ShowCash(prefs.Cash());
         SetGunsUnlockingOnStart();
         SetRecommededGun();
         // A level outside the table recommends nothing; the screen then opens on the first gun.

@@ -55,7 +55,7 @@ public class LevelSelection : ScriptComponent
         }
 
         var prefs = Prefs;
-        level = prefs.GetInt(PrefKeys.UnlockLevel);
+        level = prefs.UnlockLevel();
         // Clearing the last level stores an index one past the list; the last entry is then the
         // highest open one, and level 25 is preselected rather than a level 26 that does not exist.
         var highest = Math.Clamp(level, 0, LevelTable.LastLevel - 1);
@@ -67,7 +67,7 @@ public class LevelSelection : ScriptComponent
             var face = ChildOf(entry, 0);
             face?.SetActive(true);
             // A star row has three earned stars; a larger stored count shows them all.
-            var stars = Math.Clamp(prefs.GetInt(PrefKeys.Stars(k + 1)), 0, 3);
+            var stars = prefs.Stars(k + 1);
             var row = ChildOf(face, 1);
             for (var s = 3; s <= 2 + stars; s++) ChildOf(row, s)?.SetActive(true);
         }

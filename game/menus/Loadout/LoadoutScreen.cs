@@ -67,14 +67,14 @@ public abstract class LoadoutScreen : ScriptComponent
         if (currentCash != null) currentCash.Text = LoadoutKit.CashText(cash);
     }
 
-    /// <summary>Marks owned every item that comes free and has never been written down.</summary>
+    /// <summary>Marks owned every item that comes free and is not written down as owned.</summary>
     private protected void OwnFreeItems()
     {
         var prefs = Prefs;
         for (var p = 0; p < ItemCount; p++)
         {
             var name = ItemName(p);
-            if (ItemUnlocked(p) && prefs.GetInt(name, 0) == 0)
+            if (ItemUnlocked(p) && !prefs.Owns(name))
             {
                 prefs.SetInt(name, 1);
                 Log.Write(FreeItemLogPrefix + name);
@@ -87,7 +87,7 @@ public abstract class LoadoutScreen : ScriptComponent
     {
         if (!IsValid(position)) return;
         var name = ItemName(position);
-        var owned = Prefs.GetInt(name, 0) != 0;
+        var owned = Prefs.Owns(name);
         LoadoutKit.ShowOwnership(owned, buyButton, selectButton, lockImage, priceDetail);
         if (!owned && PriceLabel is { } price) price.Text = ItemPrice(position).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (NameLabel is { } label) label.Text = name;
@@ -130,7 +130,7 @@ public abstract class LoadoutScreen : ScriptComponent
         PlayClick();
         var p = SelectedPosition;
         if (!IsValid(p)) return;
-        LoadoutKit.OpenBuyDialog(Prefs.GetInt(PrefKeys.CurrentCash, 0), ItemPrice(p), ItemName(p),
+        LoadoutKit.OpenBuyDialog(Prefs.Cash(), ItemPrice(p), ItemName(p),
             heading, statement, buyYesBtn, buyNoBtn, buyOkBtn, confirmationScreen);
     }
 
@@ -142,12 +142,23 @@ public abstract class LoadoutScreen : ScriptComponent
         Log.Write("buy yes " + name);
         PlayClick();
         var prefs = Prefs;
-        prefs.SetInt(name, 1);
-        var cash = prefs.GetInt(PrefKeys.CurrentCash, 0) - ItemPrice(p);
-        prefs.SetInt(PrefKeys.CurrentCash, cash);
-        ShowCash(cash);
+        var outcome = Purchases.BuyItem(prefs, name, ItemPrice(p));
+        ShowCash(prefs.Cash());
         ShowOwnership(p);
-        LoadoutKit.ShowBought(name, heading, statement, buyYesBtn, buyNoBtn, buyOkBtn);
+        // The selection can move under the dialog (the keys still work there): what is owned by
+        // now is not charged again, and what the cash no longer covers gets the shortfall instead.
+        switch (outcome)
+        {
+            case PurchaseOutcome.Bought:
+                LoadoutKit.ShowBought(name, heading, statement, buyYesBtn, buyNoBtn, buyOkBtn);
+                break;
+            case PurchaseOutcome.AlreadyOwned:
+                confirmationScreen?.SetActive(false);
+                break;
+            default:
+                LoadoutKit.OpenBuyDialog(prefs.Cash(), ItemPrice(p), name, heading, statement, buyYesBtn, buyNoBtn, buyOkBtn, confirmationScreen);
+                break;
+        }
     }
 
     private protected void CloseBuyDialog()

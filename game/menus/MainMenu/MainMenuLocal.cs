@@ -31,20 +31,25 @@ public class MainMenuLocal : ScriptComponent
         Runtime.Platform.ReleaseCursor();
         Time.Scale = 1f;
         // Filled in quietly: the stored values are what the sliders show, nothing is written back.
-        volumeSlider?.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.VolumeSlider, 1f));
-        senstivitySlider?.SetValueWithoutNotify(Prefs.GetFloat(PrefKeys.SenstivitySlider, PrefKeys.SensitivitySliderDefault));
+        volumeSlider?.SetValueWithoutNotify(Prefs.Volume());
+        senstivitySlider?.SetValueWithoutNotify(Prefs.Sensitivity());
         if (volumeSlider != null) AudioSystem.Of(Runtime).MasterVolume = volumeSlider.Value;
         updatePowerups();
     }
 
+    /// <summary>
+    /// The first-run grant, in one commit with the flag that marks it given: a game killed in
+    /// the middle can neither lose the grant nor give it twice.
+    /// </summary>
     public void updatePowerups()
     {
         var prefs = Prefs;
         if (prefs.GetInt(PrefKeys.PowerUps) != 0) return;
-        prefs.SetInt(PrefKeys.MedicsBox, 1);
-        prefs.SetInt(PrefKeys.CurrentCash, prefs.GetInt(PrefKeys.CurrentCash) + FirstRunCash);
-        prefs.SetInt(PrefKeys.Grenade, 1);
-        prefs.SetInt(PrefKeys.PowerUps, 1);
+        prefs.Commit(new PreferenceBatch()
+            .SetInt(PrefKeys.MedicsBox, 1)
+            .SetInt(PrefKeys.CurrentCash, StoredProgress.Plus(prefs.Cash(), FirstRunCash))
+            .SetInt(PrefKeys.Grenade, 1)
+            .SetInt(PrefKeys.PowerUps, 1));
     }
 
     public void LoadNextScene() => Runtime.Scenes.Load(Runtime.Scenes.ActiveBuildIndex + 1);
@@ -79,7 +84,7 @@ public class MainMenuLocal : ScriptComponent
     public void onSensetivitySliderChange()
     {
         if (senstivitySlider == null) return;
-        Prefs.SetFloat(PrefKeys.SenstivitySlider, senstivitySlider.Value);
+        Prefs.StoreSensitivity(senstivitySlider.Value);
     }
 
     public void onClickExit()

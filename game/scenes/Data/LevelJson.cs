@@ -22,10 +22,18 @@ namespace Ridgeline.Scenes.Data;
 //                 enemies when left out), cover (solids), enemies (required list; each spawn,
 //                 firingSpot, weapon (Pistol, Smg, Rifle, Shotgun, Sniper, Lmg), health,
 //                 burst { shots, pause }, reactionTime (seconds from seeing the soldier to the first
-//                 shot); burst and reactionTime default to the weapon's row of enemyweapons.json), allies (position, yaw, weapon, health), civilians
-//                 (position, destination), prisonDoor (optional: a solid the stage's civilians
-//                 are held behind, with slide [x, y, z] (how far it moves when it opens),
-//                 lock [x, y, z] (where its padlock hangs) and lockHealth)
+//                 shot), aimErrorAt10m (metres; burst, reactionTime and aimErrorAt10m default to
+//                 the weapon's row of enemyweapons.json), delay (seconds after the stage starts
+//                 before the enemy sets off, holding its fire till then: a later wave), advance
+//                 (further firing spots it moves up to one after another, hold seconds at each
+//                 spot first, 10 by default), targetsCivilians (it also fires on civilians)),
+//                 allies (position, yaw, weapon, health), civilians (position, destination,
+//                 health (60 by default), leaveAfter (seconds after the stage starts before a
+//                 civilian who is not held behind a door sets off)), prisonDoor (optional: a solid
+//                 the stage's civilians are held behind, with slide [x, y, z] (how far it moves
+//                 when it opens), lock [x, y, z] (where its padlock hangs) and lockHealth)
+//                 The mission puts a start stage with nothing to fight at playerStart ahead of
+//                 these; the soldier leaves it for the first of them when the mission begins.
 //   cutscene      optional: duration and waypoints (position, lookAt, time), at least two;
 //                 without it the camera flies from the last stage to the start
 // A solid is { name, shape (box | cylinder), center, size, yaw, material }; a cylinder's size is
@@ -134,6 +142,12 @@ internal sealed class EnemyJson
     public float? Health { get; set; }
     public BurstJson? Burst { get; set; }
     public float? ReactionTime { get; set; }
+    public float? AimErrorAt10m { get; set; }
+    /// <summary>Seconds after the stage starts before the enemy leaves its spawn: a later wave.</summary>
+    public float? Delay { get; set; }
+    public List<float[]>? Advance { get; set; }
+    public float? Hold { get; set; }
+    public bool? TargetsCivilians { get; set; }
 }
 
 internal sealed class BurstJson
@@ -154,6 +168,8 @@ internal sealed class CivilianJson
 {
     public float[]? Position { get; set; }
     public float[]? Destination { get; set; }
+    public float? LeaveAfter { get; set; }
+    public float? Health { get; set; }
 }
 
 internal sealed class CutsceneJson

@@ -9,6 +9,7 @@ using Ridgeline.Scenes.Menus;
 using Ridgeline.Shooter.Body;
 using Ridgeline.State.Catalogue;
 using Ridgeline.State;
+using Ridgeline.Controls;
 
 namespace Ridgeline.Scenes.GunSelect;
 
@@ -44,10 +45,10 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         var clipSize = LoadoutLayout.Bar(ui.BarsPanel, "ClipSize", "CLIP SIZE", 4);
 
         var cashVideo = MenuKit.BigButton(ui.ActionsPanel, "CashVideoButton", "", Anchor.Bottom, new Vector2(0f, -100f),
-            new Vector2(440f, 100f), MenuKit.ButtonColor, "V");
-        cashVideo.Object.Image("Icon", Anchor.Left, new Vector2(50f, 50f), MenuKit.Accent, "play", new Vector2(26f, 0f));
+            new Vector2(440f, 100f), MenuKit.ButtonColor);
+        cashVideo.Object.Image("Icon", Anchor.Left, new Vector2(50f, 50f), MenuKit.Accent, Icons.Play, new Vector2(26f, 0f));
         cashVideo.Object.Label("Text", "FREE 100 CASH", 38f, Anchor.Center, new Vector2(320f, 70f), new Vector2(30f, 0f)).Bold = true;
-        ui.Keys.Screen(Ridgeline.Engine.Input.Key.V, cashVideo);
+        ui.Keys.Screen(GameAction.WatchVideo, cashVideo);
         yield return 0.6f;
 
         var guns = new GunDetails[catalogue.Guns.Count];

@@ -1,3 +1,4 @@
+using Ridgeline.Controls;
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
@@ -84,14 +85,14 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
 
         // The panel on top takes a key first; the screen's own buttons come last.
         var keys = scene.Create("MenuKeys").Add<MenuKeys>();
-        keys.Bind(Key.Enter, lockOk);
-        keys.Bind(Key.Escape, lockOk);
-        keys.Bind(Key.Enter, unlockOk);
-        keys.Bind(Key.Escape, unlockOk);
+        keys.Bind(GameAction.Confirm, lockOk);
+        keys.Bind(GameAction.Back, lockOk);
+        keys.Bind(GameAction.Confirm, unlockOk);
+        keys.Bind(GameAction.Back, unlockOk);
         MenuKit.BindStoreKeys(keys, shop);
-        keys.Bind(Key.Enter, next);
-        keys.Bind(Key.Escape, back);
-        keys.Bind(Key.B, store);
+        keys.Bind(GameAction.Confirm, next);
+        keys.Bind(GameAction.Back, back);
+        keys.Bind(GameAction.Store, store);
         yield return 1f;
     }
 

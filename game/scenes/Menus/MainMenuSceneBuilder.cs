@@ -1,3 +1,4 @@
+using Ridgeline.Controls;
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
@@ -75,19 +76,19 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         keys.Modal(quitPanel);
         keys.Modal(supply.Panel);
         MenuKit.BindStoreKeys(keys, supply);
-        keys.Bind(Key.Enter, yes);
-        keys.Bind(Key.Escape, no);
-        keys.Bind(Key.Enter, ratePanel.Yes);
-        keys.Bind(Key.Escape, ratePanel.Later);
-        keys.Bind(Key.Escape, back);
-        keys.Bind(Key.P, privacy);
-        keys.Bind(Key.Enter, play);
-        keys.Bind(Key.B, store);
-        keys.Bind(Key.S, settings);
-        keys.Bind(Key.R, rate);
-        keys.Bind(Key.M, more);
-        keys.Bind(Key.C, getCash);
-        keys.Bind(Key.Escape, exit);
+        keys.Bind(GameAction.Confirm, yes);
+        keys.Bind(GameAction.Back, no);
+        keys.Bind(GameAction.Confirm, ratePanel.Yes);
+        keys.Bind(GameAction.Back, ratePanel.Later);
+        keys.Bind(GameAction.Back, back);
+        keys.Bind(GameAction.Privacy, privacy);
+        keys.Bind(GameAction.Confirm, play);
+        keys.Bind(GameAction.Store, store);
+        keys.Bind(GameAction.Settings, settings);
+        keys.Bind(GameAction.RateUs, rate);
+        keys.Bind(GameAction.MoreGames, more);
+        keys.Bind(GameAction.WatchVideo, getCash);
+        keys.Bind(GameAction.Back, exit);
         yield return 1f;
     }
 
@@ -106,11 +107,11 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
     {
         var spot = canvas.Node("Promotions", Anchor.BottomRight, new Vector2(300f, 300f), new Vector2(-60f, -60f)).Object;
         var first = MenuKit.BigButton(spot, "AppOne", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.16f, 0.34f, 0.52f, 0.95f));
-        first.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, "crosshair", new Vector2(0f, -30f));
+        first.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, Icons.Crosshair, new Vector2(0f, -30f));
         first.Object.Label("Caption", "TRY THIS GAME", 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
         first.OnClick += menu.app_1_clicked;
         var second = MenuKit.BigButton(spot, "AppTwo", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.5f, 0.22f, 0.3f, 0.95f));
-        second.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, "star", new Vector2(0f, -30f));
+        second.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, Icons.Star, new Vector2(0f, -30f));
         second.Object.Label("Caption", "NEW FROM US", 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
         second.OnClick += menu.app_2_link;
         second.Object.SetActive(false);

@@ -37,7 +37,11 @@ public static class CutsceneBuilder
 
         var figures = root.CreateChild("Figures");
         var list = PlayerRoster.BuildFigures(figures, catalogue, gunSlot, level.StartPosition, level.StartYaw, mesh);
-        figures.Add<EnablePlayerCutscene>(e => e.playersManager = list);
+        figures.Add<EnablePlayerCutscene>(e =>
+        {
+            e.playersManager = list;
+            e.characterNames = catalogue.Characters.Select(c => c.characterName).ToList();
+        });
         return root;
     }
 }

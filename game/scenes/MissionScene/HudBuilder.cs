@@ -5,6 +5,7 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Sounds;
 using Ridgeline.Shooter.Hud;
+using Ridgeline.Controls;
 
 namespace Ridgeline.Scenes.MissionScene;
 
@@ -25,6 +26,7 @@ public static class HudBuilder
         var canvas = Menus.CanvasFit.On(UiBuilder.Canvas(scene, "HUD"));
         var root = canvas.Object;
         var group = root.Group();
+        var keys = ControlBindings.Of(scene.Runtime);
 
         var top = root.Node("TopBar", Anchor.Stretch, Vector2.Zero).Object;
         var images = Portraits(top, catalogue);
@@ -37,7 +39,7 @@ public static class HudBuilder
         var healthText = top.Label("HealthText", "", 30f, Anchor.TopLeft, new Vector2(120f, 34f), new Vector2(482f, 38f), TextAnchor.MiddleLeft);
         healthText.Bold = true;
 
-        top.Image("KillsIcon", Anchor.TopLeft, new Vector2(42f, 42f), Accent, "crosshair", new Vector2(170f, 88f));
+        top.Image("KillsIcon", Anchor.TopLeft, new Vector2(42f, 42f), Accent, Icons.Crosshair, new Vector2(170f, 88f));
         top.Label("KillsCaption", "KILLS", 28f, Anchor.TopLeft, new Vector2(100f, 42f), new Vector2(222f, 88f), TextAnchor.MiddleLeft);
         var kills = top.Label("Kills", "0", 40f, Anchor.TopLeft, new Vector2(120f, 46f), new Vector2(320f, 86f), TextAnchor.MiddleLeft);
         kills.Bold = true;
@@ -58,18 +60,18 @@ public static class HudBuilder
         var enemyHealth = enemyBar.Object.Add<EnemyHealthDisplay>(d => d.Bar = enemyBar);
 
         var pause = top.Button("PauseButton", "", null, Anchor.TopRight, new Vector2(150f, 96f), new Vector2(-24f, 22f), ButtonColor);
-        pause.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "pause", new Vector2(22f, 0f));
-        pause.KeyHint = "Esc";
+        pause.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, Icons.Pause, new Vector2(22f, 0f));
+        pause.KeyHint = keys.BadgeOf(GameAction.Pause);
         var store = top.Button("StoreButton", "", null, Anchor.TopRight, new Vector2(210f, 96f), new Vector2(-190f, 22f), ButtonColor);
         store.Object.Label("Text", "STORE", 32f, Anchor.Left, new Vector2(130f, 60f), new Vector2(16f, 0f));
-        store.KeyHint = "B";
+        store.KeyHint = keys.BadgeOf(GameAction.Store);
 
         var controls = root.Node("Controls", Anchor.Stretch, Vector2.Zero).Object;
-        var fire = Round(controls, "FireButton", "FIRE", 240f, new Vector2(-60f, -60f), FireColor, 46f, "Space");
-        var zoom = Round(controls, "ZoomButton", "ZOOM", 140f, new Vector2(-330f, -60f), ButtonColor, 30f, "Z");
-        var reload = Round(controls, "ReloadButton", "RELOAD", 130f, new Vector2(-60f, -330f), ButtonColor, 24f, "R");
-        var grenade = Round(controls, "GrenadeButton", "GRENADE", 130f, new Vector2(-230f, -300f), ButtonColor, 20f, "G");
-        var medic = Round(controls, "MedicButton", "MEDIC", 130f, new Vector2(-500f, -60f), new Color(0.12f, 0.36f, 0.2f, 0.86f), 24f, "H");
+        var fire = Round(controls, "FireButton", "FIRE", 240f, new Vector2(-60f, -60f), FireColor, 46f, keys.BadgeOf(GameAction.Fire));
+        var zoom = Round(controls, "ZoomButton", "ZOOM", 140f, new Vector2(-330f, -60f), ButtonColor, 30f, keys.BadgeOf(GameAction.Zoom));
+        var reload = Round(controls, "ReloadButton", "RELOAD", 130f, new Vector2(-60f, -330f), ButtonColor, 24f, keys.BadgeOf(GameAction.Reload));
+        var grenade = Round(controls, "GrenadeButton", "GRENADE", 130f, new Vector2(-230f, -300f), ButtonColor, 20f, keys.BadgeOf(GameAction.Grenade));
+        var medic = Round(controls, "MedicButton", "MEDIC", 130f, new Vector2(-500f, -60f), new Color(0.12f, 0.36f, 0.2f, 0.86f), 24f, keys.BadgeOf(GameAction.Medic));
         medic.Object.Animate(AnimationClipKind.Pulse, "Start", 0.6f, 0.15f);
         var grenades = Badge(grenade.Object, "GrenadeCount");
         var medics = Badge(medic.Object, "MedicCount");
@@ -108,7 +110,7 @@ public static class HudBuilder
             var look = catalogue.Looks[i];
             var portrait = images.Panel("Portrait" + i, Anchor.Stretch, Vector2.Zero, look.Uniform);
             portrait.CornerRadius = 18f;
-            portrait.Image("Face", Anchor.Center, new Vector2(64f, 64f), look.Skin, "circle", new Vector2(0f, 10f));
+            portrait.Image("Face", Anchor.Center, new Vector2(64f, 64f), look.Skin, Icons.Circle, new Vector2(0f, 10f));
             portrait.Panel("Helmet", Anchor.Center, new Vector2(72f, 22f), look.Helmet, new Vector2(0f, -24f)).CornerRadius = 10f;
             portrait.Panel("Collar", Anchor.Bottom, new Vector2(90f, 16f), look.Vest, new Vector2(0f, -6f)).CornerRadius = 6f;
             portrait.Object.SetActive(false);
@@ -131,7 +133,7 @@ public static class HudBuilder
 
     static Label Badge(SceneObject button, string name)
     {
-        var back = button.Image(name + "Back", Anchor.TopRight, new Vector2(54f, 54f), Accent, "circle", new Vector2(8f, -8f));
+        var back = button.Image(name + "Back", Anchor.TopRight, new Vector2(54f, 54f), Accent, Icons.Circle, new Vector2(8f, -8f));
         var label = back.Object.Label(name, "0", 30f);
         label.Bold = true;
         label.Color = Color.Black;

@@ -5,6 +5,7 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter.Sounds;
+using Ridgeline.Controls;
 
 namespace Ridgeline.Scenes.MissionScene;
 
@@ -22,13 +23,14 @@ public static class HudPanels
     public static void Build(Scene scene, Hud hud, LevelData? level, Catalogue catalogue)
     {
         var root = hud.Canvas.Object;
-        Objective(root, hud, level);
-        Pause(root, hud);
-        Store(root, hud, catalogue);
+        var keys = ControlBindings.Of(scene.Runtime);
+        Objective(root, hud, level, keys);
+        Pause(root, hud, keys);
+        Store(root, hud, catalogue, keys);
         Overlay(scene, hud);
     }
 
-    static void Objective(SceneObject root, Hud hud, LevelData? level)
+    static void Objective(SceneObject root, Hud hud, LevelData? level, ControlBindings keys)
     {
         var panel = root.Panel("ObjectivePanel", Anchor.Stretch, Vector2.Zero, Dim).Object;
         var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(1040f, 560f), Sheet);
@@ -43,14 +45,14 @@ public static class HudPanels
         statement.Wrap = true;
         statement.BestFit = true;
         var ok = sheet.Button("OK", "OK", null, Anchor.Bottom, new Vector2(340f, 96f), new Vector2(0f, -40f), Green, 44f);
-        ok.KeyHint = "Enter";
+        ok.KeyHint = keys.BadgeOf(GameAction.Confirm);
         panel.SetActive(false);
         hud.ObjectivePanel = panel;
         hud.Statement = statement;
         hud.ObjectiveOk = ok;
     }
 
-    static void Pause(SceneObject root, Hud hud)
+    static void Pause(SceneObject root, Hud hud, ControlBindings keys)
     {
         var panel = root.Panel("PausePanel", Anchor.Stretch, Vector2.Zero, Dim).Object;
         var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(760f, 820f), Sheet);
@@ -58,7 +60,7 @@ public static class HudPanels
         var heading = sheet.Label("Heading", "PAUSED", 64f, Anchor.Top, new Vector2(600f, 90f), new Vector2(0f, 36f));
         heading.Bold = true;
         hud.Resume = sheet.Button("ResumeButton", "RESUME", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 150f), Green, 40f);
-        hud.Resume.KeyHint = "Esc";
+        hud.Resume.KeyHint = keys.BadgeOf(GameAction.Pause);
         hud.Restart = sheet.Button("RestartButton", "RESTART", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 266f), null, 40f);
         hud.MainMenu = sheet.Button("MainMenuButton", "MAIN MENU", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 382f), null, 40f);
         sheet.Label("SensitivityCaption", "CAMERA SENSITIVITY", 30f, Anchor.Top, new Vector2(600f, 44f), new Vector2(0f, 510f));
@@ -70,7 +72,7 @@ public static class HudPanels
     }
 
     /// <summary>The supply store's layout: a button per pack in catalogue order and the confirmation dialog.</summary>
-    static void Store(SceneObject root, Hud hud, Catalogue catalogue)
+    static void Store(SceneObject root, Hud hud, Catalogue catalogue, ControlBindings keys)
     {
         var panel = root.Panel("InGameStore", Anchor.Stretch, Vector2.Zero, Dim).Object;
         var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(1240f, 760f), Sheet);
@@ -79,8 +81,8 @@ public static class HudPanels
         heading.Bold = true;
         heading.Color = HudBuilder.Accent;
         var close = sheet.Button("CloseButton", "", null, Anchor.TopRight, new Vector2(150f, 84f), new Vector2(-20f, 20f));
-        close.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, "close", new Vector2(20f, 0f));
-        close.KeyHint = "Esc";
+        close.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, Icons.Close, new Vector2(20f, 0f));
+        close.KeyHint = keys.BadgeOf(GameAction.Pause);
         hud.StoreClose = close;
 
         hud.MedicPacks = PackRow(sheet.Object, "MedicPacks", "MEDIC PACKS", 150f, catalogue.Medics.Select(m => (m.medicxName, m.medicxPrice, m.medicxReward)).ToList(),
@@ -90,11 +92,11 @@ public static class HudPanels
 
         // The stock and cash counters along the bottom of the store.
         var lower = sheet.Node("LowerBar", Anchor.Bottom, new Vector2(1140f, 60f), new Vector2(0f, -24f)).Object;
-        lower.Image("CashIcon", Anchor.Left, new Vector2(40f, 40f), HudBuilder.Accent, "star", new Vector2(40f, 0f));
+        lower.Image("CashIcon", Anchor.Left, new Vector2(40f, 40f), HudBuilder.Accent, Icons.Cash, new Vector2(40f, 0f));
         var cash = lower.Label("CurrentCash", "x 0", 34f, Anchor.Left, new Vector2(260f, 50f), new Vector2(90f, 0f), TextAnchor.MiddleLeft);
-        lower.Image("MedicIcon", Anchor.Center, new Vector2(40f, 40f), new Color(0.4f, 0.85f, 0.45f), "plus", new Vector2(-70f, 0f));
+        lower.Image("MedicIcon", Anchor.Center, new Vector2(40f, 40f), new Color(0.4f, 0.85f, 0.45f), Icons.Plus, new Vector2(-70f, 0f));
         var medics = lower.Label("CurrentMedicx", "x 0", 34f, Anchor.Center, new Vector2(160f, 50f), new Vector2(30f, 0f), TextAnchor.MiddleLeft);
-        lower.Image("GrenadeIcon", Anchor.Right, new Vector2(40f, 40f), new Color(0.85f, 0.7f, 0.35f), "circle", new Vector2(-220f, 0f));
+        lower.Image("GrenadeIcon", Anchor.Right, new Vector2(40f, 40f), new Color(0.85f, 0.7f, 0.35f), Icons.Circle, new Vector2(-220f, 0f));
         var grenades = lower.Label("CurrentGrenade", "x 0", 34f, Anchor.Right, new Vector2(160f, 50f), new Vector2(-40f, 0f), TextAnchor.MiddleLeft);
         // Read afresh every frame while the store is open, so a purchase shows at once.
         lower.Add<Ridgeline.Hud.SetLowerBarValues>(b =>

@@ -17,13 +17,13 @@ public static class HudStartTexts
             hud.Time.Text = MissionClockLabel.Format(minutes, seconds);
         }
         var store = runtime.GetService<IPreferenceStore>();
-        hud.Grenades.Text = (store?.GetInt(PrefKeys.Grenade) ?? 0).ToString(CultureInfo.InvariantCulture);
-        hud.Medics.Text = (store?.GetInt(PrefKeys.MedicsBox) ?? 0).ToString(CultureInfo.InvariantCulture);
+        hud.Grenades.Text = (store?.Stock(PrefKeys.Grenade) ?? 0).ToString(CultureInfo.InvariantCulture);
+        hud.Medics.Text = (store?.Stock(PrefKeys.MedicsBox) ?? 0).ToString(CultureInfo.InvariantCulture);
         var lower = hud.StorePanel?.Transform.Find("Sheet/LowerBar");
         if (lower == null) return;
-        Show(lower, "CurrentCash", store?.GetInt(PrefKeys.CurrentCash) ?? 0);
-        Show(lower, "CurrentMedicx", store?.GetInt(PrefKeys.MedicsBox) ?? 0);
-        Show(lower, "CurrentGrenade", store?.GetInt(PrefKeys.Grenade) ?? 0);
+        Show(lower, "CurrentCash", store?.Cash() ?? 0);
+        Show(lower, "CurrentMedicx", store?.Stock(PrefKeys.MedicsBox) ?? 0);
+        Show(lower, "CurrentGrenade", store?.Stock(PrefKeys.Grenade) ?? 0);
     }
 
     static void Show(Transform lower, string name, int value)

@@ -1,17 +1,24 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.State;
+using Ridgeline.Mission;
+using Ridgeline.Scenes.Data;
 
 namespace Ridgeline.Scenes.MissionScene;
 
-/// <summary>The gun and character the store says were chosen, kept inside the catalogue's range.</summary>
+/// <summary>
+/// The gun and character the store says were chosen, by the mission's own rules: inside the
+/// catalogue and owned, or else gun 1 and character 0. The mission's components say so in the log.
+/// </summary>
 public readonly record struct MissionLoadout(int GunSlot, int Character)
 {
-    public static MissionLoadout Read(Runtime runtime, int guns, int characters)
+    public static MissionLoadout Read(Runtime runtime, Catalogue catalogue)
     {
         var store = runtime.GetService<IPreferenceStore>();
-        var gun = store?.GetInt(PrefKeys.GunSelected) ?? 0;
-        var character = store?.GetInt(PrefKeys.SelectedPlayed) ?? 0;
-        return new MissionLoadout(gun >= 1 && gun <= guns ? gun - 1 : 0, character >= 0 && character < characters ? character : 0);
+        if (store == null) return new MissionLoadout(0, 0);
+        var guns = catalogue.Guns;
+        var characters = catalogue.Characters;
+        return new MissionLoadout(
+            LoadoutChoice.GunSlot(store, catalogue.Weapons.Count, i => i < guns.Count ? guns[i].gunName : null, quiet: true),
+            LoadoutChoice.CharacterIndex(store, characters.Count, i => characters[i].characterName, quiet: true));
     }
 }

@@ -15,11 +15,11 @@ namespace Ridgeline.Scenes.MissionScene;
 public static class Roles
 {
     /// <summary>
-    /// A fighter tuned by its weapon's row of the table; a level's own burst and reaction time win
-    /// over the row's.
+    /// A fighter tuned by its weapon's row of the table; a level's own burst, reaction time and aim
+    /// error win over the row's.
     /// </summary>
     public static ShooterAI AddFighter(Humanoid humanoid, Gun gun, AIWalker? walker, WeaponClass weaponClass, int seed,
-        BurstPlan? burst = null, float? reactionTime = null)
+        BurstPlan? burst = null, float? reactionTime = null, float? aimErrorAt10m = null)
     {
         var table = EnemyWeaponTable.Game;
         var stats = table[weaponClass];
@@ -31,7 +31,7 @@ public static class Roles
             ai.ShotsPerBurst = burst?.Shots ?? stats.BurstShots;
             ai.BurstPause = burst?.Pause ?? stats.BurstPause;
             ai.ReactionTime = reactionTime ?? stats.ReactionTime;
-            ai.AimErrorAt10m = stats.AimErrorAt10m;
+            ai.AimErrorAt10m = aimErrorAt10m ?? stats.AimErrorAt10m;
             ai.FirstShotErrorScale = table.FirstShotErrorScale;
             ai.AimSettleTime = table.AimSettleTime;
             ai.Seed = seed;

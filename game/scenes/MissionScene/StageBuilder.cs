@@ -17,26 +17,40 @@ namespace Ridgeline.Scenes.MissionScene;
 /// cover (the cover spot at the target) under the level's cover holder, and an enemy group under
 /// the level object. Groups and covers start switched off; the objective wakes them stage by stage.
 /// The walls that give the cover are level geometry and stay put.
+/// <para>
+/// Stage 0 is the start point, put in front of the level's own stages: the soldier stands there
+/// through the cutscene with nothing to fight, and the objective panel's OK sends him to the first
+/// stage of the file. Keeping every enemy out of it means that, once the last stage starts, all
+/// the enemies still standing belong to that stage, so its count is the real number left alive.
+/// </para>
 /// </summary>
 public static class StageBuilder
 {
+    /// <summary>The name of the one object in the start stage's group.</summary>
+    public const string StartPostName = "StartPost";
+
     public static void BuildTargets(LevelData level, SceneObject targetList)
     {
+        var start = targetList.CreateChild("Target0");
+        start.Transform.Position = level.StartPosition;
+        start.Transform.Rotation = Yaw(level.StartYaw);
         for (var s = 0; s < level.Stages.Count; s++)
         {
             var stage = level.Stages[s];
-            var target = targetList.CreateChild($"Target{s}");
+            var target = targetList.CreateChild($"Target{s + 1}");
             target.Transform.Position = stage.Target;
             target.Transform.Rotation = Yaw(stage.Facing);
         }
     }
 
+    /// <summary>The start point has no cover of its own; its holder only keeps the stage numbers in step.</summary>
     public static void BuildCovers(LevelData level, SceneObject coverHolder)
     {
+        coverHolder.CreateChild("StageCover0").SetActive(false);
         for (var s = 0; s < level.Stages.Count; s++)
         {
             var stage = level.Stages[s];
-            var cover = coverHolder.CreateChild($"StageCover{s}");
+            var cover = coverHolder.CreateChild($"StageCover{s + 1}");
             var spot = cover.CreateChild("CoverSpot");
             spot.Transform.Position = stage.Target;
             spot.Transform.Rotation = Yaw(stage.Facing);
@@ -55,11 +69,18 @@ public static class StageBuilder
 
     public static void BuildGroups(LevelData level, SceneObject levelObject, NavMesh mesh)
     {
+        // One seed per enemy, drawn in build order, so a mission's seed decides every aim and spread.
+        var seeds = RandomSource.Of(levelObject.Runtime).Stream("enemy seeds");
+        // The objective moves on from a stage whose group is empty; the post keeps the start
+        // stage's group from ever emptying, so only the objective panel's OK leaves it.
+        var startGroup = levelObject.CreateChild("EnemyGroup0");
+        startGroup.CreateChild(StartPostName).Transform.Position = level.StartPosition;
+        startGroup.SetActive(false);
         for (var s = 0; s < level.Stages.Count; s++)
         {
-            var group = levelObject.CreateChild($"EnemyGroup{s}");
+            var group = levelObject.CreateChild($"EnemyGroup{s + 1}");
             var enemies = level.Stages[s].Enemies;
-            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s}-{e}", mesh, level.Number * 1000 + s * 50 + e + 1);
+            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, seeds.Next(1, int.MaxValue));
             group.SetActive(false);
         }
     }
@@ -74,25 +95,32 @@ public static class StageBuilder
         gun.InfiniteReserve = true;
         gun.SetRandomSeed(seed);
         var walker = h.Root.Add<AIWalker>(w => w.Motor = h.Motor);
-        Roles.AddFighter(h, gun, walker, plan.Weapon, seed, plan.Burst, plan.ReactionTime);
+        var fighter = Roles.AddFighter(h, gun, walker, plan.Weapon, seed, plan.Burst, plan.ReactionTime, plan.AimErrorAt10m);
+        if (plan.TargetsCivilians) fighter.Targets = TeamMask.Player | TeamMask.Ally | TeamMask.Civilian;
         h.Root.Add<WalkToFiringSpot>(w =>
         {
             w.firingSpot = plan.FiringSpot;
             w.gait = CharacterMotor.Run;
+            w.delay = plan.Delay;
+            w.hold = plan.Hold;
+            if (plan.Advance != null) w.advanceSpots.AddRange(plan.Advance);
         });
     }
 
     /// <summary>
     /// Allies and civilians of every stage; they are there from the start of the level. Hands back
-    /// each stage's civilian walkers, for the prison door that holds them.
+    /// each stage's civilian walkers, for the prison door that holds them; civilians no door holds
+    /// set off when their stage starts. Call after <see cref="BuildGroups"/>.
     /// </summary>
     public static List<List<CivilianAutoMovement>> BuildActors(LevelData level, SceneObject levelObject, NavMesh mesh)
     {
         var actors = levelObject.CreateChild("Actors");
         var civiliansByStage = new List<List<CivilianAutoMovement>>();
+        var seeds = RandomSource.Of(levelObject.Runtime).Stream("ally seeds");
         var n = 0;
-        foreach (var stage in level.Stages)
+        for (var s = 0; s < level.Stages.Count; s++)
         {
+            var stage = level.Stages[s];
             var civilians = new List<CivilianAutoMovement>();
             civiliansByStage.Add(civilians);
             foreach (var a in stage.Allies)
@@ -106,18 +134,24 @@ public static class StageBuilder
                 h.Root.Add<AllyHealthSetting>(s => s.allyHealthBar = bar);
                 var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(a.Weapon));
                 gun.InfiniteReserve = true;
-                Roles.AddFighter(h, gun, null, a.Weapon, level.Number * 7 + n);
+                Roles.AddFighter(h, gun, null, a.Weapon, seeds.Next(1, int.MaxValue));
             }
             foreach (var c in stage.Civilians)
             {
                 var yaw = SoldierBuilder.YawTowards(c.Position, c.Destination);
-                var h = SoldierBuilder.Build(actors, $"Civilian{n}", c.Position, yaw, Team.Civilian, HumanoidColors.Civilian(n), mesh, 60f);
+                var h = SoldierBuilder.Build(actors, $"Civilian{n}", c.Position, yaw, Team.Civilian, HumanoidColors.Civilian(n), mesh, c.Health);
                 Roles.MarkCivilian(h);
                 var destination = actors.CreateChild($"Civilian{n} Destination");
                 destination.Transform.Position = c.Destination;
                 civilians.Add(h.Root.Add<CivilianAutoMovement>(m => m._target = destination.Transform));
                 n++;
             }
+            if (stage.PrisonDoor == null && civilians.Count > 0)
+                levelObject.Transform.GetChild(s + 1).Object.Add<CiviliansSetOff>(d =>
+                {
+                    d.civilian.AddRange(civilians);
+                    foreach (var c in stage.Civilians) d.leaveAfter.Add(c.LeaveAfter);
+                });
         }
         return civiliansByStage;
     }

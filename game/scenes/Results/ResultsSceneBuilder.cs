@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
@@ -30,8 +31,8 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     static readonly Color Failure = new(0.86f, 0.28f, 0.22f);
     static readonly Color OutlineStar = new(1f, 1f, 1f, 0.18f);
 
-    /// <summary>The ad banner takes the top 90 units of the screen; nothing we want pressed sits under it.</summary>
-    const float BelowAdBanner = 110f;
+    /// <summary>The canvas already keeps clear of the banner this screen puts up; this is only the margin below it.</summary>
+    const float TopMargin = 30f;
 
     public override string Name => "Results";
 
@@ -72,7 +73,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     {
         var panel = canvas.Node(name, Anchor.Stretch, Vector2.Zero).Object;
 
-        var banner = panel.Panel("Banner", Anchor.Top, new Vector2(1100f, 170f), MenuKit.Sheet, new Vector2(0f, BelowAdBanner));
+        var banner = panel.Panel("Banner", Anchor.Top, new Vector2(1100f, 170f), MenuKit.Sheet, new Vector2(0f, TopMargin));
         banner.CornerRadius = MenuKit.CornerRadius;
         banner.Object.Panel("Stripe", Anchor.Bottom, new Vector2(1100f, 8f), headingColor).CornerRadius = 4f;
         var title = banner.Object.Label("Heading", heading, 76f, Anchor.Top, new Vector2(1040f, 100f), new Vector2(0f, 12f));
@@ -81,33 +82,33 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         var sub = banner.Object.Label("Subtitle", subtitle, 38f, Anchor.Bottom, new Vector2(1040f, 56f), new Vector2(0f, -16f));
         sub.Color = MenuKit.Muted;
 
-        MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, BelowAdBanner));
-        var video = MenuKit.BigButton(panel, "GetCash", "+100 cash", Anchor.TopRight, new Vector2(-40f, BelowAdBanner), new Vector2(330f, 96f),
-            MenuKit.Confirm, "C", 38f);
-        video.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, "play", new Vector2(22f, 0f));
+        MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, TopMargin));
+        var video = MenuKit.BigButton(panel, "GetCash", "+100 cash", Anchor.TopRight, new Vector2(-40f, TopMargin), new Vector2(330f, 96f),
+            MenuKit.Confirm, fontSize: 38f);
+        video.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, Icons.Play, new Vector2(22f, 0f));
+        keys.Bind(GameAction.WatchVideo, video);
         Hinted(video, leftIcon: 60f);
         video.OnClick += screen.OnGetCash;
-        keys.Bind(Key.C, video);
 
         CrossPromotion(panel, screen);
 
         var row = panel.Node("Buttons", Anchor.Bottom, new Vector2(1840f, 110f), new Vector2(0f, -40f)).Object;
-        var entries = new List<(string Name, string Text, Action Click, Key Key, string Hint, Color Color)>();
-        if (withNext) entries.Add(("Next", "Next level", screen.onClickNext, Key.Enter, "Enter", MenuKit.AccentButton));
-        entries.Add(("Restart", "Restart", screen.onClickReStart, Key.R, "R", withNext ? MenuKit.ButtonColor : MenuKit.AccentButton));
-        entries.Add(("SelectLevel", "Select level", screen.onClickSelectLevel, Key.L, "L", MenuKit.ButtonColor));
-        entries.Add(("SelectGun", "Select gun", screen.OnClickSelectGun, Key.G, "G", MenuKit.ButtonColor));
-        entries.Add(("MainMenu", "Main menu", screen.onClickMainMenu, Key.Escape, "Esc", MenuKit.ButtonColor));
-        entries.Add(("MoreGames", "More games", moreGames, Key.M, "M", MenuKit.ButtonColor));
+        var entries = new List<(string Name, string Text, Action Click, GameAction Action, Color Color)>();
+        if (withNext) entries.Add(("Next", "Next level", screen.onClickNext, GameAction.Confirm, MenuKit.AccentButton));
+        entries.Add(("Restart", "Restart", screen.onClickReStart, GameAction.Restart, withNext ? MenuKit.ButtonColor : MenuKit.AccentButton));
+        entries.Add(("SelectLevel", "Select level", screen.onClickSelectLevel, GameAction.SelectLevel, MenuKit.ButtonColor));
+        entries.Add(("SelectGun", "Select gun", screen.OnClickSelectGun, GameAction.SelectGun, MenuKit.ButtonColor));
+        entries.Add(("MainMenu", "Main menu", screen.onClickMainMenu, GameAction.Back, MenuKit.ButtonColor));
+        entries.Add(("MoreGames", "More games", moreGames, GameAction.MoreGames, MenuKit.ButtonColor));
         const float width = 290f, gap = 14f;
         var start = -(entries.Count - 1) * (width + gap) * 0.5f;
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
             var b = MenuKit.BigButton(row, e.Name, e.Text, Anchor.Center, new Vector2(start + i * (width + gap), 0f),
-                new Vector2(width, 104f), e.Color, e.Hint, 32f);
+                new Vector2(width, 104f), e.Color, fontSize: 32f);
+            keys.Bind(e.Action, b);
             Hinted(b).OnClick += e.Click;
-            keys.Bind(e.Key, b);
         }
 
         panel.SetActive(false);
@@ -130,11 +131,11 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     {
         var holder = panel.Node("CrossPromotion", Anchor.Left, new Vector2(240f, 190f), new Vector2(40f, 40f)).Object;
         var first = MenuKit.BigButton(holder, "App1", "", Anchor.Center, Vector2.Zero, new Vector2(240f, 190f), new Color(0.2f, 0.34f, 0.52f, 0.94f));
-        first.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, "crosshair", new Vector2(0f, 22f));
+        first.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, Icons.Crosshair, new Vector2(0f, 22f));
         first.Object.Label("Caption", "DESERT SIEGE", 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
         first.OnClick += screen.app_1_clicked;
         var second = MenuKit.BigButton(holder, "App2", "", Anchor.Center, Vector2.Zero, new Vector2(240f, 190f), new Color(0.42f, 0.24f, 0.2f, 0.94f));
-        second.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, "bullet", new Vector2(0f, 22f));
+        second.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, Icons.Bullet, new Vector2(0f, 22f));
         second.Object.Label("Caption", "HARBOR STRIKE", 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
         second.OnClick += screen.app_2_link;
         first.Object.SetActive(false);
@@ -154,10 +155,10 @@ public sealed class ResultsSceneBuilder : SceneBuilder
 
         var holder = obj.Node("Stars", Anchor.Top, new Vector2(420f, 120f), new Vector2(0f, 92f)).Object;
         for (var i = 0; i < 3; i++)
-            holder.Image("Outline" + i, Anchor.Center, new Vector2(110f, 110f), OutlineStar, "star", StarOffset(i));
+            holder.Image("Outline" + i, Anchor.Center, new Vector2(110f, 110f), OutlineStar, Icons.Star, StarOffset(i));
         for (var i = 0; i < 3; i++)
         {
-            var star = holder.Image("Star" + i, Anchor.Center, new Vector2(110f, 110f), MenuKit.Accent, "star", StarOffset(i)).Object;
+            var star = holder.Image("Star" + i, Anchor.Center, new Vector2(110f, 110f), MenuKit.Accent, Icons.Star, StarOffset(i)).Object;
             star.Animate(AnimationClipKind.Pop, period: 0.35f);
             star.SetActive(false);
         }
@@ -206,16 +207,16 @@ public sealed class ResultsSceneBuilder : SceneBuilder
             new Vector2(440f, 120f), new Vector2(0f, 106f));
         text.Wrap = true;
         text.BestFit = true;
-        var yes = MenuKit.BigButton(obj, "Yes", "Yes", Anchor.Top, new Vector2(-120f, 250f), new Vector2(220f, 96f), MenuKit.Confirm, "Y", 38f);
+        var yes = MenuKit.BigButton(obj, "Yes", "Yes", Anchor.Top, new Vector2(-120f, 250f), new Vector2(220f, 96f), MenuKit.Confirm, fontSize: 38f);
+        keys.Bind(GameAction.RateYes, yes);
         Hinted(yes).OnClick += screen.onClickRateUsYes;
-        var later = MenuKit.BigButton(obj, "Later", "Later", Anchor.Top, new Vector2(120f, 250f), new Vector2(220f, 96f), null, "N", 38f);
+        var later = MenuKit.BigButton(obj, "Later", "Later", Anchor.Top, new Vector2(120f, 250f), new Vector2(220f, 96f), null, fontSize: 38f);
+        keys.Bind(GameAction.RateLater, later);
         Hinted(later).OnClick += screen.onClickRateUsLater;
-        var rate = MenuKit.BigButton(obj, "Rate", "Rate", Anchor.Top, new Vector2(0f, 380f), new Vector2(460f, 96f), MenuKit.AccentButton, "S", 36f);
-        rate.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "star", new Vector2(24f, 0f));
+        var rate = MenuKit.BigButton(obj, "Rate", "Rate", Anchor.Top, new Vector2(0f, 380f), new Vector2(460f, 96f), MenuKit.AccentButton, fontSize: 36f);
+        keys.Bind(GameAction.RateNow, rate);
+        rate.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, Icons.Star, new Vector2(24f, 0f));
         Hinted(rate, leftIcon: 70f).OnClick += screen.onClickRateUs;
-        keys.Bind(Key.Y, yes);
-        keys.Bind(Key.N, later);
-        keys.Bind(Key.S, rate);
         obj.SetActive(false);
         screen.rateUsScreen = obj;
     }

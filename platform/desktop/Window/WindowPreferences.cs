@@ -1,3 +1,4 @@
+using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Desktop.Window;
@@ -13,26 +14,44 @@ public static class WindowPreferences
     public const string FullscreenKey = "desktop.window.fullscreen";
     public const string VsyncKey = "desktop.vsync";
 
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
     public const int MinWidth = 320;
     public const int MinHeight = 200;
 
     /// <summary>
-    /// A stored size wins over the default size, but an explicit size on the command line (anything
-    /// other than the 1280 × 720 default) wins over the stored one.
+    /// The largest window opened when the monitor cannot be asked: X11 refuses sides past 32767,
+    /// and a GL driver can fail long before that.
+    /// </summary>
+    public const int LargestUnknownMonitorSide = 4096;
+
+    /// <summary>
+    /// A size on the command line wins over the stored one, which wins over 1280 × 720; none is
+    /// smaller than the smallest window, and <see cref="FitToMonitor"/> then fits it to the monitor.
+    /// The two flags count as on only when stored as exactly 1.
     /// </summary>
     public static WindowSettings Resolve(DesktopOptions options, IPreferenceStore? store)
     {
-        var explicitSize = options.Width != 1280 || options.Height != 720;
-        var width = options.Width;
-        var height = options.Height;
-        if (!explicitSize && store != null)
-        {
-            width = store.GetInt(WidthKey, width);
-            height = store.GetInt(HeightKey, height);
-        }
+        var width = options.Width ?? store?.GetInt(WidthKey, DefaultWidth) ?? DefaultWidth;
+        var height = options.Height ?? store?.GetInt(HeightKey, DefaultHeight) ?? DefaultHeight;
         var fullscreen = options.Fullscreen ?? (store?.GetInt(FullscreenKey, 0) == 1);
         var vsync = options.Vsync ?? (store?.GetInt(VsyncKey, 0) == 1);
         return new WindowSettings(Math.Max(MinWidth, width), Math.Max(MinHeight, height), fullscreen, vsync);
+    }
+
+    /// <summary>
+    /// The size no larger than the monitor it opens on, or than <see cref="LargestUnknownMonitorSide"/>
+    /// when the monitor reports no size, with one log line when it had to shrink. A window larger than
+    /// the screen cannot be used, and far larger ones stop the window system from opening it at all.
+    /// </summary>
+    public static WindowSettings FitToMonitor(WindowSettings settings, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) monitorWidth = monitorHeight = LargestUnknownMonitorSide;
+        var width = Math.Min(settings.Width, Math.Max(MinWidth, monitorWidth));
+        var height = Math.Min(settings.Height, Math.Max(MinHeight, monitorHeight));
+        if (width == settings.Width && height == settings.Height) return settings;
+        Log.Write($"Desktop: a {settings.Width} x {settings.Height} window does not fit the {monitorWidth} x {monitorHeight} monitor; it opens at {width} x {height}.");
+        return settings with { Width = width, Height = height };
     }
 
     /// <summary>Stores the windowed size (never the fullscreen one) and the mode.</summary>

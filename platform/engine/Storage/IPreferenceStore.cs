@@ -14,6 +14,11 @@ public interface IPreferenceStore
     void SetFloat(string key, float value);
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
+    /// <summary>
+    /// Writes every value of <paramref name="batch"/> in one transaction: however the process ends,
+    /// the store then holds all of them or none. Reads see the new values once this returns.
+    /// </summary>
+    void Commit(PreferenceBatch batch);
     /// <summary>False for the in-memory store: values are lost when the game exits.</summary>
     bool IsPersistent { get; }
 }

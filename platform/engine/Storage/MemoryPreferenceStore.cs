@@ -30,4 +30,10 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         ArgumentNullException.ThrowIfNull(value);
         _values.Set(key, PreferenceValue.FromString(value));
     }
+
+    public void Commit(PreferenceBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        foreach (var write in batch.Writes) _values.Set(write.Key, PreferenceBatch.ValueOf(write));
+    }
 }

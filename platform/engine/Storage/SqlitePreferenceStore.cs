@@ -142,7 +142,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         PreferenceMap.CheckKey(key);
         PreferenceMap.CheckFloat(value);
-        // float -> double -> float is exact, so the REAL column round-trips every float bit for bit.
         Persist(key, TypeFloat, (double)value);
         _values.Set(key, PreferenceValue.FromFloat(value));
     }
@@ -164,30 +163,85 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _connection.Dispose();
     }
 
+    /// <summary>
+    /// Writes the whole batch inside one immediate transaction; a failure part-way rolls every row
+    /// back. Memory follows only after the commit, and a failed commit still holds for the session,
+    /// the same as a failed single write.
+    /// </summary>
+    public void Commit(PreferenceBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (batch.Count == 0) return;
+        try
+        {
+            using (var transaction = _connection.BeginTransaction(deferred: false))
+            {
+                _upsert.Transaction = transaction;
+                foreach (var write in batch.Writes)
+                {
+                    var (type, value) = Column(write.Value);
+                    Bind(write.Key, type, value);
+                    _upsert.ExecuteNonQuery();
+                }
+                transaction.Commit();
+            }
+            SavedAgain();
+        }
+        catch (SqliteException e)
+        {
+            SaveFailed(batch.Writes[0].Key, e);
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+        }
+        foreach (var write in batch.Writes) _values.Set(write.Key, PreferenceBatch.ValueOf(write));
+    }
+
     void Persist(string key, string type, object value)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _key.Value = key;
-        _type.Value = type;
-        _value.Value = value;
+        Bind(key, type, value);
         try
         {
             // Autocommit: the statement is its own transaction, committed (in the WAL) when this returns.
             _upsert.ExecuteNonQuery();
-            if (_writeFailing)
-            {
-                _writeFailing = false;
-                Log.Write($"Preferences: saving to {DatabasePath} works again.");
-            }
+            SavedAgain();
         }
         catch (SqliteException e)
         {
-            if (!_writeFailing)
-            {
-                _writeFailing = true;
-                Log.Write($"Preferences: could not save '{key}' to {DatabasePath} ({e.Message}); changes last until the game exits.");
-            }
+            SaveFailed(key, e);
         }
+    }
+
+    void Bind(string key, string type, object value)
+    {
+        _key.Value = key;
+        _type.Value = type;
+        _value.Value = value;
+    }
+
+    // float -> double -> float is exact, so the REAL column round-trips every float bit for bit.
+    static (string Type, object Value) Column(object value) => value switch
+    {
+        int i => (TypeInt, i),
+        float f => (TypeFloat, (double)f),
+        _ => (TypeString, value),
+    };
+
+    void SavedAgain()
+    {
+        if (!_writeFailing) return;
+        _writeFailing = false;
+        Log.Write($"Preferences: saving to {DatabasePath} works again.");
+    }
+
+    void SaveFailed(string key, SqliteException e)
+    {
+        if (_writeFailing) return;
+        _writeFailing = true;
+        Log.Write($"Preferences: could not save '{key}' to {DatabasePath} ({e.Message}); changes last until the game exits.");
     }
 
     static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder

@@ -8,7 +8,8 @@ namespace Ridgeline.Shooter.AI;
 /// <summary>
 /// Makes a character fight: picks the nearest visible enemy of the teams it hates, aims at its
 /// chest with a human error that widens with range and settles the longer it holds its aim, and
-/// fires its gun in bursts with pauses, reloading when the clip runs dry.
+/// fires its gun in bursts with pauses, reloading when the clip runs dry. In cover it rises just
+/// in time for a burst and drops back behind the cover for the pause and the reload.
 /// </summary>
 public class ShooterAI : ScriptComponent
 {
@@ -45,9 +46,10 @@ public class ShooterAI : ScriptComponent
     /// <summary>The AI's wish to fire; a level script may hold its fire.</summary>
     public bool IsFiring = true;
 
+    /// <summary>A generator of its own for the aim error; 0 draws from the run's <see cref="RandomSource"/>.</summary>
     public int Seed;
 
-    Random _random = new();
+    Random? _random;
     float _retargetIn;
     float _nextShotAt;
     int _shotsInBurst;
@@ -84,7 +86,7 @@ public class ShooterAI : ScriptComponent
         Motor ??= Get<CharacterMotor>();
         Gun ??= Get<Gun>() ?? GetInChildren<Gun>(true);
         Walker ??= Get<AIWalker>();
-        _random = Seed != 0 ? new Random(Seed) : new Random();
+        _random = Seed != 0 ? new Random(Seed) : RandomSource.Of(Runtime).Stream("aim error");
         RestartCycle();
     }
 
@@ -98,8 +100,10 @@ public class ShooterAI : ScriptComponent
         {
             Target = null;
             LoseAim();
+            if (motor != null) motor.WantsUp = false;
             return;
         }
+        motor.WantsUp = false;
 
         _retargetIn -= Time.Delta;
         if (!IsValidTarget(Target) || _retargetIn <= 0f)
@@ -129,7 +133,6 @@ public class ShooterAI : ScriptComponent
             LoseAim();
             return;
         }
-        AimTime += Time.Delta;
         if (gun.IsReloading)
         {
             RestartCycle();
@@ -137,7 +140,12 @@ public class ShooterAI : ScriptComponent
         }
 
         FireCycleTimer += Time.Delta;
-        if (FireCycleTimer + 1e-4f < _nextShotAt) return;
+        // Up in time for the next shot, and up through the burst; down again for the pause.
+        motor.WantsUp = _shotsInBurst > 0 || FireCycleTimer + motor.RaiseTime + 1e-4f >= _nextShotAt;
+        var up = !motor.InCover || motor.Raised >= 1f;
+        // Ducking costs the settled aim: each rise starts with the wide first shots.
+        AimTime = up ? AimTime + Time.Delta : 0f;
+        if (FireCycleTimer + 1e-4f < _nextShotAt || !up) return;
         var origin = gun.FireOrigin;
         if (!gun.Fire(new Ray(origin, Scatter(AimPoint - origin)))) return;
         ShotsFired++;
@@ -169,9 +177,11 @@ public class ShooterAI : ScriptComponent
         AimTime = 0f;
     }
 
+    // Judged from the muzzle once up, and from the chest it rises to before then, so a character down
+    // behind cover knows whether rising is worth it.
     bool IsObstructed(CharacterMotor motor, Gun gun, CharacterMotor target)
     {
-        var origin = gun.FireOrigin;
+        var origin = motor.Raised >= 1f ? gun.FireOrigin : motor.UpChestPosition;
         var toTarget = target.ChestPosition - origin;
         var distance = toTarget.Length();
         return !ShooterProbe.IsFree(motor.Object, target.Object, origin, toTarget, distance, false, false);
@@ -188,7 +198,7 @@ public class ShooterAI : ScriptComponent
         var motors = ShooterRoster.Of(Runtime).Motors;
         CharacterMotor? bestVisible = null, bestAny = null;
         float visibleDistance = float.MaxValue, anyDistance = float.MaxValue;
-        var eye = self.ChestPosition;
+        var eye = self.UpChestPosition;
         for (var i = 0; i < motors.Count; i++)
         {
             var m = motors[i];
@@ -228,11 +238,12 @@ public class ShooterAI : ScriptComponent
     // Two independent standard normal numbers (Box–Muller).
     (float, float) Gaussians()
     {
-        var u = 1.0 - _random.NextDouble();
-        var v = _random.NextDouble();
+        var chance = _random ??= RandomSource.Of(Runtime).Stream("aim error");
+        var u = 1.0 - chance.NextDouble();
+        var v = chance.NextDouble();
         var r = Math.Sqrt(-2.0 * Math.Log(u));
         return ((float)(r * Math.Cos(2.0 * Math.PI * v)), (float)(r * Math.Sin(2.0 * Math.PI * v)));
     }
 
-    protected override void OnCopied() => _random = new Random();
+    protected override void OnCopied() => _random = null;
 }

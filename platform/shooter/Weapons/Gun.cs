@@ -57,15 +57,19 @@ public class Gun : ScriptComponent
     // Slack for frame times that add up to a hair under the shot interval.
     const double TimeSlack = 1e-4;
     double _readyAt;
-    Random _random = new();
+    Random? _random;
     MuzzleFlash? _flash;
+    ShooterRoster? _roster;
     AudioSource? _audio;
 
     public bool CanFire => Description is { ClipSize: > 0, FireRate: > 0f } && !IsReloading && IsCooledDown && AmmoInClip > 0;
 
     bool IsCooledDown => Time.ScaledTime + TimeSlack >= _readyAt;
 
+    /// <summary>A spread of its own; without one the gun draws from the run's <see cref="RandomSource"/>.</summary>
     public void SetRandomSeed(int seed) => _random = new Random(seed);
+
+    Random Chance => _random ??= RandomSource.Of(Runtime).Stream("gun spread");
 
     /// <summary>Takes this description into the hands as it is; pass a copy when the source must stay untouched.</summary>
     public void Equip(WeaponDescription description)
@@ -143,6 +147,7 @@ public class Gun : ScriptComponent
         LastEndPoint = end;
         var shot = new ShotInfo(ray, origin, hit, end, collider);
         Shot?.Invoke(this, shot);
+        (_roster ??= ShooterRoster.Of(Runtime)).ReportBullet(this, in shot);
 
         if (BulletTemplate != null && !BulletTemplate.IsDestroyed)
         {
@@ -184,9 +189,10 @@ public class Gun : ScriptComponent
         // Uniform over the cone's cap, so wide spreads do not bunch up in the middle.
         var maxAngle = MathF.Min(degrees, 89f) * MathF.PI / 180f;
         var cosMax = MathF.Cos(maxAngle);
-        var cos = 1f - (float)_random.NextDouble() * (1f - cosMax);
+        var chance = Chance;
+        var cos = 1f - (float)chance.NextDouble() * (1f - cosMax);
         var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-        var turn = (float)_random.NextDouble() * MathF.Tau;
+        var turn = (float)chance.NextDouble() * MathF.Tau;
         var side = MathF.Abs(direction.Y) < 0.99f ? Axes.Up : Vector3.UnitX;
         var right = Vector3.Normalize(Vector3.Cross(side, direction));
         var up = Vector3.Cross(direction, right);
@@ -198,6 +204,8 @@ public class Gun : ScriptComponent
         var at = Muzzle ?? Transform;
         _flash = at.Object.GetInChildren<MuzzleFlash>(true) ?? MuzzleFlash.Create(at);
         _audio = Get<AudioSource>() ?? Object.Add<AudioSource>(a => a.Spatial = true);
+        // Taken on wake rather than at the first shot, so the run's streams go out in build order.
+        _ = Chance;
     }
 
     protected override void Update()
@@ -239,8 +247,9 @@ public class Gun : ScriptComponent
         ReloadFinished = null;
         EmptyClick = null;
         Equipped = null;
-        _random = new Random();
+        _random = null;
         _flash = null;
         _audio = null;
+        _roster = null;
     }
 }

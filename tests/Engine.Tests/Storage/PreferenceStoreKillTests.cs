@@ -13,8 +13,10 @@ public sealed class PreferenceStoreKillTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
-    public async Task AcknowledgedWritesSurviveAKilledProcess()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AcknowledgedWritesSurviveAKilledProcess(bool batch)
     {
         string dbPath = _folder.File(PreferenceStoreFactory.FileName);
         var start = new ProcessStartInfo(DotnetHost())
@@ -26,6 +28,11 @@ public sealed class PreferenceStoreKillTests : IDisposable
         };
         start.ArgumentList.Add(WriterDll());
         start.ArgumentList.Add(dbPath);
+        if (batch)
+        {
+            start.ArgumentList.Add("1000000");
+            start.ArgumentList.Add("batch");
+        }
 
         var acknowledged = new List<string>();
         using var cancel = new CancellationTokenSource(Timeout);
@@ -66,7 +73,12 @@ public sealed class PreferenceStoreKillTests : IDisposable
             if (store.GetInt(key, -1) != n * 31 + 7) missing.Add(key);
         }
         Assert.True(missing.Count == 0, $"{missing.Count} of {keys.Count} acknowledged writes lost, first: {missing.FirstOrDefault()}");
-        Assert.InRange(store.Count, keys.Count, keys.Count + 1); // plus at most the write whose line was never printed
+        int perWrite = batch ? 2 : 1;
+        Assert.InRange(store.Count, keys.Count * perWrite, (keys.Count + 1) * perWrite); // plus at most the write whose line was never printed
+        if (!batch) return;
+        // The commit the kill interrupted is there whole or not at all.
+        for (int n = 0; n <= keys.Count; n++)
+            Assert.Equal(store.GetInt("k" + n, int.MinValue) == n * 31 + 7, store.GetInt("p" + n, int.MinValue) == -n);
     }
 
     /// <summary>The dotnet host running this test run (the SDK sets DOTNET_HOST_PATH), else dotnet on PATH.</summary>

@@ -6,13 +6,16 @@ namespace Ridgeline.Tests.App;
 
 public class AutoplayTests
 {
+    // A fixed seed keeps these runs the same fight every time; the bot is a steady player, not a sure one.
+    const int Seed = 1;
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void The_bot_fights_through_a_level_until_the_mission_hands_over_to_the_results(int level)
     {
-        var outcome = Autoplay.Play(level, frameTime: 1f / 30f);
+        var outcome = Autoplay.Play(level, frameTime: 1f / 30f, seed: Seed);
 
         Assert.True(outcome.ReachedResults);
         Assert.NotEqual(GameState.none, outcome.State);
@@ -23,11 +26,46 @@ public class AutoplayTests
     [Fact]
     public void The_bot_clears_level_one()
     {
-        var outcome = Autoplay.Play(1, frameTime: 1f / 30f);
+        var outcome = Autoplay.Play(1, frameTime: 1f / 30f, seed: Seed);
 
         Assert.True(outcome.ReachedResults);
         Assert.Equal(GameState.LevelCleared, outcome.State);
         Assert.True(outcome.Kills > 0, "the mission counted no kills");
         Assert.InRange(outcome.LifeAtEnd, 1, 100);
+    }
+
+    [Fact]
+    public void The_same_level_loadout_and_seed_play_out_the_same_to_the_frame()
+    {
+        var first = Autoplay.Play(2, frameTime: 1f / 30f, seed: 424242);
+        var again = Autoplay.Play(2, frameTime: 1f / 30f, seed: 424242);
+
+        Assert.True(first.ReachedResults);
+        Assert.Equal(424242, first.Seed);
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void The_seed_is_what_decides_the_fight()
+    {
+        // Aim error and spread draw from the seed, so a handful of seeds cannot all fight the same fight.
+        var outcomes = new HashSet<(float Seconds, int Shots, int Life)>();
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            var o = Autoplay.Play(1, frameTime: 1f / 30f, seed: seed);
+            Assert.Equal(seed, o.Seed);
+            outcomes.Add((o.Seconds, o.Shots, o.LifeAtEnd));
+        }
+
+        Assert.True(outcomes.Count >= 2, "three seeds gave the very same fight");
+    }
+
+    [Fact]
+    public void A_run_without_a_seed_reports_the_one_it_took_and_that_seed_plays_it_again()
+    {
+        var free = Autoplay.Play(1, frameTime: 1f / 30f);
+        var replay = Autoplay.Play(1, frameTime: 1f / 30f, seed: free.Seed);
+
+        Assert.Equal(free, replay);
     }
 }

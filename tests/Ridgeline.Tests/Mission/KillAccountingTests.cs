@@ -161,6 +161,21 @@ public sealed class KillAccountingTests
         Assert.False(h.Root.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(40f, false)]
+    [InlineData(100f, true)]
+    public void Only_the_hit_that_kills_a_civilian_marks_the_mission_lost(float damage, bool lost)
+    {
+        Humanoid h = null!;
+        new CasualtyFixture((f, scene) =>
+            h = CasualtyFixture.Soldier(scene.Create("Side"), "Civilian", new Vector3(0f, 0f, 5f), Team.Civilian, Roles.MarkCivilian));
+
+        CasualtyFixture.Hit(CasualtyFixture.Torso(h), damage);
+
+        Assert.Equal(lost, GameConstantLocal._civilianKilled);
+        Assert.False(GameConstantLocal._allyKilled);
+    }
+
     [Fact]
     public void A_prison_door_lock_without_a_handler_above_it_dies_quietly()
     {

@@ -32,6 +32,26 @@ public sealed class MissionOutcomeTests
         Assert.False(fx.GP.IsCallPending(other));
     }
 
+    [Theory]
+    [InlineData(false, false, GameState.CivilianKilled)]
+    [InlineData(false, true, GameState.AllyKilled)]
+    [InlineData(true, true, GameState.LevelFailed)]
+    public void A_civilian_lost_fails_the_mission_after_the_soldier_and_the_ally_and_before_a_clear(bool player, bool ally, GameState expected)
+    {
+        var fx = new MissionFixture().Load();
+        fx.GP.OnClickObjectivePanelOk();
+        GameConstantLocal._civilianKilled = true;
+        GameConstantLocal._playerKilled = player;
+        GameConstantLocal._allyKilled = ally;
+        GameConstantLocal._levelCleared = true;
+
+        fx.Host.StepFrames(1);
+
+        Assert.Equal(expected, GameConstantLocal.gameState);
+        Assert.True(fx.GP.IsCallPending("failed"));
+        Assert.False(fx.GP.IsCallPending("successful"));
+    }
+
     [Fact]
     public void Outcome_is_decided_once_and_hands_over_to_results_behind_the_loading_screen_two_seconds_later()
     {
@@ -97,6 +117,9 @@ public sealed class MissionOutcomeTests
     [InlineData(25, 24, true, 25)]
     [InlineData(4, 3, true, 4)]
     [InlineData(3, 2, false, 2)]
+    [InlineData(1, -1, true, 1)]
+    [InlineData(1, int.MinValue, true, 1)]
+    [InlineData(2, 99, true, 99)]
     public void Only_clearing_the_newest_open_level_unlocks_the_next(int level, int unlockBefore, bool cleared, int unlockAfter)
     {
         GameConstantLocal.LevelNo = level;

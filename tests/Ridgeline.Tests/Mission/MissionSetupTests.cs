@@ -71,6 +71,7 @@ public sealed class MissionSetupTests
         var fx = new MissionFixture();
         fx.Store.SetInt(PrefKeys.SelectedPlayed, 1);
         fx.Store.SetInt(PrefKeys.GunSelected, 3);
+        fx.Store.SetInt("Gun3", 1);
         var start = Quaternion.CreateFromAxisAngle(Axes.Up, 1f);
         fx.Runtime.Scenes.LoadNow(MissionFixture.MissionIndex);
         fx.Find("Positions").Transform.GetChild(3).Position = new Vector3(4f, 0f, 7f);
@@ -105,6 +106,7 @@ public sealed class MissionSetupTests
         var fx = new MissionFixture();
         fx.Store.SetInt(PrefKeys.GunSelected, gun);
         fx.Store.SetInt(PrefKeys.SelectedPlayed, character);
+        fx.Store.SetInt("Gun" + gun, 1);
         fx.Load();
 
         var expectedCharacter = character < fx.Layout.Characters ? character : 0;

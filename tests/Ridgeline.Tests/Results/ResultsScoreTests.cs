@@ -117,6 +117,7 @@ public sealed class ResultsScoreTests
     [InlineData(GameState.LevelFailed, "YOU WERE KILLED.")]
     [InlineData(GameState.TimesUp, "TIMES UP.")]
     [InlineData(GameState.AllyKilled, "ALLY KILLED.")]
+    [InlineData(GameState.CivilianKilled, "CIVILIAN KILLED.")]
     public void A_mission_that_was_not_cleared_shows_its_reason_and_pays_and_awards_nothing(GameState state, string reason)
     {
         using var fx = new ResultsFixture();

@@ -7,6 +7,7 @@ using Ridgeline.Movement;
 using Ridgeline.Scenes;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Control;
 using Ridgeline.State;
 
 namespace Ridgeline.Tests.Scenes;
@@ -18,12 +19,11 @@ public class MissionRunTests
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = 1;
-        var host = new HeadlessHost(1f / 30f);
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, 0);
         store.SetInt(PrefKeys.GunSelected, 1);
-        host.Runtime.SetService<IPreferenceStore>(store);
-        SceneRegistry.RegisterScenes(host.Runtime);
+        using var game = TestGame.Wire(store, 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var level = LevelLoader.Load(1);
 
@@ -39,10 +39,10 @@ public class MissionRunTests
         Assert.False(host.IsActive("HUD/ObjectivePanel"));
         Assert.Equal(1f, host.Runtime.Time.Scale);
 
-        // The OK starts the next stage: the soldier sets off for its spot, and nobody fires on the way.
+        // The OK starts the first stage of the file: the soldier sets off for its spot, and nobody fires on the way.
         var mover = player.Get<PlayerAutoMovement>()!;
         var target = mover.Target!.Position;
-        Assert.Equal(level.Stages[1].Target, target);
+        Assert.Equal(level.Stages[0].Target, target);
         var shooters = new List<MissionShooterAI>();
         var startDistance = Flat(player.Transform.Position - target);
         var walkingFrames = 0;
@@ -62,17 +62,26 @@ public class MissionRunTests
         Assert.True(startDistance > 10f);
         Assert.True(Flat(player.Transform.Position - target) <= 0.05f, $"the soldier stopped {Flat(player.Transform.Position - target):0.00} m short");
         Assert.True(walkingFrames > 30, "the walk took no time");
-        Assert.True(shooters.Count >= level.Stages[0].Enemies.Count + level.Stages[1].Enemies.Count);
+        Assert.True(shooters.Count >= level.Stages[0].Enemies.Count);
         Assert.Equal(0, shotsWhileWalking);
 
-        // Standing at the spot, in cover, the soldier is fired upon.
+        // Standing at the spot, down in cover, the soldier is out of every line of fire; up to aim, he is fired upon.
         host.StepFrames(2);
         Assert.True(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
-        Assert.True(player.Get<CharacterMotor>()!.InCover);
-        var standingStart = Shots(host, shooters);
+        var motor = player.Get<CharacterMotor>()!;
+        Assert.True(motor.InCover);
+        var downStart = Shots(host, shooters);
+        host.StepSeconds(5f);
+        Assert.True(motor.IsDown);
+        Assert.Equal(downStart, Shots(host, shooters));
+        var health = player.Get<CharacterHealth>()!;
+        Assert.Equal(health.MaxHealth, health.Health);
+
+        player.Get<ThirdPersonController>()!.AimInput = true;
         host.StepSeconds(8f);
-        Assert.True(Shots(host, shooters) - standingStart > 5, "the enemies held their fire while the soldier stood");
-        Assert.True(player.Get<CharacterHealth>()!.Health < player.Get<CharacterHealth>()!.MaxHealth);
+        Assert.Equal(1f, motor.Raised);
+        Assert.True(Shots(host, shooters) - downStart > 5, "the enemies held their fire while the soldier stood up to aim");
+        Assert.True(host.StepUntil(() => health.Health < health.MaxHealth, 20f), "no enemy shot ever landed");
 
         // The clock runs out (shortened here): time's up, the loading screen, then the results scene.
         typeof(GamePlay).GetField("timeCount", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(gp, 1f);
@@ -88,9 +97,8 @@ public class MissionRunTests
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = 2;
-        var host = new HeadlessHost(1f / 30f);
-        host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
-        SceneRegistry.RegisterScenes(host.Runtime);
+        using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var level = LevelLoader.Load(2);
         Assert.True(host.StepUntil(() => host.IsActive("HUD/ObjectivePanel") && host.Runtime.Time.Scale == 0f, level.Cutscene.Duration + 2f));
@@ -99,16 +107,18 @@ public class MissionRunTests
         var mover = gp.player!.Get<PlayerAutoMovement>()!;
         Assert.True(gp.player.Get<MissionCharacterHealth>()!.IsPlayer);
 
-        // Stage 1's enemies fall; two seconds later their group is empty and stage 2 begins.
+        // The first stage's enemies fall; two seconds later their group is empty and the second begins.
+        // Stage 1 of the scene is the file's first stage: stage 0 is the start point.
+        Assert.Equal(level.Stages[0].Target, mover.Target?.Position);
         var group = host.FindPath("levelManager")!.Transform.GetChild(1).GetChild(1);
         var enemies = group.Children.Select(t => t.Object.Get<MissionCharacterHealth>()!).ToList();
-        Assert.Equal(level.Stages[1].Enemies.Count, enemies.Count);
+        Assert.Equal(level.Stages[0].Enemies.Count, enemies.Count);
         Assert.All(enemies, e => Assert.True(e.IsEnemy));
         foreach (var e in enemies) e.Damage(10000f, false);
-        Assert.True(host.StepUntil(() => mover.Target?.Position == level.Stages[2].Target, 6f));
+        Assert.True(host.StepUntil(() => mover.Target?.Position == level.Stages[1].Target, 6f));
         Assert.Equal(enemies.Count, GameConstantLocal.killsCount);
         Assert.Equal(enemies.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), gp.enemyCount!.Text);
-        Assert.Equal(level.Stages[2].Enemies.Count, GameConstantLocal.lastEnemyCount);
+        Assert.Equal(0, GameConstantLocal.lastEnemyCount);   // the last stage has not started yet
     }
 
     static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();

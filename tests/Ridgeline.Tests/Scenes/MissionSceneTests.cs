@@ -11,27 +11,31 @@ namespace Ridgeline.Tests.Scenes;
 
 public class MissionSceneTests
 {
-    static (HeadlessHost Host, MemoryPreferenceStore Store) Open(int levelNo, int character = 0, int gun = 1)
+    static TestGame Open(int levelNo, int character = 0, int gun = 1)
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = levelNo;
-        var host = new HeadlessHost(1f / 30f);
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, character);
         store.SetInt(PrefKeys.GunSelected, gun);
-        host.Runtime.SetService<IPreferenceStore>(store);
-        SceneRegistry.RegisterScenes(host.Runtime);
+        // Bought, as the road through the selection screens would have it.
+        store.SetInt(CatalogueLoader.Game.Characters[character].characterName, 1);
+        store.SetInt(CatalogueLoader.Game.Guns[gun - 1].gunName, 1);
+        var game = TestGame.Wire(store, 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
-        return (host, store);
+        return game;
     }
 
     [Theory]
     [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]
     public void The_scene_holds_every_level_and_fills_in_the_current_one(int levelNo)
     {
-        var (host, _) = Open(levelNo);
+        using var game = Open(levelNo);
+        var host = game.Host;
         var level = LevelLoader.Load(levelNo);
-        var n = level.Stages.Count;
+        // The start point is stage 0, ahead of the file's stages.
+        var n = level.Stages.Count + 1;
 
         foreach (var holder in new[] { "positionManager", "levelManager", "coverManager", "TargetObjective" })
             Assert.Equal(LevelLoader.LevelCount, host.FindPath(holder)!.Transform.ChildCount);
@@ -44,11 +48,19 @@ public class MissionSceneTests
         for (var s = 0; s < n; s++)
         {
             Assert.StartsWith("EnemyGroup", levelObject.GetChild(s).Object.Name);
-            Assert.Equal(level.Stages[s].Enemies.Count, levelObject.GetChild(s).ChildCount);
-            Assert.Equal(level.Stages[s].Target, targets.GetChild(s).Position);
-            Assert.NotNull(covers.GetChild(s).Object.GetInChildren<CoverSpot>(includeInactive: true));
             Assert.False(levelObject.GetChild(s).Object.ActiveSelf);
             Assert.False(covers.GetChild(s).Object.ActiveSelf);
+        }
+        var startGroup = levelObject.GetChild(0);
+        Assert.Equal(Ridgeline.Scenes.MissionScene.StageBuilder.StartPostName, Assert.Single(startGroup.Children).Object.Name);
+        Assert.Null(startGroup.Object.GetInChildren<MissionCharacterHealth>(includeInactive: true));
+        Assert.Equal(level.StartPosition, targets.GetChild(0).Position);
+        Assert.Null(covers.GetChild(0).Object.GetInChildren<CoverSpot>(includeInactive: true));
+        for (var s = 1; s < n; s++)
+        {
+            Assert.Equal(level.Stages[s - 1].Enemies.Count, levelObject.GetChild(s).ChildCount);
+            Assert.Equal(level.Stages[s - 1].Target, targets.GetChild(s).Position);
+            Assert.NotNull(covers.GetChild(s).Object.GetInChildren<CoverSpot>(includeInactive: true));
         }
         Assert.Equal("Environment", levelObject.GetChild(n).Object.Name);
         // The other levels are empty holders.
@@ -65,7 +77,8 @@ public class MissionSceneTests
     [Fact]
     public void One_switched_off_soldier_per_character_waits_for_the_cutscene()
     {
-        var (host, _) = Open(1, character: 2, gun: 3);
+        using var game = Open(1, character: 2, gun: 3);
+        var host = game.Host;
         var catalogue = CatalogueLoader.Game;
         var players = host.FindPath("playersManager")!.Transform;
         var gp = host.Runtime.FindComponent<GamePlay>()!;
@@ -99,12 +112,13 @@ public class CutsceneFigureTests
     public void The_cutscene_shows_the_chosen_character_with_the_chosen_gun_and_hands_it_over()
     {
         GameConstantLocal.ResetRun();
-        var host = new HeadlessHost(1f / 30f);
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, 1);
         store.SetInt(PrefKeys.GunSelected, 2);
-        host.Runtime.SetService<IPreferenceStore>(store);
-        SceneRegistry.RegisterScenes(host.Runtime);
+        store.SetInt(CatalogueLoader.Game.Characters[1].characterName, 1);
+        store.SetInt(CatalogueLoader.Game.Guns[1].gunName, 1);
+        using var game = TestGame.Wire(store, 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var catalogue = CatalogueLoader.Game;
         host.StepFrames(3);
@@ -155,9 +169,8 @@ public class MissionSceneBuildTests
     public void Every_scene_field_of_the_mission_controller_is_filled_in()
     {
         GameConstantLocal.ResetRun();
-        var host = new HeadlessHost(1f / 30f);
-        host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
-        SceneRegistry.RegisterScenes(host.Runtime);
+        using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var gp = host.Runtime.FindComponent<GamePlay>()!;
 
@@ -186,13 +199,13 @@ public class BrokenLevelTests
         {
             var text = File.ReadAllText(Path.Combine(LevelLoader.DefaultFolder, "level02.json"));
             File.WriteAllText(Path.Combine(folder, "level02.json"), text.Replace("\"playerStart\"", "\"playerBegin\"", StringComparison.Ordinal));
-            var host = new HeadlessHost(1f / 30f);
-            host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+            using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+            var host = game.Host;
             var builder = new MissionSceneBuilder { LevelsFolder = folder };
             host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, builder);
 
+            // Looked at as built, before its first frame hands the player on.
             host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
-            host.StepFrames(3);
 
             Assert.Equal(MissionSceneBuilder.BuildIndex, host.Runtime.Scenes.ActiveBuildIndex);
             var report = host.FindPath("LevelData")!.Get<LevelLoadReport>()!;
@@ -212,7 +225,7 @@ public class BrokenLevelTests
     }
 
     [Fact]
-    public void A_level_file_that_does_not_parse_sends_the_player_back_to_the_level_list_with_one_error()
+    public void A_level_file_that_does_not_parse_opens_the_error_screen_with_one_error_and_back_leads_to_the_level_list()
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = 4;
@@ -220,18 +233,24 @@ public class BrokenLevelTests
         try
         {
             File.WriteAllText(Path.Combine(folder, "level04.json"), "{ \"name\": \"Broken\", \"stages\": [ { ");
-            var host = new HeadlessHost(1f / 30f);
-            host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+            using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+            var host = game.Host;
             host.Runtime.Scenes.Register(BuildOrder.LevelSelection, SceneBuilder.FromAction("levels", s => s.Create("LevelList")));
             host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder { LevelsFolder = folder });
+            Ridgeline.App.GameSetup.WatchForBrokenData(host.Runtime);
             using var log = Log.Capture();
 
             host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
-            host.StepFrames(2);
+            host.StepFrames(3);
 
-            Assert.Equal(BuildOrder.LevelSelection, host.Runtime.Scenes.ActiveBuildIndex);
+            Assert.Equal(Ridgeline.Menus.DataProblem.ScreenBuildIndex, host.Runtime.Scenes.ActiveBuildIndex);
+            Assert.Equal("level04.json", host.Label(Ridgeline.Scenes.Menus.DataErrorSceneBuilder.Sheet + "File"));
             Assert.Single(log.Lines, l => l.Contains("level04.json"));
             Assert.DoesNotContain(log.Lines, l => l.StartsWith("Exception in", StringComparison.Ordinal));
+
+            Assert.True(host.Press(Ridgeline.Scenes.Menus.DataErrorSceneBuilder.Sheet + "BackButton"));
+            host.StepFrames(2);
+            Assert.Equal(BuildOrder.LevelSelection, host.Runtime.Scenes.ActiveBuildIndex);
         }
         finally
         {

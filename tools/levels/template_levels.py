@@ -1,8 +1,8 @@
 """Writes levels 4 to 25 from one small template: a lane between buildings, two stages, a few
-enemies each. Levels 1 to 3 are written by hand. Run from anywhere: python3 template_levels.py"""
+enemies each. Levels 1 to 3 are written by hand. Run from anywhere: python3 tools/levels/template_levels.py"""
 import json, os, random, re
 
-HERE = os.path.dirname(os.path.abspath(__file__))
+HERE = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "game", "scenes", "levels")
 themes = [
   dict(kind="desert", tod="afternoon", ground="sand", yard="dirt", bld=["sandstone","plaster"], cover=["sandbag","crate","hazard"], props=["crate","barrel","sandbag"], names=["Outpost","Oasis Depot","Dune Checkpoint","Pipeline Camp","Salt Flats","Canyon Post","Border Fort","Quarry"]),
   dict(kind="urban", tod="overcast", ground="asphalt", yard="pavement", bld=["brick","office","plaster"], cover=["car","hazard","concrete"], props=["metal","car","hazard"], names=["Harbour Lane","Old Town","Rail Yard","Tram Square","Bridge Road","Mill Street","Dockside","Station Row"]),

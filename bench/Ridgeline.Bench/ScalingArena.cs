@@ -1,0 +1,118 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Shooter;
+using Ridgeline.Shooter.AI;
+using Ridgeline.Shooter.Body;
+using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Weapons;
+
+namespace Ridgeline.Bench;
+
+/// <summary>
+/// A generated arena: the player on a raised platform, a field of enemies crouched behind low
+/// cover in staggered rows facing it, and a ring of buildings around the field, as a level would
+/// have. Nobody can die, so the firing goes on at the same pace for as long as it is watched.
+/// </summary>
+public sealed class ScalingArena
+{
+    public const float FrameTime = 1f / 60f;
+    const int Columns = 20;
+    const float ColumnSpacing = 2.6f;
+    const float RowSpacing = 4f;
+    const float FirstRow = 18f;
+    const float PlatformHeight = 4f;
+
+    readonly List<ShooterAI> _enemies = new();
+
+    ScalingArena(Runtime runtime) => Runtime = runtime;
+
+    public Runtime Runtime { get; }
+    public int Enemies => _enemies.Count;
+
+    public static ScalingArena Build(int enemies)
+    {
+        var runtime = new Runtime();
+        var arena = new ScalingArena(runtime);
+        runtime.Scenes.Register(0, SceneBuilder.FromAction("arena", scene => arena.Fill(scene, enemies)));
+        runtime.Scenes.LoadNow(0);
+        runtime.Frame(FrameTime);
+        foreach (var ai in arena._enemies) ai.Motor!.TakeCoverNow();
+        return arena;
+    }
+
+    public void Frame() => Runtime.Frame(FrameTime);
+
+    public int ShotsFired()
+    {
+        var shots = 0;
+        foreach (var ai in _enemies) shots += ai.ShotsFired;
+        return shots;
+    }
+
+    /// <summary>How many enemies have fired at all: the field is laid out so that every one of them can.</summary>
+    public int Firing()
+    {
+        var firing = 0;
+        foreach (var ai in _enemies)
+            if (ai.ShotsFired > 0) firing++;
+        return firing;
+    }
+
+    void Fill(Scene scene, int enemies)
+    {
+        Solid(scene, "Ground", new Vector3(0f, -0.5f, 30f), new Vector3(160f, 1f, 160f), Layers.Ground);
+        Solid(scene, "Platform", new Vector3(0f, PlatformHeight * 0.5f, 0f), new Vector3(4f, PlatformHeight, 4f), Layers.Default);
+        for (var i = 0; i < 60; i++)
+        {
+            // Buildings stand round the field, out of the lines of fire but in the physics world.
+            var side = i % 2 == 0 ? -1f : 1f;
+            var along = i / 2 * 3.5f;
+            Solid(scene, $"Building{i}", new Vector3(side * (Columns * ColumnSpacing * 0.5f + 8f + i % 3 * 4f), 3f, -10f + along),
+                new Vector3(3f, 6f, 3f), Layers.Default);
+        }
+
+        var player = HumanoidBuilder.Build(scene, "Player", new Vector3(0f, PlatformHeight, 0f), Team.Player, HumanoidColors.Player);
+        player.Health.TakesDamage = false;
+        HumanoidBuilder.Arm(player, WeaponDescription.Preset(WeaponClass.Rifle));
+
+        for (var i = 0; i < enemies; i++)
+        {
+            var row = i / Columns;
+            var column = i % Columns;
+            var x = (column - (Columns - 1) * 0.5f + (row % 2 == 0 ? 0f : 0.5f)) * ColumnSpacing;
+            var spot = new Vector3(x, 0f, FirstRow + row * RowSpacing);
+            var facing = Vector3.Normalize(new Vector3(-spot.X, 0f, -spot.Z));
+            Solid(scene, $"Cover{i}", spot + facing * 0.8f + new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.3f), Layers.Cover,
+                MathF.Atan2(facing.X, facing.Z));
+            var coverSpot = scene.Create($"Spot{i}");
+            coverSpot.Transform.Position = spot;
+            coverSpot.Transform.Rotation = EulerMath.LookRotation(facing, Axes.Up);
+            coverSpot.Add<CoverSpot>();
+
+            var enemy = HumanoidBuilder.Build(scene, $"Enemy{i}", spot, Team.Enemy, HumanoidColors.Enemy);
+            enemy.Health.TakesDamage = false;
+            var weapon = WeaponDescription.Preset(WeaponClass.Rifle);
+            weapon.Spread *= 1.5f;
+            var gun = HumanoidBuilder.Arm(enemy, weapon);
+            gun.InfiniteReserve = true;
+            gun.SetRandomSeed(1000 + i);
+            _enemies.Add(enemy.Root.Add<ShooterAI>(a =>
+            {
+                a.Motor = enemy.Motor;
+                a.Gun = gun;
+                a.AimErrorAt10m = 0.3f;
+                a.Seed = 1 + i;
+            }));
+        }
+    }
+
+    static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, int layer, float yaw = 0f)
+    {
+        var obj = scene.Create(name);
+        obj.Layer = layer;
+        obj.Transform.Position = centre;
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, yaw);
+        obj.Add<BoxCollider>(b => b.Size = size);
+    }
+}

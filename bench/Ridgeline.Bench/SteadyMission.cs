@@ -1,0 +1,113 @@
+using Ridgeline.App;
+using Ridgeline.Bots;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Mission;
+using Ridgeline.Scenes.Data;
+using Ridgeline.Shooter.AI;
+using Ridgeline.Shooter.Characters;
+using Ridgeline.State;
+
+namespace Ridgeline.Bench;
+
+/// <summary>
+/// A real mission of one level, played by the built-in bot up to the stage asked for and then
+/// held there: from then on nobody can die, so the same fight (the player and the stage's enemies
+/// all firing) goes on for as long as a bench wants to watch it.
+/// </summary>
+public sealed class SteadyMission
+{
+    public const float FrameTime = 1f / 60f;
+
+    readonly List<CharacterHealth> _healths = new();
+    readonly List<ShooterAI> _fighters = new();
+    int _playerShots;
+
+    SteadyMission(Runtime runtime)
+    {
+        Runtime = runtime;
+        Host = new HeadlessHost(runtime, FrameTime);
+    }
+
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public int StageReached { get; private set; }
+    public int PlayerShots => _playerShots;
+
+    /// <summary>The heaviest level by its data: the most enemies fighting at once, then the most enemies, then the most solids.</summary>
+    public static (int Level, int Stage, int Enemies) HeaviestLevel()
+    {
+        var best = (Level: 1, Stage: 0, Enemies: -1, Total: -1, Solids: -1);
+        for (var n = 1; n <= LevelLoader.LevelCount; n++)
+        {
+            var load = LevelLoader.TryLoad(n);
+            if (load.Level is not { } level) continue;
+            var stage = 0;
+            for (var s = 1; s < level.Stages.Count; s++)
+                if (level.Stages[s].Enemies.Count > level.Stages[stage].Enemies.Count) stage = s;
+            var enemies = level.Stages.Count > 0 ? level.Stages[stage].Enemies.Count : 0;
+            var total = level.Stages.Sum(s => s.Enemies.Count);
+            var solids = level.Ground.Count + level.Obstacles.Count + level.Buildings.Count + level.Stages.Sum(s => s.Cover.Count);
+            if ((enemies, total, solids).CompareTo((best.Enemies, best.Total, best.Solids)) > 0)
+                best = (n, stage, enemies, total, solids);
+        }
+        return (best.Level, best.Stage, best.Enemies);
+    }
+
+    public static Runtime NewRuntime(int level)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.GunSelected, 1);
+        GameConstantLocal.ResetRun();
+        GameConstantLocal.LevelNo = level;
+        return GameSetup.CreateRuntime(prefs);
+    }
+
+    /// <summary>Loads the level and lets the bot fight until the player stands in the cover of <paramref name="stage"/> (0-based).</summary>
+    public static SteadyMission Start(int level, int stage)
+    {
+        var m = new SteadyMission(NewRuntime(level));
+        m.Runtime.Scenes.LoadNow(BuildOrder.Mission);
+        m.Runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
+        m.Host.StepFrames(2);
+        // The player's side may not fall on the way: the bench wants the fight, not the outcome.
+        m.SetDamage(enemies: true, others: false);
+        var objective = m.Runtime.FindComponent<TargetObjective>()!;
+        m.Host.StepUntil(() => objective.StagesStarted >= stage + 1 && GameConstantLocal.OnliFireWhenPlayerIsNotMoving, 400f);
+        m.StageReached = objective.StagesStarted - 1;
+        m.SetDamage(enemies: false, others: false);
+        var gun = GamePlay._instance?.player?.GetInChildren<Shooter.Weapons.Gun>();
+        if (gun != null) gun.Shot += (_, _) => m._playerShots++;
+        // The enemies walk out to their firing spots and open up.
+        m.Host.StepSeconds(3f);
+        return m;
+    }
+
+    public void Frame() => Runtime.Frame(FrameTime);
+
+    /// <summary>Called between measured rounds: the clock never runs out and the mission never ends.</summary>
+    public void KeepGoing()
+    {
+        if (GamePlay._instance is { } gp && gp.TimeCount < 60f) gp.AdRewardedVideoTime();
+    }
+
+    public int EnemyShots()
+    {
+        _fighters.Clear();
+        Runtime.FindComponents(_fighters);
+        var shots = 0;
+        foreach (var f in _fighters)
+            if (f.Motor is { Team: Shooter.Team.Enemy }) shots += f.ShotsFired;
+        return shots;
+    }
+
+    public bool Ended => GameConstantLocal.gameState != GameState.none || Runtime.Scenes.ActiveBuildIndex != BuildOrder.Mission;
+
+    void SetDamage(bool enemies, bool others)
+    {
+        _healths.Clear();
+        Runtime.FindComponents(_healths);
+        foreach (var h in _healths)
+            h.TakesDamage = h is MissionCharacterHealth { IsEnemy: true } or MissionCharacterHealth { IsPrisonDoor: true } ? enemies : others;
+    }
+}

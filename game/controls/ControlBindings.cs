@@ -1,0 +1,189 @@
+using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
+
+namespace Ridgeline.Controls;
+
+/// <summary>
+/// The one table of keys and gamepad buttons for the menus, the loadout screens and the mission.
+/// Every screen binds its buttons to actions, reads presses through the engine's input bindings
+/// (kept in step with this table) and takes its key badges from here, so moving a key moves
+/// what it does and what the buttons say together. One table per run, shared by every scene.
+/// </summary>
+public sealed class ControlBindings
+{
+    static readonly ActionBinding[] Defaults =
+    {
+        new(GameAction.Fire, Key.Space, GamepadButton.RightTrigger, ControlScreens.Mission, "Fire"),
+        new(GameAction.Aim, Key.LeftShift, GamepadButton.LeftTrigger, ControlScreens.Mission, "Aim (hold)"),
+        new(GameAction.Zoom, Key.Z, GamepadButton.RightShoulder, ControlScreens.Mission, "Zoom"),
+        new(GameAction.Reload, Key.R, GamepadButton.West, ControlScreens.Mission, "Reload"),
+        new(GameAction.Grenade, Key.G, GamepadButton.North, ControlScreens.Mission, "Grenade"),
+        new(GameAction.Medic, Key.H, GamepadButton.East, ControlScreens.Mission, "Medic pack"),
+        new(GameAction.Pause, Key.Escape, GamepadButton.Start, ControlScreens.Mission, "Pause"),
+        new(GameAction.Confirm, Key.Enter, GamepadButton.South, ControlScreens.All, "Confirm"),
+        new(GameAction.Back, Key.Escape, GamepadButton.East, ControlScreens.Menus, "Back"),
+        new(GameAction.Store, Key.B, GamepadButton.Back, ControlScreens.All, "Supply store"),
+        new(GameAction.WatchVideo, Key.C, null, ControlScreens.All, "Watch a video"),
+        new(GameAction.Previous, Key.LeftArrow, GamepadButton.DPadLeft, ControlScreens.LevelList | ControlScreens.Loadout, "Previous"),
+        new(GameAction.Next, Key.RightArrow, GamepadButton.DPadRight, ControlScreens.LevelList | ControlScreens.Loadout, "Next"),
+        new(GameAction.Settings, Key.S, null, ControlScreens.MainMenu, "Settings"),
+        new(GameAction.RateUs, Key.R, null, ControlScreens.MainMenu, "Rate us"),
+        new(GameAction.MoreGames, Key.M, null, ControlScreens.MainMenu | ControlScreens.Results, "More games"),
+        new(GameAction.Privacy, Key.P, null, ControlScreens.MainMenu, "Privacy policy"),
+        new(GameAction.Restart, Key.R, null, ControlScreens.Results, "Restart"),
+        new(GameAction.SelectLevel, Key.L, null, ControlScreens.Results, "Select level"),
+        new(GameAction.SelectGun, Key.G, null, ControlScreens.Results, "Select gun"),
+        new(GameAction.RateYes, Key.Y, null, ControlScreens.Results, "Rate: yes"),
+        new(GameAction.RateLater, Key.N, null, ControlScreens.Results, "Rate: later"),
+        new(GameAction.RateNow, Key.S, null, ControlScreens.Results, "Rate now"),
+    };
+
+    // Action names for the engine's bindings, made once so a lookup never builds a string.
+    static readonly string[] Names = Enum.GetNames<GameAction>();
+
+    readonly ActionBinding[] _table = (ActionBinding[])Defaults.Clone();
+    readonly InputBindings? _input;
+
+    public ControlBindings(InputBindings? input = null)
+    {
+        _input = input;
+        ApplyAll();
+    }
+
+    /// <summary>The run's table, made with the defaults the first time a screen asks.</summary>
+    public static ControlBindings Of(Runtime runtime)
+    {
+        var bindings = runtime.GetService<ControlBindings>();
+        if (bindings == null)
+        {
+            bindings = new ControlBindings(InputSystem.Of(runtime).Bindings);
+            runtime.SetService(bindings);
+        }
+        return bindings;
+    }
+
+    /// <summary>Goes up by one with every change, so screens can refresh their badges when it moves.</summary>
+    public int Version { get; private set; }
+
+    public IReadOnlyList<ActionBinding> All => _table;
+
+    public static IReadOnlyList<ActionBinding> DefaultTable => Defaults;
+
+    /// <summary>The name the engine's input bindings know the action by.</summary>
+    public static string NameOf(GameAction action) => Names[(int)action];
+
+    public ActionBinding this[GameAction action] => _table[IndexOf(action)];
+
+    public Key KeyOf(GameAction action) => this[action].Key;
+
+    public GamepadButton? PadOf(GameAction action) => this[action].Pad;
+
+    /// <summary>What the action's key badge on a button reads.</summary>
+    public string BadgeOf(GameAction action) => Badge(KeyOf(action));
+
+    /// <summary>The action that already uses <paramref name="key"/> on a screen where <paramref name="action"/> lives, if any.</summary>
+    public GameAction? ConflictFor(GameAction action, Key key)
+    {
+        var screens = this[action].Screens;
+        foreach (var b in _table)
+            if (b.Action != action && b.Key == key && (b.Screens & screens) != 0) return b.Action;
+        return null;
+    }
+
+    /// <summary>The same for a gamepad button.</summary>
+    public GameAction? ConflictFor(GameAction action, GamepadButton pad)
+    {
+        var screens = this[action].Screens;
+        foreach (var b in _table)
+            if (b.Action != action && b.Pad == pad && (b.Screens & screens) != 0) return b.Action;
+        return null;
+    }
+
+    /// <summary>Moves an action to another key; refused (false) when that key already does something on the same screens.</summary>
+    public bool TryRebind(GameAction action, Key key)
+    {
+        if (key == Key.None || ConflictFor(action, key) != null) return false;
+        var i = IndexOf(action);
+        if (_table[i].Key == key) return true;
+        _table[i] = _table[i] with { Key = key };
+        Apply(i);
+        Version++;
+        return true;
+    }
+
+    /// <summary>Moves an action to another gamepad button, with the same refusal.</summary>
+    public bool TryRebind(GameAction action, GamepadButton pad)
+    {
+        if (ConflictFor(action, pad) != null) return false;
+        var i = IndexOf(action);
+        if (_table[i].Pad == pad) return true;
+        _table[i] = _table[i] with { Pad = pad };
+        Apply(i);
+        Version++;
+        return true;
+    }
+
+    public void ResetToDefaults()
+    {
+        Array.Copy(Defaults, _table, Defaults.Length);
+        ApplyAll();
+        Version++;
+    }
+
+    /// <summary>The badge text of a key: the short names players know from keyboards.</summary>
+    public static string Badge(Key key) => key switch
+    {
+        Key.None => "",
+        Key.Escape => "Esc",
+        Key.Enter => "Enter",
+        Key.Space => "Space",
+        Key.LeftArrow => "Left",
+        Key.RightArrow => "Right",
+        Key.UpArrow => "Up",
+        Key.DownArrow => "Down",
+        Key.Backspace => "Bksp",
+        Key.Delete => "Del",
+        Key.Insert => "Ins",
+        Key.PageUp => "PgUp",
+        Key.PageDown => "PgDn",
+        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftControl or Key.RightControl => "Ctrl",
+        Key.LeftAlt or Key.RightAlt => "Alt",
+        Key.CapsLock => "Caps",
+        Key.Minus => "-",
+        Key.Equals => "=",
+        Key.LeftBracket => "[",
+        Key.RightBracket => "]",
+        Key.Semicolon => ";",
+        Key.Quote => "'",
+        Key.Comma => ",",
+        Key.Period => ".",
+        Key.Slash => "/",
+        Key.Backslash => "\\",
+        Key.BackQuote => "`",
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        _ => key.ToString(),
+    };
+
+    static int IndexOf(GameAction action)
+    {
+        // The table is kept in enum order, so the action is its own index.
+        var i = (int)action;
+        if ((uint)i >= (uint)Defaults.Length || Defaults[i].Action != action)
+            throw new ArgumentOutOfRangeException(nameof(action), action, "Not an action of the table.");
+        return i;
+    }
+
+    void ApplyAll()
+    {
+        for (var i = 0; i < _table.Length; i++) Apply(i);
+    }
+
+    void Apply(int i)
+    {
+        if (_input == null) return;
+        var b = _table[i];
+        if (b.Pad is { } pad) _input.Bind(Names[i], b.Key, pad);
+        else _input.Bind(Names[i], b.Key);
+    }
+}
