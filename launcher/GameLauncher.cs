@@ -4,6 +4,7 @@ using Ridgeline.Desktop;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Hud;
+using Ridgeline.Menus;
 using Ridgeline.Mission;
 
 namespace Ridgeline.Launcher;
@@ -42,14 +43,22 @@ public static class GameLauncher
         {
             runtime.Scenes.LoadNow(first);
             var host = new HeadlessHost(runtime);
-            host.StepFrames(options.Frames ?? 600);
+            var frames = options.Frames ?? 600;
+            for (var f = 0; f < frames; f++)
+            {
+                // With no one to read the error screen, the run stops on the frame the data fails.
+                if (DataProblem.Of(runtime) != null) return 1;
+                host.StepFrames(1);
+            }
+            if (DataProblem.Of(runtime) != null) return 1;
             Console.WriteLine($"Ran {runtime.Time.FrameCount} frames headless in scene {runtime.Scenes.ActiveBuildIndex}.");
             return 0;
         }
 
         runtime.Scenes.LoadNow(first);
         if (options.Autoplay) runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
-        if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
+        if (options.ShowPanel == "banner") runtime.Persistent.Create("BannerPreview").Add<BannerPreview>();
+        else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
         return DesktopHost.Run(runtime, new DesktopOptions
         {
             Frames = options.Frames,

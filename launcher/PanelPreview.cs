@@ -23,6 +23,11 @@ sealed class PanelPreview : ScriptComponent
             gp.OnClickPause();
             return;
         }
+        if (panel == "scope")
+        {
+            gp.OnClickZoom();
+            return;
+        }
         gp.onClickInGameStore();
         if (panel == "dialog") gp.inGameStore?.Get<InGameStore>()?.OnClickMedicPack(1);
     }

@@ -16,7 +16,7 @@ public static class Autoplay
 
     /// <summary>What one bot run came to; <see cref="Seed"/> plays it again.</summary>
     public sealed record Outcome(int Level, GameState State, float Seconds, int Kills, int Headshots, int EnemiesDown, int Shots, int LifeAtEnd, bool ReachedResults,
-        int Seed);
+        int Seed, FightTally Fight = default, string? DataProblem = null);
 
     /// <summary>
     /// Plays one level to its end. The same level, loadout, store and <paramref name="seed"/> give
@@ -34,20 +34,26 @@ public static class Autoplay
         runtime.Scenes.LoadNow(BuildOrder.Mission);
         var botObject = runtime.Persistent.Create("AutoplayBot");
         var bot = botObject.Add<AutoplayBot>();
+        var log = botObject.Add<FightLog>();
 
         // The level's clock plus the cutscene and the hand-over, with room to spare.
         var limit = LevelTable.TimeLimit(level) + 90f;
-        var reached = host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Results, limit);
+        // A level that cannot be loaded stops the run at once rather than playing out an empty clock.
+        var reached = host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Results || Menus.DataProblem.Of(runtime) != null, limit)
+            && Menus.DataProblem.Of(runtime) == null;
         return new Outcome(level, GameConstantLocal.gameState, runtime.Time.RealTime, GameConstantLocal.killsCount,
             GameConstantLocal.headshotCount, bot.EnemiesSeenDead, bot.ShotsFired, GameConstantLocal.lifeAtEnd, reached,
-            RandomSource.Of(runtime).Seed);
+            RandomSource.Of(runtime).Seed, log.Tally, Menus.DataProblem.Of(runtime)?.Error.Message);
     }
 
     public static int Run(int level, int? seed = null)
     {
         var o = Play(level, seed: seed);
+        if (o.DataProblem != null) return 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Level {o.Level}: {o.State} after {o.Seconds:0.0} s; kills {o.Kills}, headshots {o.Headshots}; enemies down {o.EnemiesDown}; bot trigger pulls {o.Shots}; life at end {o.LifeAtEnd}%; seed {o.Seed}"));
+        var f = o.Fight;
+        Console.WriteLine($"  bullets {f.Bullets}, on target {f.OnTarget}; hits taken down {f.HitsTakenDown}, up {f.HitsTakenUp}, in the open {f.HitsTakenInTheOpen}");
         if (!o.ReachedResults) Console.WriteLine("The mission never handed over to the results screen.");
         return o.ReachedResults ? 0 : 1;
     }

@@ -74,7 +74,8 @@ public sealed class MissionKeys : ScriptComponent
         }
         var clickShot = TrackClick(input);
 
-        if (AdShowing)
+        // Once a load has started, Esc on the loading screen must not pause the world it leaves.
+        if (AdShowing || Object.Scene.IsBeingLeft)
         {
             _clickCandidate = false;
             return;
@@ -121,6 +122,18 @@ public sealed class MissionKeys : ScriptComponent
         if (input.IsActionPressed(Medic) && Usable(medicButton)) gp.OnClickMedic();
         if (input.IsActionPressed(Store) && Usable(storeButton)) gp.onClickInGameStore();
         else if (input.IsActionPressed(Pause) && Usable(pauseButton)) gp.OnClickPause();
+    }
+
+    // Leaving the window mid-fight is Esc: the pause panel comes up and is still there when the
+    // player comes back. Where Esc would not pause (cutscene, an open panel, an ad) the engine's
+    // focus hold alone keeps the world still until the window has focus again.
+    protected override void OnApplicationPause(bool paused)
+    {
+        var gp = gamePlay;
+        if (!paused || gp == null || AdShowing) return;
+        if (gp.ObjectivePanel is { ActiveInHierarchy: true } || gp.PausePanel is { ActiveInHierarchy: true }) return;
+        if (inGameStore != null && inGameStore.Object.ActiveInHierarchy) return;
+        if (Usable(pauseButton)) gp.OnClickPause();
     }
 
     // Let go of a click's shot one frame after it was pulled, once the controller has seen it.

@@ -7,8 +7,10 @@ using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Scenes.Sounds;
 using Ridgeline.Shooter.Control;
+using Ridgeline.Shooter.Effects;
 using Ridgeline.Shooter.Hud;
 using Ridgeline.State;
+using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Scenes;
 
@@ -63,6 +65,8 @@ public sealed class MissionSceneBuilder : SceneBuilder
             StageBuilder.BuildGroups(level, levelObject, mesh!);
             var environment = LevelEnvironment.Build(levelObject, level);
             StageBuilder.BuildCoverGeometry(level, environment);
+            EnemyCover.Build(level, environment.CreateChild("EnemyCover"));
+            ImpactEffects.Create(scene);
             LevelProps.BuildScenery(environment, level);
             var civilians = StageBuilder.BuildActors(level, levelObject, mesh!);
             LevelProps.BuildPrisonDoors(scene, level, civilians);
@@ -86,9 +90,13 @@ public sealed class MissionSceneBuilder : SceneBuilder
 
         var hud = HudBuilder.Build(scene, catalogue);
         MissionBars.ForPlayer(hud);
-        // The scope goes under the panels, so that pausing while aiming shows the pause panel on top.
+        // The scope has a canvas of its own under the HUD's, so health, ammo and the buttons stay in
+        // sight through it and the pause panel comes up on top.
         if (gp.playersManager.Count > 0)
-            ScopeOverlay.Create(hud.Canvas.Object, gp.playersManager[loadout.Character].Object.Get<ThirdPersonController>());
+        {
+            var scopeCanvas = Menus.CanvasFit.On(UiBuilder.Canvas(scene, "ScopeCanvas", hud.Canvas.SortOrder - 1));
+            ScopeOverlay.Create(scopeCanvas.Object, gp.playersManager[loadout.Character].Object.Get<ThirdPersonController>());
+        }
         HudPanels.Build(scene, hud, level, catalogue);
         HudStartTexts.Fill(hud, scene.Runtime, levelNo);
         LevelProps.AddFrameRateReadout(scene);
@@ -112,8 +120,8 @@ public sealed class MissionSceneBuilder : SceneBuilder
             r.levelNo = load.LevelNo;
             r.failed = !load.Succeeded;
             r.message = load.Error?.Message ?? "";
+            r.error = load.Error;
             r.levelName = load.Level?.Name ?? "";
         });
-        if (report.failed) Log.Write("Level could not be loaded: " + report.message);
     }
 }

@@ -8,9 +8,8 @@ public sealed record EnemyWeaponStats(WeaponClass Class, float Damage, float Fir
     float BurstPause, float ReactionTime);
 
 /// <summary>
-/// The tuning of every fighter's gun, read once per process from enemyweapons.json: a file in the
-/// game's scenes folder wins, otherwise the copy built into the game. Every class must have a row,
-/// and every number is checked when the table loads.
+/// The tuning of every fighter's gun, read once per process from enemyweapons.json in the game's
+/// scenes folder. Every class must have a row, and every number is checked when the table loads.
 /// </summary>
 public sealed class EnemyWeaponTable
 {
@@ -24,7 +23,7 @@ public sealed class EnemyWeaponTable
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
-    static readonly Lazy<EnemyWeaponTable> Shared = new(() => Parse(File.Exists(FileBesideGame) ? File.ReadAllText(FileBesideGame) : BuiltInText));
+    static readonly Lazy<EnemyWeaponTable> Shared = new(() => Parse(ShippedText));
 
     readonly EnemyWeaponStats[] _rows;
 
@@ -38,10 +37,10 @@ public sealed class EnemyWeaponTable
     /// <summary>The game's table, loaded on first use.</summary>
     public static EnemyWeaponTable Game => Shared.Value;
 
-    public static string FileBesideGame => Path.Combine(AppContext.BaseDirectory, "scenes", FileName);
+    public static string FileBesideGame => ShippedData.PathOf(FileName);
 
-    /// <summary>The table built into the game, word for word the same as scenes/enemyweapons.json (a test keeps the two equal).</summary>
-    public static string BuiltInText => EnemyWeaponText.Json;
+    /// <summary>The table file the game ships with, as text.</summary>
+    public static string ShippedText => ShippedData.Read(FileName);
 
     public float FirstShotErrorScale { get; }
     public float AimSettleTime { get; }

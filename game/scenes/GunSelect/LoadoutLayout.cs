@@ -64,10 +64,10 @@ public static class LoadoutLayout
         cash.Object.Transform.Parent!.Object.Get<CashCounter>()!.Enabled = false;
         // Wide enough that the word ends before its key badge.
         var back = MenuKit.BigButton(bar, "BackButton", "", Anchor.TopLeft, new Vector2(30f, 20f), new Vector2(300f, 90f), keyHint: "Esc");
-        back.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "arrow-left", new Vector2(22f, 0f));
+        back.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, Icons.ArrowLeft, new Vector2(22f, 0f));
         back.Object.Label("Text", "BACK", 40f, Anchor.Left, new Vector2(150f, 60f), new Vector2(80f, 0f), TextAnchor.MiddleLeft).Bold = true;
         var store = MenuKit.BigButton(bar, "StoreButton", "", Anchor.TopRight, new Vector2(-380f, 20f), new Vector2(290f, 90f), MenuKit.AccentButton, "B");
-        store.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "plus", new Vector2(22f, 0f));
+        store.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, Icons.Plus, new Vector2(22f, 0f));
         store.Object.Label("Text", "STORE", 40f, Anchor.Left, new Vector2(150f, 60f), new Vector2(80f, 0f), TextAnchor.MiddleLeft).Bold = true;
 
         // Left: the item's name over its bars.
@@ -84,17 +84,17 @@ public static class LoadoutLayout
         actions.CornerRadius = MenuKit.CornerRadius;
         var priceDetail = actions.Object.Node("PriceDetail", Anchor.Top, new Vector2(460f, 110f), new Vector2(0f, 40f)).Object;
         priceDetail.Label("Caption", "PRICE", 34f, Anchor.Left, new Vector2(160f, 60f), new Vector2(10f, 0f), TextAnchor.MiddleLeft).Color = MenuKit.Muted;
-        priceDetail.Image("CashIcon", Anchor.Center, new Vector2(46f, 46f), MenuKit.Accent, "star", new Vector2(10f, 0f));
+        priceDetail.Image("CashIcon", Anchor.Center, new Vector2(46f, 46f), MenuKit.Accent, Icons.Cash, new Vector2(10f, 0f));
         var price = priceDetail.Label("Price", "", 56f, Anchor.Right, new Vector2(200f, 80f), new Vector2(-10f, 0f), TextAnchor.MiddleRight);
         price.Bold = true;
         price.Color = MenuKit.Accent;
         var buy = MenuKit.BigButton(actions.Object, "BuyButton", "", Anchor.Top, new Vector2(0f, 190f), new Vector2(440f, 130f), MenuKit.AccentButton, "Enter");
         var lockImage = buy.Object.Node("LockImage", Anchor.Left, new Vector2(70f, 70f), new Vector2(30f, 0f)).Object;
-        lockImage.Image("Shackle", Anchor.Top, new Vector2(40f, 36f), Color.White, "ring");
+        lockImage.Image("Shackle", Anchor.Top, new Vector2(40f, 36f), Color.White, Icons.Ring);
         lockImage.Panel("Body", Anchor.Bottom, new Vector2(54f, 40f), Color.White).CornerRadius = 8f;
         buy.Object.Label("Text", "BUY", 56f, Anchor.Center, new Vector2(260f, 90f), new Vector2(30f, 0f)).Bold = true;
         var select = MenuKit.BigButton(actions.Object, "SelectButton", "", Anchor.Top, new Vector2(0f, 190f), new Vector2(440f, 130f), MenuKit.Confirm, "Enter");
-        select.Object.Image("Icon", Anchor.Left, new Vector2(56f, 56f), Color.White, "check", new Vector2(36f, 0f));
+        select.Object.Image("Icon", Anchor.Left, new Vector2(56f, 56f), Color.White, Icons.Check, new Vector2(36f, 0f));
         select.Object.Label("Text", "SELECT", 50f, Anchor.Center, new Vector2(240f, 90f), new Vector2(0f, 0f)).Bold = true;
         actions.Object.Label("Hint", "Point at the model to turn it", 28f, Anchor.Bottom, new Vector2(460f, 50f), new Vector2(0f, -30f)).Color = MenuKit.Muted;
 
@@ -103,9 +103,9 @@ public static class LoadoutLayout
         // The key badge sits at the right of each button, so the arrow keeps to the left half, and the
         // pair stands the same distance either side of the turntable.
         var previous = MenuKit.BigButton(canvas, "PreviousButton", "", Anchor.Left, new Vector2(610f, 140f), new Vector2(180f, 150f), keyHint: "Left");
-        previous.Object.Image("Icon", Anchor.Left, new Vector2(64f, 64f), Color.White, "arrow-left", new Vector2(18f, 0f));
+        previous.Object.Image("Icon", Anchor.Left, new Vector2(64f, 64f), Color.White, Icons.ArrowLeft, new Vector2(18f, 0f));
         var next = MenuKit.BigButton(canvas, "NextButton", "", Anchor.Right, new Vector2(-610f, 140f), new Vector2(180f, 150f), keyHint: "Right");
-        next.Object.Image("Icon", Anchor.Left, new Vector2(64f, 64f), Color.White, "arrow-right", new Vector2(18f, 0f));
+        next.Object.Image("Icon", Anchor.Left, new Vector2(64f, 64f), Color.White, Icons.ArrowRight, new Vector2(18f, 0f));
 
         // Bottom: the row of item buttons, scrolled sideways.
         var row = canvas.Panel("Row", Anchor.Bottom, new Vector2(RowWidth + 40f, 250f), MenuKit.PanelColor, new Vector2(0f, -30f));

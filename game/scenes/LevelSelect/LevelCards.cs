@@ -50,9 +50,9 @@ public static class LevelCards
         marker.Object.SetActive(false);
 
         var stars = face.Node("Stars", Anchor.Right, new Vector2(270f, 80f), new Vector2(-36f, 0f)).Object;
-        for (var i = 0; i < 3; i++) stars.Image("Slot" + i, Anchor.Left, new Vector2(76f, 76f), SlotColor, "star", new Vector2(i * 96f, 0f));
+        for (var i = 0; i < 3; i++) stars.Image("Slot" + i, Anchor.Left, new Vector2(76f, 76f), SlotColor, Icons.Star, new Vector2(i * 96f, 0f));
         for (var i = 0; i < 3; i++)
-            stars.Image("Star" + (i + 1), Anchor.Left, new Vector2(76f, 76f), MenuKit.Accent, "star", new Vector2(i * 96f, 0f)).Object.SetActive(false);
+            stars.Image("Star" + (i + 1), Anchor.Left, new Vector2(76f, 76f), MenuKit.Accent, Icons.Star, new Vector2(i * 96f, 0f)).Object.SetActive(false);
 
         Badge(face, levelNo, MenuKit.Accent, Color.Black);
         Caption(face, levelNo, MenuKit.Muted);
@@ -68,7 +68,7 @@ public static class LevelCards
         Caption(lockObject, levelNo, LockedGrey);
         lockObject.Label("Name", "LOCKED", 42f, Anchor.Left, new Vector2(420f, 56f), new Vector2(156f, 18f), TextAnchor.MiddleLeft).Color = LockedGrey;
         // A padlock: the shackle's ring half hidden behind the body.
-        lockObject.Image("Shackle", Anchor.Right, new Vector2(56f, 56f), LockedGrey, "ring", new Vector2(-78f, -18f));
+        lockObject.Image("Shackle", Anchor.Right, new Vector2(56f, 56f), LockedGrey, Icons.Ring, new Vector2(-78f, -18f));
         lockObject.Panel("Body", Anchor.Right, new Vector2(76f, 56f), LockedGrey, new Vector2(-68f, 16f)).CornerRadius = 10f;
     }
 

@@ -107,11 +107,11 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
     {
         var spot = canvas.Node("Promotions", Anchor.BottomRight, new Vector2(300f, 300f), new Vector2(-60f, -60f)).Object;
         var first = MenuKit.BigButton(spot, "AppOne", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.16f, 0.34f, 0.52f, 0.95f));
-        first.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, "crosshair", new Vector2(0f, -30f));
+        first.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, Icons.Crosshair, new Vector2(0f, -30f));
         first.Object.Label("Caption", "TRY THIS GAME", 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
         first.OnClick += menu.app_1_clicked;
         var second = MenuKit.BigButton(spot, "AppTwo", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.5f, 0.22f, 0.3f, 0.95f));
-        second.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, "star", new Vector2(0f, -30f));
+        second.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, Icons.Star, new Vector2(0f, -30f));
         second.Object.Label("Caption", "NEW FROM US", 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
         second.OnClick += menu.app_2_link;
         second.Object.SetActive(false);

@@ -29,9 +29,13 @@ public static class MenuKit
 
     public const float CornerRadius = 22f;
 
-    /// <summary>A screen-space canvas at the 1920x1080 reference size; it scales to any window.</summary>
-    public static Canvas MenuCanvas(Scene scene, string name = "MenuCanvas", int sortOrder = 0) =>
-        CanvasFit.On(UiBuilder.Canvas(scene, name, sortOrder));
+    /// <summary>A screen-space canvas at the 1920x1080 reference size; it scales to any window and keeps clear of a banner.</summary>
+    public static Canvas MenuCanvas(Scene scene, string name = "MenuCanvas", int sortOrder = 0)
+    {
+        var canvas = UiBuilder.Canvas(scene, name, sortOrder);
+        canvas.Object.Add<BannerClearance>();
+        return CanvasFit.On(canvas);
+    }
 
     /// <summary>A dark bar along the top with the screen's title in the middle.</summary>
     public static Label TitleBar(SceneObject canvas, string title)
@@ -71,7 +75,7 @@ public static class MenuKit
     {
         var back = parent.Panel("CashCounter", anchor, new Vector2(330f, 84f), PanelColor, offset);
         back.CornerRadius = 16f;
-        back.Object.Image("CashIcon", Anchor.Left, new Vector2(46f, 46f), Accent, "star", new Vector2(24f, 0f));
+        back.Object.Image("CashIcon", Anchor.Left, new Vector2(46f, 46f), Accent, Icons.Cash, new Vector2(24f, 0f));
         var label = back.Object.Label("Cash", "x 0", 40f, Anchor.Left, new Vector2(240f, 60f), new Vector2(84f, 0f), TextAnchor.MiddleLeft);
         label.Bold = true;
         back.Object.Add<CashCounter>(c => c.label = label);
@@ -191,7 +195,7 @@ public static class MenuKit
         heading.Bold = true;
         heading.Color = Accent;
         var close = sheet.Object.Button("CloseButton", "", null, Anchor.TopRight, new Vector2(150f, 84f), new Vector2(-20f, 20f));
-        close.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, "close", new Vector2(20f, 0f));
+        close.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, Icons.Close, new Vector2(20f, 0f));
         close.KeyHint = "Esc";
 
         var medics = new List<(string, int, int)>();
@@ -202,11 +206,11 @@ public static class MenuKit
         var grenadeButtons = PackRow(sheet.Object, "GrenadePacks", "GRENADE PACKS", 430f, grenades, new Color(0.42f, 0.3f, 0.14f, 0.95f));
 
         var lower = sheet.Object.Node("LowerBar", Anchor.Bottom, new Vector2(1140f, 60f), new Vector2(0f, -24f)).Object;
-        lower.Image("CashIcon", Anchor.Left, new Vector2(40f, 40f), Accent, "star", new Vector2(40f, 0f));
+        lower.Image("CashIcon", Anchor.Left, new Vector2(40f, 40f), Accent, Icons.Cash, new Vector2(40f, 0f));
         var cash = lower.Label("CurrentCash", "x 0", 34f, Anchor.Left, new Vector2(260f, 50f), new Vector2(90f, 0f), TextAnchor.MiddleLeft);
-        lower.Image("MedicIcon", Anchor.Center, new Vector2(40f, 40f), new Color(0.4f, 0.85f, 0.45f), "plus", new Vector2(-70f, 0f));
+        lower.Image("MedicIcon", Anchor.Center, new Vector2(40f, 40f), new Color(0.4f, 0.85f, 0.45f), Icons.Plus, new Vector2(-70f, 0f));
         var medicCount = lower.Label("CurrentMedicx", "x 0", 34f, Anchor.Center, new Vector2(160f, 50f), new Vector2(30f, 0f), TextAnchor.MiddleLeft);
-        lower.Image("GrenadeIcon", Anchor.Right, new Vector2(40f, 40f), new Color(0.85f, 0.7f, 0.35f), "circle", new Vector2(-220f, 0f));
+        lower.Image("GrenadeIcon", Anchor.Right, new Vector2(40f, 40f), new Color(0.85f, 0.7f, 0.35f), Icons.Circle, new Vector2(-220f, 0f));
         var grenadeCount = lower.Label("CurrentGrenade", "x 0", 34f, Anchor.Right, new Vector2(160f, 50f), new Vector2(-40f, 0f), TextAnchor.MiddleLeft);
         lower.Add<StockCounters>(s =>
         {

@@ -39,7 +39,7 @@ public static class HudBuilder
         var healthText = top.Label("HealthText", "", 30f, Anchor.TopLeft, new Vector2(120f, 34f), new Vector2(482f, 38f), TextAnchor.MiddleLeft);
         healthText.Bold = true;
 
-        top.Image("KillsIcon", Anchor.TopLeft, new Vector2(42f, 42f), Accent, "crosshair", new Vector2(170f, 88f));
+        top.Image("KillsIcon", Anchor.TopLeft, new Vector2(42f, 42f), Accent, Icons.Crosshair, new Vector2(170f, 88f));
         top.Label("KillsCaption", "KILLS", 28f, Anchor.TopLeft, new Vector2(100f, 42f), new Vector2(222f, 88f), TextAnchor.MiddleLeft);
         var kills = top.Label("Kills", "0", 40f, Anchor.TopLeft, new Vector2(120f, 46f), new Vector2(320f, 86f), TextAnchor.MiddleLeft);
         kills.Bold = true;
@@ -60,7 +60,7 @@ public static class HudBuilder
         var enemyHealth = enemyBar.Object.Add<EnemyHealthDisplay>(d => d.Bar = enemyBar);
 
         var pause = top.Button("PauseButton", "", null, Anchor.TopRight, new Vector2(150f, 96f), new Vector2(-24f, 22f), ButtonColor);
-        pause.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "pause", new Vector2(22f, 0f));
+        pause.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, Icons.Pause, new Vector2(22f, 0f));
         pause.KeyHint = keys.BadgeOf(GameAction.Pause);
         var store = top.Button("StoreButton", "", null, Anchor.TopRight, new Vector2(210f, 96f), new Vector2(-190f, 22f), ButtonColor);
         store.Object.Label("Text", "STORE", 32f, Anchor.Left, new Vector2(130f, 60f), new Vector2(16f, 0f));
@@ -110,7 +110,7 @@ public static class HudBuilder
             var look = catalogue.Looks[i];
             var portrait = images.Panel("Portrait" + i, Anchor.Stretch, Vector2.Zero, look.Uniform);
             portrait.CornerRadius = 18f;
-            portrait.Image("Face", Anchor.Center, new Vector2(64f, 64f), look.Skin, "circle", new Vector2(0f, 10f));
+            portrait.Image("Face", Anchor.Center, new Vector2(64f, 64f), look.Skin, Icons.Circle, new Vector2(0f, 10f));
             portrait.Panel("Helmet", Anchor.Center, new Vector2(72f, 22f), look.Helmet, new Vector2(0f, -24f)).CornerRadius = 10f;
             portrait.Panel("Collar", Anchor.Bottom, new Vector2(90f, 16f), look.Vest, new Vector2(0f, -6f)).CornerRadius = 6f;
             portrait.Object.SetActive(false);
@@ -133,7 +133,7 @@ public static class HudBuilder
 
     static Label Badge(SceneObject button, string name)
     {
-        var back = button.Image(name + "Back", Anchor.TopRight, new Vector2(54f, 54f), Accent, "circle", new Vector2(8f, -8f));
+        var back = button.Image(name + "Back", Anchor.TopRight, new Vector2(54f, 54f), Accent, Icons.Circle, new Vector2(8f, -8f));
         var label = back.Object.Label(name, "0", 30f);
         label.Bold = true;
         label.Color = Color.Black;

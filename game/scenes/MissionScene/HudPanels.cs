@@ -81,7 +81,7 @@ public static class HudPanels
         heading.Bold = true;
         heading.Color = HudBuilder.Accent;
         var close = sheet.Button("CloseButton", "", null, Anchor.TopRight, new Vector2(150f, 84f), new Vector2(-20f, 20f));
-        close.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, "close", new Vector2(20f, 0f));
+        close.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, Icons.Close, new Vector2(20f, 0f));
         close.KeyHint = keys.BadgeOf(GameAction.Pause);
         hud.StoreClose = close;
 
@@ -92,11 +92,11 @@ public static class HudPanels
 
         // The stock and cash counters along the bottom of the store.
         var lower = sheet.Node("LowerBar", Anchor.Bottom, new Vector2(1140f, 60f), new Vector2(0f, -24f)).Object;
-        lower.Image("CashIcon", Anchor.Left, new Vector2(40f, 40f), HudBuilder.Accent, "star", new Vector2(40f, 0f));
+        lower.Image("CashIcon", Anchor.Left, new Vector2(40f, 40f), HudBuilder.Accent, Icons.Cash, new Vector2(40f, 0f));
         var cash = lower.Label("CurrentCash", "x 0", 34f, Anchor.Left, new Vector2(260f, 50f), new Vector2(90f, 0f), TextAnchor.MiddleLeft);
-        lower.Image("MedicIcon", Anchor.Center, new Vector2(40f, 40f), new Color(0.4f, 0.85f, 0.45f), "plus", new Vector2(-70f, 0f));
+        lower.Image("MedicIcon", Anchor.Center, new Vector2(40f, 40f), new Color(0.4f, 0.85f, 0.45f), Icons.Plus, new Vector2(-70f, 0f));
         var medics = lower.Label("CurrentMedicx", "x 0", 34f, Anchor.Center, new Vector2(160f, 50f), new Vector2(30f, 0f), TextAnchor.MiddleLeft);
-        lower.Image("GrenadeIcon", Anchor.Right, new Vector2(40f, 40f), new Color(0.85f, 0.7f, 0.35f), "circle", new Vector2(-220f, 0f));
+        lower.Image("GrenadeIcon", Anchor.Right, new Vector2(40f, 40f), new Color(0.85f, 0.7f, 0.35f), Icons.Circle, new Vector2(-220f, 0f));
         var grenades = lower.Label("CurrentGrenade", "x 0", 34f, Anchor.Right, new Vector2(160f, 50f), new Vector2(-40f, 0f), TextAnchor.MiddleLeft);
         // Read afresh every frame while the store is open, so a purchase shows at once.
         lower.Add<Ridgeline.Hud.SetLowerBarValues>(b =>

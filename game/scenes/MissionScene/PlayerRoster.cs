@@ -8,6 +8,7 @@ using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
+using Ridgeline.Shooter.Effects;
 
 namespace Ridgeline.Scenes.MissionScene;
 
@@ -21,6 +22,8 @@ public static class PlayerRoster
     /// <summary>Grenades are counted in the stored stock; the hands never run out on their own.</summary>
     const int HandGrenades = 999;
 
+    public const float PlayerHeadDamageScale = 2f;
+
     public static List<Transform> Build(SceneObject holder, Catalogue catalogue, int gunSlot, Vector3 start, float yaw,
         NavMesh? mesh, ThirdPersonCamera camera, TargetObjective objective)
     {
@@ -33,6 +36,10 @@ public static class PlayerRoster
                 SoldierBuilder.ColorsOf(look), mesh, catalogue.CharacterHealth[i]);
             SoldierBuilder.AddVest(h, look.Vest);
             Roles.MarkPlayer(h);
+            // The soldier's own head takes a double blow, not the five-fold one that makes a headshot on an
+            // enemy: peeking over cover must cost, but one stray round must not end the mission.
+            var head = h.Head.Object.GetInChildren<BodyPartZone>();
+            if (head != null) head.DamageScale = PlayerHeadDamageScale;
             var root = h.Root;
             var speed = catalogue.CharacterSpeed[i];
             h.Motor.WalkSpeed *= speed;
@@ -60,6 +67,7 @@ public static class PlayerRoster
                 input.ReadMovement = false;
             });
             root.Add<PlayerAutoMovement>(m => m._targetObjective = objective);
+            root.Add<NearMissCrack>();
             root.SetActive(false);
             players.Add(root.Transform);
         }

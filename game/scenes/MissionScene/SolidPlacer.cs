@@ -3,6 +3,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Scenes.Data;
+using Ridgeline.Shooter.Effects;
 
 namespace Ridgeline.Scenes.MissionScene;
 
@@ -24,6 +25,7 @@ public static class SolidPlacer
             r.Material = MaterialOf(solid.Material);
         });
         obj.Add<BoxCollider>(c => c.Size = solid.Size);
+        obj.Add<Surface>(s => s.Kind = SurfaceKinds.Of(solid, layer));
         return obj;
     }
 

@@ -31,8 +31,8 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     static readonly Color Failure = new(0.86f, 0.28f, 0.22f);
     static readonly Color OutlineStar = new(1f, 1f, 1f, 0.18f);
 
-    /// <summary>The ad banner takes the top 90 units of the screen; nothing we want pressed sits under it.</summary>
-    const float BelowAdBanner = 110f;
+    /// <summary>The canvas already keeps clear of the banner this screen puts up; this is only the margin below it.</summary>
+    const float TopMargin = 30f;
 
     public override string Name => "Results";
 
@@ -73,7 +73,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     {
         var panel = canvas.Node(name, Anchor.Stretch, Vector2.Zero).Object;
 
-        var banner = panel.Panel("Banner", Anchor.Top, new Vector2(1100f, 170f), MenuKit.Sheet, new Vector2(0f, BelowAdBanner));
+        var banner = panel.Panel("Banner", Anchor.Top, new Vector2(1100f, 170f), MenuKit.Sheet, new Vector2(0f, TopMargin));
         banner.CornerRadius = MenuKit.CornerRadius;
         banner.Object.Panel("Stripe", Anchor.Bottom, new Vector2(1100f, 8f), headingColor).CornerRadius = 4f;
         var title = banner.Object.Label("Heading", heading, 76f, Anchor.Top, new Vector2(1040f, 100f), new Vector2(0f, 12f));
@@ -82,10 +82,10 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         var sub = banner.Object.Label("Subtitle", subtitle, 38f, Anchor.Bottom, new Vector2(1040f, 56f), new Vector2(0f, -16f));
         sub.Color = MenuKit.Muted;
 
-        MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, BelowAdBanner));
-        var video = MenuKit.BigButton(panel, "GetCash", "+100 cash", Anchor.TopRight, new Vector2(-40f, BelowAdBanner), new Vector2(330f, 96f),
+        MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, TopMargin));
+        var video = MenuKit.BigButton(panel, "GetCash", "+100 cash", Anchor.TopRight, new Vector2(-40f, TopMargin), new Vector2(330f, 96f),
             MenuKit.Confirm, fontSize: 38f);
-        video.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, "play", new Vector2(22f, 0f));
+        video.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, Icons.Play, new Vector2(22f, 0f));
         keys.Bind(GameAction.WatchVideo, video);
         Hinted(video, leftIcon: 60f);
         video.OnClick += screen.OnGetCash;
@@ -131,11 +131,11 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     {
         var holder = panel.Node("CrossPromotion", Anchor.Left, new Vector2(240f, 190f), new Vector2(40f, 40f)).Object;
         var first = MenuKit.BigButton(holder, "App1", "", Anchor.Center, Vector2.Zero, new Vector2(240f, 190f), new Color(0.2f, 0.34f, 0.52f, 0.94f));
-        first.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, "crosshair", new Vector2(0f, 22f));
+        first.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, Icons.Crosshair, new Vector2(0f, 22f));
         first.Object.Label("Caption", "DESERT SIEGE", 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
         first.OnClick += screen.app_1_clicked;
         var second = MenuKit.BigButton(holder, "App2", "", Anchor.Center, Vector2.Zero, new Vector2(240f, 190f), new Color(0.42f, 0.24f, 0.2f, 0.94f));
-        second.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, "bullet", new Vector2(0f, 22f));
+        second.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, Icons.Bullet, new Vector2(0f, 22f));
         second.Object.Label("Caption", "HARBOR STRIKE", 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
         second.OnClick += screen.app_2_link;
         first.Object.SetActive(false);
@@ -155,10 +155,10 @@ public sealed class ResultsSceneBuilder : SceneBuilder
 
         var holder = obj.Node("Stars", Anchor.Top, new Vector2(420f, 120f), new Vector2(0f, 92f)).Object;
         for (var i = 0; i < 3; i++)
-            holder.Image("Outline" + i, Anchor.Center, new Vector2(110f, 110f), OutlineStar, "star", StarOffset(i));
+            holder.Image("Outline" + i, Anchor.Center, new Vector2(110f, 110f), OutlineStar, Icons.Star, StarOffset(i));
         for (var i = 0; i < 3; i++)
         {
-            var star = holder.Image("Star" + i, Anchor.Center, new Vector2(110f, 110f), MenuKit.Accent, "star", StarOffset(i)).Object;
+            var star = holder.Image("Star" + i, Anchor.Center, new Vector2(110f, 110f), MenuKit.Accent, Icons.Star, StarOffset(i)).Object;
             star.Animate(AnimationClipKind.Pop, period: 0.35f);
             star.SetActive(false);
         }
@@ -215,7 +215,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         Hinted(later).OnClick += screen.onClickRateUsLater;
         var rate = MenuKit.BigButton(obj, "Rate", "Rate", Anchor.Top, new Vector2(0f, 380f), new Vector2(460f, 96f), MenuKit.AccentButton, fontSize: 36f);
         keys.Bind(GameAction.RateNow, rate);
-        rate.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, "star", new Vector2(24f, 0f));
+        rate.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, Icons.Star, new Vector2(24f, 0f));
         Hinted(rate, leftIcon: 70f).OnClick += screen.onClickRateUs;
         obj.SetActive(false);
         screen.rateUsScreen = obj;

@@ -1,112 +1,128 @@
 using System.Numerics;
-using Raylib_cs;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Desktop.Ui;
 
 /// <summary>
-/// The procedural icons an image may name, drawn in the image's colour inside its rect. An unknown
-/// name is logged once and the image falls back to a plain fill.
+/// The procedural icons of <see cref="Icons"/>, drawn in the image's colour inside its rect. An
+/// unknown name is logged once and the image falls back to a plain fill.
 /// </summary>
 static class IconPainter
 {
     static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    static readonly RaylibIconSurface Screen = new();
 
     public static bool Draw(string icon, UiRect r, Raylib_cs.Color color)
+    {
+        Screen.Color = color;
+        if (Paint(icon, r, Screen)) return true;
+        if (Reported.Add(icon)) Log.Write($"UI: no icon named \"{icon}\"; drawn as a plain fill.");
+        return false;
+    }
+
+    /// <summary>Puts the icon's shapes on a surface; false for a name that is not an icon.</summary>
+    internal static bool Paint(string icon, UiRect r, IIconSurface to)
     {
         var s = MathF.Min(r.Width, r.Height);
         var c = r.Center;
         var t = MathF.Max(1f, s * 0.12f);
         switch (icon)
         {
-            case "circle":
-                Raylib.DrawCircleV(c, s * 0.5f, color);
+            case Icons.Circle:
+                to.Circle(c, s * 0.5f);
                 return true;
-            case "ring":
-                Raylib.DrawRing(c, s * 0.5f - t, s * 0.5f, 0f, 360f, 32, color);
+            case Icons.Ring:
+                to.Ring(c, s * 0.5f - t, s * 0.5f);
                 return true;
-            case "play":
-                Shapes.Triangle(c + new Vector2(-s * 0.3f, -s * 0.4f), c + new Vector2(-s * 0.3f, s * 0.4f), c + new Vector2(s * 0.4f, 0f), color);
+            case Icons.Play:
+                to.Triangle(c + new Vector2(-s * 0.3f, -s * 0.4f), c + new Vector2(-s * 0.3f, s * 0.4f), c + new Vector2(s * 0.4f, 0f));
                 return true;
-            case "pause":
-                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.32f, c.Y - s * 0.38f, s * 0.22f, s * 0.76f), color);
-                Raylib.DrawRectangleRec(new Rectangle(c.X + s * 0.1f, c.Y - s * 0.38f, s * 0.22f, s * 0.76f), color);
+            case Icons.Pause:
+                to.Rect(new Vector2(c.X - s * 0.32f, c.Y - s * 0.38f), new Vector2(s * 0.22f, s * 0.76f));
+                to.Rect(new Vector2(c.X + s * 0.1f, c.Y - s * 0.38f), new Vector2(s * 0.22f, s * 0.76f));
                 return true;
-            case "close":
-                Line(c, -0.35f, -0.35f, 0.35f, 0.35f, s, t, color);
-                Line(c, -0.35f, 0.35f, 0.35f, -0.35f, s, t, color);
+            case Icons.Close:
+                Line(to, c, -0.35f, -0.35f, 0.35f, 0.35f, s, t);
+                Line(to, c, -0.35f, 0.35f, 0.35f, -0.35f, s, t);
                 return true;
-            case "plus":
-                Line(c, -0.38f, 0f, 0.38f, 0f, s, t, color);
-                Line(c, 0f, -0.38f, 0f, 0.38f, s, t, color);
+            case Icons.Plus:
+                Line(to, c, -0.38f, 0f, 0.38f, 0f, s, t);
+                Line(to, c, 0f, -0.38f, 0f, 0.38f, s, t);
                 return true;
-            case "minus":
-                Line(c, -0.38f, 0f, 0.38f, 0f, s, t, color);
+            case Icons.Minus:
+                Line(to, c, -0.38f, 0f, 0.38f, 0f, s, t);
                 return true;
-            case "check":
-                Line(c, -0.38f, 0.02f, -0.1f, 0.3f, s, t, color);
-                Line(c, -0.1f, 0.3f, 0.4f, -0.3f, s, t, color);
+            case Icons.Check:
+                Line(to, c, -0.38f, 0.02f, -0.1f, 0.3f, s, t);
+                Line(to, c, -0.1f, 0.3f, 0.4f, -0.3f, s, t);
                 return true;
-            case "arrow-left" or "back":
-                Arrow(c, s, -1, 0, color);
+            case Icons.ArrowLeft:
+                Arrow(to, c, s, -1, 0);
                 return true;
-            case "arrow-right":
-                Arrow(c, s, 1, 0, color);
+            case Icons.ArrowRight:
+                Arrow(to, c, s, 1, 0);
                 return true;
-            case "arrow-up":
-                Arrow(c, s, 0, -1, color);
+            case Icons.ArrowUp:
+                Arrow(to, c, s, 0, -1);
                 return true;
-            case "arrow-down":
-                Arrow(c, s, 0, 1, color);
+            case Icons.ArrowDown:
+                Arrow(to, c, s, 0, 1);
                 return true;
-            case "crosshair":
-                Raylib.DrawRing(c, s * 0.28f, s * 0.28f + t * 0.6f, 0f, 360f, 32, color);
-                Line(c, -0.5f, 0f, -0.18f, 0f, s, t * 0.6f, color);
-                Line(c, 0.18f, 0f, 0.5f, 0f, s, t * 0.6f, color);
-                Line(c, 0f, -0.5f, 0f, -0.18f, s, t * 0.6f, color);
-                Line(c, 0f, 0.18f, 0f, 0.5f, s, t * 0.6f, color);
+            case Icons.Crosshair:
+                to.Ring(c, s * 0.28f, s * 0.28f + t * 0.6f);
+                Line(to, c, -0.5f, 0f, -0.18f, 0f, s, t * 0.6f);
+                Line(to, c, 0.18f, 0f, 0.5f, 0f, s, t * 0.6f);
+                Line(to, c, 0f, -0.5f, 0f, -0.18f, s, t * 0.6f);
+                Line(to, c, 0f, 0.18f, 0f, 0.5f, s, t * 0.6f);
                 return true;
-            case "star":
-                Star(c, s * 0.5f, color);
+            case Icons.Star:
+                Star(to, c, s * 0.5f);
                 return true;
-            case "heart":
-                Raylib.DrawCircleV(c + new Vector2(-s * 0.2f, -s * 0.1f), s * 0.24f, color);
-                Raylib.DrawCircleV(c + new Vector2(s * 0.2f, -s * 0.1f), s * 0.24f, color);
-                Shapes.Triangle(c + new Vector2(-s * 0.43f, -s * 0.02f), c + new Vector2(s * 0.43f, -s * 0.02f), c + new Vector2(0f, s * 0.42f), color);
+            case Icons.Heart:
+                to.Circle(c + new Vector2(-s * 0.2f, -s * 0.1f), s * 0.24f);
+                to.Circle(c + new Vector2(s * 0.2f, -s * 0.1f), s * 0.24f);
+                to.Triangle(c + new Vector2(-s * 0.43f, -s * 0.02f), c + new Vector2(s * 0.43f, -s * 0.02f), c + new Vector2(0f, s * 0.42f));
                 return true;
-            case "gear" or "settings":
+            case Icons.Gear:
                 for (var i = 0; i < 8; i++)
                 {
                     var a = i * MathF.PI / 4f;
                     var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                    Raylib.DrawLineEx(c, c + d * s * 0.48f, s * 0.16f, color);
+                    to.Line(c, c + d * s * 0.48f, s * 0.16f);
                 }
-                Raylib.DrawRing(c, s * 0.14f, s * 0.36f, 0f, 360f, 32, color);
+                to.Ring(c, s * 0.14f, s * 0.36f);
                 return true;
-            case "bullet" or "ammo":
-                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.15f, c.Y - s * 0.15f, s * 0.3f, s * 0.55f), color);
-                Raylib.DrawCircleSector(c + new Vector2(0f, -s * 0.15f), s * 0.15f, 180f, 360f, 12, color);
+            case Icons.Bullet:
+                to.Rect(new Vector2(c.X - s * 0.15f, c.Y - s * 0.15f), new Vector2(s * 0.3f, s * 0.55f));
+                to.HalfDisc(c + new Vector2(0f, -s * 0.15f), s * 0.15f);
+                return true;
+            case Icons.Cash:
+                Banknote(to, c, s, t);
+                return true;
+            case Icons.Scope:
+                // Everything outside the lens circle goes dark; the square's corners reach 1.42 radii out.
+                to.Ring(c, s * 0.5f, s * 0.72f);
+                to.Ring(c, s * 0.49f, s * 0.5f);
                 return true;
             default:
-                if (Reported.Add(icon)) Log.Write($"UI: no icon named \"{icon}\"; drawn as a plain fill.");
                 return false;
         }
     }
 
-    static void Line(Vector2 c, float x0, float y0, float x1, float y1, float s, float thick, Raylib_cs.Color color) =>
-        Raylib.DrawLineEx(c + new Vector2(x0, y0) * s, c + new Vector2(x1, y1) * s, thick, color);
+    static void Line(IIconSurface to, Vector2 c, float x0, float y0, float x1, float y1, float s, float thick) =>
+        to.Line(c + new Vector2(x0, y0) * s, c + new Vector2(x1, y1) * s, thick);
 
-    static void Arrow(Vector2 c, float s, int dx, int dy, Raylib_cs.Color color)
+    static void Arrow(IIconSurface to, Vector2 c, float s, int dx, int dy)
     {
         var dir = new Vector2(dx, dy);
         var side = new Vector2(-dy, dx);
         var tip = c + dir * s * 0.42f;
-        Shapes.Triangle(tip, c + side * s * 0.34f, c - side * s * 0.34f, color);
-        Raylib.DrawLineEx(c, c - dir * s * 0.4f, s * 0.18f, color);
+        to.Triangle(tip, c + side * s * 0.34f, c - side * s * 0.34f);
+        to.Line(c, c - dir * s * 0.4f, s * 0.18f);
     }
 
-    static void Star(Vector2 c, float radius, Raylib_cs.Color color)
+    static void Star(IIconSurface to, Vector2 c, float radius)
     {
         Span<Vector2> p = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
@@ -115,6 +131,20 @@ static class IconPainter
             var rr = i % 2 == 0 ? radius : radius * 0.42f;
             p[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr;
         }
-        for (var i = 0; i < 10; i++) Shapes.Triangle(c, p[i], p[(i + 1) % 10], color);
+        for (var i = 0; i < 10; i++) to.Triangle(c, p[i], p[(i + 1) % 10]);
+    }
+
+    // A note lying flat: its frame, a coin-like mark in the middle and a corner tick either side.
+    static void Banknote(IIconSurface to, Vector2 c, float s, float t)
+    {
+        var half = new Vector2(s * 0.48f, s * 0.3f);
+        var edge = t * 0.7f;
+        to.Rect(c - half, new Vector2(half.X * 2f, edge));
+        to.Rect(new Vector2(c.X - half.X, c.Y + half.Y - edge), new Vector2(half.X * 2f, edge));
+        to.Rect(c - half, new Vector2(edge, half.Y * 2f));
+        to.Rect(new Vector2(c.X + half.X - edge, c.Y - half.Y), new Vector2(edge, half.Y * 2f));
+        to.Ring(c, s * 0.1f, s * 0.1f + edge);
+        to.Circle(c + new Vector2(-s * 0.3f, 0f), edge);
+        to.Circle(c + new Vector2(s * 0.3f, 0f), edge);
     }
 }

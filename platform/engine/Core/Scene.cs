@@ -30,6 +30,13 @@ public sealed class Scene
     public string Name { get; }
     public int BuildIndex { get; }
     public bool IsLive { get; private set; }
+
+    /// <summary>
+    /// A load to replace this scene has started. From then on its widgets take no presses and its
+    /// buttons no clicks, so a second key or click cannot start another load or change the run
+    /// state under the first; objects kept alive across loads are in no such scene.
+    /// </summary>
+    public bool IsBeingLeft { get; internal set; }
     public SceneLighting Lighting { get; } = new();
     public IReadOnlyList<SceneObject> Roots => _roots;
 

@@ -8,7 +8,8 @@ namespace Ridgeline.Shooter.AI;
 /// <summary>
 /// Makes a character fight: picks the nearest visible enemy of the teams it hates, aims at its
 /// chest with a human error that widens with range and settles the longer it holds its aim, and
-/// fires its gun in bursts with pauses, reloading when the clip runs dry.
+/// fires its gun in bursts with pauses, reloading when the clip runs dry. In cover it rises just
+/// in time for a burst and drops back behind the cover for the pause and the reload.
 /// </summary>
 public class ShooterAI : ScriptComponent
 {
@@ -99,8 +100,10 @@ public class ShooterAI : ScriptComponent
         {
             Target = null;
             LoseAim();
+            if (motor != null) motor.WantsUp = false;
             return;
         }
+        motor.WantsUp = false;
 
         _retargetIn -= Time.Delta;
         if (!IsValidTarget(Target) || _retargetIn <= 0f)
@@ -130,7 +133,6 @@ public class ShooterAI : ScriptComponent
             LoseAim();
             return;
         }
-        AimTime += Time.Delta;
         if (gun.IsReloading)
         {
             RestartCycle();
@@ -138,7 +140,12 @@ public class ShooterAI : ScriptComponent
         }
 
         FireCycleTimer += Time.Delta;
-        if (FireCycleTimer + 1e-4f < _nextShotAt) return;
+        // Up in time for the next shot, and up through the burst; down again for the pause.
+        motor.WantsUp = _shotsInBurst > 0 || FireCycleTimer + motor.RaiseTime + 1e-4f >= _nextShotAt;
+        var up = !motor.InCover || motor.Raised >= 1f;
+        // Ducking costs the settled aim: each rise starts with the wide first shots.
+        AimTime = up ? AimTime + Time.Delta : 0f;
+        if (FireCycleTimer + 1e-4f < _nextShotAt || !up) return;
         var origin = gun.FireOrigin;
         if (!gun.Fire(new Ray(origin, Scatter(AimPoint - origin)))) return;
         ShotsFired++;
@@ -170,9 +177,11 @@ public class ShooterAI : ScriptComponent
         AimTime = 0f;
     }
 
+    // Judged from the muzzle once up, and from the chest it rises to before then, so a character down
+    // behind cover knows whether rising is worth it.
     bool IsObstructed(CharacterMotor motor, Gun gun, CharacterMotor target)
     {
-        var origin = gun.FireOrigin;
+        var origin = motor.Raised >= 1f ? gun.FireOrigin : motor.UpChestPosition;
         var toTarget = target.ChestPosition - origin;
         var distance = toTarget.Length();
         return !ShooterProbe.IsFree(motor.Object, target.Object, origin, toTarget, distance, false, false);
@@ -189,7 +198,7 @@ public class ShooterAI : ScriptComponent
         var motors = ShooterRoster.Of(Runtime).Motors;
         CharacterMotor? bestVisible = null, bestAny = null;
         float visibleDistance = float.MaxValue, anyDistance = float.MaxValue;
-        var eye = self.ChestPosition;
+        var eye = self.UpChestPosition;
         for (var i = 0; i < motors.Count; i++)
         {
             var m = motors[i];

@@ -9,8 +9,10 @@ namespace Ridgeline.Shooter.Body;
 
 /// <summary>
 /// Poses a primitive character every frame from what its motor and gun are doing: leg and arm
-/// swings for walking and sprinting, a crouch in cover, arms up to aim, a kick per shot, a tilted
-/// gun while reloading, a wind-up and throw for grenades, and a fall when it dies.
+/// swings for walking and sprinting, a huddle down behind cover that rises with the motor's
+/// <see cref="CharacterMotor.Raised"/>, arms up to aim, a kick per shot, a tilted gun while
+/// reloading, a wind-up and throw for grenades, a flinch when hit (the head snaps back from a
+/// head hit) and a fall when it dies.
 /// </summary>
 public sealed class HumanoidAnimator : ScriptComponent
 {
@@ -18,7 +20,16 @@ public sealed class HumanoidAnimator : ScriptComponent
 
     public float WalkSwing = 28f;
     public float SprintSwing = 50f;
-    public float CrouchDrop = 0.38f;
+    /// <summary>Metres the hips sink when fully down behind cover.</summary>
+    public float CrouchDrop = 0.62f;
+    /// <summary>Degrees the back bends forward when fully down, so the head stays under the cover's edge.</summary>
+    public float DownLean = 52f;
+    /// <summary>Degrees the head tucks in when fully down.</summary>
+    public float DownHeadTuck = 25f;
+    /// <summary>Seconds a hit reaction takes to die away.</summary>
+    public float FlinchTime = 0.3f;
+    /// <summary>Hip to heel, metres: how far a leg reaches when the hips sink.</summary>
+    public float LegLength = 0.9f;
     /// <summary>Seconds the arms stay up after a shot.</summary>
     public float AimHold = 1.2f;
     public float FallTime = 0.6f;
@@ -37,11 +48,21 @@ public sealed class HumanoidAnimator : ScriptComponent
     float _fall;
     float _throwLeft;
     bool _hadGrenade;
+    float _flinch;
+    float _headSnap;
+    CharacterHealth? _health;
 
+    /// <summary>0 standing or up over cover, 1 fully down behind it.</summary>
     public float Crouch => _crouch;
     public float Fall => _fall;
     public float Aim => _aim;
     public float Kick => _kick;
+
+    /// <summary>1 the moment a body hit lands, fading to 0 over <see cref="FlinchTime"/>.</summary>
+    public float Flinch => _flinch;
+
+    /// <summary>1 the moment a head hit lands, fading to 0 over <see cref="FlinchTime"/>.</summary>
+    public float HeadSnap => _headSnap;
 
     public void Bind(Transform body, Transform head, Transform leftArm, Transform rightArm, Transform leftLeg, Transform rightLeg,
         Transform gunHolder)
@@ -69,16 +90,35 @@ public sealed class HumanoidAnimator : ScriptComponent
         _aimHoldLeft = AimHold;
     }
 
+    /// <summary>Starts a hit reaction: a jolt of the body, and the head thrown back by a head hit.</summary>
+    public void React(bool head)
+    {
+        if (head) _headSnap = 1f;
+        else _flinch = 1f;
+    }
+
+    void OnHit(HitInfo hit) => React(hit.IsHead);
+
     protected override void Wake()
     {
         _motor = Get<CharacterMotor>();
         if (_gun == null) Watch(_motor?.Gun);
     }
 
+    // A scene may swap the character's health for its own kind after building the body; listen to the one there now.
+    void ListenToHealth()
+    {
+        if (_health is { IsDestroyed: false }) return;
+        if (_health != null) _health.HitReceived -= OnHit;
+        _health = Get<CharacterHealth>();
+        if (_health != null) _health.HitReceived += OnHit;
+    }
+
     protected override void AfterUpdate()
     {
         var motor = _motor;
         if (motor == null || !motor.IsActiveAndEnabled || _body == null) return;
+        ListenToHealth();
         var dt = Time.Delta;
         if (dt <= 0f) return;
 
@@ -97,7 +137,11 @@ public sealed class HumanoidAnimator : ScriptComponent
         var swing = gait <= 0f ? 0f : gait >= CharacterMotor.Sprint ? SprintSwing : WalkSwing * MathF.Min(1f, gait * 1.5f);
         var s = MathF.Sin(_phase) * swing;
 
-        _crouch = Approach(_crouch, motor.InCover ? 1f : 0f, dt * 6f);
+        // The motor eases its stance; the pose only follows it.
+        _crouch = 1f - motor.Raised;
+        var fade = FlinchTime > 0f ? dt / FlinchTime : 1f;
+        _flinch = MathF.Max(0f, _flinch - fade);
+        _headSnap = MathF.Max(0f, _headSnap - fade);
         _aimHoldLeft -= dt;
         _aim = Approach(_aim, WantsToAim(motor) ? 1f : 0f, dt * 8f);
         _kick = MathF.Max(0f, _kick - _kick * MathF.Min(1f, dt * 14f));
@@ -108,27 +152,38 @@ public sealed class HumanoidAnimator : ScriptComponent
 
         var hip = HumanoidBuilder.HipHeight - CrouchDrop * _crouch;
         _body.LocalPosition = new Vector3(0f, hip + MathF.Abs(MathF.Cos(_phase)) * 0.03f * (swing > 0f ? 1f : 0f), 0f);
-        _body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (8f * _crouch + (gait >= CharacterMotor.Sprint ? 10f : 0f)) * Deg);
+        // A hit jolts the upper body back against the lean.
+        var crouchLean = DownLean * _crouch;
+        var lean = crouchLean + (gait >= CharacterMotor.Sprint ? 10f : 0f) - 12f * Pulse(_flinch) - 6f * Pulse(_headSnap);
+        _body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean * Deg);
 
-        var kneel = 70f * _crouch;
-        SetPitch(_leftLeg, -s - kneel);
-        SetPitch(_rightLeg, s - kneel * 0.4f);
+        // Sunk hips: one leg reaches forward and one back, each just long enough to meet the ground,
+        // whatever the back's lean (the legs hang from the hips and turn with them).
+        var kneel = MathF.Acos(Math.Clamp(hip / LegLength, 0f, 1f)) / Deg;
+        SetPitch(_leftLeg, -s - kneel - crouchLean);
+        SetPitch(_rightLeg, s + kneel - crouchLean);
 
-        // Aiming lifts both arms to the gun; otherwise they swing against the legs.
-        var rightPitch = Lerp(s * 0.8f, -85f + _kick, _aim);
-        var leftPitch = Lerp(-s * 0.8f, -80f + _kick * 0.5f, _aim);
+        // Aiming lifts both arms to the gun; otherwise they swing against the legs. Down behind
+        // cover the arms stay in, however much the character wants to aim.
+        var aim = _aim * motor.Raised;
+        var rightPitch = Lerp(s * 0.8f, -85f + _kick, aim);
+        var leftPitch = Lerp(-s * 0.8f, -80f + _kick * 0.5f, aim);
         if (motor.HasGrenadeInHand) rightPitch = -160f;
         else if (_throwLeft > 0f) rightPitch = Lerp(-160f, -40f, 1f - _throwLeft / ThrowTime);
-        SetArm(_rightArm, rightPitch, -8f * _aim);
-        SetArm(_leftArm, leftPitch - 25f * _reloadTilt, 25f * _aim);
+        SetArm(_rightArm, rightPitch, -8f * aim);
+        SetArm(_leftArm, leftPitch - 25f * _reloadTilt, 25f * aim);
 
         if (_gunHolder != null)
         {
             _gunHolder.LocalPosition = _gunHolderRest + new Vector3(0f, 0f, -0.04f * _kick / 10f);
             _gunHolder.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, (-_kick + 30f * _reloadTilt) * Deg, 35f * _reloadTilt * Deg);
         }
-        if (_head != null) _head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -6f * _aim * Deg);
+        if (_head != null)
+            _head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-6f * _aim + DownHeadTuck * _crouch - 40f * Pulse(_headSnap)) * Deg);
     }
+
+    // A reaction is sharp at the hit and eases out: the square of the time left.
+    static float Pulse(float left) => left * left;
 
     bool WantsToAim(CharacterMotor motor)
     {
@@ -163,7 +218,16 @@ public sealed class HumanoidAnimator : ScriptComponent
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    protected override void OnDestroyed() => Watch(null);
+    protected override void OnDestroyed()
+    {
+        Watch(null);
+        if (_health != null) _health.HitReceived -= OnHit;
+        _health = null;
+    }
 
-    protected override void OnCopied() => _gun = null;
+    protected override void OnCopied()
+    {
+        _gun = null;
+        _health = null;
+    }
 }

@@ -9,7 +9,8 @@ namespace Ridgeline.Shooter.Characters;
 /// <summary>
 /// A kinematic character body that walks on the level's navigation mesh: it takes a movement
 /// request per frame, keeps to walkable cells, stands on the mesh's ground height, turns towards
-/// where it goes (or where it aims) and crouches into cover spots.
+/// where it goes (or where it aims) and crouches into cover spots. In cover it is down, wholly
+/// below the cover's top edge, until whoever drives it asks to be up to shoot over it.
 /// </summary>
 public class CharacterMotor : ScriptComponent
 {
@@ -33,6 +34,18 @@ public class CharacterMotor : ScriptComponent
     /// <summary>Height of the chest above the feet: where others aim and where the eyes of the AI sit.</summary>
     public float ChestHeight = 1.3f;
 
+    /// <summary>Height of the chest while down behind cover.</summary>
+    public float DownChestHeight = 0.6f;
+
+    /// <summary>Height of the body's upright collider while down; the hit zones follow the animated pose.</summary>
+    public float DownBodyHeight = 0.95f;
+
+    /// <summary>Seconds to rise from down to up over cover, and as long to drop back.</summary>
+    public float RaiseTime = 0.2f;
+
+    /// <summary>Set every frame by whoever drives the character: up over the cover (aiming or firing) or down behind it.</summary>
+    public bool WantsUp;
+
     Vector3 _moveDirection;
     float _moveMagnitude;
     double _moveUntil;
@@ -41,9 +54,21 @@ public class CharacterMotor : ScriptComponent
     Vector3? _lookDirection;
     List<CharacterHealth> _healthListeners = new();
     List<Collider> _bodyColliders = new();
+    CapsuleCollider? _body;
+    float _standingBodyHeight;
+    float _bodyHeightShown = float.NaN;
 
     public bool IsAlive { get; private set; } = true;
     public bool InCover => Cover != null;
+
+    /// <summary>
+    /// How far up the body is, 0 … 1: 0 fully down behind cover, 1 up (head and chest over the
+    /// cover, or standing in the open). It eases over <see cref="RaiseTime"/>; poses and the view follow it.
+    /// </summary>
+    public float Raised { get; private set; } = 1f;
+
+    /// <summary>In cover and all the way down: no line of fire reaches the body.</summary>
+    public bool IsDown => InCover && Raised <= 0f;
     public CoverSpot? Cover { get; private set; }
     public bool HasGrenadeInHand { get; set; }
 
@@ -57,7 +82,12 @@ public class CharacterMotor : ScriptComponent
     public Gun? Gun => Get<Gun>() ?? GetInChildren<Gun>();
 
     public Vector3 Position => Transform.Position;
-    public Vector3 ChestPosition => Transform.Position + new Vector3(0f, ChestHeight, 0f);
+
+    /// <summary>Where the chest is now, lower while down behind cover: what others aim at.</summary>
+    public Vector3 ChestPosition => Transform.Position + new Vector3(0f, DownChestHeight + (ChestHeight - DownChestHeight) * Raised, 0f);
+
+    /// <summary>Where the chest is once up: where the eyes look from when deciding whether to rise and shoot.</summary>
+    public Vector3 UpChestPosition => Transform.Position + new Vector3(0f, ChestHeight, 0f);
 
     /// <summary>Raised once, after the health listeners have handled the death.</summary>
     public event Action<CharacterMotor>? Died;
@@ -164,6 +194,8 @@ public class CharacterMotor : ScriptComponent
     protected override void Wake()
     {
         Health = Get<CharacterHealth>();
+        _body = Get<CapsuleCollider>();
+        _standingBodyHeight = _body?.Height ?? Height;
         ShooterRoster.Of(Runtime).Add(this);
     }
 
@@ -212,6 +244,22 @@ public class CharacterMotor : ScriptComponent
         _lookDirection = null;
 
         if (Cover != null && FlatDistanceSquared(Cover.Position, to) > CoverReach * CoverReach) LeaveCover();
+        UpdateStance(dt);
+    }
+
+    /// <summary>Out of cover the body is always up; in cover it follows the wish of whoever drives it.</summary>
+    void UpdateStance(float dt)
+    {
+        var goal = !InCover || WantsUp ? 1f : 0f;
+        var step = RaiseTime > 0f ? dt / RaiseTime : 1f;
+        Raised = goal > Raised ? MathF.Min(goal, Raised + step) : MathF.Max(goal, Raised - step);
+        if (_body == null) return;
+        // The upright collider shrinks with the body, so nothing above a down soldier can be hit.
+        var height = MathF.Min(_standingBodyHeight, DownBodyHeight + (_standingBodyHeight - DownBodyHeight) * Raised);
+        if (height == _bodyHeightShown) return;
+        _bodyHeightShown = height;
+        _body.Height = height;
+        _body.Center = new Vector3(_body.Center.X, height * 0.5f, _body.Center.Z);
     }
 
     Vector3 KeepOnMesh(Vector3 from, Vector3 to)
@@ -273,6 +321,8 @@ public class CharacterMotor : ScriptComponent
     {
         _healthListeners = new List<CharacterHealth>();
         _bodyColliders = new List<Collider>();
+        _body = null;
+        _bodyHeightShown = float.NaN;
         Died = null;
         CoverChanged = null;
         Cover = null;

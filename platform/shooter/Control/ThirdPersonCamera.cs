@@ -14,6 +14,8 @@ public class ThirdPersonCamera : ScriptComponent
 {
     public Camera? Camera;
     public Vector3 PivotOffset = new(0f, 1.55f, 0f);
+    /// <summary>Metres the pivot sinks while the character is down behind cover; it rises with him.</summary>
+    public float DownPivotDrop = 0.4f;
     public Vector3 ShoulderOffset = new(0.45f, 0.15f, -2.4f);
     public float DefaultFieldOfView = 60f;
     /// <summary>How fast the field of view eases towards its goal, per second.</summary>
@@ -97,7 +99,7 @@ public class ThirdPersonCamera : ScriptComponent
         if (target == null || target.IsDestroyed) return;
         _recoil = MathF.Max(0f, _recoil - _recoil * MathF.Min(1f, RecoilRecovery * dt));
         var rotation = ViewRotation;
-        var pivot = target.Position + PivotOffset;
+        var pivot = target.Position + PivotOffset - Axes.Up * (DownPivotDrop * (1f - target.Raised));
         Transform.Position = pivot;
         Transform.Rotation = rotation;
 

@@ -7,7 +7,8 @@ namespace Ridgeline.Shooter.Control;
 
 /// <summary>
 /// The player's hands and feet: turns the input flags into movement relative to the view,
-/// shots along the view's centre, zoom, reloads, weapon changes and grenade throws.
+/// shots along the view's centre, zoom, reloads, weapon changes and grenade throws. In cover it
+/// keeps the soldier down until he aims or fires, and lets a shot go only once he is up.
 /// </summary>
 public class ThirdPersonController : ScriptComponent
 {
@@ -17,6 +18,8 @@ public class ThirdPersonController : ScriptComponent
     public ThirdPersonCamera? Camera;
 
     public bool FireInput;
+    /// <summary>Held to aim (without zooming): the soldier comes up over his cover and stays up.</summary>
+    public bool AimInput;
     public bool ZoomInput;
     public bool ScopeInput;
     public bool SprintInput;
@@ -31,8 +34,12 @@ public class ThirdPersonController : ScriptComponent
     public float ThrowSpeed = 11f;
     public float ThrowLift = 4.5f;
     public Vector3 HandOffset = new(0.3f, 1.6f, 0.2f);
+    /// <summary>Seconds he stays up over cover after the trigger is let go, so a string of shots is not a string of bobs.</summary>
+    public float StayUpAfterFire = 0.4f;
 
     bool _fireHeld;
+    bool _shotPending;
+    float _upFor;
 
     public bool IsZooming { get; private set; }
     public bool ShowingScope { get; private set; }
@@ -105,6 +112,7 @@ public class ThirdPersonController : ScriptComponent
         if (motor == null || !alive)
         {
             _fireHeld = FireInput;
+            _shotPending = false;
             return;
         }
 
@@ -112,10 +120,18 @@ public class ThirdPersonController : ScriptComponent
         var aimForward = AimRay().Direction;
         if (!moving || IsZooming || FireInput) motor.LookTowards(aimForward);
 
-        var pressed = FireInput && !_fireHeld;
+        if (FireInput && !_fireHeld) _shotPending = true;
         _fireHeld = FireInput;
+        var wantsUp = IsZooming || AimInput || FireInput || _shotPending;
+        _upFor = wantsUp ? StayUpAfterFire : _upFor - Time.Delta;
+        motor.WantsUp = wantsUp || _upFor > 0f;
+
+        // From behind cover the first shot waits for the rise: a bullet into the sandbags helps nobody.
         var gun = Gun;
-        if (gun?.Description is { } weapon && (weapon.Automatic ? FireInput : pressed)) gun.Fire(AimRay());
+        if (motor.InCover && motor.Raised < 1f) return;
+        if (gun?.Description is not { } weapon) return;
+        if (_shotPending || (weapon.Automatic && FireInput)) gun.Fire(AimRay());
+        _shotPending = false;
     }
 
     bool Move(CharacterMotor motor)

@@ -97,7 +97,7 @@ public sealed class Crosshair : ScriptComponent
             var size = i < 2 ? new Vector2(3f, 14f) : new Vector2(14f, 3f);
             ticks[i] = visuals.Image($"Tick {i}", Anchor.Center, size, tickColor).Object.Get<RectLayout>()!;
         }
-        var marker = root.Image("HitMarker", Anchor.Center, new Vector2(26f, 26f), new Color(1f, 0.25f, 0.2f, 0.95f), "close").Object;
+        var marker = root.Image("HitMarker", Anchor.Center, new Vector2(26f, 26f), new Color(1f, 0.25f, 0.2f, 0.95f), Icons.Close).Object;
         marker.SetActive(false);
         return root.Add<Crosshair>(c =>
         {

@@ -8,6 +8,9 @@ namespace Ridgeline.Shooter.Hud;
 /// <summary>The sniper scope: a dark frame with a reticle, shown while the player looks through a scoped gun.</summary>
 public sealed class ScopeOverlay : ScriptComponent
 {
+    const float Height = 1080f;
+    const float SideWidth = 3000f;
+
     public ThirdPersonController? Controller;
     public SceneObject? Visuals;
 
@@ -23,12 +26,20 @@ public sealed class ScopeOverlay : ScriptComponent
     {
         var root = parent.Node(name, Anchor.Stretch, Vector2.Zero).Object;
         var visuals = root.Node("Visuals", Anchor.Stretch, Vector2.Zero).Object;
-        var dark = new Color(0f, 0f, 0f, 0.92f);
-        visuals.Image("Lens", Anchor.Center, new Vector2(900f, 900f), new Color(0f, 0f, 0f, 0f), "scope");
-        visuals.Image("Left", Anchor.Left, new Vector2(510f, 1080f), dark);
-        visuals.Image("Right", Anchor.Right, new Vector2(510f, 1080f), dark);
-        visuals.Image("Horizontal", Anchor.Center, new Vector2(900f, 2f), dark);
-        visuals.Image("Vertical", Anchor.Center, new Vector2(2f, 900f), dark);
+        // Opaque, so the lens ring and the side panels may overlap without a darker seam.
+        var dark = new Color(0.01f, 0.01f, 0.012f, 1f);
+        // A lens as tall as the view, darkness outside it, and side panels wide enough for any window shape.
+        visuals.Image("Lens", Anchor.Center, new Vector2(Height, Height), dark, Icons.Scope);
+        visuals.Image("Left", Anchor.Center, new Vector2(SideWidth, Height * 2f), dark, offset: new Vector2(-(Height + SideWidth) * 0.5f, 0f));
+        visuals.Image("Right", Anchor.Center, new Vector2(SideWidth, Height * 2f), dark, offset: new Vector2((Height + SideWidth) * 0.5f, 0f));
+        visuals.Image("Horizontal", Anchor.Center, new Vector2(Height, 2f), dark);
+        visuals.Image("Vertical", Anchor.Center, new Vector2(2f, Height), dark);
+        for (var i = 1; i <= 4; i++)
+        {
+            // Range marks below the centre, for holding over at distance.
+            var width = 40f - i * 6f;
+            visuals.Image("Mark" + i, Anchor.Center, new Vector2(width, 3f), dark, offset: new Vector2(0f, i * 60f));
+        }
         visuals.SetActive(false);
         return root.Add<ScopeOverlay>(s =>
         {

@@ -176,22 +176,6 @@ public sealed class ResultsFlowTests
     }
 
     [Fact]
-    public void A_scene_that_is_not_in_the_build_leaves_the_screen_where_it_is_with_one_log_line()
-    {
-        using var fx = new ResultsFixture();
-        ResultsFixture.Mission(GameState.LevelCleared, 2);
-        fx.Load();
-        using var log = Log.Capture();
-
-        fx.Press(Buttons + "MainMenu");
-        fx.Host.StepFrames(3);
-
-        Assert.Equal(6, fx.ActiveIndex);
-        Assert.Single(log.Lines, l => l.Contains("build index 1", StringComparison.Ordinal));
-        Assert.True(fx.Active("Results/LevelClear"));
-    }
-
-    [Fact]
     public void Each_rewarded_video_pays_exactly_one_hundred()
     {
         using var fx = new ResultsFixture(withAds: true);

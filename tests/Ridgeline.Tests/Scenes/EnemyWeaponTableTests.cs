@@ -6,10 +6,9 @@ namespace Ridgeline.Tests.Scenes;
 public class EnemyWeaponTableTests
 {
     [Fact]
-    public void The_table_beside_the_catalogue_is_the_one_built_into_the_game_and_has_a_row_for_every_class()
+    public void The_game_ships_the_table_with_a_row_for_every_class()
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "game", "scenes", EnemyWeaponTable.FileName);
-        Assert.Equal(File.ReadAllText(file).TrimEnd().ReplaceLineEndings("\n"), EnemyWeaponTable.BuiltInText.TrimEnd().ReplaceLineEndings("\n"));
+        Assert.True(File.Exists(EnemyWeaponTable.FileBesideGame));
 
         var table = EnemyWeaponTable.Game;
         foreach (var c in Enum.GetValues<WeaponClass>())
@@ -38,20 +37,21 @@ public class EnemyWeaponTableTests
         Assert.True(shotgun.Pellets > 1 && shotgun.Spread > 0f);
     }
 
+    // Each case rewrites one number or key of the Rifle row (or the head of the file) by pattern, whatever its tuning.
     [Theory]
-    [InlineData("\"damage\": 3.5, \"fireRate\": 6,", "\"damage\": 0,   \"fireRate\": 6,", "weapons.Rifle.damage", "above 0")]
-    [InlineData("\"aimErrorAt10m\": 0.2,", "\"aimErrorAt10m\": -0.2,", "weapons.Rifle.aimErrorAt10m", "from 0 to 5")]
-    [InlineData("\"aimErrorAt10m\": 0.2,", "", "weapons.Rifle.aimErrorAt10m", "is missing")]
-    [InlineData("\"burstShots\": 3, \"burstPause\": 1.5, \"reactionTime\": 0.7", "\"burstShots\": 0, \"burstPause\": 1.5, \"reactionTime\": 0.7", "weapons.Rifle.burstShots", "at least 1")]
-    [InlineData("\"reactionTime\": 0.7", "\"reactionTime\": -1", "weapons.Rifle.reactionTime", "below 0")]
-    [InlineData("\"Rifle\":", "\"Musket\":", "weapons.Musket", "'Musket'")]
-    [InlineData("\"Sniper\":", "\"rifle\":", "weapons.rifle", "repeats the Rifle row")]
-    [InlineData("\"firstShotErrorScale\": 2.2", "\"firstShotErrorScale\": 0.5", "firstShotErrorScale", "at least 1")]
-    [InlineData("\"aimSettleTime\": 1.2,", "\"aimSettle\": 1.2,", "aimSettle", "is not valid")]
-    public void A_wrong_row_names_the_file_and_the_field(string find, string replace, string field, string problem)
+    [InlineData(@"(""Rifle"":\s*\{ ""damage"": )[0-9.]+", "${1}0", "weapons.Rifle.damage", "above 0")]
+    [InlineData(@"(""Rifle"":.*?""aimErrorAt10m"": )[0-9.]+", "${1}-0.2", "weapons.Rifle.aimErrorAt10m", "from 0 to 5")]
+    [InlineData(@"(""Rifle"":.*?)""aimErrorAt10m"": [0-9.]+,", "$1", "weapons.Rifle.aimErrorAt10m", "is missing")]
+    [InlineData(@"(""Rifle"":.*?""burstShots"": )[0-9]+", "${1}0", "weapons.Rifle.burstShots", "at least 1")]
+    [InlineData(@"(""Rifle"":.*?""reactionTime"": )[0-9.]+", "${1}-1", "weapons.Rifle.reactionTime", "below 0")]
+    [InlineData(@"""Rifle"":", @"""Musket"":", "weapons.Musket", "'Musket'")]
+    [InlineData(@"""Sniper"":", @"""rifle"":", "weapons.rifle", "repeats the Rifle row")]
+    [InlineData(@"(""firstShotErrorScale"": )[0-9.]+", "${1}0.5", "firstShotErrorScale", "at least 1")]
+    [InlineData(@"""aimSettleTime"":", @"""aimSettle"":", "aimSettle", "is not valid")]
+    public void A_wrong_row_names_the_file_and_the_field(string pattern, string replace, string field, string problem)
     {
-        var broken = EnemyWeaponTable.BuiltInText.Replace(find, replace, StringComparison.Ordinal);
-        Assert.NotEqual(EnemyWeaponTable.BuiltInText, broken);
+        var broken = System.Text.RegularExpressions.Regex.Replace(EnemyWeaponTable.ShippedText, pattern, replace);
+        Assert.NotEqual(EnemyWeaponTable.ShippedText, broken);
 
         var e = Assert.Throws<LevelDataException>(() => EnemyWeaponTable.Parse(broken));
 
@@ -63,9 +63,8 @@ public class EnemyWeaponTableTests
     [Fact]
     public void A_table_without_a_class_is_refused()
     {
-        var start = EnemyWeaponTable.BuiltInText.IndexOf("    \"Lmg\":", StringComparison.Ordinal);
-        var end = EnemyWeaponTable.BuiltInText.IndexOf('\n', start);
-        var broken = EnemyWeaponTable.BuiltInText.Remove(start, end - start).Replace("\"reactionTime\": 1.2 },", "\"reactionTime\": 1.2 }", StringComparison.Ordinal);
+        var broken = System.Text.RegularExpressions.Regex.Replace(EnemyWeaponTable.ShippedText, @",\s*""Lmg"":[^\n]*", "");
+        Assert.DoesNotContain("Lmg", broken);
 
         var e = Assert.Throws<LevelDataException>(() => EnemyWeaponTable.Parse(broken));
 

@@ -7,6 +7,7 @@ using Ridgeline.Movement;
 using Ridgeline.Scenes;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Control;
 using Ridgeline.State;
 
 namespace Ridgeline.Tests.Scenes;
@@ -18,12 +19,11 @@ public class MissionRunTests
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = 1;
-        var host = new HeadlessHost(1f / 30f);
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, 0);
         store.SetInt(PrefKeys.GunSelected, 1);
-        host.Runtime.SetService<IPreferenceStore>(store);
-        SceneRegistry.RegisterScenes(host.Runtime);
+        using var game = TestGame.Wire(store, 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var level = LevelLoader.Load(1);
 
@@ -65,14 +65,22 @@ public class MissionRunTests
         Assert.True(shooters.Count >= level.Stages[0].Enemies.Count);
         Assert.Equal(0, shotsWhileWalking);
 
-        // Standing at the spot, in cover, the soldier is fired upon.
+        // Standing at the spot, down in cover, the soldier is out of every line of fire; up to aim, he is fired upon.
         host.StepFrames(2);
         Assert.True(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
-        Assert.True(player.Get<CharacterMotor>()!.InCover);
-        var standingStart = Shots(host, shooters);
-        host.StepSeconds(8f);
-        Assert.True(Shots(host, shooters) - standingStart > 5, "the enemies held their fire while the soldier stood");
+        var motor = player.Get<CharacterMotor>()!;
+        Assert.True(motor.InCover);
+        var downStart = Shots(host, shooters);
+        host.StepSeconds(5f);
+        Assert.True(motor.IsDown);
+        Assert.Equal(downStart, Shots(host, shooters));
         var health = player.Get<CharacterHealth>()!;
+        Assert.Equal(health.MaxHealth, health.Health);
+
+        player.Get<ThirdPersonController>()!.AimInput = true;
+        host.StepSeconds(8f);
+        Assert.Equal(1f, motor.Raised);
+        Assert.True(Shots(host, shooters) - downStart > 5, "the enemies held their fire while the soldier stood up to aim");
         Assert.True(host.StepUntil(() => health.Health < health.MaxHealth, 20f), "no enemy shot ever landed");
 
         // The clock runs out (shortened here): time's up, the loading screen, then the results scene.
@@ -89,9 +97,8 @@ public class MissionRunTests
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = 2;
-        var host = new HeadlessHost(1f / 30f);
-        host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
-        SceneRegistry.RegisterScenes(host.Runtime);
+        using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var level = LevelLoader.Load(2);
         Assert.True(host.StepUntil(() => host.IsActive("HUD/ObjectivePanel") && host.Runtime.Time.Scale == 0f, level.Cutscene.Duration + 2f));

@@ -5,6 +5,7 @@ using Ridgeline.Mission;
 using Ridgeline.Scenes;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Control;
 using Ridgeline.State;
 
 namespace Ridgeline.Tests.Scenes;
@@ -72,6 +73,8 @@ public sealed class StageWavesTests : IDisposable
 
         Assert.True(_host.StepUntil(() => Flat(late.Transform.Position, new Vector3(8f, 0f, 10f)) < 0.5f, 20f));
         Assert.True(Clock - started > 6f);
+        // Nobody fires at a soldier down behind his cover; he comes up to aim.
+        _host.Runtime.FindComponent<GamePlay>()!.player!.Get<ThirdPersonController>()!.AimInput = true;
         Assert.True(_host.StepUntil(() => fighter.ShotsFired > 0, 15f), "the wave never opened fire");
     }
 

@@ -85,7 +85,7 @@ public sealed class GunSelectionTests
 
     /// <summary>The shipped catalogue with the Hornet (gun 2) at another price.</summary>
     static Catalogue WithSecondGunAt(int price) =>
-        CatalogueLoader.Parse(CatalogueLoader.BuiltInText.Replace("\"gunPrice\": 250", "\"gunPrice\": " + price));
+        CatalogueLoader.Parse(CatalogueLoader.ShippedText.Replace("\"gunPrice\": 250", "\"gunPrice\": " + price));
 
     [Theory]
     [InlineData(40, 100, true)]

@@ -1,0 +1,69 @@
+using Ridgeline.Engine;
+using Ridgeline.Mission;
+using Ridgeline.Shooter;
+using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Weapons;
+
+namespace Ridgeline.Bots;
+
+/// <summary>What a <see cref="FightLog"/> counted.</summary>
+public readonly record struct FightTally(int Bullets, int OnTarget, int HitsTakenDown, int HitsTakenUp, int HitsTakenInTheOpen);
+
+/// <summary>
+/// Keeps the score of a bot's mission that the outcome line does not: the soldier's bullets and
+/// how many found an enemy, and every hit he took, by whether he was down behind cover, up over
+/// it or out in the open. It lives across scene loads, like the bot it watches.
+/// </summary>
+public sealed class FightLog : ScriptComponent
+{
+    CharacterMotor? _player;
+    CharacterHealth? _health;
+    Gun? _gun;
+
+    public int ShotsFired { get; private set; }
+    public int ShotsHit { get; private set; }
+    public int HitsTakenDown { get; private set; }
+    public int HitsTakenUp { get; private set; }
+    public int HitsTakenInTheOpen { get; private set; }
+
+    public FightTally Tally => new(ShotsFired, ShotsHit, HitsTakenDown, HitsTakenUp, HitsTakenInTheOpen);
+
+    protected override void Update()
+    {
+        var mission = GamePlay._instance;
+        var player = mission is { IsDestroyed: false } ? mission.player?.Get<CharacterMotor>() : null;
+        if (player != _player)
+        {
+            if (_health != null) _health.HitReceived -= OnHitTaken;
+            _player = player;
+            _health = player?.Get<CharacterHealth>();
+            if (_health != null) _health.HitReceived += OnHitTaken;
+        }
+        var gun = player?.Gun;
+        if (gun == _gun) return;
+        if (_gun != null) _gun.Shot -= OnShot;
+        _gun = gun;
+        if (_gun != null) _gun.Shot += OnShot;
+    }
+
+    void OnShot(Gun gun, ShotInfo shot)
+    {
+        ShotsFired++;
+        if (shot.HitObject?.GetInParent<CharacterMotor>() is { Team: Team.Enemy, IsAlive: true }) ShotsHit++;
+    }
+
+    void OnHitTaken(HitInfo hit)
+    {
+        var player = _player;
+        if (player == null || _health is { IsDead: true }) return;
+        if (player.IsDown) HitsTakenDown++;
+        else if (player.InCover) HitsTakenUp++;
+        else HitsTakenInTheOpen++;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_health != null) _health.HitReceived -= OnHitTaken;
+        if (_gun != null) _gun.Shot -= OnShot;
+    }
+}
