@@ -48,6 +48,7 @@ public static class GameLauncher
     {
         var runtime = GameSetup.CreateRuntime(prefs, seed: options.Seed);
         if (options.Level is { } level) State.GameConstantLocal.LevelNo = level;
+        if (options.Outcome is { } outcome) State.GameConstantLocal.gameState = outcome;
         var first = FirstScene(options, runtime);
         if (options.AdPreview != null) AdPreview.Register(runtime, options.AdPreview);
 

@@ -3,6 +3,7 @@ using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
+using Ridgeline.Scenes.LevelSelect;
 using Ridgeline.Menus;
 using Ridgeline.Results;
 using Ridgeline.Scenes.Menus;
@@ -56,6 +57,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         var failed = OutcomePanel(canvas, "GameOver", "MISSION FAILED", "", Failure, screen, keys, withNext: false, moreGames: screen.more_games_link);
         screen.gameOver = failed.Panel;
         screen.levelFailedText = failed.Subtitle;
+        FailureCard(failed.Panel);
         yield return 0.6f;
 
         RewardCard(canvas, screen);
@@ -177,6 +179,47 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         screen.totalText = total;
         obj.SetActive(false);
         screen.missionRewardScreen = obj;
+    }
+
+    /// <summary>What happened and what to try: the level, the kills, the time lasted and a tip for the reason.</summary>
+    static void FailureCard(SceneObject panel)
+    {
+        var card = panel.Panel("Report", Anchor.Center, new Vector2(1100f, 430f), MenuKit.Sheet, new Vector2(0f, 10f));
+        card.CornerRadius = MenuKit.CornerRadius;
+        var obj = card.Object;
+        var level = obj.Label("Level", "", 44f, Anchor.Top, new Vector2(1020f, 64f), new Vector2(0f, 26f));
+        level.Bold = true;
+        level.BestFit = true;
+
+        var kills = Stat(obj, "Kills", "KILLS", -260f);
+        var survived = Stat(obj, "Survived", "TIME SURVIVED", 260f);
+
+        var tipBack = obj.Panel("TipBack", Anchor.Bottom, new Vector2(1020f, 150f), MenuKit.PanelColor, new Vector2(0f, -30f));
+        tipBack.CornerRadius = 16f;
+        var caption = tipBack.Object.Label("Caption", "TIP", 30f, Anchor.Left, new Vector2(100f, 50f), new Vector2(30f, 0f), TextAnchor.MiddleLeft);
+        caption.Bold = true;
+        caption.Color = MenuKit.Accent;
+        var tip = tipBack.Object.Label("Tip", "", 32f, Anchor.Left, new Vector2(860f, 130f), new Vector2(130f, 0f), TextAnchor.MiddleLeft);
+        tip.Wrap = true;
+        tip.BestFit = true;
+
+        obj.Add<FailureReport>(r =>
+        {
+            r.level = level;
+            r.kills = kills;
+            r.survived = survived;
+            r.tip = tip;
+            r.levelName = LevelNames.Read(GameConstantLocal.LevelNo);
+        });
+    }
+
+    static Label Stat(SceneObject card, string name, string caption, float x)
+    {
+        var stat = card.Node(name, Anchor.Top, new Vector2(440f, 130f), new Vector2(x, 110f)).Object;
+        stat.Label("Caption", caption, 30f, Anchor.Top, new Vector2(440f, 44f)).Color = MenuKit.Muted;
+        var value = stat.Label("Value", "", 64f, Anchor.Bottom, new Vector2(440f, 84f));
+        value.Bold = true;
+        return value;
     }
 
     static Vector2 StarOffset(int i) => new((i - 1) * 140f, i == 1 ? -8f : 8f);
