@@ -1,3 +1,4 @@
+using Ridgeline.Ads;
 using System.Numerics;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
@@ -85,8 +86,8 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         sub.Color = MenuKit.Muted;
 
         MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, TopMargin));
-        var video = MenuKit.BigButton(panel, "GetCash", "+100 cash", Anchor.TopRight, new Vector2(-40f, TopMargin), new Vector2(330f, 96f),
-            MenuKit.Confirm, fontSize: 38f);
+        var video = MenuKit.BigButton(panel, "GetCash", RewardedRequest.CashOffer, Anchor.TopRight, new Vector2(-40f, TopMargin), new Vector2(520f, 96f),
+            MenuKit.Confirm, fontSize: 32f);
         video.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, Icons.Play, new Vector2(22f, 0f));
         keys.Bind(GameAction.WatchVideo, video);
         Hinted(video, leftIcon: 60f);
@@ -134,11 +135,11 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         var holder = panel.Node("CrossPromotion", Anchor.Left, new Vector2(240f, 190f), new Vector2(40f, 40f)).Object;
         var first = MenuKit.BigButton(holder, "App1", "", Anchor.Center, Vector2.Zero, new Vector2(240f, 190f), new Color(0.2f, 0.34f, 0.52f, 0.94f));
         first.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, Icons.Crosshair, new Vector2(0f, 22f));
-        first.Object.Label("Caption", "DESERT SIEGE", 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
+        first.Object.Label("Caption", PromotedApps.First, 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
         first.OnClick += screen.app_1_clicked;
         var second = MenuKit.BigButton(holder, "App2", "", Anchor.Center, Vector2.Zero, new Vector2(240f, 190f), new Color(0.42f, 0.24f, 0.2f, 0.94f));
         second.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, Icons.Bullet, new Vector2(0f, 22f));
-        second.Object.Label("Caption", "HARBOR STRIKE", 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
+        second.Object.Label("Caption", PromotedApps.Second, 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
         second.OnClick += screen.app_2_link;
         first.Object.SetActive(false);
         second.Object.SetActive(false);
