@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Ridgeline.Desktop.Platform;
 using Ridgeline.Desktop.Rendering;
 using Ridgeline.Desktop.Text;
