@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Ridgeline.Desktop.Platform;
 using Ridgeline.Desktop.Rendering;
 using Ridgeline.Desktop.Rendering.Gl;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
-using Ridgeline.Menus.Common;
 using Ridgeline.Menus.Loadout;
 using Ridgeline.Scenes.Menus;
 
