@@ -1,6 +1,7 @@
 using Ridgeline.Ads;
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.UI;
@@ -8,9 +9,8 @@ using Ridgeline.Menus;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Menus;
 using Ridgeline.Shooter.Body;
-using Ridgeline.State.Catalogue;
 using Ridgeline.State;
-using Ridgeline.Controls;
+using Ridgeline.State.Catalogue;
 
 namespace Ridgeline.Scenes.GunSelect;
 

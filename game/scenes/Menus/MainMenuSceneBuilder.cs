@@ -1,12 +1,11 @@
+using System.Numerics;
 using Ridgeline.Ads;
 using Ridgeline.Controls;
-using System.Numerics;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
-using Ridgeline.Scenes.Data;
 using Ridgeline.Menus.Common;
+using Ridgeline.Scenes.Data;
 using Ridgeline.State;
 
 namespace Ridgeline.Scenes.Menus;

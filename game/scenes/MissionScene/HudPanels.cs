@@ -1,12 +1,12 @@
 using Ridgeline.Menus;
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter.Sounds;
-using Ridgeline.Controls;
 
 namespace Ridgeline.Scenes.MissionScene;
 

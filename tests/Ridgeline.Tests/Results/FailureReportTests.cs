@@ -1,4 +1,3 @@
-using Ridgeline.Results;
 using Ridgeline.State;
 using Ridgeline.Tests.Mission;
 
