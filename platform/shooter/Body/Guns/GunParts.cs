@@ -13,9 +13,10 @@ sealed class GunParts
 
     MeshBuilder Of(GunStuff stuff) => _builders[(int)stuff] ??= new MeshBuilder();
 
-    /// <summary>A flat-sided piece cut from a side outline, <paramref name="width"/> thick, centred at <paramref name="x"/>.</summary>
+    /// <summary>A flat-sided piece cut from a side outline, <paramref name="width"/> thick, centred on the gun's middle.</summary>
     public void Slab(GunStuff stuff, float width, float bevel, params Vector2[] outline) => Slab(stuff, 0f, width, bevel, outline);
 
+    /// <summary>The same, centred <paramref name="x"/> to the side.</summary>
     public void Slab(GunStuff stuff, float x, float width, float bevel, params Vector2[] outline) =>
         Of(stuff).Append(ExtrudedMesh.Build(outline, width, bevel), Matrix4x4.CreateTranslation(x, 0f, 0f));
 
