@@ -1,6 +1,6 @@
-using Ridgeline.Ads;
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Meshes;
-using Ridgeline.State;
 
 namespace Ridgeline.Scenes.GunSelect;
 
