@@ -28,6 +28,7 @@ public static class HumanoidBuilder
             c.Center = new Vector3(0f, 0.75f, 0f);
         });
         var health = root.Add<CharacterHealth>();
+        root.Add<HitFlash>();
         root.Add<ContactShadow>(s =>
         {
             s.Size = new Vector2(0.55f, 0.45f);
