@@ -24,6 +24,8 @@ public sealed class CommandLine
     public string? AdPreview { get; private set; }
     /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs (not in the help).</summary>
     public string? ShowPanel { get; private set; }
+    /// <summary>Developer screenshots: open the settings screen on this tab in the main menu or over the mission's pause panel (not in the help).</summary>
+    public string? ShowSettings { get; private set; }
     public string? Error { get; private set; }
 
     public const string Usage = """
@@ -86,6 +88,11 @@ public sealed class CommandLine
                     c.ShowPanel = c.Value(args, ref i);
                     if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope"))
                         c.Error = "--show-panel takes pause, store, dialog or scope.";
+                    break;
+                case "--show-settings":
+                    c.ShowSettings = c.Value(args, ref i);
+                    if (c.ShowSettings is not (null or "audio" or "controls" or "keys" or "gameplay" or "video"))
+                        c.Error = "--show-settings takes audio, controls, keys, gameplay or video.";
                     break;
                 default: c.Error = $"Unknown option '{a}'. Try --help."; break;
             }

@@ -50,6 +50,7 @@ public static class GameLauncher
         runtime.Scenes.LoadNow(first);
         if (options.Autoplay) runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
         if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
+        if (options.ShowSettings is { } tab) runtime.Persistent.Create("SettingsPreview").Add<SettingsPreview>(p => p.tab = tab);
         return DesktopHost.Run(runtime, new DesktopOptions
         {
             Frames = options.Frames,

@@ -2,6 +2,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Menus;
 using Ridgeline.Scenes;
+using Ridgeline.Settings;
 
 namespace Ridgeline.App;
 
@@ -16,6 +17,7 @@ public static class GameSetup
         runtime.SetService(new RandomSource(seed));
         AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
         SceneRegistry.RegisterScenes(runtime);
+        SettingsChanges.ApplyStored(runtime);
         return runtime;
     }
 

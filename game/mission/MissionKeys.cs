@@ -40,6 +40,7 @@ public sealed class MissionKeys : ScriptComponent
     public Button? storeButton;
     public Button? objectiveOkButton;
 
+    readonly List<(SceneObject Panel, Button? Close)> _covers = new();
     InputSystem? _input;
     ControlBindings? _controls;
     int _badgesShown;
@@ -54,8 +55,14 @@ public sealed class MissionKeys : ScriptComponent
         _input = InputSystem.Of(Runtime);
         // The run's control table keeps the engine's bindings for these actions.
         _controls = ControlBindings.Of(Runtime);
-        _badgesShown = _controls.Version;
+        _badgesShown = -1;
     }
+
+    /// <summary>
+    /// A screen over the HUD with keys of its own (settings, help): while it is open the mission's
+    /// keys stand down, and the pause key presses its close button. Register the one drawn on top first.
+    /// </summary>
+    public void Cover(SceneObject panel, Button? close) => _covers.Add((panel, close));
 
     static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
 
@@ -77,6 +84,14 @@ public sealed class MissionKeys : ScriptComponent
         if (AdShowing)
         {
             _clickCandidate = false;
+            return;
+        }
+
+        for (var i = 0; i < _covers.Count; i++)
+        {
+            var (panel, close) = _covers[i];
+            if (panel.IsDestroyed || !panel.ActiveInHierarchy) continue;
+            if (close != null && input.IsActionPressed(Pause) && Usable(close)) close.Click();
             return;
         }
 
@@ -163,6 +178,7 @@ public sealed class MissionKeys : ScriptComponent
         Badge(pauseButton, controls, GameAction.Pause);
         Badge(storeButton, controls, GameAction.Store);
         Badge(objectiveOkButton, controls, GameAction.Confirm);
+        for (var i = 0; i < _covers.Count; i++) Badge(_covers[i].Close, controls, GameAction.Pause);
     }
 
     static void Badge(Button? button, ControlBindings controls, GameAction action)

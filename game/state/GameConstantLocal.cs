@@ -1,3 +1,5 @@
+using Ridgeline.Settings;
+
 namespace Ridgeline.State;
 
 /// <summary>
@@ -20,6 +22,10 @@ public class GameConstantLocal
     public static bool _timeUP;
     public static bool unlockEverything;
     public static GameState gameState;
+    /// <summary>The difficulty the current or last mission is played at.</summary>
+    public static Difficulty difficulty;
+    /// <summary>Seconds of play in the current mission, from the objective panel's OK to its end; a pause does not count.</summary>
+    public static float missionTime;
 
     static GameConstantLocal() => ResetRun();
 
@@ -29,6 +35,7 @@ public class GameConstantLocal
         LevelNo = 1;
         unlockEverything = false;
         OnliFireWhenPlayerIsNotMoving = false;
+        difficulty = Difficulty.Regular;
         ResetMission();
     }
 
@@ -44,6 +51,7 @@ public class GameConstantLocal
         _levelCleared = false;
         _timeUP = false;
         lifeAtEnd = 0;
+        missionTime = 0f;
         gameState = GameState.none;
     }
 }

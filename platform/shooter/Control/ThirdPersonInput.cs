@@ -32,6 +32,12 @@ public class ThirdPersonInput : ScriptComponent
     /// <summary>The player's look sensitivity, read every frame (the settings screen may change it at any time).</summary>
     protected virtual float SensitivityFactor() => 1f;
 
+    /// <summary>The look sensitivity while zoomed, before <see cref="ZoomRotateFactor"/>; by default the same as unzoomed.</summary>
+    protected virtual float ZoomSensitivityFactor() => SensitivityFactor();
+
+    /// <summary>True when pushing the look axis up should tilt the view down, as some players fly it.</summary>
+    protected virtual bool InvertPitch() => false;
+
     protected override void Wake()
     {
         _input = InputSystem.Of(Runtime);
@@ -42,11 +48,13 @@ public class ThirdPersonInput : ScriptComponent
     {
         var camera = Camera;
         if (camera == null || _input == null) return;
-        var sensitivity = SensitivityFactor();
+        var zoomed = Controller is { IsZooming: true };
+        var sensitivity = zoomed ? ZoomSensitivityFactor() : SensitivityFactor();
         if (!float.IsFinite(sensitivity)) sensitivity = 0f;
-        var zoom = Controller is { IsZooming: true } ? ZoomRotateFactor : 1f;
+        var zoom = zoomed ? ZoomRotateFactor : 1f;
         var lookX = _input.GetAxisRaw(InputSystem.MouseX);
         var lookY = _input.GetAxisRaw(InputSystem.MouseY);
+        if (InvertPitch()) lookY = -lookY;
 
         if (RotateWhenUnlocked && camera.Target is { } followed)
         {

@@ -14,7 +14,54 @@ public class ThirdPersonControlTests
     sealed class TunedInput : ThirdPersonInput
     {
         public float Sensitivity = 1f;
+        public float? Scope;
+        public bool Invert;
         protected override float SensitivityFactor() => Sensitivity;
+        protected override float ZoomSensitivityFactor() => Scope ?? base.ZoomSensitivityFactor();
+        protected override bool InvertPitch() => Invert;
+    }
+
+    /// <summary>Degrees the view turns (yaw, pitch) in 10 frames of the right stick pushed right and up.</summary>
+    static (float Yaw, float Pitch) Turn(TunedInput input, PlayerRig rig, TestWorld world, bool zoomed)
+    {
+        rig.Controller.ZoomInput = zoomed;
+        world.Step();
+        var (yaw, pitch) = (rig.Camera.Yaw, rig.Camera.Pitch);
+        PushRightStick(world, 1f, 0.5f);
+        world.Step(10);
+        PushRightStick(world, 0f, 0f);
+        return (rig.Camera.Yaw - yaw, rig.Camera.Pitch - pitch);
+    }
+
+    [Fact]
+    public void InvertedPitchTurnsTheViewTheOtherWayUpAndDownButNotSideways()
+    {
+        using var world = new TestWorld();
+        var rig = new PlayerRig(world);
+        var input = rig.AddInput<TunedInput>();
+        var plain = Turn(input, rig, world, zoomed: false);
+        input.Invert = true;
+        var inverted = Turn(input, rig, world, zoomed: false);
+
+        Assert.True(plain.Pitch < -1f, $"pushing up looks up: pitch moved {plain.Pitch}");
+        Assert.Equal(-plain.Pitch, inverted.Pitch, 3);
+        Assert.Equal(plain.Yaw, inverted.Yaw, 3);
+    }
+
+    [Fact]
+    public void ThroughTheScopeTheViewTurnsByTheScopesOwnSensitivity()
+    {
+        using var world = new TestWorld();
+        var rig = new PlayerRig(world);
+        var input = rig.AddInput<TunedInput>();
+        input.Sensitivity = 1f;
+        var sameAsView = Turn(input, rig, world, zoomed: true);
+        input.Scope = 0.5f;
+        var halved = Turn(input, rig, world, zoomed: true);
+        var unzoomed = Turn(input, rig, world, zoomed: false);
+
+        Assert.Equal(sameAsView.Yaw * 0.5f, halved.Yaw, 3);
+        Assert.Equal(unzoomed.Yaw * input.ZoomRotateFactor, sameAsView.Yaw, 3);
     }
 
     static void PushRightStick(TestWorld world, float x, float y)
