@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Mission;
@@ -10,7 +11,7 @@ using Ridgeline.State;
 namespace Ridgeline.Bots;
 
 /// <summary>
-/// The built-in player of the developer autoplay mode: dismisses the objective panel, and while
+/// The built-in player of the developer autoplay mode: closes finished ads, dismisses the objective panel, and while
 /// the soldier stands in cover turns the view onto the nearest enemy it can see and fires, the way
 /// a steady player would. It lives across scene loads so it can watch the hand-over.
 /// </summary>
@@ -27,6 +28,9 @@ public sealed class AutoplayBot : ScriptComponent
 
     protected override void Update()
     {
+        // Like a player, sit out a full-screen ad and close it once there is nothing left to gain.
+        if (_AdsManager.Sdk is { IsCurrentAdFinished: true } sdk) sdk.CloseCurrent();
+
         var mission = GamePlay._instance;
         if (mission == null || mission.IsDestroyed) return;
 

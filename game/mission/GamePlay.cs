@@ -4,10 +4,10 @@ using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Movement;
+using Ridgeline.Settings;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Hud;
-using Ridgeline.Settings;
 using Ridgeline.State;
 
 namespace Ridgeline.Mission;

@@ -6,18 +6,24 @@ using Ridgeline.State;
 namespace Ridgeline.Mission;
 
 /// <summary>
-/// The player's view turns by the stored sensitivities (the view's, and the scope's while zoomed)
-/// and the stored invert-Y, all read every frame so that a change in the settings applies at once.
-/// Nothing stored reads as the value the sliders show then, so a first mission can aim before
-/// anyone has touched a slider.
+/// The player's view turns by the stored sensitivity, read every frame so that the pause
+/// panel's slider applies at once. Nothing stored reads as the value the sliders show then,
+/// so a first mission can aim before anyone has touched a slider. The mouse aim turns by its
+/// stored degrees per count and the stick by the slider's share of its standard speed; through
+/// the scope every turn takes the stored scope sensitivity on top, and invert-Y turns the view
+/// the other way up and down.
 /// </summary>
 public sealed class MissionThirdPersonInput : ThirdPersonInput
 {
-    protected override float SensitivityFactor() =>
-        Runtime.GetService<IPreferenceStore>()?.Sensitivity() ?? PrefKeys.SensitivitySliderDefault;
+    IPreferenceStore? Store => Runtime.GetService<IPreferenceStore>();
 
-    protected override float ZoomSensitivityFactor() =>
-        Runtime.GetService<IPreferenceStore>()?.ScopeSensitivity() ?? PrefKeys.SensitivitySliderDefault;
+    protected override float SensitivityFactor() => Store?.Sensitivity() ?? PrefKeys.SensitivitySliderDefault;
 
-    protected override bool InvertPitch() => Runtime.GetService<IPreferenceStore>()?.InvertY() ?? false;
+    protected override float DegreesPerCount() => Store?.DegreesPerCount() ?? AimSensitivity.DefaultDegreesPerCount;
+
+    protected override float StickSensitivity() => Store?.StickSensitivity() ?? 1f;
+
+    protected override float ZoomSensitivity() => Store?.ScopeSensitivity() ?? 1f;
+
+    protected override bool InvertPitch() => Store?.InvertY() ?? false;
 }

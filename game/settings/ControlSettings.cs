@@ -1,7 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
-using Ridgeline.State;
 
 namespace Ridgeline.Settings;
 
@@ -13,9 +12,14 @@ public static class ControlSettings
     public const float DeadZoneMax = 0.5f;
     public const float DeadZoneDefault = 0.15f;
 
-    /// <summary>The view's turn rate through the scope, on the same scale as "SenstivitySlider"; unset it matches that slider's default.</summary>
-    public static float ScopeSensitivity(this IPreferenceStore store) =>
-        store.Number(SettingKeys.ScopeSensitivity, PrefKeys.SensitivitySliderDefault, 0f, StoredProgress.SensitivityMax);
+    public const float ScopeMin = 0.2f;
+    public const float ScopeMax = 2f;
+
+    /// <summary>
+    /// How fast the view turns through a zoom or a scope, as a share of its turn unzoomed (which
+    /// already slows with the narrower view); 1, the same feel, until the player sets it.
+    /// </summary>
+    public static float ScopeSensitivity(this IPreferenceStore store) => store.Number(SettingKeys.ScopeSensitivity, 1f, ScopeMin, ScopeMax);
 
     public static bool InvertY(this IPreferenceStore store) => store.Switch(SettingKeys.InvertY, false);
 

@@ -14,6 +14,8 @@ public class GameConstantLocal
     public static int headshotCount;
     public static int lastEnemyCount;
     public static int lifeAtEnd;
+    /// <summary>Seconds of the mission's running clock the player lasted, for the failure report.</summary>
+    public static float missionSeconds;
     public static bool OnliFireWhenPlayerIsNotMoving;
     public static bool _playerKilled;
     public static bool _allyKilled;
@@ -24,8 +26,6 @@ public class GameConstantLocal
     public static GameState gameState;
     /// <summary>The difficulty the current or last mission is played at.</summary>
     public static Difficulty difficulty;
-    /// <summary>Seconds of play in the current mission, from the objective panel's OK to its end; a pause does not count.</summary>
-    public static float missionTime;
 
     static GameConstantLocal() => ResetRun();
 
@@ -51,7 +51,7 @@ public class GameConstantLocal
         _levelCleared = false;
         _timeUP = false;
         lifeAtEnd = 0;
-        missionTime = 0f;
+        missionSeconds = 0f;
         gameState = GameState.none;
     }
 }

@@ -1,4 +1,5 @@
 using Ridgeline.Engine;
+using Ridgeline.Engine.UI;
 
 namespace Ridgeline.AdNetwork;
 
@@ -62,8 +63,20 @@ public sealed class AdNetworkClient
         : _rewarded.IsShowing ? AdOverlayKind.RewardedVideo
         : AdOverlayKind.None;
 
+    /// <summary>The ad on screen has nothing left to give: an interstitial past its countdown, a video that has paid.</summary>
+    public bool IsCurrentAdFinished =>
+        CurrentOverlay switch
+        {
+            AdOverlayKind.Interstitial => _interstitial.CanClose,
+            AdOverlayKind.RewardedVideo => _rewarded.IsRewarded,
+            _ => false,
+        };
+
     public bool IsBannerShowing => IsInitialized && _settings.Enabled && _banner.IsShowing;
     public BannerPosition BannerPosition => _banner.Position;
+
+    /// <summary>The banner strip in window pixels while it shows (empty otherwise), so a screen can keep clear of it.</summary>
+    public UiRect BannerScreenRect => IsBannerShowing ? _overlays.BannerRect : default;
 
     internal BannerSlot Banner => _banner;
     internal InterstitialSlot Interstitial => _interstitial;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Settings;
 
@@ -18,7 +19,9 @@ public sealed class SliderSetting : SettingRow
     /// <summary>How far one press of left or right moves the slider.</summary>
     public float step = 0.05f;
     public bool writes = true;
-    /// <summary>Shown as a percentage of the slider's top (volumes) rather than as the number.</summary>
+    /// <summary>How the value is stored when more than the one key goes with it; null stores it under <see cref="key"/>.</summary>
+    public Action<IPreferenceStore, float>? writer;
+    /// <summary>Shown as a percentage (volumes, shares) rather than as the number.</summary>
     public bool percent;
     public string unit = "";
 
@@ -53,7 +56,8 @@ public sealed class SliderSetting : SettingRow
     {
         if (writes)
         {
-            Prefs.SetFloat(key, value);
+            if (writer != null) writer(Prefs, value);
+            else Prefs.SetFloat(key, value);
             Changed();
         }
         ShowValue(value);
@@ -63,8 +67,8 @@ public sealed class SliderSetting : SettingRow
     {
         if (valueLabel == null || value == _shown) return;
         _shown = value;
-        valueLabel.Text = percent && slider != null && slider.MaxValue > 0f
-            ? MathF.Round(value / slider.MaxValue * 100f).ToString(CultureInfo.InvariantCulture) + "%"
+        valueLabel.Text = percent
+            ? MathF.Round(value * 100f).ToString(CultureInfo.InvariantCulture) + "%"
             : value.ToString(step >= 1f ? "0" : "0.00", CultureInfo.InvariantCulture) + unit;
     }
 }

@@ -23,6 +23,26 @@ public static class CatalogueLoader
 
     static readonly Lazy<Catalogue> Shared = new(() => Parse(ShippedText));
 
+    /// <summary>
+    /// The one error that keeps the game's catalogue from loading, or none; checked once per
+    /// process, like <see cref="Game"/>.
+    /// </summary>
+    public static LevelDataException? Problem
+    {
+        get
+        {
+            try
+            {
+                _ = Shared.Value;
+                return null;
+            }
+            catch (LevelDataException e)
+            {
+                return e;
+            }
+        }
+    }
+
     /// <summary>The game's catalogue, loaded on first use.</summary>
     public static Catalogue Game => Shared.Value;
 
@@ -34,6 +54,7 @@ public static class CatalogueLoader
 
     public static Catalogue Parse(string json)
     {
+        if (json.Length > DataLimits.CatalogueFileBytes) throw LevelLoader.TooLarge(FileName, json.Length, DataLimits.CatalogueFileBytes);
         CatalogueJson? parsed;
         try
         {
@@ -49,15 +70,17 @@ public static class CatalogueLoader
         var guns = new List<GunDetails>();
         var weapons = new List<WeaponDescription>();
         var gunList = check.Required(parsed.Guns, "guns");
+        check.Count(gunList, DataLimits.Guns, "guns");
+        var names = new ItemNames(check);
         for (var i = 0; i < gunList.Count; i++)
         {
             var f = $"guns[{i}]";
             var g = check.Required(gunList[i], f);
             guns.Add(new GunDetails
             {
-                gunName = check.Required(g.GunName, f + ".gunName"),
+                gunName = names.Owned(g.GunName, f + ".gunName"),
                 unlocked = g.Unlocked ?? false,
-                gunPrice = g.GunPrice ?? throw check.Fail(f + ".gunPrice", "is missing"),
+                gunPrice = Price(check, g.GunPrice, f + ".gunPrice"),
                 damageVar = Bar(check, g.DamageVar, f + ".damageVar"),
                 fireRateVar = Bar(check, g.FireRateVar, f + ".fireRateVar"),
                 accuracyVar = Bar(check, g.AccuracyVar, f + ".accuracyVar"),
@@ -73,15 +96,16 @@ public static class CatalogueLoader
         var health = new List<float>();
         var speed = new List<float>();
         var characterList = check.Required(parsed.Characters, "characters");
+        check.Count(characterList, DataLimits.Characters, "characters");
         for (var i = 0; i < characterList.Count; i++)
         {
             var f = $"characters[{i}]";
             var c = check.Required(characterList[i], f);
             characters.Add(new CharacterDetails
             {
-                characterName = check.Required(c.CharacterName, f + ".characterName"),
+                characterName = names.Owned(c.CharacterName, f + ".characterName"),
                 unlocked = c.Unlocked ?? false,
-                characterPrice = c.CharacterPrice ?? throw check.Fail(f + ".characterPrice", "is missing"),
+                characterPrice = Price(check, c.CharacterPrice, f + ".characterPrice"),
                 hpVar = Bar(check, c.HpVar, f + ".hpVar"),
                 ultimateVar = Bar(check, c.UltimateVar, f + ".ultimateVar"),
                 speedVar = Bar(check, c.SpeedVar, f + ".speedVar"),
@@ -93,33 +117,59 @@ public static class CatalogueLoader
                 check.Colour(look.Trousers, SoldierLook.Insurgent.Trousers, f + ".look.trousers"),
                 check.Colour(look.Helmet, SoldierLook.Insurgent.Helmet, f + ".look.helmet"),
                 check.Colour(look.Vest, SoldierLook.Insurgent.Vest, f + ".look.vest")));
-            health.Add(check.Positive(c.Health, 100f, f + ".health"));
-            speed.Add(check.Positive(c.Speed, 1f, f + ".speed"));
+            health.Add(check.Positive(c.Health, 100f, DataLimits.CharacterHealth, f + ".health"));
+            speed.Add(check.Positive(c.Speed, 1f, DataLimits.CharacterSpeed, f + ".speed"));
         }
         if (characters.Count == 0) throw check.Fail("characters", "needs at least one character");
 
         var grenades = new List<GrenadeDetails>();
-        foreach (var (g, i) in check.Required(parsed.Grenades, "grenades").Select((g, i) => (g, i)))
+        var grenadeList = check.Required(parsed.Grenades, "grenades");
+        Packs(check, grenadeList, "grenades");
+        var grenadeNames = new ItemNames(check);
+        for (var i = 0; i < grenadeList.Count; i++)
+        {
+            var g = check.Required(grenadeList[i], $"grenades[{i}]");
             grenades.Add(new GrenadeDetails
             {
-                grenadeName = check.Required(g.GrenadeName, $"grenades[{i}].grenadeName"),
-                grenadePrice = g.GrenadePrice ?? throw check.Fail($"grenades[{i}].grenadePrice", "is missing"),
-                grenadeReward = g.GrenadeReward ?? throw check.Fail($"grenades[{i}].grenadeReward", "is missing"),
+                grenadeName = grenadeNames.Pack(g.GrenadeName, $"grenades[{i}].grenadeName"),
+                grenadePrice = Price(check, g.GrenadePrice, $"grenades[{i}].grenadePrice"),
+                grenadeReward = Reward(check, g.GrenadeReward, $"grenades[{i}].grenadeReward"),
             });
+        }
         var medics = new List<MedicxDetails>();
-        foreach (var (m, i) in check.Required(parsed.Medics, "medics").Select((m, i) => (m, i)))
+        var medicList = check.Required(parsed.Medics, "medics");
+        Packs(check, medicList, "medics");
+        var medicNames = new ItemNames(check);
+        for (var i = 0; i < medicList.Count; i++)
+        {
+            var m = check.Required(medicList[i], $"medics[{i}]");
             medics.Add(new MedicxDetails
             {
-                medicxName = check.Required(m.MedicxName, $"medics[{i}].medicxName"),
-                medicxPrice = m.MedicxPrice ?? throw check.Fail($"medics[{i}].medicxPrice", "is missing"),
-                medicxReward = m.MedicxReward ?? throw check.Fail($"medics[{i}].medicxReward", "is missing"),
+                medicxName = medicNames.Pack(m.MedicxName, $"medics[{i}].medicxName"),
+                medicxPrice = Price(check, m.MedicxPrice, $"medics[{i}].medicxPrice"),
+                medicxReward = Reward(check, m.MedicxReward, $"medics[{i}].medicxReward"),
             });
+        }
 
         return new Catalogue
         {
             Guns = guns, Weapons = weapons, Characters = characters, Looks = looks,
             CharacterHealth = health, CharacterSpeed = speed, Grenades = grenades, Medics = medics,
         };
+    }
+
+    /// <summary>A price from 0 up: a price below 0 would pay the player for buying.</summary>
+    static int Price(FieldChecks check, int? value, string field) =>
+        check.Range(value ?? throw check.Fail(field, "is missing"), 0, 0, DataLimits.Price, field);
+
+    /// <summary>A pack adds at least one, and never more than a stock may hold.</summary>
+    static int Reward(FieldChecks check, int? value, string field) =>
+        check.Range(value ?? throw check.Fail(field, "is missing"), 0, 1, State.StoredProgress.StockCap, field);
+
+    static void Packs<T>(FieldChecks check, List<T> list, string field)
+    {
+        if (list.Count == 0) throw check.Fail(field, "needs at least one pack");
+        check.Count(list, DataLimits.Packs, field);
     }
 
     static float Bar(FieldChecks check, float? value, string field)
@@ -133,14 +183,14 @@ public static class CatalogueLoader
         var weaponClass = check.Enum<WeaponClass>(w.Class, field + ".class");
         var d = WeaponDescription.Preset(weaponClass);
         d.Name = name;
-        d.Damage = check.Positive(w.Damage, d.Damage, field + ".damage");
-        d.FireRate = check.Positive(w.FireRate, d.FireRate, field + ".fireRate");
-        d.ClipSize = w.ClipSize is { } clip ? (clip > 0 ? clip : throw check.Fail(field + ".clipSize", "must be above 0")) : d.ClipSize;
-        d.Range = check.Positive(w.Range, d.Range, field + ".range");
-        d.Spread = check.Optional(w.Spread, d.Spread, field + ".spread");
+        d.Damage = check.Positive(w.Damage, d.Damage, DataLimits.WeaponDamage, field + ".damage");
+        d.FireRate = check.Positive(w.FireRate, d.FireRate, DataLimits.FireRate, field + ".fireRate");
+        d.ClipSize = check.Range(w.ClipSize, d.ClipSize, 1, DataLimits.ClipSize, field + ".clipSize");
+        d.Range = check.Positive(w.Range, d.Range, DataLimits.WeaponRange, field + ".range");
+        d.Spread = check.Range(w.Spread, d.Spread, 0f, DataLimits.Spread, field + ".spread");
         d.Automatic = w.Automatic ?? d.Automatic;
         d.Scoped = w.Scoped ?? d.Scoped;
-        d.ZoomFieldOfView = check.Positive(w.ZoomFieldOfView, d.ZoomFieldOfView, field + ".zoomFieldOfView");
+        d.ZoomFieldOfView = check.Positive(w.ZoomFieldOfView, d.ZoomFieldOfView, DataLimits.ZoomFieldOfView, field + ".zoomFieldOfView");
         return d;
     }
 }

@@ -46,6 +46,9 @@ public static class LevelLoader
         string text;
         try
         {
+            // Checked before reading, so a file of any size costs no more than its length.
+            var length = new FileInfo(path).Length;
+            if (length > DataLimits.LevelFileBytes) throw TooLarge(file, length, DataLimits.LevelFileBytes);
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -58,6 +61,7 @@ public static class LevelLoader
     /// <summary>Parses and checks the text of a level file; <paramref name="file"/> is the name errors quote.</summary>
     public static LevelData Parse(string json, int levelNo, string file)
     {
+        if (json.Length > DataLimits.LevelFileBytes) throw TooLarge(file, json.Length, DataLimits.LevelFileBytes);
         LevelJson? parsed;
         try
         {
@@ -72,6 +76,11 @@ public static class LevelLoader
         if (parsed == null) throw new LevelDataException(file, "(file)", "holds no level");
         return LevelReader.Read(parsed, levelNo, file);
     }
+
+    /// <summary>The one error of a data file larger than its limit.</summary>
+    public static LevelDataException TooLarge(string file, long length, long limit) =>
+        new(file, "(file)", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"holds {length:N0} bytes; a file of its kind may hold at most {limit:N0}"));
 
     static string FirstSentence(string message)
     {

@@ -16,13 +16,13 @@ internal sealed class LevelReader
 
     LevelData ReadLevel(LevelJson json, int number)
     {
-        var name = _check.Required(json.Name, "name");
-        if (name.Trim().Length == 0) throw _check.Fail("name", "is empty");
+        var name = _check.Text(json.Name, "name");
         var timeOfDay = json.TimeOfDay ?? "afternoon";
         if (Array.IndexOf(SkyPresets.Names, timeOfDay) < 0)
             throw _check.Fail("timeOfDay", $"'{timeOfDay}' is not one of: {string.Join(", ", SkyPresets.Names)}");
         var sky = ReadSky(json.Sky, SkyPresets.For(timeOfDay));
 
+        _check.Count(json.Materials, DataLimits.Materials, "materials");
         if (json.Materials != null)
             foreach (var (key, m) in json.Materials) _materials[key] = ReadMaterial(m, $"materials.{key}");
 
@@ -31,17 +31,19 @@ internal sealed class LevelReader
         var obstacles = ReadSolids(json.Obstacles, "obstacles");
         var buildings = ReadSolids(json.Buildings, "buildings");
         var scenery = new List<SceneryPlan>();
+        _check.Count(json.Scenery, DataLimits.Scenery, "scenery");
         if (json.Scenery != null)
             for (var i = 0; i < json.Scenery.Count; i++) scenery.Add(ReadScenery(json.Scenery[i], $"scenery[{i}]"));
 
         var start = _check.Required(json.PlayerStart, "playerStart");
         var startPosition = _check.Vector(start.Position, "playerStart.position");
-        var startYaw = _check.Optional(start.Yaw, 0f, "playerStart.yaw");
+        var startYaw = _check.Angle(start.Yaw, 0f, "playerStart.yaw");
         var startPitch = _check.Optional(start.Pitch, 6f, "playerStart.pitch");
         if (startPitch is < -40f or > 50f) throw _check.Fail("playerStart.pitch", $"must lie from -40 to 50 degrees (it is {startPitch})");
 
         var stagesJson = _check.Required(json.Stages, "stages");
         if (stagesJson.Count == 0) throw _check.Fail("stages", "needs at least one stage");
+        _check.Count(stagesJson, DataLimits.Stages, "stages");
         var stages = new List<StagePlan>();
         for (var i = 0; i < stagesJson.Count; i++) stages.Add(ReadStage(stagesJson[i], $"stages[{i}]"));
 
@@ -58,12 +60,12 @@ internal sealed class LevelReader
             _check.Colour(s.Horizon, preset.Horizon, "sky.horizon"),
             _check.Colour(s.Ambient, preset.Ambient, "sky.ambient"),
             _check.Colour(s.Fog, preset.Fog, "sky.fog"),
-            _check.Positive(s.FogStart, preset.FogStart, "sky.fogStart"),
-            _check.Positive(s.FogEnd, preset.FogEnd, "sky.fogEnd"),
+            _check.Positive(s.FogStart, preset.FogStart, DataLimits.FogDistance, "sky.fogStart"),
+            _check.Positive(s.FogEnd, preset.FogEnd, DataLimits.FogDistance, "sky.fogEnd"),
             _check.Colour(s.SunColor, preset.SunColor, "sky.sunColor"),
-            _check.Positive(s.SunIntensity, preset.SunIntensity, "sky.sunIntensity"),
-            _check.Optional(s.SunPitch, preset.SunPitch, "sky.sunPitch"),
-            _check.Optional(s.SunYaw, preset.SunYaw, "sky.sunYaw"));
+            _check.Positive(s.SunIntensity, preset.SunIntensity, DataLimits.SunIntensity, "sky.sunIntensity"),
+            _check.Range(s.SunPitch, preset.SunPitch, -90f, 90f, "sky.sunPitch"),
+            _check.Angle(s.SunYaw, preset.SunYaw, "sky.sunYaw"));
     }
 
     SurfaceLook ReadMaterial(MaterialJson? m, string field)
@@ -73,7 +75,7 @@ internal sealed class LevelReader
         var pattern = m.Pattern == null ? TexturePattern.None : _check.Enum<TexturePattern>(m.Pattern, field + ".pattern");
         return new SurfaceLook(colour, pattern,
             _check.Colour(m.PatternColor, new Color(0f, 0f, 0f, 0.3f), field + ".patternColor"),
-            _check.Positive(m.PatternScale, 1f, field + ".patternScale"),
+            _check.Positive(m.PatternScale, 1f, DataLimits.PatternScale, field + ".patternScale"),
             m.Unlit ?? false);
     }
 
@@ -81,6 +83,7 @@ internal sealed class LevelReader
     {
         var solids = new List<Solid>();
         if (list == null) return solids;
+        _check.Count(list, DataLimits.SolidsPerList, field);
         for (var i = 0; i < list.Count; i++) solids.Add(ReadSolid(list[i], $"{field}[{i}]"));
         return solids;
     }
@@ -93,7 +96,7 @@ internal sealed class LevelReader
         if (!_materials.TryGetValue(materialName, out var material))
             throw _check.Fail(field + ".material", $"'{materialName}' is neither a built-in material nor one of the level's materials");
         return new Solid(s.Name ?? field, shape, _check.Vector(s.Center, field + ".center"), _check.Size(s.Size, field + ".size"),
-            _check.Optional(s.Yaw, 0f, field + ".yaw"), material);
+            _check.Angle(s.Yaw, 0f, field + ".yaw"), material, materialName);
     }
 
     StagePlan ReadStage(StageJson? s, string field)
@@ -102,6 +105,9 @@ internal sealed class LevelReader
         var target = _check.Vector(s.Target, field + ".target");
         var cover = ReadSolids(s.Cover, field + ".cover");
         var enemiesJson = _check.Required(s.Enemies, field + ".enemies");
+        _check.Count(enemiesJson, DataLimits.EnemiesPerStage, field + ".enemies");
+        _check.Count(s.Allies, DataLimits.AlliesPerStage, field + ".allies");
+        _check.Count(s.Civilians, DataLimits.CiviliansPerStage, field + ".civilians");
         var enemies = new List<EnemyPlan>();
         for (var i = 0; i < enemiesJson.Count; i++) enemies.Add(ReadEnemy(enemiesJson[i], $"{field}.enemies[{i}]"));
         var allies = new List<AllyPlan>();
@@ -117,7 +123,7 @@ internal sealed class LevelReader
                     Within(c.LeaveAfter, 0f, 0f, MaxStageSeconds, f + ".leaveAfter", "seconds"),
                     Within(c.Health, CivilianPlan.DefaultHealth, 1f, 10000f, f + ".health", "hit points")));
             }
-        var facing = s.Facing is { } yaw ? _check.Optional(yaw, 0f, field + ".facing") : FacingTowards(target, enemies);
+        var facing = s.Facing is { } yaw ? _check.Angle(yaw, 0f, field + ".facing") : FacingTowards(target, enemies);
         var door = s.PrisonDoor == null ? null : ReadPrisonDoor(s.PrisonDoor, field + ".prisonDoor");
         if (door != null && civilians.Count == 0) throw _check.Fail(field + ".prisonDoor", "holds nobody: the stage has no civilians");
         return new StagePlan(target, facing, cover, enemies, allies, civilians, door);
@@ -129,14 +135,15 @@ internal sealed class LevelReader
         var spawn = _check.Vector(e.Spawn, field + ".spawn");
         var firingSpot = _check.Vector(e.FiringSpot, field + ".firingSpot");
         var weapon = _check.Enum<WeaponClass>(e.Weapon, field + ".weapon");
-        var health = _check.Positive(e.Health, 100f, field + ".health");
+        var health = _check.Positive(e.Health, 100f, DataLimits.Health, field + ".health");
         BurstPlan? burst = null;
         if (e.Burst != null)
         {
             var table = EnemyWeaponTable.Game[weapon];
             var shots = e.Burst.Shots ?? table.BurstShots;
             if (shots < 1) throw _check.Fail(field + ".burst.shots", $"must be at least 1 (it is {shots})");
-            burst = new BurstPlan(shots, _check.Positive(e.Burst.Pause, table.BurstPause, field + ".burst.pause"));
+            _check.Range(shots, shots, 1, DataLimits.BurstShots, field + ".burst.shots");
+            burst = new BurstPlan(shots, _check.Positive(e.Burst.Pause, table.BurstPause, DataLimits.BurstPause, field + ".burst.pause"));
         }
         float? reaction = null;
         if (e.ReactionTime is { } r)
@@ -150,6 +157,7 @@ internal sealed class LevelReader
         List<Vector3>? advance = null;
         if (e.Advance != null)
         {
+            _check.Count(e.Advance, DataLimits.Waypoints, field + ".advance");
             advance = new List<Vector3>();
             for (var i = 0; i < e.Advance.Count; i++) advance.Add(_check.Vector(e.Advance[i], $"{field}.advance[{i}]"));
         }
@@ -170,7 +178,7 @@ internal sealed class LevelReader
     {
         j = _check.Required(j, field);
         var solid = ReadSolid(new SolidJson { Name = j.Name, Shape = j.Shape, Center = j.Center, Size = j.Size, Yaw = j.Yaw, Material = j.Material }, field);
-        var hover = _check.Optional(j.Hover, 0f, field + ".hover");
+        var hover = _check.Range(j.Hover, 0f, -DataLimits.Hover, DataLimits.Hover, field + ".hover");
         var movement = j.Movement == null ? Vector3.Zero : _check.Vector(j.Movement, field + ".movement");
         if (hover == 0f && movement == Vector3.Zero) throw _check.Fail(field, "needs a hover step or a movement to be scenery");
         return new SceneryPlan(solid, hover, movement);
@@ -180,29 +188,30 @@ internal sealed class LevelReader
     {
         var door = ReadSolid(new SolidJson { Name = d.Name ?? "Prison Door", Shape = d.Shape, Center = d.Center, Size = d.Size, Yaw = d.Yaw, Material = d.Material ?? "metal" }, field);
         return new PrisonDoorPlan(door, _check.Vector(d.Slide, field + ".slide"), _check.Vector(d.Lock, field + ".lock"),
-            _check.Positive(d.LockHealth, 40f, field + ".lockHealth"));
+            _check.Positive(d.LockHealth, 40f, DataLimits.Health, field + ".lockHealth"));
     }
 
     AllyPlan ReadAlly(AllyJson? a, string field)
     {
         a = _check.Required(a, field);
-        return new AllyPlan(_check.Vector(a.Position, field + ".position"), _check.Optional(a.Yaw, 0f, field + ".yaw"),
-            _check.Enum<WeaponClass>(a.Weapon, field + ".weapon"), _check.Positive(a.Health, 150f, field + ".health"));
+        return new AllyPlan(_check.Vector(a.Position, field + ".position"), _check.Angle(a.Yaw, 0f, field + ".yaw"),
+            _check.Enum<WeaponClass>(a.Weapon, field + ".weapon"), _check.Positive(a.Health, 150f, DataLimits.Health, field + ".health"));
     }
 
     FlyOverPlan ReadCutscene(CutsceneJson? c, Vector3 start, List<StagePlan> stages)
     {
         if (c == null) return DefaultFlyOver(start, stages);
-        var duration = _check.Positive(c.Duration, 6f, "cutscene.duration");
+        var duration = _check.Positive(c.Duration, 6f, DataLimits.CutsceneSeconds, "cutscene.duration");
         var list = _check.Required(c.Waypoints, "cutscene.waypoints");
         if (list.Count < 2) throw _check.Fail("cutscene.waypoints", "needs at least two waypoints");
+        _check.Count(list, DataLimits.Waypoints, "cutscene.waypoints");
         var points = new List<Waypoint>();
         var last = -1f;
         for (var i = 0; i < list.Count; i++)
         {
             var field = $"cutscene.waypoints[{i}]";
             var w = _check.Required(list[i], field);
-            var time = _check.Required(w.Time, field + ".time");
+            var time = _check.Range(_check.Required(w.Time, field + ".time"), 0f, 0f, DataLimits.CutsceneSeconds, field + ".time");
             if (time < last) throw _check.Fail(field + ".time", "must not be earlier than the waypoint before it");
             last = time;
             points.Add(new Waypoint(_check.Vector(w.Position, field + ".position"), _check.Vector(w.LookAt, field + ".lookAt"), time));

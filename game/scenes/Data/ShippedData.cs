@@ -8,11 +8,14 @@ public static class ShippedData
 {
     public static string PathOf(string fileName) => Path.Combine(AppContext.BaseDirectory, "scenes", fileName);
 
+    /// <summary>The file's text; one larger than <see cref="DataLimits.CatalogueFileBytes"/> is turned down before it is read.</summary>
     public static string Read(string fileName)
     {
         var path = PathOf(fileName);
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > DataLimits.CatalogueFileBytes) throw LevelLoader.TooLarge(fileName, length, DataLimits.CatalogueFileBytes);
             return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,14 +1,15 @@
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
-using Ridgeline.Scenes.Data;
-using Ridgeline.Shooter.Sounds;
-using Ridgeline.Controls;
+using Ridgeline.Menus;
 using Ridgeline.Menus.Common;
 using Ridgeline.Menus.Settings;
+using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Settings;
+using Ridgeline.Shooter.Sounds;
 using Ridgeline.State;
 
 namespace Ridgeline.Scenes.MissionScene;
@@ -77,8 +78,8 @@ public static class HudPanels
             v.key = PrefKeys.SenstivitySlider;
             v.fallback = PrefKeys.SensitivitySliderDefault;
         });
-        hud.PromoOne = sheet.Button("MoreGamesOne", "MORE GAMES", null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(-170f, -40f), null, 28f);
-        hud.PromoTwo = sheet.Button("MoreGamesTwo", "TRY THIS", null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(170f, -40f), null, 28f);
+        hud.PromoOne = sheet.Button("MoreGamesOne", "TRY " + PromotedApps.First, null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(-170f, -40f), null, 28f);
+        hud.PromoTwo = sheet.Button("MoreGamesTwo", "TRY " + PromotedApps.Second, null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(170f, -40f), null, 28f);
         panel.SetActive(false);
         hud.PausePanel = panel;
     }

@@ -1,13 +1,12 @@
 using Ridgeline.Engine;
 using Ridgeline.Mission;
-using Ridgeline.Shooter.Control;
 
 namespace Ridgeline.Scenes.MissionScene;
 
 /// <summary>Puts the player's settings to work in the mission: the parts that follow a setting from frame to frame.</summary>
 public static class SettingsWiring
 {
-    public static void Attach(Scene scene, Hud hud, GamePlay gp, ThirdPersonCamera camera)
+    public static void Attach(Scene scene, GamePlay gp)
     {
         var holder = scene.Create("PlayerSettings");
         holder.Add<AimModeSetting>(a => a.gamePlay = gp);

@@ -30,9 +30,10 @@ public static class SettingsPages
 
         var controls = Page(pages, SettingsLayout.TabNames[1], click, out var controlRows);
         var view = controlRows.Slider("ViewSensitivity", "VIEW SENSITIVITY", PrefKeys.SenstivitySlider, ControlSettings.SensitivityMin,
-            StoredProgress.SensitivityMax, PrefKeys.SensitivitySliderDefault, 0.05f, writes: inMission, sliderName: "SenstivitySlider");
-        controlRows.Slider("ScopeSensitivity", "SCOPE SENSITIVITY", SettingKeys.ScopeSensitivity, ControlSettings.SensitivityMin,
-            StoredProgress.SensitivityMax, PrefKeys.SensitivitySliderDefault, 0.05f);
+            StoredProgress.SensitivityMax, PrefKeys.SensitivitySliderDefault, 0.05f, writes: inMission, sliderName: "SenstivitySlider",
+            writer: (store, v) => store.StoreSensitivity(v));
+        controlRows.Slider("ScopeSensitivity", "SCOPE SENSITIVITY", SettingKeys.ScopeSensitivity, ControlSettings.ScopeMin,
+            ControlSettings.ScopeMax, 1f, 0.05f, percent: true);
         controlRows.Switch("InvertY", "INVERT Y", SettingKeys.InvertY, false);
         controlRows.Choice("AimMode", "RIGHT MOUSE AIM", SettingKeys.AimMode, new[] { (int)AimMode.Hold, (int)AimMode.Toggle },
             new[] { "HOLD", "TOGGLE" }, (int)AimMode.Hold);

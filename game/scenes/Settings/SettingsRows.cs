@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Menus.Settings;
 using Ridgeline.Scenes.Menus;
@@ -57,7 +58,7 @@ public sealed class SettingsRows
     }
 
     public SliderSetting Slider(string name, string caption, string key, float min, float max, float fallback, float step,
-        bool percent = false, bool writes = true, string sliderName = "Slider", string unit = "")
+        bool percent = false, bool writes = true, string sliderName = "Slider", string unit = "", Action<IPreferenceStore, float>? writer = null)
     {
         var row = Row(name, caption);
         var slider = row.Slider(sliderName, min, max, fallback, Anchor.Right, new Vector2(440f, 30f), new Vector2(-170f, 0f), fillColor: Palette.Accent);
@@ -72,6 +73,7 @@ public sealed class SettingsRows
             s.step = step;
             s.percent = percent;
             s.writes = writes;
+            s.writer = writer;
             s.unit = unit;
         }));
     }

@@ -19,19 +19,36 @@ sealed class AdOverlays
 
     readonly AdNetworkClient _client;
     SceneObject? _banner;
+    RectLayout? _bannerStrip;
     SceneObject? _overlay;
     SceneObject? _interstitial;
     SceneObject? _rewarded;
 
     public AdOverlays(AdNetworkClient client) => _client = client;
 
+    /// <summary>Where the banner strip is in window pixels; empty while it is not showing.</summary>
+    public UiRect BannerRect
+    {
+        get
+        {
+            if (!SceneObject.Exists(_banner) || !_banner!.ActiveInHierarchy) return default;
+            _bannerStrip ??= _banner.Transform.Find("Strip")?.Object.Get<RectLayout>();
+            return _bannerStrip?.ScreenRect ?? default;
+        }
+    }
+
     public void Sync()
     {
         var showBanner = _client.IsBannerShowing;
-        if (showBanner && !SceneObject.Exists(_banner)) _banner = BuildBanner();
+        if (showBanner && !SceneObject.Exists(_banner))
+        {
+            _banner = BuildBanner();
+            _bannerStrip = null;
+        }
         if (SceneObject.Exists(_banner)) _banner!.SetActive(showBanner);
 
         var kind = _client.CurrentOverlay;
+        HoldWorld(kind != AdOverlayKind.None);
         if (kind != AdOverlayKind.None && !SceneObject.Exists(_overlay)) BuildOverlay();
         if (!SceneObject.Exists(_overlay)) return;
         if (kind == AdOverlayKind.None)
@@ -42,6 +59,17 @@ sealed class AdOverlays
         _interstitial!.SetActive(kind == AdOverlayKind.Interstitial);
         _rewarded!.SetActive(kind == AdOverlayKind.RewardedVideo);
         _overlay!.SetActive(true);
+    }
+
+    // A full-screen ad stops the game's scaled time behind it and gives it back untouched: the
+    // clock, the fight and a cutscene wait for the player, while the ad's own countdowns run on
+    // real time. The game's time scale is left alone, so a pause or a slow motion under the ad
+    // is still there when it closes.
+    void HoldWorld(bool held)
+    {
+        var clock = _client.Runtime.Time;
+        if (held) clock.Hold(this);
+        else clock.Release(this);
     }
 
     SceneObject BuildBanner()

@@ -2,11 +2,14 @@ namespace Ridgeline.Engine;
 
 /// <summary>
 /// Frame time for one runtime. The scale is global to the run: it survives scene loads and is the
-/// game's pause switch, so everything counted in scaled time stands still at 0.
+/// game's pause switch, so everything counted in scaled time stands still at 0. Holds stop the
+/// scaled clock the same way without touching the scale, so whoever owns the scale (the game's
+/// pause, slow motion) finds its own value again when the last hold is released.
 /// </summary>
 public sealed class Clock
 {
     float _scale = 1f;
+    readonly List<object> _holders = new();
 
     /// <summary>Global time scale; never negative, never infinite.</summary>
     public float Scale
@@ -14,6 +17,25 @@ public sealed class Clock
         get => _scale;
         set => _scale = float.IsFinite(value) && value > 0f ? value : 0f;   // an infinite scale would poison the scaled clock for good
     }
+
+    /// <summary>True while anything holds the world: scaled time stands still, real time runs on.</summary>
+    public bool IsHeld => _holders.Count > 0;
+
+    /// <summary>The scale scaled time runs at this frame: 0 while held, else <see cref="Scale"/>.</summary>
+    public float EffectiveScale => IsHeld ? 0f : _scale;
+
+    /// <summary>Stops scaled time until the same holder releases it; holding twice is holding once.</summary>
+    public void Hold(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (!_holders.Contains(holder)) _holders.Add(holder);
+    }
+
+    /// <summary>Takes back one holder's hold; releasing what was never held changes nothing.</summary>
+    public void Release(object holder) => _holders.Remove(holder);
+
+    /// <summary>Whether this holder is one of those holding the world.</summary>
+    public bool IsHeldBy(object holder) => _holders.Contains(holder);
 
     /// <summary>Scaled frame time in seconds.</summary>
     public float Delta { get; private set; }
@@ -42,7 +64,7 @@ public sealed class Clock
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         if (realDelta > MaxDelta) realDelta = MaxDelta;
         UnscaledDelta = realDelta;
-        Delta = realDelta * _scale;
+        Delta = realDelta * EffectiveScale;
         RealTimeExact += realDelta;
         ScaledTime += Delta;
         FrameCount++;

@@ -73,6 +73,8 @@ public sealed class Runtime
     /// <summary>Shared services of this run (preference store, physics, audio ...), one per type.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    public void RemoveService<T>() where T : class => _services.Remove(typeof(T));
+
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public T Service<T>() where T : class =>
@@ -81,8 +83,21 @@ public sealed class Runtime
     /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
 
-    /// <summary>Window focus lost or regained: every live component hears it at the start of the next frame.</summary>
-    public void PostApplicationPause(bool paused) => Post(() => BroadcastPause(paused));
+    /// <summary>
+    /// Window focus lost or regained: scaled time holds while the player is away, and every live
+    /// component hears it at the start of the next frame (the mission turns it into its pause).
+    /// </summary>
+    public void PostApplicationPause(bool paused) => Post(() =>
+    {
+        if (paused) Time.Hold(_focusAway);
+        else Time.Release(_focusAway);
+        BroadcastPause(paused);
+    });
+
+    /// <summary>True between a focus loss and the focus coming back.</summary>
+    public bool IsFocusAway => Time.IsHeldBy(_focusAway);
+
+    readonly object _focusAway = new();
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)

@@ -5,7 +5,10 @@ public sealed class SceneLighting
 {
     public Color SkyTop { get; set; } = new(0.36f, 0.55f, 0.82f);
     public Color SkyHorizon { get; set; } = new(0.78f, 0.85f, 0.92f);
+    /// <summary>Light from the open sky onto faces that look up.</summary>
     public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.5f);
+    /// <summary>Light bounced off the ground onto faces that look down.</summary>
+    public Color GroundBounce { get; set; } = new(0.3f, 0.28f, 0.25f);
     public Color FogColor { get; set; } = new(0.74f, 0.8f, 0.88f);
     public float FogStart { get; set; } = 40f;
     public float FogEnd { get; set; } = 220f;
@@ -30,6 +33,13 @@ public sealed class Scene
     public string Name { get; }
     public int BuildIndex { get; }
     public bool IsLive { get; private set; }
+
+    /// <summary>
+    /// A load to replace this scene has started. From then on its widgets take no presses and its
+    /// buttons no clicks, so a second key or click cannot start another load or change the run
+    /// state under the first; objects kept alive across loads are in no such scene.
+    /// </summary>
+    public bool IsBeingLeft { get; internal set; }
     public SceneLighting Lighting { get; } = new();
     public IReadOnlyList<SceneObject> Roots => _roots;
 

@@ -20,6 +20,12 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene has gone live.</summary>
     public event Action<Scene>? SceneChanged;
 
+    /// <summary>
+    /// Raised when building a scene throws: the build index and the exception. The active scene
+    /// stays; a handler may load another, e.g. one that says what went wrong.
+    /// </summary>
+    public event Action<int, Exception>? BuildFailed;
+
     public void Register(int buildIndex, SceneBuilder builder) => _builders[buildIndex] = builder;
 
     public bool IsRegistered(int buildIndex) => _builders.ContainsKey(buildIndex);
@@ -30,6 +36,7 @@ public sealed class SceneManager
         if (!Check(buildIndex)) return;
         CancelAsync();
         _immediateRequest = buildIndex;
+        MarkLeaving(true);
     }
 
     /// <summary>Starts building a scene in the background of the coming frames.</summary>
@@ -46,6 +53,7 @@ public sealed class SceneManager
         load.Pending = new Scene(_runtime, _builders[buildIndex].Name, buildIndex);
         load.Steps = _builders[buildIndex].Build(load.Pending).GetEnumerator();
         _async = load;
+        MarkLeaving(true);
         return load;
     }
 
@@ -65,9 +73,17 @@ public sealed class SceneManager
             // Same as a failed background build: say so and stay where we are.
             Log.Write($"Building scene {buildIndex} ({scene.Name}) failed: {e.GetType().Name}: {e.Message}");
             scene.TearDown();
+            MarkLeaving(false);
+            ReportFailure(buildIndex, e);
             return;
         }
         SwitchTo(scene);
+    }
+
+    // A failed build leaves the player where they were, with every control working again.
+    void MarkLeaving(bool leaving)
+    {
+        if (ActiveScene != null) ActiveScene.IsBeingLeft = leaving;
     }
 
     bool Check(int buildIndex)
@@ -107,6 +123,8 @@ public sealed class SceneManager
         {
             Log.Write($"Building scene {load.BuildIndex} failed: {e.GetType().Name}: {e.Message}");
             CancelAsync();
+            MarkLeaving(false);
+            ReportFailure(load.BuildIndex, e);
             return;
         }
         if (more)
@@ -120,6 +138,12 @@ public sealed class SceneManager
         _async = null;
         load.Steps!.Dispose();
         SwitchTo(load.Pending!);
+    }
+
+    void ReportFailure(int buildIndex, Exception failure)
+    {
+        try { BuildFailed?.Invoke(buildIndex, failure); }
+        catch (Exception e) { Log.Write($"Exception in a scene build failure handler: {e.GetType().Name}: {e.Message}"); }
     }
 
     void SwitchTo(Scene scene)

@@ -31,7 +31,8 @@ public sealed class Button : PointerWidget
     {
         get
         {
-            if (!CanReceivePointer) return ButtonState.Disabled;
+            // Drawn as it stands while a load replaces its scene: the last frames must not flash grey.
+            if (!IsReachable) return ButtonState.Disabled;
             if (IsPressed) return IsHovered ? ButtonState.Pressed : ButtonState.Hover;
             return IsHovered ? ButtonState.Hover : ButtonState.Normal;
         }

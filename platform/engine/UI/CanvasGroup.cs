@@ -20,6 +20,17 @@ public sealed class CanvasGroup : ScriptComponent
     /// <summary>Off: presses pass straight through this branch to whatever lies beneath.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
+    /// <summary>
+    /// Shows or hides the whole branch. Hidden is alpha 0 with both flags off, so nothing unseen
+    /// can be pressed: presses pass through to whatever lies beneath.
+    /// </summary>
+    public void SetShown(bool shown)
+    {
+        Alpha = shown ? 1f : 0f;
+        Interactable = shown;
+        BlocksRaycasts = shown;
+    }
+
     /// <summary>Product of the group alphas from <paramref name="obj"/> up to its canvas.</summary>
     public static float AlphaOf(SceneObject obj)
     {

@@ -29,8 +29,11 @@ public abstract class PointerWidget : Widget
 
     public override bool IsRaycastTarget => true;
 
-    /// <summary>Active, enabled, interactable, and no canvas group above switches it off.</summary>
-    public bool CanReceivePointer =>
+    /// <summary>Active, enabled, interactable, no canvas group above switches it off, and its scene is not being left.</summary>
+    public bool CanReceivePointer => IsReachable && !Object.Scene.IsBeingLeft;
+
+    /// <summary>Active, enabled, interactable, and no canvas group above switches it off; how it is drawn.</summary>
+    public bool IsReachable =>
         IsActiveAndEnabled && _interactable && CanvasGroup.InteractableOf(Object) && CanvasGroup.BlocksRaycastsOf(Object);
 
     protected virtual void OnInteractableChanged() { }

@@ -22,18 +22,18 @@ public class BindingStoreTests
         var store = new MemoryPreferenceStore();
         var first = Run(store);
         Assert.True(first.TryRebind(GameAction.Fire, Key.F));
-        Assert.True(first.TryRebind(GameAction.Reload, GamepadButton.RightShoulder));
+        Assert.True(first.TryRebind(GameAction.Reload, GamepadButton.LeftShoulder));
 
         var runtime = new Runtime();
         runtime.SetService<IPreferenceStore>(store);
         var again = ControlBindings.Of(runtime);
 
         Assert.Equal(Key.F, again.KeyOf(GameAction.Fire));
-        Assert.Equal(GamepadButton.RightShoulder, again.PadOf(GameAction.Reload));
+        Assert.Equal(GamepadButton.LeftShoulder, again.PadOf(GameAction.Reload));
         Assert.Equal(ControlBindings.DefaultTable[(int)GameAction.Zoom].Key, again.KeyOf(GameAction.Zoom));
         Assert.Contains((InputSource)Key.F, InputSystem.Of(runtime).Bindings.Get(ControlBindings.NameOf(GameAction.Fire)));
         Assert.Equal("F", store.GetString(SettingKeys.KeyOf("Fire")));
-        Assert.Equal("RightShoulder", store.GetString(SettingKeys.PadOf("Reload")));
+        Assert.Equal("LeftShoulder", store.GetString(SettingKeys.PadOf("Reload")));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class LevelFileTests
     }
 
     [Theory]
-    [InlineData(1, 4)]
+    [InlineData(1, 3)]
     [InlineData(2, 3)]
     [InlineData(3, 3)]
     public void The_authored_levels_have_three_or_more_stages(int levelNo, int stages)
@@ -93,6 +93,16 @@ public class LevelFileTests
     [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"aimErrorAt10m\": 0", "stages[0].enemies[0].aimErrorAt10m", "from 0.01 to 3 metres")]
     [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"advance\": [ [1, 0] ]", "stages[0].enemies[0].advance[0]", "needs 3 numbers")]
     [InlineData("\"cover\": [],", "\"cover\": [], \"civilians\": [ { \"position\": [3, 0, 0], \"destination\": [3, 0, -9], \"leaveAfter\": -4 } ],", "stages[0].civilians[0].leaveAfter", "from 0 to 500 seconds")]
+    [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"health\": 1e30", "stages[0].enemies[0].health", "at most 5000")]
+    [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"burst\": { \"shots\": 1000000 }", "stages[0].enemies[0].burst.shots", "from 1 to 60")]
+    [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"burst\": { \"pause\": 86400 }", "stages[0].enemies[0].burst.pause", "at most 20")]
+    [InlineData("\"playerStart\": { \"position\": [0, 0, -10] },", "\"playerStart\": { \"position\": [0, 0, -10] }, \"cutscene\": { \"duration\": 1e9, \"waypoints\": [ { \"position\": [0, 9, 0], \"lookAt\": [0, 0, 0], \"time\": 0 }, { \"position\": [0, 9, 9], \"lookAt\": [0, 0, 0], \"time\": 5 } ] },", "cutscene.duration", "at most 60")]
+    [InlineData("\"playerStart\": { \"position\": [0, 0, -10] },", "\"playerStart\": { \"position\": [0, 0, -10] }, \"cutscene\": { \"duration\": 8, \"waypoints\": [ { \"position\": [0, 9, 0], \"lookAt\": [0, 0, 0], \"time\": 0 }, { \"position\": [0, 9, 9], \"lookAt\": [0, 0, 0], \"time\": 1e9 } ] },", "cutscene.waypoints[1].time", "from 0 to 60")]
+    [InlineData("\"position\": [0, 0, -10]", "\"position\": [0, 0, -1e7]", "playerStart.position", "within 2000 metres")]
+    [InlineData("\"size\": [40, 1, 40]", "\"size\": [40, 1, 1500]", "ground[0].size", "at most 1000 metres")]
+    [InlineData("\"position\": [0, 0, -10] }", "\"position\": [0, 0, -10], \"yaw\": 1e20 }", "playerStart.yaw", "from -720 to 720")]
+    [InlineData("\"name\": \"Test Yard\",", "\"name\": \"   \",", "name", "is empty")]
+    [InlineData("\"name\": \"Test Yard\",", "\"name\": \"Test Yard\", \"sky\": { \"sunIntensity\": 5000 },", "sky.sunIntensity", "at most 10")]
     public void A_broken_file_names_the_file_and_the_field(string find, string replace, string field, string problem)
     {
         var broken = Minimal.Replace(find, replace, StringComparison.Ordinal);
@@ -129,6 +139,54 @@ public class LevelFileTests
             Assert.False(broken.Succeeded);
             Assert.Equal("level02.json", broken.Error!.File);
             Assert.Contains("stagez", broken.Error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
+
+public class LevelFileLimitTests
+{
+    const string Head = """
+        { "name": "Crowded", "ground": [ { "center": [0, -0.5, 0], "size": [40, 1, 40], "material": "sand" } ],
+          "playerStart": { "position": [0, 0, -10] },
+          "stages": [ { "target": [0, 0, -5], "cover": [], "enemies": [ { "spawn": [0, 0, 10], "firingSpot": [0, 0, 5], "weapon": "Rifle" } ] } ],
+        """;
+
+    static string WithObstacles(int count)
+    {
+        var obstacles = string.Join(",\n", Enumerable.Range(0, count).Select(i => $"{{ \"center\": [{i % 40}, 0.5, {i / 40 % 40}], \"size\": [0.5, 1, 0.5], \"material\": \"sand\" }}"));
+        return Head + "\"obstacles\": [\n" + obstacles + "\n] }";
+    }
+
+    [Theory]
+    [InlineData(500, null)]
+    [InlineData(501, "obstacles")]
+    [InlineData(20_000, "(file)")]
+    public void A_level_may_hold_only_so_many_props_and_so_many_bytes(int obstacles, string? field)
+    {
+        var text = WithObstacles(obstacles);
+        if (field == null)
+        {
+            Assert.Equal(obstacles, LevelLoader.Parse(text, 3, "level03.json").Obstacles.Count);
+            return;
+        }
+        var e = Assert.Throws<LevelDataException>(() => LevelLoader.Parse(text, 3, "level03.json"));
+        Assert.Equal(("level03.json", field), (e.File, e.Field));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_limit_is_turned_down_without_being_read()
+    {
+        var folder = Directory.CreateTempSubdirectory("ridgeline-levels").FullName;
+        try
+        {
+            using (var file = File.Create(Path.Combine(folder, "level05.json"))) file.SetLength(10L << 20);
+            var result = LevelLoader.TryLoad(5, folder);
+            Assert.False(result.Succeeded);
+            Assert.Equal("level05.json: (file) holds 10,485,760 bytes; a file of its kind may hold at most 1,048,576", result.Error!.Message);
         }
         finally
         {

@@ -4,8 +4,6 @@ using Ridgeline.Mission;
 using Ridgeline.Scenes;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Settings;
-using Ridgeline.Shooter.AI;
-using Ridgeline.Shooter.Weapons;
 using Ridgeline.State;
 
 namespace Ridgeline.Tests.Settings;

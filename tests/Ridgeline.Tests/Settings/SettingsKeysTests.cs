@@ -3,7 +3,6 @@ using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Menus.Settings;
 using Ridgeline.Settings;
-using Ridgeline.State;
 using Ridgeline.Tests.Menus.MainMenu;
 
 namespace Ridgeline.Tests.Settings;
@@ -75,7 +74,7 @@ public class SettingsKeysTests
 
         f.Host.TapKey(Key.UpArrow);               // scope sensitivity, a slider
         f.Host.TapKey(Key.LeftArrow);
-        Assert.Equal(PrefKeys.SensitivitySliderDefault - 0.05f, prefs.ScopeSensitivity(), 4);
+        Assert.Equal(0.95f, prefs.ScopeSensitivity(), 4);
     }
 
     [Fact]
@@ -177,10 +176,10 @@ public class SettingsKeysTests
         TapPad(f, GamepadButton.South);           // confirm's button: refused
         Assert.True(f.Host.IsActive(Capture));
         Assert.Contains("CONFIRM", f.Host.Label(Capture + "/Box/Message"));
-        TapPad(f, GamepadButton.RightShoulder);
+        TapPad(f, GamepadButton.LeftShoulder);
         Assert.False(f.Host.IsActive(Capture));
-        Assert.Equal(GamepadButton.RightShoulder, ControlBindings.Of(f.Runtime).PadOf(GameAction.Fire));
-        Assert.Equal("RB", f.Host.Label(Row("Controls", "BindFire") + "/Pad/Text"));
+        Assert.Equal(GamepadButton.LeftShoulder, ControlBindings.Of(f.Runtime).PadOf(GameAction.Fire));
+        Assert.Equal("LB", f.Host.Label(Row("Controls", "BindFire") + "/Pad/Text"));
     }
 
     [Fact]

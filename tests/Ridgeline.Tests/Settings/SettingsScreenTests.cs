@@ -1,9 +1,6 @@
-using Ridgeline.Controls;
 using Ridgeline.Engine.Audio;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
-using Ridgeline.Menus.Settings;
 using Ridgeline.Settings;
 using Ridgeline.State;
 using Ridgeline.Tests.Menus.MainMenu;
