@@ -26,6 +26,8 @@ public sealed class CommandLine
     public string? ShowPanel { get; private set; }
     /// <summary>Developer screenshots: open the settings screen on this tab in the main menu or over the mission's pause panel (not in the help).</summary>
     public string? ShowSettings { get; private set; }
+    /// <summary>Developer screenshots: on the gun or soldier screen, show item N of the row (not in the help).</summary>
+    public int? Pick { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended (not in the help).</summary>
     public State.GameState? Outcome { get; private set; }
     public string? Error { get; private set; }
@@ -92,6 +94,7 @@ public sealed class CommandLine
                     if (c.AdPreview is not (null or "interstitial" or "rewarded"))
                         c.Error = "--ad-preview takes interstitial or rewarded.";
                     break;
+                case "--pick": c.Pick = c.Number(args, ref i, 1); break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
                     if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner"))
