@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Navigation;
+using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Data;
@@ -11,7 +11,6 @@ using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Effects;
 using Ridgeline.Shooter.Hud;
 using Ridgeline.State;
-using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Scenes;
 

@@ -117,11 +117,11 @@ static class IconPainter
     // thickens towards the edges like a soft gradient.
     static void Vignette(IIconSurface to, UiRect r)
     {
-        const int Bands = 6;
+        const int bands = 6;
         var depth = MathF.Min(r.Width, r.Height) * 0.22f;
-        for (var i = 1; i <= Bands; i++)
+        for (var i = 1; i <= bands; i++)
         {
-            var d = depth * i / Bands;
+            var d = depth * i / bands;
             to.Rect(new Vector2(r.X, r.Y), new Vector2(r.Width, d));
             to.Rect(new Vector2(r.X, r.Y + r.Height - d), new Vector2(r.Width, d));
             to.Rect(new Vector2(r.X, r.Y + d), new Vector2(d, r.Height - 2f * d));

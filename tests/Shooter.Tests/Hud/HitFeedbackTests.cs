@@ -5,7 +5,6 @@ using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Hud;
 using Ridgeline.Shooter.Tests.Control;
-using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Shooter.Tests.Hud;
 
