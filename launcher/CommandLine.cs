@@ -26,6 +26,10 @@ public sealed class CommandLine
     public string? AdPreview { get; private set; }
     /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs, or the ad banner on any screen (not in the help).</summary>
     public string? ShowPanel { get; private set; }
+    /// <summary>Developer screenshots: on the gun or soldier screen, show item N of the row (not in the help).</summary>
+    public int? Pick { get; private set; }
+    /// <summary>Developer screenshots of the results: how the mission before it ended (not in the help).</summary>
+    public State.GameState? Outcome { get; private set; }
     public string? Error { get; private set; }
 
     public const string Usage = """
@@ -96,10 +100,23 @@ public sealed class CommandLine
                     if (c.AdPreview is not (null or "interstitial" or "rewarded"))
                         c.Error = "--ad-preview takes interstitial or rewarded.";
                     break;
+                case "--pick": c.Pick = c.Number(args, ref i, 1); break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
                     if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner"))
                         c.Error = "--show-panel takes pause, store, dialog, scope or banner.";
+                    break;
+                case "--outcome":
+                    c.Outcome = c.Value(args, ref i) switch
+                    {
+                        "cleared" => State.GameState.LevelCleared,
+                        "killed" => State.GameState.LevelFailed,
+                        "timesup" => State.GameState.TimesUp,
+                        "ally" => State.GameState.AllyKilled,
+                        "civilian" => State.GameState.CivilianKilled,
+                        _ => null,
+                    };
+                    if (c.Outcome == null) c.Error ??= "--outcome takes cleared, killed, timesup, ally or civilian.";
                     break;
                 default: c.Error = $"Unknown option '{a}'. Try --help."; break;
             }
