@@ -3,6 +3,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
+using Ridgeline.Hud;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
@@ -114,6 +115,14 @@ public sealed class MissionSceneBuilder : SceneBuilder
         HudFields.Assign(gp, hud);
         HudWiring.Bind(hud, gp);
         SettingsWiring.Attach(scene, gp);
+        hud.Canvas.Object.Add<HitFeedback>(f =>
+        {
+            f.markers = hud.DamageMarkers;
+            f.vignette = hud.LowHealth;
+            f.heartbeat = hud.Heartbeat;
+            f.ammoWarning = hud.AmmoWarning;
+            f.view = camera;
+        });
         yield return 1f;
     }
 
