@@ -15,7 +15,7 @@ public static class ScalingBench
     const int Rounds = 7;
     const int FramesPerRound = 300;
 
-    public static int Run(string[] args)
+    public static int Run(string[] _)
     {
         var arenas = new ScalingArena[Counts.Length];
         for (var i = 0; i < Counts.Length; i++)

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Navigation;
+using Ridgeline.Engine.UI;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Scenes.Sounds;
 using Ridgeline.Shooter.Control;
+using Ridgeline.Shooter.Effects;
 using Ridgeline.Shooter.Hud;
 using Ridgeline.State;
-using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Scenes;
 
@@ -50,7 +50,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
 
         // The controller before the level's objects, so that it is awake before anything that looks for it.
         var gp = scene.Create("GamePlay").Add<GamePlay>();
-        if (level != null) LevelLighting.Apply(scene, level.Sky);
+        if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color);
         yield return 0.1f;
 
         var mesh = level != null ? LevelNavigation.Build(level) : null;
@@ -65,6 +65,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             var environment = LevelEnvironment.Build(levelObject, level);
             StageBuilder.BuildCoverGeometry(level, environment);
             EnemyCover.Build(level, environment.CreateChild("EnemyCover"));
+            ImpactEffects.Create(scene);
             LevelProps.BuildScenery(environment, level);
             var civilians = StageBuilder.BuildActors(level, levelObject, mesh!);
             LevelProps.BuildPrisonDoors(scene, level, civilians);
@@ -118,8 +119,8 @@ public sealed class MissionSceneBuilder : SceneBuilder
             r.levelNo = load.LevelNo;
             r.failed = !load.Succeeded;
             r.message = load.Error?.Message ?? "";
+            r.error = load.Error;
             r.levelName = load.Level?.Name ?? "";
         });
-        if (report.failed) Log.Write("Level could not be loaded: " + report.message);
     }
 }

@@ -36,6 +36,11 @@ public sealed class ShooterRoster
 
     public IReadOnlyList<CoverSpot> CoverSpots => _coverSpots;
 
+    /// <summary>Every bullet of every gun of the run, once its outcome is decided: strikes and near misses listen here.</summary>
+    public event Action<Weapons.Gun, Weapons.ShotInfo>? BulletFired;
+
+    internal void ReportBullet(Weapons.Gun gun, in Weapons.ShotInfo shot) => BulletFired?.Invoke(gun, shot);
+
     internal void Add(CharacterMotor motor)
     {
         if (_motors.Contains(motor)) return;

@@ -14,8 +14,8 @@ public sealed record SkyLook(Color Top, Color Horizon, Color Ambient, Color Fog,
 
 public sealed record SurfaceLook(Color Color, TexturePattern Pattern, Color PatternColor, float PatternScale, bool Unlit);
 
-/// <summary>A box or an upright cylinder; a cylinder's size is diameter × height × diameter.</summary>
-public sealed record Solid(string Name, SolidShape Shape, Vector3 Center, Vector3 Size, float Yaw, SurfaceLook Material);
+/// <summary>A box or an upright cylinder; a cylinder's size is diameter × height × diameter. <c>MaterialName</c> is the name the file gave its material.</summary>
+public sealed record Solid(string Name, SolidShape Shape, Vector3 Center, Vector3 Size, float Yaw, SurfaceLook Material, string MaterialName = "");
 
 /// <summary>A solid that moves on its own: a per-frame hover step along +Z, or a steady velocity.</summary>
 public sealed record SceneryPlan(Solid Solid, float Hover, Vector3 Movement);

@@ -96,7 +96,7 @@ internal sealed class LevelReader
         if (!_materials.TryGetValue(materialName, out var material))
             throw _check.Fail(field + ".material", $"'{materialName}' is neither a built-in material nor one of the level's materials");
         return new Solid(s.Name ?? field, shape, _check.Vector(s.Center, field + ".center"), _check.Size(s.Size, field + ".size"),
-            _check.Angle(s.Yaw, 0f, field + ".yaw"), material);
+            _check.Angle(s.Yaw, 0f, field + ".yaw"), material, materialName);
     }
 
     StagePlan ReadStage(StageJson? s, string field)

@@ -1,5 +1,7 @@
+using Ridgeline.Ads;
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.UI;
@@ -7,9 +9,8 @@ using Ridgeline.Menus;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Menus;
 using Ridgeline.Shooter.Body;
-using Ridgeline.State.Catalogue;
 using Ridgeline.State;
-using Ridgeline.Controls;
+using Ridgeline.State.Catalogue;
 
 namespace Ridgeline.Scenes.GunSelect;
 
@@ -47,7 +48,7 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         var cashVideo = MenuKit.BigButton(ui.ActionsPanel, "CashVideoButton", "", Anchor.Bottom, new Vector2(0f, -100f),
             new Vector2(440f, 100f), MenuKit.ButtonColor);
         cashVideo.Object.Image("Icon", Anchor.Left, new Vector2(50f, 50f), MenuKit.Accent, Icons.Play, new Vector2(26f, 0f));
-        cashVideo.Object.Label("Text", "FREE 100 CASH", 38f, Anchor.Center, new Vector2(320f, 70f), new Vector2(30f, 0f)).Bold = true;
+        cashVideo.Object.Label("Text", RewardedRequest.CashOffer, 38f, Anchor.Center, new Vector2(320f, 70f), new Vector2(30f, 0f)).Bold = true;
         ui.Keys.Screen(GameAction.WatchVideo, cashVideo);
         yield return 0.6f;
 

@@ -1,13 +1,11 @@
-using Ridgeline.Controls;
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
-using Ridgeline.Scenes.Data;
-using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Menus.Common;
+using Ridgeline.Scenes.Data;
 
 namespace Ridgeline.Scenes.Menus;
 
@@ -29,9 +27,13 @@ public static class MenuKit
 
     public const float CornerRadius = 22f;
 
-    /// <summary>A screen-space canvas at the 1920x1080 reference size; it scales to any window.</summary>
-    public static Canvas MenuCanvas(Scene scene, string name = "MenuCanvas", int sortOrder = 0) =>
-        CanvasFit.On(UiBuilder.Canvas(scene, name, sortOrder));
+    /// <summary>A screen-space canvas at the 1920x1080 reference size; it scales to any window and keeps clear of a banner.</summary>
+    public static Canvas MenuCanvas(Scene scene, string name = "MenuCanvas", int sortOrder = 0)
+    {
+        var canvas = UiBuilder.Canvas(scene, name, sortOrder);
+        canvas.Object.Add<BannerClearance>();
+        return CanvasFit.On(canvas);
+    }
 
     /// <summary>A dark bar along the top with the screen's title in the middle.</summary>
     public static Label TitleBar(SceneObject canvas, string title)

@@ -1,11 +1,12 @@
+using Ridgeline.Ads;
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Sounds;
 using Ridgeline.Shooter.Hud;
-using Ridgeline.Controls;
 
 namespace Ridgeline.Scenes.MissionScene;
 
@@ -50,7 +51,7 @@ public static class HudBuilder
         var timeAnimator = time.Object.Animate(AnimationClipKind.Pulse, period: 0.5f, amount: 0.18f);
         timeAnimator.Enabled = false;
         var warning = time.Object.Add<AudioSource>(a => a.Clip = MissionSounds.Warning);
-        var watch = top.Button("WatchVideoButton", "+2:00  WATCH VIDEO", null, Anchor.Top, new Vector2(360f, 64f), new Vector2(0f, 116f),
+        var watch = top.Button("WatchVideoButton", RewardedRequest.TimeOffer, null, Anchor.Top, new Vector2(360f, 64f), new Vector2(0f, 116f),
             new Color(0.16f, 0.45f, 0.22f, 0.92f), 28f);
         watch.Object.SetActive(false);
 

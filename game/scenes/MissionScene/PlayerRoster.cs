@@ -8,6 +8,7 @@ using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
+using Ridgeline.Shooter.Effects;
 
 namespace Ridgeline.Scenes.MissionScene;
 
@@ -66,6 +67,7 @@ public static class PlayerRoster
                 input.ReadMovement = false;
             });
             root.Add<PlayerAutoMovement>(m => m._targetObjective = objective);
+            root.Add<NearMissCrack>();
             root.SetActive(false);
             players.Add(root.Transform);
         }

@@ -14,12 +14,7 @@ public static class Log
 
     public static void Write(string line)
     {
-        var capture = CurrentCapture.Value;
-        if (capture != null)
-        {
-            capture.Add(line);
-            if (!capture.Echo) return;
-        }
+        if (Captured(line)) return;
         ToConsole(line);
         Written?.Invoke(line);
     }
@@ -41,18 +36,22 @@ public static class Log
     /// </summary>
     public static void Debug(string line)
     {
-        var capture = CurrentCapture.Value;
-        if (capture != null)
-        {
-            capture.Add(line);
-            if (!capture.Echo) return;
-        }
+        if (Captured(line)) return;
         if (!DebugEnabled) return;
         ToConsole(line);
         Written?.Invoke(line);
     }
 
-    /// <summary>Collects every line written on this flow of execution until disposed.</summary>
+    // Every capture open on this flow sees the line, the outer ones too; only the innermost decides
+    // whether it still reaches the console.
+    static bool Captured(string line)
+    {
+        var innermost = CurrentCapture.Value;
+        for (var c = innermost; c != null; c = c.Previous) c.Add(line);
+        return innermost is { Echo: false };
+    }
+
+    /// <summary>Collects every line written on this flow of execution until disposed; captures opened inside it report to it too.</summary>
     public static LogCapture Capture(bool echo = false)
     {
         var capture = new LogCapture(CurrentCapture.Value, echo);

@@ -42,6 +42,13 @@ public static class HumanoidBuilder
             b.Height = 2.4f;
         });
         var health = root.Add<CharacterHealth>();
+        root.Add<ContactShadow>(s =>
+        {
+            s.Size = new Vector2(0.55f, 0.45f);
+            s.Softness = 0.35f;
+            s.Strength = 0.5f;
+            s.Roundness = 1f;
+        });
 
         var body = root.CreateChild("Body");
         body.Transform.LocalPosition = new Vector3(0f, HipHeight, 0f);

@@ -13,6 +13,8 @@ public static class ShooterSounds
     static readonly Lazy<AudioClip> ReloadClip = new(MakeReload);
     static readonly Lazy<AudioClip> EmptyClip = new(MakeEmptyClick);
     static readonly Lazy<AudioClip> ExplosionClip = new(MakeExplosion);
+    static readonly Lazy<AudioClip>[] Impacts = new Lazy<AudioClip>[Enum.GetValues<Effects.SurfaceKind>().Length];
+    static readonly Lazy<AudioClip> NearMissClip = new(MakeNearMiss);
 
     static ShooterSounds()
     {
@@ -21,7 +23,18 @@ public static class ShooterSounds
             var weaponClass = (WeaponClass)i;
             Gunshots[i] = new Lazy<AudioClip>(() => MakeGunshot(weaponClass));
         }
+        for (var i = 0; i < Impacts.Length; i++)
+        {
+            var kind = (Effects.SurfaceKind)i;
+            Impacts[i] = new Lazy<AudioClip>(() => MakeImpact(kind));
+        }
     }
+
+    /// <summary>A bullet striking a surface of the kind.</summary>
+    public static AudioClip Impact(Effects.SurfaceKind kind) => Impacts[Math.Clamp((int)kind, 0, Impacts.Length - 1)].Value;
+
+    /// <summary>The snap of a bullet going by close to the ear.</summary>
+    public static AudioClip NearMiss => NearMissClip.Value;
 
     public static AudioClip Gunshot(WeaponClass weaponClass) =>
         Gunshots[Math.Clamp((int)weaponClass, 0, Gunshots.Length - 1)].Value;
@@ -46,6 +59,38 @@ public static class ShooterSounds
         var crack = ClipSynth.Noise(name + "-crack", seconds, 0.9f, lowpass, decay, seed: 7 + (int)weaponClass);
         var thump = ClipSynth.Sweep(name + "-thump", thumpFrom, thumpTo, seconds * 0.7f, 0.6f, Waveform.Sine, 0.001f, seconds * 0.5f);
         return ClipSynth.Mix(name, crack, thump);
+    }
+
+    static AudioClip MakeImpact(Effects.SurfaceKind kind)
+    {
+        var name = $"impact-{kind.ToString().ToLowerInvariant()}";
+        var seed = 71 + (int)kind;
+        return kind switch
+        {
+            // Soft ground swallows the bullet: a dull, short thud.
+            Effects.SurfaceKind.Dust => ClipSynth.Mix(name,
+                ClipSynth.Noise(name + "-grit", 0.12f, 0.6f, 1400f, 30f, seed),
+                ClipSynth.Sweep(name + "-thud", 180f, 70f, 0.08f, 0.5f, Waveform.Sine, 0.001f, 0.05f)),
+            // A hard ring over the grit.
+            Effects.SurfaceKind.Metal => ClipSynth.Mix(name,
+                ClipSynth.Noise(name + "-hit", 0.05f, 0.5f, 6000f, 60f, seed),
+                ClipSynth.Tone(name + "-ping", 2350f, 0.25f, 0.35f, Waveform.Sine, 0.001f, 0.2f),
+                ClipSynth.Tone(name + "-ring", 3700f, 0.18f, 0.15f, Waveform.Sine, 0.001f, 0.15f)),
+            Effects.SurfaceKind.Wood => ClipSynth.Mix(name,
+                ClipSynth.Noise(name + "-split", 0.08f, 0.5f, 2500f, 35f, seed),
+                ClipSynth.Tone(name + "-knock", 520f, 0.09f, 0.45f, Waveform.Triangle, 0.001f, 0.07f)),
+            _ => ClipSynth.Mix(name,
+                ClipSynth.Noise(name + "-chip", 0.1f, 0.7f, 4200f, 40f, seed),
+                ClipSynth.Sweep(name + "-crack", 900f, 300f, 0.05f, 0.3f, Waveform.Triangle, 0.001f, 0.04f)),
+        };
+    }
+
+    static AudioClip MakeNearMiss()
+    {
+        // The sonic crack comes first and sharp, the whizz of the bullet's wake trails off after it.
+        var snap = ClipSynth.Noise("near-miss-snap", 0.025f, 1f, 0f, 120f, seed: 81, attack: 0.0005f, release: 0.01f);
+        var whizz = ClipSynth.Sweep("near-miss-whizz", 3200f, 1400f, 0.16f, 0.25f, Waveform.Triangle, 0.003f, 0.12f);
+        return ClipSynth.Sequence("near-miss", (snap, 0f), (whizz, 0.01f));
     }
 
     static AudioClip MakeReload()

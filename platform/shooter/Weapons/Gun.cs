@@ -59,6 +59,7 @@ public class Gun : ScriptComponent
     double _readyAt;
     Random? _random;
     MuzzleFlash? _flash;
+    ShooterRoster? _roster;
     AudioSource? _audio;
 
     public bool CanFire => Description is { ClipSize: > 0, FireRate: > 0f } && !IsReloading && IsCooledDown && AmmoInClip > 0;
@@ -146,6 +147,7 @@ public class Gun : ScriptComponent
         LastEndPoint = end;
         var shot = new ShotInfo(ray, origin, hit, end, collider);
         Shot?.Invoke(this, shot);
+        (_roster ??= ShooterRoster.Of(Runtime)).ReportBullet(this, in shot);
 
         if (BulletTemplate != null && !BulletTemplate.IsDestroyed)
         {
@@ -248,5 +250,6 @@ public class Gun : ScriptComponent
         _random = null;
         _flash = null;
         _audio = null;
+        _roster = null;
     }
 }

@@ -28,4 +28,19 @@ public class LogTests
             Console.SetError(before);
         }
     }
+
+    [Fact]
+    public void A_capture_opened_inside_another_leaves_the_outer_one_seeing_every_line()
+    {
+        using var outer = Log.Capture();
+        Log.Write("before");
+        using (var inner = Log.Capture())
+        {
+            Log.Write("inside");
+            Assert.Equal(new[] { "inside" }, inner.Lines);
+        }
+        Log.Write("after");
+
+        Assert.Equal(new[] { "before", "inside", "after" }, outer.Lines);
+    }
 }

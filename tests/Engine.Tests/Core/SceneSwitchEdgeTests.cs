@@ -86,4 +86,21 @@ public class SceneSwitchEdgeTests
         Assert.DoesNotContain(journal, l => l.Contains("splash"));
         Assert.Contains("update menu", journal);
     }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void Loading_a_build_index_with_no_scene_keeps_the_scene_and_names_the_index_once(int missing)
+    {
+        using var host = TestScenes.Host(s => s.Create("screen"));
+        host.StepFrames(1);
+        using var log = Log.Capture();
+
+        host.Runtime.Scenes.Load(missing);
+        host.StepFrames(3);
+
+        Assert.Equal(0, host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.NotNull(host.FindPath("screen"));
+        Assert.Single(log.Lines, l => l.Contains($"build index {missing}", StringComparison.Ordinal));
+    }
 }

@@ -253,16 +253,10 @@ public sealed class MissionControlsTests
     [InlineData("MoreGamesTwo", 2)]
     public void The_cross_promotion_buttons_open_their_apps(string button, int app)
     {
-        var opened = new List<string>();
-        AGameUtils.Opener = opened.Add;
-        try
-        {
-            using var m = new RealMission().Start();
-            m.Press("HUD/TopBar/PauseButton");
-            m.Press(RealMission.Pause + button);
-            Assert.Equal(new[] { app == 1 ? AGameUtils.app_1_URL : AGameUtils.app_2_URL }, opened);
-        }
-        finally { AGameUtils.Opener = null; }
+        using var m = new RealMission().Start();
+        m.Press("HUD/TopBar/PauseButton");
+        m.Press(RealMission.Pause + button);
+        Assert.Equal(new[] { app == 1 ? AGameUtils.app_1_URL : AGameUtils.app_2_URL }, m.Platform.OpenedUrls);
     }
 
     [Fact]

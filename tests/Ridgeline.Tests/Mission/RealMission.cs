@@ -1,4 +1,3 @@
-using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Hud;
@@ -22,28 +21,21 @@ public sealed class RealMission : IDisposable
     public const string Dialog = Store + "ConfirmationScreen/Box/";
     public const string Pause = "HUD/PausePanel/Sheet/";
 
-    public readonly HeadlessHost Host = new(1f / 30f);
-    public readonly MemoryPreferenceStore Prefs = new();
+    readonly TestGame _game;
 
-    public const string QuickAds = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 1, "interstitialCloseAfterSeconds": 0.5 }""";
+    public HeadlessHost Host => _game.Host;
+    public MemoryPreferenceStore Prefs => _game.Prefs;
+    public HeadlessPlatform Platform => _game.Platform;
+
+    public const string QuickAds = TestGame.QuickAds;
 
     public RealMission(bool withAds = false, string adsJson = QuickAds)
     {
-        GameConstantLocal.ResetRun();
+        _game = TestGame.Wire(frameTime: 1f / 30f, adNetworkJson: adsJson);
         GameConstantLocal.LevelNo = 1;
-        _AdsManager.ResetForNewRun();
         Prefs.SetInt(PrefKeys.SelectedPlayed, 0);
         Prefs.SetInt(PrefKeys.GunSelected, 1);
-        Runtime.SetService<IPreferenceStore>(Prefs);
-        SceneRegistry.RegisterScenes(Runtime);
-        if (withAds)
-        {
-            GameSettings.Current = new GameSettings
-            {
-                AdNetworkJson = adsJson,
-            };
-            Runtime.Persistent.Create("Ads").Add<_AdsManager>();
-        }
+        if (withAds) _game.WithAds();
         Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
     }
 
@@ -69,9 +61,5 @@ public sealed class RealMission : IDisposable
 
     public string? Label(string path) => Host.Label(path);
 
-    public void Dispose()
-    {
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings();
-    }
+    public void Dispose() => _game.Dispose();
 }

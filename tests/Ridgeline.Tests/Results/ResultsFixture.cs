@@ -1,7 +1,5 @@
-using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
 using Ridgeline.Results;
 using Ridgeline.Scenes.Results;
@@ -21,26 +19,16 @@ public sealed class ResultsFixture : IDisposable
     public const string RateUs = ResultsSceneBuilder.RateUs;
     public const string StarHolder = Reward + "Stars";
 
-    public readonly HeadlessPlatform Platform = new();
-    public readonly MemoryPreferenceStore Prefs = new();
-    public readonly HeadlessHost Host;
+    readonly TestGame _game;
+
+    public HeadlessPlatform Platform => _game.Platform;
+    public MemoryPreferenceStore Prefs => _game.Prefs;
+    public HeadlessHost Host => _game.Host;
 
     public ResultsFixture(bool withAds = false)
     {
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
-        Host = new HeadlessHost(new Runtime(Platform), 1f / 30f);
-        Runtime.SetService<IPreferenceStore>(Prefs);
-        AGameUtils.Opener = Platform.OpenUrl;
-        Runtime.Scenes.Register(ResultsSceneBuilder.BuildIndex, new ResultsSceneBuilder());
-        if (withAds)
-        {
-            GameSettings.Current = new GameSettings
-            {
-                AdNetworkJson = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 1, "interstitialCloseAfterSeconds": 0.5 }""",
-            };
-            Runtime.Persistent.Create("Ads").Add<_AdsManager>();
-        }
+        _game = TestGame.Wire(frameTime: 1f / 30f);
+        if (withAds) _game.WithAds();
     }
 
     public Runtime Runtime => Host.Runtime;
@@ -101,7 +89,6 @@ public sealed class ResultsFixture : IDisposable
     public void Dispose()
     {
         AGameUtils.Opener = null;
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings();
+        _game.Dispose();
     }
 }

@@ -72,7 +72,7 @@ public class CatalogueTests
     [Fact]
     public void A_catalogue_larger_than_its_limit_is_turned_down_whole()
     {
-        var padded = CatalogueLoader.BuiltInText + new string(' ', (int)DataLimits.CatalogueFileBytes);
+        var padded = CatalogueLoader.ShippedText + new string(' ', (int)DataLimits.CatalogueFileBytes);
         var e = Assert.Throws<LevelDataException>(() => CatalogueLoader.Parse(padded));
         Assert.Equal(("catalogue.json", "(file)"), (e.File, e.Field));
     }

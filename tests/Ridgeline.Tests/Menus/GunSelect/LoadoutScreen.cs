@@ -21,31 +21,25 @@ public sealed class LoadoutScreen : IDisposable
     public const string Row = Canvas + "Row/Viewport/Content/";
     public const string Cash = Canvas + "TitleBar/CashCounter/Cash";
 
-    public readonly HeadlessHost Host = new(1f / 30f);
-    public readonly MemoryPreferenceStore Prefs = new();
+    readonly TestGame _game;
+
+    public HeadlessHost Host => _game.Host;
+    public MemoryPreferenceStore Prefs => _game.Prefs;
 
     public LoadoutScreen(int buildIndex, int level = 1, bool withAds = false, Action<MemoryPreferenceStore>? stored = null, Catalogue? catalogue = null)
     {
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
+        _game = TestGame.Wire(frameTime: 1f / 30f);
         GameConstantLocal.LevelNo = level;
         stored?.Invoke(Prefs);
-        Runtime.SetService<IPreferenceStore>(Prefs);
-        Host.SetScreenSize(1280, 720);
-        Runtime.Scenes.Register(2, SceneBuilder.FromAction("LevelSelectionStandIn", s => s.Create("LevelSelectionStandIn")));
-        Runtime.Scenes.Register(GunSelectSceneBuilder.BuildIndex, new GunSelectSceneBuilder(catalogue));
-        Runtime.Scenes.Register(CharacterSelectSceneBuilder.BuildIndex, new CharacterSelectSceneBuilder(catalogue));
-        Runtime.Scenes.Register(5, SceneBuilder.FromAction("MissionStandIn", s => s.Create("MissionStandIn")));
-        if (withAds)
+        Runtime.Scenes.Register(BuildOrder.LevelSelection, SceneBuilder.FromAction("LevelSelectionStandIn", s => s.Create("LevelSelectionStandIn")));
+        if (catalogue != null)
         {
-            GameSettings.Current = new GameSettings
-            {
-                AdNetworkJson = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 1, "interstitialCloseAfterSeconds": 0.5 }""",
-            };
-            Runtime.Persistent.Create("Ads").Add<_AdsManager>();
+            Runtime.Scenes.Register(GunSelectSceneBuilder.BuildIndex, new GunSelectSceneBuilder(catalogue));
+            Runtime.Scenes.Register(CharacterSelectSceneBuilder.BuildIndex, new CharacterSelectSceneBuilder(catalogue));
         }
-        Runtime.Scenes.LoadNow(buildIndex);
-        Host.StepFrames(1);
+        Runtime.Scenes.Register(BuildOrder.Mission, SceneBuilder.FromAction("MissionStandIn", s => s.Create("MissionStandIn")));
+        if (withAds) _game.WithAds();
+        _game.Load(buildIndex);
     }
 
     public Runtime Runtime => Host.Runtime;
@@ -78,9 +72,5 @@ public sealed class LoadoutScreen : IDisposable
 
     public AdNetwork.AdOverlayKind Overlay => _AdsManager.Sdk!.CurrentOverlay;
 
-    public void Dispose()
-    {
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -1,8 +1,6 @@
-using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
 using Ridgeline.Scenes.LevelSelect;
 using Ridgeline.State;
@@ -19,26 +17,18 @@ public sealed class LevelSelectScreen : IDisposable
     public const string Content = Screen + "LevelList/Viewport/Content/";
     public const int GunBuildFrames = 90;
 
-    public readonly HeadlessHost Host = new(1f / 30f);
-    public readonly MemoryPreferenceStore Prefs = new();
+    readonly TestGame _game;
+
+    public HeadlessHost Host => _game.Host;
+    public MemoryPreferenceStore Prefs => _game.Prefs;
 
     public LevelSelectScreen(bool withAds = false)
     {
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
+        _game = TestGame.Wire(frameTime: 1f / 30f);
         Host.SetScreenSize(1920, 1080);
-        Runtime.SetService<IPreferenceStore>(Prefs);
-        Runtime.Scenes.Register(1, SceneBuilder.FromAction("MainMenu", s => s.Create("MainMenuRoot")));
-        Runtime.Scenes.Register(LevelSelectSceneBuilder.BuildIndex, new LevelSelectSceneBuilder());
-        Runtime.Scenes.Register(3, new SlowStandIn(GunBuildFrames));
-        if (withAds)
-        {
-            GameSettings.Current = new GameSettings
-            {
-                AdNetworkJson = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 1, "interstitialCloseAfterSeconds": 0.5 }""",
-            };
-            Runtime.Persistent.Create("Ads").Add<_AdsManager>();
-        }
+        Runtime.Scenes.Register(BuildOrder.MainMenu, SceneBuilder.FromAction("MainMenu", s => s.Create("MainMenuRoot")));
+        Runtime.Scenes.Register(BuildOrder.GunSelection, new SlowStandIn(GunBuildFrames));
+        if (withAds) _game.WithAds();
     }
 
     public Runtime Runtime => Host.Runtime;
@@ -85,11 +75,7 @@ public sealed class LevelSelectScreen : IDisposable
 
     public bool ClickHeard => Selection.buttonClick!.IsPlaying;
 
-    public void Dispose()
-    {
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings();
-    }
+    public void Dispose() => _game.Dispose();
 
     /// <summary>A screen that spreads its build over frames, so a load behind the loading screen can be watched.</summary>
     sealed class SlowStandIn(int frames) : SceneBuilder

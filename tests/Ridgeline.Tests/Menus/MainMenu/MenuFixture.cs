@@ -1,4 +1,3 @@
-using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
@@ -16,25 +15,17 @@ public sealed class MenuFixture : IDisposable
 {
     public const int LevelListIndex = 2;
 
-    public HeadlessPlatform Platform { get; } = new();
-    public MemoryPreferenceStore Prefs { get; }
-    public HeadlessHost Host { get; }
+    readonly TestGame _game;
+
+    public HeadlessPlatform Platform => _game.Platform;
+    public MemoryPreferenceStore Prefs => _game.Prefs;
+    public HeadlessHost Host => _game.Host;
     public Runtime Runtime => Host.Runtime;
 
     public MenuFixture(MemoryPreferenceStore? prefs = null, string adNetworkJson = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 2, "interstitialCloseAfterSeconds": 0.5 }""")
     {
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings { AdNetworkJson = adNetworkJson };
-        Prefs = prefs ?? new MemoryPreferenceStore();
-        var runtime = new Runtime(Platform);
-        runtime.SetService<IPreferenceStore>(Prefs);
-        AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
-        runtime.Scenes.Register(SplashSceneBuilder.BuildIndex, new SplashSceneBuilder());
-        runtime.Scenes.Register(MainMenuSceneBuilder.BuildIndex, new MainMenuSceneBuilder());
-        runtime.Scenes.Register(LevelListIndex, SceneBuilder.FromAction("LevelListStandIn", scene => scene.Create("LevelListStandIn")));
-        Host = new HeadlessHost(runtime, 1f / 60f);
-        Host.SetScreenSize(1280, 720);
+        _game = TestGame.Wire(prefs, 1f / 60f, adNetworkJson);
+        Runtime.Scenes.Register(LevelListIndex, SceneBuilder.FromAction("LevelListStandIn", scene => scene.Create("LevelListStandIn")));
     }
 
     /// <summary>Opens the game the normal way: the splash, then the main menu three seconds later.</summary>
@@ -59,7 +50,6 @@ public sealed class MenuFixture : IDisposable
     public void Dispose()
     {
         AGameUtils.Opener = null;
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings();
+        _game.Dispose();
     }
 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Shooter.Sounds;
+
+namespace Ridgeline.Shooter.Effects;
+
+/// <summary>
+/// One bullet strike on the level: after the bullet's flight time, a small cloud swells off the
+/// surface and fades, sparks flash off hard surfaces, and the strike sounds. Pooled by
+/// <see cref="ImpactEffects"/>; it switches itself off when done.
+/// </summary>
+public sealed class ImpactPuff : ScriptComponent
+{
+    public float Lifetime = 0.45f;
+    public float StartSize = 0.08f;
+    public float EndSize = 0.45f;
+    public float SparkTime = 0.06f;
+
+    public MeshRenderer? Cloud;
+    public MeshRenderer? Spark;
+    public AudioSource? Audio;
+
+    float _wait;
+    float _age;
+    bool _struck;
+    Vector3 _drift;
+    Color _color;
+
+    public SurfaceKind Kind { get; private set; }
+    public bool Waiting => Object.ActiveSelf && !_struck;
+
+    /// <summary>Takes the puff for a strike at <paramref name="point"/> that lands <paramref name="delay"/> seconds from now.</summary>
+    public void Strike(Vector3 point, Vector3 normal, SurfaceKind kind, float delay)
+    {
+        Kind = kind;
+        _wait = MathF.Max(0f, delay);
+        _age = 0f;
+        _struck = false;
+        var n = normal.LengthSquared() > 1e-6f ? Vector3.Normalize(normal) : Axes.Up;
+        // Off the surface and a little upwards, the way grit flies.
+        _drift = (n * 0.6f + Axes.Up * 0.4f) * 0.9f;
+        _color = ColorOf(kind);
+        Transform.Position = point + n * 0.03f;
+        Show(false);
+        Object.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.Delta;
+        if (!_struck)
+        {
+            _wait -= dt;
+            if (_wait > 0f) return;
+            _struck = true;
+            Show(true);
+            Audio?.PlayOneShot(ShooterSounds.Impact(Kind), 0.8f);
+        }
+        _age += dt;
+        if (_age >= Lifetime)
+        {
+            Object.SetActive(false);
+            return;
+        }
+        var t = _age / Lifetime;
+        if (Cloud != null)
+        {
+            Cloud.Size = new Vector3(StartSize + (EndSize - StartSize) * MathF.Sqrt(t));
+            Cloud.Offset = _drift * (t * Lifetime);
+            Cloud.Material.Color = new Color(_color.R, _color.G, _color.B, _color.A * (1f - t) * (1f - t));
+        }
+        if (Spark != null && Spark.Enabled && _age >= SparkTime) Spark.Enabled = false;
+    }
+
+    void Show(bool on)
+    {
+        if (Cloud != null) Cloud.Enabled = on;
+        if (Spark != null) Spark.Enabled = on && Kind is SurfaceKind.Metal or SurfaceKind.Stone;
+    }
+
+    static Color ColorOf(SurfaceKind kind) => kind switch
+    {
+        SurfaceKind.Dust => new Color(0.62f, 0.52f, 0.38f, 0.75f),
+        SurfaceKind.Metal => new Color(0.45f, 0.45f, 0.48f, 0.5f),
+        SurfaceKind.Wood => new Color(0.55f, 0.4f, 0.24f, 0.7f),
+        _ => new Color(0.62f, 0.62f, 0.6f, 0.7f),
+    };
+}

@@ -1,0 +1,105 @@
+using Ridgeline.Ads;
+using Ridgeline.App;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Storage;
+using Ridgeline.State;
+using Xunit.Sdk;
+
+namespace Ridgeline.Tests;
+
+/// <summary>
+/// The game as the launcher wires it (its services, its seven scenes, the links and the ads),
+/// on a memory store and a headless host, started at any scene and level. A test that plays it
+/// fails when any frame swallowed an exception ("Exception in ..." in the log), even if every
+/// assertion held.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    /// <summary>Ads that load and close quickly, so a test does not wait out real ones.</summary>
+    public const string QuickAds = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 1, "interstitialCloseAfterSeconds": 0.5 }""";
+
+    readonly LogCapture _log;
+    bool _disposed;
+
+    TestGame(MemoryPreferenceStore? prefs, float frameTime, string? adNetworkJson, int? seed)
+    {
+        _log = Log.Capture();
+        // A fresh run, on the level the test has chosen (the launcher sets it from its options the same way).
+        var level = GameConstantLocal.LevelNo;
+        GameConstantLocal.ResetRun();
+        GameConstantLocal.LevelNo = level;
+        _AdsManager.ResetForNewRun();
+        GameSettings.Current = new GameSettings { AdNetworkJson = adNetworkJson ?? QuickAds };
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Host = new HeadlessHost(GameSetup.CreateRuntime(Prefs, Platform, seed), frameTime);
+        Host.SetScreenSize(1280, 720);
+    }
+
+    /// <summary>
+    /// Wires the game without opening a scene, keeping the level already chosen: register a
+    /// stand-in over a scene first, then <see cref="Load"/>.
+    /// </summary>
+    /// <param name="seed">Every mission's random choices; fixed by default so a test plays the same fight every run.</param>
+    public static TestGame Wire(MemoryPreferenceStore? prefs = null, float frameTime = 1f / 60f, string? adNetworkJson = null, int? seed = 1) =>
+        new(prefs, frameTime, adNetworkJson, seed);
+
+    /// <summary>Opens scene <paramref name="buildIndex"/> with <paramref name="level"/> chosen and runs its first frame.</summary>
+    public static TestGame Start(int buildIndex, int level = 1, MemoryPreferenceStore? prefs = null, float frameTime = 1f / 60f,
+        string? adNetworkJson = null, int? seed = 1)
+    {
+        var game = Wire(prefs, frameTime, adNetworkJson, seed);
+        GameConstantLocal.LevelNo = level;
+        game.Load(buildIndex);
+        return game;
+    }
+
+    public HeadlessPlatform Platform { get; } = new();
+    public MemoryPreferenceStore Prefs { get; }
+    public HeadlessHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
+    public int ActiveIndex => Runtime.Scenes.ActiveBuildIndex;
+
+    /// <summary>Every log line the game has written so far.</summary>
+    public IReadOnlyList<string> LogLines => _log.Lines;
+
+    /// <summary>A kept-alive ads manager, the way the splash screen leaves one for every later scene.</summary>
+    public TestGame WithAds()
+    {
+        Runtime.Persistent.Create("Ads").Add<_AdsManager>();
+        return this;
+    }
+
+    public void Load(int buildIndex)
+    {
+        Runtime.Scenes.LoadNow(buildIndex);
+        Host.StepFrames(1);
+    }
+
+    public void StepFrames(int frames) => Host.StepFrames(frames);
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+    public bool StepUntil(Func<bool> condition, float timeoutSeconds) => Host.StepUntil(condition, timeoutSeconds);
+    public bool IsActive(string path) => Host.IsActive(path);
+    public string? Label(string path) => Host.Label(path);
+    public void TapKey(Key key) => Host.TapKey(key);
+
+    /// <summary>Clicks the widget at <paramref name="path"/> like a player; fails when the click does not reach it.</summary>
+    public void Press(string path) => Assert.True(Host.Press(path), $"{path} could not be pressed");
+
+    /// <summary>Fails with the swallowed exceptions, if any frame logged one.</summary>
+    public void AssertNoExceptions()
+    {
+        var thrown = _log.Lines.Where(l => l.Contains("Exception in", StringComparison.Ordinal)).ToList();
+        if (thrown.Count > 0) throw new XunitException("The game swallowed exceptions:\n" + string.Join("\n", thrown));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _log.Dispose();
+        _AdsManager.ResetForNewRun();
+        GameSettings.Current = new GameSettings();
+        AssertNoExceptions();
+    }
+}

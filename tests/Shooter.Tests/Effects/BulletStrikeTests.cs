@@ -1,0 +1,133 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Shooter.Effects;
+using Ridgeline.Shooter.Weapons;
+
+namespace Ridgeline.Shooter.Tests.Effects;
+
+public class BulletStrikeTests
+{
+    static SceneObject Wall(TestWorld world, Vector3 at, SurfaceKind? kind, int layer = Layers.Cover)
+    {
+        var wall = world.Create("Wall", at);
+        wall.Layer = layer;
+        wall.Add<BoxCollider>(b => b.Size = new Vector3(6f, 3f, 0.5f));
+        if (kind is { } k) wall.Add<Surface>(s => s.Kind = k);
+        return wall;
+    }
+
+    static Gun Shooter(TestWorld world, Team team = Team.Enemy, float bulletSpeed = 100f)
+    {
+        var motor = world.Character("Shooter", Vector3.Zero, team);
+        var weapon = Arms.Exact(clip: 100);
+        weapon.BulletSpeed = bulletSpeed;
+        return Arms.Give(motor, weapon);
+    }
+
+    [Theory]
+    [InlineData(SurfaceKind.Metal, Layers.Cover, SurfaceKind.Metal)]
+    [InlineData(SurfaceKind.Wood, Layers.Default, SurfaceKind.Wood)]
+    [InlineData(null, Layers.Ground, SurfaceKind.Dust)]
+    [InlineData(null, Layers.Default, SurfaceKind.Stone)]
+    public void A_bullet_into_the_level_raises_a_puff_of_its_surface_where_it_strikes_once_it_has_flown_there(
+        SurfaceKind? marked, int layer, SurfaceKind shown)
+    {
+        using var world = new TestWorld();
+        var effects = ImpactEffects.Create(world.Scene, 4);
+        Wall(world, new Vector3(0f, 1.5f, 20f), marked, layer);
+        var gun = Shooter(world);
+        world.Step();
+
+        Assert.True(gun.Fire(new Ray(gun.FireOrigin, Vector3.UnitZ)));
+        var puff = effects.Puffs[0];
+        Assert.True(puff.Waiting);
+        Assert.Equal(shown, puff.Kind);
+        Assert.InRange(puff.Transform.Position.Z, 19.6f, 19.8f);
+        Assert.False(puff.Cloud!.Enabled);
+
+        world.StepSeconds(0.22f);   // 19.4 m at 100 m/s
+        Assert.False(puff.Waiting);
+        Assert.True(puff.Cloud.Enabled);
+        Assert.Equal(shown is SurfaceKind.Metal or SurfaceKind.Stone, puff.Spark!.Enabled);
+        Assert.Equal(1, puff.Audio!.OneShotCount);
+
+        world.StepSeconds(0.5f);
+        Assert.False(puff.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_bullet_into_a_body_or_into_the_sky_raises_no_puff()
+    {
+        using var world = new TestWorld();
+        var effects = ImpactEffects.Create(world.Scene, 4);
+        var target = world.Character("Target", new Vector3(0f, 0f, 10f), Team.Player);
+        var gun = Shooter(world);
+        world.Step();
+
+        Assert.True(gun.Fire(new Ray(gun.FireOrigin, Vector3.UnitZ)));
+        world.StepSeconds(0.3f);
+        Assert.True(gun.Fire(new Ray(gun.FireOrigin, Vector3.Normalize(new Vector3(0f, 1f, 1f)))));
+        world.StepSeconds(0.3f);
+
+        Assert.True(target.Health!.Health < 100f, "the first bullet hit the body");
+        Assert.Equal(0, effects.Struck);
+        Assert.All(effects.Puffs, p => Assert.False(p.Object.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_long_firefight_reuses_the_pool_and_makes_no_new_objects()
+    {
+        using var world = new TestWorld();
+        var effects = ImpactEffects.Create(world.Scene, 8);
+        Wall(world, new Vector3(0f, 1.5f, 15f), SurfaceKind.Stone);
+        var gun = Shooter(world);
+        world.Step();
+        var objects = effects.Object.Transform.ChildCount;
+
+        for (var i = 0; i < 40; i++)
+        {
+            gun.Fire(new Ray(gun.FireOrigin, Vector3.UnitZ));
+            world.StepSeconds(0.12f);
+        }
+
+        Assert.Equal(40, effects.Struck);
+        Assert.Equal(objects, effects.Object.Transform.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(0.6f, 0f, true)]      // whips past the ear
+    [InlineData(3f, 0f, false)]       // wide of him
+    [InlineData(0f, -0.5f, false)]    // into his chest: a hit, not a miss
+    public void A_bullet_that_passes_close_by_the_soldiers_head_cracks(float sideways, float down, bool cracks)
+    {
+        using var world = new TestWorld();
+        var player = world.Character("Player", new Vector3(0f, 0f, 15f), Team.Player);
+        var crack = player.Object.Add<NearMissCrack>();
+        Wall(world, new Vector3(0f, 1.5f, 30f), SurfaceKind.Stone);
+        var gun = Shooter(world);
+        world.Step();
+
+        var head = player.ChestPosition + Axes.Up * crack.HeadAboveChest;
+        var aim = head + new Vector3(sideways, down, 0f) - gun.FireOrigin;
+        Assert.True(gun.Fire(new Ray(gun.FireOrigin, aim)));
+        world.Step();
+
+        Assert.Equal(cracks ? 1 : 0, crack.Cracks);
+    }
+
+    [Fact]
+    public void The_soldiers_own_bullets_never_crack_by_his_ear()
+    {
+        using var world = new TestWorld();
+        var gun = Shooter(world, Team.Player);
+        var crack = gun.Owner!.Add<NearMissCrack>();
+        Wall(world, new Vector3(0f, 1.5f, 30f), SurfaceKind.Stone);
+        world.Step();
+
+        gun.Fire(new Ray(gun.FireOrigin, Vector3.UnitZ));
+        world.Step();
+
+        Assert.Equal(0, crack.Cracks);
+    }
+}

@@ -1,0 +1,65 @@
+using Ridgeline.Scenes.Data;
+using Ridgeline.Tools.LevelMap;
+
+namespace Tools.Tests.LevelMap;
+
+public class MapCommandTests
+{
+    static (int Code, string Output, string Errors) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = MapCommand.Run(args, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void A_level_the_loader_refuses_is_reported_and_the_others_are_still_drawn()
+    {
+        using var folder = new TempFolder();
+        var levels = Directory.CreateDirectory(Path.Combine(folder.Path, "levels")).FullName;
+        File.Copy(Path.Combine(LevelLoader.DefaultFolder, "level04.json"), Path.Combine(levels, "level04.json"));
+        File.WriteAllText(Path.Combine(levels, "level05.json"), """{ "name": "No Ground", "stages": [] }""");
+        var maps = Path.Combine(folder.Path, "maps");
+
+        var (code, output, errors) = Run("--levels", levels, "--out", maps, "4", "5");
+
+        Assert.Equal(1, code);
+        Assert.Contains("level05.json", errors);
+        Assert.Contains("ground", errors);
+        Assert.Contains("level04.png", output);
+        var picture = PngReader.Read(File.ReadAllBytes(Path.Combine(maps, "level04.png")));
+        Assert.True(picture.Width >= MapKey.MinimumWidth);
+        Assert.False(File.Exists(Path.Combine(maps, "level05.png")));
+    }
+
+    [Fact]
+    public void A_level_file_named_by_path_is_drawn_into_the_output_folder_under_its_own_name()
+    {
+        using var folder = new TempFolder();
+        var deep = Directory.CreateDirectory(Path.Combine(folder.Path, "drafts", "harbour")).FullName;
+        var file = Path.Combine(deep, "level07.json");
+        File.Copy(Path.Combine(LevelLoader.DefaultFolder, "level07.json"), file);
+        var maps = Path.Combine(folder.Path, "maps");
+
+        var (code, _, errors) = Run("--out", maps, file);
+
+        Assert.True(code == 0, errors);
+        Assert.Equal([Path.Combine(maps, "level07.png")], Directory.GetFiles(maps));
+    }
+
+    [Theory]
+    [InlineData("26")]
+    [InlineData("0")]
+    [InlineData("--scale", "0")]
+    [InlineData("--scale", "wide")]
+    [InlineData("--out")]
+    [InlineData("--colour", "red")]
+    public void Bad_arguments_stop_before_anything_is_drawn(params string[] args)
+    {
+        var (code, output, errors) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.NotEqual("", errors);
+    }
+}

@@ -1,0 +1,3 @@
+using Ridgeline.Tools.LevelMap;
+
+return MapCommand.Run(args, Console.Out, Console.Error);
