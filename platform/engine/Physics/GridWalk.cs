@@ -9,8 +9,11 @@ namespace Ridgeline.Engine.Physics;
 /// </summary>
 internal struct GridWalk
 {
-    int _x, _z, _stepX, _stepZ;
-    float _nextX, _nextZ, _deltaX, _deltaZ, _t, _end;
+    int _x, _z;
+    readonly int _stepX, _stepZ;
+    float _nextX, _nextZ, _t;
+    readonly float _end;
+    readonly float _deltaX, _deltaZ;
     readonly int _width, _depth;
     bool _done;
 
