@@ -43,6 +43,10 @@ public sealed class SceneObject
     public bool ActiveInHierarchy { get; private set; }
     public bool IsDestroyed { get; private set; }
     internal bool IsDying;
+
+    /// <summary>The pool that made this copy, and whether it is on that pool's shelf now.</summary>
+    internal ObjectPool? Pool;
+    internal bool Shelved;
     public bool KeepAlive { get; private set; }
     public IReadOnlyList<ScriptComponent> Components => _components;
 
