@@ -201,11 +201,12 @@ def centroid(points):
 
 
 def stage(target, enemies, cover=None, cover_material="sandbag", cover_name=None, cover_length=3.2, cover_height=1.1,
-          facing=None, allies=None, civilians=None, door=None, extra_cover=None):
+          facing=None, allies=None, civilians=None, door=None, extra_cover=None, cover_ahead=1.2):
     """A stage at `target`: its cover (made facing the enemies unless given), its enemies and its people."""
     if cover is None:
         toward = centroid([e["firingSpot"] for e in enemies])
-        cover = [cover_towards(cover_name or "Stage Cover", target, toward, cover_material, cover_length, cover_height)]
+        cover = [cover_towards(cover_name or "Stage Cover", target, toward, cover_material, cover_length, cover_height,
+                               ahead=cover_ahead)]
     s = {"target": list(target)}
     if facing is not None:
         s["facing"] = facing
@@ -422,11 +423,11 @@ def blocker(level, a, b):
     """The first solid the chest-high line from a to b runs into, or None."""
     # Fighters never stand exactly on their spots, so a line that only grazes a wall counts as blocked;
     # the stage's own cover is meant to sit close in front of the soldier and is taken as it is.
-    solids = [(s, 0.4) for s in level.get("buildings", []) + level.get("obstacles", [])]
+    solids = [(s, 0.4 if s["size"][1] > 1.2 else 0.0) for s in level.get("buildings", []) + level.get("obstacles", [])]
     solids += [(c, 0.0) for st in level["stages"] for c in st["cover"]]
     ax, ay, az = a[0], a[1] + CHEST, a[2]
     bx, by, bz = b[0], b[1] + CHEST, b[2]
-    n = max(2, int(math.dist((ax, ay, az), (bx, by, bz)) / 0.2))
+    n = max(2, int(math.dist((ax, ay, az), (bx, by, bz)) / 0.08))
     for i in range(1, n):
         t = i / n
         x, y, z = ax + (bx - ax) * t, ay + (by - ay) * t, az + (bz - az) * t
@@ -547,3 +548,39 @@ def materials_for(level):
     mats = {u: PALETTE[u] for u in sorted(used) if u not in BUILTIN and u not in own}
     mats.update(own)
     return mats
+
+
+def polar(origin, bearing, dist, y=None):
+    """The point `dist` metres from `origin` on a bearing (degrees, 0 = ahead (+z), 90 = right (+x))."""
+    a = math.radians(bearing)
+    return (r(origin[0] + math.sin(a) * dist, 1), origin[1] if y is None else y, r(origin[2] + math.cos(a) * dist, 1))
+
+
+def balcony(name, x, z, w, top, face, depth=2.4, rail="metal", rail_height=0.8):
+    """A balcony slab against a wall facing `face` ("south": the wall is at its +z side, the
+    drop at -z; "north", "east", "west" likewise), with a railing along the drop. A fighter on it
+    stands about 1.7 m out from the wall, close to the railing, to fire over it."""
+    ground, obstacles = [], []
+    if face in ("south", "north"):
+        zc = z - depth / 2.0 if face == "south" else z + depth / 2.0
+        ground.append(slab(name, x, zc, w, depth, top, "concrete"))
+        rz = z - depth + 0.1 if face == "south" else z + depth - 0.1
+        obstacles.append(box(name + " Railing", x, rz, w, 0.15, rail_height, rail, y0=top))
+    else:
+        xc = x - depth / 2.0 if face == "west" else x + depth / 2.0
+        ground.append(slab(name, xc, z, depth, w, top, "concrete"))
+        rx = x - depth + 0.1 if face == "west" else x + depth - 0.1
+        obstacles.append(box(name + " Railing", rx, z, 0.15, w, rail_height, rail, y0=top))
+    return ground, obstacles
+
+
+def rooftop(name, x, z, w, d, h, material, parapet="concrete"):
+    """A building with a walkable flat roof and a knee-high parapet round it."""
+    b = box(name, x, z, w, d, h, material)
+    g = slab(name + " Roof", x, z, w, d, h + 0.14, "roof", thick=0.14)
+    t = h + 0.14
+    p = [box(name + " Parapet N", x, z + d / 2.0 - 0.15, w, 0.3, 0.8, parapet, y0=t),
+         box(name + " Parapet S", x, z - d / 2.0 + 0.15, w, 0.3, 0.8, parapet, y0=t),
+         box(name + " Parapet E", x + w / 2.0 - 0.15, z, 0.3, d, 0.8, parapet, y0=t),
+         box(name + " Parapet W", x - w / 2.0 + 0.15, z, 0.3, d, 0.8, parapet, y0=t)]
+    return b, g, p
