@@ -64,7 +64,7 @@ def level10():
         enemy(L, (-10, 0, 76), (0, 0, 72), "Rifle"),
         enemy(L, (18, 4.2, 53.5), (17.6, 4.2, 56), "Rifle"),
         enemy(L, (4, 0, 82), (2, 0, 76), "Lmg"),
-        enemy(L, (40, 0, 54), (10, 0, 52), "Shotgun"),
+        enemy(L, (12, 0, 52), (6, 0, 44), "Shotgun"),
         enemy(L, (-40, 0, 56), (-16, 0, 52), "Rifle", delay=8),
     ], cover_material="concrete", cover_name="Planter")
     return {
@@ -107,7 +107,7 @@ def level11():
     obstacles = cell + t_obst + [
         box("Boom South", 3, 10, 6, 0.3, 1.1, "hazard"),
         box("Boom North", 4, 40, 6, 0.3, 1.1, "hazard"),
-        box("Booth", 8, 10, 2, 2, 2.6, "litWindows"),
+        box("Booth", -9, 11, 2, 2, 2.6, "litWindows"),
         box("Jersey 1", -8, -4, 3, 0.8, 1.0, "concrete", yaw=20),
         box("Jersey 2", 10, -10, 3, 0.8, 1.0, "concrete", yaw=-15),
     ]
@@ -131,7 +131,7 @@ def level11():
     ], cover_material="concrete", cover_name="Jersey Barrier")
     s2 = stage((-2, 0, 4), [
         enemy(L, (8, 0, 44), (4, 0, 24), "Rifle", civilians=True),
-        enemy(L, (20, 0, 36), (10, 0, 20), "Rifle"),
+        enemy(L, (20, 0, 36), (14, 0, 16), "Rifle"),
         enemy(L, (-4, 0, 44), (-4, 0, 26), "Smg"),
         enemy(L, (0, 0, 50), (0, 0, 34), "Lmg", civilians=True, delay=5),
     ], cover_material="hazard", cover_name="Tyre Stack", civilians=held,
@@ -139,7 +139,7 @@ def level11():
     s3 = stage((6, 0, 14), [
         enemy(L, (12, 6, 24.6), (15.5, 6, 24.3), "Rifle"),
         enemy(L, (-4, 0, 50), (2, 0, 36), "Rifle"),
-        enemy(L, (30, 0, 40), (22, 0, 30), "Smg"),
+        enemy(L, (34, 0, 8), (24, 0, 4), "Smg"),
         enemy(L, (0, 0, 60), (1, 0, 48), "Lmg", delay=6),
     ], cover_material="concrete", cover_name="Sandbagged Booth")
     s4 = stage((-4, 0, 41), [
@@ -165,7 +165,7 @@ def level12():
     """Mercy Dam: from the dam's crest the soldier supports his partner on the valley floor, where
     the enemy comes down the far road and takes the power station's roof."""
     L = 12
-    station = rooftop("Power Station", 18, 14, 16, 12, 8, "office")
+    station = rooftop("Power Station", -38, -4, 12, 12, 8, "office")
     ground = [
         solid("Valley Floor", (0, -0.5, 13), (92, 1, 58), "grass"),
         solid("Dam Crest", (0, 7, -20), (64, 14, 8), "concrete"),
@@ -194,33 +194,17 @@ def level12():
     start = (-26, 14, -20)
     partner = ally((-8, 0, 4), 0, "Rifle", health=750)
     # High on the crest the fire comes up steeply: a lower parapet close in front keeps the lines open.
-    low = dict(cover_material="concrete", cover_height=0.6, cover_ahead=1.0)
-    s1 = stage((-16, 14, -17.4), [
-        enemy(L, (-40, 0, 30), (-26, 0, 18), "Rifle"),
-        enemy(L, (-12, 0, 36), (-10, 0, 22), "Rifle"),
-        enemy(L, (-40, 0, 22), (-20, 0, 14), "Smg"),
-        enemy(L, (-44, 0, 30), (-36, 0, 10), "Rifle"),
-    ], allies=[partner], **low)
-    s2 = stage((-2, 14, -17.4), [
-        enemy(L, (4, 0, 38), (4, 0, 27), "Lmg"),
-        enemy(L, (-14, 0, 36), (-12, 0, 20), "Rifle"),
-        enemy(L, (22, 8.14, 18), (18, 8.14, 9), "Rifle"),
-        enemy(L, (-2, 0, 40), (0, 0, 28), "Sniper"),
-    ], **low)
-    s3 = stage((12, 14, -17.4), [
-        enemy(L, (40, 0, 34), (34, 0, 16), "Rifle"),
-        enemy(L, (12, 8.14, 18), (13, 8.14, 9), "Rifle"),
-        enemy(L, (0, 0, 36), (2, 0, 14), "Smg"),
-        enemy(L, (40, 0, 38), (36, 0, 22), "Lmg", delay=6),
-        enemy(L, (-8, 0, 36), (-4, 0, 16), "Rifle"),
-    ], **low)
-    s4 = stage((24, 14, -17.4), [
-        enemy(L, (44, 0, 30), (36, 0, 20), "Rifle"),
-        enemy(L, (24, 8.14, 18), (24, 8.14, 9), "Rifle"),
-        enemy(L, (4, 0, 38), (0, 0, 20), "Sniper"),
-        enemy(L, (44, 0, 16), (40, 0, 14), "Rifle"),
-        enemy(L, (44, 0, 38), (30, 0, 16), "Smg", delay=8, advance=[(32, 0, 10)], hold=8),
-    ], **low)
+    low = dict(cover_material="concrete")
+    s1 = stage((-16, 14, -17.4), line_of(L, (-16, 14, -17.4), ["Rifle", "Smg", "Rifle", "Rifle"], [-30, -10, 10, 28], 36,
+                                        spawns=[(-40, 0, 30), (-24, 0, 36), (-6, 0, 36), (4, 0, 36)]), allies=[partner], **low)
+    s2 = stage((-2, 14, -17.4), line_of(L, (-2, 14, -17.4), ["Rifle", "Lmg", "Sniper", "Rifle"], [-30, -10, 8, 26], 38,
+                                       spawns=[(-24, 0, 36), (-8, 0, 38), (4, 0, 38), (16, 0, 36)]), **low)
+    s3 = stage((12, 14, -17.4), line_of(L, (12, 14, -17.4), ["Rifle", "Smg", "Rifle", "Lmg", "Rifle"], [-34, -16, 0, 16, 34], 38,
+                                       spawns=[(-10, 0, 36), (2, 0, 38), (12, 0, 38), (24, 0, 38), (40, 0, 34)],
+                                       delays={3: 6}), **low)
+    s4 = stage((24, 14, -17.4), line_of(L, (24, 14, -17.4), ["Rifle", "Sniper", "Rifle", "Rifle", "Rifle"], [-30, -14, 2, 18, 32], 39,
+                                       spawns=[(2, 0, 38), (14, 0, 38), (26, 0, 38), (38, 0, 36), (44, 0, 30)],
+                                       delays={4: 8}, advances={4: [(40, 0, 12)]}), **low)
     return {
         "name": "Mercy Dam", "timeOfDay": "noon",
         "ground": ground, "buildings": buildings, "obstacles": obstacles,
@@ -265,7 +249,7 @@ def level13():
     obstacles += lamp("Pad Lamp 2", 10, 40)
     start = (0, 0, -36)
     s1 = stage((0, 0, -24), [
-        enemy(L, (-2, 0, 10), (-8, 0, 2), "Rifle"),
+        enemy(L, (-2, 0, 10), (-14, 0, 0), "Rifle"),
         enemy(L, (12, 0, 16), (10, 0, -8), "Smg"),
         enemy(L, (-4, 0, 24), (2, 0, 2), "Rifle"),
     ], cover_material="hazard", cover_name="Valve Crates")
@@ -291,7 +275,7 @@ def level13():
         enemy(L, (20, 7.14, 65), (20, 7.14, 57.9), "Sniper"),
         enemy(L, (-10, 0, 72), (-8, 0, 58), "Rifle"),
         enemy(L, (-30, 0, 64), (-14, 0, 56), "Smg"),
-        enemy(L, (26, 0, 72), (26, 0, 50), "Rifle", delay=8, advance=[(14, 0, 48)], hold=8),
+        enemy(L, (40, 0, 60), (28, 0, 44), "Rifle", delay=8, advance=[(20, 0, 44)], hold=8),
     ], cover_material="concrete", cover_name="Bund Wall")
     return {
         "name": "Refinery Row", "timeOfDay": "afternoon",
@@ -348,7 +332,7 @@ def level14():
     ], cover_material="concrete", cover_name="Road Works")
     s2 = stage((-4, 0, -6), [
         enemy(L, (-10, 0, 30), (-10, 0, 14), "Rifle"),
-        enemy(L, (10, 0, 32), (8, 0, 16), "Rifle", civilians=True),
+        enemy(L, (16, 0, 28), (12, 0, 10), "Rifle", civilians=True),
         enemy(L, (2, 0, 36), (2, 0, 20), "Smg"),
         enemy(L, (-30, 0, 0), (-16, 0, 2), "Shotgun"),
     ], cover_material="wood", cover_name="Garden Bench",
@@ -356,9 +340,9 @@ def level14():
     s3 = stage((4, 0, 10), [
         enemy(L, (15.3, 3.6, 24), (15.3, 3.6, 27), "Rifle"),
         enemy(L, (-8, 0, 46), (-8, 0, 32), "Rifle"),
-        enemy(L, (10, 0, 52), (10, 0, 36), "Lmg"),
+        enemy(L, (-4, 0, 52), (-4, 0, 36), "Lmg"),
         enemy(L, (-26, 0, 18), (-14, 0, 22), "Smg", civilians=True),
-    ], cover_material="car", cover_name="Hatchback", cover_height=1.1,
+    ], cover_material="car", cover_name="Hatchback",
         civilians=[civilian((28, 0, 14), pier(2), 3), civilian((27, 0, 18), pier(3), 6)])
     s4 = stage((-2, 0, 26), [
         enemy(L, (15.3, 3.6, 44), (15.3, 3.6, 47), "Rifle"),
@@ -405,8 +389,8 @@ def level15():
         solid("Sea", (0, -0.8, 70), (200, 1, 60), "water"),
         box("Beached Boat", 6, 5.2, 5, 1.4, 1.3, "wreck"),
         box("Dune 1", -36, 8, 8, 3, 1.4, "sand", yaw=15),
-        box("Dune 2", 14, 18, 7, 3, 1.2, "sand", yaw=-10),
-        box("Dune 3", 34, 26, 8, 3, 1.4, "sand", yaw=20),
+        box("Dune 2", 10, -4, 7, 3, 1.2, "sand", yaw=-10),
+        box("Dune 3", 40, -6, 8, 3, 1.4, "sand", yaw=20),
         box("Landing Craft 1", -16, 38, 5, 10, 2.5, "wagonGrey", yaw=10),
         box("Landing Craft 2", 26, 38, 5, 10, 2.5, "wagonGrey", yaw=-8),
         box("Cliff Fence", 0, -39.8, 72, 0.15, 1.1, "wood", y0=12),
@@ -415,38 +399,19 @@ def level15():
     obstacles += barrels("Buoys", -8, 30, 2, "hazard")
     start = (-28, 12, -20)
     partner = ally((6, 0, 4), 0, "Rifle", health=800)
-    low = dict(cover_material="rock", cover_height=0.6, cover_ahead=1.0)
-    s1 = stage((-22, 12, -15.4), [
-        enemy(L, (-30, 0, 36), (-30, 0, 18), "Rifle"),
-        enemy(L, (-11, 0, 40), (-14, 0, 22), "Rifle"),
-        enemy(L, (-44, 0, 12), (-24, 0, 8), "Smg"),
-    ], allies=[partner], **low)
-    s2 = stage((-8, 12, -15.4), [
-        enemy(L, (-4, 0, 40), (-4, 0, 26), "Rifle"),
-        enemy(L, (4, 0, 40), (4, 0, 30), "Lmg"),
-        enemy(L, (-32, 0, 24), (-20, 0, 12), "Rifle"),
-        enemy(L, (-10, 0, 36), (-10, 0, 10), "Smg"),
-    ], **low)
-    s3 = stage((6, 12, -15.4), [
-        enemy(L, (20, 0, 40), (16, 0, 24), "Rifle"),
-        enemy(L, (4, 0, 40), (4, 0, 29), "Sniper"),
-        enemy(L, (-8, 0, 40), (-6, 0, 20), "Rifle"),
-        enemy(L, (14, 0, 36), (12, 0, 12), "Smg"),
-    ], **low)
-    s4 = stage((18, 12, -15.4), [
-        enemy(L, (32, 0, 40), (30, 0, 22), "Rifle"),
-        enemy(L, (20, 0, 40), (20, 0, 28), "Lmg"),
-        enemy(L, (10, 0, 40), (8, 0, 18), "Rifle"),
-        enemy(L, (46, 0, 14), (26, 0, 10), "Smg", delay=6),
-        enemy(L, (48, 0, 24), (36, 0, 14), "Rifle"),
-    ], **low)
-    s5 = stage((29, 12, -15.4), [
-        enemy(L, (38, 0, 40), (38, 0, 24), "Rifle"),
-        enemy(L, (22, 0, 40), (20, 0, 29), "Sniper"),
-        enemy(L, (48, 0, 30), (30, 0, 16), "Lmg"),
-        enemy(L, (12, 0, 40), (14, 0, 20), "Rifle", delay=6, advance=[(18, 0, 10)], hold=8),
-        enemy(L, (48, 0, 20), (40, 0, 14), "Rifle"),
-    ], **low)
+    low = dict(cover_material="rock")
+    s1 = stage((-22, 12, -15.4), line_of(L, (-22, 12, -15.4), ["Rifle", "Smg", "Rifle"], [-24, 0, 22], 34,
+                                        spawns=[(-40, 0, 30), (-22, 0, 38), (-6, 0, 38)]), allies=[partner], **low)
+    s2 = stage((-8, 12, -15.4), line_of(L, (-8, 12, -15.4), ["Rifle", "Lmg", "Rifle", "Smg"], [-30, -10, 10, 28], 36,
+                                       spawns=[(-30, 0, 38), (-9, 0, 40), (0, 0, 38), (12, 0, 38)]), **low)
+    s3 = stage((6, 12, -15.4), line_of(L, (6, 12, -15.4), ["Rifle", "Sniper", "Rifle", "Smg"], [-28, -8, 12, 30], 38,
+                                      spawns=[(-9, 0, 41), (0, 0, 40), (14, 0, 40), (31, 0, 41)]), **low)
+    s4 = stage((18, 12, -15.4), line_of(L, (18, 12, -15.4), ["Rifle", "Lmg", "Rifle", "Smg", "Rifle"], [-34, -16, 0, 16, 32], 38,
+                                       spawns=[(-4, 0, 40), (8, 0, 40), (21, 0, 41), (31, 0, 41), (46, 0, 20)],
+                                       delays={3: 6}), **low)
+    s5 = stage((29, 12, -15.4), line_of(L, (29, 12, -15.4), ["Rifle", "Sniper", "Lmg", "Rifle", "Rifle"], [-40, -24, -8, 6, 18], 39,
+                                       spawns=[(0, 0, 40), (14, 0, 40), (21, 0, 41), (38, 0, 40), (48, 0, 30)],
+                                       delays={3: 6}, advances={3: [(36, 0, 14)]}), **low)
     return {
         "name": "Lighthouse Point", "timeOfDay": "morning",
         "sky": {"fogStart": 40, "fogEnd": 220, "sunPitch": 18, "sunYaw": 160},
@@ -501,22 +466,22 @@ def level16():
     s3 = stage((2, 0, 4), [
         enemy(L, (-20, 12.14, 28), (-16.7, 12.14, 22.7), "Rifle"),
         enemy(L, (12, 0, 44), (12, 0, 30), "Rifle"),
-        enemy(L, (-10, 0, 44), (-10, 0, 30), "Smg"),
+        enemy(L, (-4, 0, 44), (-2, 0, 30), "Smg"),
         enemy(L, (38, 0, -8), (10, 0, -6), "Shotgun"),
     ], cover_material="metal", cover_name="Ground Power Unit")
     s4 = stage((-6, 0, 22), [
         enemy(L, (19.3, 10, 28), (19.3, 10, 31), "Rifle"),
         enemy(L, (-4, 0, 62), (-2, 0, 50), "Rifle"),
-        enemy(L, (8, 0, 58), (8, 0, 48), "Lmg"),
+        enemy(L, (4, 0, 60), (2, 0, 48), "Lmg"),
         enemy(L, (-12, 0, 58), (-14, 0, 50), "Rifle"),
-        enemy(L, (14, 0, 56), (10, 0, 36), "Smg", delay=6),
+        enemy(L, (-12, 0, 50), (-12, 0, 32), "Smg", delay=6),
     ], cover_material="hazard", cover_name="Fuel Cart")
     s5 = stage((4, 0, 40), [
         enemy(L, (-10, 9.14, 72), (-6, 9.14, 65.9), "Rifle"),
         enemy(L, (16, 9.14, 72), (12, 9.14, 65.9), "Sniper"),
-        enemy(L, (-10, 0, 62), (-10, 0, 56), "Rifle"),
-        enemy(L, (22, 0, 62), (18, 0, 56), "Lmg"),
-        enemy(L, (-20, 0, 62), (-20, 0, 58), "Rifle", delay=8, advance=[(-12, 0, 50)], hold=8),
+        enemy(L, (-30, 0, 50), (-20, 0, 48), "Rifle"),
+        enemy(L, (30, 0, 60), (24, 0, 50), "Lmg"),
+        enemy(L, (-34, 0, 54), (-24, 0, 50), "Rifle", delay=8, advance=[(-14, 0, 48)], hold=8),
         enemy(L, (44, 0, 50), (30, 0, 44), "Smg"),
     ], cover_material="metal", cover_name="Baggage Train")
     return {
