@@ -3,9 +3,7 @@ using Ridgeline.Bots;
 using Ridgeline.Desktop;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Hud;
 using Ridgeline.Menus;
-using Ridgeline.Mission;
 
 namespace Ridgeline.Launcher;
 
@@ -14,9 +12,9 @@ public static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
-        if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1, options.Seed);
+        if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile);
 
-        var prefs = PreferenceStoreFactory.Open(options.DataDir);
+        var prefs = OpenStore(options);
         try
         {
             return RunWith(prefs, options);
@@ -28,16 +26,29 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>
+    /// A bot run plays on a store of its own, so it never spends or earns the player's progress;
+    /// naming a data folder plays it on that folder's store instead.
+    /// </summary>
+    public static IPreferenceStore OpenStore(CommandLine options) =>
+        options.Autoplay && options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
+
+    /// <summary>The ad preview's own scene, the scene asked for, the error screen for broken data, the bot's mission, or the splash screen.</summary>
+    public static int FirstScene(CommandLine options, Runtime runtime)
+    {
+        if (options.AdPreview != null) return AdPreview.BuildIndex;
+        if (options.Scene is { } scene) return scene;
+        var plain = GameSetup.FirstScene(runtime);
+        return options.Autoplay && plain == State.BuildOrder.Splash ? State.BuildOrder.Mission : plain;
+    }
+
     static int RunWith(IPreferenceStore prefs, CommandLine options)
     {
         var runtime = GameSetup.CreateRuntime(prefs, seed: options.Seed);
         if (options.Level is { } level) State.GameConstantLocal.LevelNo = level;
-        var first = options.Scene ?? GameSetup.FirstScene(runtime);
-        if (options.AdPreview != null)
-        {
-            AdPreview.Register(runtime, options.AdPreview);
-            first = AdPreview.BuildIndex;
-        }
+        if (options.Outcome is { } outcome) State.GameConstantLocal.gameState = outcome;
+        var first = FirstScene(options, runtime);
+        if (options.AdPreview != null) AdPreview.Register(runtime, options.AdPreview);
 
         if (options.Headless)
         {
@@ -56,9 +67,11 @@ public static class GameLauncher
         }
 
         runtime.Scenes.LoadNow(first);
-        if (options.Autoplay) runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
+        if (options.Autoplay) Autoplay.Add(runtime.Persistent.Create("AutoplayBot"), options.AutoplayProfile);
+        if (options.Pick is { } pick) runtime.Persistent.Create("LoadoutPick").Add<LoadoutPick>(p => p.item = pick);
         if (options.ShowPanel == "banner") runtime.Persistent.Create("BannerPreview").Add<BannerPreview>();
         else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
+        if (options.ShowSettings is { } tab) runtime.Persistent.Create("SettingsPreview").Add<SettingsPreview>(p => p.tab = tab);
         return DesktopHost.Run(runtime, new DesktopOptions
         {
             Frames = options.Frames,

@@ -1,13 +1,9 @@
 using System.Numerics;
-using Ridgeline.AdNetwork;
-using Ridgeline.Ads;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
-using Ridgeline.Menus.Common;
 using Ridgeline.Menus.Loadout;
 using Ridgeline.Scenes.Menus;
-using Ridgeline.Controls;
 
 namespace Ridgeline.Scenes.GunSelect;
 
@@ -59,9 +55,9 @@ public static class LoadoutLayout
     {
         var canvas = MenuKit.MenuCanvas(scene, CanvasName).Object;
         var bar = MenuKit.TitleBar(canvas, title).Transform.Parent!.Object;
+        // Kept current from the store like every other cash counter: a supply-store buy or a paid
+        // video shows at once, not only a purchase made by this screen.
         var cash = MenuKit.CashCounter(bar, Anchor.TopRight, new Vector2(-30f, 23f));
-        // The screen keeps this label itself: it changes when a purchase is made here and not when a video pays.
-        cash.Object.Transform.Parent!.Object.Get<CashCounter>()!.Enabled = false;
         // Wide enough that the word ends before its key badge.
         var back = MenuKit.BigButton(bar, "BackButton", "", Anchor.TopLeft, new Vector2(30f, 20f), new Vector2(300f, 90f), keyHint: "Esc");
         back.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, Icons.ArrowLeft, new Vector2(22f, 0f));
@@ -274,6 +270,9 @@ public static class LoadoutLayout
     /// The pedestal and its light in front of the backdrop's camera, which is turned to face it.
     /// Returns the turntable, under which the screen hangs its preview models.
     /// </summary>
+    /// <summary>Height of the turntable's top face, where the models stand.</summary>
+    public const float StageTop = 0.4f;
+
     public static SceneObject Turntable(Scene scene, Vector3 cameraPosition, Vector3 lookAt)
     {
         var backdrop = MenuKit.Backdrop(scene);
@@ -299,16 +298,7 @@ public static class LoadoutLayout
             r.Size = new Vector3(1.56f, 0.05f, 1.56f);
             r.Material = new Material(Palette.Accent);
         });
-        // A pale disc behind the stage, so dark gun metal reads against it rather than against the street.
-        var plate = root.CreateChild("Backplate");
-        plate.Transform.LocalPosition = new Vector3(0f, 1.25f, 3.5f);
-        plate.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        plate.Add<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Cylinder;
-            r.Size = new Vector3(3.4f, 0.02f, 3.4f);
-            r.Material = new Material(new Color(0.62f, 0.58f, 0.54f), TexturePattern.Noise) { Unlit = true, PatternColor = new Color(0f, 0f, 0f, 0.08f), PatternScale = 3f };
-        });
+        StageBackdrop.Build(root);
         // The desktop draws with one sun: turn the street's so it lights the preview from the camera's side.
         var sun = backdrop.Transform.Find("Sun")!;
         sun.LookAt(sun.Position + new Vector3(0.45f, -0.6f, 0.65f), Axes.Up);

@@ -28,6 +28,13 @@ public static class HumanoidBuilder
             c.Center = new Vector3(0f, 0.75f, 0f);
         });
         var health = root.Add<CharacterHealth>();
+        root.Add<ContactShadow>(s =>
+        {
+            s.Size = new Vector2(0.55f, 0.45f);
+            s.Softness = 0.35f;
+            s.Strength = 0.5f;
+            s.Roundness = 1f;
+        });
 
         var body = root.CreateChild("Body");
         body.Transform.LocalPosition = new Vector3(0f, HipHeight, 0f);
@@ -72,7 +79,7 @@ public static class HumanoidBuilder
         if (old != null) humanoid.Root.Runtime.DestroyComponent(old);
         var oldModel = humanoid.GunHolder.Find("GunModel");
         if (oldModel != null) humanoid.Root.Runtime.DestroyNow(oldModel.Object);
-        var muzzle = GunModelBuilder.Build(holder, weapon.Class);
+        var muzzle = GunModelBuilder.Build(holder, weapon);
         var gun = holder.Add<Gun>(g =>
         {
             g.Muzzle = muzzle;
