@@ -34,6 +34,10 @@ public sealed class Hud
     public required SceneObject Controls;
     public required SceneObject TopBar;
     public required SceneObject HeadshotTemplate;
+    public required DamageDirectionMarkers DamageMarkers;
+    public required LowHealthVignette LowHealth;
+    public required LowHealthHeartbeat Heartbeat;
+    public required AmmoWarning AmmoWarning;
 
     public SceneObject? ObjectivePanel;
     public Label? Statement;
@@ -45,6 +49,8 @@ public sealed class Hud
     public Button? PromoOne;
     public Button? PromoTwo;
     public Slider? Sensitivity;
+    public Button? Settings;
+    public Ridgeline.Scenes.Settings.SettingsParts? SettingsScreen;
     public SceneObject? StorePanel;
     public Ridgeline.Hud.InGameStore? InGameStore;
     public List<Button> MedicPacks = new();
