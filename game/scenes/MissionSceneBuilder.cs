@@ -28,6 +28,9 @@ public sealed class MissionSceneBuilder : SceneBuilder
     /// <summary>Where the level files are read from; null for the game's own folder.</summary>
     public string? LevelsFolder { get; init; }
 
+    /// <summary>Where the voice recordings are read from; null for the game's own folder.</summary>
+    public string? VoiceFolder { get; init; }
+
     /// <summary>How the last build's level file loaded.</summary>
     public LevelLoadResult? LastLoad { get; private set; }
 
@@ -110,6 +113,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         gp.slomoSound = MissionSounds.SlowMotion;
         HudFields.Assign(gp, hud);
         HudWiring.Bind(hud, gp);
+        RadioBuilder.Build(scene, VoiceFolder == null ? VoiceLibrary.Game : VoiceLibrary.Load(VoiceFolder), holders, gp);
         yield return 1f;
     }
 
