@@ -22,7 +22,7 @@ public sealed class CommandLine
     public bool Autoplay { get; private set; }
     public int? Scene { get; private set; }
     public string? AdPreview { get; private set; }
-    /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs (not in the help).</summary>
+    /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs, or the ad banner on any screen (not in the help).</summary>
     public string? ShowPanel { get; private set; }
     public string? Error { get; private set; }
 
@@ -44,7 +44,8 @@ public sealed class CommandLine
           --ad-preview KIND      show a house ad (interstitial or rewarded) over the test scene
           --headless             run with no window (developer mode)
           --level N              play level N (1 to 25)
-          --autoplay             let the built-in bot play (with --headless: print the outcome)
+          --autoplay             let the built-in bot play --level N (default 1) on a throwaway store
+                                 unless --data-dir is given (with --headless: print the outcome)
           --seed S               play every mission with the random seed S, 0 or more (repeatable runs)
         """;
 
@@ -75,7 +76,12 @@ public sealed class CommandLine
                 case "--screenshot": c.ScreenshotPath = c.Value(args, ref i); break;
                 case "--frames": c.Frames = c.Number(args, ref i, 1); break;
                 case "--level": c.Level = c.Number(args, ref i, 1, 25); break;
-                case "--scene": c.Scene = c.Number(args, ref i, 0); break;
+                case "--scene":
+                    c.Scene = c.Number(args, ref i, 0);
+                    // Anything else would open a blank window with nothing to leave it by.
+                    if (c.Scene is { } scene && !State.BuildOrder.Contains(scene))
+                        c.Error = $"--scene takes a scene of the build order, {State.BuildOrder.Splash} to {State.BuildOrder.Results}, not {scene}.";
+                    break;
                 case "--seed": c.Seed = c.Number(args, ref i, 0); break;
                 case "--ad-preview":
                     c.AdPreview = c.Value(args, ref i);
@@ -84,8 +90,8 @@ public sealed class CommandLine
                     break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope"))
-                        c.Error = "--show-panel takes pause, store, dialog or scope.";
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner"))
+                        c.Error = "--show-panel takes pause, store, dialog, scope or banner.";
                     break;
                 default: c.Error = $"Unknown option '{a}'. Try --help."; break;
             }

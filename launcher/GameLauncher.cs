@@ -4,6 +4,7 @@ using Ridgeline.Desktop;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Hud;
+using Ridgeline.Menus;
 using Ridgeline.Mission;
 
 namespace Ridgeline.Launcher;
@@ -15,7 +16,7 @@ public static class GameLauncher
     {
         if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1, options.Seed);
 
-        var prefs = PreferenceStoreFactory.Open(options.DataDir);
+        var prefs = OpenStore(options);
         try
         {
             return RunWith(prefs, options);
@@ -27,29 +28,49 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>
+    /// A bot run plays on a store of its own, so it never spends or earns the player's progress;
+    /// naming a data folder plays it on that folder's store instead.
+    /// </summary>
+    public static IPreferenceStore OpenStore(CommandLine options) =>
+        options.Autoplay && options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
+
+    /// <summary>The ad preview's own scene, the scene asked for, the error screen for broken data, the bot's mission, or the splash screen.</summary>
+    public static int FirstScene(CommandLine options, Runtime runtime)
+    {
+        if (options.AdPreview != null) return AdPreview.BuildIndex;
+        if (options.Scene is { } scene) return scene;
+        var plain = GameSetup.FirstScene(runtime);
+        return options.Autoplay && plain == State.BuildOrder.Splash ? State.BuildOrder.Mission : plain;
+    }
+
     static int RunWith(IPreferenceStore prefs, CommandLine options)
     {
         var runtime = GameSetup.CreateRuntime(prefs, seed: options.Seed);
         if (options.Level is { } level) State.GameConstantLocal.LevelNo = level;
-        var first = options.Scene ?? GameSetup.FirstScene(runtime);
-        if (options.AdPreview != null)
-        {
-            AdPreview.Register(runtime, options.AdPreview);
-            first = AdPreview.BuildIndex;
-        }
+        var first = FirstScene(options, runtime);
+        if (options.AdPreview != null) AdPreview.Register(runtime, options.AdPreview);
 
         if (options.Headless)
         {
             runtime.Scenes.LoadNow(first);
             var host = new HeadlessHost(runtime);
-            host.StepFrames(options.Frames ?? 600);
+            var frames = options.Frames ?? 600;
+            for (var f = 0; f < frames; f++)
+            {
+                // With no one to read the error screen, the run stops on the frame the data fails.
+                if (DataProblem.Of(runtime) != null) return 1;
+                host.StepFrames(1);
+            }
+            if (DataProblem.Of(runtime) != null) return 1;
             Console.WriteLine($"Ran {runtime.Time.FrameCount} frames headless in scene {runtime.Scenes.ActiveBuildIndex}.");
             return 0;
         }
 
         runtime.Scenes.LoadNow(first);
         if (options.Autoplay) runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
-        if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
+        if (options.ShowPanel == "banner") runtime.Persistent.Create("BannerPreview").Add<BannerPreview>();
+        else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
         return DesktopHost.Run(runtime, new DesktopOptions
         {
             Frames = options.Frames,

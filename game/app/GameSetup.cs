@@ -2,6 +2,8 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Menus;
 using Ridgeline.Scenes;
+using Ridgeline.Scenes.Data;
+using Ridgeline.Scenes.Menus;
 
 namespace Ridgeline.App;
 
@@ -16,9 +18,25 @@ public static class GameSetup
         runtime.SetService(new RandomSource(seed));
         AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
         SceneRegistry.RegisterScenes(runtime);
+        WatchForBrokenData(runtime);
         return runtime;
     }
 
-    /// <summary>The scene a plain start opens on: the splash screen.</summary>
-    public static int FirstScene(Runtime runtime) => 0;
+    /// <summary>The scene a plain start opens on: the splash screen, or the error screen when the catalogue is broken.</summary>
+    public static int FirstScene(Runtime runtime)
+    {
+        if (CatalogueLoader.Problem is not { } broken) return 0;
+        DataProblem.Report(runtime, broken, fromLevel: false);
+        return DataProblem.ScreenBuildIndex;
+    }
+
+    /// <summary>Any screen whose build a broken data file stops leads to the error screen instead of staying where it was.</summary>
+    public static void WatchForBrokenData(Runtime runtime)
+    {
+        runtime.Scenes.Register(DataErrorSceneBuilder.BuildIndex, new DataErrorSceneBuilder());
+        runtime.Scenes.BuildFailed += (_, e) =>
+        {
+            if (DataProblem.Inside(e) is { } broken) DataProblem.Report(runtime, broken, fromLevel: false);
+        };
+    }
 }

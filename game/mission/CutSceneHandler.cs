@@ -1,11 +1,16 @@
 using System.Collections;
+using Ridgeline.AdNetwork;
+using Ridgeline.Ads;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
 
 namespace Ridgeline.Mission;
 
 /// <summary>
 /// Times the opening cutscene: the HUD stays hidden while the scene's own fly-over plays, then a
 /// short fade brings in the soldier and the objective panel, and the game stops until its OK.
+/// Esc or Enter cuts the fly-over short; the fade still plays.
 /// </summary>
 public sealed class CutSceneHandler : ScriptComponent
 {
@@ -13,16 +18,42 @@ public sealed class CutSceneHandler : ScriptComponent
 
     public float cutSceneTime = 10f;
 
+    static readonly string Skip = ControlBindings.NameOf(GameAction.Pause);
+    static readonly string SkipToo = ControlBindings.NameOf(GameAction.Confirm);
+
     GamePlay? GP;
+    bool _flyingOver;
+    float _flown;
+    bool _skipped;
+
+    /// <summary>For tests: the fly-over was cut short by a key.</summary>
+    internal bool Skipped => _skipped;
+
+    // The run's control table puts the keys in place, should no other part of the scene have asked yet.
+    protected override void Wake() => ControlBindings.Of(Runtime);
 
     protected override void Start() => StartRoutine(PlayCutScene());
+
+    protected override void Update()
+    {
+        if (!_flyingOver) return;
+        _flown += Time.Delta;
+        // A key that closes a full-screen ad is the ad's, not the cutscene's.
+        if (_AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None }) return;
+        var input = InputSystem.Of(Runtime);
+        if (input.IsActionPressed(Skip) || input.IsActionPressed(SkipToo)) _skipped = true;
+    }
+
+    bool FlyOverDone() => _skipped || _flown >= cutSceneTime;
 
     IEnumerator PlayCutScene()
     {
         GP = GamePlay._instance ?? Runtime.FindComponent<GamePlay>();
         // Hidden by alpha and out of reach too: a blind click must not pause or fire behind the fly-over.
         GP?.canvasGroup?.SetShown(false);
-        yield return Wait.Seconds(cutSceneTime);
+        _flyingOver = true;
+        yield return Wait.Until(FlyOverDone);
+        _flyingOver = false;
 
         GP?.fadeScreen?.SetActive(true);
         yield return Wait.Seconds(FadeStep);

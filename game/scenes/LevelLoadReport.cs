@@ -1,5 +1,6 @@
 using Ridgeline.Engine;
-using Ridgeline.State;
+using Ridgeline.Menus;
+using Ridgeline.Scenes.Data;
 
 namespace Ridgeline.Scenes;
 
@@ -14,15 +15,14 @@ public sealed class LevelLoadReport : ScriptComponent
     public bool failed;
     public string message = "";
     public string levelName = "";
+    public LevelDataException? error;
 
-    /// <summary>Where a level that cannot be played sends the player.</summary>
-
-    // A broken level file must not strand the player in an empty mission: say what is wrong once
-    // and go back to the level list.
+    // A broken level file must not strand the player in an empty mission: the error screen says
+    // which file and field, and offers the way back to the level list.
     protected override void Start()
     {
         if (!failed) return;
-        Runtime.Scenes.Load(BuildOrder.LevelSelection);
+        DataProblem.Report(Runtime, error ?? new LevelDataException(Scenes.Data.LevelLoader.FileName(levelNo), "(file)", message), fromLevel: true);
     }
 
     /// <summary>The report of the loaded mission scene, if one is loaded.</summary>

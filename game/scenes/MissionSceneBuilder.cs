@@ -54,7 +54,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
 
         // The controller before the level's objects, so that it is awake before anything that looks for it.
         var gp = scene.Create("GamePlay").Add<GamePlay>();
-        if (level != null) LevelLighting.Apply(scene, level.Sky);
+        if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color);
         yield return 0.1f;
 
         var mesh = level != null ? LevelNavigation.Build(level) : null;
@@ -124,8 +124,8 @@ public sealed class MissionSceneBuilder : SceneBuilder
             r.levelNo = load.LevelNo;
             r.failed = !load.Succeeded;
             r.message = load.Error?.Message ?? "";
+            r.error = load.Error;
             r.levelName = load.Level?.Name ?? "";
         });
-        if (report.failed) Log.Write("Level could not be loaded: " + report.message);
     }
 }

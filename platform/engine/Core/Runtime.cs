@@ -73,6 +73,8 @@ public sealed class Runtime
     /// <summary>Shared services of this run (preference store, physics, audio ...), one per type.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    public void RemoveService<T>() where T : class => _services.Remove(typeof(T));
+
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public T Service<T>() where T : class =>

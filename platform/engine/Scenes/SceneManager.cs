@@ -20,6 +20,12 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene has gone live.</summary>
     public event Action<Scene>? SceneChanged;
 
+    /// <summary>
+    /// Raised when building a scene throws: the build index and the exception. The active scene
+    /// stays; a handler may load another, e.g. one that says what went wrong.
+    /// </summary>
+    public event Action<int, Exception>? BuildFailed;
+
     public void Register(int buildIndex, SceneBuilder builder) => _builders[buildIndex] = builder;
 
     public bool IsRegistered(int buildIndex) => _builders.ContainsKey(buildIndex);
@@ -68,6 +74,7 @@ public sealed class SceneManager
             Log.Write($"Building scene {buildIndex} ({scene.Name}) failed: {e.GetType().Name}: {e.Message}");
             scene.TearDown();
             MarkLeaving(false);
+            ReportFailure(buildIndex, e);
             return;
         }
         SwitchTo(scene);
@@ -117,6 +124,7 @@ public sealed class SceneManager
             Log.Write($"Building scene {load.BuildIndex} failed: {e.GetType().Name}: {e.Message}");
             CancelAsync();
             MarkLeaving(false);
+            ReportFailure(load.BuildIndex, e);
             return;
         }
         if (more)
@@ -130,6 +138,12 @@ public sealed class SceneManager
         _async = null;
         load.Steps!.Dispose();
         SwitchTo(load.Pending!);
+    }
+
+    void ReportFailure(int buildIndex, Exception failure)
+    {
+        try { BuildFailed?.Invoke(buildIndex, failure); }
+        catch (Exception e) { Log.Write($"Exception in a scene build failure handler: {e.GetType().Name}: {e.Message}"); }
     }
 
     void SwitchTo(Scene scene)

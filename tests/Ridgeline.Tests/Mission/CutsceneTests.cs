@@ -1,3 +1,4 @@
+using Ridgeline.Engine.Input;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;
@@ -46,6 +47,25 @@ public sealed class CutsceneTests
         fx.GP.OnClickObjectivePanelOk();
         Assert.Equal(1f, fx.Runtime.Time.Scale);
         Assert.False(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void A_long_cutscene_is_cut_short_by_a_key_and_still_fades_in_the_panel(Key key)
+    {
+        var fx = new MissionFixture(new MissionLayout { WithCutscene = true }, frameTime: 1f / 64f).Load();
+        fx.Host.StepSeconds(1f);
+        Assert.False(fx.Find("HUD/ObjectivePanel").ActiveSelf);
+
+        fx.Host.TapKey(key);
+        fx.Host.StepSeconds(0.6f);
+
+        Assert.True(fx.Find("HUD/ObjectivePanel").ActiveSelf);
+        Assert.Equal(0f, fx.Runtime.Time.Scale);
+        Assert.Equal(1f, fx.GP.canvasGroup!.Alpha);
+        // The key that skipped the fly-over did not also press the panel's OK.
+        Assert.True(fx.GP.IsEnd);
     }
 
     [Fact]
