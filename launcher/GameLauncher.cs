@@ -3,9 +3,7 @@ using Ridgeline.Bots;
 using Ridgeline.Desktop;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Hud;
 using Ridgeline.Menus;
-using Ridgeline.Mission;
 
 namespace Ridgeline.Launcher;
 

@@ -1,5 +1,3 @@
-using Ridgeline.Launcher;
-
 namespace Ridgeline.Launcher.Tests;
 
 public class CommandLineTests

@@ -1,13 +1,9 @@
 using System.Numerics;
-using Ridgeline.AdNetwork;
-using Ridgeline.Ads;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
-using Ridgeline.Menus.Common;
 using Ridgeline.Menus.Loadout;
 using Ridgeline.Scenes.Menus;
-using Ridgeline.Controls;
 
 namespace Ridgeline.Scenes.GunSelect;
 

@@ -1,6 +1,5 @@
-using Ridgeline.Ads;
 using Ridgeline.AdNetwork;
-using Ridgeline.Engine;
+using Ridgeline.Ads;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Menus;
 using Ridgeline.Results;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgeline.AdNetwork;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
-using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.GunSelect;
