@@ -29,6 +29,7 @@ public partial class GamePlay
         ScopeFollowsZoom();
 
         timeCount -= Time.Delta;
+        GameConstantLocal.missionSeconds += Time.Delta;
         if (timeCount > 0f)
         {
             if (timeCount <= WarningSeconds) ShowTimeWarning();

@@ -12,6 +12,8 @@ public class GameConstantLocal
     public static int headshotCount;
     public static int lastEnemyCount;
     public static int lifeAtEnd;
+    /// <summary>Seconds of the mission's running clock the player lasted, for the failure report.</summary>
+    public static float missionSeconds;
     public static bool OnliFireWhenPlayerIsNotMoving;
     public static bool _playerKilled;
     public static bool _allyKilled;
@@ -44,6 +46,7 @@ public class GameConstantLocal
         _levelCleared = false;
         _timeUP = false;
         lifeAtEnd = 0;
+        missionSeconds = 0f;
         gameState = GameState.none;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
@@ -43,8 +44,8 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
         MenuKit.TitleBar(screen, "SELECT LEVEL");
         var store = MenuKit.BigButton(screen, "StoreButton", "STORE", Anchor.TopLeft, new Vector2(30f, 20f), new Vector2(250f, 90f), keyHint: "B", fontSize: 36f);
         store.OnClick += selection.onClickInGameStore;
-        var cash = MenuKit.BigButton(screen, "GetCashButton", "+100 FREE CASH", Anchor.TopLeft, new Vector2(300f, 20f), new Vector2(380f, 90f),
-            MenuKit.Confirm, fontSize: 34f);
+        var cash = MenuKit.BigButton(screen, "GetCashButton", RewardedRequest.CashOffer, Anchor.TopLeft, new Vector2(300f, 20f), new Vector2(400f, 90f),
+            MenuKit.Confirm, fontSize: 30f);
         cash.OnClick += selection.OnGetCash;
         MenuKit.CashCounter(screen, Anchor.TopRight, new Vector2(-30f, 23f));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
@@ -35,11 +36,10 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
 
         var canvas = MenuKit.MenuCanvas(scene).Object;
         Title(canvas);
-        MenuKit.CashCounter(canvas, Anchor.TopRight, new Vector2(-380f, 40f));
-        var getCash = MenuKit.BigButton(canvas, "GetCashButton", "+100 CASH", Anchor.TopRight, new Vector2(-40f, 40f),
-            new Vector2(320f, 84f), MenuKit.AccentButton, "C", 34f);
+        MenuKit.CashCounter(canvas, Anchor.TopRight, new Vector2(-540f, 40f));
+        var getCash = MenuKit.BigButton(canvas, "GetCashButton", RewardedRequest.CashOffer, Anchor.TopRight, new Vector2(-40f, 40f),
+            new Vector2(480f, 84f), MenuKit.AccentButton, "C", 32f);
         getCash.OnClick += menu.OnGetCash;
-        canvas.Label("GetCashHint", "WATCH A VIDEO", 24f, Anchor.TopRight, new Vector2(320f, 36f), new Vector2(-40f, 130f)).Color = MenuKit.Muted;
 
         var column = canvas.Node("Buttons", Anchor.Left, new Vector2(520f, 700f), new Vector2(120f, 110f)).Object;
         var play = MenuKit.BigButton(column, "PlayButton", "PLAY", Anchor.Top, new Vector2(0f, 0f), new Vector2(520f, 120f), MenuKit.AccentButton, "Enter", 60f);
@@ -107,11 +107,11 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         var spot = canvas.Node("Promotions", Anchor.BottomRight, new Vector2(300f, 300f), new Vector2(-60f, -60f)).Object;
         var first = MenuKit.BigButton(spot, "AppOne", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.16f, 0.34f, 0.52f, 0.95f));
         first.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, Icons.Crosshair, new Vector2(0f, -30f));
-        first.Object.Label("Caption", "TRY THIS GAME", 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
+        first.Object.Label("Caption", PromotedApps.First, 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
         first.OnClick += menu.app_1_clicked;
         var second = MenuKit.BigButton(spot, "AppTwo", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.5f, 0.22f, 0.3f, 0.95f));
         second.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, Icons.Star, new Vector2(0f, -30f));
-        second.Object.Label("Caption", "NEW FROM US", 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
+        second.Object.Label("Caption", PromotedApps.Second, 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
         second.OnClick += menu.app_2_link;
         second.Object.SetActive(false);
         spot.Add<switchicon>(s => s.icon = new[] { first.Object, second.Object });
@@ -168,7 +168,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         no.OnClick += menu.onClickExitNo;
         var more = MenuKit.BigButton(sheet, "MoreGamesButton", "MORE GAMES", Anchor.Bottom, new Vector2(-190f, -40f), new Vector2(340f, 80f), null, "", 30f);
         more.OnClick += menu.more_games_link;
-        var app = MenuKit.BigButton(sheet, "TryAppButton", "TRY THIS GAME", Anchor.Bottom, new Vector2(190f, -40f), new Vector2(340f, 80f), null, "", 30f);
+        var app = MenuKit.BigButton(sheet, "TryAppButton", "TRY " + PromotedApps.First, Anchor.Bottom, new Vector2(190f, -40f), new Vector2(340f, 80f), null, "", 30f);
         app.OnClick += menu.app_1_link;
         panel.SetActive(false);
         return (panel, yes, no);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
@@ -26,6 +27,8 @@ public static class HudBuilder
         var canvas = Menus.CanvasFit.On(UiBuilder.Canvas(scene, "HUD"));
         var root = canvas.Object;
         var group = root.Group();
+        // First, so the red frame of low health lies under every control.
+        var vignette = LowHealthVignette.Create(root);
         var keys = ControlBindings.Of(scene.Runtime);
 
         var top = root.Node("TopBar", Anchor.Stretch, Vector2.Zero).Object;
@@ -50,7 +53,7 @@ public static class HudBuilder
         var timeAnimator = time.Object.Animate(AnimationClipKind.Pulse, period: 0.5f, amount: 0.18f);
         timeAnimator.Enabled = false;
         var warning = time.Object.Add<AudioSource>(a => a.Clip = MissionSounds.Warning);
-        var watch = top.Button("WatchVideoButton", "+2:00  WATCH VIDEO", null, Anchor.Top, new Vector2(360f, 64f), new Vector2(0f, 116f),
+        var watch = top.Button("WatchVideoButton", RewardedRequest.TimeOffer, null, Anchor.Top, new Vector2(360f, 64f), new Vector2(0f, 116f),
             new Color(0.16f, 0.45f, 0.22f, 0.92f), 28f);
         watch.Object.SetActive(false);
 
@@ -81,6 +84,9 @@ public static class HudBuilder
         ammo.Text.Bold = true;
 
         var crosshair = Crosshair.Create(root);
+        var markers = DamageDirectionMarkers.Create(root);
+        var ammoWarning = AmmoWarning.Create(controls, new Vector2(-50f, -530f));
+        var heartbeat = root.Add<LowHealthHeartbeat>();
 
         // The popup's template waits, itself switched on, under a switched-off holder outside the
         // HUD, so that every copy made on the canvas shows at once.
@@ -98,6 +104,7 @@ public static class HudBuilder
             EnemyBar = enemyBar, EnemyHealth = enemyHealth, Ammo = ammo, Crosshair = crosshair,
             Grenades = grenades, Medics = medics, Fire = fire, Zoom = zoom, Reload = reload, Grenade = grenade, Medic = medic,
             Pause = pause, Store = store, Controls = controls, TopBar = top, HeadshotTemplate = headshot.Object,
+            DamageMarkers = markers, LowHealth = vignette, Heartbeat = heartbeat, AmmoWarning = ammoWarning,
         };
     }
 

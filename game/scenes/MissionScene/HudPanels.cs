@@ -4,6 +4,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
+using Ridgeline.Menus;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter.Sounds;
 
@@ -65,8 +66,8 @@ public static class HudPanels
         hud.MainMenu = sheet.Button("MainMenuButton", "MAIN MENU", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 382f), null, 40f);
         sheet.Label("SensitivityCaption", "CAMERA SENSITIVITY", 30f, Anchor.Top, new Vector2(600f, 44f), new Vector2(0f, 510f));
         hud.Sensitivity = sheet.Slider("SensitivitySlider", 0.1f, 2f, 0.92f, Anchor.Top, new Vector2(520f, 28f), new Vector2(0f, 570f), fillColor: Palette.Accent);
-        hud.PromoOne = sheet.Button("MoreGamesOne", "MORE GAMES", null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(-170f, -40f), null, 28f);
-        hud.PromoTwo = sheet.Button("MoreGamesTwo", "TRY THIS", null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(170f, -40f), null, 28f);
+        hud.PromoOne = sheet.Button("MoreGamesOne", "TRY " + PromotedApps.First, null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(-170f, -40f), null, 28f);
+        hud.PromoTwo = sheet.Button("MoreGamesTwo", "TRY " + PromotedApps.Second, null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(170f, -40f), null, 28f);
         panel.SetActive(false);
         hud.PausePanel = panel;
     }
