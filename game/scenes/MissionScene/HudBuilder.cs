@@ -1,5 +1,5 @@
-using Ridgeline.Ads;
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;

@@ -1,10 +1,10 @@
-using Ridgeline.Menus;
 using System.Numerics;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
+using Ridgeline.Menus;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter.Sounds;
 
