@@ -62,10 +62,11 @@ public static class BulletTemplates
             r.Material = new Material(new Color(0.72f, 0.45f, 0.2f));
         });
 
-        // Just behind and above the bullet, looking where it flies: the bullet always faces its end point.
+        // Behind and above the bullet, looking where it flies, and never inside anything on the way.
         var eye = root.CreateChild("BulletCamera");
         eye.Transform.LocalPosition = new Vector3(0f, 0.07f, -0.42f);
         var main = mainCamera.Camera;
+        eye.Add<FollowBulletCamera>(f => f.startFrom = main?.Transform);
         var camera = eye.Add<Camera>(c =>
         {
             c.Depth = (main?.Depth ?? 0f) + FollowCameraDepth;

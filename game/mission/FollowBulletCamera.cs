@@ -1,0 +1,92 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Shooter.Weapons;
+
+namespace Ridgeline.Mission;
+
+/// <summary>
+/// Rides the follow bullet's camera behind the bullet without ever putting it inside anything,
+/// or so close to a soldier that the picture is a sleeve.
+/// It starts where the player's own camera was, over the shoulder, and takes its chase place
+/// behind the bullet as soon as that place is clear of every collider and has a clear line to
+/// the bullet; it steps closer when the bullet grazes a wall and waits where it last was clear
+/// when no place behind is.
+/// </summary>
+public sealed class FollowBulletCamera : ScriptComponent
+{
+    /// <summary>How far behind the bullet the camera would like to ride, nearest last.</summary>
+    static readonly float[] ChaseDistances = [1.2f, 0.8f, 0.5f, 0.3f];
+    const float Rise = 0.18f;
+    /// <summary>Sideways and upward steps off the line behind the bullet, tried in turn when it is blocked.</summary>
+    static readonly (float Across, float Up)[] Shoulders = [(0f, 0f), (0.4f, 0.3f), (-0.4f, 0.3f), (0f, 0.7f), (0.8f, 0.6f), (-0.8f, 0.6f)];
+    const float Clearance = 0.12f;
+    const float LookAhead = 3f;
+    /// <summary>Real seconds the camera takes to glide to a new clear place.</summary>
+    const float Glide = 0.12f;
+
+    /// <summary>The player's camera when the shot is fired: where the flight starts from.</summary>
+    public Transform? startFrom;
+
+    Projectile? _bullet;
+    Vector3 _at;
+    bool _placed;
+
+    static readonly int Solid = ~Layers.Mask(Layers.Projectile, Layers.Trigger, Layers.Ui);
+    static readonly int People = Layers.Mask(Layers.Character, Layers.BodyPart);
+
+    /// <summary>A lens this close to a soldier films a face or a sleeve, not the flight.</summary>
+    const float PeopleClearance = 0.6f;
+
+    protected override void OnEnabled()
+    {
+        _bullet = GetInParent<Projectile>();
+        _placed = false;
+    }
+
+    protected override void AfterUpdate() => Place();
+
+    /// <summary>Puts the camera for this frame; runs after the bullet has moved.</summary>
+    public void Place()
+    {
+        if (_bullet == null) return;
+        var bulletAt = _bullet.Transform.Position;
+        var dir = _bullet.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(_bullet.Direction) : _bullet.Transform.Forward;
+        var physics = PhysicsWorld.Of(Runtime);
+        if (!_placed)
+        {
+            _at = startFrom != null && IsClear(physics, startFrom.Position, bulletAt, requireLine: false) ? startFrom.Position : bulletAt;
+            _placed = true;
+        }
+
+        var side = Vector3.Cross(Vector3.UnitY, dir);
+        side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : Vector3.UnitX;
+        for (var i = 0; i < ChaseDistances.Length * Shoulders.Length; i++)
+        {
+            // Straight behind first, then over either shoulder of the bullet, then higher.
+            var d = ChaseDistances[i / Shoulders.Length];
+            var (across, up) = Shoulders[i % Shoulders.Length];
+            var chase = bulletAt - dir * d + side * across + Vector3.UnitY * (Rise * d + up);
+            if (!IsClear(physics, chase, bulletAt, requireLine: true)) continue;
+            // Glide while the way there is clear too; cut straight there when it is not.
+            var t = Math.Clamp(Time.UnscaledDelta / Glide, 0f, 1f);
+            var glided = Vector3.Lerp(_at, chase, t);
+            _at = IsClear(physics, glided, bulletAt, requireLine: true) ? glided : chase;
+            break;
+        }
+
+        Transform.Position = _at;
+        Transform.LookAt(bulletAt + dir * LookAhead);
+    }
+
+    /// <summary>Nothing within reach of the lens, and (when asked) nothing between it and the bullet.</summary>
+    bool IsClear(PhysicsWorld physics, Vector3 eye, Vector3 bulletAt, bool requireLine)
+    {
+        if (physics.CheckSphere(eye, Clearance, Solid, ignore: _bullet!.Object)) return false;
+        if (!requireLine) return true;
+        if (physics.CheckSphere(eye, PeopleClearance, People, ignore: _bullet.Object)) return false;
+        var toBullet = bulletAt - eye;
+        var distance = toBullet.Length();
+        return distance < 1e-4f || !physics.Raycast(new Ray(eye, toBullet), distance, out _, _bullet.Object, Solid);
+    }
+}
