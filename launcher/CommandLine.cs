@@ -20,10 +20,14 @@ public sealed class CommandLine
     /// <summary>The seed every mission of the run plays with; null takes one from the clock per mission.</summary>
     public int? Seed { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>How the bot plays: --autoplay alone is the steady bot.</summary>
+    public Bots.BotProfile AutoplayProfile { get; private set; }
     public int? Scene { get; private set; }
     public string? AdPreview { get; private set; }
     /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs, or the ad banner on any screen (not in the help).</summary>
     public string? ShowPanel { get; private set; }
+    /// <summary>Developer screenshots: on the gun or soldier screen, show item N of the row (not in the help).</summary>
+    public int? Pick { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended (not in the help).</summary>
     public State.GameState? Outcome { get; private set; }
     public string? Error { get; private set; }
@@ -46,8 +50,9 @@ public sealed class CommandLine
           --ad-preview KIND      show a house ad (interstitial or rewarded) over the test scene
           --headless             run with no window (developer mode)
           --level N              play level N (1 to 25)
-          --autoplay             let the built-in bot play --level N (default 1) on a throwaway store
-                                 unless --data-dir is given (with --headless: print the outcome)
+          --autoplay[=PROFILE]   let the built-in bot play --level N (default 1) on a throwaway store
+                                 unless --data-dir is given (with --headless: print the outcome);
+                                 PROFILE is steady (the default), novice, passive or passive-up
           --seed S               play every mission with the random seed S, 0 or more (repeatable runs)
         """;
 
@@ -68,6 +73,11 @@ public sealed class CommandLine
                 case "--no-vsync": c.Vsync = false; break;
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
+                case var p when p.StartsWith("--autoplay=", StringComparison.Ordinal):
+                    c.Autoplay = true;
+                    if (Bots.BotProfiles.TryParse(p["--autoplay=".Length..], out var profile)) c.AutoplayProfile = profile;
+                    else c.Error = $"--autoplay takes one of: {Bots.BotProfiles.Names}.";
+                    break;
                 case "--data-dir":
                     c.DataDir = c.Value(args, ref i);
                     // An empty folder name would quietly mean the current folder.
@@ -90,6 +100,7 @@ public sealed class CommandLine
                     if (c.AdPreview is not (null or "interstitial" or "rewarded"))
                         c.Error = "--ad-preview takes interstitial or rewarded.";
                     break;
+                case "--pick": c.Pick = c.Number(args, ref i, 1); break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
                     if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet"))

@@ -12,7 +12,7 @@ public static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
-        if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1, options.Seed);
+        if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile);
 
         var prefs = OpenStore(options);
         try
@@ -67,7 +67,8 @@ public static class GameLauncher
         }
 
         runtime.Scenes.LoadNow(first);
-        if (options.Autoplay) runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
+        if (options.Autoplay) Autoplay.Add(runtime.Persistent.Create("AutoplayBot"), options.AutoplayProfile);
+        if (options.Pick is { } pick) runtime.Persistent.Create("LoadoutPick").Add<LoadoutPick>(p => p.item = pick);
         if (options.ShowPanel == "banner") runtime.Persistent.Create("BannerPreview").Add<BannerPreview>();
         else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
         return DesktopHost.Run(runtime, new DesktopOptions

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.UI;
+using Ridgeline.Hud;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
@@ -109,6 +110,14 @@ public sealed class MissionSceneBuilder : SceneBuilder
         gp.slomoSound = MissionSounds.SlowMotion;
         HudFields.Assign(gp, hud);
         HudWiring.Bind(hud, gp);
+        hud.Canvas.Object.Add<HitFeedback>(f =>
+        {
+            f.markers = hud.DamageMarkers;
+            f.vignette = hud.LowHealth;
+            f.heartbeat = hud.Heartbeat;
+            f.ammoWarning = hud.AmmoWarning;
+            f.view = camera;
+        });
         yield return 1f;
     }
 

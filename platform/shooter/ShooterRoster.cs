@@ -33,6 +33,11 @@ public sealed class ShooterRoster
 
     internal void ReportBullet(Weapons.Gun gun, in Weapons.ShotInfo shot) => BulletFired?.Invoke(gun, shot);
 
+    /// <summary>Every hit once a character's health has taken it, and whether it was the one that killed: hit markers listen here.</summary>
+    public event Action<CharacterHealth, HitInfo, bool>? HitLanded;
+
+    internal void ReportHit(CharacterHealth victim, HitInfo hit, bool killed) => HitLanded?.Invoke(victim, hit, killed);
+
     internal void Add(CharacterMotor motor)
     {
         if (!_motors.Contains(motor)) _motors.Add(motor);

@@ -195,6 +195,25 @@ def cover_towards(name, target, toward, material="sandbag", length=3.2, height=1
     return solid(name, c, (length, height, depth), material, yaw)
 
 
+def flank_cover(name, target, toward, enemies, material, height, open_angle=50.0):
+    """Side pieces for the enemies the front cover cannot hide a crouching soldier from: on each
+    side, a piece square to the widest spot more than `open_angle` degrees off the front."""
+    fx, fz = toward[0] - target[0], toward[2] - target[2]
+    front = math.atan2(fx, fz)
+    widest = {}
+    for e in enemies:
+        for spot in [e["firingSpot"]] + list(e.get("advance", [])):
+            off = math.degrees(math.atan2(spot[0] - target[0], spot[2] - target[2]) - front)
+            off = (off + 180.0) % 360.0 - 180.0
+            if abs(off) <= open_angle:
+                continue
+            side = 1 if off > 0 else -1
+            if side not in widest or abs(off) > abs(widest[side][0]):
+                widest[side] = (off, spot)
+    return [cover_towards(f"{name} Flank", target, spot, material, 2.4, height)
+            for _, (_, spot) in sorted(widest.items())]
+
+
 def centroid(points):
     n = float(len(points))
     return (sum(p[0] for p in points) / n, sum(p[1] for p in points) / n, sum(p[2] for p in points) / n)
@@ -206,6 +225,7 @@ def stage(target, enemies, cover=None, cover_material="sandbag", cover_name=None
     if cover is None:
         toward = centroid([e["firingSpot"] for e in enemies])
         cover = [cover_towards(cover_name or "Stage Cover", target, toward, cover_material, cover_length, cover_height)]
+        cover += flank_cover(cover_name or "Stage Cover", target, toward, enemies, cover_material, cover_height)
     s = {"target": list(target)}
     if facing is not None:
         s["facing"] = facing

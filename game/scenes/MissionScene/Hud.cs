@@ -34,6 +34,10 @@ public sealed class Hud
     public required SceneObject Controls;
     public required SceneObject TopBar;
     public required SceneObject HeadshotTemplate;
+    public required DamageDirectionMarkers DamageMarkers;
+    public required LowHealthVignette LowHealth;
+    public required LowHealthHeartbeat Heartbeat;
+    public required AmmoWarning AmmoWarning;
 
     public SceneObject? ObjectivePanel;
     public Label? Statement;

@@ -27,6 +27,8 @@ public static class HudBuilder
         var canvas = Menus.CanvasFit.On(UiBuilder.Canvas(scene, "HUD"));
         var root = canvas.Object;
         var group = root.Group();
+        // First, so the red frame of low health lies under every control.
+        var vignette = LowHealthVignette.Create(root);
         var keys = ControlBindings.Of(scene.Runtime);
 
         var top = root.Node("TopBar", Anchor.Stretch, Vector2.Zero).Object;
@@ -82,6 +84,9 @@ public static class HudBuilder
         ammo.Text.Bold = true;
 
         var crosshair = Crosshair.Create(root);
+        var markers = DamageDirectionMarkers.Create(root);
+        var ammoWarning = AmmoWarning.Create(controls, new Vector2(-50f, -530f));
+        var heartbeat = root.Add<LowHealthHeartbeat>();
 
         // The popup's template waits, itself switched on, under a switched-off holder outside the
         // HUD, so that every copy made on the canvas shows at once.
@@ -99,6 +104,7 @@ public static class HudBuilder
             EnemyBar = enemyBar, EnemyHealth = enemyHealth, Ammo = ammo, Crosshair = crosshair,
             Grenades = grenades, Medics = medics, Fire = fire, Zoom = zoom, Reload = reload, Grenade = grenade, Medic = medic,
             Pause = pause, Store = store, Controls = controls, TopBar = top, HeadshotTemplate = headshot.Object,
+            DamageMarkers = markers, LowHealth = vignette, Heartbeat = heartbeat, AmmoWarning = ammoWarning,
         };
     }
 

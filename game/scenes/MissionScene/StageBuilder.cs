@@ -54,9 +54,26 @@ public static class StageBuilder
             var spot = cover.CreateChild("CoverSpot");
             spot.Transform.Position = stage.Target;
             spot.Transform.Rotation = Yaw(stage.Facing);
-            spot.Add<CoverSpot>();
+            spot.Add<CoverSpot>(c => c.CoverHeight = CoverTop(stage));
             cover.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// How high the stage's cover stands over the spot's floor: the tallest of its solids close in
+    /// front, so the soldier keeps below the edge of whatever he hides behind. No cover close by
+    /// leaves the spot's ordinary height.
+    /// </summary>
+    public static float CoverTop(StagePlan stage)
+    {
+        var top = 0f;
+        foreach (var c in stage.Cover)
+        {
+            var flat = new Vector2(c.Center.X - stage.Target.X, c.Center.Z - stage.Target.Z).Length();
+            if (flat - MathF.Max(c.Size.X, c.Size.Z) * 0.5f > 1.5f) continue;
+            top = MathF.Max(top, c.Center.Y + c.Size.Y * 0.5f - stage.Target.Y);
+        }
+        return top > 0f ? top : CoverSpot.OrdinaryHeight;
     }
 
     /// <summary>The visible walls, crates and cars of every stage, on the cover layer.</summary>

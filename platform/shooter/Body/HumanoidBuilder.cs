@@ -79,7 +79,7 @@ public static class HumanoidBuilder
         if (old != null) humanoid.Root.Runtime.DestroyComponent(old);
         var oldModel = humanoid.GunHolder.Find("GunModel");
         if (oldModel != null) humanoid.Root.Runtime.DestroyNow(oldModel.Object);
-        var muzzle = GunModelBuilder.Build(holder, weapon.Class);
+        var muzzle = GunModelBuilder.Build(holder, weapon);
         var gun = holder.Add<Gun>(g =>
         {
             g.Muzzle = muzzle;
