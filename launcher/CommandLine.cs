@@ -26,6 +26,8 @@ public sealed class CommandLine
     public string? AdPreview { get; private set; }
     /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs, or the ad banner on any screen (not in the help).</summary>
     public string? ShowPanel { get; private set; }
+    /// <summary>Developer screenshots: open the settings screen on this tab in the main menu or over the mission's pause panel (not in the help).</summary>
+    public string? ShowSettings { get; private set; }
     /// <summary>Developer screenshots: on the gun or soldier screen, show item N of the row (not in the help).</summary>
     public int? Pick { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended (not in the help).</summary>
@@ -117,6 +119,11 @@ public sealed class CommandLine
                         _ => null,
                     };
                     if (c.Outcome == null) c.Error ??= "--outcome takes cleared, killed, timesup, ally or civilian.";
+                    break;
+                case "--show-settings":
+                    c.ShowSettings = c.Value(args, ref i);
+                    if (c.ShowSettings is not (null or "audio" or "controls" or "keys" or "gameplay" or "video"))
+                        c.Error = "--show-settings takes audio, controls, keys, gameplay or video.";
                     break;
                 default: c.Error = $"Unknown option '{a}'. Try --help."; break;
             }

@@ -24,7 +24,7 @@ public static class Autoplay
     /// the same outcome; without a seed the mission takes one from the clock (and reports it).
     /// </summary>
     public static Outcome Play(int level, float frameTime = 1f / 60f, IPreferenceStore? prefs = null, int? seed = null,
-        BotProfile profile = BotProfile.Steady, List<BotInputEvent>? recording = null)
+        BotProfile profile = BotProfile.Steady, List<BotInputEvent>? recording = null, IReadOnlyList<BotInputEvent>? replay = null)
     {
         prefs ??= ThrowawayStore();
         if (prefs.GetInt(PrefKeys.GunSelected) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
@@ -35,7 +35,8 @@ public static class Autoplay
         var host = new HeadlessHost(runtime, frameTime);
         runtime.Scenes.LoadNow(BuildOrder.Mission);
         var botObject = runtime.Persistent.Create("AutoplayBot");
-        var bot = Add(botObject, profile, recording);
+        // A recording played back stands in for the bot, to show that the input alone plays the same mission.
+        ScriptComponent bot = replay != null ? botObject.Add<InputReplay>(r => r.events = replay) : Add(botObject, profile, recording);
         var log = botObject.Add<FightLog>();
 
         // The level's clock plus the cutscene and the hand-over, with room to spare.

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
+using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Scenes.Sounds;
+using Ridgeline.Settings;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Effects;
 using Ridgeline.Shooter.Hud;
@@ -47,10 +49,12 @@ public sealed class MissionSceneBuilder : SceneBuilder
         Report(scene, load);
         var catalogue = CatalogueLoader.Game;
         var loadout = MissionLoadout.Read(scene.Runtime, catalogue);
+        // Taken once, here: a difficulty changed in the pause menu waits for the next mission.
+        var difficulty = scene.Runtime.GetService<IPreferenceStore>()?.Difficulty() ?? Difficulty.Regular;
         yield return 0.05f;
 
         // The controller before the level's objects, so that it is awake before anything that looks for it.
-        var gp = scene.Create("GamePlay").Add<GamePlay>();
+        var gp = scene.Create("GamePlay").Add<GamePlay>(g => g.difficulty = difficulty);
         if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color);
         yield return 0.1f;
 
@@ -62,7 +66,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         if (level != null)
         {
             var levelObject = holders.LevelObject!;
-            StageBuilder.BuildGroups(level, levelObject, mesh!);
+            StageBuilder.BuildGroups(level, levelObject, mesh!, DifficultyTable.Game[difficulty]);
             var environment = LevelEnvironment.Build(levelObject, level);
             StageBuilder.BuildCoverGeometry(level, environment);
             EnemyCover.Build(level, environment.CreateChild("EnemyCover"));
@@ -110,6 +114,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         gp.slomoSound = MissionSounds.SlowMotion;
         HudFields.Assign(gp, hud);
         HudWiring.Bind(hud, gp);
+        SettingsWiring.Attach(scene, gp);
         hud.Canvas.Object.Add<HitFeedback>(f =>
         {
             f.markers = hud.DamageMarkers;

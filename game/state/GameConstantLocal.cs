@@ -1,3 +1,5 @@
+using Ridgeline.Settings;
+
 namespace Ridgeline.State;
 
 /// <summary>
@@ -22,6 +24,8 @@ public class GameConstantLocal
     public static bool _timeUP;
     public static bool unlockEverything;
     public static GameState gameState;
+    /// <summary>The difficulty the current or last mission is played at.</summary>
+    public static Difficulty difficulty;
 
     static GameConstantLocal() => ResetRun();
 
@@ -31,6 +35,7 @@ public class GameConstantLocal
         LevelNo = 1;
         unlockEverything = false;
         OnliFireWhenPlayerIsNotMoving = false;
+        difficulty = Difficulty.Regular;
         ResetMission();
     }
 

@@ -51,6 +51,8 @@ public sealed class Hud
     public Button? PromoOne;
     public Button? PromoTwo;
     public Slider? Sensitivity;
+    public Button? Settings;
+    public Ridgeline.Scenes.Settings.SettingsParts? SettingsScreen;
     public SceneObject? StorePanel;
     public Ridgeline.Hud.InGameStore? InGameStore;
     public List<Button> MedicPacks = new();

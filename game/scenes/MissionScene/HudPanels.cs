@@ -1,12 +1,16 @@
-using Ridgeline.Menus;
 using System.Numerics;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
+using Ridgeline.Menus;
+using Ridgeline.Menus.Common;
+using Ridgeline.Menus.Settings;
 using Ridgeline.Scenes.Data;
+using Ridgeline.Scenes.Settings;
 using Ridgeline.Shooter.Sounds;
+using Ridgeline.State;
 
 namespace Ridgeline.Scenes.MissionScene;
 
@@ -27,6 +31,7 @@ public static class HudPanels
         var keys = ControlBindings.Of(scene.Runtime);
         Objective(root, hud, level, keys);
         Pause(root, hud, keys);
+        SettingsOverPause(root, hud);
         Store(root, hud, catalogue, keys);
         Overlay(scene, hud);
     }
@@ -56,7 +61,7 @@ public static class HudPanels
     static void Pause(SceneObject root, Hud hud, ControlBindings keys)
     {
         var panel = root.Panel("PausePanel", Anchor.Stretch, Vector2.Zero, Dim).Object;
-        var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(760f, 820f), Sheet);
+        var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(760f, 930f), Sheet);
         sheet.CornerRadius = 22f;
         var heading = sheet.Label("Heading", "PAUSED", 64f, Anchor.Top, new Vector2(600f, 90f), new Vector2(0f, 36f));
         heading.Bold = true;
@@ -64,12 +69,34 @@ public static class HudPanels
         hud.Resume.KeyHint = keys.BadgeOf(GameAction.Pause);
         hud.Restart = sheet.Button("RestartButton", "RESTART", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 266f), null, 40f);
         hud.MainMenu = sheet.Button("MainMenuButton", "MAIN MENU", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 382f), null, 40f);
-        sheet.Label("SensitivityCaption", "CAMERA SENSITIVITY", 30f, Anchor.Top, new Vector2(600f, 44f), new Vector2(0f, 510f));
-        hud.Sensitivity = sheet.Slider("SensitivitySlider", 0.1f, 2f, 0.92f, Anchor.Top, new Vector2(520f, 28f), new Vector2(0f, 570f), fillColor: Palette.Accent);
+        hud.Settings = sheet.Button("SettingsButton", "SETTINGS", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 498f), null, 40f);
+        sheet.Label("SensitivityCaption", "CAMERA SENSITIVITY", 30f, Anchor.Top, new Vector2(600f, 44f), new Vector2(0f, 626f));
+        hud.Sensitivity = sheet.Slider("SensitivitySlider", 0.1f, 2f, 0.92f, Anchor.Top, new Vector2(520f, 28f), new Vector2(0f, 686f), fillColor: Palette.Accent);
+        // The settings screen may move the same value while the pause panel waits beneath it.
+        hud.Sensitivity.Object.Add<StoredSliderView>(v =>
+        {
+            v.key = PrefKeys.SenstivitySlider;
+            v.fallback = PrefKeys.SensitivitySliderDefault;
+        });
         hud.PromoOne = sheet.Button("MoreGamesOne", "TRY " + PromotedApps.First, null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(-170f, -40f), null, 28f);
         hud.PromoTwo = sheet.Button("MoreGamesTwo", "TRY " + PromotedApps.Second, null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(170f, -40f), null, 28f);
         panel.SetActive(false);
         hud.PausePanel = panel;
+    }
+
+    /// <summary>The settings screen, opened from the pause panel and drawn over it; the mission stays paused beneath.</summary>
+    static void SettingsOverPause(SceneObject root, Hud hud)
+    {
+        var click = root.CreateChild("SettingsClick").Add<AudioSource>(a => a.Clip = ShooterSounds.EmptyClick);
+        var parts = SettingsLayout.Build(root, "SettingsPanel", click, inMission: true);
+        var switcher = parts.Panel.Add<PanelSwitch>(p =>
+        {
+            p.buttonClick = click;
+            p.panel = parts.Panel;
+        });
+        if (hud.Settings != null) hud.Settings.OnClick += switcher.Show;
+        parts.Back.OnClick += switcher.Hide;
+        hud.SettingsScreen = parts;
     }
 
     /// <summary>The supply store's layout: a button per pack in catalogue order and the confirmation dialog.</summary>

@@ -84,7 +84,7 @@ public static class StageBuilder
             foreach (var c in stage.Cover) SolidPlacer.PlaceFixed(holder, c, Layers.Cover, ContactStrength.Prop);
     }
 
-    public static void BuildGroups(LevelData level, SceneObject levelObject, NavMesh mesh)
+    public static void BuildGroups(LevelData level, SceneObject levelObject, NavMesh mesh, DifficultyRow difficulty)
     {
         // One seed per enemy, drawn in build order, so a mission's seed decides every aim and spread.
         var seeds = RandomSource.Of(levelObject.Runtime).Stream("enemy seeds");
@@ -97,22 +97,22 @@ public static class StageBuilder
         {
             var group = levelObject.CreateChild($"EnemyGroup{s + 1}");
             var enemies = level.Stages[s].Enemies;
-            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, seeds.Next(1, int.MaxValue));
+            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, seeds.Next(1, int.MaxValue), difficulty);
             group.SetActive(false);
         }
     }
 
-    static void BuildEnemy(SceneObject group, EnemyPlan plan, string name, NavMesh mesh, int seed)
+    static void BuildEnemy(SceneObject group, EnemyPlan plan, string name, NavMesh mesh, int seed, DifficultyRow difficulty)
     {
         var yaw = SoldierBuilder.YawTowards(plan.Spawn, plan.FiringSpot);
         var h = SoldierBuilder.Build(group, name, plan.Spawn, yaw, Team.Enemy, HumanoidColors.Enemy, mesh, plan.Health);
         var health = Roles.MarkEnemy(h);
         LevelProps.AddEnemyBar(h.Root, health, new Color(0.9f, 0.18f, 0.14f));
-        var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(plan.Weapon));
+        var gun = HumanoidBuilder.Arm(h, DifficultyScaling.Weapon(Roles.EnemyWeapon(plan.Weapon), difficulty));
         gun.InfiniteReserve = true;
         gun.SetRandomSeed(seed);
         var walker = h.Root.Add<AIWalker>(w => w.Motor = h.Motor);
-        var fighter = Roles.AddFighter(h, gun, walker, plan.Weapon, seed, plan.Burst, plan.ReactionTime, plan.AimErrorAt10m);
+        var fighter = DifficultyScaling.Fighter(Roles.AddFighter(h, gun, walker, plan.Weapon, seed, plan.Burst, plan.ReactionTime, plan.AimErrorAt10m), difficulty);
         if (plan.TargetsCivilians) fighter.Targets = TeamMask.Player | TeamMask.Ally | TeamMask.Civilian;
         h.Root.Add<WalkToFiringSpot>(w =>
         {

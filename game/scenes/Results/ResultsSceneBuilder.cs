@@ -1,12 +1,12 @@
-using Ridgeline.Ads;
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
-using Ridgeline.Scenes.LevelSelect;
 using Ridgeline.Menus;
 using Ridgeline.Menus.Common;
 using Ridgeline.Results;
+using Ridgeline.Scenes.LevelSelect;
 using Ridgeline.Scenes.Menus;
 using Ridgeline.State;
 

@@ -13,6 +13,7 @@ public sealed class AudioSystem
     readonly Stack<AudioVoice> _pool = new();
     readonly Action<AudioVoice> _startOnBackend;
     readonly Action<AudioVoice> _stopOnBackend;
+    readonly float[] _channels = { 1f, 1f, 1f };
     float _master = 1f;
     IAudioBackend? _backend;
 
@@ -38,6 +39,15 @@ public sealed class AudioSystem
     {
         get => _master;
         set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Loudness of one kind of sound, 0 … 1, on top of the master volume; devices hear a change from the next frame.</summary>
+    public float ChannelVolume(AudioChannel channel) => (uint)channel < (uint)_channels.Length ? _channels[(int)channel] : 1f;
+
+    public void SetChannelVolume(AudioChannel channel, float volume)
+    {
+        if ((uint)channel >= (uint)_channels.Length) return;
+        _channels[(int)channel] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
     }
 
     /// <summary>

@@ -42,6 +42,32 @@ public class AudioBackendTests
     }
 
     [Fact]
+    public void Each_channel_volume_scales_only_its_own_sources_on_top_of_the_master()
+    {
+        var t = new AudioTestScene();
+        var device = new RecordingBackend();
+        t.Audio.Backend = device;
+        t.Audio.MasterVolume = 0.8f;
+        var music = t.Source(AudioTestScene.Clip("music", 10f), s => s.Channel = AudioChannel.Music);
+        var voice = t.Source(AudioTestScene.Clip("voice", 10f), s => s.Channel = AudioChannel.Voice);
+        var shot = t.Source(AudioTestScene.Clip("shot", 10f));
+        music.Play();
+        voice.Play();
+        shot.Play();
+
+        t.Audio.SetChannelVolume(AudioChannel.Music, 0.5f);
+        t.Audio.SetChannelVolume(AudioChannel.Voice, 7f);
+        t.Audio.SetChannelVolume(AudioChannel.Effects, float.NaN);
+        t.Host.StepFrames(1);
+
+        Assert.Equal(new[] { "start music 0.80", "start voice 0.80", "start shot 0.80" }, device.Calls.Take(3));
+        // Sources are brought up to date in no particular order; the voice was already at full.
+        Assert.Equal(new[] { "gain music 0.40", "gain shot 0.00" }, device.Calls.Skip(3).Order(StringComparer.Ordinal));
+        Assert.Equal(1f, t.Audio.ChannelVolume(AudioChannel.Voice));
+        Assert.Equal(AudioChannel.Effects, shot.Channel);
+    }
+
+    [Fact]
     public void The_model_tells_the_device_when_a_sound_ends_pauses_or_changes_pitch()
     {
         var t = new AudioTestScene();

@@ -1,0 +1,9 @@
+namespace Ridgeline.Engine.Audio;
+
+/// <summary>What kind of sound a source makes, so a player can turn music, effects and voices up or down on their own.</summary>
+public enum AudioChannel
+{
+    Effects = 0,
+    Music,
+    Voice,
+}
