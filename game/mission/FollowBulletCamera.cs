@@ -37,6 +37,7 @@ public sealed class FollowBulletCamera : ScriptComponent
 
     /// <summary>A lens this close to a soldier films a face or a sleeve, not the flight.</summary>
     const float PeopleClearance = 0.6f;
+    const float NearPeopleClearance = 0.25f;
 
     protected override void OnEnabled()
     {
@@ -55,10 +56,20 @@ public sealed class FollowBulletCamera : ScriptComponent
         var physics = PhysicsWorld.Of(Runtime);
         if (!_placed)
         {
-            _at = startFrom != null && IsClear(physics, startFrom.Position, bulletAt, requireLine: false) ? startFrom.Position : bulletAt;
+            _at = startFrom != null && IsClear(physics, startFrom.Position, bulletAt, 0f) ? startFrom.Position : bulletAt;
             _placed = true;
         }
 
+        // Well off every soldier if there is such a place; nearer one only when the lens cannot see the bullet at all.
+        if (!TryChase(physics, bulletAt, dir, PeopleClearance) && !IsClear(physics, _at, bulletAt, NearPeopleClearance))
+            TryChase(physics, bulletAt, dir, NearPeopleClearance);
+
+        Transform.Position = _at;
+        Transform.LookAt(bulletAt + dir * LookAhead);
+    }
+
+    bool TryChase(PhysicsWorld physics, Vector3 bulletAt, Vector3 dir, float peopleClearance)
+    {
         var side = Vector3.Cross(Vector3.UnitY, dir);
         side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : Vector3.UnitX;
         for (var i = 0; i < ChaseDistances.Length * Shoulders.Length; i++)
@@ -67,24 +78,22 @@ public sealed class FollowBulletCamera : ScriptComponent
             var d = ChaseDistances[i / Shoulders.Length];
             var (across, up) = Shoulders[i % Shoulders.Length];
             var chase = bulletAt - dir * d + side * across + Vector3.UnitY * (Rise * d + up);
-            if (!IsClear(physics, chase, bulletAt, requireLine: true)) continue;
+            if (!IsClear(physics, chase, bulletAt, peopleClearance)) continue;
             // Glide while the way there is clear too; cut straight there when it is not.
             var t = Math.Clamp(Time.UnscaledDelta / Glide, 0f, 1f);
             var glided = Vector3.Lerp(_at, chase, t);
-            _at = IsClear(physics, glided, bulletAt, requireLine: true) ? glided : chase;
-            break;
+            _at = IsClear(physics, glided, bulletAt, peopleClearance) ? glided : chase;
+            return true;
         }
-
-        Transform.Position = _at;
-        Transform.LookAt(bulletAt + dir * LookAhead);
+        return false;
     }
 
-    /// <summary>Nothing within reach of the lens, and (when asked) nothing between it and the bullet.</summary>
-    bool IsClear(PhysicsWorld physics, Vector3 eye, Vector3 bulletAt, bool requireLine)
+    /// <summary>Nothing within reach of the lens, and (with a clearance for soldiers) nothing between it and the bullet.</summary>
+    bool IsClear(PhysicsWorld physics, Vector3 eye, Vector3 bulletAt, float peopleClearance)
     {
         if (physics.CheckSphere(eye, Clearance, Solid, ignore: _bullet!.Object)) return false;
-        if (!requireLine) return true;
-        if (physics.CheckSphere(eye, PeopleClearance, People, ignore: _bullet.Object)) return false;
+        if (peopleClearance <= 0f) return true;
+        if (physics.CheckSphere(eye, peopleClearance, People, ignore: _bullet.Object)) return false;
         var toBullet = bulletAt - eye;
         var distance = toBullet.Length();
         return distance < 1e-4f || !physics.Raycast(new Ray(eye, toBullet), distance, out _, _bullet.Object, Solid);

@@ -38,7 +38,9 @@ public sealed class FollowBulletFlightTests
             var at = eye.Position;
             if (physics.CheckSphere(at, Lens, Solid, ignore: bullet.Object)) inside.Add($"frame {frames}: the lens at {at} touches a collider");
             var toBullet = bullet.Transform.Position - at;
-            if (toBullet.Length() > 1e-3f && physics.Raycast(new Ray(at, toBullet), toBullet.Length() - 0.05f, out var hit, bullet.Object, Solid))
+            // While the bullet is still at the shooter's hand nothing behind it can see it; from then on the lens must.
+            var inHand = physics.CheckSphere(bullet.Transform.Position, 0.15f, Layers.Mask(Layers.Character, Layers.BodyPart), ignore: bullet.Object);
+            if (!inHand && toBullet.Length() > 1e-3f && physics.Raycast(new Ray(at, toBullet), toBullet.Length() - 0.05f, out var hit, bullet.Object, Solid))
                 inside.Add($"frame {frames}: {hit.Collider.Object.Name} stands between the lens and the bullet");
             Assert.Equal(shots, enemy.ShotsFired);
             Assert.True(Vector3.Distance(standsAt, enemy.Transform.Position) < 1e-3f, "the frozen enemy moved");
