@@ -38,6 +38,14 @@ def restat(number):
                           delay=kept.get("delay"), civilians=kept.get("targetsCivilians", False))
             fresh.append(n)
         st["enemies"] = fresh
+        # A hand-made stage keeps its own cover; only what the shield adds comes and goes. Up on a
+        # roof over the street, the cover is a low curved wall facing the stage's fire.
+        st["cover"] = [c for c in st["cover"] if " Side " not in c["name"]]
+        spots = [q for e in fresh for q in [e["firingSpot"]] + e.get("advance", [])]
+        if st["cover"] and sum(kit.slope(st["target"], q) for q in spots) / len(spots) < -0.1:
+            first = st["cover"][0]
+            st["cover"] = kit.arc_cover(first["name"].split(" Side")[0], st["target"], spots, first["material"])
+    kit.shield(level)
     ok = kit.check(number, level)
     with open(path, "w") as f:
         f.write(kit.dumps(level))
@@ -46,6 +54,7 @@ def restat(number):
 
 def make(number):
     level, frame = LAYOUTS[number]()
+    kit.shield(level)
     ok = kit.check(number, level)
     level["materials"] = kit.materials_for(level)
     if not level["materials"]:

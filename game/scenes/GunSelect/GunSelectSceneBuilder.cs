@@ -59,7 +59,10 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         var cashVideo = MenuKit.BigButton(ui.ActionsPanel, "CashVideoButton", "", Anchor.Bottom, new Vector2(0f, -100f),
             new Vector2(440f, 100f), MenuKit.ButtonColor);
         cashVideo.Object.Image("Icon", Anchor.Left, new Vector2(50f, 50f), MenuKit.Accent, Icons.Play, new Vector2(26f, 0f));
-        cashVideo.Object.Label("Text", RewardedRequest.CashOffer, 38f, Anchor.Center, new Vector2(320f, 70f), new Vector2(30f, 0f)).Bold = true;
+        // Between the play icon and the key badge, shrunk to fit rather than running under either.
+        var offer = cashVideo.Object.Label("Text", RewardedRequest.CashOffer, 38f, Anchor.Center, new Vector2(270f, 70f), new Vector2(0f, 0f));
+        offer.Bold = true;
+        offer.BestFit = true;
         ui.Keys.Screen(GameAction.WatchVideo, cashVideo);
         yield return 0.6f;
 
