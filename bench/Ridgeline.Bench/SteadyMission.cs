@@ -12,8 +12,8 @@ namespace Ridgeline.Bench;
 
 /// <summary>
 /// A real mission of one level, played by the built-in bot up to the stage asked for and then
-/// held there: from then on nobody can die, so the same fight (the player and the stage's enemies
-/// all firing) goes on for as long as a bench wants to watch it.
+/// held there: from then on nobody can die and nobody runs out of bullets, so the same fight (the
+/// player and the stage's enemies all firing) goes on for as long as a bench wants to watch it.
 /// </summary>
 public sealed class SteadyMission
 {
@@ -77,7 +77,12 @@ public sealed class SteadyMission
         m.StageReached = objective.StagesStarted - 1;
         m.SetDamage(enemies: false, others: false);
         var gun = GamePlay._instance?.player?.GetInChildren<Shooter.Weapons.Gun>();
-        if (gun != null) gun.Shot += (_, _) => m._playerShots++;
+        if (gun != null)
+        {
+            // The soldier's packs never run dry either, so the firing lasts as long as the bench watches.
+            gun.InfiniteReserve = true;
+            gun.Shot += (_, _) => m._playerShots++;
+        }
         // The enemies walk out to their firing spots and open up.
         m.Host.StepSeconds(3f);
         return m;

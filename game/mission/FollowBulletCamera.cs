@@ -30,6 +30,7 @@ public sealed class FollowBulletCamera : ScriptComponent
 
     Projectile? _bullet;
     Vector3 _at;
+    Vector3 _framing;
     bool _placed;
 
     static readonly int Solid = ~Layers.Mask(Layers.Projectile, Layers.Trigger, Layers.Ui);
@@ -38,6 +39,9 @@ public sealed class FollowBulletCamera : ScriptComponent
     /// <summary>A lens this close to a soldier films a face or a sleeve, not the flight.</summary>
     const float PeopleClearance = 0.6f;
     const float NearPeopleClearance = 0.25f;
+
+    // The pose the bullet was built with is the framing wanted; taken before the first placement moves it.
+    protected override void Wake() => _framing = Transform.LocalPosition;
 
     protected override void OnEnabled()
     {
@@ -72,12 +76,17 @@ public sealed class FollowBulletCamera : ScriptComponent
     {
         var side = Vector3.Cross(Vector3.UnitY, dir);
         side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : Vector3.UnitX;
-        for (var i = 0; i < ChaseDistances.Length * Shoulders.Length; i++)
+        for (var i = -1; i < ChaseDistances.Length * Shoulders.Length; i++)
         {
-            // Straight behind first, then over either shoulder of the bullet, then higher.
-            var d = ChaseDistances[i / Shoulders.Length];
-            var (across, up) = Shoulders[i % Shoulders.Length];
-            var chase = bulletAt - dir * d + side * across + Vector3.UnitY * (Rise * d + up);
+            // The built framing first, then straight behind, over either shoulder of the bullet, higher.
+            Vector3 chase;
+            if (i < 0) chase = _bullet!.Transform.TransformPoint(_framing);
+            else
+            {
+                var d = ChaseDistances[i / Shoulders.Length];
+                var (across, up) = Shoulders[i % Shoulders.Length];
+                chase = bulletAt - dir * d + side * across + Vector3.UnitY * (Rise * d + up);
+            }
             if (!IsClear(physics, chase, bulletAt, peopleClearance)) continue;
             // Glide while the way there is clear too; cut straight there when it is not.
             var t = Math.Clamp(Time.UnscaledDelta / Glide, 0f, 1f);
