@@ -38,6 +38,8 @@ public sealed class CommandLine
     public string? ShowSettings { get; private set; }
     /// <summary>Developer screenshots: on the gun or soldier screen, show item N of the row (not in the help).</summary>
     public int? Pick { get; private set; }
+    /// <summary>Developer screenshots of a moment of play: blast, firefight or follow-bullet; the run stops there (not in the help).</summary>
+    public string? Moment { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended (not in the help).</summary>
     public State.GameState? Outcome { get; private set; }
     public string? Error { get; private set; }
@@ -127,6 +129,11 @@ public sealed class CommandLine
                         c.Error = "--ad-preview takes interstitial or rewarded.";
                     break;
                 case "--pick": c.Pick = c.Number(args, ref i, 1); break;
+                case "--moment":
+                    c.Moment = c.Value(args, ref i);
+                    if (c.Moment is not (null or "blast" or "firefight" or "follow-bullet"))
+                        c.Error = "--moment takes blast, firefight or follow-bullet.";
+                    break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
                     if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner"))

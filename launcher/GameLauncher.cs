@@ -74,6 +74,8 @@ public static class GameLauncher
 
         runtime.Scenes.LoadNow(first);
         if (options.Autoplay) Autoplay.Add(runtime.Persistent.Create("AutoplayBot"), options.AutoplayProfile);
+        ScreenshotMoment? moment = null;
+        if (options.Moment is { } kind) moment = runtime.Persistent.Create("ScreenshotMoment").Add<ScreenshotMoment>(m => m.kind = kind);
         if (options.Pick is { } pick) runtime.Persistent.Create("LoadoutPick").Add<LoadoutPick>(p => p.item = pick);
         if (options.ShowPanel == "banner") runtime.Persistent.Create("BannerPreview").Add<BannerPreview>();
         else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
@@ -87,6 +89,7 @@ public static class GameLauncher
             Vsync = options.Vsync,
             Width = options.Width,
             Height = options.Height,
+            StopWhen = moment == null ? null : () => moment.Reached,
         });
     }
 }

@@ -91,7 +91,7 @@ public sealed class AutoplayBot : ScriptComponent
             var distance = to.Length();
             if (distance >= bestDistance || distance < 1e-3f) continue;
             var ray = new Ray(from, to / distance);
-            var blocked = physics.Raycast(ray, distance - 0.6f, out _, self.Object, Layers.Mask(Layers.Default, Layers.Ground, Layers.Cover));
+            var blocked = physics.RaycastAny(ray, distance - 0.6f, Layers.Mask(Layers.Default, Layers.Ground, Layers.Cover), self.Object);
             if (blocked) continue;
             best = m;
             bestDistance = distance;

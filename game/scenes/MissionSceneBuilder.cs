@@ -30,6 +30,9 @@ public sealed class MissionSceneBuilder : SceneBuilder
     /// <summary>Where the level files are read from; null for the game's own folder.</summary>
     public string? LevelsFolder { get; init; }
 
+    /// <summary>Where the voice recordings are read from; null for the game's own folder.</summary>
+    public string? VoiceFolder { get; init; }
+
     /// <summary>How the last build's level file loaded.</summary>
     public LevelLoadResult? LastLoad { get; private set; }
 
@@ -71,6 +74,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             StageBuilder.BuildCoverGeometry(level, environment);
             EnemyCover.Build(level, environment.CreateChild("EnemyCover"));
             ImpactEffects.Create(scene);
+            TracerEffects.Create(scene);
             LevelProps.BuildScenery(environment, level);
             var civilians = StageBuilder.BuildActors(level, levelObject, mesh!);
             LevelProps.BuildPrisonDoors(scene, level, civilians);
@@ -101,7 +105,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             var scopeCanvas = Menus.CanvasFit.On(UiBuilder.Canvas(scene, "ScopeCanvas", hud.Canvas.SortOrder - 1));
             ScopeOverlay.Create(scopeCanvas.Object, gp.playersManager[loadout.Character].Object.Get<ThirdPersonController>());
         }
-        HudPanels.Build(scene, hud, level, catalogue);
+        HudPanels.Build(scene, hud, level, catalogue, difficulty);
         HudStartTexts.Fill(hud, scene.Runtime, levelNo);
         LevelProps.AddFrameRateReadout(scene);
         yield return 0.85f;
@@ -123,6 +127,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             f.ammoWarning = hud.AmmoWarning;
             f.view = camera;
         });
+        RadioBuilder.Build(scene, VoiceFolder == null ? VoiceLibrary.Game : VoiceLibrary.Load(VoiceFolder), holders, gp);
         yield return 1f;
     }
 

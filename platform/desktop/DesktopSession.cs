@@ -62,7 +62,7 @@ sealed class DesktopSession : IDisposable
             _drawer.DrawGuiLabels(_runtime);
             _drawer.EndFrame();
             frames++;
-            var last = _options.Frames is int n && frames >= n;
+            var last = (_options.Frames is int n && frames >= n) || _options.StopWhen?.Invoke() == true;
             if (screenshotNow) ScreenCapture.Save(Path.Combine(PicturesFolder(), ScreenshotFolder.FileName(DateTime.Now)));
             var failed = last && _options.ScreenshotPath != null && !ScreenCapture.Save(_options.ScreenshotPath);
             Raylib.EndDrawing();

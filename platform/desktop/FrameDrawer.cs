@@ -60,7 +60,7 @@ sealed class FrameDrawer : IDisposable
         {
             var w = runtime.ScreenWidth;
             var h = runtime.ScreenHeight;
-            _shake.Apply(Camera.Main(runtime), runtime.Time.UnscaledDelta);
+            _shake.Apply(Camera.Main(runtime), runtime.Time.UnscaledDelta, runtime.GetService<ViewShake>());
             _scene.Draw(runtime, w, h, Current, _frame);
             foreach (var pass in _screenPasses) pass.Draw(runtime, w, h);
         }

@@ -17,8 +17,12 @@ public sealed class AudioSystem
     float _master = 1f;
     IAudioBackend? _backend;
 
+    /// <summary>Voices made up front, as a mixer has its channels: a firefight's peaks of sound then make nothing new.</summary>
+    const int VoicesMadeAhead = 64;
+
     AudioSystem(Runtime runtime)
     {
+        for (var i = 0; i < VoicesMadeAhead; i++) _pool.Push(new AudioVoice());
         _startOnBackend = StartOnBackend;
         _stopOnBackend = StopOnBackend;
         runtime.FrameStarting += r => Advance(r.Time.UnscaledDelta);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
@@ -41,6 +42,7 @@ public sealed class HumanoidAnimator : ScriptComponent
     Transform? _body, _head, _leftArm, _rightArm, _leftLeg, _rightLeg, _gunHolder;
     Vector3 _gunHolderRest;
     CharacterMotor? _motor;
+    BoundingCapsule? _bound;
     Gun? _gun;
     float _phase;
     float _crouch;
@@ -105,6 +107,7 @@ public sealed class HumanoidAnimator : ScriptComponent
     protected override void Wake()
     {
         _motor = Get<CharacterMotor>();
+        _bound = Get<BoundingCapsule>();
         if (_gun == null) Watch(_motor?.Gun);
     }
 
@@ -127,6 +130,8 @@ public sealed class HumanoidAnimator : ScriptComponent
 
         if (!motor.IsAlive)
         {
+            // A fallen body reaches further out than a standing one; shots must still find it.
+            if (_bound != null) _bound.Radius = HumanoidBuilder.FallenReach;
             _fall = MathF.Min(1f, _fall + dt / FallTime);
             PoseDeath();
             return;

@@ -20,7 +20,20 @@ public class CharacterMotor : ScriptComponent
 
     /// <summary>The level's walkable surface; without one the motor moves freely on its current height.</summary>
     public NavMesh? Mesh;
-    public Team Team = Team.Enemy;
+    public Team Team
+    {
+        get => _team;
+        set
+        {
+            if (_team == value) return;
+            var from = _team;
+            _team = value;
+            if (_inRoster) ShooterRoster.Of(Runtime).ChangedTeam(this, from);
+        }
+    }
+
+    Team _team = Team.Enemy;
+    bool _inRoster;
 
     public float WalkSpeed = 1.6f;
     public float RunSpeed = 3.2f;
@@ -216,6 +229,7 @@ public class CharacterMotor : ScriptComponent
         _body = Get<CapsuleCollider>();
         _standingBodyHeight = _body?.Height ?? Height;
         ShooterRoster.Of(Runtime).Add(this);
+        _inRoster = true;
     }
 
     protected override void Start()
@@ -305,6 +319,8 @@ public class CharacterMotor : ScriptComponent
         var currentYaw = MathF.Atan2(current.X, current.Z) * 180f / MathF.PI;
         var targetYaw = MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
         var delta = DeltaAngle(currentYaw, targetYaw);
+        // Already facing that way: turning by rounding noise would mark the whole body as moved.
+        if (MathF.Abs(delta) < 1e-3f) return;
         var maxStep = TurnSpeed * dt;
         var yaw = currentYaw + Math.Clamp(delta, -maxStep, maxStep);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, yaw * MathF.PI / 180f);
@@ -335,6 +351,7 @@ public class CharacterMotor : ScriptComponent
     {
         LeaveCover();
         ShooterRoster.Of(Runtime).Remove(this);
+        _inRoster = false;
     }
 
     protected override void OnCopied()
@@ -343,6 +360,7 @@ public class CharacterMotor : ScriptComponent
         _bodyColliders = new List<Collider>();
         _body = null;
         _bodyHeightShown = float.NaN;
+        _inRoster = false;
         Died = null;
         CoverChanged = null;
         Cover = null;
