@@ -105,7 +105,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             var scopeCanvas = Menus.CanvasFit.On(UiBuilder.Canvas(scene, "ScopeCanvas", hud.Canvas.SortOrder - 1));
             ScopeOverlay.Create(scopeCanvas.Object, gp.playersManager[loadout.Character].Object.Get<ThirdPersonController>());
         }
-        HudPanels.Build(scene, hud, level, catalogue);
+        HudPanels.Build(scene, hud, level, catalogue, difficulty);
         HudStartTexts.Fill(hud, scene.Runtime, levelNo);
         LevelProps.AddFrameRateReadout(scene);
         yield return 0.85f;
