@@ -1,10 +1,12 @@
 using System.Numerics;
 using Ridgeline.AdNetwork;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
+using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Ads;
 
@@ -76,10 +78,19 @@ sealed class AdStage
         h.Root.Transform.SetParent(root.Transform);
         h.Root.Transform.Position = at;
         h.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, yaw * MathF.PI / 180f);
-        // A picture, not a fighter: nothing walks it, nothing counts it.
-        h.Motor.Enabled = false;
+        // A picture, not a fighter: no health to count, no body to hit, nothing to walk it.
+        Strip(h.Root);
         GunModelBuilder.Build(h.GunHolder.Object, weapon);
         return h;
+    }
+
+    static void Strip(SceneObject figure)
+    {
+        var runtime = figure.Runtime;
+        var parts = new List<ScriptComponent>();
+        figure.GetAllInChildren(parts, includeInactive: true);
+        foreach (var part in parts)
+            if (part is CharacterHealth or CharacterMotor or HumanoidAnimator or HitFlash or BodyPartZone or Collider) runtime.DestroyComponent(part);
     }
 
     public void Pose(float seconds)
