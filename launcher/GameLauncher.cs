@@ -13,7 +13,13 @@ public static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
-        if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile);
+        if (options.Headless && options.Autoplay && options.AllLevels)
+        {
+            CampaignSweep.Run(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1, Console.Out);
+            return 0;
+        }
+        if (options.Headless && options.Autoplay)
+            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1);
 
         var prefs = OpenStore(options);
         try

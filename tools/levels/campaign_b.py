@@ -66,6 +66,7 @@ def level10():
         enemy(L, (4, 0, 82), (2, 0, 76), "Lmg"),
         enemy(L, (12, 0, 52), (6, 0, 44), "Shotgun"),
         enemy(L, (-40, 0, 56), (-16, 0, 52), "Rifle", delay=8),
+        enemy(L, (-10, 0, 80), (-1, 0, 74), "Rifle", last=True),
     ], cover_material="concrete", cover_name="Planter")
     return {
         "name": "Stone Bridge", "timeOfDay": "overcast",
@@ -148,6 +149,7 @@ def level11():
         enemy(L, (-22, 0, 46), (-10, 0, 44), "Shotgun"),
         enemy(L, (20, 0, 74), (14, 0, 54), "Rifle", delay=8, advance=[(8, 0, 44)], hold=8),
         enemy(L, (-2, 0, 66), (0, 0, 48), "Smg"),
+        enemy(L, (4, 0, 80), (-4, 0, 58), "Lmg", last=True),
     ], cover_material="concrete", cover_name="Kerb Blocks")
     return {
         "name": "Checkpoint Nine", "timeOfDay": "dusk",
@@ -204,7 +206,8 @@ def level12():
                                        delays={3: 6}), **low)
     s4 = stage((24, 14, -17.4), line_of(L, (24, 14, -17.4), ["Rifle", "Sniper", "Rifle", "Rifle", "Rifle"], [-30, -14, 2, 18, 32], 39,
                                        spawns=[(2, 0, 38), (14, 0, 38), (26, 0, 38), (38, 0, 36), (44, 0, 30)],
-                                       delays={4: 8}, advances={4: [(40, 0, 12)]}), **low)
+                                       delays={4: 8}, advances={4: [(40, 0, 12)]})
+        + [enemy(L, (20, 0, 38), polar((24, 14, -17.4), -6, 38, 0), "Rifle", last=True)], **low)
     return {
         "name": "Mercy Dam", "timeOfDay": "noon",
         "ground": ground, "buildings": buildings, "obstacles": obstacles,
@@ -276,6 +279,7 @@ def level13():
         enemy(L, (-10, 0, 72), (-8, 0, 58), "Rifle"),
         enemy(L, (-30, 0, 64), (-14, 0, 56), "Smg"),
         enemy(L, (40, 0, 60), (28, 0, 44), "Rifle", delay=8, advance=[(20, 0, 44)], hold=8),
+        enemy(L, (0, 0, 80), (-2, 0, 62), "Lmg", last=True),
     ], cover_material="concrete", cover_name="Bund Wall")
     return {
         "name": "Refinery Row", "timeOfDay": "afternoon",
@@ -357,6 +361,7 @@ def level14():
         enemy(L, (-10, 0, 30), (-11, 0, 40), "Smg"),
         enemy(L, (2, 0, 78), (2, 0, 70), "Lmg"),
         enemy(L, (16, 0, 78), (16, 0, 66), "Rifle", delay=8, advance=[(10, 0, 54)], hold=8),
+        enemy(L, (0, 0, 82), (-2, 0, 66), "Rifle", last=True),
     ], cover_material="sandbag", cover_name="Flood Bags")
     return {
         "name": "Lakeside Lane", "timeOfDay": "morning",
@@ -411,7 +416,8 @@ def level15():
                                        delays={3: 6}), **low)
     s5 = stage((29, 12, -15.4), line_of(L, (29, 12, -15.4), ["Rifle", "Sniper", "Lmg", "Rifle", "Rifle"], [-40, -24, -8, 6, 18], 39,
                                        spawns=[(0, 0, 40), (14, 0, 40), (21, 0, 41), (38, 0, 40), (48, 0, 30)],
-                                       delays={3: 6}, advances={3: [(36, 0, 14)]}), **low)
+                                       delays={3: 6}, advances={3: [(36, 0, 14)]})
+        + [enemy(L, (20, 0, 41), polar((29, 12, -15.4), -14, 39, 0), "Lmg", last=True)], **low)
     return {
         "name": "Lighthouse Point", "timeOfDay": "morning",
         "sky": {"fogStart": 40, "fogEnd": 220, "sunPitch": 18, "sunYaw": 160},
@@ -483,6 +489,7 @@ def level16():
         enemy(L, (30, 0, 60), (24, 0, 50), "Lmg"),
         enemy(L, (-34, 0, 54), (-24, 0, 50), "Rifle", delay=8, advance=[(-14, 0, 48)], hold=8),
         enemy(L, (44, 0, 50), (30, 0, 44), "Smg"),
+        enemy(L, (28, 0, 60), (16, 0, 48), "Lmg", last=True),
     ], cover_material="metal", cover_name="Baggage Train")
     return {
         "name": "Kestrel Airfield", "timeOfDay": "noon",

@@ -34,6 +34,9 @@ CURVE = dict(
 )
 
 
+LAST_MAN_TOUGHNESS = 1.5
+
+
 def along(level, key):
     lo, hi = CURVE[key]
     t = (level - 1) / 24.0
@@ -165,9 +168,13 @@ def fence(name, a, b, h=1.1, material="wood"):
 
 # --- Stages, enemies and the people in between ------------------------------------------------------
 
-def enemy(level, spawn, spot, weapon, advance=None, hold=None, delay=None, civilians=False, tough=1.0):
-    """An enemy of `level`: its numbers come from the curve and its weapon's row of the table."""
+def enemy(level, spawn, spot, weapon, advance=None, hold=None, delay=None, civilians=False, tough=1.0, last=False):
+    """An enemy of `level`: its numbers come from the curve and its weapon's row of the table. The
+    `last` man of a level comes out once the rest of his stage are down, tougher than they are:
+    the level's last shot is his alone, the one that becomes the follow bullet."""
     row = TABLE[weapon]
+    if last:
+        tough *= LAST_MAN_TOUGHNESS
     e = {"spawn": list(spawn), "firingSpot": list(spot), "weapon": weapon,
          "health": r(along(level, "health") * row["health"] * tough, 0)}
     shots = row["burst"] + (round(along(level, "burst")) if row["burst"] > 1 else 0)
@@ -182,6 +189,8 @@ def enemy(level, spawn, spot, weapon, advance=None, hold=None, delay=None, civil
             e["hold"] = hold
     if civilians:
         e["targetsCivilians"] = True
+    if last:
+        e["comesLast"] = True
     return e
 
 
