@@ -136,8 +136,8 @@ public sealed class CommandLine
                     break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner"))
-                        c.Error = "--show-panel takes pause, store, dialog, scope or banner.";
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet"))
+                        c.Error = "--show-panel takes pause, store, dialog, scope, banner or bullet.";
                     break;
                 case "--outcome":
                     c.Outcome = c.Value(args, ref i) switch
