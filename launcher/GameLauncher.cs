@@ -2,6 +2,7 @@ using Ridgeline.App;
 using Ridgeline.Bots;
 using Ridgeline.Desktop;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Menus;
 
@@ -12,7 +13,13 @@ public static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
-        if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile);
+        if (options.Headless && options.Autoplay && options.AllLevels)
+        {
+            CampaignSweep.Run(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1, Console.Out);
+            return 0;
+        }
+        if (options.Headless && options.Autoplay)
+            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1);
 
         var prefs = OpenStore(options);
         try
@@ -33,6 +40,18 @@ public static class GameLauncher
     public static IPreferenceStore OpenStore(CommandLine options) =>
         options.Autoplay && options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
 
+    static string? NavigationFolder(string? dataDir)
+    {
+        try
+        {
+            return Path.Combine(DataFolder.Resolve(dataDir), "navigation");
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The ad preview's own scene, the scene asked for, the error screen for broken data, the bot's mission, or the splash screen.</summary>
     public static int FirstScene(CommandLine options, Runtime runtime)
     {
@@ -45,6 +64,9 @@ public static class GameLauncher
     static int RunWith(IPreferenceStore prefs, CommandLine options)
     {
         var runtime = GameSetup.CreateRuntime(prefs, seed: options.Seed);
+        // Navigation bakes are kept beside the saved progress, so a level's first load of a session
+        // reads its bake instead of making it; a bot's throwaway run keeps them in memory only.
+        if (!(options.Autoplay && options.DataDir == null)) runtime.SetService(new NavMeshCache(NavigationFolder(options.DataDir)));
         if (options.Level is { } level) State.GameConstantLocal.LevelNo = level;
         if (options.Outcome is { } outcome) State.GameConstantLocal.gameState = outcome;
         var first = FirstScene(options, runtime);

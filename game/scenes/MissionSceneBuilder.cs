@@ -61,7 +61,8 @@ public sealed class MissionSceneBuilder : SceneBuilder
         if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color);
         yield return 0.1f;
 
-        var mesh = level != null ? LevelNavigation.Build(level) : null;
+        // Baked once per level and kept (in memory, and on disk when the launcher gave the cache a folder).
+        var mesh = level != null ? NavMeshCache.Of(scene.Runtime).GetOrBuild(LevelNavigation.Source(level)) : null;
         LastMesh = mesh;
         yield return 0.3f;
 

@@ -18,7 +18,9 @@ public static class LoadoutLayout
     public const string CanvasName = "MenuCanvas";
     public const float ItemWidth = 250f;
     public const float ItemGap = 24f;
-    public const float RowWidth = 1560f;
+    /// <summary>Whole tiles only: at either end of the row no tile, and no name on one, is cut by its edge.</summary>
+    public const int TilesShown = 6;
+    public const float RowWidth = TilesShown * (ItemWidth + ItemGap);
 
     /// <summary>Everything a screen component needs wired to its fields.</summary>
     public sealed class Parts

@@ -26,6 +26,8 @@ public static class LevelCards
         var list = screen.ScrollView("LevelList", Anchor.TopLeft, new Vector2(920f, 740f), Top * 2f + Pitch * (names.Length - 1) + CardHeight,
             new Vector2(50f, 170f), scrollbarWidth: 22f);
         list.Object.Get<Image>()!.CornerRadius = MenuKit.CornerRadius;
+        // One wheel notch, one card: the way every list the player knows scrolls.
+        list.ScrollSensitivity = Pitch;
         var content = list.Content!.Object;
         for (var k = 0; k < names.Length; k++) Card(content, selection, k + 1, names[k]);
         return list;

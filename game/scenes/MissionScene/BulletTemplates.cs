@@ -85,11 +85,13 @@ public static class BulletTemplates
         BulletWake.Create(model);
 
         // Behind the bullet and off to one side, looking a little past it down its line, so the
-        // round fills the lower left of the view with its target ahead.
+        // round fills the lower left of the view with its target ahead; the camera keeps this
+        // framing wherever it is clear and moves off it rather than into anything.
         var eye = root.CreateChild("BulletCamera");
         eye.Transform.LocalPosition = new Vector3(0.11f, 0.045f, -0.34f);
         eye.Transform.LocalRotation = LookFrom(eye.Transform.LocalPosition, new Vector3(0f, 0f, 3f));
         var main = mainCamera.Camera;
+        eye.Add<FollowBulletCamera>(f => f.startFrom = main?.Transform);
         var camera = eye.Add<Camera>(c =>
         {
             c.Depth = (main?.Depth ?? 0f) + FollowCameraDepth;

@@ -38,6 +38,8 @@ public sealed class Hud
     public required LowHealthVignette LowHealth;
     public required LowHealthHeartbeat Heartbeat;
     public required AmmoWarning AmmoWarning;
+    /// <summary>"FIRE TO THROW", shown while a grenade is up.</summary>
+    public required SceneObject GrenadeHint;
 
     public SceneObject? ObjectivePanel;
     public Label? Statement;

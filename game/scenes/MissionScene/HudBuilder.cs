@@ -4,6 +4,7 @@ using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
+using Ridgeline.Hud;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Sounds;
 using Ridgeline.Shooter.Hud;
@@ -87,6 +88,7 @@ public static class HudBuilder
         var markers = DamageDirectionMarkers.Create(root);
         var ammoWarning = AmmoWarning.Create(controls, new Vector2(-50f, -530f));
         var heartbeat = root.Add<LowHealthHeartbeat>();
+        var throwHint = ThrowHint(root);
 
         // The popup's template waits, itself switched on, under a switched-off holder outside the
         // HUD, so that every copy made on the canvas shows at once.
@@ -105,7 +107,23 @@ public static class HudBuilder
             Grenades = grenades, Medics = medics, Fire = fire, Zoom = zoom, Reload = reload, Grenade = grenade, Medic = medic,
             Pause = pause, Store = store, Controls = controls, TopBar = top, HeadshotTemplate = headshot.Object,
             DamageMarkers = markers, LowHealth = vignette, Heartbeat = heartbeat, AmmoWarning = ammoWarning,
+            GrenadeHint = throwHint,
         };
+    }
+
+    /// <summary>Under the crosshair, on a dark backing: what the trigger does while a grenade is up.</summary>
+    static SceneObject ThrowHint(SceneObject root)
+    {
+        var back = root.Panel("GrenadeHint", Anchor.Center, new Vector2(420f, 70f), new Color(0.05f, 0.06f, 0.08f, 0.78f), new Vector2(0f, 150f));
+        back.CornerRadius = 16f;
+        var text = back.Object.Label("Text", GrenadeThrowHint.Text, 38f);
+        text.Bold = true;
+        text.Color = Accent;
+        // Never in the way of a click on the view: the shot goes where the player clicked.
+        back.RaycastTarget = false;
+        back.Object.SetActive(false);
+        root.Add<GrenadeThrowHint>(h => h.hint = back.Object);
+        return back.Object;
     }
 
     /// <summary>One portrait per character, in catalogue order: a helmeted head on the uniform's colour.</summary>

@@ -99,7 +99,17 @@ public static class StageBuilder
         {
             var group = levelObject.CreateChild($"EnemyGroup{s + 1}");
             var enemies = level.Stages[s].Enemies;
-            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, seeds.Next(1, int.MaxValue), difficulty);
+            List<SceneObject>? lastMen = null;
+            for (var e = 0; e < enemies.Count; e++)
+            {
+                BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, seeds.Next(1, int.MaxValue), difficulty);
+                if (!enemies[e].ComesLast) continue;
+                // Out of the fight, but still one of the stage's enemies, until the rest are gone.
+                var man = group.Transform.GetChild(group.Transform.ChildCount - 1).Object;
+                man.SetActive(false);
+                (lastMen ??= new()).Add(man);
+            }
+            if (lastMen != null) group.Add<LastManEntry>(m => m.lastMen.AddRange(lastMen));
             group.SetActive(false);
         }
     }
