@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ridgeline.Engine;
-using Ridgeline.Hud;
 using Ridgeline.Engine.Navigation;
-using Ridgeline.Engine.UI;
 using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.UI;
+using Ridgeline.Hud;
 using Ridgeline.Mission;
 using Ridgeline.Movement;
 using Ridgeline.Scenes.Data;
