@@ -38,8 +38,10 @@ public sealed class CommandLine
     public string? ShowSettings { get; private set; }
     /// <summary>Developer screenshots: on the gun or soldier screen, show item N of the row (not in the help).</summary>
     public int? Pick { get; private set; }
-    /// <summary>Developer screenshots of a moment of play: blast, firefight or follow-bullet; the run stops there (not in the help).</summary>
+    /// <summary>Developer screenshots of a moment of play: blast, firefight, follow-bullet, death-front or death-back; the run stops there (not in the help).</summary>
     public string? Moment { get; private set; }
+    /// <summary>Developer screenshots of the figures: line-up, poses or deaths on a plain yard (not in the help).</summary>
+    public string? Gallery { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended (not in the help).</summary>
     public State.GameState? Outcome { get; private set; }
     public string? Error { get; private set; }
@@ -129,10 +131,14 @@ public sealed class CommandLine
                         c.Error = "--ad-preview takes interstitial or rewarded.";
                     break;
                 case "--pick": c.Pick = c.Number(args, ref i, 1); break;
+                case "--gallery":
+                    c.Gallery = c.Value(args, ref i);
+                    if (c.Gallery is not (null or "lineup" or "poses" or "deaths")) c.Error = "--gallery takes lineup, poses or deaths.";
+                    break;
                 case "--moment":
                     c.Moment = c.Value(args, ref i);
-                    if (c.Moment is not (null or "blast" or "firefight" or "follow-bullet"))
-                        c.Error = "--moment takes blast, firefight or follow-bullet.";
+                    if (c.Moment is not (null or "blast" or "firefight" or "follow-bullet" or "death-front" or "death-back"))
+                        c.Error = "--moment takes blast, firefight, follow-bullet, death-front or death-back.";
                     break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);

@@ -59,6 +59,7 @@ public static class GameLauncher
     public static int FirstScene(CommandLine options, Runtime runtime)
     {
         if (options.AdPreview != null) return AdPreview.BuildIndex;
+        if (options.Gallery != null) return FigureGallery.BuildIndex;
         if (options.Scene is { } scene) return scene;
         var plain = GameSetup.FirstScene(runtime);
         return options.Autoplay && plain == State.BuildOrder.Splash ? State.BuildOrder.Mission : plain;
@@ -74,6 +75,7 @@ public static class GameLauncher
         if (options.Outcome is { } outcome) State.GameConstantLocal.gameState = outcome;
         var first = FirstScene(options, runtime);
         if (options.AdPreview != null) AdPreview.Register(runtime, options.AdPreview);
+        if (options.Gallery != null) FigureGallery.Register(runtime, options.Gallery);
 
         if (options.Headless)
         {
