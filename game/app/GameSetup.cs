@@ -19,6 +19,7 @@ public static class GameSetup
         AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
         SceneRegistry.RegisterScenes(runtime);
         WatchForBrokenData(runtime);
+        SaveNoticeBuilder.Build(runtime);
         return runtime;
     }
 
