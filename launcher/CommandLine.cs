@@ -22,7 +22,7 @@ public sealed class CommandLine
     public bool Autoplay { get; private set; }
     public int? Scene { get; private set; }
     public string? AdPreview { get; private set; }
-    /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs (not in the help).</summary>
+    /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs, or the ad banner on any screen (not in the help).</summary>
     public string? ShowPanel { get; private set; }
     public string? Error { get; private set; }
 
@@ -84,8 +84,8 @@ public sealed class CommandLine
                     break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope"))
-                        c.Error = "--show-panel takes pause, store, dialog or scope.";
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner"))
+                        c.Error = "--show-panel takes pause, store, dialog, scope or banner.";
                     break;
                 default: c.Error = $"Unknown option '{a}'. Try --help."; break;
             }

@@ -57,7 +57,8 @@ public static class GameLauncher
 
         runtime.Scenes.LoadNow(first);
         if (options.Autoplay) runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
-        if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
+        if (options.ShowPanel == "banner") runtime.Persistent.Create("BannerPreview").Add<BannerPreview>();
+        else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
         return DesktopHost.Run(runtime, new DesktopOptions
         {
             Frames = options.Frames,

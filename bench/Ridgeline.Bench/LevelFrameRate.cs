@@ -15,7 +15,7 @@ namespace Ridgeline.Bench;
 public static class LevelFrameRate
 {
     /// <summary>Level 0 picks the level with the most meshes. Returns the summary line, or null when the run failed.</summary>
-    public static string? Measure(int level, int width, int height, int frames)
+    public static string? Measure(int level, int width, int height, int frames, VideoSettings? video)
     {
         if (level <= 0) level = Heaviest(out _);
         var meshes = CountMeshes(level);
@@ -23,14 +23,15 @@ public static class LevelFrameRate
         runtime.Scenes.LoadNow(BuildOrder.Mission);
         runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
         var timer = runtime.Persistent.Create("FrameTimer").Add<FightFrameTimer>(t => t.Frames = frames);
-        var code = DesktopHost.Run(runtime, new DesktopOptions { NoAudio = true, Vsync = false, Fullscreen = false, Width = width, Height = height, Frames = 60 * 60 * 10 });
+        var code = DesktopHost.Run(runtime, new DesktopOptions { NoAudio = true, Vsync = false, Fullscreen = false, Width = width, Height = height, Frames = 60 * 60 * 10, Video = video });
         if (code != 0 || timer.Timed < frames)
         {
             Console.Error.WriteLine($"render: level {level} run ended early (exit {code}, {timer.Timed} frames timed)");
             return null;
         }
         var (median, slow) = timer.Summary();
-        return $"render: level {level} ({meshes} meshes) at {width}x{height}: {frames / timer.Elapsed:F1} fps, median frame {median:F2} ms, slowest 1% {slow:F2} ms";
+        var picture = video is { } v ? $"shadows {v.Shadows.ToString().ToLowerInvariant()}, MSAA {v.Msaa}x" : "the machine's default picture";
+        return $"render: level {level} ({meshes} meshes) at {width}x{height}, {picture}: {frames / timer.Elapsed:F1} fps, median frame {median:F2} ms, slowest 1% {slow:F2} ms";
     }
 
     /// <summary>The level whose mission scene holds the most mesh renderers.</summary>

@@ -8,7 +8,7 @@ namespace Ridgeline.Bench;
 /// <summary>
 /// Our renderer against plain Raylib-cs drawing the same meshes, lit shader and HUD, in alternating
 /// rounds in one window; then the frame rate of the heaviest level played by the bot. Needs a
-/// display (run under xvfb-run). `render [--rounds N] [--frames N] [--level N] [--level-frames N]`.
+/// display (run under xvfb-run). `render [--rounds N] [--frames N] [--level N] [--level-frames N] [--shadows off|low|high] [--msaa 0|2|4]`.
 /// </summary>
 public static class RenderBench
 {
@@ -27,7 +27,7 @@ public static class RenderBench
         var levelFrames = Option(args, "--level-frames", 900);
         var levelNumber = Option(args, "--level", 0);
 
-        var level = LevelFrameRate.Measure(levelNumber, Width, Height, levelFrames);
+        var level = LevelFrameRate.Measure(levelNumber, Width, Height, levelFrames, Picture(args));
         var runtime = new Runtime();
         runtime.Time.TargetFrameRate = 0;
         runtime.Scenes.Register(0, SceneBuilder.FromAction("Render bench", Build));
@@ -44,6 +44,16 @@ public static class RenderBench
         Console.WriteLine($"render: raw rounds ms   {string.Join(" ", r.RawRounds.Select(v => v.ToString("F2")))}");
         Console.WriteLine($"render: ratio {r.Ratio:F3} (ours {r.OursMs:F2} ms, raw {r.RawMs:F2} ms)");
         return 0;
+    }
+
+    // `--shadows off|low|high` and `--msaa 0|2|4` fix the level run's picture; either left out keeps the machine's default.
+    static VideoSettings? Picture(string[] args)
+    {
+        var at = Array.IndexOf(args, "--shadows");
+        var shadows = at >= 0 && at + 1 < args.Length && Enum.TryParse<ShadowQuality>(args[at + 1], true, out var s) ? s : (ShadowQuality?)null;
+        var msaa = Option(args, "--msaa", -1);
+        if (shadows == null && msaa < 0) return null;
+        return new VideoSettings(shadows ?? ShadowQuality.Low, Math.Max(0, msaa));
     }
 
     static int Option(string[] args, string name, int fallback)

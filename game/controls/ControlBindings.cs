@@ -14,7 +14,8 @@ public sealed class ControlBindings
     static readonly ActionBinding[] Defaults =
     {
         new(GameAction.Fire, Key.Space, GamepadButton.RightTrigger, ControlScreens.Mission, "Fire"),
-        new(GameAction.Zoom, Key.Z, GamepadButton.LeftTrigger, ControlScreens.Mission, "Zoom"),
+        new(GameAction.Aim, Key.LeftShift, GamepadButton.LeftTrigger, ControlScreens.Mission, "Aim (hold)"),
+        new(GameAction.Zoom, Key.Z, GamepadButton.RightShoulder, ControlScreens.Mission, "Zoom"),
         new(GameAction.Reload, Key.R, GamepadButton.West, ControlScreens.Mission, "Reload"),
         new(GameAction.Grenade, Key.G, GamepadButton.North, ControlScreens.Mission, "Grenade"),
         new(GameAction.Medic, Key.H, GamepadButton.East, ControlScreens.Mission, "Medic pack"),

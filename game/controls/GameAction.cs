@@ -8,6 +8,7 @@ public enum GameAction
 {
     // The fight.
     Fire,
+    Aim,
     Zoom,
     Reload,
     Grenade,

@@ -34,6 +34,12 @@ public partial class GamePlay
         if (thirdPersonController != null) thirdPersonController.FireInput = false;
     }
 
+    /// <summary>The aim held (right mouse button, its key, the left trigger): the soldier comes up over his cover and stays up.</summary>
+    public void OnAim(bool held)
+    {
+        if (thirdPersonController != null) thirdPersonController.AimInput = held;
+    }
+
     /// <summary>The scope follows the zoom in the next frame's step.</summary>
     public void OnClickZoom()
     {
@@ -142,6 +148,6 @@ public partial class GamePlay
     /// <summary>The camera reads the stored value every frame, so the change shows at once.</summary>
     public void onSensetivitySliderChange()
     {
-        if (senstivitySlider != null) Prefs.SetFloat(PrefKeys.SenstivitySlider, senstivitySlider.Value);
+        if (senstivitySlider != null) Prefs.StoreSensitivity(senstivitySlider.Value);
     }
 }

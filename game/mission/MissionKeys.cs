@@ -12,12 +12,15 @@ namespace Ridgeline.Mission;
 /// The desktop player's keys, mouse and gamepad for the mission HUD. Every key does what its
 /// button does, through the same handler, and only while that button could be pressed: nothing
 /// behind an open panel, nothing while the cutscene or the follow bullet hides the HUD, nothing at
-/// all while a full-screen ad is up. A left click on the 3D view that does not drag fires one
-/// shot on its release; a drag turns the view as it always has.
+/// all while a full-screen ad is up. Holding the right mouse button (or the aim key, or the left
+/// trigger) aims: the soldier comes up over his cover, and with the right button the left one is
+/// the trigger. Without it, a left click on the 3D view that does not drag fires one shot on its
+/// release; a drag turns the view as it always has.
 /// </summary>
 public sealed class MissionKeys : ScriptComponent
 {
     static readonly string Fire = ControlBindings.NameOf(GameAction.Fire);
+    static readonly string Aim = ControlBindings.NameOf(GameAction.Aim);
     static readonly string Zoom = ControlBindings.NameOf(GameAction.Zoom);
     static readonly string Reload = ControlBindings.NameOf(GameAction.Reload);
     static readonly string Grenade = ControlBindings.NameOf(GameAction.Grenade);
@@ -44,6 +47,8 @@ public sealed class MissionKeys : ScriptComponent
     ControlBindings? _controls;
     int _badgesShown;
     bool _fireHeldByKey;
+    bool _fireHeldByMouse;
+    bool _aimHeld;
     bool _clickCandidate;
     float _clickTravel;
     bool _clickShotFired;
@@ -72,30 +77,24 @@ public sealed class MissionKeys : ScriptComponent
             _fireHeldByKey = false;
             gp.OnFireUp();
         }
+        if (_fireHeldByMouse && !input.GetButton(0))
+        {
+            _fireHeldByMouse = false;
+            if (!_fireHeldByKey) gp.OnFireUp();
+        }
         var clickShot = TrackClick(input);
 
-        // Once a load has started, Esc on the loading screen must not pause the world it leaves.
-        if (AdShowing || Object.Scene.IsBeingLeft)
+        if (PanelTakesTheFrame(input, gp))
         {
-            _clickCandidate = false;
+            HoldAim(gp, false);
             return;
         }
-
-        if (gp.ObjectivePanel is { ActiveInHierarchy: true })
+        var mouseAim = input.Touch.CursorHidden;
+        HoldAim(gp, mouseAim || input.IsActionDown(Aim));
+        if (mouseAim && input.GetButtonDown(0) && Usable(fireButton))
         {
-            if (input.IsActionPressed(Confirm) && Usable(objectiveOkButton)) gp.OnClickObjectivePanelOk();
-            return;
-        }
-        if (inGameStore != null && inGameStore.Object.ActiveInHierarchy)
-        {
-            // The store's close button carries the Esc hint.
-            if (input.IsActionPressed(Pause)) inGameStore.OnClickBlack();
-            return;
-        }
-        if (gp.PausePanel is { ActiveInHierarchy: true })
-        {
-            if (input.IsActionPressed(Pause)) gp.OnClickResume();
-            return;
+            _fireHeldByMouse = true;
+            gp.OnFireDown();
         }
 
         if (input.IsActionPressed(Fire) && Usable(fireButton))
@@ -124,6 +123,41 @@ public sealed class MissionKeys : ScriptComponent
         else if (input.IsActionPressed(Pause) && Usable(pauseButton)) gp.OnClickPause();
     }
 
+    /// <summary>An ad, a load, or an open panel: keys go to it, and nothing reaches the fight.</summary>
+    bool PanelTakesTheFrame(InputSystem input, GamePlay gp)
+    {
+        // Once a load has started, Esc on the loading screen must not pause the world it leaves.
+        if (AdShowing || Object.Scene.IsBeingLeft)
+        {
+            _clickCandidate = false;
+            return true;
+        }
+        if (gp.ObjectivePanel is { ActiveInHierarchy: true })
+        {
+            if (input.IsActionPressed(Confirm) && Usable(objectiveOkButton)) gp.OnClickObjectivePanelOk();
+            return true;
+        }
+        if (inGameStore != null && inGameStore.Object.ActiveInHierarchy)
+        {
+            // The store's close button carries the Esc hint.
+            if (input.IsActionPressed(Pause)) inGameStore.OnClickBlack();
+            return true;
+        }
+        if (gp.PausePanel is { ActiveInHierarchy: true })
+        {
+            if (input.IsActionPressed(Pause)) gp.OnClickResume();
+            return true;
+        }
+        return false;
+    }
+
+    void HoldAim(GamePlay gp, bool held)
+    {
+        if (held == _aimHeld) return;
+        _aimHeld = held;
+        gp.OnAim(held);
+    }
+
     // Leaving the window mid-fight is Esc: the pause panel comes up and is still there when the
     // player comes back. Where Esc would not pause (cutscene, an open panel, an ad) the engine's
     // focus hold alone keeps the world still until the window has focus again.
@@ -149,7 +183,8 @@ public sealed class MissionKeys : ScriptComponent
     {
         if (input.GetButtonDown(0))
         {
-            _clickCandidate = !input.PressOnWidget;
+            // With the right button aiming, the left one is the trigger itself, not a click.
+            _clickCandidate = !input.PressOnWidget && !input.Touch.CursorHidden;
             _clickTravel = 0f;
             return false;
         }

@@ -7,10 +7,16 @@ namespace Ridgeline.Mission;
 /// <summary>
 /// The player's view turns by the stored sensitivity, read every frame so that the pause
 /// panel's slider applies at once. Nothing stored reads as the value the sliders show then,
-/// so a first mission can aim before anyone has touched a slider.
+/// so a first mission can aim before anyone has touched a slider. The mouse aim turns by its
+/// stored degrees per count and the stick by the slider's share of its standard speed.
 /// </summary>
 public sealed class MissionThirdPersonInput : ThirdPersonInput
 {
-    protected override float SensitivityFactor() =>
-        Runtime.GetService<IPreferenceStore>()?.Sensitivity() ?? PrefKeys.SensitivitySliderDefault;
+    IPreferenceStore? Store => Runtime.GetService<IPreferenceStore>();
+
+    protected override float SensitivityFactor() => Store?.Sensitivity() ?? PrefKeys.SensitivitySliderDefault;
+
+    protected override float DegreesPerCount() => Store?.DegreesPerCount() ?? AimSensitivity.DefaultDegreesPerCount;
+
+    protected override float StickSensitivity() => Store?.StickSensitivity() ?? 1f;
 }

@@ -51,7 +51,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
 
         // The controller before the level's objects, so that it is awake before anything that looks for it.
         var gp = scene.Create("GamePlay").Add<GamePlay>();
-        if (level != null) LevelLighting.Apply(scene, level.Sky);
+        if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color);
         yield return 0.1f;
 
         var mesh = level != null ? LevelNavigation.Build(level) : null;

@@ -1,4 +1,5 @@
 using Ridgeline.Engine;
+using Ridgeline.Engine.UI;
 
 namespace Ridgeline.AdNetwork;
 
@@ -73,6 +74,9 @@ public sealed class AdNetworkClient
 
     public bool IsBannerShowing => IsInitialized && _settings.Enabled && _banner.IsShowing;
     public BannerPosition BannerPosition => _banner.Position;
+
+    /// <summary>The banner strip in window pixels while it shows (empty otherwise), so a screen can keep clear of it.</summary>
+    public UiRect BannerScreenRect => IsBannerShowing ? _overlays.BannerRect : default;
 
     internal BannerSlot Banner => _banner;
     internal InterstitialSlot Interstitial => _interstitial;

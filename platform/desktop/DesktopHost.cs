@@ -15,7 +15,8 @@ public static class DesktopHost
         var settings = WindowPreferences.Resolve(options, store);
         if (options.Vsync.HasValue) WindowPreferences.SaveVsync(store, options.Vsync.Value);
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        // Multisampling is the renderer's own setting, drawn off-screen, not a property of the window.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (settings.Vsync) flags |= ConfigFlags.VSyncHint;
         // The monitor can only be asked once the window system is up: open small and hidden, then
         // take the size that fits, so no stored size can ask for a window the system refuses.

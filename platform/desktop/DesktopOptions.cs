@@ -17,6 +17,9 @@ public sealed class DesktopOptions
     /// <summary>Null means as stored in the preferences.</summary>
     public bool? Vsync { get; set; }
 
+    /// <summary>Null means as stored in the preferences (or the machine's default).</summary>
+    public Ridgeline.Engine.VideoSettings? Video { get; set; }
+
     /// <summary>The windowed size asked for on the command line; null means as remembered, else 1280 × 720.</summary>
     public int? Width { get; set; }
     public int? Height { get; set; }

@@ -31,7 +31,9 @@ sealed class DesktopSession : IDisposable
         _runtime = runtime;
         _options = options;
         _platform = platform;
-        _drawer = new FrameDrawer(_shake);
+        _drawer = new FrameDrawer(_shake) { Override = options.Video };
+        var picture = _drawer.MachineDefault;
+        Log.Write($"Rendering: {(_drawer.RendererName.Length > 0 ? _drawer.RendererName : "unknown driver")}; unless set otherwise, shadows {picture.Shadows.ToString().ToLowerInvariant()}, MSAA {(picture.Msaa == 0 ? "off" : picture.Msaa + "x")}.");
         DesktopUi.Install(runtime, _drawer);
         _input = new InputFeeder(runtime);
         _audio = new DesktopAudio(runtime, options.NoAudio);
@@ -55,8 +57,10 @@ sealed class DesktopSession : IDisposable
             _runtime.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             _input.Feed();
             Raylib.BeginDrawing();
+            _drawer.BeginFrame(_runtime);
             _runtime.Frame(Raylib.GetFrameTime());
             _drawer.DrawGuiLabels(_runtime);
+            _drawer.EndFrame();
             frames++;
             var last = _options.Frames is int n && frames >= n;
             if (screenshotNow) ScreenCapture.Save(Path.Combine(PicturesFolder(), ScreenshotFolder.FileName(DateTime.Now)));

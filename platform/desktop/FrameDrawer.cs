@@ -1,8 +1,10 @@
 using Raylib_cs;
 using Ridgeline.Desktop.Platform;
 using Ridgeline.Desktop.Rendering;
+using Ridgeline.Desktop.Rendering.Gl;
 using Ridgeline.Desktop.Text;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Desktop;
 
@@ -13,12 +15,16 @@ sealed class FrameDrawer : IDisposable
     readonly FontLibrary _fonts;
     readonly TextPainter _text;
     readonly CameraShake _shake;
+    readonly MultisampleTarget _frame = new();
     readonly List<IScreenPass> _screenPasses = new();
     string? _lastError;
 
     public FrameDrawer(CameraShake shake)
     {
         _shake = shake;
+        GlFunctions.Load();
+        RendererName = GlFunctions.RendererName();
+        MachineDefault = VideoSettings.DefaultFor(DriverKind.IsSoftware(RendererName));
         _scene = new SceneRenderer();
         _fonts = new FontLibrary();
         _text = new TextPainter(_fonts);
@@ -27,8 +33,25 @@ sealed class FrameDrawer : IDisposable
     public SceneRenderer Scene => _scene;
     public FontLibrary Fonts => _fonts;
     public TextPainter Text => _text;
+    public string RendererName { get; }
+    /// <summary>The picture this machine gets until the player chooses otherwise.</summary>
+    public VideoSettings MachineDefault { get; }
+    /// <summary>Set to ignore the stored choice (the render bench compares like with like).</summary>
+    public VideoSettings? Override { get; set; }
+    public VideoSettings Current { get; private set; }
 
     public void AddScreenPass(IScreenPass pass) => _screenPasses.Add(pass);
+
+    /// <summary>Before anything is drawn: picks up the quality setting and opens the frame's buffer.</summary>
+    public void BeginFrame(Runtime runtime)
+    {
+        var store = runtime.GetService<IPreferenceStore>();
+        Current = Override ?? (store == null ? MachineDefault : VideoSettings.Read(store, MachineDefault));
+        _frame.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Current.Msaa);
+    }
+
+    /// <summary>After everything is drawn: the frame goes onto the window (before a screenshot reads it).</summary>
+    public void EndFrame() => _frame.End();
 
     /// <summary>Called by the runtime in its draw step.</summary>
     public void DrawWorldAndCanvases(Runtime runtime)
@@ -38,7 +61,7 @@ sealed class FrameDrawer : IDisposable
             var w = runtime.ScreenWidth;
             var h = runtime.ScreenHeight;
             _shake.Apply(Camera.Main(runtime), runtime.Time.UnscaledDelta);
-            _scene.Draw(runtime, w, h);
+            _scene.Draw(runtime, w, h, Current, _frame);
             foreach (var pass in _screenPasses) pass.Draw(runtime, w, h);
         }
         catch (Exception e)
@@ -79,6 +102,7 @@ sealed class FrameDrawer : IDisposable
     public void Dispose()
     {
         foreach (var pass in _screenPasses) (pass as IDisposable)?.Dispose();
+        _frame.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
     }

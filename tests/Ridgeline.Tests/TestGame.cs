@@ -25,7 +25,10 @@ public sealed class TestGame : IDisposable
     TestGame(MemoryPreferenceStore? prefs, float frameTime, string? adNetworkJson, int? seed)
     {
         _log = Log.Capture();
+        // A fresh run, on the level the test has chosen (the launcher sets it from its options the same way).
+        var level = GameConstantLocal.LevelNo;
         GameConstantLocal.ResetRun();
+        GameConstantLocal.LevelNo = level;
         _AdsManager.ResetForNewRun();
         GameSettings.Current = new GameSettings { AdNetworkJson = adNetworkJson ?? QuickAds };
         Prefs = prefs ?? new MemoryPreferenceStore();
@@ -33,7 +36,10 @@ public sealed class TestGame : IDisposable
         Host.SetScreenSize(1280, 720);
     }
 
-    /// <summary>Wires the game without opening a scene: register a stand-in over one first, then <see cref="Load"/>.</summary>
+    /// <summary>
+    /// Wires the game without opening a scene, keeping the level already chosen: register a
+    /// stand-in over a scene first, then <see cref="Load"/>.
+    /// </summary>
     /// <param name="seed">Every mission's random choices; fixed by default so a test plays the same fight every run.</param>
     public static TestGame Wire(MemoryPreferenceStore? prefs = null, float frameTime = 1f / 60f, string? adNetworkJson = null, int? seed = 1) =>
         new(prefs, frameTime, adNetworkJson, seed);

@@ -84,7 +84,7 @@ public class MainMenuLocal : ScriptComponent
     public void onSensetivitySliderChange()
     {
         if (senstivitySlider == null) return;
-        Prefs.SetFloat(PrefKeys.SenstivitySlider, senstivitySlider.Value);
+        Prefs.StoreSensitivity(senstivitySlider.Value);
     }
 
     public void onClickExit()

@@ -5,7 +5,8 @@ namespace Ridgeline.Scenes.Data;
 //
 // A level file (scenes/levels/levelNN.json), keys in camel case, numbers in metres and degrees:
 //   name          required text shown on the objective panel
-//   timeOfDay     morning | noon | afternoon (default) | dusk | overcast: the sky, fog and sun preset
+//   timeOfDay     morning | noon | afternoon (default) | dusk | overcast | night: the sky, fog and sun
+//                 preset; at dusk and night every glowing (unlit) prop also lights its surroundings
 //   sky           optional: top, horizon, ambient, fog, sunColor ([r, g, b(, a)] 0 … 1), fogStart,
 //                 fogEnd, sunIntensity, sunPitch (down from the horizon), sunYaw (0 = towards +Z)
 //   materials     optional name → { color, pattern (None, Noise, Stripes, Windows, Sand, Grass),

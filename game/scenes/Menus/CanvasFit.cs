@@ -19,11 +19,16 @@ public sealed class CanvasFit : ScriptComponent
     protected override void Start() => Fit();
     protected override void Update() => Fit();
 
+    // Again after every update: a banner that came or went this frame is fitted before drawing.
+    protected override void AfterUpdate() => Fit();
+
     void Fit()
     {
         var canvas = Object.Get<Canvas>();
         if (canvas is not { IsScreenSpace: true }) return;
-        canvas.ReferenceResolution = new Vector2(MinWidth, HeightFor(Runtime.ScreenWidth, Runtime.ScreenHeight));
+        // The canvas's own rect: a banner's strip left out of it makes the whole layout fit below it.
+        var rect = canvas.Rect;
+        canvas.ReferenceResolution = new Vector2(MinWidth, HeightFor((int)rect.Width, (int)rect.Height));
     }
 
     /// <summary>The reference height that shows at least <see cref="MinWidth"/> units across the window.</summary>

@@ -29,9 +29,13 @@ public static class MenuKit
 
     public const float CornerRadius = 22f;
 
-    /// <summary>A screen-space canvas at the 1920x1080 reference size; it scales to any window.</summary>
-    public static Canvas MenuCanvas(Scene scene, string name = "MenuCanvas", int sortOrder = 0) =>
-        CanvasFit.On(UiBuilder.Canvas(scene, name, sortOrder));
+    /// <summary>A screen-space canvas at the 1920x1080 reference size; it scales to any window and keeps clear of a banner.</summary>
+    public static Canvas MenuCanvas(Scene scene, string name = "MenuCanvas", int sortOrder = 0)
+    {
+        var canvas = UiBuilder.Canvas(scene, name, sortOrder);
+        canvas.Object.Add<BannerClearance>();
+        return CanvasFit.On(canvas);
+    }
 
     /// <summary>A dark bar along the top with the screen's title in the middle.</summary>
     public static Label TitleBar(SceneObject canvas, string title)

@@ -14,17 +14,22 @@ public static class LevelEnvironment
     {
         var environment = levelObject.CreateChild("Environment");
         var ground = environment.CreateChild("Ground");
-        foreach (var g in level.Ground) SolidPlacer.Place(ground, g, Layers.Ground);
+        foreach (var g in level.Ground) SolidPlacer.PlaceFixed(ground, g, Layers.Ground, 0f);
 
         var buildings = environment.CreateChild("Buildings");
         foreach (var b in level.Buildings)
         {
-            var obj = SolidPlacer.Place(buildings, b, Layers.Default);
+            var obj = SolidPlacer.PlaceFixed(buildings, b, Layers.Default, ContactStrength.Building);
             if (b.Shape == SolidShape.Box && b.Material.Pattern == TexturePattern.Windows) AddRoof(obj, b);
         }
 
         var props = environment.CreateChild("Props");
-        foreach (var o in level.Obstacles) SolidPlacer.Place(props, o, Layers.Default);
+        var lampsLit = SkyPresets.LampsLit(level.TimeOfDay);
+        foreach (var o in level.Obstacles)
+        {
+            var obj = SolidPlacer.PlaceFixed(props, o, Layers.Default, o.Material.Unlit ? 0f : ContactStrength.Prop);
+            if (lampsLit && o.Material.Unlit) LevelLamps.Light(obj, o, level.TimeOfDay);
+        }
         return environment;
     }
 
@@ -37,6 +42,7 @@ public static class LevelEnvironment
         {
             r.Size = new Vector3(b.Size.X + 0.3f, 0.12f, b.Size.Z + 0.3f);
             r.Material = SolidPlacer.MaterialOf(RoofCap);
+            r.Static = true;
         });
     }
 }

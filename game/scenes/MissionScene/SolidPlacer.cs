@@ -29,6 +29,28 @@ public static class SolidPlacer
         return obj;
     }
 
+    /// <summary>
+    /// A solid that stays where it is for the whole mission: the renderer may merge it with its
+    /// neighbours, and one standing on the ground darkens the ground right round its foot.
+    /// </summary>
+    public static SceneObject PlaceFixed(SceneObject parent, Solid solid, int layer, float contactStrength)
+    {
+        var obj = Place(parent, solid, layer);
+        obj.Get<MeshRenderer>()!.Static = true;
+        var bottom = solid.Center.Y - solid.Size.Y * 0.5f;
+        if (contactStrength > 0f && bottom is > -0.6f and < 0.35f)
+            obj.Add<ContactShadow>(c =>
+            {
+                c.Size = new Vector2(solid.Size.X, solid.Size.Z);
+                c.Base = solid.Size.Y * 0.5f;
+                c.Strength = contactStrength;
+                // Bigger things shut out more of the sky, further out.
+                c.Softness = Math.Clamp(MathF.Min(solid.Size.Y, MathF.Max(solid.Size.X, solid.Size.Z)) * 0.35f, 0.25f, 1.6f);
+                c.Roundness = solid.Shape == SolidShape.Cylinder ? 1f : 0f;
+            });
+        return obj;
+    }
+
     public static Material MaterialOf(SurfaceLook plan) => new(plan.Color, plan.Pattern)
     {
         PatternColor = plan.PatternColor,

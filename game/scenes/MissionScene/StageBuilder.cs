@@ -64,7 +64,7 @@ public static class StageBuilder
     {
         var holder = environment.CreateChild("Cover");
         foreach (var stage in level.Stages)
-            foreach (var c in stage.Cover) SolidPlacer.Place(holder, c, Layers.Cover);
+            foreach (var c in stage.Cover) SolidPlacer.PlaceFixed(holder, c, Layers.Cover, ContactStrength.Prop);
     }
 
     public static void BuildGroups(LevelData level, SceneObject levelObject, NavMesh mesh)

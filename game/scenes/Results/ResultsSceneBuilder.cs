@@ -31,8 +31,8 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     static readonly Color Failure = new(0.86f, 0.28f, 0.22f);
     static readonly Color OutlineStar = new(1f, 1f, 1f, 0.18f);
 
-    /// <summary>The ad banner takes the top 90 units of the screen; nothing we want pressed sits under it.</summary>
-    const float BelowAdBanner = 110f;
+    /// <summary>The canvas already keeps clear of the banner this screen puts up; this is only the margin below it.</summary>
+    const float TopMargin = 30f;
 
     public override string Name => "Results";
 
@@ -73,7 +73,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     {
         var panel = canvas.Node(name, Anchor.Stretch, Vector2.Zero).Object;
 
-        var banner = panel.Panel("Banner", Anchor.Top, new Vector2(1100f, 170f), MenuKit.Sheet, new Vector2(0f, BelowAdBanner));
+        var banner = panel.Panel("Banner", Anchor.Top, new Vector2(1100f, 170f), MenuKit.Sheet, new Vector2(0f, TopMargin));
         banner.CornerRadius = MenuKit.CornerRadius;
         banner.Object.Panel("Stripe", Anchor.Bottom, new Vector2(1100f, 8f), headingColor).CornerRadius = 4f;
         var title = banner.Object.Label("Heading", heading, 76f, Anchor.Top, new Vector2(1040f, 100f), new Vector2(0f, 12f));
@@ -82,8 +82,8 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         var sub = banner.Object.Label("Subtitle", subtitle, 38f, Anchor.Bottom, new Vector2(1040f, 56f), new Vector2(0f, -16f));
         sub.Color = MenuKit.Muted;
 
-        MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, BelowAdBanner));
-        var video = MenuKit.BigButton(panel, "GetCash", "+100 cash", Anchor.TopRight, new Vector2(-40f, BelowAdBanner), new Vector2(330f, 96f),
+        MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, TopMargin));
+        var video = MenuKit.BigButton(panel, "GetCash", "+100 cash", Anchor.TopRight, new Vector2(-40f, TopMargin), new Vector2(330f, 96f),
             MenuKit.Confirm, fontSize: 38f);
         video.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, Icons.Play, new Vector2(22f, 0f));
         keys.Bind(GameAction.WatchVideo, video);

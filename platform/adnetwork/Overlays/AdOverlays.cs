@@ -19,16 +19,32 @@ sealed class AdOverlays
 
     readonly AdNetworkClient _client;
     SceneObject? _banner;
+    RectLayout? _bannerStrip;
     SceneObject? _overlay;
     SceneObject? _interstitial;
     SceneObject? _rewarded;
 
     public AdOverlays(AdNetworkClient client) => _client = client;
 
+    /// <summary>Where the banner strip is in window pixels; empty while it is not showing.</summary>
+    public UiRect BannerRect
+    {
+        get
+        {
+            if (!SceneObject.Exists(_banner) || !_banner!.ActiveInHierarchy) return default;
+            _bannerStrip ??= _banner.Transform.Find("Strip")?.Object.Get<RectLayout>();
+            return _bannerStrip?.ScreenRect ?? default;
+        }
+    }
+
     public void Sync()
     {
         var showBanner = _client.IsBannerShowing;
-        if (showBanner && !SceneObject.Exists(_banner)) _banner = BuildBanner();
+        if (showBanner && !SceneObject.Exists(_banner))
+        {
+            _banner = BuildBanner();
+            _bannerStrip = null;
+        }
         if (SceneObject.Exists(_banner)) _banner!.SetActive(showBanner);
 
         var kind = _client.CurrentOverlay;

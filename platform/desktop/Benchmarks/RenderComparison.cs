@@ -21,7 +21,6 @@ public static class RenderComparison
     /// <summary>Returns null when no window opens.</summary>
     public static RenderComparisonResult? Run(Runtime runtime, int width, int height, int rounds, int framesPerRound)
     {
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Ridgeline render bench");
         if (!Raylib.IsWindowReady()) return null;
@@ -30,14 +29,17 @@ public static class RenderComparison
         runtime.ScreenWidth = width;
         runtime.ScreenHeight = height;
 
-        var drawer = new FrameDrawer(new CameraShake());
+        // Like with like: the plain side draws no shadow map and no multisampling either.
+        var drawer = new FrameDrawer(new CameraShake()) { Override = new VideoSettings(ShadowQuality.Off, 0) };
         DesktopUi.Install(runtime, drawer);
         runtime.Draw = drawer.DrawWorldAndCanvases;
         // A few whole frames wake the scene and lay out its canvases before anything is written down.
         for (var i = 0; i < 5; i++)
         {
             Raylib.BeginDrawing();
+            drawer.BeginFrame(runtime);
             runtime.Frame(1f / 60f);
+            drawer.EndFrame();
             Raylib.EndDrawing();
         }
         runtime.Draw = null;
@@ -54,7 +56,12 @@ public static class RenderComparison
             for (var f = 0; f < framesPerRound; f++)
             {
                 Raylib.BeginDrawing();
-                if (oursTurn) drawer.DrawWorldAndCanvases(runtime);
+                if (oursTurn)
+                {
+                    drawer.BeginFrame(runtime);
+                    drawer.DrawWorldAndCanvases(runtime);
+                    drawer.EndFrame();
+                }
                 else raw.Draw(width, height);
                 Raylib.EndDrawing();
             }

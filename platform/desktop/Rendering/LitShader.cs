@@ -5,9 +5,14 @@ using Ridgeline.Engine;
 namespace Ridgeline.Desktop.Rendering;
 
 /// <summary>The lit surface shader and the uniform slots we set each frame or each draw.</summary>
-sealed class LitShader : IDisposable
+sealed unsafe class LitShader : IDisposable
 {
-    readonly int _patternColor, _patternScale, _unlit, _lightDir, _lightColor, _ambient, _sky, _fogColor, _fogRange, _cameraPos;
+    readonly int _patternColor, _patternScale, _unlit, _lightDir, _lightColor, _sky, _ground, _fogColor, _fogRange, _cameraPos;
+    readonly int _lightVp, _shadowParams, _shadowOffset, _lampCount, _lampPos, _lampColor;
+    readonly Vector4[] _lampPositions = new Vector4[ShaderSources.MaxLamps];
+    readonly Vector3[] _lampColours = new Vector3[ShaderSources.MaxLamps];
+    Vector4 _lastPattern = new(float.NaN);
+    float _lastScale = float.NaN, _lastUnlit = float.NaN;
 
     public LitShader()
     {
@@ -17,11 +22,19 @@ sealed class LitShader : IDisposable
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _sky = Raylib.GetShaderLocation(Shader, "skyColor");
+        _sky = Raylib.GetShaderLocation(Shader, "skyAmbient");
+        _ground = Raylib.GetShaderLocation(Shader, "groundAmbient");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _cameraPos = Raylib.GetShaderLocation(Shader, "cameraPos");
+        _lightVp = Raylib.GetShaderLocation(Shader, "lightVP");
+        _shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
+        _shadowOffset = Raylib.GetShaderLocation(Shader, "shadowOffset");
+        _lampCount = Raylib.GetShaderLocation(Shader, "lampCount");
+        _lampPos = Raylib.GetShaderLocation(Shader, "lampPos");
+        _lampColor = Raylib.GetShaderLocation(Shader, "lampColor");
+        // raylib binds a material's occlusion map to its own texture unit and points this sampler at it.
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
     }
 
     public Shader Shader { get; }
@@ -30,20 +43,61 @@ sealed class LitShader : IDisposable
     {
         Set(_lightDir, Vector3.Normalize(lightDirection));
         Set(_lightColor, lightColor);
-        Set(_ambient, Rgb(lighting.Ambient));
-        Set(_sky, Rgb(lighting.SkyTop));
+        // The open sky adds a little of its own colour to what faces up.
+        Set(_sky, Rgb(lighting.Ambient) * 0.8f + Rgb(lighting.SkyTop) * 0.15f);
+        Set(_ground, Rgb(lighting.GroundBounce));
         Set(_fogColor, Rgb(lighting.FogColor));
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
         Set(_cameraPos, cameraPosition);
+        _lastPattern = new Vector4(float.NaN);
+        _lastScale = _lastUnlit = float.NaN;
+    }
+
+    /// <summary>Shadow lookups for this frame; quality 0 turns them off.</summary>
+    public void SetShadows(in Matrix4x4 lightViewProjection, float texelUv, float texelWorld, ShadowQuality quality)
+    {
+        Raylib.SetShaderValueMatrix(Shader, _lightVp, Matrix4x4.Transpose(lightViewProjection));
+        Raylib.SetShaderValue(Shader, _shadowParams, new Vector3(quality == ShadowQuality.Off ? 0f : 1f, texelUv, (float)quality), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _shadowOffset, texelWorld * 1.5f, ShaderUniformDataType.Float);
+    }
+
+    public void SetLamps(ReadOnlySpan<PointLight> lamps)
+    {
+        var count = Math.Min(lamps.Length, ShaderSources.MaxLamps);
+        for (var i = 0; i < count; i++)
+        {
+            var l = lamps[i];
+            _lampPositions[i] = new Vector4(l.Transform.Position, MathF.Max(0.01f, l.Range));
+            _lampColours[i] = Rgb(l.Color) * l.Intensity;
+        }
+        Raylib.SetShaderValue(Shader, _lampCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(Shader, _lampPos, _lampPositions, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, _lampColor, _lampColours, ShaderUniformDataType.Vec3, count);
     }
 
     public void SetMaterial(Ridgeline.Engine.Material material)
     {
         var pc = material.PatternColor;
         var strength = material.Pattern == TexturePattern.None ? 0f : pc.A;
-        Raylib.SetShaderValue(Shader, _patternColor, new Vector4(pc.R, pc.G, pc.B, strength), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _patternScale, material.PatternScale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _unlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        var pattern = new Vector4(pc.R, pc.G, pc.B, strength);
+        // Most neighbouring draws share their pattern settings; unchanged uniforms are not sent again.
+        if (pattern != _lastPattern)
+        {
+            Raylib.SetShaderValue(Shader, _patternColor, pattern, ShaderUniformDataType.Vec4);
+            _lastPattern = pattern;
+        }
+        if (material.PatternScale != _lastScale)
+        {
+            Raylib.SetShaderValue(Shader, _patternScale, material.PatternScale, ShaderUniformDataType.Float);
+            _lastScale = material.PatternScale;
+        }
+        var unlit = material.Unlit ? 1f : 0f;
+        if (unlit != _lastUnlit)
+        {
+            Raylib.SetShaderValue(Shader, _unlit, unlit, ShaderUniformDataType.Float);
+            _lastUnlit = unlit;
+        }
     }
 
     void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);

@@ -5,9 +5,10 @@ using Ridgeline.Engine;
 namespace Ridgeline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active camera's view: sky, then every mesh renderer with our lit shader, then the
-/// world passes. The engine's own view and projection go straight to rlgl so that what is drawn
-/// and what picking computes are the same maths.
+/// Draws the active camera's view: the sun's shadow map, the sky, the merged level geometry and
+/// every other mesh renderer the camera can see with our lit shader, the contact shadows, then
+/// the see-through meshes and the world passes. The engine's own view and projection go straight
+/// to rlgl so that what is drawn and what picking computes are the same maths.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -19,9 +20,16 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly PatternTextures _patterns = new();
     readonly LitShader _lit = new();
     readonly SlowMotionPass _slowMotion = new();
+    readonly ShadowMap _shadows = new();
+    readonly StaticBatches _statics = new();
+    readonly ContactShadowPass _contacts = new();
     readonly List<MeshRenderer> _renderers = new();
+    readonly List<MeshRenderer> _static = new();
+    readonly List<MeshRenderer> _opaque = new();
     readonly List<MeshRenderer> _blended = new();
     readonly List<DirectionalLight> _lights = new();
+    readonly List<PointLight> _lamps = new();
+    readonly PointLight[] _chosenLamps = new PointLight[ShaderSources.MaxLamps];
     readonly List<IWorldPass> _worldPasses = new();
     Raylib_cs.Material _material;
 
@@ -31,25 +39,101 @@ sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _lit.Shader;
     }
 
+    /// <summary>Separate draws of the last frame (a merged batch counts once).</summary>
     public int MeshesDrawn { get; private set; }
+    /// <summary>Renderers and batches left out of the last frame because the camera could not see them.</summary>
+    public int MeshesCulled { get; private set; }
+    public int ShadowCasters { get; private set; }
+
     internal LitShader Lit => _lit;
     internal PatternTextures Patterns => _patterns;
 
-    internal Mesh MeshFor(MeshRenderer r) => _meshes[r.Shape];
+    internal Mesh MeshFor(MeshRenderer r) => _meshes.For(r);
 
     public void AddWorldPass(IWorldPass pass) => _worldPasses.Add(pass);
 
-    public void Draw(Runtime runtime, int width, int height)
+    public void Draw(Runtime runtime, int width, int height, VideoSettings video, MultisampleTarget frame)
     {
         var camera = Camera.Main(runtime);
         var lighting = runtime.ActiveScene?.Lighting ?? FallbackLighting;
         var effect = camera == null ? PostEffect.None : PostEffectSelector.For(camera.RenderSettings.RendererIndex);
-        if (effect == PostEffect.SlowMotion) _slowMotion.Begin(width, height);
+        MeshesDrawn = MeshesCulled = ShadowCasters = 0;
+        if (camera != null)
+        {
+            Gather(runtime);
+            DrawShadows(runtime, camera, width, height, video.Shadows);
+            frame.Bind();
+            Rlgl.Viewport(0, 0, width, height);
+        }
+        if (effect == PostEffect.SlowMotion) _slowMotion.Begin(width, height, frame);
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
         SkyPainter.Paint(camera, lighting, width, height);
-        MeshesDrawn = 0;
         if (camera != null) DrawWorld(runtime, camera, lighting, width, height);
         if (effect == PostEffect.SlowMotion) _slowMotion.EndAndPresent();
+        _renderers.Clear();
+        _static.Clear();
+        _opaque.Clear();
+        _blended.Clear();
+        _meshes.EndFrame();
+    }
+
+    void Gather(Runtime runtime)
+    {
+        _renderers.Clear();
+        runtime.FindComponents(_renderers);
+        foreach (var r in _renderers)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            if (StaticBatches.Batchable(r)) _static.Add(r);
+            else if (r.Material.Color.A < 0.999f) _blended.Add(r);
+            else _opaque.Add(r);
+        }
+        _statics.Refresh(_static);
+    }
+
+    DirectionalLight? Sun(Runtime runtime)
+    {
+        _lights.Clear();
+        runtime.FindComponents(_lights);
+        DirectionalLight? sun = null;
+        foreach (var l in _lights)
+            if (l.IsActiveAndEnabled) { sun = l; break; }
+        _lights.Clear();
+        return sun;
+    }
+
+    void DrawShadows(Runtime runtime, Camera camera, int width, int height, ShadowQuality quality)
+    {
+        var sun = Sun(runtime);
+        var size = quality == ShadowQuality.Off || sun == null ? 1 : ShadowMap.Resolution(quality);
+        _shadows.Resize(size);
+        if (size == 1)
+        {
+            _lit.SetShadows(Matrix4x4.Identity, 0f, 0f, ShadowQuality.Off);
+            return;
+        }
+        var volume = ShadowVolume.Fit(camera, width / (float)Math.Max(1, height), ShadowMap.Distance(quality), sun!.Direction, size);
+        var frustum = new Frustum(volume.ViewProjection);
+        var caster = _shadows.CasterMaterial;
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        _shadows.Begin(volume);
+        foreach (var b in _statics.Batches)
+        {
+            if (!b.Source.CastsShadows || b.Source.Material.Unlit || !frustum.Intersects(b.Source.Bounds)) continue;
+            Raylib.DrawMesh(b.Mesh, caster, Matrix4x4.Identity);
+            ShadowCasters++;
+        }
+        foreach (var r in _opaque)
+        {
+            if (!r.CastsShadows || r.Material.Unlit || !frustum.Intersects(r.WorldBounds)) continue;
+            Raylib.DrawMesh(_meshes.For(r), caster, Matrix4x4.Transpose(r.DrawMatrix));
+            ShadowCasters++;
+        }
+        ShadowMap.End();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        _lit.SetShadows(volume.ViewProjection, 1f / size, volume.TexelSize, quality);
     }
 
     void DrawWorld(Runtime runtime, Camera camera, SceneLighting lighting, int width, int height)
@@ -57,31 +141,30 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
+        var aspect = width / (float)Math.Max(1, height);
         // System.Numerics matrices are row-vector; rlgl wants them the other way round.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(width / (float)Math.Max(1, height))));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
         SetLight(runtime, lighting, camera.Position);
-        _renderers.Clear();
-        _blended.Clear();
-        runtime.FindComponents(_renderers);
-        foreach (var r in _renderers)
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows.Texture;
+        var view = Frustum.Of(camera, aspect);
+        foreach (var b in _statics.Batches)
         {
-            if (!r.IsActiveAndEnabled) continue;
-            if (r.Material.Color.A < 0.999f) _blended.Add(r);
-            else DrawMesh(r);
+            if (!view.Intersects(b.Source.Bounds)) { MeshesCulled++; continue; }
+            Draw(b.Mesh, b.Source.Material, Matrix4x4.Identity);
         }
+        foreach (var r in _opaque) DrawIfSeen(r, view);
+        _contacts.Draw(runtime, lighting, camera.Position);
         if (_blended.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (var r in _blended) DrawMesh(r);
+            foreach (var r in _blended) DrawIfSeen(r, view);
             Rlgl.EnableDepthMask();
         }
-        _renderers.Clear();
-        _blended.Clear();
 
         foreach (var pass in _worldPasses) pass.Draw(runtime, camera);
 
@@ -93,30 +176,38 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void SetLight(Runtime runtime, SceneLighting lighting, Vector3 cameraPosition)
     {
-        _lights.Clear();
-        runtime.FindComponents(_lights);
-        DirectionalLight? sun = null;
-        foreach (var l in _lights)
-            if (l.IsActiveAndEnabled) { sun = l; break; }
-        _lights.Clear();
+        var sun = Sun(runtime);
         var dir = sun?.Direction ?? DefaultSunDirection;
         var color = sun == null ? DefaultSunColor : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         _lit.SetFrame(lighting, dir, color, cameraPosition);
+        _lamps.Clear();
+        runtime.FindComponents(_lamps);
+        var n = LampPicker.Pick(_lamps, cameraPosition, _chosenLamps);
+        _lamps.Clear();
+        _lit.SetLamps(_chosenLamps.AsSpan(0, n));
     }
 
-    void DrawMesh(MeshRenderer r)
+    void DrawIfSeen(MeshRenderer r, in Frustum view)
     {
-        var m = r.Material;
+        if (!view.Intersects(r.WorldBounds)) { MeshesCulled++; return; }
+        Draw(_meshes.For(r), r.Material, Matrix4x4.Transpose(r.DrawMatrix));
+    }
+
+    void Draw(Mesh mesh, Ridgeline.Engine.Material m, Matrix4x4 matrix)
+    {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _patterns[m.Pattern];
         _lit.SetMaterial(m);
-        Raylib.DrawMesh(_meshes[r.Shape], _material, Matrix4x4.Transpose(r.DrawMatrix));
+        Raylib.DrawMesh(mesh, _material, matrix);
         MeshesDrawn++;
     }
 
     public void Dispose()
     {
         _slowMotion.Dispose();
+        _contacts.Dispose();
+        _statics.Dispose();
+        _shadows.Dispose();
         _patterns.Dispose();
         _meshes.Dispose();
         // The material's maps were allocated by raylib; its shader is ours and unloads below.

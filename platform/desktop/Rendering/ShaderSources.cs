@@ -3,6 +3,8 @@ namespace Ridgeline.Desktop.Rendering;
 /// <summary>Our shaders, compiled from memory so the game ships no shader files.</summary>
 static class ShaderSources
 {
+    public const int MaxLamps = 8;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -11,38 +13,79 @@ static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform float shadowOffset;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec2 fragUv;
+        out vec4 fragShadow;
         void main()
         {
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = mat3(matNormal) * vertexNormal;
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
             fragUv = vertexTexCoord;
+            // Looking the shadow up a little off the surface keeps a face from shadowing itself.
+            fragShadow = lightVP * vec4(fragWorld + fragNormal * shadowOffset, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // Patterns are grey masks sampled in world space (box-mapped on the dominant normal axis) so a
-    // stretched box keeps its pattern at the material's repeats per metre.
+    // stretched box keeps its pattern at the material's repeats per metre. Light is a hemisphere
+    // (sky from above, ground bounce from below), the sun with its shadow map, and a few lamps.
     public const string LitFragment = """
         #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragUv;
+        in vec4 fragShadow;
         uniform sampler2D texture0;
+        uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
         uniform vec4 patternColor;
         uniform float patternScale;
         uniform float unlit;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 skyColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 cameraPos;
+        uniform vec3 shadowParams;
+        uniform int lampCount;
+        uniform vec4 lampPos[8];
+        uniform vec3 lampColor[8];
         out vec4 finalColor;
+
+        float sunShadow()
+        {
+            if (shadowParams.x < 0.5) return 1.0;
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = smoothstep(0.0, 0.08, min(edge.x, edge.y));
+            if (fade <= 0.0 || p.z >= 1.0) return 1.0;
+            float ref = p.z - 0.0004;
+            float t = shadowParams.y;
+            float lit = 0.0;
+            if (shadowParams.z > 1.5)
+            {
+                for (int x = -1; x <= 1; x++)
+                    for (int y = -1; y <= 1; y++)
+                        lit += texture(shadowMap, vec3(p.xy + vec2(x, y) * t * 1.2, ref));
+                lit /= 9.0;
+            }
+            else
+            {
+                lit += texture(shadowMap, vec3(p.xy + vec2(-0.6, -0.6) * t, ref));
+                lit += texture(shadowMap, vec3(p.xy + vec2(0.6, -0.6) * t, ref));
+                lit += texture(shadowMap, vec3(p.xy + vec2(-0.6, 0.6) * t, ref));
+                lit += texture(shadowMap, vec3(p.xy + vec2(0.6, 0.6) * t, ref));
+                lit *= 0.25;
+            }
+            return mix(1.0, lit, fade);
+        }
+
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -53,18 +96,92 @@ static class ShaderSources
             vec3 lit = base;
             if (unlit < 0.5)
             {
-                float diffuse = max(dot(n, -lightDir), 0.0);
-                // Faces turned to the sky pick up a little of it; faces turned down stay in plain ambient.
-                vec3 amb = mix(ambient * 0.8, ambient * 0.8 + skyColor * 0.15, n.y * 0.5 + 0.5);
+                float facing = dot(n, -lightDir);
+                float shade = facing > 0.0 ? sunShadow() : 1.0;
+                float diffuse = max(facing, 0.0) * shade;
+                vec3 amb = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                vec3 lamps = vec3(0.0);
+                for (int i = 0; i < lampCount; i++)
+                {
+                    vec3 d = lampPos[i].xyz - fragWorld;
+                    float dist = length(d);
+                    float fall = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
+                    // A little wrap keeps the lamp's side of a shape from going flat black at the edge.
+                    float wrap = clamp((dot(n, d / max(dist, 0.001)) + 0.25) / 1.25, 0.0, 1.0);
+                    lamps += lampColor[i] * fall * fall * wrap;
+                }
                 vec3 toEye = normalize(cameraPos - fragWorld);
                 float spec = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 24.0) * 0.12;
                 // The sun is scaled so that ambient plus a face-on sun stays near 1 and bright
                 // materials keep their colour instead of burning out to white.
-                lit = base * (amb + lightColor * diffuse * 0.7) + lightColor * spec * diffuse;
+                lit = base * (amb + lightColor * diffuse * 0.7 + lamps) + lightColor * spec * diffuse;
             }
             float dist = length(fragWorld - cameraPos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main()
+        {
+        }
+        """;
+
+    public const string ContactVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragLocal;
+        out vec2 fragHalf;
+        out vec4 fragShape;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragLocal = vertexTexCoord;
+            fragHalf = vertexTexCoord2;
+            fragShape = vertexColor;
+            fragWorld = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The footprint is a rounded rectangle; darkness fades from a little inside its edge to
+    // `softness` metres outside it, and with the fog.
+    public const string ContactFragment = """
+        #version 330
+        in vec2 fragLocal;
+        in vec2 fragHalf;
+        in vec4 fragShape;
+        in vec3 fragWorld;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPos;
+        out vec4 finalColor;
+        void main()
+        {
+            float strength = fragShape.r;
+            float softness = max(fragShape.g * 4.0, 0.05);
+            float r = min(fragHalf.x, fragHalf.y) * mix(0.4, 1.0, fragShape.b);
+            vec2 q = abs(fragLocal) - (fragHalf - vec2(r));
+            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+            float a = strength * (1.0 - smoothstep(-softness * 0.5, softness, d));
+            float dist = length(fragWorld - cameraPos);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(0.0, 0.0, 0.0, a * (1.0 - fog));
         }
         """;
 

@@ -8,13 +8,18 @@ sealed class SlowMotionPass : IDisposable
     readonly Shader _shader;
     RenderTexture2D _target;
     int _width, _height;
+    MultisampleTarget? _frame;
 
     public SlowMotionPass()
     {
         _shader = Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.SlowMotionFragment);
     }
 
-    public void Begin(int width, int height)
+    /// <summary>
+    /// A multisampled frame keeps the world in its own buffer (so the world keeps its smooth edges)
+    /// and copies it across at the end; otherwise the world is drawn straight into the texture.
+    /// </summary>
+    public void Begin(int width, int height, MultisampleTarget frame)
     {
         if (width != _width || height != _height || _target.Id == 0)
         {
@@ -24,16 +29,23 @@ sealed class SlowMotionPass : IDisposable
             _width = width;
             _height = height;
         }
-        Raylib.BeginTextureMode(_target);
+        _frame = frame.Framebuffer != 0 ? frame : null;
+        if (_frame == null) Raylib.BeginTextureMode(_target);
     }
 
     public void EndAndPresent()
     {
-        Raylib.EndTextureMode();
+        if (_frame != null)
+        {
+            _frame.ResolveInto(_target.Id);
+            _frame.Bind();
+        }
+        else Raylib.EndTextureMode();
         Raylib.BeginShaderMode(_shader);
         // Render textures come out bottom-up; the negative height flips them back.
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _width, -_height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        _frame = null;
     }
 
     public void Dispose()

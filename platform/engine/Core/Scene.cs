@@ -5,7 +5,10 @@ public sealed class SceneLighting
 {
     public Color SkyTop { get; set; } = new(0.36f, 0.55f, 0.82f);
     public Color SkyHorizon { get; set; } = new(0.78f, 0.85f, 0.92f);
+    /// <summary>Light from the open sky onto faces that look up.</summary>
     public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.5f);
+    /// <summary>Light bounced off the ground onto faces that look down.</summary>
+    public Color GroundBounce { get; set; } = new(0.3f, 0.28f, 0.25f);
     public Color FogColor { get; set; } = new(0.74f, 0.8f, 0.88f);
     public float FogStart { get; set; } = 40f;
     public float FogEnd { get; set; } = 220f;

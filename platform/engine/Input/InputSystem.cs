@@ -44,6 +44,7 @@ public sealed class InputSystem
     bool _rightTriggerButton;
     float _lookX;
     float _lookY;
+    Vector2 _mouseLook;
 
     InputSystem(Runtime runtime)
     {
@@ -66,9 +67,6 @@ public sealed class InputSystem
 
     /// <summary>Set by the UI system; sees the pointer before the touch layer does.</summary>
     public IPointerRouter? Router { get; set; }
-
-    /// <summary>Look-axis units per second from the right stick at full tilt.</summary>
-    public float StickLookRate { get; set; } = 150f;
 
     /// <summary>Stick deflection (radial) below which a stick reads as centred.</summary>
     public float StickDeadZone { get; set; } = 0.15f;
@@ -169,6 +167,16 @@ public sealed class InputSystem
     public Vector2 PointerPosition { get; private set; }
 
     public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>
+    /// Mouse counts moved this frame while the right button holds the cursor locked for aiming
+    /// (X right, Y up): raw device motion for a turn by degrees per count, untouched by the window's
+    /// size. That motion is not in the drag axes.
+    /// </summary>
+    public Vector2 MouseLook => _mouseLook;
+
+    /// <summary>The right stick with its dead zone taken out, for the camera to turn by.</summary>
+    public Vector2 LookStick => Stick(GamepadAxis.RightStickX, GamepadAxis.RightStickY);
     public float WheelDelta { get; private set; }
 
     /// <summary>The host hides and locks the cursor while this is set (right-button aiming).</summary>
@@ -194,8 +202,9 @@ public sealed class InputSystem
     public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)PadAxisCount ? _axes[(int)axis] : 0f;
 
     /// <summary>
-    /// "Mouse X" / "Mouse Y": this frame's drag of touch 0 in reference pixels × <see cref="DragScale"/>
-    /// (Y up positive) plus the right stick at <see cref="StickLookRate"/> per second.
+    /// "Mouse X" / "Mouse Y": this frame's touch-style drag (touch 0 held by the left button) in
+    /// reference pixels × <see cref="DragScale"/> (Y up positive). The locked right-button aim is
+    /// <see cref="MouseLook"/> and the right stick <see cref="LookStick"/>.
     /// "Horizontal" / "Vertical": WASD or arrows plus the left stick, −1 … 1. Unknown names read 0.
     /// </summary>
     public float GetAxisRaw(string name) => name switch
@@ -303,12 +312,19 @@ public sealed class InputSystem
 
     void UpdateLook(Runtime runtime)
     {
+        var drag = Touch.DragDelta;
+        if (Touch.TryGetTouch(out var touch) && touch.PointerButton == 1)
+        {
+            // The locked cursor reports device counts, not a place on the screen.
+            _mouseLook = new Vector2(drag.X, -drag.Y);
+            _lookX = _lookY = 0f;
+            return;
+        }
+        _mouseLook = Vector2.Zero;
         var height = runtime.ScreenHeight > 0 ? runtime.ScreenHeight : ReferenceHeight;
         var perPixel = ReferenceHeight / height * DragScale;
-        var drag = Touch.DragDelta;
-        var stick = Stick(GamepadAxis.RightStickX, GamepadAxis.RightStickY) * (StickLookRate * runtime.Time.UnscaledDelta);
-        _lookX = drag.X * perPixel + stick.X;
-        _lookY = -drag.Y * perPixel + stick.Y;
+        _lookX = drag.X * perPixel;
+        _lookY = -drag.Y * perPixel;
     }
 
     static int MaxValue<T>() where T : struct, Enum

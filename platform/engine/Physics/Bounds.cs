@@ -11,6 +11,21 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public Vector3 Max => Center + Extents;
     public Vector3 Size => Extents * 2f;
 
+    /// <summary>The world box around this box once moved, turned and scaled by <paramref name="matrix"/>.</summary>
+    public Bounds Transformed(in Matrix4x4 matrix)
+    {
+        var centre = Vector3.Transform(Center, matrix);
+        var e = Extents;
+        var extents = new Vector3(
+            MathF.Abs(matrix.M11) * e.X + MathF.Abs(matrix.M21) * e.Y + MathF.Abs(matrix.M31) * e.Z,
+            MathF.Abs(matrix.M12) * e.X + MathF.Abs(matrix.M22) * e.Y + MathF.Abs(matrix.M32) * e.Z,
+            MathF.Abs(matrix.M13) * e.X + MathF.Abs(matrix.M23) * e.Y + MathF.Abs(matrix.M33) * e.Z);
+        return new Bounds(centre, extents);
+    }
+
+    /// <summary>The smallest box holding both.</summary>
+    public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
     public Bounds Expanded(float amount) => new(Center, Extents + new Vector3(amount));
 
     public bool Contains(Vector3 point)

@@ -35,6 +35,26 @@ public sealed class Canvas : ScriptComponent
 
     public bool IsScreenSpace => RenderMode == CanvasRenderMode.ScreenSpace;
 
+    /// <summary>
+    /// Window pixels along the top that a screen-space canvas leaves to something drawn over it
+    /// (an ad banner): the canvas lays itself out, and scales, in the window below them.
+    /// </summary>
+    public float ReservedTop
+    {
+        get => _reservedTop;
+        set => _reservedTop = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>Window pixels along the bottom left to something drawn over the canvas.</summary>
+    public float ReservedBottom
+    {
+        get => _reservedBottom;
+        set => _reservedBottom = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    float _reservedTop;
+    float _reservedBottom;
+
     /// <summary>Window pixels per reference unit (1 for a world canvas).</summary>
     public float Scale
     {
@@ -42,18 +62,23 @@ public sealed class Canvas : ScriptComponent
         {
             if (!IsScreenSpace) return 1f;
             var refHeight = ReferenceResolution.Y > 0f ? ReferenceResolution.Y : 1080f;
-            return (Object.Runtime.ScreenHeight > 0 ? Object.Runtime.ScreenHeight : refHeight) / refHeight;
+            var height = Rect.Height;
+            return (height > 0f ? height : refHeight) / refHeight;
         }
     }
 
-    /// <summary>The whole canvas: the window in pixels, or the world canvas's own unit rect.</summary>
+    /// <summary>The whole canvas: the window in pixels less what is reserved, or the world canvas's own unit rect.</summary>
     public UiRect Rect
     {
         get
         {
             if (!IsScreenSpace) return new UiRect(0f, 0f, ReferenceResolution.X, ReferenceResolution.Y);
             var runtime = Object.Runtime;
-            return new UiRect(0f, 0f, runtime.ScreenWidth, runtime.ScreenHeight);
+            var top = MathF.Min(_reservedTop, runtime.ScreenHeight);
+            var height = MathF.Max(0f, runtime.ScreenHeight - top - _reservedBottom);
+            // A window shrunk to nothing keeps its full height, so the layout never divides by zero.
+            if (height < 1f) return new UiRect(0f, 0f, runtime.ScreenWidth, runtime.ScreenHeight);
+            return new UiRect(0f, top, runtime.ScreenWidth, height);
         }
     }
 

@@ -128,7 +128,8 @@ public sealed class UiSystem : IPointerRouter
     bool IPointerRouter.RoutePointer(InputSystem input)
     {
         var pos = input.PointerPosition;
-        var hit = Raycast(pos);
+        // A cursor locked for aiming is nowhere on the screen: a left press then is the trigger, not a click on the HUD.
+        var hit = input.CursorHidden ? null : Raycast(pos);
         HitObject = hit;
         var handler = HandlerOf(hit);
         SetHovered(handler);

@@ -28,6 +28,13 @@ public static class HumanoidBuilder
             c.Center = new Vector3(0f, 0.75f, 0f);
         });
         var health = root.Add<CharacterHealth>();
+        root.Add<ContactShadow>(s =>
+        {
+            s.Size = new Vector2(0.55f, 0.45f);
+            s.Softness = 0.35f;
+            s.Strength = 0.5f;
+            s.Roundness = 1f;
+        });
 
         var body = root.CreateChild("Body");
         body.Transform.LocalPosition = new Vector3(0f, HipHeight, 0f);

@@ -5,21 +5,34 @@ using Ridgeline.Engine.Input;
 namespace Ridgeline.Shooter.Control;
 
 /// <summary>
-/// Turns the view by the pointer drag (and right stick) and walks the player by the movement
-/// axes. Turning slows down while zoomed so that aiming through a scope stays steady.
+/// Turns the view three ways and walks the player by the movement axes. A touch-style drag turns
+/// it by the look axes; the mouse locked by the right button turns it by degrees per count with no
+/// acceleration, the way desktop shooters aim; the right stick turns it along a response curve,
+/// slowing a little over foes. Zoom and scope scale every one of them by their field of view, so a
+/// count of the mouse moves the target on screen as far zoomed in as out.
 /// </summary>
 public class ThirdPersonInput : ScriptComponent
 {
+    /// <summary>A mouse count's turn when nothing else is set: a 10 cm sweep of an 800 counts-per-inch mouse turns 90°.</summary>
+    public const float DefaultDegreesPerCount = 90f / (10f / 2.54f * 800f);
+
     public ThirdPersonCamera? Camera;
     public ThirdPersonController? Controller;
 
-    /// <summary>Degrees per look-axis unit.</summary>
-    public float HorizontalRotateSpeed = 1.5f;
-    public float VerticalRotateSpeed = 1.2f;
-    /// <summary>Share of the turning speed left while zoomed.</summary>
-    public float ZoomRotateFactor = 0.4f;
+    /// <summary>Degrees per look-axis unit of a drag: a drag across a third of a 16:9 window turns about 45°.</summary>
+    public float HorizontalRotateSpeed = 0.76f;
+    public float VerticalRotateSpeed = 0.76f;
     public float MinPitch = -50f;
     public float MaxPitch = 60f;
+
+    /// <summary>Degrees per second at full tilt of the right stick.</summary>
+    public float StickYawSpeed = 200f;
+    public float StickPitchSpeed = 140f;
+
+    /// <summary>The stick's response curve: tilt raised to this power, so small tilts aim finely.</summary>
+    public float StickExponent = 2f;
+
+    public AimAssist Assist { get; } = new();
 
     /// <summary>True: the view swings round with the character's facing; false: the player turns it.</summary>
     public bool RotateWhenUnlocked;
@@ -28,25 +41,56 @@ public class ThirdPersonInput : ScriptComponent
     public bool ReadMovement = true;
 
     InputSystem? _input;
+    ShooterRoster? _roster;
 
-    /// <summary>The player's look sensitivity, read every frame (the settings screen may change it at any time).</summary>
+    /// <summary>The player's look sensitivity for a drag, read every frame (the settings screen may change it at any time).</summary>
     protected virtual float SensitivityFactor() => 1f;
+
+    /// <summary>The turn of one count of the locked mouse, read every frame.</summary>
+    protected virtual float DegreesPerCount() => DefaultDegreesPerCount;
+
+    /// <summary>A multiplier on the stick's turning speeds, read every frame.</summary>
+    protected virtual float StickSensitivity() => 1f;
+
+    /// <summary>How much a turn shrinks at the view's current field of view: 1 unzoomed, smaller through a zoom or a scope.</summary>
+    public float ZoomScale
+    {
+        get
+        {
+            var camera = Camera;
+            if (camera?.Camera is not { } view || !(camera.DefaultFieldOfView > 0f)) return 1f;
+            var now = Math.Clamp(view.FieldOfView, 1f, 170f);
+            return MathF.Tan(now * MathF.PI / 360f) / MathF.Tan(Math.Clamp(camera.DefaultFieldOfView, 1f, 170f) * MathF.PI / 360f);
+        }
+    }
 
     protected override void Wake()
     {
         _input = InputSystem.Of(Runtime);
+        _roster = ShooterRoster.Of(Runtime);
         Controller ??= Get<ThirdPersonController>();
     }
 
     protected override void Update()
     {
         var camera = Camera;
-        if (camera == null || _input == null) return;
-        var sensitivity = SensitivityFactor();
-        if (!float.IsFinite(sensitivity)) sensitivity = 0f;
-        var zoom = Controller is { IsZooming: true } ? ZoomRotateFactor : 1f;
-        var lookX = _input.GetAxisRaw(InputSystem.MouseX);
-        var lookY = _input.GetAxisRaw(InputSystem.MouseY);
+        var input = _input;
+        if (camera == null || input == null) return;
+        var zoom = ZoomScale;
+
+        var sensitivity = Finite(SensitivityFactor());
+        var dragX = input.GetAxisRaw(InputSystem.MouseX) * sensitivity * HorizontalRotateSpeed;
+        var dragY = input.GetAxisRaw(InputSystem.MouseY) * sensitivity * VerticalRotateSpeed;
+
+        var perCount = Finite(DegreesPerCount());
+        var mouse = input.MouseLook * perCount;
+
+        var stick = Curve(input.LookStick);
+        if (stick != Vector2.Zero && _roster != null)
+            stick *= Assist.TurnScale(camera.CenterRay(), camera.Target, _roster);
+        var stickScale = Finite(StickSensitivity()) * Time.UnscaledDelta;
+        var stickX = stick.X * StickYawSpeed * stickScale;
+        var stickY = stick.Y * StickPitchSpeed * stickScale;
 
         if (RotateWhenUnlocked && camera.Target is { } followed)
         {
@@ -55,12 +99,21 @@ public class ThirdPersonInput : ScriptComponent
         }
         else
         {
-            camera.Yaw += lookX * sensitivity * HorizontalRotateSpeed * zoom;
+            camera.Yaw += (dragX + mouse.X + stickX) * zoom;
             if (camera.Yaw > 360f || camera.Yaw < -360f) camera.Yaw %= 360f;
         }
-        camera.Pitch = Math.Clamp(camera.Pitch - lookY * sensitivity * VerticalRotateSpeed * zoom, MinPitch, MaxPitch);
+        camera.Pitch = Math.Clamp(camera.Pitch - (dragY + mouse.Y + stickY) * zoom, MinPitch, MaxPitch);
 
         if (ReadMovement && Controller != null)
-            Controller.MoveInput = new Vector2(_input.GetAxisRaw(InputSystem.Horizontal), _input.GetAxisRaw(InputSystem.Vertical));
+            Controller.MoveInput = new Vector2(input.GetAxisRaw(InputSystem.Horizontal), input.GetAxisRaw(InputSystem.Vertical));
     }
+
+    Vector2 Curve(Vector2 stick)
+    {
+        var length = stick.Length();
+        if (!(length > 0f)) return Vector2.Zero;
+        return stick / length * MathF.Pow(MathF.Min(1f, length), MathF.Max(1f, StickExponent));
+    }
+
+    static float Finite(float value) => float.IsFinite(value) ? value : 0f;
 }

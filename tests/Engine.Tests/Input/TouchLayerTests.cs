@@ -80,9 +80,14 @@ public sealed class TouchLayerTests
         Assert.True(input.Touch.CursorHidden);
         Assert.Equal(TouchPhase.Began, input.Touch.GetTouch(0).Phase);
 
-        input.MovePointer(new Vector2(-50f, 0f));
+        input.MovePointer(new Vector2(-50f, 20f));
         host.StepFrames(1);
-        Assert.Equal(-5f, input.GetAxisRaw("Mouse X"), 4);
+        // Locked, the mouse reports counts for the aim; the drag axes stay still.
+        Assert.Equal(new Vector2(-50f, -20f), input.MouseLook);
+        Assert.Equal(0f, input.GetAxisRaw("Mouse X"));
+        input.MovePointer(new Vector2(-50f, 20f));
+        host.StepFrames(1);
+        Assert.Equal(new Vector2(-50f, -20f), input.MouseLook);
 
         input.SetPointerButton(1, false);
         host.StepFrames(1);
@@ -104,17 +109,20 @@ public sealed class TouchLayerTests
     }
 
     [Theory]
-    [InlineData(1f, 0f, 2.5f, 0f)]      // 150 units/s over a 1/60 s frame
-    [InlineData(0f, -1f, 0f, -2.5f)]
-    [InlineData(0.1f, 0.1f, 0f, 0f)]    // inside the dead zone
-    public void RightStickFeedsTheLookAxesPerSecond(float x, float y, float lookX, float lookY)
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0f, -1f, 0f, -1f)]
+    [InlineData(0.1f, 0.1f, 0f, 0f)]        // inside the dead zone
+    [InlineData(0.575f, 0f, 0.5f, 0f)]      // half way between the dead zone and full tilt
+    public void The_right_stick_is_read_for_the_camera_with_its_dead_zone_taken_out_and_never_as_a_drag(float x, float y, float lookX, float lookY)
     {
         using var host = new HeadlessHost();
         var input = host.Input;
         input.SetGamepadAxis(GamepadAxis.RightStickX, x);
         input.SetGamepadAxis(GamepadAxis.RightStickY, y);
         host.StepFrames(1);
-        Assert.Equal(lookX, input.GetAxisRaw("Mouse X"), 3);
-        Assert.Equal(lookY, input.GetAxisRaw("Mouse Y"), 3);
+        Assert.Equal(lookX, input.LookStick.X, 3);
+        Assert.Equal(lookY, input.LookStick.Y, 3);
+        Assert.Equal(0f, input.GetAxisRaw("Mouse X"));
+        Assert.Equal(0f, input.GetAxisRaw("Mouse Y"));
     }
 }

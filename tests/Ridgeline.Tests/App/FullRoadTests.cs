@@ -23,10 +23,11 @@ public class FullRoadTests : IDisposable
     [Fact]
     public void A_fresh_player_goes_from_the_splash_through_every_screen_clears_level_one_and_is_paid()
     {
-        var prefs = new MemoryPreferenceStore();
         // A fixed seed: the bot is a steady player, not a sure one, and this road is about the screens.
-        var runtime = GameSetup.CreateRuntime(prefs, seed: 1);
-        var host = new HeadlessHost(runtime, 1f / 30f);
+        using var game = TestGame.Wire(frameTime: 1f / 30f, seed: 1);
+        var prefs = game.Prefs;
+        var runtime = game.Runtime;
+        var host = game.Host;
         using var log = Log.Capture();
         runtime.Scenes.LoadNow(GameSetup.FirstScene(runtime));
 

@@ -16,18 +16,17 @@ namespace Ridgeline.Tests.Mission;
 /// <summary>The mission scene as built for play: the kill hooks are the ones its characters and HUD carry.</summary>
 public sealed class MissionSceneWiringTests
 {
-    static HeadlessHost Open(int levelNo)
+    static TestGame Open(int levelNo)
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = levelNo;
-        var host = new HeadlessHost(1f / 30f);
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.GunSelected, 1);
-        host.Runtime.SetService<IPreferenceStore>(store);
-        SceneRegistry.RegisterScenes(host.Runtime);
+        var game = TestGame.Wire(store, 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         host.StepFrames(1);
-        return host;
+        return game;
     }
 
     [Theory]
@@ -35,7 +34,8 @@ public sealed class MissionSceneWiringTests
     [InlineData(3)]
     public void Every_fighter_carries_the_mission_health_of_its_side(int levelNo)
     {
-        var host = Open(levelNo);
+        using var game = Open(levelNo);
+        var host = game.Host;
         var gp = GamePlay._instance!;
         var all = new List<CharacterMotor>();
         foreach (var holder in new[] { "levelManager", "playersManager" })
@@ -65,7 +65,8 @@ public sealed class MissionSceneWiringTests
     [Fact]
     public void The_player_has_the_mission_gun_with_its_follow_bullet_the_mission_input_and_the_mission_hud_bar()
     {
-        var host = Open(1);
+        using var game = Open(1);
+        var host = game.Host;
         var gp = GamePlay._instance!;
         var player = gp.playersManager[0].Object;
 

@@ -34,15 +34,10 @@ public sealed class ResultsRoadTests : IDisposable
         prefs.SetInt(PrefKeys.RateUs, 4);
         GameConstantLocal.LevelNo = 1;
 
-        // The game's own runtime, with the results screen where the build order puts it.
-        var runtime = new Runtime(new HeadlessPlatform());
-        runtime.SetService<IPreferenceStore>(prefs);
-        // A fixed seed: the bot is a steady player, not a sure one, and this test is about the score.
-        runtime.SetService(new RandomSource(1));
-        AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
-        SceneRegistry.RegisterScenes(runtime);
-        runtime.Scenes.Register(ResultsSceneBuilder.BuildIndex, new ResultsSceneBuilder());
-        var host = new HeadlessHost(runtime, 1f / 30f);
+        // The game's own runtime; a fixed seed, since the bot is a steady player, not a sure one, and this test is about the score.
+        using var game = TestGame.Wire(prefs, 1f / 30f, seed: 1);
+        var runtime = game.Runtime;
+        var host = game.Host;
         runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
 

@@ -15,10 +15,9 @@ public class HudLayoutTests
     public void The_hud_buttons_sit_on_screen_without_covering_each_other(int width, int height)
     {
         GameConstantLocal.ResetRun();
-        var host = new HeadlessHost(1f / 30f);
+        using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+        var host = game.Host;
         host.SetScreenSize(width, height);
-        host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
-        SceneRegistry.RegisterScenes(host.Runtime);
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
 
         var buttons = new List<Button>();

@@ -20,9 +20,8 @@ public class LastEnemyTests
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = levelNo;
-        var host = new HeadlessHost(1f / 30f);
-        host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
-        SceneRegistry.RegisterScenes(host.Runtime);
+        using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var level = LevelLoader.Load(levelNo);
         var objective = host.Runtime.FindComponent<TargetObjective>()!;

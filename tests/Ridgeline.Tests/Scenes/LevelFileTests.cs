@@ -32,7 +32,7 @@ public class LevelFileTests
     }
 
     [Theory]
-    [InlineData(1, 4)]
+    [InlineData(1, 3)]
     [InlineData(2, 3)]
     [InlineData(3, 3)]
     public void The_authored_levels_have_three_or_more_stages(int levelNo, int stages)

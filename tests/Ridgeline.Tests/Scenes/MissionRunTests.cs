@@ -19,12 +19,11 @@ public class MissionRunTests
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = 1;
-        var host = new HeadlessHost(1f / 30f);
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, 0);
         store.SetInt(PrefKeys.GunSelected, 1);
-        host.Runtime.SetService<IPreferenceStore>(store);
-        SceneRegistry.RegisterScenes(host.Runtime);
+        using var game = TestGame.Wire(store, 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var level = LevelLoader.Load(1);
 
@@ -98,9 +97,8 @@ public class MissionRunTests
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = 2;
-        var host = new HeadlessHost(1f / 30f);
-        host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
-        SceneRegistry.RegisterScenes(host.Runtime);
+        using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var level = LevelLoader.Load(2);
         Assert.True(host.StepUntil(() => host.IsActive("HUD/ObjectivePanel") && host.Runtime.Time.Scale == 0f, level.Cutscene.Duration + 2f));

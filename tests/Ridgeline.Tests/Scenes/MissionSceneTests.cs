@@ -11,28 +11,28 @@ namespace Ridgeline.Tests.Scenes;
 
 public class MissionSceneTests
 {
-    static (HeadlessHost Host, MemoryPreferenceStore Store) Open(int levelNo, int character = 0, int gun = 1)
+    static TestGame Open(int levelNo, int character = 0, int gun = 1)
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = levelNo;
-        var host = new HeadlessHost(1f / 30f);
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, character);
         store.SetInt(PrefKeys.GunSelected, gun);
         // Bought, as the road through the selection screens would have it.
         store.SetInt(CatalogueLoader.Game.Characters[character].characterName, 1);
         store.SetInt(CatalogueLoader.Game.Guns[gun - 1].gunName, 1);
-        host.Runtime.SetService<IPreferenceStore>(store);
-        SceneRegistry.RegisterScenes(host.Runtime);
+        var game = TestGame.Wire(store, 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
-        return (host, store);
+        return game;
     }
 
     [Theory]
     [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]
     public void The_scene_holds_every_level_and_fills_in_the_current_one(int levelNo)
     {
-        var (host, _) = Open(levelNo);
+        using var game = Open(levelNo);
+        var host = game.Host;
         var level = LevelLoader.Load(levelNo);
         // The start point is stage 0, ahead of the file's stages.
         var n = level.Stages.Count + 1;
@@ -77,7 +77,8 @@ public class MissionSceneTests
     [Fact]
     public void One_switched_off_soldier_per_character_waits_for_the_cutscene()
     {
-        var (host, _) = Open(1, character: 2, gun: 3);
+        using var game = Open(1, character: 2, gun: 3);
+        var host = game.Host;
         var catalogue = CatalogueLoader.Game;
         var players = host.FindPath("playersManager")!.Transform;
         var gp = host.Runtime.FindComponent<GamePlay>()!;
@@ -111,14 +112,13 @@ public class CutsceneFigureTests
     public void The_cutscene_shows_the_chosen_character_with_the_chosen_gun_and_hands_it_over()
     {
         GameConstantLocal.ResetRun();
-        var host = new HeadlessHost(1f / 30f);
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, 1);
         store.SetInt(PrefKeys.GunSelected, 2);
         store.SetInt(CatalogueLoader.Game.Characters[1].characterName, 1);
         store.SetInt(CatalogueLoader.Game.Guns[1].gunName, 1);
-        host.Runtime.SetService<IPreferenceStore>(store);
-        SceneRegistry.RegisterScenes(host.Runtime);
+        using var game = TestGame.Wire(store, 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var catalogue = CatalogueLoader.Game;
         host.StepFrames(3);
@@ -169,9 +169,8 @@ public class MissionSceneBuildTests
     public void Every_scene_field_of_the_mission_controller_is_filled_in()
     {
         GameConstantLocal.ResetRun();
-        var host = new HeadlessHost(1f / 30f);
-        host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
-        SceneRegistry.RegisterScenes(host.Runtime);
+        using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var gp = host.Runtime.FindComponent<GamePlay>()!;
 
@@ -200,13 +199,13 @@ public class BrokenLevelTests
         {
             var text = File.ReadAllText(Path.Combine(LevelLoader.DefaultFolder, "level02.json"));
             File.WriteAllText(Path.Combine(folder, "level02.json"), text.Replace("\"playerStart\"", "\"playerBegin\"", StringComparison.Ordinal));
-            var host = new HeadlessHost(1f / 30f);
-            host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+            using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+            var host = game.Host;
             var builder = new MissionSceneBuilder { LevelsFolder = folder };
             host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, builder);
 
+            // Looked at as built, before its first frame hands the player on.
             host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
-            host.StepFrames(3);
 
             Assert.Equal(MissionSceneBuilder.BuildIndex, host.Runtime.Scenes.ActiveBuildIndex);
             var report = host.FindPath("LevelData")!.Get<LevelLoadReport>()!;
@@ -234,8 +233,8 @@ public class BrokenLevelTests
         try
         {
             File.WriteAllText(Path.Combine(folder, "level04.json"), "{ \"name\": \"Broken\", \"stages\": [ { ");
-            var host = new HeadlessHost(1f / 30f);
-            host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+            using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+            var host = game.Host;
             host.Runtime.Scenes.Register(BuildOrder.LevelSelection, SceneBuilder.FromAction("levels", s => s.Create("LevelList")));
             host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder { LevelsFolder = folder });
             Ridgeline.App.GameSetup.WatchForBrokenData(host.Runtime);

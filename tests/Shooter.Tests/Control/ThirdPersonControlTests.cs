@@ -24,6 +24,39 @@ public class ThirdPersonControlTests
         input.SetGamepadAxis(GamepadAxis.RightStickY, y);
     }
 
+    /// <summary>A left-button drag on the open view, in window pixels, spread over <paramref name="frames"/> frames.</summary>
+    static void Drag(TestWorld world, Vector2 by, int frames = 10)
+    {
+        var input = InputSystem.Of(world.Runtime);
+        var at = new Vector2(400f, 300f);
+        input.SetPointerPosition(at);
+        input.SetPointerButton(0, true);
+        world.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            input.SetPointerPosition(at + by * i / frames);
+            world.Step();
+        }
+        input.SetPointerButton(0, false);
+        world.Step();
+    }
+
+    /// <summary>The locked mouse of the right-button aim: counts moved in even steps over <paramref name="frames"/> frames.</summary>
+    static void SweepMouse(TestWorld world, Vector2 counts, int frames)
+    {
+        var input = InputSystem.Of(world.Runtime);
+        input.SetPointerPosition(new Vector2(640f, 360f));
+        input.SetPointerButton(1, true);
+        world.Step();
+        for (var i = 0; i < frames; i++)
+        {
+            input.MovePointer(counts / frames);
+            world.Step();
+        }
+        input.SetPointerButton(1, false);
+        world.Step();
+    }
+
     [Theory]
     [InlineData(0f, false)]
     [InlineData(1f, true)]
@@ -36,39 +69,140 @@ public class ThirdPersonControlTests
         world.Step();
         var yaw = rig.Camera.Yaw;
         var pitch = rig.Camera.Pitch;
-        var view = rig.Camera.Camera!.Transform.Rotation;
 
-        PushRightStick(world, 1f, 0.6f);
-        world.Step(20);
+        Drag(world, new Vector2(200f, 120f));
 
         Assert.Equal(turns, rig.Camera.Yaw > yaw + 1f);
-        Assert.Equal(turns, rig.Camera.Pitch < pitch - 1f);
+        Assert.Equal(turns, rig.Camera.Pitch > pitch + 1f);   // dragged down, the view looks down
         if (!turns)
         {
             Assert.Equal(yaw, rig.Camera.Yaw);
             Assert.Equal(pitch, rig.Camera.Pitch);
-            Assert.Equal(view, rig.Camera.Camera.Transform.Rotation);
         }
     }
 
-    [Fact]
-    public void ZoomingTurnsTheViewMoreSlowly()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(3840, 2160)]
+    public void A_drag_across_a_third_of_the_window_turns_about_45_degrees_at_the_sliders_default(int width, int height)
+    {
+        using var world = new TestWorld();
+        world.Host.SetScreenSize(width, height);
+        var rig = new PlayerRig(world);
+        var input = rig.AddInput<TunedInput>();
+        input.Sensitivity = 0.92f;
+        world.Step();
+        var yaw = rig.Camera.Yaw;
+
+        Drag(world, new Vector2(width / 3f, 0f));
+
+        Assert.InRange(rig.Camera.Yaw - yaw, 42f, 48f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(60)]
+    public void A_ten_centimetre_sweep_of_an_800_cpi_mouse_turns_90_degrees_however_fast_it_goes(int frames)
     {
         using var world = new TestWorld();
         var rig = new PlayerRig(world);
         rig.AddInput<ThirdPersonInput>();
         world.Step();
-        PushRightStick(world, 1f, 0f);
-        world.Step(10);
-        var free = rig.Camera.Yaw;
+        var yaw = rig.Camera.Yaw;
+        var pitch = rig.Camera.Pitch;
 
-        rig.Controller.ZoomInput = true;
+        SweepMouse(world, new Vector2(10f / 2.54f * 800f, 0f), frames);
+
+        // No acceleration: a quick flick and a slow sweep of the same length turn the same.
+        Assert.Equal(90f, rig.Camera.Yaw - yaw, 1);
+        Assert.Equal(pitch, rig.Camera.Pitch, 3);
+    }
+
+    [Fact]
+    public void Through_a_scope_a_mouse_count_turns_as_much_less_as_the_field_of_view_is_narrower()
+    {
+        using var world = new TestWorld();
+        var rig = new PlayerRig(world);
+        rig.AddInput<ThirdPersonInput>();
+        rig.Controller.PendingEquip = WeaponDescription.Preset(WeaponClass.Sniper);
+        rig.Controller.ScopeInput = true;
+        world.StepSeconds(1f);
+        var yaw = rig.Camera.Yaw;
+
+        SweepMouse(world, new Vector2(1000f, 0f), 20);
+
+        var fov = WeaponDescription.Preset(WeaponClass.Sniper).ZoomFieldOfView;
+        var expected = 1000f * ThirdPersonInput.DefaultDegreesPerCount * MathF.Tan(fov * MathF.PI / 360f) / MathF.Tan(30f * MathF.PI / 180f);
+        Assert.Equal(expected, rig.Camera.Yaw - yaw, 1);
+    }
+
+    /// <summary>Degrees the view turns in one frame with the right stick pushed right by <paramref name="tilt"/>.</summary>
+    static float StickTurn(TestWorld world, PlayerRig rig, float tilt)
+    {
+        PushRightStick(world, tilt, 0f);
+        var yaw = rig.Camera.Yaw;
         world.Step();
-        var before = rig.Camera.Yaw;
-        world.Step(10);
-        var zoomed = rig.Camera.Yaw - before;
+        PushRightStick(world, 0f, 0f);
+        world.Step();
+        return rig.Camera.Yaw - yaw;
+    }
 
-        Assert.InRange(zoomed / free, 0.3f, 0.5f);
+    [Fact]
+    public void The_stick_turns_along_a_curve_so_a_small_tilt_aims_finely()
+    {
+        using var world = new TestWorld();
+        var rig = new PlayerRig(world);
+        var input = rig.AddInput<ThirdPersonInput>();
+        world.Step();
+
+        var full = StickTurn(world, rig, 1f);
+        var half = StickTurn(world, rig, 0.575f);   // half way out of the dead zone
+
+        Assert.Equal(input.StickYawSpeed * TestWorld.Frame, full, 2);
+        Assert.Equal(full * 0.25f, half, 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.45f)]     // the aim on his chest
+    [InlineData(0.4f, 0.725f)]  // half way out of the reach
+    [InlineData(3f, 1f)]        // well wide of him
+    public void Over_a_foe_the_stick_turns_more_slowly(float sideways, float share)
+    {
+        using var world = new TestWorld();
+        var rig = new PlayerRig(world);
+        rig.AddInput<ThirdPersonInput>();
+        world.Step();
+        var free = StickTurn(world, rig, 1f);
+        rig.Camera.Yaw = 0f;
+        rig.Camera.Pitch = 0f;
+        world.Step();
+        var aim = rig.Camera.CenterRay();
+        // Stood where the view's centre line passes his chest, at 20 m.
+        var chestAt = aim.Origin + aim.Direction * 20f + new Vector3(sideways, 0f, 0f);
+        world.Character("Foe", chestAt - new Vector3(0f, 1.3f, 0f), Team.Enemy);
+        world.Step();
+
+        var slowed = StickTurn(world, rig, 1f);
+
+        Assert.Equal(share, slowed / free, 2);
+    }
+
+    [Fact]
+    public void The_assist_never_turns_the_view_by_itself()
+    {
+        using var world = new TestWorld();
+        var rig = new PlayerRig(world);
+        rig.AddInput<ThirdPersonInput>();
+        world.Character("Foe", new Vector3(0.4f, 0f, 12f), Team.Enemy);
+        world.Step();
+        var yaw = rig.Camera.Yaw;
+        var pitch = rig.Camera.Pitch;
+
+        world.StepSeconds(2f);
+
+        Assert.Equal(yaw, rig.Camera.Yaw);
+        Assert.Equal(pitch, rig.Camera.Pitch);
     }
 
     [Fact]

@@ -14,18 +14,17 @@ namespace Ridgeline.Tests.Mission.Props;
 /// <summary>The props as the mission scene puts them into the levels that call for them.</summary>
 public sealed class MissionPropWiringTests
 {
-    static HeadlessHost Open(int levelNo)
+    static TestGame Open(int levelNo)
     {
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = levelNo;
-        var host = new HeadlessHost(1f / 30f);
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.GunSelected, 1);
-        host.Runtime.SetService<IPreferenceStore>(store);
-        SceneRegistry.RegisterScenes(host.Runtime);
+        var game = TestGame.Wire(store, 1f / 30f);
+        var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         host.StepFrames(1);
-        return host;
+        return game;
     }
 
     [Theory]
@@ -33,7 +32,8 @@ public sealed class MissionPropWiringTests
     [InlineData(5)]
     public void The_civilians_wait_behind_a_prison_door_whose_lock_sets_them_off(int levelNo)
     {
-        var host = Open(levelNo);
+        using var game = Open(levelNo);
+        var host = game.Host;
         var handler = host.FindPath("levelProps")!.GetInChildren<PrisonDoorHandler>(true)!;
         Assert.Equal(3, handler.civilian.Count);
         Assert.All(handler.civilian, c => Assert.True(c.Object.Get<MissionCharacterHealth>()!.IsCivilian));
@@ -68,7 +68,8 @@ public sealed class MissionPropWiringTests
     [InlineData(5)]
     public void Every_enemy_carries_a_camera_facing_bar_on_its_own_health(int levelNo)
     {
-        var host = Open(levelNo);
+        using var game = Open(levelNo);
+        var host = game.Host;
         var motors = new List<CharacterMotor>();
         host.FindPath("levelManager")!.GetAllInChildren(motors, includeInactive: true);
         var enemies = motors.Where(m => m.Team == Team.Enemy).ToList();
@@ -87,7 +88,8 @@ public sealed class MissionPropWiringTests
     [InlineData(6)]
     public void Allies_point_their_bar_at_themselves_when_they_come_on(int levelNo)
     {
-        var host = Open(levelNo);
+        using var game = Open(levelNo);
+        var host = game.Host;
         var motors = new List<CharacterMotor>();
         host.FindPath("levelManager")!.GetAllInChildren(motors, includeInactive: true);
         var ally = Assert.Single(motors, m => m.Team == Team.Ally);
@@ -101,7 +103,8 @@ public sealed class MissionPropWiringTests
     [Fact]
     public void The_frame_rate_readout_waits_for_F3_and_moving_scenery_moves()
     {
-        var host = Open(2);
+        using var game = Open(2);
+        var host = game.Host;
         Assert.False(host.FindPath("FPSDisplay")!.ActiveSelf);
         var balloon = host.Runtime.FindComponent<Hover>();
         var blimp = host.Runtime.FindComponent<Ridgeline.Hud.Movement>();

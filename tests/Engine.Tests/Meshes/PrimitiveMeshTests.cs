@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ridgeline.Desktop.Rendering;
+using Ridgeline.Engine.Meshes;
 using Ridgeline.Engine;
 
-namespace Ridgeline.Desktop.Tests;
+namespace Ridgeline.Engine.Tests.Meshes;
 
 public class PrimitiveMeshTests
 {
@@ -68,6 +68,20 @@ public class PrimitiveMeshTests
             if (p.LengthSquared() < 1e-8f) continue;
             Assert.True(Vector3.Dot(mesh.Normals[i], p) > -1e-4f, $"{shape} vertex {i} normal {mesh.Normals[i]} at {p}");
         }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Box)]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Cone)]
+    public void Solid_shapes_are_closed_with_positive_volume(PrimitiveShape shape)
+    {
+        var mesh = PrimitiveMeshes.Create(shape);
+        MeshChecks.AssertClosed(mesh, shape.ToString());
+        Assert.True(MeshChecks.SignedVolume(mesh) > 0f, $"{shape} is inside out");
+        Assert.Equal(PrimitiveMeshes.BoundsOf(shape), mesh.Bounds);
     }
 
     [Fact]

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Ridgeline.Engine.Physics;
 
-namespace Ridgeline.Desktop.Rendering;
+namespace Ridgeline.Engine.Meshes;
 
 /// <summary>
 /// A triangle list in engine space, ready to upload. Triangles wind so that they face outward in
 /// the engine's left-handed frame: cross(b − a, c − a) points against the outward normal, which is
-/// what the GPU's counter-clockwise front face sees once +Z goes into the screen.
+/// what the GPU's counter-clockwise front face sees once +Z goes into the screen. A mesh is not
+/// changed once built, so the renderer may keep its own copy of it.
 /// </summary>
 public sealed class MeshData
 {
@@ -15,6 +17,7 @@ public sealed class MeshData
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        Bounds = BoundsOf(positions);
     }
 
     public Vector3[] Positions { get; }
@@ -23,4 +26,20 @@ public sealed class MeshData
     public ushort[] Indices { get; }
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>The box around every vertex, in the mesh's own space.</summary>
+    public Bounds Bounds { get; }
+
+    static Bounds BoundsOf(Vector3[] positions)
+    {
+        if (positions.Length == 0) return default;
+        var min = positions[0];
+        var max = positions[0];
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return Bounds.FromMinMax(min, max);
+    }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
 
-namespace Ridgeline.Desktop.Rendering;
+namespace Ridgeline.Engine.Meshes;
 
 /// <summary>
 /// The unit primitives the engine's mesh renderer names, centred on the origin: box 1 × 1 × 1,
@@ -23,6 +23,24 @@ public static class PrimitiveMeshes
         PrimitiveShape.Plane => Plane(),
         _ => Box(),
     };
+
+    static readonly Bounds[] ShapeBounds =
+    [
+        new(Vector3.Zero, new Vector3(0.5f)),
+        new(Vector3.Zero, new Vector3(0.5f)),
+        new(Vector3.Zero, new Vector3(0.5f, 1f, 0.5f)),
+        new(Vector3.Zero, new Vector3(0.5f, 1f, 0.5f)),
+        new(Vector3.Zero, new Vector3(0.5f)),
+        new(Vector3.Zero, new Vector3(0.5f, 0f, 0.5f)),
+    ];
+
+    static readonly MeshData?[] SharedMeshes = new MeshData?[6];
+
+    /// <summary>One built copy of each shape for everyone to read; never change it.</summary>
+    public static MeshData Shared(PrimitiveShape shape) => SharedMeshes[(int)shape] ??= Create(shape);
+
+    /// <summary>The unit shape's box, without building its mesh.</summary>
+    public static Bounds BoundsOf(PrimitiveShape shape) => ShapeBounds[(int)shape];
 
     public static MeshData Box()
     {

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Ridgeline.Engine;
+
+namespace Ridgeline.Desktop.Rendering;
+
+/// <summary>
+/// The lamps a frame lights with: the shader takes only a few, so those whose light reaches
+/// nearest to the camera win; switched-off and dark ones never count.
+/// </summary>
+public static class LampPicker
+{
+    /// <summary>Fills <paramref name="chosen"/> and returns how many were picked.</summary>
+    public static int Pick(List<PointLight> lamps, Vector3 camera, Span<PointLight> chosen)
+    {
+        var count = 0;
+        Span<float> keys = stackalloc float[chosen.Length];
+        foreach (var l in lamps)
+        {
+            if (!l.IsActiveAndEnabled || l.Intensity <= 0f || l.Range <= 0f) continue;
+            // Distance to the edge of the lamp's reach: a big lamp far off can matter more than a small one nearby.
+            var key = Vector3.Distance(l.Transform.Position, camera) - l.Range;
+            if (count < chosen.Length)
+            {
+                Insert(chosen, keys, count++, l, key);
+                continue;
+            }
+            if (key >= keys[count - 1]) continue;
+            Insert(chosen, keys, count - 1, l, key);
+        }
+        return count;
+    }
+
+    // Puts the lamp at its sorted place among the first `at` entries, dropping what falls off the end.
+    static void Insert(Span<PointLight> chosen, Span<float> keys, int at, PointLight lamp, float key)
+    {
+        var i = at;
+        while (i > 0 && keys[i - 1] > key)
+        {
+            chosen[i] = chosen[i - 1];
+            keys[i] = keys[i - 1];
+            i--;
+        }
+        chosen[i] = lamp;
+        keys[i] = key;
+    }
+}

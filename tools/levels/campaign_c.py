@@ -1,0 +1,2 @@
+"""Levels still to come."""
+LEVELS = {}
