@@ -44,7 +44,8 @@ public sealed class CommandLine
           --ad-preview KIND      show a house ad (interstitial or rewarded) over the test scene
           --headless             run with no window (developer mode)
           --level N              play level N (1 to 25)
-          --autoplay             let the built-in bot play (with --headless: print the outcome)
+          --autoplay             let the built-in bot play --level N (default 1) on a throwaway store
+                                 unless --data-dir is given (with --headless: print the outcome)
           --seed S               play every mission with the random seed S, 0 or more (repeatable runs)
         """;
 
@@ -75,7 +76,12 @@ public sealed class CommandLine
                 case "--screenshot": c.ScreenshotPath = c.Value(args, ref i); break;
                 case "--frames": c.Frames = c.Number(args, ref i, 1); break;
                 case "--level": c.Level = c.Number(args, ref i, 1, 25); break;
-                case "--scene": c.Scene = c.Number(args, ref i, 0); break;
+                case "--scene":
+                    c.Scene = c.Number(args, ref i, 0);
+                    // Anything else would open a blank window with nothing to leave it by.
+                    if (c.Scene is { } scene && !State.BuildOrder.Contains(scene))
+                        c.Error = $"--scene takes a scene of the build order, {State.BuildOrder.Splash} to {State.BuildOrder.Results}, not {scene}.";
+                    break;
                 case "--seed": c.Seed = c.Number(args, ref i, 0); break;
                 case "--ad-preview":
                     c.AdPreview = c.Value(args, ref i);

@@ -3,9 +3,7 @@ using Ridgeline.Bots;
 using Ridgeline.Desktop;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Hud;
 using Ridgeline.Menus;
-using Ridgeline.Mission;
 
 namespace Ridgeline.Launcher;
 
@@ -16,7 +14,7 @@ public static class GameLauncher
     {
         if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1, options.Seed);
 
-        var prefs = PreferenceStoreFactory.Open(options.DataDir);
+        var prefs = OpenStore(options);
         try
         {
             return RunWith(prefs, options);
@@ -28,16 +26,28 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>
+    /// A bot run plays on a store of its own, so it never spends or earns the player's progress;
+    /// naming a data folder plays it on that folder's store instead.
+    /// </summary>
+    public static IPreferenceStore OpenStore(CommandLine options) =>
+        options.Autoplay && options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
+
+    /// <summary>The ad preview's own scene, the scene asked for, the error screen for broken data, the bot's mission, or the splash screen.</summary>
+    public static int FirstScene(CommandLine options, Runtime runtime)
+    {
+        if (options.AdPreview != null) return AdPreview.BuildIndex;
+        if (options.Scene is { } scene) return scene;
+        var plain = GameSetup.FirstScene(runtime);
+        return options.Autoplay && plain == State.BuildOrder.Splash ? State.BuildOrder.Mission : plain;
+    }
+
     static int RunWith(IPreferenceStore prefs, CommandLine options)
     {
         var runtime = GameSetup.CreateRuntime(prefs, seed: options.Seed);
         if (options.Level is { } level) State.GameConstantLocal.LevelNo = level;
-        var first = options.Scene ?? GameSetup.FirstScene(runtime);
-        if (options.AdPreview != null)
-        {
-            AdPreview.Register(runtime, options.AdPreview);
-            first = AdPreview.BuildIndex;
-        }
+        var first = FirstScene(options, runtime);
+        if (options.AdPreview != null) AdPreview.Register(runtime, options.AdPreview);
 
         if (options.Headless)
         {

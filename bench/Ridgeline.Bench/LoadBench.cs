@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ridgeline.State;
 using Ridgeline.Engine;
+using Ridgeline.State;
 
 namespace Ridgeline.Bench;
 
@@ -16,7 +16,7 @@ public static class LoadBench
     const int Samples = 5;
     const int MenuScenes = 5;
 
-    public static int Run(string[] args)
+    public static int Run(string[] _)
     {
         var (level, _, _) = SteadyMission.HeaviestLevel();
         var firsts = new List<double>();

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ridgeline.Bots;
 
 namespace Ridgeline.Bench;
 
@@ -15,7 +14,7 @@ public static class MissionBench
     const int Rounds = 10;
     static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
 
-    public static int Run(string[] args)
+    public static int Run(string[] _)
     {
         var (level, stage, enemies) = SteadyMission.HeaviestLevel();
         Console.WriteLine($"heaviest level by its data: {level}, stage {stage + 1} with {enemies} enemies");

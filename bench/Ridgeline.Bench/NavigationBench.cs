@@ -80,12 +80,12 @@ public static class NavigationBench
     {
         var times = new double[pairs.Length * Rounds];
         for (int r = 0; r < Rounds; r++)
-        for (int i = 0; i < pairs.Length; i++)
-        {
-            long t = Stopwatch.GetTimestamp();
-            query(pairs[i].From, pairs[i].To);
-            times[r * pairs.Length + i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-        }
+            for (int i = 0; i < pairs.Length; i++)
+            {
+                long t = Stopwatch.GetTimestamp();
+                query(pairs[i].From, pairs[i].To);
+                times[r * pairs.Length + i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            }
         return times;
     }
 

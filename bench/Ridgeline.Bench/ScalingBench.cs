@@ -13,7 +13,7 @@ public static class ScalingBench
     static readonly int[] Counts = { 10, 25, 50, 100, 200 };
     const int Frames = 900;
 
-    public static int Run(string[] args)
+    public static int Run(string[] _)
     {
         var medians = new Dictionary<int, double>();
         var warmUp = TimeSpan.FromSeconds(3);

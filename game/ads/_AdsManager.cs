@@ -14,7 +14,7 @@ public class _AdsManager : ScriptComponent
     public delegate void AdReward();
 
     // Kept in the product settings rather than in code; the default is the key we ship with.
-    string appKey = GameSettings.Current.AdAppKey;
+    readonly string appKey = GameSettings.Current.AdAppKey;
 
     static AdNetworkClient? _sdk;
 

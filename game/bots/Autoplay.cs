@@ -24,7 +24,7 @@ public static class Autoplay
     /// </summary>
     public static Outcome Play(int level, float frameTime = 1f / 60f, IPreferenceStore? prefs = null, int? seed = null)
     {
-        prefs ??= new MemoryPreferenceStore();
+        prefs ??= ThrowawayStore();
         if (prefs.GetInt(PrefKeys.GunSelected) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
         GameConstantLocal.ResetRun();
         GameConstantLocal.LevelNo = level;
@@ -44,6 +44,14 @@ public static class Autoplay
         return new Outcome(level, GameConstantLocal.gameState, runtime.Time.RealTime, GameConstantLocal.killsCount,
             GameConstantLocal.headshotCount, bot.EnemiesSeenDead, bot.ShotsFired, GameConstantLocal.lifeAtEnd, reached,
             RandomSource.Of(runtime).Seed, log.Tally, Menus.DataProblem.Of(runtime)?.Error.Message);
+    }
+
+    /// <summary>A store that lives as long as the run: the bot plays with the first gun and soldier.</summary>
+    public static IPreferenceStore ThrowawayStore()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.GunSelected, 1);
+        return prefs;
     }
 
     public static int Run(int level, int? seed = null)

@@ -46,7 +46,7 @@ public sealed class FPSDisplay : ScriptComponent
         // Written piece by piece into a kept buffer: the text is "{0:0.0} ms ({1:0.} fps)".
         Span<char> span = _scratch;
         var culture = CultureInfo.InvariantCulture;
-        var n = 0;
+        int n;
         if (!msec.TryFormat(span, out var a, "0.0", culture) || !Append(span, a, " ms (", out n) ||
             !fps.TryFormat(span[n..], out var b, "0.", culture) || !Append(span, n + b, " fps)", out n))
             return _text = string.Format(culture, "{0:0.0} ms ({1:0.} fps)", msec, fps);

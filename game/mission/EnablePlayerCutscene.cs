@@ -1,6 +1,5 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.State;
 
 namespace Ridgeline.Mission;
 

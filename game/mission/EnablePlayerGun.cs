@@ -2,7 +2,6 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
-using Ridgeline.State;
 
 namespace Ridgeline.Mission;
 

@@ -1,7 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Shooter.Characters;
-using Ridgeline.State;
 
 namespace Ridgeline.Mission;
 

@@ -1,4 +1,3 @@
-using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Mission;

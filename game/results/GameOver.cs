@@ -87,6 +87,9 @@ public class GameOver : ScriptComponent
                 else levelClear?.SetActive(true);
                 updateScores();
                 missionRewardScreen?.SetActive(true);
+                // Stored now, with the cash: a player who leaves without answering the rate-us
+                // card keeps the stars; only their pictures wait for the answer.
+                SettleStars();
                 rateUsPopUp();
                 break;
             case GameState.LevelFailed:
@@ -158,13 +161,19 @@ public class GameOver : ScriptComponent
         else rateUsScreen?.SetActive(true);
     }
 
-    /// <summary>Settles the stars and the stored best at once, then shows one star every 0.8 s.</summary>
-    public IEnumerator updateStars()
+    /// <summary>This mission's stars, and the level's stored best raised to them.</summary>
+    void SettleStars()
     {
         starsEarned = StarsFor(GameConstantLocal.killsCount, GameConstantLocal.headshotCount, GameConstantLocal.lifeAtEnd);
         var store = Store;
         var key = PrefKeys.Stars(GameConstantLocal.LevelNo);
         if (store.Stars(GameConstantLocal.LevelNo) < starsEarned) store.SetInt(key, starsEarned);
+    }
+
+    /// <summary>Settles the stars and the stored best at once (again, for a cleared level), then shows one star every 0.8 s.</summary>
+    public IEnumerator updateStars()
+    {
+        SettleStars();
 
         var shown = 0;
         while (shown < starsEarned)

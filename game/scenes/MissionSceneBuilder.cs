@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Navigation;
+using Ridgeline.Engine.UI;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
@@ -10,7 +10,6 @@ using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Effects;
 using Ridgeline.Shooter.Hud;
 using Ridgeline.State;
-using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Scenes;
 

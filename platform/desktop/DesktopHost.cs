@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Ridgeline.Desktop.Platform;
 using Ridgeline.Desktop.Window;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;

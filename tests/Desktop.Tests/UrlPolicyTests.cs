@@ -1,4 +1,3 @@
-using Ridgeline.Desktop;
 using Ridgeline.Desktop.Platform;
 using Ridgeline.Engine;
 

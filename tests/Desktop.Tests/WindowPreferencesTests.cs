@@ -1,4 +1,3 @@
-using Ridgeline.Desktop;
 using Ridgeline.Desktop.Window;
 using Ridgeline.Engine.Storage;
 

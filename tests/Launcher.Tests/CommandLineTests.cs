@@ -1,5 +1,3 @@
-using Ridgeline.Launcher;
-
 namespace Ridgeline.Launcher.Tests;
 
 public class CommandLineTests
@@ -38,5 +36,56 @@ public class CommandLineTests
         Assert.True(c.NoAudio);
         Assert.Equal((1024, 600), (c.Width, c.Height));
         Assert.Equal(1234, c.Seed);
+    }
+}
+
+public class LaunchPlanTests
+{
+    [Theory]
+    [InlineData(new[] { "--autoplay", "--level", "7" }, 5)]
+    [InlineData(new[] { "--autoplay" }, 5)]
+    [InlineData(new[] { "--autoplay", "--scene", "2" }, 2)]
+    [InlineData(new[] { "--windowed" }, 0)]
+    [InlineData(new[] { "--scene", "6" }, 6)]
+    public void A_run_opens_on_the_screen_its_options_ask_for(string[] args, int scene)
+    {
+        var options = CommandLine.Parse(args);
+        Assert.Null(options.Error);
+        var runtime = Ridgeline.App.GameSetup.CreateRuntime(new Ridgeline.Engine.Storage.MemoryPreferenceStore());
+        Assert.Equal(scene, GameLauncher.FirstScene(options, runtime));
+    }
+
+    [Fact]
+    public void A_bot_run_plays_on_a_throwaway_store_unless_a_data_folder_is_named()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ridgeline-launch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var throwaway = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3" }));
+            Assert.IsType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(throwaway);
+            Assert.Equal(1, throwaway.GetInt(Ridgeline.State.PrefKeys.GunSelected));
+
+            var named = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--data-dir", dir }));
+            Assert.IsNotType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(named);
+            (named as IDisposable)?.Dispose();
+            Assert.True(Directory.Exists(dir));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("7")]
+    [InlineData("100")]
+    public void A_scene_outside_the_build_order_is_refused_with_status_2(string scene)
+    {
+        var options = CommandLine.Parse(new[] { "--scene", scene });
+        Assert.Contains("--scene", options.Error);
+        var saved = Console.Error;
+        Console.SetError(TextWriter.Null);
+        try { Assert.Equal(2, Program.Main(new[] { "--scene", scene })); }
+        finally { Console.SetError(saved); }
     }
 }

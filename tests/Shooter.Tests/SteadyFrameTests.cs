@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Body;

@@ -33,7 +33,8 @@ var watchdog = new Thread(() =>
     }
     catch (IOException) { }
     Environment.Exit(3);
-}) { IsBackground = true };
+})
+{ IsBackground = true };
 watchdog.Start();
 
 using var store = new SqlitePreferenceStore(args[0]);

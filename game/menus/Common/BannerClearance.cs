@@ -1,4 +1,3 @@
-using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;

@@ -1,10 +1,6 @@
 using System.Numerics;
-using Ridgeline.AdNetwork;
-using Ridgeline.Ads;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
-using Ridgeline.Scenes.Menus;
 
 namespace Ridgeline.Menus.Loadout;
 

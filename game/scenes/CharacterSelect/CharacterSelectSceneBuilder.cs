@@ -9,8 +9,8 @@ using Ridgeline.Scenes.Menus;
 using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
-using Ridgeline.State.Catalogue;
 using Ridgeline.State;
+using Ridgeline.State.Catalogue;
 
 namespace Ridgeline.Scenes.CharacterSelect;
 

@@ -1,5 +1,3 @@
-using Ridgeline.Engine;
-
 namespace Ridgeline.Scenes.Data;
 
 /// <summary>Sky, fog and sun for a time of day; a level's own sky values replace single parts of it.</summary>

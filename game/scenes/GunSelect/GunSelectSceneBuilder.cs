@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.UI;
@@ -7,9 +8,8 @@ using Ridgeline.Menus;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Menus;
 using Ridgeline.Shooter.Body;
-using Ridgeline.State.Catalogue;
 using Ridgeline.State;
-using Ridgeline.Controls;
+using Ridgeline.State.Catalogue;
 
 namespace Ridgeline.Scenes.GunSelect;
 

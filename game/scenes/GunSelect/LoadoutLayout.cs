@@ -1,13 +1,9 @@
 using System.Numerics;
-using Ridgeline.AdNetwork;
-using Ridgeline.Ads;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
-using Ridgeline.Menus.Common;
 using Ridgeline.Menus.Loadout;
 using Ridgeline.Scenes.Menus;
-using Ridgeline.Controls;
 
 namespace Ridgeline.Scenes.GunSelect;
 
@@ -59,9 +55,9 @@ public static class LoadoutLayout
     {
         var canvas = MenuKit.MenuCanvas(scene, CanvasName).Object;
         var bar = MenuKit.TitleBar(canvas, title).Transform.Parent!.Object;
+        // Kept current from the store like every other cash counter: a supply-store buy or a paid
+        // video shows at once, not only a purchase made by this screen.
         var cash = MenuKit.CashCounter(bar, Anchor.TopRight, new Vector2(-30f, 23f));
-        // The screen keeps this label itself: it changes when a purchase is made here and not when a video pays.
-        cash.Object.Transform.Parent!.Object.Get<CashCounter>()!.Enabled = false;
         // Wide enough that the word ends before its key badge.
         var back = MenuKit.BigButton(bar, "BackButton", "", Anchor.TopLeft, new Vector2(30f, 20f), new Vector2(300f, 90f), keyHint: "Esc");
         back.Object.Image("Icon", Anchor.Left, new Vector2(44f, 44f), Color.White, Icons.ArrowLeft, new Vector2(22f, 0f));

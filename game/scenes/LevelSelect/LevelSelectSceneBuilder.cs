@@ -1,14 +1,13 @@
-using Ridgeline.Controls;
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
+using Ridgeline.Menus.Common;
+using Ridgeline.Menus.LevelSelect;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Menus;
-using Ridgeline.Menus.LevelSelect;
-using Ridgeline.Menus.Common;
 using Ridgeline.State;
 
 namespace Ridgeline.Scenes.LevelSelect;

@@ -1,11 +1,10 @@
-using Ridgeline.Controls;
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
-using Ridgeline.Scenes.Data;
 using Ridgeline.Menus.Common;
+using Ridgeline.Scenes.Data;
 using Ridgeline.State;
 
 namespace Ridgeline.Scenes.Menus;

@@ -1,13 +1,11 @@
-using Ridgeline.Controls;
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
-using Ridgeline.Scenes.Data;
-using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Menus.Common;
+using Ridgeline.Scenes.Data;
 
 namespace Ridgeline.Scenes.Menus;
 

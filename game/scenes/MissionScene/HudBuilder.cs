@@ -1,11 +1,11 @@
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Sounds;
 using Ridgeline.Shooter.Hud;
-using Ridgeline.Controls;
 
 namespace Ridgeline.Scenes.MissionScene;
 

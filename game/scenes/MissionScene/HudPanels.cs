@@ -1,11 +1,11 @@
 using System.Numerics;
+using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter.Sounds;
-using Ridgeline.Controls;
 
 namespace Ridgeline.Scenes.MissionScene;
 

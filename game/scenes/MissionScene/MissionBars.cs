@@ -1,4 +1,3 @@
-using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Sounds;

@@ -1,4 +1,3 @@
-using Ridgeline.Engine;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter.AI;

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
+using Ridgeline.Menus.Common;
 using Ridgeline.Results;
 using Ridgeline.Scenes.Menus;
 using Ridgeline.State;
-using Ridgeline.Menus.Common;
 
 namespace Ridgeline.Scenes.Results;
 

@@ -14,7 +14,6 @@ sealed class BannerView : ScriptComponent
     public const float Height = 90f;
 
     Label _message = null!;
-    RectLayout _strip = null!;
     BannerPosition _placedAt = (BannerPosition)(-1);
     float _shownFor;
 
@@ -23,7 +22,7 @@ sealed class BannerView : ScriptComponent
 
     protected override void Wake()
     {
-        _strip = Strip(Object, Height);
+        Strip(Object, Height);
         Fill(Box(Object, "Background", new Color(0.08f, 0.1f, 0.13f, 0.96f)).Object);
         var accent = Box(Object, "Accent", Accent).Object;
         var accentLayout = Place(accent, Anchor.Left, new Vector2(12f, 0f));

@@ -13,7 +13,7 @@ sealed class DesktopAudio : IDisposable
     public DesktopAudio(Runtime runtime, bool noAudio)
     {
         _system = AudioSystem.Of(runtime);
-        Output = AudioDeviceChoice.Choose(noAudio, OpenDevice);
+        Output = AudioDeviceChoice.Choose(noAudio, PlaybackProbe.ForThisMachine().HasPlaybackDevice, OpenDevice);
         if (Output != AudioOutput.Device) return;
         _backend = new RaylibAudioBackend();
         _system.Backend = _backend;

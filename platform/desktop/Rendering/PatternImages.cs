@@ -15,21 +15,21 @@ public static class PatternImages
     {
         var pixels = new byte[Size * Size];
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var u = x / (float)Size;
-            var v = y / (float)Size;
-            var m = pattern switch
+            for (var x = 0; x < Size; x++)
             {
-                TexturePattern.Noise => Fbm(u, v, 8, 3),
-                TexturePattern.Stripes => Stripes(u),
-                TexturePattern.Windows => Windows(u, v),
-                TexturePattern.Sand => Sand(u, v),
-                TexturePattern.Grass => Grass(u, v),
-                _ => 0f,
-            };
-            pixels[y * Size + x] = (byte)Math.Clamp((int)MathF.Round(m * 255f), 0, 255);
-        }
+                var u = x / (float)Size;
+                var v = y / (float)Size;
+                var m = pattern switch
+                {
+                    TexturePattern.Noise => Fbm(u, v, 8, 3),
+                    TexturePattern.Stripes => Stripes(u),
+                    TexturePattern.Windows => Windows(u, v),
+                    TexturePattern.Sand => Sand(u, v),
+                    TexturePattern.Grass => Grass(u, v),
+                    _ => 0f,
+                };
+                pixels[y * Size + x] = (byte)Math.Clamp((int)MathF.Round(m * 255f), 0, 255);
+            }
         return pixels;
     }
 

@@ -29,15 +29,15 @@ public readonly record struct ShadowVolume(Matrix4x4 View, Matrix4x4 Projection,
         var max = new Vector3(float.MinValue);
         Span<float> depths = [near, distance];
         foreach (var d in depths)
-        for (var sx = -1; sx <= 1; sx += 2)
-        for (var sy = -1; sy <= 1; sy += 2)
-        {
-            var local = new Vector3(sx * tx * d, sy * ty * d, d);
-            var world = eye + Vector3.Transform(local, rotation);
-            var p = Vector3.Transform(world, view);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
+            for (var sx = -1; sx <= 1; sx += 2)
+                for (var sy = -1; sy <= 1; sy += 2)
+                {
+                    var local = new Vector3(sx * tx * d, sy * ty * d, d);
+                    var world = eye + Vector3.Transform(local, rotation);
+                    var p = Vector3.Transform(world, view);
+                    min = Vector3.Min(min, p);
+                    max = Vector3.Max(max, p);
+                }
         var size = MathF.Ceiling(MathF.Max(max.X - min.X, max.Y - min.Y) / SizeStep) * SizeStep;
         var texel = size / resolution;
         var cx = MathF.Round((min.X + max.X) * 0.5f / texel) * texel;

@@ -102,8 +102,8 @@ public static class ClipSynth
             var start = Offset(at, rate);
             var src = clip.Samples;
             for (var f = 0; f < clip.FrameCount; f++)
-            for (var c = 0; c < channels; c++)
-                output[(start + f) * channels + c] += src[f * clip.Channels + (clip.Channels == 1 ? 0 : c)];
+                for (var c = 0; c < channels; c++)
+                    output[(start + f) * channels + c] += src[f * clip.Channels + (clip.Channels == 1 ? 0 : c)];
         }
         for (var i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
         return AudioClip.FromSamples(name, output, rate, channels);

@@ -28,7 +28,6 @@ public sealed class InputSystem
     static readonly int PadAxisCount = MaxValue<GamepadAxis>() + 1;
 
     readonly object _gate = new();
-    readonly Runtime _runtime;
     readonly EdgeStates _keys = new(KeyCount);
     readonly EdgeStates _pointerButtons = new(PointerButtonCount);
     readonly EdgeStates _padButtons = new(PadButtonCount);
@@ -48,7 +47,6 @@ public sealed class InputSystem
 
     InputSystem(Runtime runtime)
     {
-        _runtime = runtime;
         runtime.FrameStarting += OnFrameStarting;
     }
 

@@ -41,36 +41,36 @@ public static class LatheMesh
             }
         }
         for (var i = 0; i + 1 < profile.Length; i++)
-        for (var s = 0; s < segments; s++)
-        {
-            var lower = start + i * columns + s;
-            var upper = lower + columns;
-            var coneTip = profile[i + 1].X <= 1e-5f;
-            var coneBase = profile[i].X <= 1e-5f;
-            // Bands that meet the axis are triangles; their degenerate half is left out.
-            if (coneTip) b.Triangle(upper, lower + 1, lower);
-            else if (coneBase) b.Triangle(upper, upper + 1, lower);
-            else b.Quad(upper, upper + 1, lower + 1, lower);
-        }
+            for (var s = 0; s < segments; s++)
+            {
+                var lower = start + i * columns + s;
+                var upper = lower + columns;
+                var coneTip = profile[i + 1].X <= 1e-5f;
+                var coneBase = profile[i].X <= 1e-5f;
+                // Bands that meet the axis are triangles; their degenerate half is left out.
+                if (coneTip) b.Triangle(upper, lower + 1, lower);
+                else if (coneBase) b.Triangle(upper, upper + 1, lower);
+                else b.Quad(upper, upper + 1, lower + 1, lower);
+            }
     }
 
     static void FlatBands(MeshBuilder b, ReadOnlySpan<Vector2> profile, int segments)
     {
         for (var i = 0; i + 1 < profile.Length; i++)
-        for (var s = 0; s < segments; s++)
-        {
-            var p0 = Ring(profile[i], s, segments);
-            var p1 = Ring(profile[i], s + 1, segments);
-            var q0 = Ring(profile[i + 1], s, segments);
-            var q1 = Ring(profile[i + 1], s + 1, segments);
-            var mid = (p0 + p1 + q0 + q1) * 0.25f;
-            var outward = new Vector3(mid.X, 0f, mid.Z);
-            var n2 = SegmentNormal(profile[i], profile[i + 1]);
-            outward = outward.LengthSquared() < 1e-10f ? new Vector3(0f, n2.Y, 0f) : Vector3.Normalize(outward) * n2.X + new Vector3(0f, n2.Y, 0f);
-            if (profile[i + 1].X <= 1e-5f) b.FacingTriangle(p0, p1, q0, outward);
-            else if (profile[i].X <= 1e-5f) b.FacingTriangle(p0, q1, q0, outward);
-            else b.FacingQuad(q0, q1, p1, p0, outward);
-        }
+            for (var s = 0; s < segments; s++)
+            {
+                var p0 = Ring(profile[i], s, segments);
+                var p1 = Ring(profile[i], s + 1, segments);
+                var q0 = Ring(profile[i + 1], s, segments);
+                var q1 = Ring(profile[i + 1], s + 1, segments);
+                var mid = (p0 + p1 + q0 + q1) * 0.25f;
+                var outward = new Vector3(mid.X, 0f, mid.Z);
+                var n2 = SegmentNormal(profile[i], profile[i + 1]);
+                outward = outward.LengthSquared() < 1e-10f ? new Vector3(0f, n2.Y, 0f) : Vector3.Normalize(outward) * n2.X + new Vector3(0f, n2.Y, 0f);
+                if (profile[i + 1].X <= 1e-5f) b.FacingTriangle(p0, p1, q0, outward);
+                else if (profile[i].X <= 1e-5f) b.FacingTriangle(p0, q1, q0, outward);
+                else b.FacingQuad(q0, q1, p1, p0, outward);
+            }
     }
 
     static void Cap(MeshBuilder b, float radius, float y, int segments, bool up, bool smooth)

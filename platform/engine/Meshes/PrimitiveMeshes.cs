@@ -150,12 +150,12 @@ public static class PrimitiveMeshes
             }
         }
         for (var r = 0; r < rTo - rFrom; r++)
-        for (var s = 0; s < segments; s++)
-        {
-            var a = start + r * columns + s;
-            var c = a + columns;
-            b.Quad(a, a + 1, c + 1, c);
-        }
+            for (var s = 0; s < segments; s++)
+            {
+                var a = start + r * columns + s;
+                var c = a + columns;
+                b.Quad(a, a + 1, c + 1, c);
+            }
     }
 
     static void Tube(MeshBuilder b, int segments, float radius, float bottom, float top)

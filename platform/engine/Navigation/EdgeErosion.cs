@@ -15,21 +15,21 @@ internal static class EdgeErosion
         var heights = grid.Heights;
 
         for (int z = 0; z < grid.Depth; z++)
-        for (int x = 0; x < grid.Width; x++)
-        {
-            float h = heights[grid.Index(x, z)];
-            if (float.IsNaN(h)) continue;
-            for (int d = 0; d < 4; d++)
+            for (int x = 0; x < grid.Width; x++)
             {
-                int nx = x + GridDirections.Dx[d], nz = z + GridDirections.Dz[d];
-                if (grid.InBounds(nx, nz))
+                float h = heights[grid.Index(x, z)];
+                if (float.IsNaN(h)) continue;
+                for (int d = 0; d < 4; d++)
                 {
-                    float nh = heights[grid.Index(nx, nz)];
-                    if (!float.IsNaN(nh) && MathF.Abs(nh - h) <= stepHeight) continue;
+                    int nx = x + GridDirections.Dx[d], nz = z + GridDirections.Dz[d];
+                    if (grid.InBounds(nx, nz))
+                    {
+                        float nh = heights[grid.Index(nx, nz)];
+                        if (!float.IsNaN(nh) && MathF.Abs(nh - h) <= stepHeight) continue;
+                    }
+                    CloseAroundSide(grid, x, z, d, r, reach, closed);
                 }
-                CloseAroundSide(grid, x, z, d, r, reach, closed);
             }
-        }
     }
 
     /// <summary>Closes cells near the side of cell (x, z) that faces direction d (grid units).</summary>
@@ -48,12 +48,12 @@ internal static class EdgeErosion
         int ax0 = Math.Max(0, x - reach), ax1 = Math.Min(grid.Width - 1, x + reach);
         int az0 = Math.Max(0, z - reach), az1 = Math.Min(grid.Depth - 1, z + reach);
         for (int cz = az0; cz <= az1; cz++)
-        for (int cx = ax0; cx <= ax1; cx++)
-        {
-            float px = cx + 0.5f, pz = cz + 0.5f;
-            float dx = MathF.Max(MathF.Max(sx0 - px, px - sx1), 0f);
-            float dz = MathF.Max(MathF.Max(sz0 - pz, pz - sz1), 0f);
-            if (dx * dx + dz * dz < r2) closed[grid.Index(cx, cz)] = true;
-        }
+            for (int cx = ax0; cx <= ax1; cx++)
+            {
+                float px = cx + 0.5f, pz = cz + 0.5f;
+                float dx = MathF.Max(MathF.Max(sx0 - px, px - sx1), 0f);
+                float dz = MathF.Max(MathF.Max(sz0 - pz, pz - sz1), 0f);
+                if (dx * dx + dz * dz < r2) closed[grid.Index(cx, cz)] = true;
+            }
     }
 }

@@ -76,7 +76,7 @@ internal sealed class JumpPointSearch : ICellPathSearch
             if (c == goal) { found = true; break; }
 
             int cz = c / width, cx = c - cz * width;
-            uint directions = PrunedDirections(c, cx, cz, current.Parent, moves[c]);
+            uint directions = PrunedDirections(cx, cz, current.Parent, moves[c]);
             float g = current.Cost;
             while (directions != 0)
             {
@@ -102,7 +102,7 @@ internal sealed class JumpPointSearch : ICellPathSearch
     }
 
     /// <summary>Directions worth jumping in from a node, given the direction it was entered by.</summary>
-    uint PrunedDirections(int c, int cx, int cz, int parent, int mask)
+    uint PrunedDirections(int cx, int cz, int parent, int mask)
     {
         if (parent < 0) return (uint)mask;
         int pz = parent / _grid.Width, px = parent - pz * _grid.Width;

@@ -36,15 +36,15 @@ internal sealed class JumpTable
             int xFrom = dx > 0 ? grid.Width - 1 : 0, xStep = dx > 0 ? -1 : 1;
             int zFrom = dz > 0 ? grid.Depth - 1 : 0, zStep = dz > 0 ? -1 : 1;
             for (int zi = 0, z = zFrom; zi < grid.Depth; zi++, z += zStep)
-            for (int xi = 0, x = xFrom; xi < grid.Width; xi++, x += xStep)
-            {
-                int c = grid.Index(x, z);
-                if ((moves[c] & bit) == 0) continue; // stays 0
-                int next = c + offsets[d];
-                if (IsJumpPoint(moves[next], d)) { table[c] = 1; continue; }
-                int ahead = table[next];
-                table[c] = ahead > 0 ? ahead + 1 : ahead - 1;
-            }
+                for (int xi = 0, x = xFrom; xi < grid.Width; xi++, x += xStep)
+                {
+                    int c = grid.Index(x, z);
+                    if ((moves[c] & bit) == 0) continue; // stays 0
+                    int next = c + offsets[d];
+                    if (IsJumpPoint(moves[next], d)) { table[c] = 1; continue; }
+                    int ahead = table[next];
+                    table[c] = ahead > 0 ? ahead + 1 : ahead - 1;
+                }
         }
         return new JumpTable(distances);
     }
@@ -70,17 +70,17 @@ internal sealed class JumpTable
         var open = grid.Open;
         var moves = grid.Moves;
         for (int z = 0; z < grid.Depth; z++)
-        for (int x = 0; x < grid.Width; x++)
-        {
-            int c = grid.Index(x, z);
-            if (!open[c]) continue;
-            for (int d = 0; d < 4; d++)
+            for (int x = 0; x < grid.Width; x++)
             {
-                int nx = x + GridDirections.Dx[d], nz = z + GridDirections.Dz[d];
-                bool neighbourOpen = grid.InBounds(nx, nz) && open[grid.Index(nx, nz)];
-                if (neighbourOpen != ((moves[c] & (1 << d)) != 0)) return false;
+                int c = grid.Index(x, z);
+                if (!open[c]) continue;
+                for (int d = 0; d < 4; d++)
+                {
+                    int nx = x + GridDirections.Dx[d], nz = z + GridDirections.Dz[d];
+                    bool neighbourOpen = grid.InBounds(nx, nz) && open[grid.Index(nx, nz)];
+                    if (neighbourOpen != ((moves[c] & (1 << d)) != 0)) return false;
+                }
             }
-        }
         return true;
     }
 }

@@ -64,12 +64,12 @@ internal static class NavGridBuilder
             int z1 = Math.Min(grid.Depth - 1, (int)MathF.Floor(hi.Y - 0.5f));
             float top = a.Center.Y + half.Y;
             for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-            {
-                int i = grid.Index(x, z);
-                float h = grid.Heights[i];
-                if (float.IsNaN(h) || top > h) grid.Heights[i] = top;
-            }
+                for (int x = x0; x <= x1; x++)
+                {
+                    int i = grid.Index(x, z);
+                    float h = grid.Heights[i];
+                    if (float.IsNaN(h) || top > h) grid.Heights[i] = top;
+                }
         }
     }
 }

@@ -31,20 +31,20 @@ internal static class ObstacleCarver
         float r2 = radius * radius;
 
         for (int z = z0; z <= z1; z++)
-        for (int x = x0; x <= x1; x++)
-        {
-            int i = grid.Index(x, z);
-            float ground = grid.Heights[i];
-            if (float.IsNaN(ground) || top <= ground + BuriedTolerance || bottom >= ground + agentHeight) continue;
+            for (int x = x0; x <= x1; x++)
+            {
+                int i = grid.Index(x, z);
+                float ground = grid.Heights[i];
+                if (float.IsNaN(ground) || top <= ground + BuriedTolerance || bottom >= ground + agentHeight) continue;
 
-            float wx = grid.OriginX + (x + 0.5f) * grid.CellSize - o.Center.X;
-            float wz = grid.OriginZ + (z + 0.5f) * grid.CellSize - o.Center.Z;
-            // Into the box's frame: the inverse of local +Z turning towards world +X.
-            float lx = wx * cos - wz * sin;
-            float lz = wx * sin + wz * cos;
-            float dx = MathF.Max(MathF.Abs(lx) - hx, 0f);
-            float dz = MathF.Max(MathF.Abs(lz) - hz, 0f);
-            if ((dx == 0f && dz == 0f) || dx * dx + dz * dz < r2) closed[i] = true;
-        }
+                float wx = grid.OriginX + (x + 0.5f) * grid.CellSize - o.Center.X;
+                float wz = grid.OriginZ + (z + 0.5f) * grid.CellSize - o.Center.Z;
+                // Into the box's frame: the inverse of local +Z turning towards world +X.
+                float lx = wx * cos - wz * sin;
+                float lz = wx * sin + wz * cos;
+                float dx = MathF.Max(MathF.Abs(lx) - hx, 0f);
+                float dz = MathF.Max(MathF.Abs(lz) - hz, 0f);
+                if ((dx == 0f && dz == 0f) || dx * dx + dz * dz < r2) closed[i] = true;
+            }
     }
 }

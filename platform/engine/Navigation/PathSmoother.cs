@@ -20,7 +20,6 @@ internal static class PathSmoother
             return;
         }
 
-        int anchor = 0;
         var anchorPoint = Flat(start);
         int visible = 1; // the next cell is always reachable in a straight line
         int candidate = NextTurn(cells, 0, last);
@@ -41,7 +40,7 @@ internal static class PathSmoother
                 if (GridLineOfSight.IsClear(grid, anchorPoint, FlatAt(grid, cells, mid, last, end))) lo = mid;
                 else hi = mid;
             }
-            anchor = lo;
+            int anchor = lo;
             anchorPoint = FlatAt(grid, cells, anchor, last, end);
             path.Add(grid.CellCentre(cells[anchor]));
             if (anchor == last) break;

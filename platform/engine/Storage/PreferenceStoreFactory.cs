@@ -8,7 +8,7 @@ public static class PreferenceStoreFactory
     public const string FileName = "prefs.db";
 
     /// <summary>
-    /// Opens the user's preference store in <see cref="DataFolder.Resolve"/>'s folder. Never throws:
+    /// Opens the user's preference store in <see cref="DataFolder.Resolve(string?)"/>'s folder. Never throws:
     /// <list type="bullet">
     /// <item>an unreadable database (garbage, corrupt, another program's, a preferences table of another
     /// shape) is moved aside to <c>prefs.db.corrupt-yyyyMMdd-HHmmss</c> (with its -wal/-shm files) before

@@ -2,7 +2,7 @@ namespace Ridgeline.Engine.UI;
 
 /// <summary>
 /// Text in a rect. Setting the text it already shows is free: no layout work, no change mark, so
-/// scripts may assign every frame. <see cref="ComputeLayout"/> is what the desktop draws and what
+/// scripts may assign every frame. <see cref="ComputeLayout()"/> is what the desktop draws and what
 /// tests check; it is cached until the text, style, rect size or measurer changes.
 /// </summary>
 public sealed class Label : Widget

@@ -1,4 +1,3 @@
-using System.Collections;
 using Ridgeline.Engine;
 
 namespace Engine.Tests.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgeline.Engine.Meshes;
-using Ridgeline.Engine;
 
 namespace Ridgeline.Engine.Tests.Meshes;
 

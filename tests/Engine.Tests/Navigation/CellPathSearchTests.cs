@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ridgeline.Engine.Navigation;
 
 namespace Ridgeline.Engine.Tests.Navigation;

@@ -1,5 +1,5 @@
-using Ridgeline.Ads;
 using Ridgeline.AdNetwork;
+using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.State;

@@ -1,5 +1,5 @@
-using System.Reflection;
 using System.Numerics;
+using System.Reflection;
 using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.App;

@@ -1,4 +1,3 @@
-using Ridgeline.App;
 using Ridgeline.Bots;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;

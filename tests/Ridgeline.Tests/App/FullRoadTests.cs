@@ -2,7 +2,6 @@ using Ridgeline.Ads;
 using Ridgeline.App;
 using Ridgeline.Bots;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Storage;
 using Ridgeline.Menus;
 using Ridgeline.Results;
 using Ridgeline.State;

@@ -1,5 +1,4 @@
 using Ridgeline.Controls;
-using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using Ridgeline.Tests.Menus.MainMenu;

@@ -80,7 +80,7 @@ public sealed class CasualtyFixture
         return h;
     }
 
-    public Humanoid Enemy(Scene scene, string name, Vector3 position, float health = 100f) =>
+    public Humanoid Enemy(string name, Vector3 position, float health = 100f) =>
         Soldier(Group, name, position, Team.Enemy, Roles.MarkEnemy, health);
 
     /// <summary>The player's soldier at the origin with the mission's gun, its bullets and, unless told not to, the follow bullet.</summary>

@@ -1,5 +1,5 @@
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;
 using Ridgeline.Shooter.Characters;

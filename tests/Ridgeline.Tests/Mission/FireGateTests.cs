@@ -19,7 +19,7 @@ public sealed class FireGateTests
         var fx = new CasualtyFixture((f, scene) =>
         {
             f.Player(scene, CasualtyFixture.ExactRifle());
-            var enemy = f.Enemy(scene, "Enemy0", new Vector3(0f, 0f, 15f));
+            var enemy = f.Enemy("Enemy0", new Vector3(0f, 0f, 15f));
             var gun = HumanoidBuilder.Arm(enemy, Roles.EnemyWeapon(WeaponClass.Rifle));
             gun.InfiniteReserve = true;
             ai = (MissionShooterAI)Roles.AddFighter(enemy, gun, null, WeaponClass.Rifle, 7, new BurstPlan(3, 1.2f));

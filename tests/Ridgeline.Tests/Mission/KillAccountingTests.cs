@@ -18,8 +18,8 @@ public sealed class KillAccountingTests
 
     CasualtyFixture TwoEnemies() => new((fx, scene) =>
     {
-        _enemy = fx.Enemy(scene, "Enemy0", new Vector3(0f, 0f, 10f));
-        _other = fx.Enemy(scene, "Enemy1", new Vector3(3f, 0f, 10f));
+        _enemy = fx.Enemy("Enemy0", new Vector3(0f, 0f, 10f));
+        _other = fx.Enemy("Enemy1", new Vector3(3f, 0f, 10f));
     });
 
     [Fact]
@@ -230,7 +230,7 @@ public sealed class KillAccountingTests
         _ = new CasualtyFixture((f, scene) =>
         {
             var side = scene.Create("Side");
-            enemy = f.Enemy(scene, "E", new Vector3(0f, 0f, 5f), 80f);
+            enemy = f.Enemy("E", new Vector3(0f, 0f, 5f), 80f);
             player = CasualtyFixture.Soldier(side, "P", Vector3.Zero, Team.Player, Roles.MarkPlayer, 120f);
             ally = CasualtyFixture.Soldier(side, "A", new Vector3(2f, 0f, 0f), Team.Ally, Roles.MarkAlly);
             civilian = CasualtyFixture.Soldier(side, "C", new Vector3(4f, 0f, 0f), Team.Civilian, Roles.MarkCivilian);

@@ -1,4 +1,3 @@
-using Ridgeline.Engine;
 using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;

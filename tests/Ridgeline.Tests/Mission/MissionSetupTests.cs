@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
-using Ridgeline.Mission;
 using Ridgeline.Shooter.Control;
 using Ridgeline.State;
 

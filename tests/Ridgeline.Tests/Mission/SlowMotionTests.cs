@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Mission;
-using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
-using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Weapons;
 using Ridgeline.State;
 
@@ -19,8 +17,8 @@ public sealed class SlowMotionTests
     CasualtyFixture Fight(bool followBullet = true, WeaponDescription? weapon = null) => new((fx, scene) =>
     {
         fx.Player(scene, weapon ?? CasualtyFixture.ExactRifle(), followBullet);
-        _enemy = fx.Enemy(scene, "Enemy0", new Vector3(0f, 0f, 20f));
-        _other = fx.Enemy(scene, "Enemy1", new Vector3(4f, 0f, 20f));
+        _enemy = fx.Enemy("Enemy0", new Vector3(0f, 0f, 20f));
+        _other = fx.Enemy("Enemy1", new Vector3(4f, 0f, 20f));
     });
 
     static Vector3 Chest(Humanoid h) => CasualtyFixture.Torso(h).Transform.Position;

@@ -1,7 +1,5 @@
-using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
 using Ridgeline.Results;
 using Ridgeline.Scenes.Results;

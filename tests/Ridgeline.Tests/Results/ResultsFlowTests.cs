@@ -1,6 +1,5 @@
-using Ridgeline.Ads;
 using Ridgeline.AdNetwork;
-using Ridgeline.Engine;
+using Ridgeline.Ads;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Menus;
 using Ridgeline.Results;
@@ -29,11 +28,11 @@ public sealed class ResultsFlowTests
         fx.Load();
         fx.Host.StepSeconds(3f);
 
-        // The score is in the cash already; the stars are not settled yet.
+        // The score is in the cash and the stars are stored already; only their pictures wait.
         Assert.True(fx.Active("Results/RateUsScreen"));
         Assert.Equal(109 + 12 + 10, fx.Cash);
-        Assert.Equal(0, fx.Screen.starsEarned);
-        Assert.Equal(0, fx.Prefs.GetInt(PrefKeys.Stars(2)));
+        Assert.Equal(3, fx.Screen.starsEarned);
+        Assert.Equal(3, fx.Prefs.GetInt(PrefKeys.Stars(2)));
         Assert.Equal(0, fx.EarnedStarsShown());
 
         fx.Press(answer switch
@@ -87,7 +86,7 @@ public sealed class ResultsFlowTests
 
         Assert.Equal(4, fx.Prefs.GetInt(PrefKeys.RateUs));
         Assert.True(fx.Active("Results/RateUsScreen"));
-        Assert.Equal(0, fx.Screen.starsEarned);
+        Assert.Equal(3, fx.Screen.starsEarned);
         Assert.Equal(0, fx.EarnedStarsShown());
         Assert.Single(fx.Platform.OpenedUrls);
     }

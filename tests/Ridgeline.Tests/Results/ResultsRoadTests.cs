@@ -1,7 +1,5 @@
 using Ridgeline.Ads;
-using Ridgeline.App;
 using Ridgeline.Bots;
-using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Menus;
 using Ridgeline.Mission;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
 

@@ -1,4 +1,3 @@
-using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Scenes;

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Shooter.AI;
-using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Shooter.Tests.AI;
 

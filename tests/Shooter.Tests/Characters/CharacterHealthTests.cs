@@ -1,6 +1,4 @@
 using System.Numerics;
-using Ridgeline.Engine;
-using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Shooter.Tests.Characters;
 

@@ -5,7 +5,6 @@ using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
-using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Shooter.Tests.Characters;
 

@@ -24,7 +24,7 @@ internal sealed class PlayerRig
         Camera.Follow(Motor);
     }
 
-    public T AddInput<T>(float sensitivity = 1f) where T : ThirdPersonInput, new() =>
+    public T AddInput<T>() where T : ThirdPersonInput, new() =>
         Motor.Object.Add<T>(i =>
         {
             i.Camera = Camera;

@@ -3,7 +3,6 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Shooter.Body;
-using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Weapons;
 

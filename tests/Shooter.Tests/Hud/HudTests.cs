@@ -3,7 +3,6 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.UI;
 using Ridgeline.Shooter.Body;
-using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Hud;
 using Ridgeline.Shooter.Tests.Control;
 

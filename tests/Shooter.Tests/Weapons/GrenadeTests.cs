@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Weapons;

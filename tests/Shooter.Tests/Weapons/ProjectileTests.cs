@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgeline.Engine;
-using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Shooter.Tests.Weapons;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgeline.AdNetwork;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
-using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.GunSelect;
@@ -173,7 +172,7 @@ public sealed class GunSelectionTests
     }
 
     [Fact]
-    public void A_rewarded_video_pays_100_without_touching_the_cash_label()
+    public void A_rewarded_video_pays_100_and_the_cash_label_shows_it()
     {
         using var s = Open(withAds: true, stored: p => p.SetInt(PrefKeys.CurrentCash, 40));
         s.LetAdsLoad();
@@ -183,9 +182,8 @@ public sealed class GunSelectionTests
         Assert.True(s.Host.StepUntil(() => s.Prefs.GetInt(PrefKeys.CurrentCash) != 40, 5f));
 
         Assert.Equal(140, s.Prefs.GetInt(PrefKeys.CurrentCash));
-        Assert.Equal("x 40", s.Label(LoadoutScreen.Cash));
-        s.Host.StepSeconds(1f);
-        Assert.Equal("x 40", s.Label(LoadoutScreen.Cash));
+        s.Host.StepFrames(1);
+        Assert.Equal("x 140", s.Label(LoadoutScreen.Cash));
         Assert.Equal(0, Ridgeline.Ads._AdsManager.RewardHandlerCount);
     }
 

@@ -1,8 +1,6 @@
-using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
 using Ridgeline.Scenes.LevelSelect;
 using Ridgeline.State;

@@ -1,8 +1,6 @@
-using Ridgeline.Ads;
 using Ridgeline.AdNetwork;
-using Ridgeline.Engine;
+using Ridgeline.Ads;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
 using Ridgeline.Scenes.Menus;
 using Ridgeline.State;

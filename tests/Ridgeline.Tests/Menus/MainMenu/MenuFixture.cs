@@ -1,4 +1,3 @@
-using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
