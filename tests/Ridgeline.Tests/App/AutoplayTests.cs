@@ -1,3 +1,4 @@
+using Ridgeline.App;
 using Ridgeline.Bots;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;

@@ -1,5 +1,6 @@
 using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
+using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Menus;
 using Ridgeline.Scenes.Menus;
