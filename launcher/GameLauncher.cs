@@ -13,6 +13,8 @@ public static class GameLauncher
     public static int Run(CommandLine options)
     {
         if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1, options.Seed);
+        if (options.Headless && options.Road is { } missions) return PlayRoad(options, missions);
+        if (options.Headless && options.Monkey is { } seed) return MonkeyRun.Run(seed, options.Events ?? 10_000);
 
         var prefs = OpenStore(options);
         try
@@ -40,6 +42,29 @@ public static class GameLauncher
         if (options.Scene is { } scene) return scene;
         var plain = GameSetup.FirstScene(runtime);
         return options.Autoplay && plain == State.BuildOrder.Splash ? State.BuildOrder.Mission : plain;
+    }
+
+    /// <summary>
+    /// The road bot on its own store (the named data folder's, or a throwaway one), telling standard
+    /// output about every write when asked to: the crash runs kill this process and check the store.
+    /// </summary>
+    static int PlayRoad(CommandLine options, int missions)
+    {
+        var store = options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
+        var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+        var prefs = options.AckWrites is { } when
+            ? new WriteLedger(store, output, acknowledgeFirst: when == "before", goAhead: options.WriteHandshake ? Console.In : null)
+            : store;
+        try
+        {
+            var o = RoadRun.Play(prefs, missions, options.Seed ?? 1);
+            output.WriteLine($"Road: {o.Missions} missions in {o.Frames} frames, {o.WallTime.TotalSeconds:0.0} s{(o.Stopped == null ? "" : "; stopped: " + o.Stopped)}");
+            return o.Stopped == null ? 0 : 1;
+        }
+        finally
+        {
+            (prefs as IDisposable)?.Dispose();
+        }
     }
 
     static int RunWith(IPreferenceStore prefs, CommandLine options)
