@@ -23,13 +23,31 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public bool Headless { get; private set; }
     public int? Level { get; private set; }
+    /// <summary>--level all: every level, each over <see cref="Seeds"/> seeds, with a summary table.</summary>
+    public bool AllLevels { get; private set; }
+    /// <summary>How many seeds --level all plays each level with, from --seed (or 1) on.</summary>
+    public int? Seeds { get; private set; }
+    /// <summary>The bot's gun, numbered from 1; null plays the first gun, or with --level all each level's recommended gun.</summary>
+    public int? Gun { get; private set; }
+    /// <summary>The bot's soldier, numbered from 1 in the character screen's order.</summary>
+    public int? Character { get; private set; }
     /// <summary>The seed every mission of the run plays with; null takes one from the clock per mission.</summary>
     public int? Seed { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>How the bot plays: --autoplay alone is the steady bot.</summary>
+    public Bots.BotProfile AutoplayProfile { get; private set; }
     public int? Scene { get; private set; }
     public string? AdPreview { get; private set; }
     /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs, or the ad banner on any screen (not in the help).</summary>
     public string? ShowPanel { get; private set; }
+    /// <summary>Developer screenshots: open the settings screen on this tab in the main menu or over the mission's pause panel (not in the help).</summary>
+    public string? ShowSettings { get; private set; }
+    /// <summary>Developer screenshots: on the gun or soldier screen, show item N of the row (not in the help).</summary>
+    public int? Pick { get; private set; }
+    /// <summary>Developer screenshots of a moment of play: blast, firefight or follow-bullet; the run stops there (not in the help).</summary>
+    public string? Moment { get; private set; }
+    /// <summary>Developer screenshots of the results: how the mission before it ended (not in the help).</summary>
+    public State.GameState? Outcome { get; private set; }
     public string? Error { get; private set; }
 
     public const string Usage = """
@@ -50,9 +68,15 @@ public sealed class CommandLine
           --ad-preview KIND      show a house ad (interstitial or rewarded) over the test scene
           --headless             run with no window (developer mode)
           --level N              play level N (1 to 25)
-          --autoplay             let the built-in bot play --level N (default 1) on a throwaway store
-                                 unless --data-dir is given (with --headless: print the outcome)
+          --autoplay[=PROFILE]   let the built-in bot play --level N (default 1) on a throwaway store
+                                 unless --data-dir is given (with --headless: print the outcome);
+                                 PROFILE is steady (the default), novice, passive or passive-up
           --seed S               play every mission with the random seed S, 0 or more (repeatable runs)
+          --gun G                the bot's gun, 1 to 7 in the gun screen's order, or "recommended"
+          --character C          the bot's soldier, 1 to 4 in the soldier screen's order
+          --level all --seeds K  with --headless --autoplay: play every level K times (seeds S to
+                                 S+K-1, from 1 unless --seed is given), print every run and a table
+                                 of each level's clears, life, time and follow bullet
           --monkey SEED          with --headless: random input from the splash screen on, on a store
                                  of its own, checked after every event (status 1 when a check fails)
           --events N             how many events the monkey sends (default 10000)
@@ -75,6 +99,11 @@ public sealed class CommandLine
                 case "--no-vsync": c.Vsync = false; break;
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
+                case var p when p.StartsWith("--autoplay=", StringComparison.Ordinal):
+                    c.Autoplay = true;
+                    if (Bots.BotProfiles.TryParse(p["--autoplay=".Length..], out var profile)) c.AutoplayProfile = profile;
+                    else c.Error = $"--autoplay takes one of: {Bots.BotProfiles.Names}.";
+                    break;
                 case "--data-dir":
                     c.DataDir = c.Value(args, ref i);
                     // An empty folder name would quietly mean the current folder.
@@ -96,7 +125,18 @@ public sealed class CommandLine
                 case "--height": c.Height = c.Number(args, ref i, 200); break;
                 case "--screenshot": c.ScreenshotPath = c.Value(args, ref i); break;
                 case "--frames": c.Frames = c.Number(args, ref i, 1); break;
+                case "--level" when i + 1 < args.Count && args[i + 1] == "all":
+                    c.AllLevels = true;
+                    i++;
+                    break;
                 case "--level": c.Level = c.Number(args, ref i, 1, 25); break;
+                case "--seeds": c.Seeds = c.Number(args, ref i, 1); break;
+                case "--gun" when i + 1 < args.Count && args[i + 1] == "recommended":
+                    c.Gun = null;
+                    i++;
+                    break;
+                case "--gun": c.Gun = c.Number(args, ref i, 1, 7); break;
+                case "--character": c.Character = c.Number(args, ref i, 1, 4); break;
                 case "--scene":
                     c.Scene = c.Number(args, ref i, 0);
                     // Anything else would open a blank window with nothing to leave it by.
@@ -109,16 +149,41 @@ public sealed class CommandLine
                     if (c.AdPreview is not (null or "interstitial" or "rewarded"))
                         c.Error = "--ad-preview takes interstitial or rewarded.";
                     break;
+                case "--pick": c.Pick = c.Number(args, ref i, 1); break;
+                case "--moment":
+                    c.Moment = c.Value(args, ref i);
+                    if (c.Moment is not (null or "blast" or "firefight" or "follow-bullet"))
+                        c.Error = "--moment takes blast, firefight or follow-bullet.";
+                    break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner"))
-                        c.Error = "--show-panel takes pause, store, dialog, scope or banner.";
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet"))
+                        c.Error = "--show-panel takes pause, store, dialog, scope, banner or bullet.";
+                    break;
+                case "--outcome":
+                    c.Outcome = c.Value(args, ref i) switch
+                    {
+                        "cleared" => State.GameState.LevelCleared,
+                        "killed" => State.GameState.LevelFailed,
+                        "timesup" => State.GameState.TimesUp,
+                        "ally" => State.GameState.AllyKilled,
+                        "civilian" => State.GameState.CivilianKilled,
+                        _ => null,
+                    };
+                    if (c.Outcome == null) c.Error ??= "--outcome takes cleared, killed, timesup, ally or civilian.";
+                    break;
+                case "--show-settings":
+                    c.ShowSettings = c.Value(args, ref i);
+                    if (c.ShowSettings is not (null or "audio" or "controls" or "keys" or "gameplay" or "video"))
+                        c.Error = "--show-settings takes audio, controls, keys, gameplay or video.";
                     break;
                 default: c.Error = $"Unknown option '{a}'. Try --help."; break;
             }
         }
         if (c.Error == null && c.ScreenshotPath != null && c.Frames == null)
             c.Error = "--screenshot needs --frames N.";
+        if (c.Error == null && c.AllLevels && !(c.Headless && c.Autoplay))
+            c.Error = "--level all is for the headless bot: add --headless --autoplay.";
         return c;
     }
 

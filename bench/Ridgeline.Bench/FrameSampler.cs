@@ -13,6 +13,7 @@ public sealed class FrameSampler
     long _worstRoundBytes;
     int _worstRoundFrames = 1;
     long _totalBytes;
+    readonly List<long> _roundBytes = new();
 
     public FrameSampler(int capacity) => _micros = new double[capacity];
 
@@ -31,6 +32,7 @@ public sealed class FrameSampler
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         _totalBytes += bytes;
+        _roundBytes.Add(bytes);
         if (bytes * (double)_worstRoundFrames > _worstRoundBytes * (double)frames)
         {
             _worstRoundBytes = bytes;
@@ -40,6 +42,9 @@ public sealed class FrameSampler
 
     /// <summary>Bytes per frame of the round that allocated most.</summary>
     public double WorstRoundBytesPerFrame => _worstRoundBytes / (double)_worstRoundFrames;
+
+    /// <summary>Bytes allocated by each round, in order.</summary>
+    public IReadOnlyList<long> RoundBytes => _roundBytes;
 
     public double Percentile(double p)
     {

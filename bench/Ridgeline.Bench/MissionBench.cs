@@ -12,12 +12,16 @@ public static class MissionBench
 {
     const int RoundFrames = 1000;
     const int Rounds = 10;
+    const int SettleFrames = 2000;
     static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
 
-    public static int Run(string[] _)
+    public static int Run(string[] args)
     {
-        var (level, stage, enemies) = SteadyMission.HeaviestLevel();
-        Console.WriteLine($"heaviest level by its data: {level}, stage {stage + 1} with {enemies} enemies");
+        // A level number after the name measures that level instead (its busiest stage), to set beside another build.
+        var (level, stage, enemies) = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var asked)
+            ? SteadyMission.BusiestStage(asked)
+            : SteadyMission.HeaviestLevel();
+        Console.WriteLine($"{(args.Length > 0 ? "level asked for" : "heaviest level by its data")}: {level}, stage {stage + 1} with {enemies} enemies");
 
         // A throw-away runtime plays long enough for the JIT to settle on its final code.
         var warm = SteadyMission.Start(level, stage);
@@ -31,6 +35,13 @@ public static class MissionBench
         Console.WriteLine($"warm-up: {warmFrames} frames in {watch.Elapsed.TotalSeconds:0.0} s");
 
         var m = SteadyMission.Start(level, stage);
+        // Half a minute of the fight before the count, so that this mission's own stores (the
+        // bullets on the guns' shelves, the ammo texts by count) have been filled once.
+        for (var f = 0; f < SettleFrames && !m.Ended; f++)
+        {
+            if (f % RoundFrames == 0) m.KeepGoing();
+            m.Frame();
+        }
         var sampler = new FrameSampler(Rounds * RoundFrames);
         var enemyShots = m.EnemyShots();
         var playerShots = m.PlayerShots;
@@ -42,7 +53,7 @@ public static class MissionBench
         enemyShots = m.EnemyShots() - enemyShots;
         playerShots = m.PlayerShots - playerShots;
         Console.WriteLine($"measured {sampler.Frames} frames at stage {m.StageReached + 1}: player shots {playerShots}, enemy shots {enemyShots}, "
-                          + $"{sampler.TotalBytes} B allocated in all{(m.Ended ? "; the mission ended early" : "")}");
+                          + $"{sampler.TotalBytes} B allocated in all (by round: {string.Join(", ", sampler.RoundBytes)}){(m.Ended ? "; the mission ended early" : "")}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"mission level {level}: median {sampler.Median:0.0} µs, p99 {sampler.Percentile(99):0.0} µs, allocated {sampler.WorstRoundBytesPerFrame:0.##} B/frame"));
         return 0;

@@ -16,13 +16,14 @@ public static class Program
         ["load"] = LoadBench.Run,
         ["load-once"] = LoadBench.Once,
         ["render"] = RenderBench.Run,
+        ["fight"] = FightSweep.Run,
     };
 
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] is "--help" or "-h")
         {
-            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render)");
+            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render and fight)");
             return 0;
         }
         if (args.Length > 0)
@@ -36,7 +37,8 @@ public static class Program
         }
         foreach (var (name, run) in Benches)
         {
-            if (name is "render" or "load-once") continue;
+            // The fight sweep plays whole missions: minutes, not a benchmark to run by the way.
+            if (name is "render" or "load-once" or "fight") continue;
             Console.WriteLine($"== {name}");
             run(Array.Empty<string>());
         }

@@ -23,6 +23,12 @@ public static class RewardedRequest
     /// <summary>What a video pays on the screens that pay cash.</summary>
     public const int CashPerVideo = 100;
 
+    /// <summary>The one caption of every button that plays a video for cash: what it is, then what it pays.</summary>
+    public const string CashOffer = "WATCH AD · +100 CASH";
+
+    /// <summary>The mission's button: the same words, paid in time.</summary>
+    public const string TimeOffer = "WATCH AD · +2:00";
+
     /// <summary>The menus' payment: the stored cash plus one video's worth.</summary>
     public static void PayCash(IPreferenceStore prefs) => Purchases.PayCash(prefs, CashPerVideo);
 }

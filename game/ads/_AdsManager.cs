@@ -56,6 +56,7 @@ public class _AdsManager : ScriptComponent
         _sdk = AdNetworkClient.Of(Runtime);
         // House ads link to our other games: through the game's own opener and its address rules.
         _sdk.OpenLink = Menus.AGameUtils.house_ad_link;
+        _sdk.Art ??= new HouseAdStudio(Runtime);
         if (_sdk.IsInitialized) return;
         var network = GameSettings.Current.AdNetworkJson;
         if (network != null) _sdk.Settings = AdNetworkSettings.FromJson(network);

@@ -4,6 +4,7 @@ using Ridgeline.Menus;
 using Ridgeline.Scenes;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Menus;
+using Ridgeline.Settings;
 
 namespace Ridgeline.App;
 
@@ -18,6 +19,7 @@ public static class GameSetup
         runtime.SetService(new RandomSource(seed));
         AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
         SceneRegistry.RegisterScenes(runtime);
+        SettingsChanges.ApplyStored(runtime);
         WatchForBrokenData(runtime);
         SaveNoticeBuilder.Build(runtime);
         return runtime;

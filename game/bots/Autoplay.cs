@@ -14,15 +14,17 @@ namespace Ridgeline.Bots;
 public static class Autoplay
 {
 
-    /// <summary>What one bot run came to; <see cref="Seed"/> plays it again.</summary>
+    /// <summary>What one bot run came to; <see cref="Seed"/> plays it again. <see cref="ClockUsed"/> is the mission clock spent, of <see cref="ClockLimit"/>.</summary>
     public sealed record Outcome(int Level, GameState State, float Seconds, int Kills, int Headshots, int EnemiesDown, int Shots, int LifeAtEnd, bool ReachedResults,
-        int Seed, FightTally Fight = default, string? DataProblem = null);
+        int Seed, FightTally Fight = default, string? DataProblem = null, BotProfile Profile = BotProfile.Steady, float ClockUsed = 0f,
+        float ClockLimit = 0f, FollowBulletShot FollowBullet = FollowBulletShot.None);
 
     /// <summary>
     /// Plays one level to its end. The same level, loadout, store and <paramref name="seed"/> give
     /// the same outcome; without a seed the mission takes one from the clock (and reports it).
     /// </summary>
-    public static Outcome Play(int level, float frameTime = 1f / 60f, IPreferenceStore? prefs = null, int? seed = null)
+    public static Outcome Play(int level, float frameTime = 1f / 60f, IPreferenceStore? prefs = null, int? seed = null,
+        BotProfile profile = BotProfile.Steady, List<BotInputEvent>? recording = null, IReadOnlyList<BotInputEvent>? replay = null)
     {
         prefs ??= ThrowawayStore();
         if (prefs.GetInt(PrefKeys.GunSelected) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
@@ -33,36 +35,70 @@ public static class Autoplay
         var host = new HeadlessHost(runtime, frameTime);
         runtime.Scenes.LoadNow(BuildOrder.Mission);
         var botObject = runtime.Persistent.Create("AutoplayBot");
-        var bot = botObject.Add<AutoplayBot>();
+        // A recording played back stands in for the bot, to show that the input alone plays the same mission.
+        ScriptComponent bot = replay != null ? botObject.Add<InputReplay>(r => r.events = replay) : Add(botObject, profile, recording);
         var log = botObject.Add<FightLog>();
+        var witness = botObject.Add<FollowBulletWitness>();
 
         // The level's clock plus the cutscene and the hand-over, with room to spare.
         var limit = LevelTable.TimeLimit(level) + 90f;
         // A level that cannot be loaded stops the run at once rather than playing out an empty clock.
         var reached = host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Results || Menus.DataProblem.Of(runtime) != null, limit)
             && Menus.DataProblem.Of(runtime) == null;
+        var steady = bot as AutoplayBot;
         return new Outcome(level, GameConstantLocal.gameState, runtime.Time.RealTime, GameConstantLocal.killsCount,
-            GameConstantLocal.headshotCount, bot.EnemiesSeenDead, bot.ShotsFired, GameConstantLocal.lifeAtEnd, reached,
-            RandomSource.Of(runtime).Seed, log.Tally, Menus.DataProblem.Of(runtime)?.Error.Message);
+            GameConstantLocal.headshotCount, steady?.EnemiesSeenDead ?? log.EnemiesDown, steady?.ShotsFired ?? log.Tally.Bullets,
+            GameConstantLocal.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Menus.DataProblem.Of(runtime)?.Error.Message,
+            profile, log.ClockUsed, log.ClockLimit, witness.Shot);
     }
 
-    /// <summary>A store that lives as long as the run: the bot plays with the first gun and soldier.</summary>
-    public static IPreferenceStore ThrowawayStore()
+    /// <summary>Puts the profile's player on the object, writing what it does with the input into <paramref name="recording"/> when given.</summary>
+    public static ScriptComponent Add(SceneObject holder, BotProfile profile, List<BotInputEvent>? recording = null)
+    {
+        switch (profile)
+        {
+            case BotProfile.Novice:
+                var novice = holder.Add<NoviceBot>();
+                novice.Hands.Recording = recording;
+                return novice;
+            case BotProfile.Passive or BotProfile.PassiveUp:
+                var passive = holder.Add<PassiveBot>(p => p.stayUp = profile == BotProfile.PassiveUp);
+                passive.Hands.Recording = recording;
+                return passive;
+            default:
+                return holder.Add<AutoplayBot>();
+        }
+    }
+
+    /// <summary>
+    /// A store that lives as long as the run: the bot plays with the gun (numbered from 1) and the
+    /// soldier (from 0) it is given, the first of each unless told, and with what a new player has
+    /// after the first visit to the main menu (one medic pack, one grenade).
+    /// </summary>
+    public static IPreferenceStore ThrowawayStore(int gun = 1, int character = 0)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PrefKeys.GunSelected, 1);
+        prefs.SetInt(PrefKeys.GunSelected, gun);
+        prefs.SetInt(PrefKeys.SelectedPlayed, character);
+        // A bot run plays the loadout it was given as if it had been bought.
+        var catalogue = Scenes.Data.CatalogueLoader.Game;
+        if (gun >= 1 && gun <= catalogue.Guns.Count) prefs.SetInt(catalogue.Guns[gun - 1].gunName, 1);
+        if (character >= 0 && character < catalogue.Characters.Count) prefs.SetInt(catalogue.Characters[character].characterName, 1);
+        prefs.SetInt(PrefKeys.MedicsBox, 1);
+        prefs.SetInt(PrefKeys.Grenade, 1);
         return prefs;
     }
 
-    public static int Run(int level, int? seed = null)
+    /// <summary>The one line a run prints, the same for every profile, so that scripts can read it: the clock used of the level's, and whether the follow bullet flew at the last enemy.</summary>
+    public static string Line(Outcome o) => string.Create(CultureInfo.InvariantCulture,
+        $"Level {o.Level} ({BotProfiles.NameOf(o.Profile)}, seed {o.Seed}): {o.State} after {o.ClockUsed:0.0} s of {o.ClockLimit:0}; kills {o.Kills}, headshots {o.Headshots}; life at end {o.LifeAtEnd}%; follow bullet at last enemy: {FollowBulletWitness.Word(o.FollowBullet)}");
+
+    public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int gun = 1, int character = 0)
     {
-        var o = Play(level, seed: seed);
+        var o = Play(level, prefs: ThrowawayStore(gun, character), seed: seed, profile: profile);
         if (o.DataProblem != null) return 1;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Level {o.Level}: {o.State} after {o.Seconds:0.0} s; kills {o.Kills}, headshots {o.Headshots}; enemies down {o.EnemiesDown}; bot trigger pulls {o.Shots}; life at end {o.LifeAtEnd}%; seed {o.Seed}"));
-        var f = o.Fight;
-        Console.WriteLine($"  bullets {f.Bullets}, on target {f.OnTarget}; hits taken down {f.HitsTakenDown}, up {f.HitsTakenUp}, in the open {f.HitsTakenInTheOpen}");
-        if (!o.ReachedResults) Console.WriteLine("The mission never handed over to the results screen.");
+        Console.WriteLine(Line(o));
+        if (!o.ReachedResults) Console.Error.WriteLine("The mission never handed over to the results screen.");
         return o.ReachedResults ? 0 : 1;
     }
 }

@@ -26,11 +26,26 @@ public sealed class FightLog : ScriptComponent
     public int HitsTakenUp { get; private set; }
     public int HitsTakenInTheOpen { get; private set; }
 
+    /// <summary>Enemies the soldier has seen fall.</summary>
+    public int EnemiesDown { get; private set; }
+
     public FightTally Tally => new(ShotsFired, ShotsHit, HitsTakenDown, HitsTakenUp, HitsTakenInTheOpen);
+
+    /// <summary>Seconds of the mission clock used when the outcome was decided; 0 until then.</summary>
+    public float ClockUsed { get; private set; }
+
+    /// <summary>The mission's clock when it started.</summary>
+    public float ClockLimit { get; private set; }
 
     protected override void Update()
     {
         var mission = GamePlay._instance;
+        if (mission is { IsDestroyed: false })
+        {
+            if (ClockLimit == 0f) ClockLimit = LevelTable.TimeLimit(State.GameConstantLocal.LevelNo);
+            if (ClockUsed == 0f && State.GameConstantLocal.gameState != State.GameState.none)
+                ClockUsed = MathF.Max(0f, ClockLimit - MathF.Max(0f, mission.TimeCount));
+        }
         var player = mission is { IsDestroyed: false } ? mission.player?.Get<CharacterMotor>() : null;
         if (player != _player)
         {
@@ -52,6 +67,13 @@ public sealed class FightLog : ScriptComponent
         if (shot.HitObject?.GetInParent<CharacterMotor>() is { Team: Team.Enemy, IsAlive: true }) ShotsHit++;
     }
 
+    void OnHitLanded(CharacterHealth victim, HitInfo hit, bool killed)
+    {
+        if (killed && victim.Get<CharacterMotor>() is { Team: Team.Enemy }) EnemiesDown++;
+    }
+
+    protected override void Wake() => ShooterRoster.Of(Runtime).HitLanded += OnHitLanded;
+
     void OnHitTaken(HitInfo hit)
     {
         var player = _player;
@@ -63,6 +85,7 @@ public sealed class FightLog : ScriptComponent
 
     protected override void OnDestroyed()
     {
+        ShooterRoster.Of(Runtime).HitLanded -= OnHitLanded;
         if (_health != null) _health.HitReceived -= OnHitTaken;
         if (_gun != null) _gun.Shot -= OnShot;
     }

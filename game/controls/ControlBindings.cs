@@ -1,5 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Controls;
 
@@ -48,19 +49,31 @@ public sealed class ControlBindings
     {
         _input = input;
         ApplyAll();
+        // Badges follow every change, whoever else listens.
+        Changed += _ => Version++;
     }
 
-    /// <summary>The run's table, made with the defaults the first time a screen asks.</summary>
+    /// <summary>
+    /// The run's table, made the first time a screen asks: the player's own keys from the store
+    /// when there is one, the defaults otherwise, and every later change stored as it is made.
+    /// </summary>
     public static ControlBindings Of(Runtime runtime)
     {
         var bindings = runtime.GetService<ControlBindings>();
         if (bindings == null)
         {
             bindings = new ControlBindings(InputSystem.Of(runtime).Bindings);
+            if (runtime.GetService<IPreferenceStore>() is { } store) BindingStore.Attach(bindings, store);
             runtime.SetService(bindings);
         }
         return bindings;
     }
+
+    /// <summary>Raised after every change of a key or a pad button.</summary>
+    public event Action<ControlBindings>? Changed;
+
+    /// <summary>Keys the window keeps for itself (frame rate, full screen, screenshot); no action may take them.</summary>
+    public static bool IsReserved(Key key) => key is Key.F3 or Key.F11 or Key.F12;
 
     /// <summary>Goes up by one with every change, so screens can refresh their badges when it moves.</summary>
     public int Version { get; private set; }
@@ -102,12 +115,12 @@ public sealed class ControlBindings
     /// <summary>Moves an action to another key; refused (false) when that key already does something on the same screens.</summary>
     public bool TryRebind(GameAction action, Key key)
     {
-        if (key == Key.None || ConflictFor(action, key) != null) return false;
+        if (key == Key.None || IsReserved(key) || ConflictFor(action, key) != null) return false;
         var i = IndexOf(action);
         if (_table[i].Key == key) return true;
         _table[i] = _table[i] with { Key = key };
         Apply(i);
-        Version++;
+        Changed?.Invoke(this);
         return true;
     }
 
@@ -119,7 +132,7 @@ public sealed class ControlBindings
         if (_table[i].Pad == pad) return true;
         _table[i] = _table[i] with { Pad = pad };
         Apply(i);
-        Version++;
+        Changed?.Invoke(this);
         return true;
     }
 
@@ -127,7 +140,31 @@ public sealed class ControlBindings
     {
         Array.Copy(Defaults, _table, Defaults.Length);
         ApplyAll();
-        Version++;
+        Changed?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Puts a whole table of keys and pad buttons in place at once (the player's stored choices),
+    /// so that two actions that swapped keys never meet halfway. Refused, with the table left as
+    /// it was, when any two actions of one screen would share a key or a button, or a key is reserved.
+    /// </summary>
+    public bool TryRestore(IReadOnlyList<(Key Key, GamepadButton? Pad)> choices)
+    {
+        if (choices.Count != _table.Length) return false;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            if (choices[i].Key == Key.None || IsReserved(choices[i].Key)) return false;
+            for (var j = 0; j < i; j++)
+            {
+                if ((_table[i].Screens & _table[j].Screens) == 0) continue;
+                if (choices[i].Key == choices[j].Key) return false;
+                if (choices[i].Pad is { } pad && choices[j].Pad == pad) return false;
+            }
+        }
+        for (var i = 0; i < _table.Length; i++) _table[i] = _table[i] with { Key = choices[i].Key, Pad = choices[i].Pad };
+        ApplyAll();
+        Changed?.Invoke(this);
+        return true;
     }
 
     /// <summary>The badge text of a key: the short names players know from keyboards.</summary>
@@ -163,6 +200,29 @@ public sealed class ControlBindings
         Key.BackQuote => "`",
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
         _ => key.ToString(),
+    };
+
+    /// <summary>What a pad button's badge reads: the face buttons by their usual letters, "-" for none.</summary>
+    public static string PadBadge(GamepadButton? pad) => pad switch
+    {
+        null => "-",
+        GamepadButton.South => "A",
+        GamepadButton.East => "B",
+        GamepadButton.West => "X",
+        GamepadButton.North => "Y",
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        GamepadButton.LeftTrigger => "LT",
+        GamepadButton.RightTrigger => "RT",
+        GamepadButton.Back => "View",
+        GamepadButton.Start => "Menu",
+        GamepadButton.LeftStick => "LS",
+        GamepadButton.RightStick => "RS",
+        GamepadButton.DPadUp => "D-Up",
+        GamepadButton.DPadDown => "D-Down",
+        GamepadButton.DPadLeft => "D-Left",
+        GamepadButton.DPadRight => "D-Right",
+        _ => pad.Value.ToString(),
     };
 
     static int IndexOf(GameAction action)

@@ -11,7 +11,7 @@ namespace Ridgeline.Mission;
 // The running mission: clock, HUD counters, the outcome and the hand-over to the results screen.
 public partial class GamePlay
 {
-    const float WarningSeconds = 30f;
+    internal const float WarningSeconds = 30f;
     const float HandOverDelay = 2f;
 
     readonly MissionClockLabel _clockLabel = new();
@@ -29,6 +29,7 @@ public partial class GamePlay
         ScopeFollowsZoom();
 
         timeCount -= Time.Delta;
+        GameConstantLocal.missionSeconds += Time.Delta;
         if (timeCount > 0f)
         {
             if (timeCount <= WarningSeconds) ShowTimeWarning();

@@ -4,6 +4,7 @@ using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Movement;
+using Ridgeline.Settings;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Hud;
@@ -60,6 +61,9 @@ public partial class GamePlay : ScriptComponent
     public EnemyHealthDisplay? enemyHealth;
     public Crosshair? crosshair;
 
+    /// <summary>The difficulty the scene was built at; the enemies are already tuned for it.</summary>
+    public Difficulty difficulty = Difficulty.Regular;
+
     public Slider? senstivitySlider;
     public CanvasGroup? canvasGroup;
     public SceneObject? fadeScreen;
@@ -90,6 +94,7 @@ public partial class GamePlay : ScriptComponent
         Time.Scale = 1f;
 
         GameConstantLocal.ResetMission();
+        GameConstantLocal.difficulty = difficulty;
 
         var store = Runtime.Service<IPreferenceStore>();
         var character = LoadoutChoice.CharacterIndex(store, playersManager.Count, i => LoadoutChoice.NameAt(characterNames, i));

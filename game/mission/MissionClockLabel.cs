@@ -3,11 +3,20 @@ using Ridgeline.Engine.UI;
 namespace Ridgeline.Mission;
 
 /// <summary>
-/// Shows the mission clock as "mm:ss". The text is rebuilt only when the whole minutes or seconds
-/// change, so a running clock costs one string a second instead of one a frame.
+/// Shows the mission clock as "mm:ss". The text changes only when the whole minutes or seconds
+/// do, and the texts of the first ten minutes are made once for the whole run, so a running clock
+/// makes no new string at all.
 /// </summary>
 public sealed class MissionClockLabel
 {
+    const int MadeSeconds = 600;
+    static readonly Lazy<string[]> Made = new(() =>
+    {
+        var texts = new string[MadeSeconds];
+        for (var s = 0; s < MadeSeconds; s++) texts[s] = Format(s / 60, s % 60);
+        return texts;
+    });
+
     int _shownMinutes = -1;
     int _shownSeconds = -1;
     string? _shownText;
@@ -30,7 +39,8 @@ public sealed class MissionClockLabel
         if (minutes == _shownMinutes && seconds == _shownSeconds && ReferenceEquals(label.Text, _shownText)) return;
         _shownMinutes = minutes;
         _shownSeconds = seconds;
-        label.Text = Format(minutes, seconds);
+        var total = minutes * 60 + seconds;
+        label.Text = total is >= 0 and < MadeSeconds ? Made.Value[total] : Format(minutes, seconds);
         _shownText = label.Text;
     }
 }

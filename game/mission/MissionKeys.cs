@@ -43,6 +43,7 @@ public sealed class MissionKeys : ScriptComponent
     public Button? storeButton;
     public Button? objectiveOkButton;
 
+    readonly List<(SceneObject Panel, Button? Close)> _covers = new();
     InputSystem? _input;
     ControlBindings? _controls;
     int _badgesShown;
@@ -59,8 +60,15 @@ public sealed class MissionKeys : ScriptComponent
         _input = InputSystem.Of(Runtime);
         // The run's control table keeps the engine's bindings for these actions.
         _controls = ControlBindings.Of(Runtime);
-        _badgesShown = _controls.Version;
+        // Badges are set from the table on the first frame, so keys moved before the mission show too.
+        _badgesShown = -1;
     }
+
+    /// <summary>
+    /// A screen over the HUD with keys of its own (settings, help): while it is open the mission's
+    /// keys stand down, and the pause key presses its close button. Register the one drawn on top first.
+    /// </summary>
+    public void Cover(SceneObject panel, Button? close) => _covers.Add((panel, close));
 
     static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
 
@@ -130,6 +138,13 @@ public sealed class MissionKeys : ScriptComponent
         if (AdShowing || Object.Scene.IsBeingLeft)
         {
             _clickCandidate = false;
+            return true;
+        }
+        for (var i = 0; i < _covers.Count; i++)
+        {
+            var (panel, close) = _covers[i];
+            if (panel.IsDestroyed || !panel.ActiveInHierarchy) continue;
+            if (close != null && input.IsActionPressed(Pause) && Usable(close)) close.Click();
             return true;
         }
         if (gp.ObjectivePanel is { ActiveInHierarchy: true })
@@ -211,6 +226,7 @@ public sealed class MissionKeys : ScriptComponent
         Badge(pauseButton, controls, GameAction.Pause);
         Badge(storeButton, controls, GameAction.Store);
         Badge(objectiveOkButton, controls, GameAction.Confirm);
+        for (var i = 0; i < _covers.Count; i++) Badge(_covers[i].Close, controls, GameAction.Pause);
     }
 
     static void Badge(Button? button, ControlBindings controls, GameAction action)

@@ -12,9 +12,13 @@ public sealed class PrisonDoorHandler : ScriptComponent
     public DoorSlide? prisonDoor;
     public List<CivilianAutoMovement> civilian = new();
 
+    /// <summary>The civilians have been sent on their way.</summary>
+    public bool Opened { get; private set; }
+
     /// <summary>The delayed call the lock's death asks for.</summary>
     public void SetPrisonDoorOpening()
     {
+        Opened = true;
         for (var i = 0; i < civilian.Count; i++) civilian[i].SetTargetPosition();
     }
 

@@ -15,7 +15,7 @@ public sealed class TargetObjective : ScriptComponent
     public Transform? target;
     public Transform? levelManager;
     public Transform? coverManager;
-    /// <summary>Kept for the first stage; that stage starts during setup, before anyone could hear it.</summary>
+    /// <summary>The first stage's call. That stage starts during setup, before anyone could hear it, so the call waits for <see cref="PlayFirstStageCall"/>.</summary>
     public AudioClip? okTakeCoverClip;
     public List<AudioClip> nextSoundClip = new();
 
@@ -63,6 +63,14 @@ public sealed class TargetObjective : ScriptComponent
         if (ChildCount >= 1) Cover(ChildCount - 1)?.Object.SetActive(false);
         ChildCount++;
         if (ChildCount == n) GameConstantLocal.lastEnemyCount = CurrentGroup(ChildCount - 1)?.ChildCount ?? 0;
+    }
+
+    /// <summary>Speaks the first stage's call, for when the soldier first stands at his post.</summary>
+    public void PlayFirstStageCall()
+    {
+        if (audioSource == null || okTakeCoverClip == null) return;
+        audioSource.Clip = okTakeCoverClip;
+        audioSource.Play();
     }
 
     void PlayNextVoiceLine()

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
+using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
+using Ridgeline.Hud;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Scenes.Sounds;
+using Ridgeline.Settings;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Effects;
 using Ridgeline.Shooter.Hud;
@@ -27,6 +30,9 @@ public sealed class MissionSceneBuilder : SceneBuilder
     /// <summary>Where the level files are read from; null for the game's own folder.</summary>
     public string? LevelsFolder { get; init; }
 
+    /// <summary>Where the voice recordings are read from; null for the game's own folder.</summary>
+    public string? VoiceFolder { get; init; }
+
     /// <summary>How the last build's level file loaded.</summary>
     public LevelLoadResult? LastLoad { get; private set; }
 
@@ -46,14 +52,17 @@ public sealed class MissionSceneBuilder : SceneBuilder
         Report(scene, load);
         var catalogue = CatalogueLoader.Game;
         var loadout = MissionLoadout.Read(scene.Runtime, catalogue);
+        // Taken once, here: a difficulty changed in the pause menu waits for the next mission.
+        var difficulty = scene.Runtime.GetService<IPreferenceStore>()?.Difficulty() ?? Difficulty.Regular;
         yield return 0.05f;
 
         // The controller before the level's objects, so that it is awake before anything that looks for it.
-        var gp = scene.Create("GamePlay").Add<GamePlay>();
+        var gp = scene.Create("GamePlay").Add<GamePlay>(g => g.difficulty = difficulty);
         if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color);
         yield return 0.1f;
 
-        var mesh = level != null ? LevelNavigation.Build(level) : null;
+        // Baked once per level and kept (in memory, and on disk when the launcher gave the cache a folder).
+        var mesh = level != null ? NavMeshCache.Of(scene.Runtime).GetOrBuild(LevelNavigation.Source(level)) : null;
         LastMesh = mesh;
         yield return 0.3f;
 
@@ -61,11 +70,12 @@ public sealed class MissionSceneBuilder : SceneBuilder
         if (level != null)
         {
             var levelObject = holders.LevelObject!;
-            StageBuilder.BuildGroups(level, levelObject, mesh!);
+            StageBuilder.BuildGroups(level, levelObject, mesh!, DifficultyTable.Game[difficulty]);
             var environment = LevelEnvironment.Build(levelObject, level);
             StageBuilder.BuildCoverGeometry(level, environment);
             EnemyCover.Build(level, environment.CreateChild("EnemyCover"));
             ImpactEffects.Create(scene);
+            TracerEffects.Create(scene);
             LevelProps.BuildScenery(environment, level);
             var civilians = StageBuilder.BuildActors(level, levelObject, mesh!);
             LevelProps.BuildPrisonDoors(scene, level, civilians);
@@ -96,7 +106,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             var scopeCanvas = Menus.CanvasFit.On(UiBuilder.Canvas(scene, "ScopeCanvas", hud.Canvas.SortOrder - 1));
             ScopeOverlay.Create(scopeCanvas.Object, gp.playersManager[loadout.Character].Object.Get<ThirdPersonController>());
         }
-        HudPanels.Build(scene, hud, level, catalogue);
+        HudPanels.Build(scene, hud, level, catalogue, difficulty);
         HudStartTexts.Fill(hud, scene.Runtime, levelNo);
         LevelProps.AddFrameRateReadout(scene);
         yield return 0.85f;
@@ -109,6 +119,16 @@ public sealed class MissionSceneBuilder : SceneBuilder
         gp.slomoSound = MissionSounds.SlowMotion;
         HudFields.Assign(gp, hud);
         HudWiring.Bind(hud, gp);
+        SettingsWiring.Attach(scene, gp, hud, camera);
+        hud.Canvas.Object.Add<HitFeedback>(f =>
+        {
+            f.markers = hud.DamageMarkers;
+            f.vignette = hud.LowHealth;
+            f.heartbeat = hud.Heartbeat;
+            f.ammoWarning = hud.AmmoWarning;
+            f.view = camera;
+        });
+        RadioBuilder.Build(scene, VoiceFolder == null ? VoiceLibrary.Game : VoiceLibrary.Load(VoiceFolder), holders, gp);
         yield return 1f;
     }
 

@@ -1,3 +1,5 @@
+using Ridgeline.Settings;
+
 namespace Ridgeline.State;
 
 /// <summary>
@@ -12,6 +14,8 @@ public class GameConstantLocal
     public static int headshotCount;
     public static int lastEnemyCount;
     public static int lifeAtEnd;
+    /// <summary>Seconds of the mission's running clock the player lasted, for the failure report.</summary>
+    public static float missionSeconds;
     public static bool OnliFireWhenPlayerIsNotMoving;
     public static bool _playerKilled;
     public static bool _allyKilled;
@@ -20,6 +24,8 @@ public class GameConstantLocal
     public static bool _timeUP;
     public static bool unlockEverything;
     public static GameState gameState;
+    /// <summary>The difficulty the current or last mission is played at.</summary>
+    public static Difficulty difficulty;
 
     static GameConstantLocal() => ResetRun();
 
@@ -29,6 +35,7 @@ public class GameConstantLocal
         LevelNo = 1;
         unlockEverything = false;
         OnliFireWhenPlayerIsNotMoving = false;
+        difficulty = Difficulty.Regular;
         ResetMission();
     }
 
@@ -44,6 +51,7 @@ public class GameConstantLocal
         _levelCleared = false;
         _timeUP = false;
         lifeAtEnd = 0;
+        missionSeconds = 0f;
         gameState = GameState.none;
     }
 }

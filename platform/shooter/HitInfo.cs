@@ -5,11 +5,18 @@ namespace Ridgeline.Shooter;
 
 /// <summary>
 /// One hit on its way to a character. It is mutable on purpose: a body-part zone scales the
-/// damage and marks head hits on the same record before handing it on to the health.
+/// damage and marks head hits on the same record before handing it on to the health. The guns
+/// and bullets of the package keep one record each and fill it again for every shot, so a shot
+/// costs no allocation: whoever needs a hit after the call it came with copies what it needs.
 /// </summary>
 public class HitInfo
 {
     public HitInfo(Vector3 position, Vector3 normal, float damage, SceneObject? attacker, SceneObject? target,
+        HitType hitType, bool isHead, float reactionDelay) =>
+        Set(position, normal, damage, attacker, target, hitType, isHead, reactionDelay);
+
+    /// <summary>Fills the record anew, in the constructor's order.</summary>
+    public HitInfo Set(Vector3 position, Vector3 normal, float damage, SceneObject? attacker, SceneObject? target,
         HitType hitType, bool isHead, float reactionDelay)
     {
         Position = position;
@@ -20,7 +27,11 @@ public class HitInfo
         HitType = hitType;
         IsHead = isHead;
         ReactionDelay = reactionDelay;
+        return this;
     }
+
+    public HitInfo CopyFrom(HitInfo other) =>
+        Set(other.Position, other.Normal, other.Damage, other.Attacker, other.Target, other.HitType, other.IsHead, other.ReactionDelay);
 
     public Vector3 Position { get; set; }
     public Vector3 Normal { get; set; }

@@ -7,8 +7,6 @@ namespace Ridgeline.Shooter;
 /// <summary>Line tests through the level for movers and shooters: is the way clear?</summary>
 public static class ShooterProbe
 {
-    [ThreadStatic] static List<RaycastHit>? _hits;
-
     /// <summary>Layers that can stand in the way: the level, cover and bodies.</summary>
     public static readonly int BlockingMask = Layers.All & ~Layers.Mask(Layers.Projectile, Layers.Trigger, Layers.Ui);
 
@@ -29,17 +27,8 @@ public static class ShooterProbe
         var mask = BlockingMask;
         if (coverCountsAsFree) mask &= ~Layers.Bit(Layers.Cover);
         if (charactersCountAsFree) mask &= ~Layers.Mask(Layers.Character, Layers.BodyPart);
-        var hits = _hits ??= new List<RaycastHit>();
-        PhysicsWorld.Of(FindRuntime(ignore, alsoIgnore)).RaycastAll(new Ray(origin, direction), distance, hits, mask);
-        for (var i = 0; i < hits.Count; i++)
-        {
-            var obj = hits[i].Object;
-            if (IsUnder(obj, ignore) || IsUnder(obj, alsoIgnore)) continue;
-            hits.Clear();
-            return false;
-        }
-        hits.Clear();
-        return true;
+        // A yes-or-no question: the first blocker found answers it, whichever it is.
+        return !PhysicsWorld.Of(FindRuntime(ignore, alsoIgnore)).RaycastAny(new Ray(origin, direction), distance, mask, ignore, alsoIgnore);
     }
 
     static Runtime FindRuntime(SceneObject? a, SceneObject? b) =>

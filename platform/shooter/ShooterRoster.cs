@@ -10,9 +10,14 @@ namespace Ridgeline.Shooter;
 public sealed class ShooterRoster
 {
     readonly List<CharacterMotor> _motors = new();
+    readonly List<CharacterMotor>[] _byTeam = new List<CharacterMotor>[TeamCount];
     readonly List<CoverSpot> _coverSpots = new();
+    const int TeamCount = (int)Team.Civilian + 1;
 
-    ShooterRoster() { }
+    ShooterRoster()
+    {
+        for (var i = 0; i < _byTeam.Length; i++) _byTeam[i] = new List<CharacterMotor>();
+    }
 
     public static ShooterRoster Of(Runtime runtime)
     {
@@ -26,6 +31,9 @@ public sealed class ShooterRoster
     /// <summary>Every woken motor not yet destroyed; check <see cref="SceneObject.ActiveInHierarchy"/> before use.</summary>
     public IReadOnlyList<CharacterMotor> Motors => _motors;
 
+    /// <summary>The motors of one side, so a shooter looking for targets walks only the sides it fights.</summary>
+    public IReadOnlyList<CharacterMotor> MotorsOf(Team team) => _byTeam[(int)team];
+
     public IReadOnlyList<CoverSpot> CoverSpots => _coverSpots;
 
     /// <summary>Every bullet of every gun of the run, once its outcome is decided: strikes and near misses listen here.</summary>
@@ -33,12 +41,31 @@ public sealed class ShooterRoster
 
     internal void ReportBullet(Weapons.Gun gun, in Weapons.ShotInfo shot) => BulletFired?.Invoke(gun, shot);
 
+    /// <summary>Every hit once a character's health has taken it, and whether it was the one that killed: hit markers listen here.</summary>
+    public event Action<CharacterHealth, HitInfo, bool>? HitLanded;
+
+    internal void ReportHit(CharacterHealth victim, HitInfo hit, bool killed) => HitLanded?.Invoke(victim, hit, killed);
+
     internal void Add(CharacterMotor motor)
     {
-        if (!_motors.Contains(motor)) _motors.Add(motor);
+        if (_motors.Contains(motor)) return;
+        _motors.Add(motor);
+        _byTeam[(int)motor.Team].Add(motor);
     }
 
-    internal void Remove(CharacterMotor motor) => _motors.Remove(motor);
+    internal void Remove(CharacterMotor motor)
+    {
+        _motors.Remove(motor);
+        _byTeam[(int)motor.Team].Remove(motor);
+    }
+
+    /// <summary>A woken motor changed sides.</summary>
+    internal void ChangedTeam(CharacterMotor motor, Team from)
+    {
+        if (!_motors.Contains(motor)) return;
+        _byTeam[(int)from].Remove(motor);
+        _byTeam[(int)motor.Team].Add(motor);
+    }
 
     internal void Add(CoverSpot spot)
     {

@@ -16,6 +16,8 @@ public class CommandLineTests
     [InlineData(new[] { "--width", "99999999999" }, "--width")]
     [InlineData(new[] { "--seed", "soon" }, "--seed")]
     [InlineData(new[] { "--seed", "-3" }, "--seed")]
+    [InlineData(new[] { "--autoplay=expert" }, "novice")]
+    [InlineData(new[] { "--autoplay=" }, "passive-up")]
     public void Bad_options_are_refused_with_a_message_naming_them(string[] args, string mentioned)
     {
         var c = CommandLine.Parse(args);
@@ -87,5 +89,20 @@ public class LaunchPlanTests
         Console.SetError(TextWriter.Null);
         try { Assert.Equal(2, Program.Main(new[] { "--scene", scene })); }
         finally { Console.SetError(saved); }
+    }
+
+    [Theory]
+    [InlineData("--autoplay", Bots.BotProfile.Steady)]
+    [InlineData("--autoplay=steady", Bots.BotProfile.Steady)]
+    [InlineData("--autoplay=novice", Bots.BotProfile.Novice)]
+    [InlineData("--autoplay=passive", Bots.BotProfile.Passive)]
+    [InlineData("--autoplay=passive-up", Bots.BotProfile.PassiveUp)]
+    public void The_bot_is_asked_for_by_its_profile(string option, Bots.BotProfile profile)
+    {
+        var c = CommandLine.Parse(new[] { "--headless", option, "--level", "2", "--seed", "3" });
+
+        Assert.Null(c.Error);
+        Assert.True(c.Autoplay);
+        Assert.Equal(profile, c.AutoplayProfile);
     }
 }

@@ -20,7 +20,7 @@ public static class ExtraPointScanner
         "playerStart.position",
         "stages[].target",
         "stages[].cover[].center", "stages[].cover[].size",
-        "stages[].enemies[].spawn", "stages[].enemies[].firingSpot",
+        "stages[].enemies[].spawn", "stages[].enemies[].firingSpot", "stages[].enemies[].advance[]",
         "stages[].allies[].position",
         "stages[].civilians[].position", "stages[].civilians[].destination",
         "stages[].prisonDoor.center", "stages[].prisonDoor.size", "stages[].prisonDoor.slide", "stages[].prisonDoor.lock",

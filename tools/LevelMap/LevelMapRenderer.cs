@@ -262,21 +262,41 @@ public sealed class LevelMapRenderer
             var colour = MapPalette.Stage(s + 1);
             var stage = _level.Stages[s];
             foreach (var e in stage.Enemies)
-                if (Vector2.Distance(Px(e.Spawn), Px(e.FiringSpot)) > 4f) _p.Dashed(Px(e.Spawn), Px(e.FiringSpot), colour, 1f, 3f, 3f, 0f);
+            {
+                // Spawn to firing spot, then on to each spot it moves up to.
+                var from = e.Spawn;
+                foreach (var spot in e.Spots())
+                {
+                    if (Vector2.Distance(Px(from), Px(spot)) > 4f) _p.Dashed(Px(from), Px(spot), colour, 1f, 3f, 3f, 0f);
+                    from = spot;
+                }
+            }
             foreach (var e in stage.Enemies) MapSymbols.Spawn(_p, Px(e.Spawn), colour);
+            foreach (var e in stage.Enemies)
+                foreach (var spot in e.Advance ?? []) MapSymbols.AdvanceSpot(_p, Px(spot), colour);
             foreach (var e in stage.Enemies)
             {
                 var at = Px(e.FiringSpot);
                 MapSymbols.FiringSpot(_p, at, colour, e.FiringSpot.Y >= HighSpot);
-                _p.Text((int)at.X + 7, (int)at.Y - 9, MapSymbols.WeaponLetter(e.Weapon), MapPalette.Ink, 1, MapPalette.Rim);
+                _p.Text((int)at.X + 7, (int)at.Y - 9, EnemyLabel(e), MapPalette.Ink, 1, MapPalette.Rim);
             }
             foreach (var a in stage.Allies) MapSymbols.Ally(_p, Px(a.Position), Dir(a.Yaw));
             foreach (var c in stage.Civilians)
             {
                 MapSymbols.Destination(_p, Px(c.Destination));
-                MapSymbols.Civilian(_p, Px(c.Position));
+                var at = Px(c.Position);
+                MapSymbols.Civilian(_p, at);
+                if (c.LeaveAfter > 0f) _p.Text((int)at.X + 7, (int)at.Y - 9, $"{c.LeaveAfter:0}S", MapPalette.Civilian, 1, MapPalette.Rim);
             }
         }
+    }
+
+    /// <summary>The weapon's letter, the seconds a later wave waits before it sets off, and a mark when it fires on civilians.</summary>
+    static string EnemyLabel(EnemyPlan e)
+    {
+        var label = MapSymbols.WeaponLetter(e.Weapon);
+        if (e.Delay > 0f) label += $"{e.Delay:0}S";
+        return e.TargetsCivilians ? label + "!" : label;
     }
 
     void DrawStart()

@@ -6,7 +6,7 @@ namespace Ridgeline.Tools.LevelMap;
 public static class MapKey
 {
     public const int Height = 78;
-    public const int MinimumWidth = 760;
+    public const int MinimumWidth = 960;
     const int Row = 22;
 
     public static void Draw(MapPainter p, int top, int stageCount, float pixelsPerMetre, int extraCount)
@@ -19,7 +19,8 @@ public static class MapKey
         x = Item(p, x, y, "BLOCKED", at => p.Dashed(at - new Vector2(7, 0), at + new Vector2(7, 0), MapPalette.BrokenPath, 2f, 6f, 4f, 0f));
         x = Item(p, x, y, "ENEMY SPAWN", at => MapSymbols.Spawn(p, at, MapPalette.Stage(1)));
         x = Item(p, x, y, "FIRING SPOT", at => MapSymbols.FiringSpot(p, at, MapPalette.Stage(1), false));
-        Item(p, x, y, "RINGED: 2.5 M UP OR MORE", at => MapSymbols.FiringSpot(p, at, MapPalette.Stage(1), true));
+        x = Item(p, x, y, "RINGED: 2.5 M UP", at => MapSymbols.FiringSpot(p, at, MapPalette.Stage(1), true));
+        Item(p, x, y, "MOVES UP TO", at => MapSymbols.AdvanceSpot(p, at, MapPalette.Stage(1)));
 
         y += Row;
         x = 12;
@@ -42,7 +43,7 @@ public static class MapKey
             x += 16;
         }
         x += 12;
-        const string weapons = "P PISTOL  M SMG  R RIFLE  G SHOTGUN  S SNIPER  L LMG";
+        const string weapons = "P PISTOL  M SMG  R RIFLE  G SHOTGUN  S SNIPER  L LMG   20S: SETS OFF 20 S IN   !: FIRES ON CIVILIANS";
         p.Text(x, y - 3, weapons, MapPalette.Ink);
         x += MapPainter.TextWidth(weapons) + 20;
         var bar = 10f * pixelsPerMetre;

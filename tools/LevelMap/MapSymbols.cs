@@ -42,6 +42,13 @@ public static class MapSymbols
         p.Disc(at, 3.8f, colour);
     }
 
+    /// <summary>A spot an enemy moves up to later: a smaller disc than its first firing spot.</summary>
+    public static void AdvanceSpot(MapPainter p, Vector2 at, Rgb colour)
+    {
+        p.Disc(at, 3.5f, MapPalette.Rim);
+        p.Disc(at, 2.3f, colour);
+    }
+
     public static void Ally(MapPainter p, Vector2 at, Vector2 facing)
     {
         var side = new Vector2(-facing.Y, facing.X);

@@ -58,6 +58,7 @@ def level04():
         enemy(L, (8, 0, 56), (10, 0, 44), "Smg"),
         enemy(L, (32, 0, 30), (20, 0, 34), "Rifle"),
         enemy(L, (-20, 0, 52), (-12, 0, 40), "Rifle", delay=6),
+        enemy(L, (0, 0, 56), (2, 0, 47), "Rifle", last=True),
     ], cover_material="containerGreen", cover_name="Cable Drum")
     return {
         "name": "Harbour Cranes", "timeOfDay": "overcast",
@@ -135,6 +136,7 @@ def level05():
         enemy(L, (-8, 0, 60), (-2, 0, 44), "Smg"),
         enemy(L, (-36, 0, 40), (-26, 0, 36), "Shotgun"),
         enemy(L, (12, 0, 56), (6, 0, 48), "Rifle", delay=8, advance=[(2, 0, 42)], hold=8),
+        enemy(L, (-16, 0, 62), (-12, 0, 50), "Rifle", last=True),
     ], cover_material="hay", cover_name="Bales")
     return {
         "name": "Millbrook Farm", "timeOfDay": "morning",
@@ -162,43 +164,33 @@ def level06():
         box("East Face North", 42, 24, 10, 18, 14, "rock"),
         box("West Face", -42, 4, 10, 18, 14, "rock"),
         box("West Face North", -42, 28, 10, 8, 14, "rock"),
-        box("Crusher House", 32, 14, 8, 8, 9, "shed"),
+        box("Crusher House", 22, 27, 8, 5, 7, "shed", y0=4),
         box("Rim Hut", -14, -26, 6, 4, 3, "shed", y0=10),
     ]
     obstacles = [
         box("Stone Block 1", -2, 7.3, 3, 0.9, 1.4, "stone"),
         box("Stone Block 2", 14, 4, 2, 2, 1.6, "stone", yaw=20),
         box("Stone Block 3", -20, 6, 2.4, 2, 1.4, "stone", yaw=-15),
-        box("Dump Truck", 8, 22, 3.4, 6, 3.2, "crane", yaw=60),
-        box("Excavator", -26, 14, 3, 5, 3, "crane", yaw=-30),
-        cyl("Gravel Pile 1", 20, 20, 6, 2.5, "gravel"),
-        cyl("Gravel Pile 2", -30, 22, 5, 2, "gravel"),
-        box("Site Hut", -10, 20, 5, 3, 2.8, "shed"),
+        box("Dump Truck", -26, -4, 3.4, 6, 3.2, "crane", yaw=60),
+        box("Excavator", 28, 2, 3, 5, 3, "crane", yaw=-30),
+        cyl("Gravel Pile 1", 30, -6, 6, 2.5, "gravel"),
+        cyl("Gravel Pile 2", -32, -8, 5, 2, "gravel"),
+        box("Site Hut", -30, 6, 5, 3, 2.8, "shed"),
         box("Conveyor", 28, 4, 1.4, 16, 0.8, "metal", yaw=-20, y0=4),
         box("Rim Drill", 2, -26, 2, 2, 4, "crane", y0=10),
         box("Rim Fence", 0, -29.6, 40, 0.15, 1.1, "metal", y0=10),
     ]
     start = (-16, 10, -20)
     partner = ally((-2, 0, 6), 0, "Rifle", health=650)
-    low = dict(cover_material="rock", cover_height=0.7)
-    s1 = stage((-12, 10, -13.4), [
-        enemy(L, (-42, 0, 18), (-20, 0, 18), "Rifle"),
-        enemy(L, (-6, 0, 23), (-4, 0, 16), "Rifle"),
-        enemy(L, (12, 0, 24), (6, 0, 14), "Smg"),
-    ], allies=[partner], **low)
-    s2 = stage((5, 10, -13.4), [
-        enemy(L, (24, 4, 28), (18, 4, 27), "Rifle"),
-        enemy(L, (44, 0, 10), (21, 0, 16), "Rifle"),
-        enemy(L, (0, 0, 23), (2, 0, 16), "Smg"),
-        enemy(L, (-10, 0, 23), (-8, 0, 18), "Pistol"),
-    ], **low)
-    s3 = stage((17, 10, -13.4), [
-        enemy(L, (-14, 4, 28), (-8, 4, 27), "Rifle"),
-        enemy(L, (30, 4, 28), (26, 4, 27), "Rifle"),
-        enemy(L, (-42, 0, 20), (-14, 0, 10), "Rifle"),
-        enemy(L, (4, 0, 24), (12, 0, 16), "Smg", delay=6),
-        enemy(L, (-20, 0, 23), (-2, 0, 20), "Rifle", delay=10),
-    ], **low)
+    low = dict(cover_material="rock")
+    s1 = stage((-12, 10, -13.4), line_of(L, (-12, 10, -13.4), ["Rifle", "Rifle", "Smg"], [-20, 0, 20], 33,
+                                        spawns=[(-40, 0, 18), (-12, 0, 24), (4, 0, 24)]), allies=[partner], **low)
+    s2 = stage((5, 10, -13.4), line_of(L, (5, 10, -13.4), ["Rifle", "Smg", "Rifle", "Pistol"], [-24, -8, 8, 24], 34,
+                                      spawns=[(-8, 0, 24), (0, 0, 24), (10, 0, 24), (44, 0, 10)]), **low)
+    s3 = stage((17, 10, -13.4), line_of(L, (17, 10, -13.4), ["Rifle", "Rifle", "Rifle", "Smg", "Rifle"], [-36, -18, 0, 18, 32], 34,
+                                       spawns=[(-20, 0, 24), (6, 0, 24), (17, 0, 24), (28, 0, 24), (44, 0, 10)],
+                                       delays={3: 6, 4: 10})
+        + [enemy(L, (12, 0, 24), polar((17, 10, -13.4), -8, 34, 0), "Rifle", last=True)], **low)
     return {
         "name": "Quarry Rim", "timeOfDay": "noon",
         "ground": ground, "buildings": buildings, "obstacles": obstacles,
@@ -267,6 +259,7 @@ def level07():
         enemy(L, (4, 0, 50), (-6, 0, 42), "Rifle"),
         enemy(L, (34, 0, 22), (-2, 0, 24), "Smg"),
         enemy(L, (-38, 0, 38), (-20, 0, 38), "Rifle", delay=8),
+        enemy(L, (-14, 0, 48), (-14, 0, 38), "Rifle", last=True),
     ], cover_material="metal", cover_name="Cable Box")
     return {
         "name": "Cinder Rail Yard", "timeOfDay": "dusk",
@@ -338,6 +331,7 @@ def level08():
         enemy(L, (16, 0, 50), (14, 0, 36), "Smg"),
         enemy(L, (-22, 0, 46), (-18, 0, 34), "Rifle"),
         enemy(L, (6, 0, 54), (6, 0, 34), "Rifle", delay=8),
+        enemy(L, (0, 0, 56), (-12, 0, 36), "Rifle", last=True),
     ], cover_material="wood", cover_name="Bench")
     return {
         "name": "Qasr Bazaar", "timeOfDay": "afternoon",
@@ -359,14 +353,14 @@ def level09():
         solid("Camp Yard", (2, -0.45, 10), (26, 1, 16), "dirt"),
     ]
     buildings = [
-        box("Saw Mill", -30, 4, 10, 8, 6, "cabin"),
-        box("Bunk Cabin", 30, -2, 8, 6, 4.5, "cabin"),
+        box("Saw Mill", -42, -6, 10, 8, 6, "cabin"),
+        box("Bunk Cabin", -30, 24, 8, 6, 4.5, "cabin"),
         box("Ranger Hut", -12, -27, 5, 4, 3, "cabin", y0=7),
     ]
     obstacles = [
         box("Log Pile", 4, 9.4, 4, 1.0, 1.5, "logs"),
         box("Log Stack West", -10, 16, 6, 1.4, 1.4, "logs", yaw=10),
-        box("Log Stack East", 18, 14, 6, 1.4, 1.4, "logs", yaw=-12),
+        box("Log Stack East", 36, 2, 6, 1.4, 1.4, "logs", yaw=-12),
         box("Timber Truck", -4, 2, 2.6, 8, 3, "tarp", yaw=80),
         cyl("Stump 1", 10, 4, 1.2, 0.6, "trunk"),
         cyl("Stump 2", -14, 10, 1.2, 0.6, "trunk"),
@@ -378,30 +372,16 @@ def level09():
         obstacles += pine(f"Pine {i + 1}", x, z, h=10 + (i % 3) * 2, width=3.2)
     start = (-16, 7, -20)
     partner = ally((4, 0, 8), 0, "Rifle", health=700)
-    low = dict(cover_material="rock", cover_height=0.7)
-    s1 = stage((-12, 7, -15.3), [
-        enemy(L, (-24, 0, 32), (-18, 0, 20), "Rifle"),
-        enemy(L, (-6, 0, 34), (-4, 0, 22), "Rifle"),
-        enemy(L, (-44, 0, 20), (-14, 0, 12), "Smg"),
-    ], allies=[partner], **low)
-    s2 = stage((3, 7, -15.3), [
-        enemy(L, (14, 0, 34), (12, 0, 24), "Rifle"),
-        enemy(L, (0, 0, 36), (2, 0, 24), "Lmg"),
-        enemy(L, (46, 0, 20), (24, 0, 14), "Rifle"),
-        enemy(L, (-12, 0, 32), (-8, 0, 14), "Pistol"),
-    ], **low)
-    s3 = stage((15, 7, -15.3), [
-        enemy(L, (46, 0, 12), (30, 0, 12), "Rifle"),
-        enemy(L, (28, 0, 34), (24, 0, 24), "Rifle"),
-        enemy(L, (12, 0, 34), (8, 0, 18), "Smg"),
-        enemy(L, (46, 0, 30), (34, 0, 22), "Rifle", delay=6),
-    ], **low)
-    s4 = stage((-4, 7, -15.3), [
-        enemy(L, (-14, 0, 34), (-10, 0, 24), "Rifle"),
-        enemy(L, (8, 0, 34), (6, 0, 22), "Lmg"),
-        enemy(L, (-46, 0, 12), (-26, 0, 12), "Rifle"),
-        enemy(L, (20, 0, 34), (16, 0, 20), "Rifle", delay=8),
-    ], **low)
+    low = dict(cover_material="rock")
+    s1 = stage((-12, 7, -15.3), line_of(L, (-12, 7, -15.3), ["Rifle", "Smg", "Rifle"], [-22, 0, 22], 34,
+                                       spawns=[(-30, 0, 32), (-12, 0, 34), (4, 0, 32)]), allies=[partner], **low)
+    s2 = stage((3, 7, -15.3), line_of(L, (3, 7, -15.3), ["Rifle", "Lmg", "Rifle", "Pistol"], [-30, -10, 10, 30], 36,
+                                     spawns=[(-18, 0, 34), (-4, 0, 38), (12, 0, 38), (40, 0, 20)]), **low)
+    s3 = stage((15, 7, -15.3), line_of(L, (15, 7, -15.3), ["Rifle", "Smg", "Rifle", "Rifle"], [-16, 0, 16, 34], 37,
+                                      spawns=[(0, 0, 36), (15, 0, 38), (28, 0, 34), (46, 0, 20)], delays={3: 6}), **low)
+    s4 = stage((-4, 7, -15.3), line_of(L, (-4, 7, -15.3), ["Rifle", "Lmg", "Rifle", "Rifle"], [-30, -10, 10, 28], 38,
+                                      spawns=[(-30, 0, 32), (-10, 0, 38), (6, 0, 38), (20, 0, 36)], delays={3: 8})
+        + [enemy(L, (-20, 0, 38), polar((-4, 7, -15.3), -18, 38, 0), "Lmg", last=True)], **low)
     return {
         "name": "Pinewatch Ridge", "timeOfDay": "morning",
         "sky": {"fogStart": 30, "fogEnd": 190},

@@ -34,6 +34,9 @@ CURVE = dict(
 )
 
 
+LAST_MAN_TOUGHNESS = 1.5
+
+
 def along(level, key):
     lo, hi = CURVE[key]
     t = (level - 1) / 24.0
@@ -165,9 +168,13 @@ def fence(name, a, b, h=1.1, material="wood"):
 
 # --- Stages, enemies and the people in between ------------------------------------------------------
 
-def enemy(level, spawn, spot, weapon, advance=None, hold=None, delay=None, civilians=False, tough=1.0):
-    """An enemy of `level`: its numbers come from the curve and its weapon's row of the table."""
+def enemy(level, spawn, spot, weapon, advance=None, hold=None, delay=None, civilians=False, tough=1.0, last=False):
+    """An enemy of `level`: its numbers come from the curve and its weapon's row of the table. The
+    `last` man of a level comes out once the rest of his stage are down, tougher than they are:
+    the level's last shot is his alone, the one that becomes the follow bullet."""
     row = TABLE[weapon]
+    if last:
+        tough *= LAST_MAN_TOUGHNESS
     e = {"spawn": list(spawn), "firingSpot": list(spot), "weapon": weapon,
          "health": r(along(level, "health") * row["health"] * tough, 0)}
     shots = row["burst"] + (round(along(level, "burst")) if row["burst"] > 1 else 0)
@@ -182,10 +189,12 @@ def enemy(level, spawn, spot, weapon, advance=None, hold=None, delay=None, civil
             e["hold"] = hold
     if civilians:
         e["targetsCivilians"] = True
+    if last:
+        e["comesLast"] = True
     return e
 
 
-def cover_towards(name, target, toward, material="sandbag", length=3.2, height=1.1, depth=0.7, ahead=1.2):
+def cover_towards(name, target, toward, material="sandbag", length=3.2, height=1.1, depth=0.5, ahead=1.0):
     """A cover piece `ahead` metres from the stage spot, square to the direction of the enemies."""
     dx, dz = toward[0] - target[0], toward[2] - target[2]
     n = math.hypot(dx, dz) or 1.0
@@ -200,12 +209,31 @@ def centroid(points):
     return (sum(p[0] for p in points) / n, sum(p[1] for p in points) / n, sum(p[2] for p in points) / n)
 
 
-def stage(target, enemies, cover=None, cover_material="sandbag", cover_name=None, cover_length=3.2, cover_height=1.1,
-          facing=None, allies=None, civilians=None, door=None, extra_cover=None):
-    """A stage at `target`: its cover (made facing the enemies unless given), its enemies and its people."""
+def stage(target, enemies, cover=None, cover_material="sandbag", cover_name=None, cover_length=3.2, cover_height=None,
+          facing=None, allies=None, civilians=None, door=None, extra_cover=None, cover_ahead=1.0):
+    """A stage at `target`: its cover (made facing the enemies unless given), its enemies and its people.
+    Without a height the cover stands as high as the enemies' angle of fire asks (see cover_height_for)."""
+    if cover is None and sum(slope(target, e["firingSpot"]) for e in enemies) / len(enemies) < -0.1:
+        cover = arc_cover(cover_name or "Stage Cover", target, [q for e in enemies for q in [e["firingSpot"]] + list(e.get("advance", []))],
+                          cover_material, cover_height)
     if cover is None:
-        toward = centroid([e["firingSpot"] for e in enemies])
-        cover = [cover_towards(cover_name or "Stage Cover", target, toward, cover_material, cover_length, cover_height)]
+        cover = []
+        spots = [q for e in enemies for q in [e["firingSpot"]] + list(e.get("advance", []))]
+        groups = fronts(target, spots)
+        for i, group in enumerate(groups):
+            ahead, depth = cover_shape(target, group, cover_ahead)
+            spread = max(abs((bearing(target, q) - bearing(target, centroid(group)) + 180) % 360 - 180) for q in group)
+            # Wide enough for the soldier and his arms from every spot of its front, and no wider, so
+            # that it stays out of the other fronts' fire; a flank's piece stands further out, where
+            # a short wall covers him.
+            if i > 0:
+                ahead += 0.6
+            length = 2.0 * ahead * math.tan(math.radians(min(spread + 6, 60))) + (1.6 if i == 0 else 1.3)
+            if i == 0 and spread < 20 and len(groups) == 1:
+                length = max(length, min(cover_length, 2.8))
+            height = cover_height or cover_height_for(target, group, ahead, depth)
+            name = (cover_name or "Stage Cover") + ("" if i == 0 else f" {i + 1}")
+            cover.append(cover_towards(name, target, centroid(group), cover_material, r(length), height, depth=depth, ahead=ahead))
     s = {"target": list(target)}
     if facing is not None:
         s["facing"] = facing
@@ -406,10 +434,10 @@ STARTING_GUN_RANGE = 55
 CHEST = 1.3
 
 
-def _inside(s, x, y, z, grow=0.0):
+def _inside(s, x, y, z, grow=0.0, lift=0.0):
     cx, cy, cz = s["center"]
     sx, sy, sz = s["size"]
-    if not (cy - sy / 2.0 <= y <= cy + sy / 2.0):
+    if not (cy - sy / 2.0 <= y <= cy + sy / 2.0 + lift):
         return False
     a = math.radians(s.get("yaw", 0.0))
     dx, dz = x - cx, z - cz
@@ -422,16 +450,16 @@ def blocker(level, a, b):
     """The first solid the chest-high line from a to b runs into, or None."""
     # Fighters never stand exactly on their spots, so a line that only grazes a wall counts as blocked;
     # the stage's own cover is meant to sit close in front of the soldier and is taken as it is.
-    solids = [(s, 0.4) for s in level.get("buildings", []) + level.get("obstacles", [])]
-    solids += [(c, 0.0) for st in level["stages"] for c in st["cover"]]
+    solids = [(s, 0.4 if s["size"][1] > 1.2 else 0.0, 0.0) for s in level.get("buildings", []) + level.get("obstacles", [])]
+    solids += [(c, 0.02, 0.03) for st in level["stages"] for c in st["cover"]]
     ax, ay, az = a[0], a[1] + CHEST, a[2]
     bx, by, bz = b[0], b[1] + CHEST, b[2]
-    n = max(2, int(math.dist((ax, ay, az), (bx, by, bz)) / 0.2))
+    n = max(2, int(math.dist((ax, ay, az), (bx, by, bz)) / 0.08))
     for i in range(1, n):
         t = i / n
         x, y, z = ax + (bx - ax) * t, ay + (by - ay) * t, az + (bz - az) * t
-        for s, grow in solids:
-            if _inside(s, x, y, z, grow):
+        for s, grow, lift in solids:
+            if _inside(s, x, y, z, grow, lift):
                 return s["name"]
     return None
 
@@ -457,6 +485,19 @@ def check(number, level):
                 hit = blocker(level, spot, t)
                 if hit:
                     problems.append(f"stage {si} enemy {ei}: the line from {spot} is blocked by {hit}")
+                # Fire from above that comes in steeper than this needs cover taller than a soldier
+                # who is up can shoot over; such a spot is too close under its roof or balcony.
+                if slope(t, spot) > MAX_FIRE_FROM_ABOVE:
+                    problems.append(f"stage {si} enemy {ei}: {spot} fires down at {slope(t, spot):.2f} m a metre, steeper than {MAX_FIRE_FROM_ABOVE}")
+                # Up on a roof or a balcony a man who stands half a metre off his spot must still
+                # see, and be seen from, the soldier below.
+                if spot[1] - t[1] > 2.0:
+                    for dx, dz in ((0.45, 0), (-0.45, 0), (0, 0.45), (0, -0.45)):
+                        near = (spot[0] + dx, spot[1], spot[2] + dz)
+                        hit = blocker(level, near, t)
+                        if hit:
+                            problems.append(f"stage {si} enemy {ei}: half a metre off {spot} the line is blocked by {hit}")
+                            break
                 for s in solids:
                     if _inside(s, spot[0], spot[1] + 0.9, spot[2], grow=0.3):
                         problems.append(f"stage {si} enemy {ei}: spot {spot} inside {s['name']}")
@@ -547,3 +588,224 @@ def materials_for(level):
     mats = {u: PALETTE[u] for u in sorted(used) if u not in BUILTIN and u not in own}
     mats.update(own)
     return mats
+
+
+def polar(origin, bearing, dist, y=None):
+    """The point `dist` metres from `origin` on a bearing (degrees, 0 = ahead (+z), 90 = right (+x))."""
+    a = math.radians(bearing)
+    return (r(origin[0] + math.sin(a) * dist, 1), origin[1] if y is None else y, r(origin[2] + math.cos(a) * dist, 1))
+
+
+def balcony(name, x, z, w, top, face, depth=2.4, rail="metal", rail_height=0.55):
+    """A balcony slab against a wall facing `face` ("south": the wall is at its +z side, the
+    drop at -z; "north", "east", "west" likewise), with a railing along the drop. A fighter on it
+    stands about 1.7 m out from the wall, close to the railing, to fire over it."""
+    ground, obstacles = [], []
+    if face in ("south", "north"):
+        zc = z - depth / 2.0 if face == "south" else z + depth / 2.0
+        ground.append(slab(name, x, zc, w, depth, top, "concrete"))
+        rz = z - depth + 0.1 if face == "south" else z + depth - 0.1
+        obstacles.append(box(name + " Railing", x, rz, w, 0.15, rail_height, rail, y0=top))
+    else:
+        xc = x - depth / 2.0 if face == "west" else x + depth / 2.0
+        ground.append(slab(name, xc, z, depth, w, top, "concrete"))
+        rx = x - depth + 0.1 if face == "west" else x + depth - 0.1
+        obstacles.append(box(name + " Railing", rx, z, 0.15, w, rail_height, rail, y0=top))
+    return ground, obstacles
+
+
+def rooftop(name, x, z, w, d, h, material, parapet="concrete"):
+    """A building with a walkable flat roof and a knee-high parapet round it."""
+    b = box(name, x, z, w, d, h, material)
+    g = slab(name + " Roof", x, z, w, d, h + 0.14, "roof", thick=0.14)
+    t = h + 0.14
+    # Knee-high: a man on the roof is seen from the street below, and sees down into it.
+    p = [box(name + " Parapet N", x, z + d / 2.0 - 0.15, w, 0.3, 0.5, parapet, y0=t),
+         box(name + " Parapet S", x, z - d / 2.0 + 0.15, w, 0.3, 0.5, parapet, y0=t),
+         box(name + " Parapet E", x + w / 2.0 - 0.15, z, 0.3, d, 0.5, parapet, y0=t),
+         box(name + " Parapet W", x - w / 2.0 + 0.15, z, 0.3, d, 0.5, parapet, y0=t)]
+    return b, g, p
+
+
+# --- Cover that shields a soldier who is down ----------------------------------------------------
+# Down behind cover the soldier is a crouched figure about a metre tall; every enemy of the stage,
+# at every spot it fires from, must lose sight of all of him. A flanker gets a piece of cover of
+# its own; fire from above gets a taller piece.
+
+EYES = (1.2, 1.45, 1.75)
+DOWN_POINTS = [(0.0, 1.06, 0.0)] + [(0.3 * math.sin(math.radians(a)), h, 0.3 * math.cos(math.radians(a)))
+                                    for h in (0.3, 0.65, 0.97) for a in range(0, 360, 60)]
+# The arms and the gun reach forward over the knees.
+REACH = [(0.0, 0.85, 0.45), (0.12, 1.0, 0.35), (-0.12, 1.0, 0.35)]
+NEAR = 7.0
+
+
+def _near_solids(level, target):
+    out = []
+    for key in ("ground", "buildings", "obstacles"):
+        for s in level.get(key, []):
+            if _reach(s, target) < NEAR:
+                out.append(s)
+    return out
+
+
+def _reach(s, p):
+    """Rough distance from a point to a solid's footprint."""
+    cx, _, cz = s["center"]
+    half = max(s["size"][0], s["size"][2]) / 2.0
+    return max(0.0, math.hypot(cx - p[0], cz - p[2]) - half)
+
+
+def _sees(eye, point, solids):
+    """True when nothing of `solids` lies on the last stretch of the line from eye to point."""
+    d = math.dist(eye, point)
+    start = max(0.0, 1.0 - NEAR / d) if d > 0 else 0.0
+    n = max(4, int(d * (1.0 - start) / 0.05))
+    for i in range(n):
+        t = start + (1.0 - start) * i / n
+        x, y, z = (eye[k] + (point[k] - eye[k]) * t for k in range(3))
+        for s in solids:
+            if _inside(s, x, y, z):
+                return False
+    return True
+
+
+def exposed(level, st):
+    """The (spot, eye height) pairs of a stage's enemies that see some part of a soldier down at its spot."""
+    t = st["target"]
+    solids = _near_solids(level, t) + st["cover"]
+    facing = st.get("facing")
+    if facing is None:
+        facing = bearing(t, centroid([e["firingSpot"] for e in st["enemies"]]))
+    a = math.radians(facing)
+    reach = [(x * math.cos(a) + z * math.sin(a), y, -x * math.sin(a) + z * math.cos(a)) for x, y, z in REACH]
+    bad = []
+    for e in st["enemies"]:
+        for spot in [e["firingSpot"]] + e.get("advance", []):
+            for h in EYES:
+                eye = (spot[0], spot[1] + h, spot[2])
+                for p in DOWN_POINTS + reach:
+                    if _sees(eye, (t[0] + p[0], t[1] + p[1], t[2] + p[2]), solids):
+                        bad.append((spot, h))
+                        break
+    return bad
+
+
+def slope(target, spot):
+    """How steeply the fire comes in: rise of the enemy over the spot per metre across."""
+    across = math.hypot(spot[0] - target[0], spot[2] - target[2]) or 1.0
+    return (spot[1] - target[1]) / across
+
+
+DOWN_TOP = 1.08   # the top of a soldier down in cover, helmet included
+MAX_FIRE_FROM_ABOVE = 0.22
+UP_CHEST = 1.28   # where fire over the cover aims at a soldier who is up (the chest, with a little room)
+
+
+def cover_height_for(target, spots, ahead, depth=0.5):
+    """High enough that a soldier down is hidden, low enough that a soldier up can be fired on over
+    it, for every spot's angle of fire: fire from above is steepest over the cover's near face,
+    fire from below over its far face. The middle of what every spot allows."""
+    near, far = ahead - depth / 2.0, ahead + depth / 2.0
+    lo, hi = 0.0, 9.0
+    for p in spots:
+        s = slope(target, p)
+        lo = max(lo, DOWN_TOP + s * near)
+        hi = min(hi, UP_CHEST + s * (near if s > 0 else far))
+    height = (lo + hi) / 2.0 if lo < hi else hi - 0.02
+    return r(min(1.8, max(0.5, height)), 2)
+
+
+def cover_shape(target, spots, ahead=1.0):
+    """Fire from far below (the soldier up on a ridge) leaves a narrow band between hiding him down
+    and showing him up: a thin wall close in front keeps that band open."""
+    s = sum(slope(target, q) for q in spots) / len(spots)
+    return (0.75, 0.2) if s < -0.1 else (ahead, 0.5)
+
+
+def arc_cover(name, target, spots, material, height=None, radius=0.75, depth=0.2, step=16.0, margin=38.0):
+    """A low wall curved round the spot, facing every spot: fire aimed at the soldier's middle
+    crosses it square on, at one distance, so one height both hides him down and shows him up."""
+    mean = bearing(target, centroid(spots))
+    offsets = [((bearing(target, q) - mean + 180) % 360) - 180 for q in spots]
+    lo, hi = min(offsets) - margin, max(offsets) + margin
+    n = max(2, int(math.ceil((hi - lo) / step)))
+    width = (hi - lo) / n
+    h = height or cover_height_for(target, spots, radius, depth)
+    pieces = []
+    for k in range(n):
+        b = math.radians(mean + lo + width * (k + 0.5))
+        c = (target[0] + math.sin(b) * radius, target[1] + h / 2.0, target[2] + math.cos(b) * radius)
+        length = 2.0 * (radius + depth / 2.0) * math.tan(math.radians(width / 2.0)) + 0.04
+        pieces.append(solid(name + ("" if k == 0 else f" {k + 1}"), c, (r(length), h, depth), material, math.degrees(b)))
+    return pieces
+
+
+def fronts(target, spots, gap=28.0):
+    """The spots grouped by the way they lie from the target: a new front where the bearings part by
+    more than `gap` degrees. The largest front comes first."""
+    ordered = sorted(spots, key=lambda q: bearing(target, q))
+    groups = [[ordered[0]]]
+    for q in ordered[1:]:
+        if (bearing(target, q) - bearing(target, groups[-1][-1])) > gap:
+            groups.append([q])
+        else:
+            groups[-1].append(q)
+    if len(groups) > 1 and (bearing(target, groups[0][0]) + 360 - bearing(target, groups[-1][-1])) <= gap:
+        groups[0] = groups.pop() + groups[0]
+    # The biggest front first, and of equal ones the flattest: fire from a roof or a balcony gets
+    # the short, far-out piece of a flank, where its height stands in nobody else's way.
+    return sorted(groups, key=lambda g: (-len(g), abs(sum(slope(target, q) for q in g) / len(g))))
+
+
+def bearing(a, b):
+    return math.degrees(math.atan2(b[0] - a[0], b[2] - a[2]))
+
+
+def shield(level, material=None):
+    """Adds cover pieces round each stage's spot until no enemy sees a soldier down there: a piece
+    square to each flank that the first piece leaves open, as high as that flank's fire asks."""
+    for si, st in enumerate(level["stages"]):
+        t = st["target"]
+        base = st["cover"][0] if st["cover"] else None
+        mat = material or (base["material"] if base else "sandbag")
+        added = {}
+        for _ in range(10):
+            bad = exposed(level, st)
+            if not bad:
+                break
+            spot, _h = bad[0]
+            b = bearing(t, spot)
+            near = [k for k in added if abs((k - b + 180) % 360 - 180) < 22]
+            if near:
+                piece = added[near[0]]
+                piece["size"][0] = r(piece["size"][0] + 0.4)
+                continue
+            facing_it = [q for e in st["enemies"] for q in [e["firingSpot"]] + e.get("advance", [])
+                         if abs((bearing(t, q) - b + 180) % 360 - 180) < 30]
+            ahead, depth = cover_shape(t, facing_it or [spot])
+            ahead += 0.6
+            height = cover_height_for(t, facing_it or [spot], ahead, depth)
+            piece = cover_towards(f"{(base or {}).get('name', 'Stage Cover')} Side {len(st['cover'])}", t, spot, mat,
+                                  length=1.5, height=height, depth=depth, ahead=ahead)
+            piece["center"] = [r(c) for c in piece["center"]]
+            piece["size"] = [r(c) for c in piece["size"]]
+            added[b] = piece
+            st["cover"].append(piece)
+        else:
+            bad = exposed(level, st)
+            for spot, h in bad[:3]:
+                print(f"  stage {si}: still seen from {spot} at eye height {h}")
+    return level
+
+
+def line_of(L, target, weapons, bearings, dist, y=0.0, spawn_back=5.0, spawns=None, delays=None, advances=None):
+    """Enemies spread across one front of a sniper's stage, all about as far from the spot (the
+    scope's range): fire from below comes in at one angle, so one low wall hides the soldier down
+    and shows him up to all of them."""
+    out = []
+    for i, (w, b) in enumerate(zip(weapons, bearings)):
+        spot = polar(target, b, dist, y)
+        spawn = spawns[i] if spawns and spawns[i] else polar(target, b, dist + spawn_back, y)
+        out.append(enemy(L, spawn, spot, w, delay=(delays or {}).get(i), advance=(advances or {}).get(i), hold=8 if advances and i in advances else None))
+    return out

@@ -22,7 +22,7 @@ LAYOUTS = {}
 for module in (campaign_a, campaign_b, campaign_c):
     LAYOUTS.update(module.LEVELS)
 
-KEPT = ("delay", "advance", "hold", "targetsCivilians")
+KEPT = ("delay", "advance", "hold", "targetsCivilians", "comesLast")
 
 
 def restat(number):
@@ -35,9 +35,17 @@ def restat(number):
         for e in st["enemies"]:
             kept = {k: e[k] for k in KEPT if k in e}
             n = kit.enemy(number, e["spawn"], e["firingSpot"], e["weapon"], advance=kept.get("advance"), hold=kept.get("hold"),
-                          delay=kept.get("delay"), civilians=kept.get("targetsCivilians", False))
+                          delay=kept.get("delay"), civilians=kept.get("targetsCivilians", False), last=kept.get("comesLast", False))
             fresh.append(n)
         st["enemies"] = fresh
+        # A hand-made stage keeps its own cover; only what the shield adds comes and goes. Up on a
+        # roof over the street, the cover is a low curved wall facing the stage's fire.
+        st["cover"] = [c for c in st["cover"] if " Side " not in c["name"]]
+        spots = [q for e in fresh for q in [e["firingSpot"]] + e.get("advance", [])]
+        if st["cover"] and sum(kit.slope(st["target"], q) for q in spots) / len(spots) < -0.1:
+            first = st["cover"][0]
+            st["cover"] = kit.arc_cover(first["name"].split(" Side")[0], st["target"], spots, first["material"])
+    kit.shield(level)
     ok = kit.check(number, level)
     with open(path, "w") as f:
         f.write(kit.dumps(level))
@@ -46,6 +54,7 @@ def restat(number):
 
 def make(number):
     level, frame = LAYOUTS[number]()
+    kit.shield(level)
     ok = kit.check(number, level)
     level["materials"] = kit.materials_for(level)
     if not level["materials"]:

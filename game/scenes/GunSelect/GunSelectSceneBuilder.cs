@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
@@ -8,6 +9,8 @@ using Ridgeline.Menus;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Menus;
 using Ridgeline.Shooter.Body;
+using Ridgeline.Shooter.Body.Guns;
+using Ridgeline.Shooter.Weapons;
 using Ridgeline.State;
 using Ridgeline.State.Catalogue;
 
@@ -22,8 +25,17 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
 {
     public const int BuildIndex = BuildOrder.GunSelection;
 
-    /// <summary>Where the gun previews float, above the turntable.</summary>
-    public static readonly Vector3 PreviewPosition = new(0f, 1.3f, 0f);
+    /// <summary>Where the gun previews stand: on the turntable's top (each is lifted by its own stand).</summary>
+    public static readonly Vector3 PreviewPosition = new(0f, LoadoutLayout.StageTop, 0f);
+
+    /// <summary>Long guns are shown this long, so each fills the stage.</summary>
+    const float ShownLength = 2.9f;
+
+    /// <summary>Short guns grow no more than this, or a pistol would tower over the stage.</summary>
+    const float MaxScale = 4.5f;
+
+    /// <summary>Height of the gun's lowest point above the turntable.</summary>
+    const float StandClearance = 0.14f;
 
     readonly Catalogue? _catalogue;
 
@@ -34,7 +46,7 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
     public override IEnumerable<float> Build(Scene scene)
     {
         var catalogue = _catalogue ?? CatalogueLoader.Game;
-        var turntable = LoadoutLayout.Turntable(scene, new Vector3(0f, 1.7f, -4.4f), new Vector3(0f, 1.0f, 0f));
+        var turntable = LoadoutLayout.Turntable(scene, new Vector3(0f, 1.55f, -4.4f), new Vector3(0f, 0.85f, 0f));
         yield return 0.3f;
 
         var ui = LoadoutLayout.Build(scene, "SELECT GUN", catalogue);
@@ -47,7 +59,10 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         var cashVideo = MenuKit.BigButton(ui.ActionsPanel, "CashVideoButton", "", Anchor.Bottom, new Vector2(0f, -100f),
             new Vector2(440f, 100f), MenuKit.ButtonColor);
         cashVideo.Object.Image("Icon", Anchor.Left, new Vector2(50f, 50f), MenuKit.Accent, Icons.Play, new Vector2(26f, 0f));
-        cashVideo.Object.Label("Text", "FREE 100 CASH", 38f, Anchor.Center, new Vector2(320f, 70f), new Vector2(30f, 0f)).Bold = true;
+        // Between the play icon and the key badge, shrunk to fit rather than running under either.
+        var offer = cashVideo.Object.Label("Text", RewardedRequest.CashOffer, 38f, Anchor.Center, new Vector2(270f, 70f), new Vector2(0f, 0f));
+        offer.Bold = true;
+        offer.BestFit = true;
         ui.Keys.Screen(GameAction.WatchVideo, cashVideo);
         yield return 0.6f;
 
@@ -56,7 +71,7 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         for (var i = 0; i < guns.Length; i++)
         {
             var source = catalogue.Guns[i];
-            var model = GunPreview(turntable, "Gun" + (i + 1), catalogue.Weapons[i].Class);
+            var model = GunPreview(turntable, "Gun" + (i + 1), catalogue.Weapons[i]);
             guns[i] = new GunDetails
             {
                 gunName = source.gunName, gunObject = model, unlocked = source.unlocked, gunPrice = source.gunPrice,
@@ -118,31 +133,26 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
     }
 
     /// <summary>
-    /// A gun's preview: its model built for the weapon's class, centred on the turntable's axis,
-    /// shown side on and large, with a box collider around it so the pointer can find it.
+    /// A gun's preview: its model, scaled so every gun fills the stage, lying side on across a
+    /// display stand on the turntable, with a box collider around it so the pointer can find it.
+    /// The model's middle sits on the turntable's axis, so a short pistol does not swing wide as it turns.
     /// </summary>
-    static SceneObject GunPreview(SceneObject turntable, string name, Shooter.Weapons.WeaponClass weaponClass)
+    static SceneObject GunPreview(SceneObject turntable, string name, WeaponDescription weapon)
     {
+        var gun = GunModel.For(GunShapes.Of(weapon));
+        var scale = MathF.Min(MaxScale, ShownLength / gun.Bounds.Size.Z);
+        var size = gun.Bounds.Size * scale;
+        // The preview turns about the gun's middle; the stand reaches down from there to the turntable.
+        var lift = StandClearance + size.Y * 0.5f;
         var preview = turntable.CreateChild(name);
-        preview.Transform.LocalPosition = PreviewPosition;
+        preview.Transform.LocalPosition = PreviewPosition + new Vector3(0f, lift, 0f);
         preview.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f);
-        preview.Transform.LocalScale = new Vector3(2.1f);
         var holder = preview.CreateChild("Holder");
-        var muzzle = GunModelBuilder.Build(holder, weaponClass);
-        // Guns run from the stock (behind the grip) to the muzzle; put the middle of that run on
-        // the axis, or a short pistol sits off to one side and swings wide as the stage turns.
-        var back = 0f;
-        foreach (var part in muzzle.Parent!.Children)
-        {
-            var mesh = part.Object.Get<MeshRenderer>();
-            if (mesh is { Shape: PrimitiveShape.Box }) back = MathF.Min(back, part.LocalPosition.Z - mesh.Size.Z * 0.5f);
-        }
-        holder.Transform.LocalPosition = new Vector3(0f, 0.04f, -(back + muzzle.LocalPosition.Z) * 0.5f);
-        preview.Add<BoxCollider>(b =>
-        {
-            b.Size = new Vector3(0.22f, 0.42f, 1.3f);
-            b.Center = new Vector3(0f, -0.04f, 0f);
-        });
+        holder.Transform.LocalScale = new Vector3(scale);
+        holder.Transform.LocalPosition = -gun.Bounds.Center * scale;
+        GunModelBuilder.Build(holder, weapon);
+        DisplayStand.Build(preview, holder.Transform, gun, -lift);
+        preview.Add<BoxCollider>(b => b.Size = size + new Vector3(0.1f));
         preview.SetActive(false);
         return preview;
     }

@@ -18,7 +18,9 @@ public static class LoadoutLayout
     public const string CanvasName = "MenuCanvas";
     public const float ItemWidth = 250f;
     public const float ItemGap = 24f;
-    public const float RowWidth = 1560f;
+    /// <summary>Whole tiles only: at either end of the row no tile, and no name on one, is cut by its edge.</summary>
+    public const int TilesShown = 6;
+    public const float RowWidth = TilesShown * (ItemWidth + ItemGap);
 
     /// <summary>Everything a screen component needs wired to its fields.</summary>
     public sealed class Parts
@@ -270,6 +272,9 @@ public static class LoadoutLayout
     /// The pedestal and its light in front of the backdrop's camera, which is turned to face it.
     /// Returns the turntable, under which the screen hangs its preview models.
     /// </summary>
+    /// <summary>Height of the turntable's top face, where the models stand.</summary>
+    public const float StageTop = 0.4f;
+
     public static SceneObject Turntable(Scene scene, Vector3 cameraPosition, Vector3 lookAt)
     {
         var backdrop = MenuKit.Backdrop(scene);
@@ -295,16 +300,7 @@ public static class LoadoutLayout
             r.Size = new Vector3(1.56f, 0.05f, 1.56f);
             r.Material = new Material(Palette.Accent);
         });
-        // A pale disc behind the stage, so dark gun metal reads against it rather than against the street.
-        var plate = root.CreateChild("Backplate");
-        plate.Transform.LocalPosition = new Vector3(0f, 1.25f, 3.5f);
-        plate.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        plate.Add<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Cylinder;
-            r.Size = new Vector3(3.4f, 0.02f, 3.4f);
-            r.Material = new Material(new Color(0.62f, 0.58f, 0.54f), TexturePattern.Noise) { Unlit = true, PatternColor = new Color(0f, 0f, 0f, 0.08f), PatternScale = 3f };
-        });
+        StageBackdrop.Build(root);
         // The desktop draws with one sun: turn the street's so it lights the preview from the camera's side.
         var sun = backdrop.Transform.Find("Sun")!;
         sun.LookAt(sun.Position + new Vector3(0.45f, -0.6f, 0.65f), Axes.Up);

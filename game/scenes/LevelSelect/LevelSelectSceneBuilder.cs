@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
@@ -43,8 +44,8 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
         MenuKit.TitleBar(screen, "SELECT LEVEL");
         var store = MenuKit.BigButton(screen, "StoreButton", "STORE", Anchor.TopLeft, new Vector2(30f, 20f), new Vector2(250f, 90f), keyHint: "B", fontSize: 36f);
         store.OnClick += selection.onClickInGameStore;
-        var cash = MenuKit.BigButton(screen, "GetCashButton", "+100 FREE CASH", Anchor.TopLeft, new Vector2(300f, 20f), new Vector2(380f, 90f),
-            MenuKit.Confirm, fontSize: 34f);
+        var cash = MenuKit.BigButton(screen, "GetCashButton", RewardedRequest.CashOffer, Anchor.TopLeft, new Vector2(300f, 20f), new Vector2(400f, 90f),
+            MenuKit.Confirm, fontSize: 30f);
         cash.OnClick += selection.OnGetCash;
         MenuKit.CashCounter(screen, Anchor.TopRight, new Vector2(-30f, 23f));
 
@@ -53,7 +54,12 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
         var list = LevelCards.Build(screen, selection, names);
         yield return 0.7f;
 
-        var mission = Mission(screen, names);
+        var (mission, record) = Mission(screen, names);
+        selectionObject.Add<LevelRecordLines>(r =>
+        {
+            r.lines = LevelCards.RecordLines(list);
+            r.selected = record;
+        });
         var back = MenuKit.BigButton(screen, "BackButton", "BACK", Anchor.BottomLeft, new Vector2(50f, -40f), new Vector2(380f, 110f), keyHint: "Esc");
         back.OnClick += selection.OnClickBack;
         var next = MenuKit.BigButton(screen, "NextButton", "NEXT", Anchor.BottomRight, new Vector2(-50f, -40f), new Vector2(460f, 110f),
@@ -96,7 +102,7 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
     }
 
     /// <summary>The selected level's mission: heading, level title and the statement label.</summary>
-    static Label Mission(SceneObject screen, string[] names)
+    static (Label Statement, Label Record) Mission(SceneObject screen, string[] names)
     {
         var panel = screen.Panel("MissionPanel", Anchor.TopRight, new Vector2(850f, 740f), MenuKit.PanelColor, new Vector2(-50f, 170f));
         panel.CornerRadius = MenuKit.CornerRadius;
@@ -127,14 +133,18 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
         });
         panel.Object.Panel("Rule", Anchor.Top, new Vector2(680f, 3f), new Color(1f, 1f, 1f, 0.18f), new Vector2(0f, 270f));
 
-        var statement = panel.Object.Label("MissionStatement", "", 46f, Anchor.Top, new Vector2(740f, 300f), new Vector2(0f, 300f));
+        var statement = panel.Object.Label("MissionStatement", "", 46f, Anchor.Top, new Vector2(740f, 240f), new Vector2(0f, 300f));
         statement.Wrap = true;
         statement.BestFit = true;
+        var record = panel.Object.Label("Record", "", 32f, Anchor.Top, new Vector2(760f, 48f), new Vector2(0f, 556f));
+        record.Bold = true;
+        record.BestFit = true;
+        record.Color = MenuKit.Accent;
         var hint = panel.Object.Label("Hint", "Pick an open level, then NEXT to choose your gun.", 30f, Anchor.Bottom, new Vector2(760f, 90f),
             new Vector2(0f, -40f));
         hint.Wrap = true;
         hint.Color = MenuKit.Muted;
-        return statement;
+        return (statement, record);
     }
 
     static (SceneObject Panel, Button Ok) LockPopup(SceneObject canvas, LevelSelection selection)

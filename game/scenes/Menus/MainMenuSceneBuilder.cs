@@ -1,10 +1,12 @@
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
 using Ridgeline.Menus.Common;
 using Ridgeline.Scenes.Data;
+using Ridgeline.Scenes.Settings;
 using Ridgeline.State;
 
 namespace Ridgeline.Scenes.Menus;
@@ -35,11 +37,10 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
 
         var canvas = MenuKit.MenuCanvas(scene).Object;
         Title(canvas);
-        MenuKit.CashCounter(canvas, Anchor.TopRight, new Vector2(-380f, 40f));
-        var getCash = MenuKit.BigButton(canvas, "GetCashButton", "+100 CASH", Anchor.TopRight, new Vector2(-40f, 40f),
-            new Vector2(320f, 84f), MenuKit.AccentButton, "C", 34f);
+        MenuKit.CashCounter(canvas, Anchor.TopRight, new Vector2(-540f, 40f));
+        var getCash = MenuKit.BigButton(canvas, "GetCashButton", RewardedRequest.CashOffer, Anchor.TopRight, new Vector2(-40f, 40f),
+            new Vector2(480f, 84f), MenuKit.AccentButton, "C", 32f);
         getCash.OnClick += menu.OnGetCash;
-        canvas.Label("GetCashHint", "WATCH A VIDEO", 24f, Anchor.TopRight, new Vector2(320f, 36f), new Vector2(-40f, 130f)).Color = MenuKit.Muted;
 
         var column = canvas.Node("Buttons", Anchor.Left, new Vector2(520f, 700f), new Vector2(120f, 110f)).Object;
         var play = MenuKit.BigButton(column, "PlayButton", "PLAY", Anchor.Top, new Vector2(0f, 0f), new Vector2(520f, 120f), MenuKit.AccentButton, "Enter", 60f);
@@ -58,7 +59,8 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         yield return 0.6f;
 
         var ratePanel = RateUsPanel(canvas, menu, click, rate);
-        var (settingPanel, volume, sensitivity, back, privacy) = SettingPanel(canvas, menu);
+        var (settingParts, privacy) = SettingPanel(canvas, menu, click);
+        var settingPanel = settingParts.Panel;
         var (quitPanel, yes, no) = QuitPanel(canvas, menu);
         var supply = MenuKit.StorePanel(canvas, Catalogue ?? CatalogueLoader.Game);
         yield return 0.9f;
@@ -67,11 +69,12 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         menu.settingPanel = settingPanel;
         menu.quitPanel = quitPanel;
         menu.inGameStore = supply.Panel;
-        menu.volumeSlider = volume;
-        menu.senstivitySlider = sensitivity;
+        menu.volumeSlider = settingParts.MasterVolume;
+        menu.senstivitySlider = settingParts.ViewSensitivity;
 
         keys.Modal(ratePanel.Panel);
         keys.Modal(settingPanel);
+        keys.Modal(settingParts.Capture.Object);
         keys.Modal(quitPanel);
         keys.Modal(supply.Panel);
         MenuKit.BindStoreKeys(keys, supply);
@@ -79,7 +82,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         keys.Bind(GameAction.Back, no);
         keys.Bind(GameAction.Confirm, ratePanel.Yes);
         keys.Bind(GameAction.Back, ratePanel.Later);
-        keys.Bind(GameAction.Back, back);
+        keys.Bind(GameAction.Back, settingParts.Back);
         keys.Bind(GameAction.Privacy, privacy);
         keys.Bind(GameAction.Confirm, play);
         keys.Bind(GameAction.Store, store);
@@ -107,11 +110,11 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         var spot = canvas.Node("Promotions", Anchor.BottomRight, new Vector2(300f, 300f), new Vector2(-60f, -60f)).Object;
         var first = MenuKit.BigButton(spot, "AppOne", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.16f, 0.34f, 0.52f, 0.95f));
         first.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, Icons.Crosshair, new Vector2(0f, -30f));
-        first.Object.Label("Caption", "TRY THIS GAME", 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
+        first.Object.Label("Caption", PromotedApps.First, 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
         first.OnClick += menu.app_1_clicked;
         var second = MenuKit.BigButton(spot, "AppTwo", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.5f, 0.22f, 0.3f, 0.95f));
         second.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, Icons.Star, new Vector2(0f, -30f));
-        second.Object.Label("Caption", "NEW FROM US", 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
+        second.Object.Label("Caption", PromotedApps.Second, 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
         second.OnClick += menu.app_2_link;
         second.Object.SetActive(false);
         spot.Add<switchicon>(s => s.icon = new[] { first.Object, second.Object });
@@ -138,24 +141,21 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         return (panel, yes, later);
     }
 
-    static (SceneObject Panel, Slider Volume, Slider Sensitivity, Button Back, Button Privacy) SettingPanel(SceneObject canvas, MainMenuLocal menu)
+    /// <summary>
+    /// The settings screen with the menu's two sliders on its audio and controls pages, bound to the
+    /// menu's own handlers, and the rate and privacy buttons along its foot.
+    /// </summary>
+    static (SettingsParts Parts, Button Privacy) SettingPanel(SceneObject canvas, MainMenuLocal menu, Engine.Audio.AudioSource click)
     {
-        var (panel, sheet) = MenuKit.Dialog(canvas, "SettingPanel", new Vector2(1000f, 700f), "SETTINGS");
-        sheet.Label("VolumeCaption", "MASTER VOLUME", 36f, Anchor.Top, new Vector2(800f, 50f), new Vector2(0f, 140f), TextAnchor.MiddleLeft);
-        var volume = sheet.Slider("VolumeSlider", 0f, 1f, 1f, Anchor.Top, new Vector2(800f, 36f), new Vector2(0f, 210f), fillColor: Palette.Accent);
-        volume.OnValueChanged += _ => menu.onSoundSliderChange();
-        sheet.Label("SensitivityCaption", "CAMERA SENSITIVITY", 36f, Anchor.Top, new Vector2(800f, 50f), new Vector2(0f, 290f), TextAnchor.MiddleLeft);
-        // The same range as the mission's own sensitivity slider.
-        var sensitivity = sheet.Slider("SenstivitySlider", 0.1f, 2f, 0.92f, Anchor.Top, new Vector2(800f, 36f), new Vector2(0f, 360f), fillColor: Palette.Accent);
-        sensitivity.OnValueChanged += _ => menu.onSensetivitySliderChange();
-        var rate = MenuKit.BigButton(sheet, "RateButton", "RATE US", Anchor.Bottom, new Vector2(-250f, -170f), new Vector2(420f, 84f), null, "", 32f);
+        var parts = SettingsLayout.Build(canvas, "SettingPanel", click, inMission: false);
+        parts.MasterVolume.OnValueChanged += _ => menu.onSoundSliderChange();
+        parts.ViewSensitivity.OnValueChanged += _ => menu.onSensetivitySliderChange();
+        parts.Back.OnClick += menu.onClickBack;
+        var rate = MenuKit.BigButton(parts.Sheet, "RateButton", "RATE US", Anchor.BottomLeft, new Vector2(60f, -42f), new Vector2(380f, 88f), null, "", 32f);
         rate.OnClick += menu.rate_us_link;
-        var privacy = MenuKit.BigButton(sheet, "PrivacyButton", "PRIVACY POLICY", Anchor.Bottom, new Vector2(250f, -170f), new Vector2(420f, 84f), null, "P", 32f);
+        var privacy = MenuKit.BigButton(parts.Sheet, "PrivacyButton", "PRIVACY POLICY", Anchor.BottomRight, new Vector2(-60f, -42f), new Vector2(380f, 88f), null, "P", 32f);
         privacy.OnClick += menu.privacy_link;
-        var back = MenuKit.BigButton(sheet, "BackButton", "BACK", Anchor.Bottom, new Vector2(0f, -40f), new Vector2(400f, 100f), MenuKit.AccentButton, "Esc", 42f);
-        back.OnClick += menu.onClickBack;
-        panel.SetActive(false);
-        return (panel, volume, sensitivity, back, privacy);
+        return (parts, privacy);
     }
 
     static (SceneObject Panel, Button Yes, Button No) QuitPanel(SceneObject canvas, MainMenuLocal menu)
@@ -168,7 +168,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         no.OnClick += menu.onClickExitNo;
         var more = MenuKit.BigButton(sheet, "MoreGamesButton", "MORE GAMES", Anchor.Bottom, new Vector2(-190f, -40f), new Vector2(340f, 80f), null, "", 30f);
         more.OnClick += menu.more_games_link;
-        var app = MenuKit.BigButton(sheet, "TryAppButton", "TRY THIS GAME", Anchor.Bottom, new Vector2(190f, -40f), new Vector2(340f, 80f), null, "", 30f);
+        var app = MenuKit.BigButton(sheet, "TryAppButton", "TRY " + PromotedApps.First, Anchor.Bottom, new Vector2(190f, -40f), new Vector2(340f, 80f), null, "", 30f);
         app.OnClick += menu.app_1_link;
         panel.SetActive(false);
         return (panel, yes, no);

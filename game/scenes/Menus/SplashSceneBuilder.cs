@@ -31,6 +31,7 @@ public sealed class SplashSceneBuilder : SceneBuilder
             a.Loop = true;
             a.PlayOnStart = true;
             a.Volume = 0.8f;
+            a.Channel = AudioChannel.Music;
         });
         menuSound.Add<_AdsManager>();
         yield return 0.7f;

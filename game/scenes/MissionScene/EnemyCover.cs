@@ -31,13 +31,14 @@ public static class EnemyCover
                 foreach (var spot in stage.Enemies[e].Spots())
                 {
                     k++;
-                    if (!HasCover(level, spot, stage.Target)) continue;
+                    var top = CoverTop(level, spot, stage.Target);
+                    if (top <= 0f) continue;
                     var obj = holder.CreateChild($"EnemyCover{s + 1}-{e}-{k}");
                     obj.Transform.Position = spot;
                     var toward = stage.Target - spot;
                     toward.Y = 0f;
                     if (toward.LengthSquared() > 1e-6f) obj.Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(toward), Axes.Up);
-                    obj.Add<CoverSpot>();
+                    obj.Add<CoverSpot>(c => c.CoverHeight = top);
                     n++;
                 }
             }
@@ -45,23 +46,27 @@ public static class EnemyCover
         return n;
     }
 
-    public static bool HasCover(LevelData level, Vector3 spot, Vector3 soldier)
+    public static bool HasCover(LevelData level, Vector3 spot, Vector3 soldier) => CoverTop(level, spot, soldier) > 0f;
+
+    /// <summary>The top, above the spot, of the tallest solid that shields it; 0 for none.</summary>
+    public static float CoverTop(LevelData level, Vector3 spot, Vector3 soldier)
     {
+        var top = 0f;
         foreach (var stage in level.Stages)
             foreach (var c in stage.Cover)
-                if (Shields(c, spot, soldier)) return true;
+                top = MathF.Max(top, Shields(c, spot, soldier));
         foreach (var o in level.Obstacles)
-            if (Shields(o, spot, soldier)) return true;
+            top = MathF.Max(top, Shields(o, spot, soldier));
         foreach (var b in level.Buildings)
-            if (Shields(b, spot, soldier)) return true;
-        return false;
+            top = MathF.Max(top, Shields(b, spot, soldier));
+        return top;
     }
 
-    /// <summary>The solid is low enough to fire over and lies across the way to the soldier, close in front.</summary>
-    static bool Shields(Solid solid, Vector3 spot, Vector3 soldier)
+    /// <summary>The solid's top above the spot when it is low enough to fire over and lies across the way to the soldier, close in front; 0 otherwise.</summary>
+    static float Shields(Solid solid, Vector3 spot, Vector3 soldier)
     {
         var top = solid.Center.Y + solid.Size.Y * 0.5f - spot.Y;
-        if (top is < MinTop or > MaxTop) return false;
+        if (top is < MinTop or > MaxTop) return 0f;
         // Flat, in the solid's own frame: does the way from the spot to the soldier cross its footprint, and how soon?
         var yaw = -solid.Yaw * MathF.PI / 180f;
         var from = Flat(spot - solid.Center, yaw);
@@ -69,7 +74,7 @@ public static class EnemyCover
         var half = new Vector2(solid.Size.X, solid.Size.Z) * 0.5f;
         var way = to - from;
         var length = way.Length();
-        if (!(length > 1e-4f)) return false;
+        if (!(length > 1e-4f)) return 0f;
         var enter = 0f;
         var leave = length;
         var dir = way / length;
@@ -80,7 +85,7 @@ public static class EnemyCover
             var h = axis == 0 ? half.X : half.Y;
             if (MathF.Abs(d) < 1e-6f)
             {
-                if (MathF.Abs(o) > h) return false;
+                if (MathF.Abs(o) > h) return 0f;
                 continue;
             }
             var t0 = (-h - o) / d;
@@ -88,10 +93,10 @@ public static class EnemyCover
             if (t0 > t1) (t0, t1) = (t1, t0);
             enter = MathF.Max(enter, t0);
             leave = MathF.Min(leave, t1);
-            if (enter > leave) return false;
+            if (enter > leave) return 0f;
         }
         // A spot inside the solid's footprint is no spot to stand on; a solid far ahead is somebody else's.
-        return enter > 0f && enter <= Reach;
+        return enter > 0f && enter <= Reach ? top : 0f;
     }
 
     static Vector2 Flat(Vector3 v, float yaw)

@@ -34,6 +34,12 @@ public sealed class Hud
     public required SceneObject Controls;
     public required SceneObject TopBar;
     public required SceneObject HeadshotTemplate;
+    public required DamageDirectionMarkers DamageMarkers;
+    public required LowHealthVignette LowHealth;
+    public required LowHealthHeartbeat Heartbeat;
+    public required AmmoWarning AmmoWarning;
+    /// <summary>"FIRE TO THROW", shown while a grenade is up.</summary>
+    public required SceneObject GrenadeHint;
 
     public SceneObject? ObjectivePanel;
     public Label? Statement;
@@ -45,6 +51,8 @@ public sealed class Hud
     public Button? PromoOne;
     public Button? PromoTwo;
     public Slider? Sensitivity;
+    public Button? Settings;
+    public Ridgeline.Scenes.Settings.SettingsParts? SettingsScreen;
     public SceneObject? StorePanel;
     public Ridgeline.Hud.InGameStore? InGameStore;
     public List<Button> MedicPacks = new();

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
+using Ridgeline.Hud;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Sounds;
 using Ridgeline.Shooter.Hud;
@@ -26,6 +28,8 @@ public static class HudBuilder
         var canvas = Menus.CanvasFit.On(UiBuilder.Canvas(scene, "HUD"));
         var root = canvas.Object;
         var group = root.Group();
+        // First, so the red frame of low health lies under every control.
+        var vignette = LowHealthVignette.Create(root);
         var keys = ControlBindings.Of(scene.Runtime);
 
         var top = root.Node("TopBar", Anchor.Stretch, Vector2.Zero).Object;
@@ -50,7 +54,7 @@ public static class HudBuilder
         var timeAnimator = time.Object.Animate(AnimationClipKind.Pulse, period: 0.5f, amount: 0.18f);
         timeAnimator.Enabled = false;
         var warning = time.Object.Add<AudioSource>(a => a.Clip = MissionSounds.Warning);
-        var watch = top.Button("WatchVideoButton", "+2:00  WATCH VIDEO", null, Anchor.Top, new Vector2(360f, 64f), new Vector2(0f, 116f),
+        var watch = top.Button("WatchVideoButton", RewardedRequest.TimeOffer, null, Anchor.Top, new Vector2(360f, 64f), new Vector2(0f, 116f),
             new Color(0.16f, 0.45f, 0.22f, 0.92f), 28f);
         watch.Object.SetActive(false);
 
@@ -81,6 +85,10 @@ public static class HudBuilder
         ammo.Text.Bold = true;
 
         var crosshair = Crosshair.Create(root);
+        var markers = DamageDirectionMarkers.Create(root);
+        var ammoWarning = AmmoWarning.Create(controls, new Vector2(-50f, -530f));
+        var heartbeat = root.Add<LowHealthHeartbeat>();
+        var throwHint = ThrowHint(root);
 
         // The popup's template waits, itself switched on, under a switched-off holder outside the
         // HUD, so that every copy made on the canvas shows at once.
@@ -98,7 +106,24 @@ public static class HudBuilder
             EnemyBar = enemyBar, EnemyHealth = enemyHealth, Ammo = ammo, Crosshair = crosshair,
             Grenades = grenades, Medics = medics, Fire = fire, Zoom = zoom, Reload = reload, Grenade = grenade, Medic = medic,
             Pause = pause, Store = store, Controls = controls, TopBar = top, HeadshotTemplate = headshot.Object,
+            DamageMarkers = markers, LowHealth = vignette, Heartbeat = heartbeat, AmmoWarning = ammoWarning,
+            GrenadeHint = throwHint,
         };
+    }
+
+    /// <summary>Under the crosshair, on a dark backing: what the trigger does while a grenade is up.</summary>
+    static SceneObject ThrowHint(SceneObject root)
+    {
+        var back = root.Panel("GrenadeHint", Anchor.Center, new Vector2(420f, 70f), new Color(0.05f, 0.06f, 0.08f, 0.78f), new Vector2(0f, 150f));
+        back.CornerRadius = 16f;
+        var text = back.Object.Label("Text", GrenadeThrowHint.Text, 38f);
+        text.Bold = true;
+        text.Color = Accent;
+        // Never in the way of a click on the view: the shot goes where the player clicked.
+        back.RaycastTarget = false;
+        back.Object.SetActive(false);
+        root.Add<GrenadeThrowHint>(h => h.hint = back.Object);
+        return back.Object;
     }
 
     /// <summary>One portrait per character, in catalogue order: a helmeted head on the uniform's colour.</summary>

@@ -4,8 +4,14 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
 using Ridgeline.Hud;
+using Ridgeline.Menus;
+using Ridgeline.Menus.Common;
+using Ridgeline.Menus.Settings;
 using Ridgeline.Scenes.Data;
+using Ridgeline.Scenes.Settings;
+using Ridgeline.Settings;
 using Ridgeline.Shooter.Sounds;
+using Ridgeline.State;
 
 namespace Ridgeline.Scenes.MissionScene;
 
@@ -20,17 +26,18 @@ public static class HudPanels
     static readonly Color Sheet = new(0.09f, 0.1f, 0.12f, 0.96f);
     static readonly Color Green = new(0.16f, 0.5f, 0.24f, 0.95f);
 
-    public static void Build(Scene scene, Hud hud, LevelData? level, Catalogue catalogue)
+    public static void Build(Scene scene, Hud hud, LevelData? level, Catalogue catalogue, Difficulty difficulty)
     {
         var root = hud.Canvas.Object;
         var keys = ControlBindings.Of(scene.Runtime);
-        Objective(root, hud, level, keys);
+        Objective(root, hud, level, keys, difficulty);
         Pause(root, hud, keys);
+        SettingsOverPause(root, hud);
         Store(root, hud, catalogue, keys);
         Overlay(scene, hud);
     }
 
-    static void Objective(SceneObject root, Hud hud, LevelData? level, ControlBindings keys)
+    static void Objective(SceneObject root, Hud hud, LevelData? level, ControlBindings keys, Difficulty difficulty)
     {
         var panel = root.Panel("ObjectivePanel", Anchor.Stretch, Vector2.Zero, Dim).Object;
         var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(1040f, 560f), Sheet);
@@ -41,6 +48,11 @@ public static class HudPanels
         heading.Color = HudBuilder.Accent;
         var name = level == null ? "" : $"LEVEL {level.Number} · {level.Name.ToUpperInvariant()}";
         sheet.Label("LevelName", name, 34f, Anchor.Top, new Vector2(900f, 50f), new Vector2(0f, 120f)).Color = new Color(0.8f, 0.82f, 0.86f);
+        var tag = sheet.Panel("Difficulty", Anchor.TopRight, new Vector2(200f, 48f), new Color(0f, 0f, 0f, 0.45f), new Vector2(-24f, 30f));
+        tag.CornerRadius = 12f;
+        var tagText = tag.Object.Label("Text", GameplaySettings.Title(difficulty), 26f);
+        tagText.Bold = true;
+        tagText.Color = HudBuilder.Accent;
         var statement = sheet.Label("Statement", "", 42f, Anchor.Center, new Vector2(900f, 200f), new Vector2(0f, 10f));
         statement.Wrap = true;
         statement.BestFit = true;
@@ -55,7 +67,7 @@ public static class HudPanels
     static void Pause(SceneObject root, Hud hud, ControlBindings keys)
     {
         var panel = root.Panel("PausePanel", Anchor.Stretch, Vector2.Zero, Dim).Object;
-        var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(760f, 820f), Sheet);
+        var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(760f, 930f), Sheet);
         sheet.CornerRadius = 22f;
         var heading = sheet.Label("Heading", "PAUSED", 64f, Anchor.Top, new Vector2(600f, 90f), new Vector2(0f, 36f));
         heading.Bold = true;
@@ -63,12 +75,34 @@ public static class HudPanels
         hud.Resume.KeyHint = keys.BadgeOf(GameAction.Pause);
         hud.Restart = sheet.Button("RestartButton", "RESTART", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 266f), null, 40f);
         hud.MainMenu = sheet.Button("MainMenuButton", "MAIN MENU", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 382f), null, 40f);
-        sheet.Label("SensitivityCaption", "CAMERA SENSITIVITY", 30f, Anchor.Top, new Vector2(600f, 44f), new Vector2(0f, 510f));
-        hud.Sensitivity = sheet.Slider("SensitivitySlider", 0.1f, 2f, 0.92f, Anchor.Top, new Vector2(520f, 28f), new Vector2(0f, 570f), fillColor: Palette.Accent);
-        hud.PromoOne = sheet.Button("MoreGamesOne", "MORE GAMES", null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(-170f, -40f), null, 28f);
-        hud.PromoTwo = sheet.Button("MoreGamesTwo", "TRY THIS", null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(170f, -40f), null, 28f);
+        hud.Settings = sheet.Button("SettingsButton", "SETTINGS", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 498f), null, 40f);
+        sheet.Label("SensitivityCaption", "CAMERA SENSITIVITY", 30f, Anchor.Top, new Vector2(600f, 44f), new Vector2(0f, 626f));
+        hud.Sensitivity = sheet.Slider("SensitivitySlider", 0.1f, 2f, 0.92f, Anchor.Top, new Vector2(520f, 28f), new Vector2(0f, 686f), fillColor: Palette.Accent);
+        // The settings screen may move the same value while the pause panel waits beneath it.
+        hud.Sensitivity.Object.Add<StoredSliderView>(v =>
+        {
+            v.key = PrefKeys.SenstivitySlider;
+            v.fallback = PrefKeys.SensitivitySliderDefault;
+        });
+        hud.PromoOne = sheet.Button("MoreGamesOne", "TRY " + PromotedApps.First, null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(-170f, -40f), null, 28f);
+        hud.PromoTwo = sheet.Button("MoreGamesTwo", "TRY " + PromotedApps.Second, null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(170f, -40f), null, 28f);
         panel.SetActive(false);
         hud.PausePanel = panel;
+    }
+
+    /// <summary>The settings screen, opened from the pause panel and drawn over it; the mission stays paused beneath.</summary>
+    static void SettingsOverPause(SceneObject root, Hud hud)
+    {
+        var click = root.CreateChild("SettingsClick").Add<AudioSource>(a => a.Clip = ShooterSounds.EmptyClick);
+        var parts = SettingsLayout.Build(root, "SettingsPanel", click, inMission: true);
+        var switcher = parts.Panel.Add<PanelSwitch>(p =>
+        {
+            p.buttonClick = click;
+            p.panel = parts.Panel;
+        });
+        if (hud.Settings != null) hud.Settings.OnClick += switcher.Show;
+        parts.Back.OnClick += switcher.Hide;
+        hud.SettingsScreen = parts;
     }
 
     /// <summary>The supply store's layout: a button per pack in catalogue order and the confirmation dialog.</summary>

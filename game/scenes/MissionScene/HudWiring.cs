@@ -14,6 +14,11 @@ public static class HudWiring
         hud.Fire.OnPress += gp.OnFireDown;
         hud.Fire.OnRelease += gp.OnFireUp;
         hud.Zoom.OnClick += gp.OnClickZoom;
+        hud.Zoom.Object.Add<Ridgeline.Hud.ZoomIndicator>(z =>
+        {
+            z.button = hud.Zoom;
+            z.gamePlay = gp;
+        });
         hud.Reload.OnClick += gp.OnClickReload;
         hud.Grenade.OnClick += gp.OnClickGrenade;
         hud.Medic.OnClick += gp.OnClickMedic;
@@ -33,8 +38,9 @@ public static class HudWiring
     }
 
     /// <summary>The keyboard, mouse and gamepad reach the same handlers as the buttons whose hints they are.</summary>
-    static void BindKeys(Hud hud, GamePlay gp) =>
-        hud.Canvas.Object.Add<MissionKeys>(k =>
+    static void BindKeys(Hud hud, GamePlay gp)
+    {
+        var keys = hud.Canvas.Object.Add<MissionKeys>(k =>
         {
             k.gamePlay = gp;
             k.inGameStore = hud.InGameStore;
@@ -47,6 +53,13 @@ public static class HudWiring
             k.storeButton = hud.Store;
             k.objectiveOkButton = hud.ObjectiveOk;
         });
+        if (hud.SettingsScreen is { } settings)
+        {
+            // The wait for a key takes Esc for itself.
+            keys.Cover(settings.Capture.Object, null);
+            keys.Cover(settings.Panel, settings.Back);
+        }
+    }
 
     static void BindStore(Hud hud)
     {

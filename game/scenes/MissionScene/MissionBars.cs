@@ -1,6 +1,5 @@
 using Ridgeline.Engine.UI;
 using Ridgeline.Mission;
-using Ridgeline.Scenes.Sounds;
 using Ridgeline.Shooter.Hud;
 
 namespace Ridgeline.Scenes.MissionScene;
@@ -31,12 +30,8 @@ public static class MissionBars
     /// <summary>An ally's head bar that calls for help, once, when the ally is badly hurt.</summary>
     public static MissionHealthBar ForAlly(HealthBar headBar)
     {
-        var bar = Replace(headBar, b =>
-        {
-            b.audioSource = b.Object.Add<Engine.Audio.AudioSource>(a => a.Spatial = true);
-            b.audioClips = new List<Engine.Audio.AudioClip>(MissionSounds.AllyWarnings);
-        });
-        return bar;
+        // The calls themselves come with the mission's radio.
+        return Replace(headBar, b => b.audioSource = b.Object.Add<Engine.Audio.AudioSource>());
     }
 
     static MissionHealthBar Replace(HealthBar plain, Action<MissionHealthBar> extras)

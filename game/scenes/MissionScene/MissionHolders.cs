@@ -3,7 +3,6 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Data;
-using Ridgeline.Scenes.Sounds;
 
 namespace Ridgeline.Scenes.MissionScene;
 
@@ -33,8 +32,6 @@ public sealed class MissionHolders
         {
             o.levelManager = levels.Transform;
             o.coverManager = covers.Transform;
-            o.okTakeCoverClip = MissionSounds.TakeCover;
-            o.nextSoundClip = new List<AudioClip>(MissionSounds.StageVoiceLines);
         });
 
         SceneObject? levelObject = null, coverHolder = null, targetList = null;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.UI;
+using Ridgeline.Hud;
 using Ridgeline.Mission;
 using Ridgeline.Movement;
 using Ridgeline.Scenes.Data;
@@ -54,9 +56,26 @@ public static class StageBuilder
             var spot = cover.CreateChild("CoverSpot");
             spot.Transform.Position = stage.Target;
             spot.Transform.Rotation = Yaw(stage.Facing);
-            spot.Add<CoverSpot>();
+            spot.Add<CoverSpot>(c => c.CoverHeight = CoverTop(stage));
             cover.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// How high the stage's cover stands over the spot's floor: the tallest of its solids close in
+    /// front, so the soldier keeps below the edge of whatever he hides behind. No cover close by
+    /// leaves the spot's ordinary height.
+    /// </summary>
+    public static float CoverTop(StagePlan stage)
+    {
+        var top = 0f;
+        foreach (var c in stage.Cover)
+        {
+            var flat = new Vector2(c.Center.X - stage.Target.X, c.Center.Z - stage.Target.Z).Length();
+            if (flat - MathF.Max(c.Size.X, c.Size.Z) * 0.5f > 1.5f) continue;
+            top = MathF.Max(top, c.Center.Y + c.Size.Y * 0.5f - stage.Target.Y);
+        }
+        return top > 0f ? top : CoverSpot.OrdinaryHeight;
     }
 
     /// <summary>The visible walls, crates and cars of every stage, on the cover layer.</summary>
@@ -67,7 +86,7 @@ public static class StageBuilder
             foreach (var c in stage.Cover) SolidPlacer.PlaceFixed(holder, c, Layers.Cover, ContactStrength.Prop);
     }
 
-    public static void BuildGroups(LevelData level, SceneObject levelObject, NavMesh mesh)
+    public static void BuildGroups(LevelData level, SceneObject levelObject, NavMesh mesh, DifficultyRow difficulty)
     {
         // One seed per enemy, drawn in build order, so a mission's seed decides every aim and spread.
         var seeds = RandomSource.Of(levelObject.Runtime).Stream("enemy seeds");
@@ -80,22 +99,33 @@ public static class StageBuilder
         {
             var group = levelObject.CreateChild($"EnemyGroup{s + 1}");
             var enemies = level.Stages[s].Enemies;
-            for (var e = 0; e < enemies.Count; e++) BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, seeds.Next(1, int.MaxValue));
+            List<SceneObject>? lastMen = null;
+            for (var e = 0; e < enemies.Count; e++)
+            {
+                BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, seeds.Next(1, int.MaxValue), difficulty);
+                if (!enemies[e].ComesLast) continue;
+                // Out of the fight, but still one of the stage's enemies, until the rest are gone.
+                var man = group.Transform.GetChild(group.Transform.ChildCount - 1).Object;
+                man.SetActive(false);
+                (lastMen ??= new()).Add(man);
+            }
+            if (lastMen != null) group.Add<LastManEntry>(m => m.lastMen.AddRange(lastMen));
             group.SetActive(false);
         }
     }
 
-    static void BuildEnemy(SceneObject group, EnemyPlan plan, string name, NavMesh mesh, int seed)
+    static void BuildEnemy(SceneObject group, EnemyPlan plan, string name, NavMesh mesh, int seed, DifficultyRow difficulty)
     {
         var yaw = SoldierBuilder.YawTowards(plan.Spawn, plan.FiringSpot);
         var h = SoldierBuilder.Build(group, name, plan.Spawn, yaw, Team.Enemy, HumanoidColors.Enemy, mesh, plan.Health);
         var health = Roles.MarkEnemy(h);
-        LevelProps.AddEnemyBar(h.Root, health, new Color(0.9f, 0.18f, 0.14f));
-        var gun = HumanoidBuilder.Arm(h, Roles.EnemyWeapon(plan.Weapon));
+        var bar = LevelProps.AddEnemyBar(h.Root, health, MarkerStyles.StandardEnemyBar);
+        RoleMarkers.Add(h, MarkerRole.Enemy, health, bar.Transform.GetChild(1).Object.Get<Image>());
+        var gun = HumanoidBuilder.Arm(h, DifficultyScaling.Weapon(Roles.EnemyWeapon(plan.Weapon), difficulty));
         gun.InfiniteReserve = true;
         gun.SetRandomSeed(seed);
         var walker = h.Root.Add<AIWalker>(w => w.Motor = h.Motor);
-        var fighter = Roles.AddFighter(h, gun, walker, plan.Weapon, seed, plan.Burst, plan.ReactionTime, plan.AimErrorAt10m);
+        var fighter = DifficultyScaling.Fighter(Roles.AddFighter(h, gun, walker, plan.Weapon, seed, plan.Burst, plan.ReactionTime, plan.AimErrorAt10m), difficulty);
         if (plan.TargetsCivilians) fighter.Targets = TeamMask.Player | TeamMask.Ally | TeamMask.Civilian;
         h.Root.Add<WalkToFiringSpot>(w =>
         {
@@ -126,9 +156,10 @@ public static class StageBuilder
             foreach (var a in stage.Allies)
             {
                 var h = SoldierBuilder.Build(actors, $"Ally{n++}", a.Position, a.Yaw, Team.Ally, HumanoidColors.Ally, mesh, a.Health);
-                Roles.MarkAlly(h);
+                var allyHealth = Roles.MarkAlly(h);
                 // The bar waits switched off; the ally points it at itself and shows it when it comes on.
-                var bar = MissionBars.ForAlly(SoldierBuilder.AddHeadBar(h, new Color(0.3f, 0.8f, 0.35f)));
+                var bar = MissionBars.ForAlly(SoldierBuilder.AddHeadBar(h, MarkerStyles.StandardAllyBar));
+                RoleMarkers.Add(h, MarkerRole.Ally, allyHealth, bar.Fill);
                 bar.Target = null;
                 bar.Object.SetActive(false);
                 h.Root.Add<AllyHealthSetting>(s => s.allyHealthBar = bar);
@@ -140,7 +171,7 @@ public static class StageBuilder
             {
                 var yaw = SoldierBuilder.YawTowards(c.Position, c.Destination);
                 var h = SoldierBuilder.Build(actors, $"Civilian{n}", c.Position, yaw, Team.Civilian, HumanoidColors.Civilian(n), mesh, c.Health);
-                Roles.MarkCivilian(h);
+                RoleMarkers.Add(h, MarkerRole.Civilian, Roles.MarkCivilian(h));
                 var destination = actors.CreateChild($"Civilian{n} Destination");
                 destination.Transform.Position = c.Destination;
                 civilians.Add(h.Root.Add<CivilianAutoMovement>(m => m._target = destination.Transform));

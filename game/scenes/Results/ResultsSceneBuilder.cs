@@ -1,11 +1,14 @@
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
 using Ridgeline.Menus.Common;
 using Ridgeline.Results;
+using Ridgeline.Scenes.LevelSelect;
 using Ridgeline.Scenes.Menus;
+using Ridgeline.Settings;
 using Ridgeline.State;
 
 namespace Ridgeline.Scenes.Results;
@@ -55,6 +58,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         var failed = OutcomePanel(canvas, "GameOver", "MISSION FAILED", "", Failure, screen, keys, withNext: false, moreGames: screen.more_games_link);
         screen.gameOver = failed.Panel;
         screen.levelFailedText = failed.Subtitle;
+        FailureCard(failed.Panel);
         yield return 0.6f;
 
         RewardCard(canvas, screen);
@@ -80,10 +84,16 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         title.Color = headingColor;
         var sub = banner.Object.Label("Subtitle", subtitle, 38f, Anchor.Bottom, new Vector2(1040f, 56f), new Vector2(0f, -16f));
         sub.Color = MenuKit.Muted;
+        // The difficulty the mission was played at, in the banner's corner clear of the video button.
+        var tag = banner.Object.Panel("Difficulty", Anchor.TopLeft, new Vector2(190f, 46f), new Color(0f, 0f, 0f, 0.45f), new Vector2(18f, 16f));
+        tag.CornerRadius = 12f;
+        var tagText = tag.Object.Label("Text", GameplaySettings.Title(GameConstantLocal.difficulty), 26f);
+        tagText.Bold = true;
+        tagText.Color = headingColor;
 
         MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, TopMargin));
-        var video = MenuKit.BigButton(panel, "GetCash", "+100 cash", Anchor.TopRight, new Vector2(-40f, TopMargin), new Vector2(330f, 96f),
-            MenuKit.Confirm, fontSize: 38f);
+        var video = MenuKit.BigButton(panel, "GetCash", RewardedRequest.CashOffer, Anchor.TopRight, new Vector2(-40f, TopMargin), new Vector2(520f, 96f),
+            MenuKit.Confirm, fontSize: 32f);
         video.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, Icons.Play, new Vector2(22f, 0f));
         keys.Bind(GameAction.WatchVideo, video);
         Hinted(video, leftIcon: 60f);
@@ -131,11 +141,11 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         var holder = panel.Node("CrossPromotion", Anchor.Left, new Vector2(240f, 190f), new Vector2(40f, 40f)).Object;
         var first = MenuKit.BigButton(holder, "App1", "", Anchor.Center, Vector2.Zero, new Vector2(240f, 190f), new Color(0.2f, 0.34f, 0.52f, 0.94f));
         first.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, Icons.Crosshair, new Vector2(0f, 22f));
-        first.Object.Label("Caption", "DESERT SIEGE", 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
+        first.Object.Label("Caption", PromotedApps.First, 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
         first.OnClick += screen.app_1_clicked;
         var second = MenuKit.BigButton(holder, "App2", "", Anchor.Center, Vector2.Zero, new Vector2(240f, 190f), new Color(0.42f, 0.24f, 0.2f, 0.94f));
         second.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, Icons.Bullet, new Vector2(0f, 22f));
-        second.Object.Label("Caption", "HARBOR STRIKE", 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
+        second.Object.Label("Caption", PromotedApps.Second, 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
         second.OnClick += screen.app_2_link;
         first.Object.SetActive(false);
         second.Object.SetActive(false);
@@ -145,7 +155,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     /// <summary>The score table and the star holder: three outlines, then the three earned stars that pop in.</summary>
     static void RewardCard(SceneObject canvas, GameOver screen)
     {
-        var card = canvas.Panel("MissionRewardScreen", Anchor.Center, new Vector2(780f, 540f), MenuKit.Sheet, new Vector2(0f, 40f));
+        var card = canvas.Panel("MissionRewardScreen", Anchor.Center, new Vector2(780f, 640f), MenuKit.Sheet, new Vector2(0f, 30f));
         card.CornerRadius = MenuKit.CornerRadius;
         var obj = card.Object;
         var heading = obj.Label("Heading", "MISSION REWARD", 48f, Anchor.Top, new Vector2(720f, 70f), new Vector2(0f, 20f));
@@ -174,8 +184,63 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         total.Bold = true;
         total.Color = MenuKit.Accent;
         screen.totalText = total;
+
+        // The level's record at the difficulty played, and what this mission bettered.
+        var line = obj.Label("RecordLine", "", 28f, Anchor.Top, new Vector2(720f, 40f), new Vector2(0f, 532f));
+        line.Color = MenuKit.Muted;
+        line.BestFit = true;
+        var news = obj.Label("NewBests", "", 32f, Anchor.Top, new Vector2(720f, 44f), new Vector2(0f, 576f));
+        news.Bold = true;
+        news.BestFit = true;
+        news.Color = MenuKit.Accent;
+        screen.records = obj.Add<ResultsRecords>(r =>
+        {
+            r.recordLine = line;
+            r.newBests = news;
+        });
         obj.SetActive(false);
         screen.missionRewardScreen = obj;
+    }
+
+    /// <summary>What happened and what to try: the level, the kills, the time lasted and a tip for the reason.</summary>
+    static void FailureCard(SceneObject panel)
+    {
+        var card = panel.Panel("Report", Anchor.Center, new Vector2(1100f, 430f), MenuKit.Sheet, new Vector2(0f, 10f));
+        card.CornerRadius = MenuKit.CornerRadius;
+        var obj = card.Object;
+        var level = obj.Label("Level", "", 44f, Anchor.Top, new Vector2(1020f, 64f), new Vector2(0f, 26f));
+        level.Bold = true;
+        level.BestFit = true;
+
+        var kills = Stat(obj, "Kills", "KILLS", -260f);
+        var survived = Stat(obj, "Survived", "TIME SURVIVED", 260f);
+
+        var tipBack = obj.Panel("TipBack", Anchor.Bottom, new Vector2(1020f, 150f), MenuKit.PanelColor, new Vector2(0f, -30f));
+        tipBack.CornerRadius = 16f;
+        var caption = tipBack.Object.Label("Caption", "TIP", 30f, Anchor.Left, new Vector2(100f, 50f), new Vector2(30f, 0f), TextAnchor.MiddleLeft);
+        caption.Bold = true;
+        caption.Color = MenuKit.Accent;
+        var tip = tipBack.Object.Label("Tip", "", 32f, Anchor.Left, new Vector2(860f, 130f), new Vector2(130f, 0f), TextAnchor.MiddleLeft);
+        tip.Wrap = true;
+        tip.BestFit = true;
+
+        obj.Add<FailureReport>(r =>
+        {
+            r.level = level;
+            r.kills = kills;
+            r.survived = survived;
+            r.tip = tip;
+            r.levelName = LevelNames.Read(GameConstantLocal.LevelNo);
+        });
+    }
+
+    static Label Stat(SceneObject card, string name, string caption, float x)
+    {
+        var stat = card.Node(name, Anchor.Top, new Vector2(440f, 130f), new Vector2(x, 110f)).Object;
+        stat.Label("Caption", caption, 30f, Anchor.Top, new Vector2(440f, 44f)).Color = MenuKit.Muted;
+        var value = stat.Label("Value", "", 64f, Anchor.Bottom, new Vector2(440f, 84f));
+        value.Bold = true;
+        return value;
     }
 
     static Vector2 StarOffset(int i) => new((i - 1) * 140f, i == 1 ? -8f : 8f);

@@ -45,6 +45,7 @@ static class ShaderSources
         uniform vec4 patternColor;
         uniform float patternScale;
         uniform float unlit;
+        uniform float gloss;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
@@ -111,7 +112,7 @@ static class ShaderSources
                     lamps += lampColor[i] * fall * fall * wrap;
                 }
                 vec3 toEye = normalize(cameraPos - fragWorld);
-                float spec = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 24.0) * 0.12;
+                float spec = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 24.0 + gloss * 56.0) * (0.12 + gloss * 0.6);
                 // The sun is scaled so that ambient plus a face-on sun stays near 1 and bright
                 // materials keep their colour instead of burning out to white.
                 lit = base * (amb + lightColor * diffuse * 0.7 + lamps) + lightColor * spec * diffuse;

@@ -105,8 +105,27 @@ static class IconPainter
                 to.Ring(c, s * 0.5f, s * 0.72f);
                 to.Ring(c, s * 0.49f, s * 0.5f);
                 return true;
+            case Icons.Vignette:
+                Vignette(to, r);
+                return true;
             default:
                 return false;
+        }
+    }
+
+    // Nested edge bands in the one colour: where more of them overlap the frame is denser, so it
+    // thickens towards the edges like a soft gradient.
+    static void Vignette(IIconSurface to, UiRect r)
+    {
+        const int bands = 6;
+        var depth = MathF.Min(r.Width, r.Height) * 0.22f;
+        for (var i = 1; i <= bands; i++)
+        {
+            var d = depth * i / bands;
+            to.Rect(new Vector2(r.X, r.Y), new Vector2(r.Width, d));
+            to.Rect(new Vector2(r.X, r.Y + r.Height - d), new Vector2(r.Width, d));
+            to.Rect(new Vector2(r.X, r.Y + d), new Vector2(d, r.Height - 2f * d));
+            to.Rect(new Vector2(r.X + r.Width - d, r.Y + d), new Vector2(d, r.Height - 2f * d));
         }
     }
 

@@ -20,6 +20,12 @@ sealed class WidgetPainter
 
     public ITextMeasurer Measurer { get; }
 
+    /// <summary>Draws images that show a live view; none in passes that have no world to show.</summary>
+    public PanelViewPainter? Panels { get; set; }
+    public Runtime? Runtime { get; set; }
+    /// <summary>The masks open while a canvas is walked, so a live view can step out of them while it renders.</summary>
+    public ClipStack? Clips { get; set; }
+
     public void Paint(SceneObject obj, float alpha)
     {
         var image = obj.Get<Image>();
@@ -47,6 +53,8 @@ sealed class WidgetPainter
         var radius = image.CornerRadius * layout.DrawScale;
 
         if (image.Icon.Length > 0 && IconPainter.Draw(image.Icon, r, color)) return;
+        if (Panels != null && Runtime != null && image.Object.Get<PanelView>() is { IsActiveAndEnabled: true } view &&
+            Panels.Paint(Runtime, view, r, alpha, Clips?.Active ?? false)) return;
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal or FillMethod.Vertical:

@@ -44,6 +44,9 @@ public sealed class AudioSource : ScriptComponent
         set => _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 4f);
     }
 
+    /// <summary>Which of the player's volume settings this source follows, besides the master volume.</summary>
+    public AudioChannel Channel { get; set; } = AudioChannel.Effects;
+
     /// <summary>Read when the main clip is played; changing it affects the next <see cref="Play"/>.</summary>
     public bool Loop { get; set; }
 
@@ -179,7 +182,8 @@ public sealed class AudioSource : ScriptComponent
         voice.Position = Transform.Position;
     }
 
-    float GainOf(AudioVoice voice) => _volume * voice.OneShotVolume * (_system?.MasterVolume ?? 1f);
+    float GainOf(AudioVoice voice) =>
+        _volume * voice.OneShotVolume * (_system == null ? 1f : _system.MasterVolume * _system.ChannelVolume(Channel));
 
     void StopMain()
     {

@@ -13,11 +13,16 @@ public sealed class AudioSystem
     readonly Stack<AudioVoice> _pool = new();
     readonly Action<AudioVoice> _startOnBackend;
     readonly Action<AudioVoice> _stopOnBackend;
+    readonly float[] _channels = { 1f, 1f };
     float _master = 1f;
     IAudioBackend? _backend;
 
+    /// <summary>Voices made up front, as a mixer has its channels: a firefight's peaks of sound then make nothing new.</summary>
+    const int VoicesMadeAhead = 64;
+
     AudioSystem(Runtime runtime)
     {
+        for (var i = 0; i < VoicesMadeAhead; i++) _pool.Push(new AudioVoice());
         _startOnBackend = StartOnBackend;
         _stopOnBackend = StopOnBackend;
         runtime.FrameStarting += r => Advance(r.Time.UnscaledDelta);
@@ -38,6 +43,15 @@ public sealed class AudioSystem
     {
         get => _master;
         set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Loudness of one kind of sound, 0 … 1, on top of the master volume; devices hear a change from the next frame.</summary>
+    public float ChannelVolume(AudioChannel channel) => (uint)channel < (uint)_channels.Length ? _channels[(int)channel] : 1f;
+
+    public void SetChannelVolume(AudioChannel channel, float volume)
+    {
+        if ((uint)channel >= (uint)_channels.Length) return;
+        _channels[(int)channel] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
     }
 
     /// <summary>

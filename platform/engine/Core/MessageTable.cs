@@ -7,22 +7,37 @@ namespace Ridgeline.Engine;
 internal static class MessageTable
 {
     const BindingFlags Any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> OneArg = new();
+    static readonly ConcurrentDictionary<(Type, string), OneArgMethod?> OneArg = new();
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> NoArg = new();
+
+    // One argument array per level of nesting, kept: a message is sent many times a frame (every
+    // hit), and a hit handed on from a body part to its health is a message inside a message.
+    [ThreadStatic] static Stack<object?[]>? _spareArguments;
+
+    /// <summary>A method found by name, with the type it takes, so that a send asks nothing of the method again.</summary>
+    sealed record OneArgMethod(MethodInfo Method, Type Parameter);
 
     public static bool TryInvoke(ScriptComponent target, string method, object? argument)
     {
         if (method is null) return false;
-        var info = OneArg.GetOrAdd((target.GetType(), method), static key => FindOneArg(key.Item1, key.Item2));
-        if (info == null) return false;
-        if (argument != null && !info.GetParameters()[0].ParameterType.IsInstanceOfType(argument)) return false;
+        var found = OneArg.GetOrAdd((target.GetType(), method), static key => FindOneArg(key.Item1, key.Item2));
+        if (found == null) return false;
+        if (argument != null && !found.Parameter.IsInstanceOfType(argument)) return false;
+        var spare = _spareArguments ??= new Stack<object?[]>();
+        var arguments = spare.Count > 0 ? spare.Pop() : new object?[1];
+        arguments[0] = argument;
         try
         {
-            info.Invoke(target, new[] { argument });
+            found.Method.Invoke(target, arguments);
         }
         catch (TargetInvocationException e)
         {
             Log.Write($"Exception in {target.Object.Name}.{target.GetType().Name}.{method}: {e.InnerException?.Message ?? e.Message}");
+        }
+        finally
+        {
+            arguments[0] = null;
+            spare.Push(arguments);
         }
         return true;
     }
@@ -34,12 +49,15 @@ internal static class MessageTable
         return info?.CreateDelegate<Action>(target);
     }
 
-    static MethodInfo? FindOneArg(Type type, string name)
+    static OneArgMethod? FindOneArg(Type type, string name)
     {
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
             foreach (var m in t.GetMethods(Any | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length == 1 && !m.ContainsGenericParameters)
-                    return m;
+            {
+                if (m.Name != name || m.ContainsGenericParameters) continue;
+                var parameters = m.GetParameters();
+                if (parameters.Length == 1) return new OneArgMethod(m, parameters[0].ParameterType);
+            }
         return null;
     }
 

@@ -24,13 +24,29 @@ public sealed class SceneObject
     public Runtime Runtime => Scene.Runtime;
 
     /// <summary>Physics layer, 0 … 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // The physics world keeps, per character, which layers its parts are on.
+            Scene.Runtime.GetService<Physics.PhysicsWorld>()?.Regroup();
+        }
+    }
+
+    int _layer;
 
     public string Tag { get; set; } = "";
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; private set; }
     public bool IsDestroyed { get; private set; }
     internal bool IsDying;
+
+    /// <summary>The pool that made this copy, and whether it is on that pool's shelf now.</summary>
+    internal ObjectPool? Pool;
+    internal bool Shelved;
     public bool KeepAlive { get; private set; }
     public IReadOnlyList<ScriptComponent> Components => _components;
 

@@ -17,6 +17,14 @@ public sealed class Transform
     bool _dirty = true;
     internal readonly List<Transform> _children = new();
 
+    /// <summary>Goes up each time the world pose may have changed, so a cached world shape knows when to refresh.</summary>
+    internal int Version;
+
+    /// <summary>The physics world that indexes a shape on this object by where it is; told when the pose changes.</summary>
+    internal Physics.PhysicsWorld? Watcher;
+    internal int WatchCount;
+    internal bool QueuedAsMoved;
+
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
@@ -29,19 +37,36 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            // An unchanged value moves nothing: the subtree keeps its cached world poses.
+            if (_localPosition == value) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (_localRotation == q) return;
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -64,7 +89,11 @@ public sealed class Transform
     public Vector3 Position
     {
         get => LocalToWorld.Translation;
-        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set
+        {
+            if (Parent == null) LocalPosition = value;
+            else if (value != LocalToWorld.Translation) LocalPosition = Vector3.Transform(value, Parent.WorldToLocal);
+        }
     }
 
     public Quaternion Rotation
@@ -150,6 +179,8 @@ public sealed class Transform
         else Object.Scene?.AddRoot(Object);
 
         MarkDirty();
+        // Shapes below may now belong to another character's bound, or to none.
+        Object.Runtime.GetService<Physics.PhysicsWorld>()?.Regroup();
         if (keepWorldPose)
         {
             Rotation = worldRot;
@@ -192,7 +223,10 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        Version++;
+        Watcher?.Moved(this);
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     internal void ForceDirty()

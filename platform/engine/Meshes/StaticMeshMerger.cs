@@ -15,7 +15,7 @@ public static class StaticMeshMerger
     /// <summary>Side of the ground patches merged together, in metres.</summary>
     public const float CellSize = 48f;
 
-    readonly record struct Key(Color Color, TexturePattern Pattern, Color PatternColor, float PatternScale, bool Unlit, bool CastsShadows, int CellX, int CellZ);
+    readonly record struct Key(Color Color, TexturePattern Pattern, Color PatternColor, float PatternScale, float Gloss, bool Unlit, bool CastsShadows, int CellX, int CellZ);
 
     public static List<MergedMesh> Merge(IReadOnlyList<MeshRenderer> renderers)
     {
@@ -25,7 +25,7 @@ public static class StaticMeshMerger
         {
             var m = r.Material;
             var centre = r.WorldBounds.Center;
-            var key = new Key(m.Color, m.Pattern, m.PatternColor, m.PatternScale, m.Unlit, r.CastsShadows,
+            var key = new Key(m.Color, m.Pattern, m.PatternColor, m.PatternScale, m.Gloss, m.Unlit, r.CastsShadows,
                 (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
             if (!groups.TryGetValue(key, out var list))
             {

@@ -6,8 +6,18 @@ namespace Ridgeline.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     Vector3 _centre, _axisX, _axisY, _axisZ, _half;
+    Vector3 _size = Vector3.One;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value) return;
+            _size = value;
+            ShapeChanged();
+        }
+    }
 
     internal override void UpdateShape()
     {

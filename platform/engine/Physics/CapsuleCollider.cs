@@ -11,15 +11,37 @@ public sealed class CapsuleCollider : Collider
     Vector3 _bottom, _top;
     float _radius;
 
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
+    float _radiusSetting = 0.5f;
+    float _height = 2f;
+
+    public float Radius
+    {
+        get => _radiusSetting;
+        set
+        {
+            if (_radiusSetting == value) return;
+            _radiusSetting = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            if (_height == value) return;
+            _height = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>World-space centres of the two end spheres (the same point for a ball-shaped capsule).</summary>
     public (Vector3 Bottom, Vector3 Top) Segment
     {
         get
         {
-            UpdateShape();
+            EnsureShape();
             return (_bottom, _top);
         }
     }

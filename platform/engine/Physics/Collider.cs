@@ -5,15 +5,34 @@ namespace Ridgeline.Engine.Physics;
 /// <summary>
 /// A solid (or, as a trigger, a volume) that the physics queries can find. It is part of its
 /// runtime's <see cref="PhysicsWorld"/> exactly while it is enabled on an active object. The world
-/// shape follows the transform, including its lossy scale.
+/// shape follows the transform, including its lossy scale; it is worked out again only after the
+/// transform (or the shape's own size) has changed.
 /// </summary>
 public abstract class Collider : ScriptComponent
 {
     internal int WorldSlot = -1;
     PhysicsWorld? _world;
+    Vector3 _center;
+    int _shapeVersion;
+    bool _shapeStale = true;
+
+    /// <summary>The world's index entry for this collider on its own; null while it is inside a bound's entry.</summary>
+    internal BroadEntry? Filing;
+
+    /// <summary>The bound this collider sits inside, if any: queries test the bound first.</summary>
+    internal BroadEntry? Group;
 
     /// <summary>Offset of the shape from the object's origin, in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value) return;
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Triggers mark volumes (pickups, zones); queries skip them unless asked.</summary>
     public bool IsTrigger { get; set; }
@@ -23,7 +42,7 @@ public abstract class Collider : ScriptComponent
     {
         get
         {
-            UpdateShape();
+            EnsureShape();
             return ShapeBounds;
         }
     }
@@ -33,8 +52,26 @@ public abstract class Collider : ScriptComponent
     /// <summary>The point of the shape nearest to <paramref name="point"/>; the point itself when it is inside.</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
-        UpdateShape();
+        EnsureShape();
         return ClosestOnShape(point);
+    }
+
+    /// <summary>Brings the world shape up to date with the transform when either has changed since; true when it had to.</summary>
+    internal bool EnsureShape()
+    {
+        var t = Transform;
+        if (!_shapeStale && _shapeVersion == t.Version) return false;
+        UpdateShape();
+        _shapeVersion = t.Version;
+        _shapeStale = false;
+        return true;
+    }
+
+    /// <summary>For the shapes' own size settings: the world shape and the world's index must follow.</summary>
+    protected void ShapeChanged()
+    {
+        _shapeStale = true;
+        _world?.ShapeChanged(this);
     }
 
     // Sealed so that no shape can forget to join or leave the world.
@@ -54,9 +91,12 @@ public abstract class Collider : ScriptComponent
     {
         WorldSlot = -1;
         _world = null;
+        Filing = null;
+        Group = null;
+        _shapeStale = true;
     }
 
-    /// <summary>Recomputes the world shape and <see cref="ShapeBounds"/> from the transform.</summary>
+    /// <summary>Recomputes the world shape and <see cref="ShapeBounds"/> from the transform; callers go through <see cref="EnsureShape"/>.</summary>
     internal abstract void UpdateShape();
 
     internal abstract Vector3 ClosestOnShape(Vector3 point);

@@ -3,13 +3,22 @@ using System.Numerics;
 namespace Ridgeline.Engine.Physics;
 
 /// <summary>
-/// The colliders of one runtime and the queries over them. The set is small (a level has a few
-/// hundred colliders), so every query walks it with a cheap bounds test before the exact shape;
-/// nothing here allocates once the lists have grown to size.
+/// The colliders of one runtime and the queries over them. Colliders are filed in a grid over the
+/// level's ground plan, by where they are, so a query looks only at what lies along its way; the
+/// parts of a character sit inside one <see cref="BoundingCapsule"/> filed in their place. The
+/// grid is laid out once when the set of colliders changes (a level loads, a character falls) and
+/// entries are refiled only when their transforms move. Nothing here allocates once the lists
+/// have grown to size.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     readonly List<Collider> _colliders = new();
+    readonly List<BroadEntry> _entries = new();
+    readonly Stack<BroadEntry> _spareEntries = new();
+    readonly List<Transform> _moved = new();
+    readonly SpatialGrid _grid = new();
+    bool _rebuild = true;
+    int _stamp;
 
     PhysicsWorld() { }
 
@@ -27,12 +36,19 @@ public sealed class PhysicsWorld
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>
+    /// Colliders and bounds the queries have looked at since the world began, the ones the grid
+    /// and the bounds let through: the figure they exist to keep small.
+    /// </summary>
+    public long CollidersVisited { get; private set; }
+
     internal void Add(Collider collider)
     {
         var slot = collider.WorldSlot;
         if (slot >= 0 && slot < _colliders.Count && _colliders[slot] == collider) return;
         collider.WorldSlot = _colliders.Count;
         _colliders.Add(collider);
+        _rebuild = true;
     }
 
     internal void Remove(Collider collider)
@@ -48,123 +64,189 @@ public sealed class PhysicsWorld
         }
         _colliders.RemoveAt(last);
         collider.WorldSlot = -1;
+        if (collider.Filing != null) Release(collider.Filing);
+        collider.Filing = null;
+        collider.Group = null;
+        _rebuild = true;
     }
 
-    /// <summary>The nearest collider along the ray. A ray that starts inside a solid hits it at distance 0.</summary>
-    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit, int layerMask = Layers.All, bool includeTriggers = false) =>
-        Cast(ray, 0f, maxDistance, out hit, null, layerMask, includeTriggers);
-
-    /// <summary>As <see cref="Raycast(Ray, float, out RaycastHit, int, bool)"/>, skipping <paramref name="ignore"/> and everything under it.</summary>
-    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit, SceneObject? ignore, int layerMask = Layers.All, bool includeTriggers = false) =>
-        Cast(ray, 0f, maxDistance, out hit, ignore, layerMask, includeTriggers);
-
-    /// <summary>Every collider the ray meets, nearest first, into <paramref name="results"/> (cleared first).</summary>
-    public int RaycastAll(Ray ray, float maxDistance, List<RaycastHit> results, int layerMask = Layers.All, bool includeTriggers = false)
+    internal void Add(BoundingCapsule bound)
     {
-        results.Clear();
-        if (!Prepare(ray, maxDistance, out var origin, out var direction)) return 0;
-        foreach (var c in _colliders)
+        if (bound.Entry != null) return;
+        var e = NewEntry();
+        e.Bound = bound;
+        bound.Entry = e;
+        Watch(e);
+        _rebuild = true;
+    }
+
+    internal void Remove(BoundingCapsule bound)
+    {
+        if (bound.Entry == null) return;
+        foreach (var member in bound.Entry.Members) member.Group = null;
+        Release(bound.Entry);
+        bound.Entry = null;
+        _rebuild = true;
+    }
+
+    /// <summary>A transform of something filed in the grid moved (told by the transform itself).</summary>
+    internal void Moved(Transform transform)
+    {
+        if (transform.QueuedAsMoved) return;
+        transform.QueuedAsMoved = true;
+        _moved.Add(transform);
+    }
+
+    internal void ShapeChanged(Collider collider)
+    {
+        if (collider.Filing != null) Moved(collider.Transform);
+        if (collider.Group != null) collider.Group.PartsStale = true;
+    }
+
+    internal void ShapeChanged(BoundingCapsule bound)
+    {
+        if (bound.Entry != null) Moved(bound.Transform);
+    }
+
+    /// <summary>An object changed parent or layer: which bound each collider sits in, and the layers a bound holds, may have changed.</summary>
+    internal void Regroup() => _rebuild = true;
+
+    /// <summary>Brings the grid up to date before a query, and starts the query's stamp.</summary>
+    void Refresh()
+    {
+        if (_moved.Count > 0) Refile();
+        if (_rebuild) Rebuild();
+        if (++_stamp == int.MaxValue)
         {
-            if (!Passes(c, layerMask, includeTriggers, null)) continue;
-            c.UpdateShape();
-            if (!c.ShapeBounds.IntersectsRay(origin, direction, maxDistance) && !c.ShapeBounds.Contains(origin)) continue;
-            if (c.Cast(origin, direction, 0f, maxDistance, out var d, out var p, out var n))
-                results.Add(new RaycastHit(p, n, d, c));
+            foreach (var e in _entries) e.Stamp = 0;
+            _stamp = 1;
         }
-        SortByDistance(results);
-        return results.Count;
     }
 
-    /// <summary>
-    /// Sweeps a sphere along the ray and reports the first collider it touches; the hit point is on
-    /// that collider's surface and the distance is how far the sphere centre moved.
-    /// </summary>
-    public bool SphereCast(Ray ray, float radius, float maxDistance, out RaycastHit hit, int layerMask = Layers.All, bool includeTriggers = false) =>
-        Cast(ray, MathF.Max(0f, radius), maxDistance, out hit, null, layerMask, includeTriggers);
-
-    public bool SphereCast(Ray ray, float radius, float maxDistance, out RaycastHit hit, SceneObject? ignore, int layerMask = Layers.All, bool includeTriggers = false) =>
-        Cast(ray, MathF.Max(0f, radius), maxDistance, out hit, ignore, layerMask, includeTriggers);
-
-    /// <summary>Colliders touching the sphere into <paramref name="results"/> (cleared first); triggers are included by default.</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All,
-        bool includeTriggers = true, SceneObject? ignore = null)
+    void Refile()
     {
-        results.Clear();
-        foreach (var c in _colliders)
-            if (Overlaps(c, center, radius, layerMask, includeTriggers, ignore)) results.Add(c);
-        return results.Count;
-    }
-
-    /// <summary>Whether the sphere touches anything; a solid-space test, so triggers are left out by default.</summary>
-    public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.All, bool includeTriggers = false,
-        SceneObject? ignore = null)
-    {
-        foreach (var c in _colliders)
-            if (Overlaps(c, center, radius, layerMask, includeTriggers, ignore)) return true;
-        return false;
-    }
-
-    bool Cast(Ray ray, float radius, float maxDistance, out RaycastHit hit, SceneObject? ignore, int layerMask, bool includeTriggers)
-    {
-        hit = default;
-        if (!Prepare(ray, maxDistance, out var origin, out var direction)) return false;
-        var best = float.PositiveInfinity;
-        foreach (var c in _colliders)
+        for (var i = 0; i < _moved.Count; i++)
         {
-            if (!Passes(c, layerMask, includeTriggers, ignore)) continue;
-            c.UpdateShape();
-            var grown = c.ShapeBounds.Expanded(radius);
-            if (!grown.IntersectsRay(origin, direction, maxDistance) && !grown.Contains(origin)) continue;
-            if (!c.Cast(origin, direction, radius, maxDistance, out var d, out var p, out var n) || d >= best) continue;
-            best = d;
-            hit = new RaycastHit(p, n, d, c);
-        }
-        return best < float.PositiveInfinity;
-    }
-
-    static bool Overlaps(Collider c, Vector3 center, float radius, int layerMask, bool includeTriggers, SceneObject? ignore)
-    {
-        if (!Passes(c, layerMask, includeTriggers, ignore)) return false;
-        c.UpdateShape();
-        if (c.ShapeBounds.DistanceSquared(center) > radius * radius) return false;
-        return Vector3.DistanceSquared(c.ClosestOnShape(center), center) <= radius * radius;
-    }
-
-    static bool Prepare(Ray ray, float maxDistance, out Vector3 origin, out Vector3 direction)
-    {
-        origin = ray.Origin;
-        direction = default;
-        if (!(maxDistance >= 0f)) return false;
-        var len = ray.Direction.Length();
-        if (!(len > 1e-9f) || float.IsInfinity(len)) return false;
-        direction = ray.Direction / len;
-        return true;
-    }
-
-    static bool Passes(Collider c, int layerMask, bool includeTriggers, SceneObject? ignore)
-    {
-        if (c.IsTrigger && !includeTriggers) return false;
-        var obj = c.Object;
-        if ((layerMask & Layers.Bit(obj.Layer)) == 0) return false;
-        if (ignore == null) return true;
-        for (var t = obj.Transform; t != null; t = t.Parent)
-            if (t.Object == ignore) return false;
-        return true;
-    }
-
-    // Insertion sort: a ray meets a handful of colliders, and the list sort would allocate a comparison delegate per call.
-    static void SortByDistance(List<RaycastHit> hits)
-    {
-        for (var i = 1; i < hits.Count; i++)
-        {
-            var item = hits[i];
-            var j = i - 1;
-            while (j >= 0 && hits[j].Distance > item.Distance)
+            var t = _moved[i];
+            t.QueuedAsMoved = false;
+            if (_rebuild) continue;
+            var components = t.Object._components;
+            for (var c = 0; c < components.Count; c++)
             {
-                hits[j + 1] = hits[j];
-                j--;
+                var e = components[c] switch
+                {
+                    Collider { Filing: { } solo } => solo,
+                    BoundingCapsule { Entry: { } bound } => bound,
+                    _ => null,
+                };
+                // Leaving the grid's area lays the grid out again, round everything.
+                if (e is { Filed: true } && !_grid.Move(e, e.CurrentBox())) _rebuild = true;
             }
-            hits[j + 1] = item;
+        }
+        _moved.Clear();
+    }
+
+    void Rebuild()
+    {
+        _rebuild = false;
+        foreach (var e in _entries)
+        {
+            e.Members.Clear();
+            e.Layers = 0;
+            e.PartsStale = true;
+        }
+
+        foreach (var c in _colliders)
+        {
+            var bound = BoundAbove(c);
+            if (bound != null)
+            {
+                if (c.Filing != null) Release(c.Filing);
+                c.Filing = null;
+                c.Group = bound.Entry;
+                bound.Entry!.Members.Add(c);
+                bound.Entry.Layers |= Layers.Bit(c.Object.Layer);
+                continue;
+            }
+            c.Group = null;
+            if (c.Filing != null) continue;
+            var e = NewEntry();
+            e.Solo = c;
+            c.Filing = e;
+            Watch(e);
+        }
+        foreach (var e in _entries)
+            if (e.Solo != null) e.Layers = Layers.Bit(e.Solo.Object.Layer);
+
+        // A part that came from elsewhere (a new parent, say) may stand out of its bound: widen it now.
+        foreach (var e in _entries)
+            if (e.Bound != null) e.RefreshParts();
+
+        var any = false;
+        var area = default(Bounds);
+        foreach (var e in _entries)
+        {
+            e.Filed = false;
+            var box = e.CurrentBox();
+            if (!Finite(box) || CellsAcross(box) > 48) continue;
+            area = any ? Bounds.FromMinMax(Vector3.Min(area.Min, box.Min), Vector3.Max(area.Max, box.Max)) : box;
+            any = true;
+        }
+        _grid.Reset(area, !any);
+        foreach (var e in _entries) _grid.Insert(e, e.CurrentBox());
+        _grid.MakeRoom();
+        foreach (var t in _moved) t.QueuedAsMoved = false;
+        _moved.Clear();
+        // Everything filed may move in one frame; its queue is made as long now rather than mid-play.
+        if (_moved.Capacity < _entries.Count) _moved.Capacity = _entries.Count;
+    }
+
+    static bool Finite(Bounds b) => float.IsFinite(b.Min.X + b.Min.Y + b.Min.Z + b.Max.X + b.Max.Y + b.Max.Z);
+
+    static long CellsAcross(Bounds b) =>
+        (long)(SpatialGrid.Cell(b.Max.X) - SpatialGrid.Cell(b.Min.X) + 1) * (SpatialGrid.Cell(b.Max.Z) - SpatialGrid.Cell(b.Min.Z) + 1);
+
+    /// <summary>The nearest bound on the collider's object or above it.</summary>
+    static BoundingCapsule? BoundAbove(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var components = t.Object._components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is BoundingCapsule { Entry: not null } bound) return bound;
+        }
+        return null;
+    }
+
+    BroadEntry NewEntry()
+    {
+        var e = _spareEntries.Count > 0 ? _spareEntries.Pop() : new BroadEntry();
+        _entries.Add(e);
+        return e;
+    }
+
+    void Release(BroadEntry e)
+    {
+        Unwatch(e);
+        _entries.Remove(e);
+        e.Clear();
+        _spareEntries.Push(e);
+    }
+
+    void Watch(BroadEntry e)
+    {
+        var t = e.Transform;
+        t.Watcher = this;
+        t.WatchCount++;
+    }
+
+    static void Unwatch(BroadEntry e)
+    {
+        var t = e.Transform;
+        if (--t.WatchCount <= 0)
+        {
+            t.WatchCount = 0;
+            t.Watcher = null;
         }
     }
 }

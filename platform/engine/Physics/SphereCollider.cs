@@ -8,7 +8,18 @@ public sealed class SphereCollider : Collider
     Vector3 _centre;
     float _radius;
 
-    public float Radius { get; set; } = 0.5f;
+    float _radiusSetting = 0.5f;
+
+    public float Radius
+    {
+        get => _radiusSetting;
+        set
+        {
+            if (_radiusSetting == value) return;
+            _radiusSetting = value;
+            ShapeChanged();
+        }
+    }
 
     internal override void UpdateShape()
     {

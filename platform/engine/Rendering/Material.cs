@@ -19,6 +19,9 @@ public sealed class Material
     /// <summary>Pattern repeats per world metre.</summary>
     public float PatternScale { get; set; } = 1f;
 
+    /// <summary>0 for matte (cloth, wood, polymer) … 1 for a sharp, bright highlight (bare metal, glass).</summary>
+    public float Gloss { get; set; }
+
     /// <summary>Drawn at full brightness, ignoring the light (muzzle flashes, tracers).</summary>
     public bool Unlit { get; set; }
 }

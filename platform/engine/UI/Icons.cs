@@ -28,10 +28,12 @@ public static class Icons
     public const string Cash = "cash";
     /// <summary>A sniper lens: the image's colour everywhere outside the circle, and the lens rim.</summary>
     public const string Scope = "scope";
+    /// <summary>A frame in the image's colour, thickest at the edges and fading towards the middle.</summary>
+    public const string Vignette = "vignette";
 
     public static IReadOnlyList<string> All { get; } =
     [
         Circle, Ring, Play, Pause, Close, Plus, Minus, Check, ArrowLeft, ArrowRight, ArrowUp, ArrowDown,
-        Crosshair, Star, Heart, Gear, Bullet, Cash, Scope,
+        Crosshair, Star, Heart, Gear, Bullet, Cash, Scope, Vignette,
     ];
 }

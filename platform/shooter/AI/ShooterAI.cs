@@ -195,26 +195,32 @@ public class ShooterAI : ScriptComponent
     {
         var range = SightRange > 0f ? SightRange : gun.Description?.Range ?? 0f;
         var hostile = HostileTeams;
-        var motors = ShooterRoster.Of(Runtime).Motors;
+        var roster = ShooterRoster.Of(Runtime);
         CharacterMotor? bestVisible = null, bestAny = null;
         float visibleDistance = float.MaxValue, anyDistance = float.MaxValue;
         var eye = self.UpChestPosition;
-        for (var i = 0; i < motors.Count; i++)
+        // Only the sides it fights: a crowd of friends costs nothing to look past.
+        for (var team = Team.Player; team <= Team.Civilian; team++)
         {
-            var m = motors[i];
-            if (m == self || !IsValidTarget(m) || !hostile.Contains(m.Team)) continue;
-            var toTarget = m.ChestPosition - eye;
-            var d = toTarget.Length();
-            if (d > range) continue;
-            if (d < anyDistance)
+            if (!hostile.Contains(team)) continue;
+            var motors = roster.MotorsOf(team);
+            for (var i = 0; i < motors.Count; i++)
             {
-                anyDistance = d;
-                bestAny = m;
-            }
-            if (d < visibleDistance && ShooterProbe.IsFree(self.Object, m.Object, eye, toTarget, d, false, true))
-            {
-                visibleDistance = d;
-                bestVisible = m;
+                var m = motors[i];
+                if (m == self || !IsValidTarget(m) || !hostile.Contains(m.Team)) continue;
+                var toTarget = m.ChestPosition - eye;
+                var d = toTarget.Length();
+                if (d > range) continue;
+                if (d < anyDistance)
+                {
+                    anyDistance = d;
+                    bestAny = m;
+                }
+                if (d < visibleDistance && ShooterProbe.IsFree(self.Object, m.Object, eye, toTarget, d, false, true))
+                {
+                    visibleDistance = d;
+                    bestVisible = m;
+                }
             }
         }
         return bestVisible ?? bestAny;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
@@ -20,12 +21,15 @@ public sealed class HumanoidAnimator : ScriptComponent
 
     public float WalkSwing = 28f;
     public float SprintSwing = 50f;
-    /// <summary>Metres the hips sink when fully down behind cover.</summary>
+    /// <summary>Metres the hips sink when fully down behind cover of ordinary height, and behind the lowest cover.</summary>
     public float CrouchDrop = 0.62f;
-    /// <summary>Degrees the back bends forward when fully down, so the head stays under the cover's edge.</summary>
+    public float LowCrouchDrop = 0.73f;
+    /// <summary>Degrees the back bends forward when fully down, so the head stays under the cover's edge; nearly flat behind the lowest.</summary>
     public float DownLean = 52f;
+    public float LowDownLean = 80f;
     /// <summary>Degrees the head tucks in when fully down.</summary>
     public float DownHeadTuck = 25f;
+    public float LowDownHeadTuck = 18f;
     /// <summary>Seconds a hit reaction takes to die away.</summary>
     public float FlinchTime = 0.3f;
     /// <summary>Hip to heel, metres: how far a leg reaches when the hips sink.</summary>
@@ -38,6 +42,7 @@ public sealed class HumanoidAnimator : ScriptComponent
     Transform? _body, _head, _leftArm, _rightArm, _leftLeg, _rightLeg, _gunHolder;
     Vector3 _gunHolderRest;
     CharacterMotor? _motor;
+    BoundingCapsule? _bound;
     Gun? _gun;
     float _phase;
     float _crouch;
@@ -102,6 +107,7 @@ public sealed class HumanoidAnimator : ScriptComponent
     protected override void Wake()
     {
         _motor = Get<CharacterMotor>();
+        _bound = Get<BoundingCapsule>();
         if (_gun == null) Watch(_motor?.Gun);
     }
 
@@ -124,6 +130,8 @@ public sealed class HumanoidAnimator : ScriptComponent
 
         if (!motor.IsAlive)
         {
+            // A fallen body reaches further out than a standing one; shots must still find it.
+            if (_bound != null) _bound.Radius = HumanoidBuilder.FallenReach;
             _fall = MathF.Min(1f, _fall + dt / FallTime);
             PoseDeath();
             return;
@@ -150,10 +158,12 @@ public sealed class HumanoidAnimator : ScriptComponent
         _hadGrenade = motor.HasGrenadeInHand;
         if (_throwLeft > 0f) _throwLeft -= dt;
 
-        var hip = HumanoidBuilder.HipHeight - CrouchDrop * _crouch;
+        // Behind low cover the huddle goes deeper, down to lying nearly flat.
+        var depth = motor.DownDepth;
+        var hip = HumanoidBuilder.HipHeight - Lerp(CrouchDrop, LowCrouchDrop, depth) * _crouch;
         _body.LocalPosition = new Vector3(0f, hip + MathF.Abs(MathF.Cos(_phase)) * 0.03f * (swing > 0f ? 1f : 0f), 0f);
         // A hit jolts the upper body back against the lean.
-        var crouchLean = DownLean * _crouch;
+        var crouchLean = Lerp(DownLean, LowDownLean, depth) * _crouch;
         var lean = crouchLean + (gait >= CharacterMotor.Sprint ? 10f : 0f) - 12f * Pulse(_flinch) - 6f * Pulse(_headSnap);
         _body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean * Deg);
 
@@ -179,7 +189,7 @@ public sealed class HumanoidAnimator : ScriptComponent
             _gunHolder.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, (-_kick + 30f * _reloadTilt) * Deg, 35f * _reloadTilt * Deg);
         }
         if (_head != null)
-            _head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-6f * _aim + DownHeadTuck * _crouch - 40f * Pulse(_headSnap)) * Deg);
+            _head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-6f * _aim + Lerp(DownHeadTuck, LowDownHeadTuck, depth) * _crouch - 40f * Pulse(_headSnap)) * Deg);
     }
 
     // A reaction is sharp at the hit and eases out: the square of the time left.

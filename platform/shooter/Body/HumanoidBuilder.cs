@@ -16,6 +16,12 @@ public static class HumanoidBuilder
 {
     public const float HipHeight = 0.95f;
 
+    /// <summary>How far from the body's axis any part reaches standing or crouched, arms raised included.</summary>
+    public const float StandingReach = 1.1f;
+
+    /// <summary>The same for a body lying where it fell, head and arms flung out.</summary>
+    public const float FallenReach = 1.9f;
+
     public static Humanoid Build(Scene scene, string name, Vector3 position, Team team, HumanoidColors colors, NavMesh? mesh = null)
     {
         var root = scene.Create(name);
@@ -27,7 +33,16 @@ public static class HumanoidBuilder
             c.Height = 1.5f;
             c.Center = new Vector3(0f, 0.75f, 0f);
         });
+        // One bound round the whole body, arms raised to aim included: shots and lines of fire
+        // that pass it by never look at the parts.
+        root.Add<BoundingCapsule>(b =>
+        {
+            b.Center = new Vector3(0f, HipHeight, 0f);
+            b.Radius = StandingReach;
+            b.Height = 2.4f;
+        });
         var health = root.Add<CharacterHealth>();
+        root.Add<HitFlash>();
         root.Add<ContactShadow>(s =>
         {
             s.Size = new Vector2(0.55f, 0.45f);
@@ -79,7 +94,7 @@ public static class HumanoidBuilder
         if (old != null) humanoid.Root.Runtime.DestroyComponent(old);
         var oldModel = humanoid.GunHolder.Find("GunModel");
         if (oldModel != null) humanoid.Root.Runtime.DestroyNow(oldModel.Object);
-        var muzzle = GunModelBuilder.Build(holder, weapon.Class);
+        var muzzle = GunModelBuilder.Build(holder, weapon);
         var gun = holder.Add<Gun>(g =>
         {
             g.Muzzle = muzzle;

@@ -28,7 +28,9 @@ public class CharacterHealth : ScriptComponent
     {
         if (hit == null) return;
         HitReceived?.Invoke(hit);
+        var alive = !IsDead;
         Damage(hit.Damage, hit.IsHead);
+        ShooterRoster.Of(Runtime).ReportHit(this, hit, alive && IsDead);
     }
 
     public virtual void Damage(float amount, bool isHead)

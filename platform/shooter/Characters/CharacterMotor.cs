@@ -20,7 +20,20 @@ public class CharacterMotor : ScriptComponent
 
     /// <summary>The level's walkable surface; without one the motor moves freely on its current height.</summary>
     public NavMesh? Mesh;
-    public Team Team = Team.Enemy;
+    public Team Team
+    {
+        get => _team;
+        set
+        {
+            if (_team == value) return;
+            var from = _team;
+            _team = value;
+            if (_inRoster) ShooterRoster.Of(Runtime).ChangedTeam(this, from);
+        }
+    }
+
+    Team _team = Team.Enemy;
+    bool _inRoster;
 
     public float WalkSpeed = 1.6f;
     public float RunSpeed = 3.2f;
@@ -37,8 +50,14 @@ public class CharacterMotor : ScriptComponent
     /// <summary>Height of the chest while down behind cover.</summary>
     public float DownChestHeight = 0.6f;
 
-    /// <summary>Height of the body's upright collider while down; the hit zones follow the animated pose.</summary>
+    /// <summary>Height of the body's upright collider while down behind ordinary cover; the hit zones follow the animated pose.</summary>
     public float DownBodyHeight = 0.95f;
+
+    /// <summary>The lowest the body can get behind very low cover, lying nearly flat.</summary>
+    public float LowestDownHeight = 0.5f;
+
+    /// <summary>How far under a cover's top edge the body keeps while down.</summary>
+    public float CoverMargin = 0.15f;
 
     /// <summary>Seconds to rise from down to up over cover, and as long to drop back.</summary>
     public float RaiseTime = 0.2f;
@@ -69,6 +88,12 @@ public class CharacterMotor : ScriptComponent
 
     /// <summary>In cover and all the way down: no line of fire reaches the body.</summary>
     public bool IsDown => InCover && Raised <= 0f;
+
+    /// <summary>The highest any part of the body reaches while down at the current cover: under its edge, however low it is.</summary>
+    public float DownHeight => Math.Clamp((Cover?.CoverHeight ?? float.MaxValue) - CoverMargin, MathF.Min(LowestDownHeight, DownBodyHeight), DownBodyHeight);
+
+    /// <summary>How far below ordinary cover the body must get, 0 … 1: 0 behind cover of ordinary height, 1 lying as low as it can.</summary>
+    public float DownDepth => DownBodyHeight > LowestDownHeight ? Math.Clamp((DownBodyHeight - DownHeight) / (DownBodyHeight - LowestDownHeight), 0f, 1f) : 0f;
     public CoverSpot? Cover { get; private set; }
     public bool HasGrenadeInHand { get; set; }
 
@@ -84,7 +109,14 @@ public class CharacterMotor : ScriptComponent
     public Vector3 Position => Transform.Position;
 
     /// <summary>Where the chest is now, lower while down behind cover: what others aim at.</summary>
-    public Vector3 ChestPosition => Transform.Position + new Vector3(0f, DownChestHeight + (ChestHeight - DownChestHeight) * Raised, 0f);
+    public Vector3 ChestPosition
+    {
+        get
+        {
+            var down = DownChestHeight * DownHeight / DownBodyHeight;
+            return Transform.Position + new Vector3(0f, down + (ChestHeight - down) * Raised, 0f);
+        }
+    }
 
     /// <summary>Where the chest is once up: where the eyes look from when deciding whether to rise and shoot.</summary>
     public Vector3 UpChestPosition => Transform.Position + new Vector3(0f, ChestHeight, 0f);
@@ -197,6 +229,7 @@ public class CharacterMotor : ScriptComponent
         _body = Get<CapsuleCollider>();
         _standingBodyHeight = _body?.Height ?? Height;
         ShooterRoster.Of(Runtime).Add(this);
+        _inRoster = true;
     }
 
     protected override void Start()
@@ -255,7 +288,8 @@ public class CharacterMotor : ScriptComponent
         Raised = goal > Raised ? MathF.Min(goal, Raised + step) : MathF.Max(goal, Raised - step);
         if (_body == null) return;
         // The upright collider shrinks with the body, so nothing above a down soldier can be hit.
-        var height = MathF.Min(_standingBodyHeight, DownBodyHeight + (_standingBodyHeight - DownBodyHeight) * Raised);
+        var down = DownHeight;
+        var height = MathF.Min(_standingBodyHeight, down + (_standingBodyHeight - down) * Raised);
         if (height == _bodyHeightShown) return;
         _bodyHeightShown = height;
         _body.Height = height;
@@ -285,6 +319,8 @@ public class CharacterMotor : ScriptComponent
         var currentYaw = MathF.Atan2(current.X, current.Z) * 180f / MathF.PI;
         var targetYaw = MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
         var delta = DeltaAngle(currentYaw, targetYaw);
+        // Already facing that way: turning by rounding noise would mark the whole body as moved.
+        if (MathF.Abs(delta) < 1e-3f) return;
         var maxStep = TurnSpeed * dt;
         var yaw = currentYaw + Math.Clamp(delta, -maxStep, maxStep);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, yaw * MathF.PI / 180f);
@@ -315,6 +351,7 @@ public class CharacterMotor : ScriptComponent
     {
         LeaveCover();
         ShooterRoster.Of(Runtime).Remove(this);
+        _inRoster = false;
     }
 
     protected override void OnCopied()
@@ -323,6 +360,7 @@ public class CharacterMotor : ScriptComponent
         _bodyColliders = new List<Collider>();
         _body = null;
         _bodyHeightShown = float.NaN;
+        _inRoster = false;
         Died = null;
         CoverChanged = null;
         Cover = null;

@@ -9,6 +9,12 @@ namespace Ridgeline.Shooter.Characters;
 /// </summary>
 public sealed class CoverSpot : ScriptComponent
 {
+    /// <summary>The top edge of ordinary cover, metres: sandbags, crates, a low wall.</summary>
+    public const float OrdinaryHeight = 1.1f;
+
+    /// <summary>Height of the cover's top edge above the spot's floor, metres: how low a character must get here to be hidden.</summary>
+    public float CoverHeight = OrdinaryHeight;
+
     /// <summary>The character crouching here, if any; one per spot.</summary>
     public CharacterMotor? Occupant { get; internal set; }
 

@@ -99,7 +99,9 @@ public class ThirdPersonCamera : ScriptComponent
         if (target == null || target.IsDestroyed) return;
         _recoil = MathF.Max(0f, _recoil - _recoil * MathF.Min(1f, RecoilRecovery * dt));
         var rotation = ViewRotation;
-        var pivot = target.Position + PivotOffset - Axes.Up * (DownPivotDrop * (1f - target.Raised));
+        // Behind low cover the view goes as much lower as the body does.
+        var drop = DownPivotDrop + (target.DownBodyHeight - target.DownHeight);
+        var pivot = target.Position + PivotOffset - Axes.Up * (drop * (1f - target.Raised));
         Transform.Position = pivot;
         Transform.Rotation = rotation;
 

@@ -52,6 +52,12 @@ public class ThirdPersonInput : ScriptComponent
     /// <summary>A multiplier on the stick's turning speeds, read every frame.</summary>
     protected virtual float StickSensitivity() => 1f;
 
+    /// <summary>A multiplier on every turn while zoomed or scoped, on top of <see cref="ZoomScale"/>, read every frame.</summary>
+    protected virtual float ZoomSensitivity() => 1f;
+
+    /// <summary>True when pushing the look up should tilt the view down, as some players fly it.</summary>
+    protected virtual bool InvertPitch() => false;
+
     /// <summary>How much a turn shrinks at the view's current field of view: 1 unzoomed, smaller through a zoom or a scope.</summary>
     public float ZoomScale
     {
@@ -77,6 +83,7 @@ public class ThirdPersonInput : ScriptComponent
         var input = _input;
         if (camera == null || input == null) return;
         var zoom = ZoomScale;
+        if (Controller is { IsZooming: true }) zoom *= Finite(ZoomSensitivity());
 
         var sensitivity = Finite(SensitivityFactor());
         var dragX = input.GetAxisRaw(InputSystem.MouseX) * sensitivity * HorizontalRotateSpeed;
@@ -102,7 +109,8 @@ public class ThirdPersonInput : ScriptComponent
             camera.Yaw += (dragX + mouse.X + stickX) * zoom;
             if (camera.Yaw > 360f || camera.Yaw < -360f) camera.Yaw %= 360f;
         }
-        camera.Pitch = Math.Clamp(camera.Pitch - (dragY + mouse.Y + stickY) * zoom, MinPitch, MaxPitch);
+        var up = (dragY + mouse.Y + stickY) * zoom;
+        camera.Pitch = Math.Clamp(camera.Pitch + (InvertPitch() ? up : -up), MinPitch, MaxPitch);
 
         if (ReadMovement && Controller != null)
             Controller.MoveInput = new Vector2(input.GetAxisRaw(InputSystem.Horizontal), input.GetAxisRaw(InputSystem.Vertical));

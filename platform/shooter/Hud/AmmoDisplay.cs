@@ -5,7 +5,11 @@ using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Shooter.Hud;
 
-/// <summary>"clip / reserve" of the followed character's gun; the text is rebuilt only when a number changes.</summary>
+/// <summary>
+/// "clip / reserve" of the followed character's gun. The text changes only when a number does, and
+/// the texts for the current reserve are kept by clip count, so a fight of shots and reloads with
+/// an unchanging reserve makes no new string once each count has been shown.
+/// </summary>
 public sealed class AmmoDisplay : ScriptComponent
 {
     public Label? Text;
@@ -13,6 +17,10 @@ public sealed class AmmoDisplay : ScriptComponent
     int _clip = int.MinValue;
     int _reserve = int.MinValue;
     bool _reloading;
+    // By clip count, for the reserve they were made for: [0] not reloading, [1] reloading.
+    readonly string?[][] _byClip = { new string?[KeptCounts], new string?[KeptCounts] };
+    int _keptReserve = int.MinValue;
+    const int KeptCounts = 256;
 
     public CharacterMotor? Motor => _motor;
 
@@ -33,8 +41,24 @@ public sealed class AmmoDisplay : ScriptComponent
         _clip = gun.AmmoInClip;
         _reserve = reserve;
         _reloading = gun.IsReloading;
+        if (reserve != _keptReserve)
+        {
+            Array.Clear(_byClip[0]);
+            Array.Clear(_byClip[1]);
+            _keptReserve = reserve;
+        }
+        if (_clip is < 0 or >= KeptCounts)
+        {
+            Text.Text = Format(_clip, reserve, _reloading);
+            return;
+        }
+        Text.Text = _byClip[_reloading ? 1 : 0][_clip] ??= Format(_clip, reserve, _reloading);
+    }
+
+    static string Format(int clip, int reserve, bool reloading)
+    {
         var rest = reserve < 0 ? "∞" : reserve.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Text.Text = _reloading ? $"{_clip} / {rest}  reloading" : $"{_clip} / {rest}";
+        return reloading ? $"{clip} / {rest}  reloading" : $"{clip} / {rest}";
     }
 
     public static AmmoDisplay Create(SceneObject parent, string name = "Ammo")

@@ -7,9 +7,18 @@ using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Shooter.Hud;
 
+/// <summary>What a hit marker tells: a hit on the body, a hit on the head, or the hit that killed.</summary>
+public enum HitMarkerKind
+{
+    Body,
+    Head,
+    Kill,
+}
+
 /// <summary>
 /// The aiming cross: four ticks that open up with the weapon's spread, a hit marker that flashes
-/// when the player's shot lands on a character, hidden while the scope is up or the cross is off.
+/// when the player's shot lands on a character (white on the body, orange and larger on the head,
+/// red, largest and longest for the kill), hidden while the scope is up or the cross is off.
 /// </summary>
 public sealed class Crosshair : ScriptComponent
 {
@@ -20,34 +29,44 @@ public sealed class Crosshair : ScriptComponent
     public float PixelsPerDegree = 9f;
     public float BaseGap = 10f;
     public float HitMarkerTime = 0.15f;
+    public float HeadMarkerTime = 0.25f;
+    public float KillMarkerTime = 0.4f;
 
     CharacterMotor? _player;
     Gun? _gun;
+    ShooterRoster? _roster;
     float _markerLeft;
+    HitMarkerKind _shownKind = (HitMarkerKind)(-1);
 
     public float Gap { get; private set; }
     public bool HitMarkerShowing => _markerLeft > 0f;
 
+    /// <summary>The kind of the last hit marker shown.</summary>
+    public HitMarkerKind LastHitMarker { get; private set; }
+
     public void Follow(CharacterMotor? player)
     {
-        Watch(null);
         _player = player;
-        Watch(player?.Gun);
+        _gun = player?.Gun;
     }
 
-    void Watch(Gun? gun)
+    void OnHitLanded(CharacterHealth victim, HitInfo hit, bool killed)
     {
-        if (_gun != null) _gun.Shot -= OnShot;
-        _gun = gun;
-        if (_gun != null) _gun.Shot += OnShot;
+        var player = _player;
+        if (player == null || hit.Attacker != player.Object || victim.Object == player.Object) return;
+        // A body on the floor is no hit worth signalling; the shot that kills still is.
+        if (victim.IsDead && !killed) return;
+        var kind = killed ? HitMarkerKind.Kill : hit.IsHead ? HitMarkerKind.Head : HitMarkerKind.Body;
+        // A body hit never cuts short the marker of a better one still showing.
+        if (_markerLeft > 0f && kind < LastHitMarker) return;
+        LastHitMarker = kind;
+        _markerLeft = kind switch { HitMarkerKind.Kill => KillMarkerTime, HitMarkerKind.Head => HeadMarkerTime, _ => HitMarkerTime };
     }
 
-    void OnShot(Gun gun, ShotInfo shot)
+    protected override void Wake()
     {
-        var hitObject = shot.HitObject;
-        // A body on the floor is no hit worth signalling; the shot that kills still is (it lands before the death).
-        if (hitObject?.GetInParent<CharacterHealth>() is not { IsDead: false }) return;
-        _markerLeft = HitMarkerTime;
+        _roster = ShooterRoster.Of(Runtime);
+        _roster.HitLanded += OnHitLanded;
     }
 
     protected override void OnEnabled() => Visuals?.SetActive(true);
@@ -60,7 +79,7 @@ public sealed class Crosshair : ScriptComponent
 
     protected override void AfterUpdate()
     {
-        if (_player != null && _player.Gun != _gun) Watch(_player.Gun);
+        if (_player != null && _player.Gun != _gun) _gun = _player.Gun;
         var scoped = _player?.Get<ThirdPersonController>() is { ShowingScope: true };
         var show = _player is { IsAlive: true, IsDestroyed: false } && !scoped;
         if (Visuals != null && Visuals.ActiveSelf != show) Visuals.SetActive(show);
@@ -76,14 +95,35 @@ public sealed class Crosshair : ScriptComponent
         if (_markerLeft > 0f) _markerLeft -= Time.UnscaledDelta;
         var marker = show && _markerLeft > 0f;
         if (HitMarker != null && HitMarker.ActiveSelf != marker) HitMarker.SetActive(marker);
+        if (marker && _shownKind != LastHitMarker) ShowKind(LastHitMarker);
     }
 
-    protected override void OnDestroyed() => Watch(null);
+    void ShowKind(HitMarkerKind kind)
+    {
+        _shownKind = kind;
+        var image = HitMarker?.Get<Image>();
+        if (image == null) return;
+        image.Color = kind switch
+        {
+            HitMarkerKind.Kill => new Color(1f, 0.16f, 0.1f, 1f),
+            HitMarkerKind.Head => new Color(1f, 0.62f, 0.12f, 1f),
+            _ => new Color(1f, 1f, 1f, 0.95f),
+        };
+        image.Layout.Size = new Vector2(kind switch { HitMarkerKind.Kill => 46f, HitMarkerKind.Head => 34f, _ => 24f });
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_roster != null) _roster.HitLanded -= OnHitLanded;
+        _roster = null;
+    }
 
     protected override void OnCopied()
     {
         _gun = null;
         _player = null;
+        _roster = null;
+        _shownKind = (HitMarkerKind)(-1);
     }
 
     public static Crosshair Create(SceneObject parent, string name = "Crosshair")

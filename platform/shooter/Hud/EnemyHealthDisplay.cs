@@ -12,6 +12,8 @@ public sealed class EnemyHealthDisplay : ScriptComponent
     public HealthBar? Bar;
     public float Range = 150f;
     public int Mask = Gun.DefaultHitMask;
+
+    static readonly int CharacterLayers = Layers.Mask(Layers.Character, Layers.BodyPart);
     CharacterMotor? _player;
 
     public CharacterHealth? Shown { get; private set; }
@@ -30,7 +32,11 @@ public sealed class EnemyHealthDisplay : ScriptComponent
         if (player == null || player.IsDestroyed || !player.IsAlive) return null;
         var controller = player.Get<ThirdPersonController>();
         var ray = controller?.AimRay() ?? new Ray(player.ChestPosition, player.Transform.Forward);
-        if (!PhysicsWorld.Of(Runtime).Raycast(ray, Range, out var hit, player.Object, Mask)) return null;
+        // The nearest body along the aim first, looking at characters only; then one yes-or-no
+        // question for the level in front of it, which stops at the first wall it finds.
+        var physics = PhysicsWorld.Of(Runtime);
+        if (!physics.Raycast(ray, Range, out var hit, player.Object, Mask & CharacterLayers)) return null;
+        if (physics.RaycastAny(ray, hit.Distance, Mask & ~CharacterLayers, player.Object)) return null;
         var motor = hit.Object.GetInParent<CharacterMotor>();
         if (motor == null || !motor.IsAlive || !TeamMasks.HostileTo(player.Team).Contains(motor.Team)) return null;
         return motor.Health;

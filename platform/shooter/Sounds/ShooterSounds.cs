@@ -15,6 +15,7 @@ public static class ShooterSounds
     static readonly Lazy<AudioClip> ExplosionClip = new(MakeExplosion);
     static readonly Lazy<AudioClip>[] Impacts = new Lazy<AudioClip>[Enum.GetValues<Effects.SurfaceKind>().Length];
     static readonly Lazy<AudioClip> NearMissClip = new(MakeNearMiss);
+    static readonly Lazy<AudioClip> HeartbeatClip = new(MakeHeartbeat);
 
     static ShooterSounds()
     {
@@ -35,6 +36,9 @@ public static class ShooterSounds
 
     /// <summary>The snap of a bullet going by close to the ear.</summary>
     public static AudioClip NearMiss => NearMissClip.Value;
+
+    /// <summary>One beat of a racing heart: a low lub and a softer dub.</summary>
+    public static AudioClip Heartbeat => HeartbeatClip.Value;
 
     public static AudioClip Gunshot(WeaponClass weaponClass) =>
         Gunshots[Math.Clamp((int)weaponClass, 0, Gunshots.Length - 1)].Value;
@@ -91,6 +95,13 @@ public static class ShooterSounds
         var snap = ClipSynth.Noise("near-miss-snap", 0.025f, 1f, 0f, 120f, seed: 81, attack: 0.0005f, release: 0.01f);
         var whizz = ClipSynth.Sweep("near-miss-whizz", 3200f, 1400f, 0.16f, 0.25f, Waveform.Triangle, 0.003f, 0.12f);
         return ClipSynth.Sequence("near-miss", (snap, 0f), (whizz, 0.01f));
+    }
+
+    static AudioClip MakeHeartbeat()
+    {
+        var lub = ClipSynth.Sweep("heartbeat-lub", 75f, 45f, 0.14f, 0.9f, Waveform.Sine, 0.005f, 0.1f);
+        var dub = ClipSynth.Sweep("heartbeat-dub", 65f, 40f, 0.12f, 0.6f, Waveform.Sine, 0.005f, 0.09f);
+        return ClipSynth.Sequence("heartbeat", (lub, 0f), (dub, 0.2f));
     }
 
     static AudioClip MakeReload()

@@ -28,7 +28,7 @@ public class Gun : ScriptComponent
     public int Reserve = 120;
     public bool InfiniteReserve;
 
-    /// <summary>Reload by itself when a shot finds the clip empty.</summary>
+    /// <summary>Reload by itself when the last round leaves the clip, or a shot finds it empty.</summary>
     public bool AutoReload = true;
 
     public WeaponDescription? Description { get; private set; }
@@ -43,7 +43,7 @@ public class Gun : ScriptComponent
 
     public Vector3 FireOrigin => Muzzle?.Position ?? Transform.Position;
 
-    /// <summary>Every bullet, after its outcome is decided.</summary>
+    /// <summary>Every bullet, after its outcome is decided. The shot's hit record is the gun's own, filled again for the next bullet.</summary>
     public event Action<Gun, ShotInfo>? Shot;
 
     /// <summary>Once per trigger pull, with the weapon's recoil in degrees: the body and the view kick back.</summary>
@@ -58,6 +58,8 @@ public class Gun : ScriptComponent
     const double TimeSlack = 1e-4;
     double _readyAt;
     Random? _random;
+    HitInfo _hit = NewRecord();
+    ObjectPool? _bullets;
     MuzzleFlash? _flash;
     ShooterRoster? _roster;
     AudioSource? _audio;
@@ -110,6 +112,8 @@ public class Gun : ScriptComponent
         _flash?.Show();
         OnFired();
         RecoilKick?.Invoke(this, d.Recoil);
+        // The last round out starts the reload at once, as a player expects, rather than at the next dry pull.
+        if (AmmoInClip == 0 && AutoReload) RequestReload();
         return true;
     }
 
@@ -129,7 +133,8 @@ public class Gun : ScriptComponent
         var physics = PhysicsWorld.Of(Runtime);
         var origin = FireOrigin;
         var range = MathF.Max(0f, d.Range);
-        HitInfo hit;
+        // The gun's one record, filled again for every bullet: a bullet that flies copies it.
+        var hit = _hit;
         Vector3 end;
         Collider? collider = null;
         if (physics.Raycast(ray, range, out var rayHit, Owner ?? Object, HitMask))
@@ -137,12 +142,12 @@ public class Gun : ScriptComponent
             end = rayHit.Point;
             collider = rayHit.Collider;
             var delay = d.BulletSpeed > 0f ? Vector3.Distance(origin, end) / d.BulletSpeed : 0f;
-            hit = new HitInfo(rayHit.Point, rayHit.Normal, d.Damage, Owner ?? Object, rayHit.Object, HitType.Shot, false, delay);
+            hit.Set(rayHit.Point, rayHit.Normal, d.Damage, Owner ?? Object, rayHit.Object, HitType.Shot, false, delay);
         }
         else
         {
             end = ray.GetPoint(range);
-            hit = new HitInfo(end, -ray.Direction, d.Damage, Owner ?? Object, null, HitType.Shot, false, 0f);
+            hit.Set(end, -ray.Direction, d.Damage, Owner ?? Object, null, HitType.Shot, false, 0f);
         }
         LastEndPoint = end;
         var shot = new ShotInfo(ray, origin, hit, end, collider);
@@ -157,8 +162,15 @@ public class Gun : ScriptComponent
         shot.HitObject?.SendMessage("OnHit", hit);
     }
 
-    /// <summary>Makes the object that flies this bullet; a copy of the template by default.</summary>
-    protected virtual SceneObject CreateBulletObject(in ShotInfo shot) => Runtime.Spawn(BulletTemplate!, null);
+    /// <summary>
+    /// Makes the object that flies this bullet: by default a copy of the template from the gun's
+    /// pool, which the projectile gives back when it lands.
+    /// </summary>
+    protected virtual SceneObject CreateBulletObject(in ShotInfo shot)
+    {
+        if (_bullets == null || _bullets.Template != BulletTemplate) _bullets = new ObjectPool(BulletTemplate!);
+        return _bullets.Take(null);
+    }
 
     /// <summary>False when the object cannot fly (no projectile on it): the hit is then delivered at once.</summary>
     bool SetUpBullet(SceneObject bullet, in ShotInfo shot, WeaponDescription d)
@@ -166,7 +178,7 @@ public class Gun : ScriptComponent
         var projectile = bullet.Get<Projectile>() ?? bullet.GetInChildren<Projectile>(true);
         if (projectile == null)
         {
-            Runtime.Destroy(bullet);
+            ObjectPool.Recycle(bullet);
             return false;
         }
         bullet.Transform.Position = shot.Origin;
@@ -178,7 +190,7 @@ public class Gun : ScriptComponent
         projectile.Direction = distance > 1e-6f ? toEnd / distance : shot.Ray.Direction;
         if (d.BulletSpeed > 0f) projectile.Speed = d.BulletSpeed;
         projectile.Target = shot.HitObject;
-        projectile.Hit = shot.Hit;
+        projectile.Carry(shot.Hit);
         bullet.SetActive(true);
         return true;
     }
@@ -239,6 +251,8 @@ public class Gun : ScriptComponent
 
     protected virtual void OnReloadStarted() => _audio?.PlayOneShot(ShooterSounds.Reload, 0.7f);
 
+    static HitInfo NewRecord() => new(default, default, 0f, null, null, HitType.Shot, false, 0f);
+
     protected override void OnCopied()
     {
         Shot = null;
@@ -248,6 +262,8 @@ public class Gun : ScriptComponent
         EmptyClick = null;
         Equipped = null;
         _random = null;
+        _hit = NewRecord();
+        _bullets = null;
         _flash = null;
         _audio = null;
         _roster = null;

@@ -15,12 +15,17 @@ public class Projectile : ScriptComponent
     public float Distance;
     public float Travelled;
     public SceneObject? Target;
+
+    /// <summary>The hit it carries: its own record, filled by <see cref="Carry"/> for each flight.</summary>
     public HitInfo? Hit;
 
     /// <summary>Raised when the hit has been handed to a live target.</summary>
     public event Action<Projectile>? Delivered;
 
     bool _arrived;
+
+    /// <summary>Takes a copy of the shot's hit into the bullet's own record (made once per bullet, kept across flights).</summary>
+    public void Carry(HitInfo hit) => Hit = (Hit ?? new HitInfo(default, default, 0f, null, null, HitType.Shot, false, 0f)).CopyFrom(hit);
 
     protected override void OnEnabled()
     {
@@ -43,7 +48,7 @@ public class Projectile : ScriptComponent
         Travelled += step;
     }
 
-    /// <summary>The end point is reached: deliver the hit to a target that still exists, then go.</summary>
+    /// <summary>The end point is reached: deliver the hit to a target that still exists, then go back to the gun's pool.</summary>
     protected virtual void Arrive()
     {
         _arrived = true;
@@ -52,12 +57,14 @@ public class Projectile : ScriptComponent
             Target!.SendMessage("OnHit", Hit);
             Delivered?.Invoke(this);
         }
-        Destroy(Object);
+        Target = null;
+        ObjectPool.Recycle(Object);
     }
 
     protected override void OnCopied()
     {
         Delivered = null;
+        Hit = null;
         _arrived = false;
     }
 }

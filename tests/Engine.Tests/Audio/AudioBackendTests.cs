@@ -42,6 +42,29 @@ public class AudioBackendTests
     }
 
     [Fact]
+    public void Each_channel_volume_scales_only_its_own_sources_on_top_of_the_master()
+    {
+        var t = new AudioTestScene();
+        var device = new RecordingBackend();
+        t.Audio.Backend = device;
+        t.Audio.MasterVolume = 0.8f;
+        var music = t.Source(AudioTestScene.Clip("music", 10f), s => s.Channel = AudioChannel.Music);
+        var shot = t.Source(AudioTestScene.Clip("shot", 10f));
+        music.Play();
+        shot.Play();
+
+        t.Audio.SetChannelVolume(AudioChannel.Music, 7f);
+        Assert.Equal(1f, t.Audio.ChannelVolume(AudioChannel.Music));
+        t.Audio.SetChannelVolume(AudioChannel.Music, 0.5f);
+        t.Host.StepFrames(1);
+        t.Audio.SetChannelVolume(AudioChannel.Effects, float.NaN);
+        t.Host.StepFrames(1);
+
+        Assert.Equal(new[] { "start music 0.80", "start shot 0.80", "gain music 0.40", "gain shot 0.00" }, device.Calls);
+        Assert.Equal(AudioChannel.Effects, shot.Channel);
+    }
+
+    [Fact]
     public void The_model_tells_the_device_when_a_sound_ends_pauses_or_changes_pitch()
     {
         var t = new AudioTestScene();

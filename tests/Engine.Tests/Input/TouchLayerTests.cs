@@ -96,6 +96,60 @@ public sealed class TouchLayerTests
         Assert.Equal(0, host.Get<Button>("HUD/Fire").ClickCount);
     }
 
+    static void RightClick(HeadlessHost host)
+    {
+        host.Input.SetPointerButton(1, true);
+        host.StepFrames(1);
+        host.Input.SetPointerButton(1, false);
+        host.StepFrames(1);
+    }
+
+    [Fact]
+    public void LatchedRightButtonAimsFromOneClickToTheNext()
+    {
+        using var host = StartWithFireButton();
+        var input = host.Input;
+        input.Touch.RightButtonLatches = true;
+        input.SetPointerPosition(new Vector2(400f, 400f));
+
+        RightClick(host);
+        Assert.True(input.Touch.IsLatched);
+        Assert.True(input.Touch.CursorHidden);
+        input.MovePointer(new Vector2(40f, 0f));
+        host.StepFrames(1);
+        Assert.Equal(new Vector2(40f, 0f), input.MouseLook);
+
+        input.SetPointerButton(1, true);
+        host.StepFrames(1);
+        Assert.Equal(TouchPhase.Ended, input.Touch.GetTouch(0).Phase);
+        Assert.False(input.Touch.CursorHidden);
+        // Letting go of the click that ended it starts nothing new.
+        input.SetPointerButton(1, false);
+        host.StepFrames(2);
+        Assert.Equal(0, input.Touch.TouchCount);
+    }
+
+    [Fact]
+    public void ReleasingALatchCancelsItOnTheNextFrameAndLeavesAHeldAimAlone()
+    {
+        using var host = StartWithFireButton();
+        var input = host.Input;
+        input.Touch.RightButtonLatches = true;
+        RightClick(host);
+        input.Touch.ReleaseLatch();
+        host.StepFrames(1);
+        Assert.Equal(TouchPhase.Cancelled, input.Touch.GetTouch(0).Phase);
+        Assert.False(input.Touch.CursorHidden);
+
+        input.Touch.RightButtonLatches = false;
+        input.SetPointerButton(1, true);
+        host.StepFrames(1);
+        input.Touch.ReleaseLatch();
+        host.StepFrames(1);
+        Assert.True(input.Touch.CursorHidden);
+        Assert.False(input.Touch.IsLatched);
+    }
+
     [Fact]
     public void LosingFocusCancelsAHeldDrag()
     {

@@ -41,7 +41,7 @@ public class CoverShieldTests
             var spot = scene.Create("TestSpot");
             spot.Transform.Position = stage.Target;
             spot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, stage.Facing * MathF.PI / 180f);
-            spot.Add<CoverSpot>();
+            spot.Add<CoverSpot>(c => c.CoverHeight = Ridgeline.Scenes.MissionScene.StageBuilder.CoverTop(stage));
             var soldier = HumanoidBuilder.Build(scene, "TestSoldier", stage.Target, Team.Player, HumanoidColors.Player);
             Host.StepFrames(1);
             Assert.True(soldier.Motor.TakeCoverNow());

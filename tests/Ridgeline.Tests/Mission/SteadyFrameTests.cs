@@ -1,3 +1,8 @@
+using Ridgeline.Bots;
+using Ridgeline.Shooter;
+using Ridgeline.Shooter.AI;
+using Ridgeline.Shooter.Characters;
+using Ridgeline.State;
 using Ridgeline.Tests.Menus.MainMenu;
 
 namespace Ridgeline.Tests.Mission;
@@ -51,5 +56,38 @@ public sealed class SteadyFrameTests
 
         Assert.Equal(0, FewestBytes(f.Host, 32));
         Assert.True(f.Host.IsActive("MenuCanvas/InGameStore"));
+    }
+
+    [Fact]
+    public void A_firefight_frame_allocates_nothing_once_the_mission_has_settled()
+    {
+        using var m = new RealMission().Start();
+        m.Runtime.Persistent.Create("Bot").Add<AutoplayBot>();
+        Assert.True(m.Host.StepUntil(() => GameConstantLocal.OnliFireWhenPlayerIsNotMoving, 60f), "the soldier never reached cover");
+        // Nobody falls and the soldier never runs dry, so the same firefight goes on through every round.
+        var healths = new List<CharacterHealth>();
+        m.Runtime.FindComponents(healths);
+        foreach (var h in healths) h.TakesDamage = false;
+        var gun = m.Motor.Gun!;
+        gun.InfiniteReserve = true;
+        var playerShots = 0;
+        gun.Shot += (_, _) => playerShots++;
+        var fighters = new List<ShooterAI>();
+        m.Runtime.FindComponents(fighters);
+        int EnemyShots() => fighters.Where(f => f.Motor is { Team: Team.Enemy }).Sum(f => f.ShotsFired);
+        // Half a minute of fighting fills the mission's own shelves (bullets, ammo texts) once.
+        m.Host.StepSeconds(30f);
+
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var (player, enemies) = (playerShots, EnemyShots());
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            m.Host.StepSeconds(8f);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(playerShots > player, $"round {round}: the soldier never fired");
+            Assert.True(EnemyShots() > enemies, $"round {round}: no enemy fired");
+        }
+        Assert.Equal(0, fewest);
     }
 }

@@ -11,16 +11,16 @@ namespace Ridgeline.Shooter.Tests.Characters;
 /// <summary>A soldier at a cover spot behind a sandbag wall 1.1 m high, the way the levels build them.</summary>
 public class CoverStanceTests
 {
-    const float CoverTop = 1.1f;
+    const float CoverTop = CoverSpot.OrdinaryHeight;
 
     sealed class Post
     {
-        public Post(TestWorld world, Team team = Team.Player)
+        public Post(TestWorld world, Team team = Team.Player, float coverTop = CoverTop)
         {
-            Cover = world.Create("Sandbags", new Vector3(0f, CoverTop * 0.5f, 1.2f));
+            Cover = world.Create("Sandbags", new Vector3(0f, coverTop * 0.5f, 1.2f));
             Cover.Layer = Layers.Cover;
-            Cover.Add<BoxCollider>(b => b.Size = new Vector3(3.2f, CoverTop, 0.7f));
-            world.Create("Spot").Add<CoverSpot>();
+            Cover.Add<BoxCollider>(b => b.Size = new Vector3(3.2f, coverTop, 0.7f));
+            world.Create("Spot").Add<CoverSpot>(c => c.CoverHeight = coverTop);
             Soldier = HumanoidBuilder.Build(world.Scene, "Soldier", Vector3.Zero, team, HumanoidColors.Player);
             world.Step();
             Assert.True(Soldier.Motor.TakeCoverNow());
@@ -49,6 +49,22 @@ public class CoverStanceTests
         return data;
     }
 
+    /// <summary>
+    /// The same shooters against cover from ordinary height down to a knee-high parapet. Over
+    /// knee-high cover a standing man a few steps off looks down behind it, so the low covers
+    /// face shooters from across the street.
+    /// </summary>
+    public static TheoryData<float, float, float, float> ShootersAndCovers()
+    {
+        var data = new TheoryData<float, float, float, float>();
+        foreach (var top in new[] { CoverTop, 0.85f, 0.7f })
+            foreach (var distance in top >= CoverTop ? new[] { 6f, 20f, 45f } : new[] { 20f, 45f })
+                foreach (var side in new[] { -0.5f, 0f, 0.5f })
+                    foreach (var height in new[] { 1.0f, 1.75f })
+                        data.Add(top, distance, side, height);
+        return data;
+    }
+
     static Vector3 Eye(float distance, float side, float height) => new(side * distance, height, distance);
 
     /// <summary>True when the segment from the eye to the point runs into the cover before it gets there.</summary>
@@ -60,18 +76,18 @@ public class CoverStanceTests
     }
 
     [Theory]
-    [MemberData(nameof(Shooters))]
-    public void Down_behind_cover_every_line_to_the_body_runs_into_the_cover(float distance, float side, float height)
+    [MemberData(nameof(ShootersAndCovers))]
+    public void Down_behind_cover_every_line_to_the_body_runs_into_the_cover(float coverTop, float distance, float side, float height)
     {
         using var world = new TestWorld();
-        var post = new Post(world);
+        var post = new Post(world, coverTop: coverTop);
         world.StepSeconds(0.5f);
         Assert.True(post.Motor.IsDown);
 
         var eye = Eye(distance, side, height);
         foreach (var c in post.BodyColliders())
         {
-            Assert.True(c.Bounds.Max.Y < CoverTop - 0.1f, $"{c.Object.Name} reaches {c.Bounds.Max.Y:0.00} m, over the cover's edge");
+            Assert.True(c.Bounds.Max.Y < coverTop - 0.1f, $"{c.Object.Name} reaches {c.Bounds.Max.Y:0.00} m, over the cover's edge");
             var top = c.ClosestPoint(c.Bounds.Center + Axes.Up * 5f);
             foreach (var point in new[] { c.ClosestPoint(eye), top, c.Bounds.Center })
                 Assert.True(CoverStops(world, post, eye, point), $"{c.Object.Name} is in the open at {point} from {eye}");

@@ -13,7 +13,59 @@ public class ThirdPersonControlTests
     sealed class TunedInput : ThirdPersonInput
     {
         public float Sensitivity = 1f;
+        public float? Scope;
+        public bool Invert;
         protected override float SensitivityFactor() => Sensitivity;
+        protected override float ZoomSensitivity() => Scope ?? base.ZoomSensitivity();
+        protected override bool InvertPitch() => Invert;
+    }
+
+    /// <summary>Degrees the view turns (yaw, pitch) in 10 frames of the right stick pushed right and up.</summary>
+    static (float Yaw, float Pitch) Turn(PlayerRig rig, TestWorld world, bool zoomed)
+    {
+        rig.Controller.ZoomInput = zoomed;
+        // The field of view eases to the zoom's before the turns are compared.
+        world.Step(90);
+        var (yaw, pitch) = (rig.Camera.Yaw, rig.Camera.Pitch);
+        PushRightStick(world, 1f, 0.5f);
+        world.Step(10);
+        PushRightStick(world, 0f, 0f);
+        return (rig.Camera.Yaw - yaw, rig.Camera.Pitch - pitch);
+    }
+
+    [Fact]
+    public void InvertedPitchTurnsTheViewTheOtherWayUpAndDownButNotSideways()
+    {
+        using var world = new TestWorld();
+        var rig = new PlayerRig(world);
+        var input = rig.AddInput<TunedInput>();
+        var plain = Turn(rig, world, zoomed: false);
+        input.Invert = true;
+        var inverted = Turn(rig, world, zoomed: false);
+
+        Assert.True(plain.Pitch < -1f, $"pushing up looks up: pitch moved {plain.Pitch}");
+        Assert.Equal(-plain.Pitch, inverted.Pitch, 3);
+        Assert.Equal(plain.Yaw, inverted.Yaw, 3);
+    }
+
+    [Fact]
+    public void ThroughTheScopeTheViewTurnsByTheScopesOwnSensitivity()
+    {
+        using var world = new TestWorld();
+        var rig = new PlayerRig(world);
+        var input = rig.AddInput<TunedInput>();
+        input.Sensitivity = 1f;
+        var sameAsView = Turn(rig, world, zoomed: true);
+        input.Scope = 0.5f;
+        var halved = Turn(rig, world, zoomed: true);
+        var unzoomed = Turn(rig, world, zoomed: false);
+
+        Assert.True(sameAsView.Yaw > 1f, $"the zoomed view turned {sameAsView.Yaw}");
+        Assert.Equal(sameAsView.Yaw * 0.5f, halved.Yaw, 3);
+        Assert.Equal(sameAsView.Pitch * 0.5f, halved.Pitch, 3);
+        // Unzoomed the scope's share plays no part.
+        input.Scope = 1f;
+        Assert.Equal(unzoomed.Yaw, Turn(rig, world, zoomed: false).Yaw, 3);
     }
 
     static void PushRightStick(TestWorld world, float x, float y)
@@ -185,6 +237,25 @@ public class ThirdPersonControlTests
         var slowed = StickTurn(world, rig, 1f);
 
         Assert.Equal(share, slowed / free, 2);
+    }
+
+    [Fact]
+    public void Switched_off_the_assist_leaves_the_stick_at_full_speed_over_a_foe()
+    {
+        using var world = new TestWorld();
+        var rig = new PlayerRig(world);
+        var input = rig.AddInput<ThirdPersonInput>();
+        world.Step();
+        var free = StickTurn(world, rig, 1f);
+        rig.Camera.Yaw = 0f;
+        rig.Camera.Pitch = 0f;
+        world.Step();
+        var aim = rig.Camera.CenterRay();
+        world.Character("Foe", aim.Origin + aim.Direction * 20f - new Vector3(0f, 1.3f, 0f), Team.Enemy);
+        world.Step();
+        input.Assist.Enabled = false;
+
+        Assert.Equal(free, StickTurn(world, rig, 1f), 3);
     }
 
     [Fact]

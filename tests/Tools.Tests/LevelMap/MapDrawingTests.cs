@@ -24,7 +24,7 @@ public class MapDrawingTests
             {
               "target": [0, 0, 8],
               "cover": [ { "center": [0, 0.6, 9.6], "size": [3, 1.2, 0.6], "material": "sandbag" } ],
-              "enemies": [ { "spawn": [-10, 0, 17], "firingSpot": [-6, 0, 14], "weapon": "Sniper", "health": 100 } ],
+              "enemies": [ { "spawn": [-10, 0, 17], "firingSpot": [-6, 0, 14], "advance": [[-3, 0, 12]], "weapon": "Sniper", "health": 100 } ],
               "allies": [ { "position": [10, 0, -5], "yaw": 0, "weapon": "Rifle", "health": 150 } ],
               "civilians": [ { "position": [-15, 0, -12], "destination": [-15, 0, 5] } ],
               "prisonDoor": { "center": [-12, 1.2, -8], "size": [4, 2.4, 0.4], "slide": [3, 0, 0], "lock": [-13.5, 1.2, -8.3] }
@@ -42,6 +42,7 @@ public class MapDrawingTests
     {
         { "start", 0f, -10f },
         { "firing spot", -6f, 14f },
+        { "spot moved up to", -3f, 12f },
         { "ally", 10f, -5f },
         { "civilian", -15f, -12f },
         { "lock", -13.5f, -8.3f },
@@ -57,7 +58,7 @@ public class MapDrawingTests
         var expected = what switch
         {
             "start" => MapPalette.Start,
-            "firing spot" => MapPalette.Stage(1),
+            "firing spot" or "spot moved up to" => MapPalette.Stage(1),
             "ally" => MapPalette.Ally,
             "civilian" => MapPalette.Civilian,
             "lock" => MapPalette.Ink,

@@ -66,7 +66,8 @@ public class MainMenuTests
             Assert.Equal(0.3f, first.MasterVolume, 4);
         }
         using var again = new MenuFixture(prefs);
-        Assert.Equal(1f, again.MasterVolume);
+        // Heard from the first frame: the splash's music does not blare before the menu opens.
+        Assert.Equal(0.3f, again.MasterVolume, 4);
         again.StartMenu();
         Assert.Equal(0.3f, again.Menu.volumeSlider!.Value, 4);
         Assert.Equal(0.3f, again.MasterVolume, 4);

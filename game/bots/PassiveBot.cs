@@ -1,0 +1,38 @@
+using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
+using Ridgeline.Mission;
+using Ridgeline.Shooter.Characters;
+using Ridgeline.State;
+
+namespace Ridgeline.Bots;
+
+/// <summary>
+/// A player who only watches: it dismisses the objective panel and never fires or heals. The
+/// down one keeps the soldier behind every cover; the up one holds the right mouse button
+/// whenever he stands, so he stays up over it, exposed.
+/// </summary>
+public sealed class PassiveBot : ScriptComponent
+{
+    public bool stayUp;
+
+    BotInput? _hands;
+
+    public BotInput Hands => _hands ??= new BotInput(InputSystem.Of(Runtime));
+
+    protected override void Update()
+    {
+        var hands = Hands;
+        hands.Frame = Time.FrameCount;
+        hands.ReleaseTaps();
+        var mission = GamePlay._instance;
+        if (mission == null || mission.IsDestroyed) return;
+        if (mission.ObjectivePanel is { ActiveInHierarchy: true } && Time.Scale == 0f)
+        {
+            hands.Tap(Key.Enter);
+            return;
+        }
+        var motor = mission.player?.Get<CharacterMotor>();
+        var standing = motor is { IsAlive: true } && GameConstantLocal.OnliFireWhenPlayerIsNotMoving;
+        hands.Button(1, stayUp && standing);
+    }
+}

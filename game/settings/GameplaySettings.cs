@@ -1,0 +1,32 @@
+using Ridgeline.Engine.Storage;
+
+namespace Ridgeline.Settings;
+
+/// <summary>The gameplay settings: difficulty, subtitles and the effects some players would rather do without.</summary>
+public static class GameplaySettings
+{
+    public const int DifficultyCount = 4;
+
+    public static Difficulty Difficulty(this IPreferenceStore store) =>
+        (Difficulty)store.Choice(SettingKeys.Difficulty, (int)Settings.Difficulty.Regular, DifficultyCount);
+
+    public static bool Subtitles(this IPreferenceStore store) => store.Switch(SettingKeys.Subtitles, true);
+
+    public static SubtitleSize SubtitleSize(this IPreferenceStore store) =>
+        (SubtitleSize)store.Choice(SettingKeys.SubtitleSize, (int)Settings.SubtitleSize.Medium, 3);
+
+    public static bool AimAssist(this IPreferenceStore store) => store.Switch(SettingKeys.AimAssist, true);
+
+    public static bool CameraShake(this IPreferenceStore store) => store.Switch(SettingKeys.CameraShake, true);
+
+    public static bool SlowMotionDeaths(this IPreferenceStore store) => store.Switch(SettingKeys.SlowMotionDeaths, true);
+
+    /// <summary>The name players see, in capitals as our headings are.</summary>
+    public static string Title(Difficulty difficulty) => difficulty switch
+    {
+        Settings.Difficulty.Recruit => "RECRUIT",
+        Settings.Difficulty.Veteran => "VETERAN",
+        Settings.Difficulty.Elite => "ELITE",
+        _ => "REGULAR",
+    };
+}

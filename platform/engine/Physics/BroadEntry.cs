@@ -1,0 +1,86 @@
+namespace Ridgeline.Engine.Physics;
+
+/// <summary>
+/// What the world's grid files under a place: a collider on its own, or a bound with the
+/// colliders inside it. Entries are kept and reused by their world, so filing and refiling them
+/// allocates nothing once the world has grown to size.
+/// </summary>
+internal sealed class BroadEntry
+{
+    public Collider? Solo;
+    public BoundingCapsule? Bound;
+    public readonly List<Collider> Members = new();
+
+    /// <summary>The layers of what it holds, as one mask: a query for other layers passes it by untouched.</summary>
+    public int Layers;
+
+    /// <summary>For a bound: the box round its parts as they are now, and the sum of the parts' transform versions it was made at.</summary>
+    public Bounds PartsBox;
+    public int PartsVersion;
+    public bool PartsStale = true;
+
+    /// <summary>The box it was filed under, and the grid cells that box covers (inclusive).</summary>
+    public Bounds Box;
+    public int X0, Z0, X1, Z1;
+
+    /// <summary>Too big for cells, or outside the grid: tested by every query.</summary>
+    public bool Wide;
+    public bool Filed;
+    public int WideSlot = -1;
+
+    /// <summary>The last query that looked at it, so an entry spanning several cells is tested once.</summary>
+    public int Stamp;
+
+    public Transform Transform => Solo != null ? Solo.Transform : Bound!.Transform;
+
+    public Bounds CurrentBox()
+    {
+        if (Solo != null)
+        {
+            Solo.EnsureShape();
+            return Solo.ShapeBounds;
+        }
+        Bound!.EnsureShape();
+        return Bound.ShapeBounds;
+    }
+
+    /// <summary>
+    /// Brings the box round a bound's parts up to date: worked out again only when a part has
+    /// moved, which also brings each part's world shape up to date. False when a part stood out
+    /// of the bound (which has grown to take it in).
+    /// </summary>
+    public bool RefreshParts()
+    {
+        var version = 0;
+        for (var i = 0; i < Members.Count; i++) version += Members[i].Transform.Version;
+        if (!PartsStale && version == PartsVersion) return true;
+        PartsVersion = version;
+        PartsStale = false;
+        var any = false;
+        for (var i = 0; i < Members.Count; i++)
+        {
+            var m = Members[i];
+            m.EnsureShape();
+            var b = m.ShapeBounds;
+            PartsBox = any ? Bounds.FromMinMax(System.Numerics.Vector3.Min(PartsBox.Min, b.Min), System.Numerics.Vector3.Max(PartsBox.Max, b.Max)) : b;
+            any = true;
+        }
+        if (!any) PartsBox = new Bounds(Bound!.Transform.Position, System.Numerics.Vector3.Zero);
+        if (!any) return true;
+        // Measured against where the bound stands now, not where it was last filed.
+        Bound!.EnsureShape();
+        return Bound.TakeIn(PartsBox);
+    }
+
+    public void Clear()
+    {
+        Solo = null;
+        Bound = null;
+        Members.Clear();
+        Layers = 0;
+        PartsStale = true;
+        Filed = Wide = false;
+        WideSlot = -1;
+        Stamp = 0;
+    }
+}
