@@ -5,6 +5,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Menus;
+using Ridgeline.Scenes.Menus;
 
 namespace Ridgeline.Launcher;
 
@@ -13,6 +14,8 @@ public static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
+        // Twenty-four seconds of synthesised music take longer to make than the window takes to open.
+        if (!options.Headless) MenuMusic.ComposeAhead();
         if (options.Headless && options.Autoplay && options.AllLevels)
         {
             CampaignSweep.Run(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1, Console.Out);
