@@ -105,8 +105,8 @@ public sealed class CommandLine
                 case "--pick": c.Pick = c.Number(args, ref i, 1); break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner"))
-                        c.Error = "--show-panel takes pause, store, dialog, scope or banner.";
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "strike"))
+                        c.Error = "--show-panel takes pause, store, dialog, scope, banner or strike.";
                     break;
                 case "--outcome":
                     c.Outcome = c.Value(args, ref i) switch
