@@ -17,6 +17,14 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public bool Headless { get; private set; }
     public int? Level { get; private set; }
+    /// <summary>--level all: every level, each over <see cref="Seeds"/> seeds, with a summary table.</summary>
+    public bool AllLevels { get; private set; }
+    /// <summary>How many seeds --level all plays each level with, from --seed (or 1) on.</summary>
+    public int? Seeds { get; private set; }
+    /// <summary>The bot's gun, numbered from 1; null plays the first gun, or with --level all each level's recommended gun.</summary>
+    public int? Gun { get; private set; }
+    /// <summary>The bot's soldier, numbered from 1 in the character screen's order.</summary>
+    public int? Character { get; private set; }
     /// <summary>The seed every mission of the run plays with; null takes one from the clock per mission.</summary>
     public int? Seed { get; private set; }
     public bool Autoplay { get; private set; }
@@ -30,6 +38,8 @@ public sealed class CommandLine
     public string? ShowSettings { get; private set; }
     /// <summary>Developer screenshots: on the gun or soldier screen, show item N of the row (not in the help).</summary>
     public int? Pick { get; private set; }
+    /// <summary>Developer screenshots of a moment of play: blast, firefight or follow-bullet; the run stops there (not in the help).</summary>
+    public string? Moment { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended (not in the help).</summary>
     public State.GameState? Outcome { get; private set; }
     public string? Error { get; private set; }
@@ -56,6 +66,11 @@ public sealed class CommandLine
                                  unless --data-dir is given (with --headless: print the outcome);
                                  PROFILE is steady (the default), novice, passive or passive-up
           --seed S               play every mission with the random seed S, 0 or more (repeatable runs)
+          --gun G                the bot's gun, 1 to 7 in the gun screen's order, or "recommended"
+          --character C          the bot's soldier, 1 to 4 in the soldier screen's order
+          --level all --seeds K  with --headless --autoplay: play every level K times (seeds S to
+                                 S+K-1, from 1 unless --seed is given), print every run and a table
+                                 of each level's clears, life, time and follow bullet
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -89,7 +104,18 @@ public sealed class CommandLine
                 case "--height": c.Height = c.Number(args, ref i, 200); break;
                 case "--screenshot": c.ScreenshotPath = c.Value(args, ref i); break;
                 case "--frames": c.Frames = c.Number(args, ref i, 1); break;
+                case "--level" when i + 1 < args.Count && args[i + 1] == "all":
+                    c.AllLevels = true;
+                    i++;
+                    break;
                 case "--level": c.Level = c.Number(args, ref i, 1, 25); break;
+                case "--seeds": c.Seeds = c.Number(args, ref i, 1); break;
+                case "--gun" when i + 1 < args.Count && args[i + 1] == "recommended":
+                    c.Gun = null;
+                    i++;
+                    break;
+                case "--gun": c.Gun = c.Number(args, ref i, 1, 7); break;
+                case "--character": c.Character = c.Number(args, ref i, 1, 4); break;
                 case "--scene":
                     c.Scene = c.Number(args, ref i, 0);
                     // Anything else would open a blank window with nothing to leave it by.
@@ -103,10 +129,15 @@ public sealed class CommandLine
                         c.Error = "--ad-preview takes interstitial or rewarded.";
                     break;
                 case "--pick": c.Pick = c.Number(args, ref i, 1); break;
+                case "--moment":
+                    c.Moment = c.Value(args, ref i);
+                    if (c.Moment is not (null or "blast" or "firefight" or "follow-bullet"))
+                        c.Error = "--moment takes blast, firefight or follow-bullet.";
+                    break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "strike"))
-                        c.Error = "--show-panel takes pause, store, dialog, scope, banner or strike.";
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet" or "strike"))
+                        c.Error = "--show-panel takes pause, store, dialog, scope, banner, bullet or strike.";
                     break;
                 case "--outcome":
                     c.Outcome = c.Value(args, ref i) switch
@@ -130,6 +161,8 @@ public sealed class CommandLine
         }
         if (c.Error == null && c.ScreenshotPath != null && c.Frames == null)
             c.Error = "--screenshot needs --frames N.";
+        if (c.Error == null && c.AllLevels && !(c.Headless && c.Autoplay))
+            c.Error = "--level all is for the headless bot: add --headless --autoplay.";
         return c;
     }
 

@@ -2,8 +2,10 @@ using Ridgeline.App;
 using Ridgeline.Bots;
 using Ridgeline.Desktop;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Menus;
+using Ridgeline.Scenes.Menus;
 
 namespace Ridgeline.Launcher;
 
@@ -12,7 +14,15 @@ public static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
-        if (options.Headless && options.Autoplay) return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile);
+        // Twenty-four seconds of synthesised music take longer to make than the window takes to open.
+        if (!options.Headless) MenuMusic.ComposeAhead();
+        if (options.Headless && options.Autoplay && options.AllLevels)
+        {
+            CampaignSweep.Run(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1, Console.Out);
+            return 0;
+        }
+        if (options.Headless && options.Autoplay)
+            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1);
 
         var prefs = OpenStore(options);
         try
@@ -33,6 +43,18 @@ public static class GameLauncher
     public static IPreferenceStore OpenStore(CommandLine options) =>
         options.Autoplay && options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
 
+    static string? NavigationFolder(string? dataDir)
+    {
+        try
+        {
+            return Path.Combine(DataFolder.Resolve(dataDir), "navigation");
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The ad preview's own scene, the scene asked for, the error screen for broken data, the bot's mission, or the splash screen.</summary>
     public static int FirstScene(CommandLine options, Runtime runtime)
     {
@@ -45,6 +67,9 @@ public static class GameLauncher
     static int RunWith(IPreferenceStore prefs, CommandLine options)
     {
         var runtime = GameSetup.CreateRuntime(prefs, seed: options.Seed);
+        // Navigation bakes are kept beside the saved progress, so a level's first load of a session
+        // reads its bake instead of making it; a bot's throwaway run keeps them in memory only.
+        if (!(options.Autoplay && options.DataDir == null)) runtime.SetService(new NavMeshCache(NavigationFolder(options.DataDir)));
         if (options.Level is { } level) State.GameConstantLocal.LevelNo = level;
         if (options.Outcome is { } outcome) State.GameConstantLocal.gameState = outcome;
         var first = FirstScene(options, runtime);
@@ -68,6 +93,8 @@ public static class GameLauncher
 
         runtime.Scenes.LoadNow(first);
         if (options.Autoplay) Autoplay.Add(runtime.Persistent.Create("AutoplayBot"), options.AutoplayProfile);
+        ScreenshotMoment? moment = null;
+        if (options.Moment is { } kind) moment = runtime.Persistent.Create("ScreenshotMoment").Add<ScreenshotMoment>(m => m.kind = kind);
         if (options.Pick is { } pick) runtime.Persistent.Create("LoadoutPick").Add<LoadoutPick>(p => p.item = pick);
         if (options.ShowPanel == "banner") runtime.Persistent.Create("BannerPreview").Add<BannerPreview>();
         else if (options.ShowPanel == "strike") runtime.Persistent.Create("StrikePreview").Add<StrikePreview>();
@@ -82,6 +109,7 @@ public static class GameLauncher
             Vsync = options.Vsync,
             Width = options.Width,
             Height = options.Height,
+            StopWhen = moment == null ? null : () => moment.Reached,
         });
     }
 }

@@ -15,10 +15,13 @@ public static class MissionBench
     const int SettleFrames = 2000;
     static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
 
-    public static int Run(string[] _)
+    public static int Run(string[] args)
     {
-        var (level, stage, enemies) = SteadyMission.HeaviestLevel();
-        Console.WriteLine($"heaviest level by its data: {level}, stage {stage + 1} with {enemies} enemies");
+        // A level number after the name measures that level instead (its busiest stage), to set beside another build.
+        var (level, stage, enemies) = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var asked)
+            ? SteadyMission.BusiestStage(asked)
+            : SteadyMission.HeaviestLevel();
+        Console.WriteLine($"{(args.Length > 0 ? "level asked for" : "heaviest level by its data")}: {level}, stage {stage + 1} with {enemies} enemies");
 
         // A throw-away runtime plays long enough for the JIT to settle on its final code.
         var warm = SteadyMission.Start(level, stage);

@@ -11,8 +11,8 @@ using Ridgeline.State;
 namespace Ridgeline.Bench;
 
 /// <summary>
-/// A real mission of one level, played by the built-in bot up to the stage asked for and then
-/// held there: from then on nobody can die and nobody runs out of bullets, so the same fight (the
+/// A real mission of one level, walked by the built-in bot up to the stage asked for (the enemies
+/// of earlier stages fall as the soldier reaches each cover) and then held there: from then on nobody can die and nobody runs out of bullets, so the same fight (the
 /// player and the stage's enemies all firing) goes on for as long as a bench wants to watch it.
 /// </summary>
 public sealed class SteadyMission
@@ -40,18 +40,29 @@ public sealed class SteadyMission
         var best = (Level: 1, Stage: 0, Enemies: -1, Total: -1, Solids: -1);
         for (var n = 1; n <= LevelLoader.LevelCount; n++)
         {
-            var load = LevelLoader.TryLoad(n);
-            if (load.Level is not { } level) continue;
-            var stage = 0;
-            for (var s = 1; s < level.Stages.Count; s++)
-                if (level.Stages[s].Enemies.Count > level.Stages[stage].Enemies.Count) stage = s;
-            var enemies = level.Stages.Count > 0 ? level.Stages[stage].Enemies.Count : 0;
+            if (LevelLoader.TryLoad(n).Level is not { } level) continue;
+            var (stage, enemies) = Busiest(level);
             var total = level.Stages.Sum(s => s.Enemies.Count);
             var solids = level.Ground.Count + level.Obstacles.Count + level.Buildings.Count + level.Stages.Sum(s => s.Cover.Count);
             if ((enemies, total, solids).CompareTo((best.Enemies, best.Total, best.Solids)) > 0)
                 best = (n, stage, enemies, total, solids);
         }
         return (best.Level, best.Stage, best.Enemies);
+    }
+
+    /// <summary>One level's stage with the most enemies.</summary>
+    public static (int Level, int Stage, int Enemies) BusiestStage(int levelNo)
+    {
+        var (stage, enemies) = LevelLoader.TryLoad(levelNo).Level is { } level ? Busiest(level) : (0, 0);
+        return (levelNo, stage, enemies);
+    }
+
+    static (int Stage, int Enemies) Busiest(LevelData level)
+    {
+        var stage = 0;
+        for (var s = 1; s < level.Stages.Count; s++)
+            if (level.Stages[s].Enemies.Count > level.Stages[stage].Enemies.Count) stage = s;
+        return (stage, level.Stages.Count > 0 ? level.Stages[stage].Enemies.Count : 0);
     }
 
     public static Runtime NewRuntime(int level)
@@ -73,7 +84,14 @@ public sealed class SteadyMission
         // The player's side may not fall on the way: the bench wants the fight, not the outcome.
         m.SetDamage(enemies: true, others: false);
         var objective = m.Runtime.FindComponent<TargetObjective>()!;
-        m.Host.StepUntil(() => objective.StagesStarted >= stage + 1 && GameConstantLocal.OnliFireWhenPlayerIsNotMoving, 400f);
+        // The stages before the one asked for are cleared by the bench, not fought: it wants that
+        // stage's fight, whether or not the bot would get there.
+        m.Host.StepUntil(() =>
+        {
+            var standing = GameConstantLocal.OnliFireWhenPlayerIsNotMoving;
+            if (standing && objective.StagesStarted < stage + 1) m.FellStageEnemies();
+            return objective.StagesStarted >= stage + 1 && standing;
+        }, 400f);
         m.StageReached = objective.StagesStarted - 1;
         m.SetDamage(enemies: false, others: false);
         var gun = GamePlay._instance?.player?.GetInChildren<Shooter.Weapons.Gun>();
@@ -107,6 +125,14 @@ public sealed class SteadyMission
     }
 
     public bool Ended => GameConstantLocal.gameState != GameState.none || Runtime.Scenes.ActiveBuildIndex != BuildOrder.Mission;
+
+    void FellStageEnemies()
+    {
+        _healths.Clear();
+        Runtime.FindComponents(_healths);
+        foreach (var h in _healths)
+            if (h is MissionCharacterHealth { IsEnemy: true, IsDead: false } enemy) enemy.Damage(enemy.MaxHealth * 10f, false);
+    }
 
     void SetDamage(bool enemies, bool others)
     {

@@ -54,6 +54,7 @@ public class _AdsManager : ScriptComponent
     void InitSDK()
     {
         _sdk = AdNetworkClient.Of(Runtime);
+        _sdk.Art ??= new HouseAdStudio(Runtime);
         if (_sdk.IsInitialized) return;
         var network = GameSettings.Current.AdNetworkJson;
         if (network != null) _sdk.Settings = AdNetworkSettings.FromJson(network);

@@ -17,7 +17,7 @@ public static class Autoplay
     /// <summary>What one bot run came to; <see cref="Seed"/> plays it again. <see cref="ClockUsed"/> is the mission clock spent, of <see cref="ClockLimit"/>.</summary>
     public sealed record Outcome(int Level, GameState State, float Seconds, int Kills, int Headshots, int EnemiesDown, int Shots, int LifeAtEnd, bool ReachedResults,
         int Seed, FightTally Fight = default, string? DataProblem = null, BotProfile Profile = BotProfile.Steady, float ClockUsed = 0f,
-        float ClockLimit = 0f);
+        float ClockLimit = 0f, FollowBulletShot FollowBullet = FollowBulletShot.None);
 
     /// <summary>
     /// Plays one level to its end. The same level, loadout, store and <paramref name="seed"/> give
@@ -38,6 +38,7 @@ public static class Autoplay
         // A recording played back stands in for the bot, to show that the input alone plays the same mission.
         ScriptComponent bot = replay != null ? botObject.Add<InputReplay>(r => r.events = replay) : Add(botObject, profile, recording);
         var log = botObject.Add<FightLog>();
+        var witness = botObject.Add<FollowBulletWitness>();
 
         // The level's clock plus the cutscene and the hand-over, with room to spare.
         var limit = LevelTable.TimeLimit(level) + 90f;
@@ -48,7 +49,7 @@ public static class Autoplay
         return new Outcome(level, GameConstantLocal.gameState, runtime.Time.RealTime, GameConstantLocal.killsCount,
             GameConstantLocal.headshotCount, steady?.EnemiesSeenDead ?? log.EnemiesDown, steady?.ShotsFired ?? log.Tally.Bullets,
             GameConstantLocal.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Menus.DataProblem.Of(runtime)?.Error.Message,
-            profile, log.ClockUsed, log.ClockLimit);
+            profile, log.ClockUsed, log.ClockLimit, witness.Shot);
     }
 
     /// <summary>Puts the profile's player on the object, writing what it does with the input into <paramref name="recording"/> when given.</summary>
@@ -70,28 +71,31 @@ public static class Autoplay
     }
 
     /// <summary>
-    /// A store that lives as long as the run: the bot plays with the first gun and soldier, and
-    /// with what a new player has after the first visit to the main menu (one medic pack, one grenade).
+    /// A store that lives as long as the run: the bot plays with the gun (numbered from 1) and the
+    /// soldier (from 0) it is given, the first of each unless told, and with what a new player has
+    /// after the first visit to the main menu (one medic pack, one grenade).
     /// </summary>
-    public static IPreferenceStore ThrowawayStore()
+    public static IPreferenceStore ThrowawayStore(int gun = 1, int character = 0)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PrefKeys.GunSelected, 1);
+        prefs.SetInt(PrefKeys.GunSelected, gun);
+        prefs.SetInt(PrefKeys.SelectedPlayed, character);
+        // A bot run plays the loadout it was given as if it had been bought.
+        var catalogue = Scenes.Data.CatalogueLoader.Game;
+        if (gun >= 1 && gun <= catalogue.Guns.Count) prefs.SetInt(catalogue.Guns[gun - 1].gunName, 1);
+        if (character >= 0 && character < catalogue.Characters.Count) prefs.SetInt(catalogue.Characters[character].characterName, 1);
         prefs.SetInt(PrefKeys.MedicsBox, 1);
         prefs.SetInt(PrefKeys.Grenade, 1);
         return prefs;
     }
 
-    /// <summary>The one line a run prints: the steady bot's as it always was, the others' with the clock used of the level's.</summary>
-    public static string Line(Outcome o) => o.Profile == BotProfile.Steady
-        ? string.Create(CultureInfo.InvariantCulture,
-            $"Level {o.Level}: {o.State} after {o.Seconds:0.0} s; kills {o.Kills}, headshots {o.Headshots}; enemies down {o.EnemiesDown}; bot trigger pulls {o.Shots}; life at end {o.LifeAtEnd}%; seed {o.Seed}")
-        : string.Create(CultureInfo.InvariantCulture,
-            $"Level {o.Level} ({BotProfiles.NameOf(o.Profile)}, seed {o.Seed}): {o.State} after {o.ClockUsed:0.0} s of {o.ClockLimit:0}; kills {o.Kills}, headshots {o.Headshots}; life at end {o.LifeAtEnd}%");
+    /// <summary>The one line a run prints, the same for every profile, so that scripts can read it: the clock used of the level's, and whether the follow bullet flew at the last enemy.</summary>
+    public static string Line(Outcome o) => string.Create(CultureInfo.InvariantCulture,
+        $"Level {o.Level} ({BotProfiles.NameOf(o.Profile)}, seed {o.Seed}): {o.State} after {o.ClockUsed:0.0} s of {o.ClockLimit:0}; kills {o.Kills}, headshots {o.Headshots}; life at end {o.LifeAtEnd}%; follow bullet at last enemy: {FollowBulletWitness.Word(o.FollowBullet)}");
 
-    public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady)
+    public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int gun = 1, int character = 0)
     {
-        var o = Play(level, seed: seed, profile: profile);
+        var o = Play(level, prefs: ThrowawayStore(gun, character), seed: seed, profile: profile);
         if (o.DataProblem != null) return 1;
         Console.WriteLine(Line(o));
         if (!o.ReachedResults) Console.Error.WriteLine("The mission never handed over to the results screen.");

@@ -24,6 +24,7 @@ public sealed class AutoplayBot : ScriptComponent
     public int EnemiesSeenDead { get; private set; }
 
     readonly List<CharacterMotor> _deadSeen = new();
+    readonly List<MissionCharacterHealth> _locks = new();
     CharacterMotor? _target;
 
     protected override void Update()
@@ -60,7 +61,8 @@ public sealed class AutoplayBot : ScriptComponent
         }
 
         var eye = camera.Camera?.Transform.Position ?? motor.ChestPosition;
-        var aimAt = _target.ChestPosition;
+        // A padlock is aimed at where it hangs; a fighter at his chest.
+        var aimAt = _target.Team == Team.Enemy ? _target.ChestPosition : _target.Transform.Position;
         var to = aimAt - eye;
         var flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
         camera.Yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
@@ -70,13 +72,37 @@ public sealed class AutoplayBot : ScriptComponent
         if (gun != null && gun.AmmoInClip == 0 && !gun.IsReloading) controller.RequestReload();
         var aim = controller.AimRay().Direction;
         var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(aim), Vector3.Normalize(to)), -1f, 1f)) * 180f / MathF.PI;
-        var fire = off <= FireCone;
+        // Hold fire while a civilian or a friend crosses the line.
+        var fire = off <= FireCone && !FriendlyFire.InTheWay(Runtime, controller.AimRay().Origin, aimAt, player, _target.Object);
         if (fire && !controller.FireInput) ShotsFired++;
         // Single-shot guns need a fresh press for every shot.
         controller.FireInput = fire && ((gun?.Description?.Automatic ?? true) || !controller.FireInput);
     }
 
-    CharacterMotor? PickTarget(CharacterMotor self)
+    CharacterMotor? PickTarget(CharacterMotor self) => PickEnemy(self) ?? PickLock(self);
+
+    /// <summary>With no enemy in sight, a prison door's padlock, to let the people behind it out.</summary>
+    CharacterMotor? PickLock(CharacterMotor self)
+    {
+        _locks.Clear();
+        Runtime.FindComponents(_locks);
+        var physics = PhysicsWorld.Of(Runtime);
+        var range = self.Gun?.Description?.Range ?? 0f;
+        for (var i = 0; i < _locks.Count; i++)
+        {
+            var padlock = _locks[i];
+            if (!padlock.IsPrisonDoor || padlock.Health <= 0f || !padlock.Object.ActiveInHierarchy) continue;
+            var from = self.UpChestPosition;
+            var to = padlock.Transform.Position - from;
+            var distance = to.Length();
+            if (distance > range || distance < 1e-3f) continue;
+            if (physics.RaycastAny(new Ray(from, to / distance), distance - 0.3f, Layers.Mask(Layers.Default, Layers.Ground, Layers.Cover), self.Object)) continue;
+            return padlock.Get<CharacterMotor>();
+        }
+        return null;
+    }
+
+    CharacterMotor? PickEnemy(CharacterMotor self)
     {
         CharacterMotor? best = null;
         var bestDistance = float.MaxValue;

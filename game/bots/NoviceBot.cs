@@ -163,6 +163,12 @@ public sealed class NoviceBot : ScriptComponent
                 return;
             case Phase.Firing:
                 _timer -= dt;
+                // A person lets the finger off while somebody of his own side crosses the sights.
+                if (FriendlyFire.InTheWay(Runtime, camera.CenterRay().Origin, _target.ChestPosition, player, _target.Object))
+                {
+                    hands.Button(0, false);
+                    return;
+                }
                 Pull(hands, gun?.Description?.Automatic ?? true, dt);
                 if (_timer > 0f) return;
                 hands.Button(0, false);

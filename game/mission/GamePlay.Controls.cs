@@ -19,10 +19,14 @@ public partial class GamePlay
 
     IPreferenceStore Prefs => Runtime.Service<IPreferenceStore>();
 
+    /// <summary>The trigger, or with a grenade raised the throw alone: a throw never fires a round too.</summary>
     public void OnFireDown()
     {
-        if (thirdPersonController != null) thirdPersonController.FireInput = true;
-        if (characterMotor is not { HasGrenadeInHand: true }) return;
+        if (characterMotor is not { HasGrenadeInHand: true })
+        {
+            if (thirdPersonController != null) thirdPersonController.FireInput = true;
+            return;
+        }
         thirdPersonController?.ThrowGrenadeInHand();
         // The throw happens even with nothing stored; the stock never goes below 0.
         var grenades = Prefs.Stock(PrefKeys.Grenade);

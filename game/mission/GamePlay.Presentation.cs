@@ -1,6 +1,8 @@
 using System.Collections;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Settings;
 
 namespace Ridgeline.Mission;
 
@@ -18,6 +20,8 @@ public partial class GamePlay
     /// <summary>A first death: a tenth of the speed and the slow-motion look, for 0.15 s of game time.</summary>
     public void HandleSlomo()
     {
+        // A player who turned slow-motion deaths off sees every death at full speed; the follow bullet is its own.
+        if (Runtime.GetService<IPreferenceStore>() is { } store && !store.SlowMotionDeaths()) return;
         if (additionalCameraData != null) additionalCameraData.RendererIndex = SlowMotionRenderer;
         // Each death books its own way back; the earliest one ends the slow motion.
         CallLater(nameof(SetDefaultTimeScale), DeathSlowMotionLength);

@@ -16,6 +16,9 @@ public class MissionGun : Gun
 
     bool shootOnceCheck = true;
 
+    /// <summary>This gun has sent its follow bullet on its way.</summary>
+    public bool FiredFollowBullet => !shootOnceCheck;
+
     protected override SceneObject CreateBulletObject(in ShotInfo shot)
     {
         if (!IsAtLiveEnemy(in shot) || BulletFollow == null || BulletFollow.IsDestroyed || !shootOnceCheck

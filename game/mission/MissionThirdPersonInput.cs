@@ -10,12 +10,18 @@ namespace Ridgeline.Mission;
 /// panel's slider applies at once. Nothing stored reads as the value the sliders show then,
 /// so a first mission can aim before anyone has touched a slider. The mouse aim turns by its
 /// stored degrees per count and the stick by the slider's share of its standard speed; through
-/// the scope every turn takes the stored scope sensitivity on top, and invert-Y turns the view
-/// the other way up and down.
+/// the scope every turn takes the stored scope sensitivity on top, invert-Y turns the view the
+/// other way up and down, and the stick's help over foes is on or off as the player set it.
 /// </summary>
 public sealed class MissionThirdPersonInput : ThirdPersonInput
 {
     IPreferenceStore? Store => Runtime.GetService<IPreferenceStore>();
+
+    protected override void Update()
+    {
+        Assist.Enabled = Store?.AimAssist() ?? true;
+        base.Update();
+    }
 
     protected override float SensitivityFactor() => Store?.Sensitivity() ?? PrefKeys.SensitivitySliderDefault;
 

@@ -52,6 +52,8 @@ public class GameOver : ScriptComponent
     public SceneObject? menuSound;
     public SceneObject? loadingScreen;
     public Image? loadingBar;
+    /// <summary>The level's records at the difficulty played; a cleared mission is entered in them.</summary>
+    public ResultsRecords? records;
 
     IPreferenceStore Store => Runtime.Service<IPreferenceStore>();
 
@@ -90,6 +92,7 @@ public class GameOver : ScriptComponent
                 // Stored now, with the cash: a player who leaves without answering the rate-us
                 // card keeps the stars; only their pictures wait for the answer.
                 SettleStars();
+                records?.MissionCleared(totalInt, starsEarned);
                 rateUsPopUp();
                 break;
             case GameState.LevelFailed:

@@ -61,7 +61,8 @@ public sealed class MissionSceneBuilder : SceneBuilder
         if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color);
         yield return 0.1f;
 
-        var mesh = level != null ? LevelNavigation.Build(level) : null;
+        // Baked once per level and kept (in memory, and on disk when the launcher gave the cache a folder).
+        var mesh = level != null ? NavMeshCache.Of(scene.Runtime).GetOrBuild(LevelNavigation.Source(level)) : null;
         LastMesh = mesh;
         yield return 0.3f;
 
@@ -74,6 +75,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             StageBuilder.BuildCoverGeometry(level, environment);
             EnemyCover.Build(level, environment.CreateChild("EnemyCover"));
             ImpactEffects.Create(scene);
+            TracerEffects.Create(scene);
             LevelProps.BuildScenery(environment, level);
             var civilians = StageBuilder.BuildActors(level, levelObject, mesh!);
             LevelProps.BuildPrisonDoors(scene, level, civilians);
@@ -104,7 +106,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             var scopeCanvas = Menus.CanvasFit.On(UiBuilder.Canvas(scene, "ScopeCanvas", hud.Canvas.SortOrder - 1));
             ScopeOverlay.Create(scopeCanvas.Object, gp.playersManager[loadout.Character].Object.Get<ThirdPersonController>());
         }
-        HudPanels.Build(scene, hud, level, catalogue);
+        HudPanels.Build(scene, hud, level, catalogue, difficulty);
         HudStartTexts.Fill(hud, scene.Runtime, levelNo);
         LevelProps.AddFrameRateReadout(scene);
         yield return 0.85f;
@@ -117,7 +119,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         gp.slomoSound = MissionSounds.SlowMotion;
         HudFields.Assign(gp, hud);
         HudWiring.Bind(hud, gp);
-        SettingsWiring.Attach(scene, gp);
+        SettingsWiring.Attach(scene, gp, hud, camera);
         hud.Canvas.Object.Add<HitFeedback>(f =>
         {
             f.markers = hud.DamageMarkers;

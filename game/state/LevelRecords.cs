@@ -44,7 +44,8 @@ public static class LevelRecords
             !old.Cleared || score > old.BestScore,
             !old.Cleared || seconds < old.BestTime,
             !old.Cleared || headshots > old.MostHeadshots,
-            !old.Cleared || stars > old.Stars);
+            !old.Cleared || stars > old.Stars,
+            !old.Cleared);
         var batch = new PreferenceBatch();
         if (news.Score) batch.SetInt(Key(levelNo, difficulty, BestScore), Math.Max(0, score));
         if (news.Time) batch.SetFloat(Key(levelNo, difficulty, BestTime), seconds);
@@ -54,10 +55,10 @@ public static class LevelRecords
         return news;
     }
 
-    /// <summary>A time as minutes and seconds, "2:05".</summary>
+    /// <summary>A time as minutes and whole seconds, "2:05", as the mission clock shows it.</summary>
     public static string Clock(float seconds)
     {
-        var whole = (int)MathF.Ceiling(MathF.Max(0f, seconds));
+        var whole = (int)MathF.Floor(MathF.Max(0f, seconds));
         return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 }

@@ -51,6 +51,9 @@ public sealed class AdNetworkClient
         set => _settings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The pictures of the house ads; without it the full-screen ads show text only.</summary>
+    public IHouseAdArt? Art { get; set; }
+
     /// <summary>Opens a house ad's link; the game binds it to its link opener.</summary>
     public Action<string>? OpenLink { get; set; }
 

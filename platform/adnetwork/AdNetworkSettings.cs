@@ -31,9 +31,21 @@ public sealed class AdNetworkSettings
 
     public List<HouseAd> HouseAds { get; set; } = new()
     {
-        new HouseAd { Text = "More games from our studio", Link = "https://example.com/ridgeline/games" },
-        new HouseAd { Text = "Ridgeline soundtrack out now", Link = "https://example.com/ridgeline/soundtrack" },
-        new HouseAd { Text = "Join the Ridgeline community", Link = "https://example.com/ridgeline/community" },
+        new HouseAd
+        {
+            Text = "More games from our studio", Art = "level:7", Link = "https://example.com/ridgeline/games",
+            Body = "Rail yards at dusk, harbours in the rain, bazaars at noon: our other games take you further still.",
+        },
+        new HouseAd
+        {
+            Text = "Ridgeline soundtrack out now", Art = "level:3", Link = "https://example.com/ridgeline/soundtrack",
+            Body = "Every drum of the Dust Compound and every string of the night raids, on all the music services.",
+        },
+        new HouseAd
+        {
+            Text = "Join the Ridgeline community", Art = "soldier:3", Link = "https://example.com/ridgeline/community",
+            Body = "Share your best headshots, swap tips for the last missions and meet Captain Ivers' squad.",
+        },
     };
 
     /// <summary>Settings from a JSON file; defaults, and one log line, when it is missing or unusable.</summary>
@@ -42,7 +54,7 @@ public sealed class AdNetworkSettings
     /// <summary>Settings from JSON text; defaults, and one log line, when it cannot be read.</summary>
     public static AdNetworkSettings FromJson(string json) => AdNetworkSettingsReader.FromJson(json, "the given text");
 
-    static readonly HouseAd FallbackHouseAd = new() { Text = "More games from our studio", Link = "" };
+    static readonly HouseAd FallbackHouseAd = new() { Text = "More games from our studio", Body = "Thanks for playing Ridgeline.", Link = "" };
     static readonly AdPlacement FallbackPlacement = new() { Name = DefaultPlacementName, RewardName = "Reward", RewardAmount = 1 };
 
     /// <summary>The house ads in turn; settings filled in by code may have left the list empty.</summary>

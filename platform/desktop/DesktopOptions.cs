@@ -17,6 +17,9 @@ public sealed class DesktopOptions
     /// <summary>Null means as stored in the preferences.</summary>
     public bool? Vsync { get; set; }
 
+    /// <summary>Scripted runs: asked after every frame; true makes that frame the last (its screenshot is saved).</summary>
+    public Func<bool>? StopWhen { get; set; }
+
     /// <summary>Null means as stored in the preferences (or the machine's default).</summary>
     public Ridgeline.Engine.VideoSettings? Video { get; set; }
 

@@ -3,6 +3,7 @@ using Ridgeline.Desktop.Platform;
 using Ridgeline.Desktop.Rendering;
 using Ridgeline.Desktop.Rendering.Gl;
 using Ridgeline.Desktop.Text;
+using Ridgeline.Desktop.Ui;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 
@@ -16,6 +17,7 @@ sealed class FrameDrawer : IDisposable
     readonly TextPainter _text;
     readonly CameraShake _shake;
     readonly MultisampleTarget _frame = new();
+    readonly PanelViewPainter _panels;
     readonly List<IScreenPass> _screenPasses = new();
     string? _lastError;
 
@@ -26,11 +28,13 @@ sealed class FrameDrawer : IDisposable
         RendererName = GlFunctions.RendererName();
         MachineDefault = VideoSettings.DefaultFor(DriverKind.IsSoftware(RendererName));
         _scene = new SceneRenderer();
+        _panels = new PanelViewPainter(_scene, _frame);
         _fonts = new FontLibrary();
         _text = new TextPainter(_fonts);
     }
 
     public SceneRenderer Scene => _scene;
+    public PanelViewPainter Panels => _panels;
     public FontLibrary Fonts => _fonts;
     public TextPainter Text => _text;
     public string RendererName { get; }
@@ -51,7 +55,11 @@ sealed class FrameDrawer : IDisposable
     }
 
     /// <summary>After everything is drawn: the frame goes onto the window (before a screenshot reads it).</summary>
-    public void EndFrame() => _frame.End();
+    public void EndFrame()
+    {
+        _frame.End();
+        _panels.EndFrame();
+    }
 
     /// <summary>Called by the runtime in its draw step.</summary>
     public void DrawWorldAndCanvases(Runtime runtime)
@@ -60,7 +68,7 @@ sealed class FrameDrawer : IDisposable
         {
             var w = runtime.ScreenWidth;
             var h = runtime.ScreenHeight;
-            _shake.Apply(Camera.Main(runtime), runtime.Time.UnscaledDelta);
+            _shake.Apply(Camera.Main(runtime), runtime.Time.UnscaledDelta, runtime.GetService<ViewShake>());
             _scene.Draw(runtime, w, h, Current, _frame);
             foreach (var pass in _screenPasses) pass.Draw(runtime, w, h);
         }
@@ -81,7 +89,8 @@ sealed class FrameDrawer : IDisposable
                 var l = labels[i];
                 var size = l.Style.FontSize > 0 ? l.Style.FontSize : 18;
                 var color = l.Style.TextColor == default ? Raylib_cs.Color.White : ColorConvert.ToRaylib(l.Style.TextColor);
-                _text.Draw(l.Text, l.Rect.X, l.Rect.Y, l.Rect.Width, l.Rect.Height, size, l.Style.Alignment, wrap: true, color);
+                var back = ColorConvert.ToRaylib(l.Style.BackColor);
+                _text.Draw(l.Text, l.Rect.X, l.Rect.Y, l.Rect.Width, l.Rect.Height, size, l.Style.Alignment, wrap: true, color, back);
             }
         }
         catch (Exception e)
@@ -102,6 +111,7 @@ sealed class FrameDrawer : IDisposable
     public void Dispose()
     {
         foreach (var pass in _screenPasses) (pass as IDisposable)?.Dispose();
+        _panels.Dispose();
         _frame.Dispose();
         _scene.Dispose();
         _fonts.Dispose();

@@ -82,11 +82,11 @@ public class OverlayTests
         using var net = ShowRewarded();
         Assert.Equal("Reward in 10 s", Text(net, Rewarded + "/Countdown"));
         Assert.Equal("Watch the video to earn 100 Coins", Text(net, Rewarded + "/Title"));
-        var runner = Find<RectLayout>(net, Rewarded + "/Video/Runner").Offset;
+        var runner = Find<RectLayout>(net, Rewarded + "/Video/Shapes/Runner").Offset;
         net.Step(3f);
         Assert.Equal("Reward in 7 s", Text(net, Rewarded + "/Countdown"));
         Assert.InRange(Find<Image>(net, Rewarded + "/ProgressBar/Fill").FillAmount, 0.29f, 0.32f);
-        Assert.NotEqual(runner, Find<RectLayout>(net, Rewarded + "/Video/Runner").Offset);
+        Assert.NotEqual(runner, Find<RectLayout>(net, Rewarded + "/Video/Shapes/Runner").Offset);
 
         Assert.True(net.Host.Press(Rewarded + "/Close"));
         Assert.True(net.Host.IsActive(Rewarded + "/Confirm"));

@@ -58,6 +58,7 @@ def level04():
         enemy(L, (8, 0, 56), (10, 0, 44), "Smg"),
         enemy(L, (32, 0, 30), (20, 0, 34), "Rifle"),
         enemy(L, (-20, 0, 52), (-12, 0, 40), "Rifle", delay=6),
+        enemy(L, (0, 0, 56), (2, 0, 47), "Rifle", last=True),
     ], cover_material="containerGreen", cover_name="Cable Drum")
     return {
         "name": "Harbour Cranes", "timeOfDay": "overcast",
@@ -135,6 +136,7 @@ def level05():
         enemy(L, (-8, 0, 60), (-2, 0, 44), "Smg"),
         enemy(L, (-36, 0, 40), (-26, 0, 36), "Shotgun"),
         enemy(L, (12, 0, 56), (6, 0, 48), "Rifle", delay=8, advance=[(2, 0, 42)], hold=8),
+        enemy(L, (-16, 0, 62), (-12, 0, 50), "Rifle", last=True),
     ], cover_material="hay", cover_name="Bales")
     return {
         "name": "Millbrook Farm", "timeOfDay": "morning",
@@ -187,7 +189,8 @@ def level06():
                                       spawns=[(-8, 0, 24), (0, 0, 24), (10, 0, 24), (44, 0, 10)]), **low)
     s3 = stage((17, 10, -13.4), line_of(L, (17, 10, -13.4), ["Rifle", "Rifle", "Rifle", "Smg", "Rifle"], [-36, -18, 0, 18, 32], 34,
                                        spawns=[(-20, 0, 24), (6, 0, 24), (17, 0, 24), (28, 0, 24), (44, 0, 10)],
-                                       delays={3: 6, 4: 10}), **low)
+                                       delays={3: 6, 4: 10})
+        + [enemy(L, (12, 0, 24), polar((17, 10, -13.4), -8, 34, 0), "Rifle", last=True)], **low)
     return {
         "name": "Quarry Rim", "timeOfDay": "noon",
         "ground": ground, "buildings": buildings, "obstacles": obstacles,
@@ -256,6 +259,7 @@ def level07():
         enemy(L, (4, 0, 50), (-6, 0, 42), "Rifle"),
         enemy(L, (34, 0, 22), (-2, 0, 24), "Smg"),
         enemy(L, (-38, 0, 38), (-20, 0, 38), "Rifle", delay=8),
+        enemy(L, (-14, 0, 48), (-14, 0, 38), "Rifle", last=True),
     ], cover_material="metal", cover_name="Cable Box")
     return {
         "name": "Cinder Rail Yard", "timeOfDay": "dusk",
@@ -327,6 +331,7 @@ def level08():
         enemy(L, (16, 0, 50), (14, 0, 36), "Smg"),
         enemy(L, (-22, 0, 46), (-18, 0, 34), "Rifle"),
         enemy(L, (6, 0, 54), (6, 0, 34), "Rifle", delay=8),
+        enemy(L, (0, 0, 56), (-12, 0, 36), "Rifle", last=True),
     ], cover_material="wood", cover_name="Bench")
     return {
         "name": "Qasr Bazaar", "timeOfDay": "afternoon",
@@ -375,7 +380,8 @@ def level09():
     s3 = stage((15, 7, -15.3), line_of(L, (15, 7, -15.3), ["Rifle", "Smg", "Rifle", "Rifle"], [-16, 0, 16, 34], 37,
                                       spawns=[(0, 0, 36), (15, 0, 38), (28, 0, 34), (46, 0, 20)], delays={3: 6}), **low)
     s4 = stage((-4, 7, -15.3), line_of(L, (-4, 7, -15.3), ["Rifle", "Lmg", "Rifle", "Rifle"], [-30, -10, 10, 28], 38,
-                                      spawns=[(-30, 0, 32), (-10, 0, 38), (6, 0, 38), (20, 0, 36)], delays={3: 8}), **low)
+                                      spawns=[(-30, 0, 32), (-10, 0, 38), (6, 0, 38), (20, 0, 36)], delays={3: 8})
+        + [enemy(L, (-20, 0, 38), polar((-4, 7, -15.3), -18, 38, 0), "Lmg", last=True)], **low)
     return {
         "name": "Pinewatch Ridge", "timeOfDay": "morning",
         "sky": {"fogStart": 30, "fogEnd": 190},

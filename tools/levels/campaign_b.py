@@ -66,6 +66,7 @@ def level10():
         enemy(L, (4, 0, 82), (2, 0, 76), "Lmg"),
         enemy(L, (12, 0, 52), (6, 0, 44), "Shotgun"),
         enemy(L, (-40, 0, 56), (-16, 0, 52), "Rifle", delay=8),
+        enemy(L, (-10, 0, 80), (-1, 0, 74), "Rifle", last=True),
     ], cover_material="concrete", cover_name="Planter")
     return {
         "name": "Stone Bridge", "timeOfDay": "overcast",
@@ -86,7 +87,7 @@ def level11():
         solid("Road", (0, -0.46, 20), (12, 1, 124), "asphalt"),
         solid("Post Yard", (-12, -0.47, 18), (18, 1, 30), "concrete"),
     ]
-    t_ground, t_obst = balcony("Tower Balcony", 14, 26, 6, 6, "south")
+    t_ground, t_obst = balcony("Tower Balcony", 14, 26, 6, 4.5, "south")
     ground += t_ground
     cell = [
         wall("Cell West", (-14, 16), (-14, 22), 3.2, "concrete"),
@@ -131,13 +132,13 @@ def level11():
     ], cover_material="concrete", cover_name="Jersey Barrier")
     s2 = stage((-2, 0, 4), [
         enemy(L, (8, 0, 44), (4, 0, 24), "Rifle", civilians=True),
-        enemy(L, (20, 0, 36), (14, 0, 16), "Rifle"),
+        enemy(L, (12, 4.5, 24.6), (15.5, 4.5, 24.3), "Rifle"),
         enemy(L, (-4, 0, 44), (-4, 0, 26), "Smg"),
         enemy(L, (0, 0, 50), (0, 0, 34), "Lmg", civilians=True, delay=5),
     ], cover_material="hazard", cover_name="Tyre Stack", civilians=held,
         door=door("Cell Door", (-6, 1.5, 19), (0.3, 3, 2.4), (0, 0, 2.4), (-5.7, 1.2, 19), material="metal"))
     s3 = stage((6, 0, 14), [
-        enemy(L, (12, 6, 24.6), (15.5, 6, 24.3), "Rifle"),
+        enemy(L, (24, 0, 34), (18, 0, 22), "Rifle"),
         enemy(L, (-4, 0, 50), (2, 0, 36), "Rifle"),
         enemy(L, (34, 0, 8), (24, 0, 4), "Smg"),
         enemy(L, (0, 0, 60), (1, 0, 48), "Lmg", delay=6),
@@ -148,6 +149,7 @@ def level11():
         enemy(L, (-22, 0, 46), (-10, 0, 44), "Shotgun"),
         enemy(L, (20, 0, 74), (14, 0, 54), "Rifle", delay=8, advance=[(8, 0, 44)], hold=8),
         enemy(L, (-2, 0, 66), (0, 0, 48), "Smg"),
+        enemy(L, (4, 0, 80), (-4, 0, 58), "Lmg", last=True),
     ], cover_material="concrete", cover_name="Kerb Blocks")
     return {
         "name": "Checkpoint Nine", "timeOfDay": "dusk",
@@ -204,7 +206,8 @@ def level12():
                                        delays={3: 6}), **low)
     s4 = stage((24, 14, -17.4), line_of(L, (24, 14, -17.4), ["Rifle", "Sniper", "Rifle", "Rifle", "Rifle"], [-30, -14, 2, 18, 32], 39,
                                        spawns=[(2, 0, 38), (14, 0, 38), (26, 0, 38), (38, 0, 36), (44, 0, 30)],
-                                       delays={4: 8}, advances={4: [(40, 0, 12)]}), **low)
+                                       delays={4: 8}, advances={4: [(40, 0, 12)]})
+        + [enemy(L, (20, 0, 38), polar((24, 14, -17.4), -6, 38, 0), "Rifle", last=True)], **low)
     return {
         "name": "Mercy Dam", "timeOfDay": "noon",
         "ground": ground, "buildings": buildings, "obstacles": obstacles,
@@ -218,11 +221,11 @@ def level13():
     """Refinery Row: the soldier fights down the refinery's lanes between the tanks; men on the
     pipe-rack walkway and the control house roof fire down, and the lanes bring flankers."""
     L = 13
-    control = rooftop("Control House", 16, 62, 16, 10, 7, "office")
+    control = rooftop("Control House", 16, 62, 16, 10, 4.5, "office")
     ground = [
         solid("Desert", (0, -0.5, 20), (124, 1, 132), "sand"),
         solid("Plant Pad", (0, -0.45, 22), (52, 1, 112), "concrete"),
-        slab("Rack Walkway", -24, 24, 3, 34, 5.5, "metal", thick=0.3),
+        slab("Rack Walkway", -24, 24, 3, 34, 4.5, "metal", thick=0.3),
         control[1],
     ]
     buildings = [control[0],
@@ -234,9 +237,9 @@ def level13():
                  box("Pump House", -16, 46, 10, 8, 5, "shed"),
                  box("Gate Office", 16, -34, 8, 6, 4, "plaster")]
     obstacles = control[2] + [
-        box("Walkway Rail", -22.6, 24, 0.15, 34, 0.8, "metal", y0=5.5),
-        box("Rack Legs South", -24, 6.6, 3, 0.4, 5.2, "metal"),
-        box("Rack Legs North", -24, 41.4, 3, 0.4, 5.2, "metal"),
+        box("Walkway Rail", -22.6, 24, 0.15, 34, 0.55, "metal", y0=4.5),
+        box("Rack Legs South", -24, 6.6, 3, 0.4, 4.2, "metal"),
+        box("Rack Legs North", -24, 41.4, 3, 0.4, 4.2, "metal"),
         box("Pipe Run 1", -27, 24, 1.0, 40, 1.0, "barrel", y0=2.5),
         box("Pipe Run 2", -29, 24, 1.0, 40, 1.0, "metal", y0=2.5),
         box("Overhead Pipes", 0, 18, 52, 1.2, 1.0, "metal", y0=8),
@@ -246,7 +249,7 @@ def level13():
     ]
     obstacles += barrels("Drums", 8, 14, 3)
     obstacles += lamp("Pad Lamp 1", -6, -16)
-    obstacles += lamp("Pad Lamp 2", 10, 40)
+    obstacles += lamp("Pad Lamp 2", 24, 30)
     start = (0, 0, -36)
     s1 = stage((0, 0, -24), [
         enemy(L, (-2, 0, 10), (-14, 0, 0), "Rifle"),
@@ -255,27 +258,28 @@ def level13():
     ], cover_material="hazard", cover_name="Valve Crates")
     s2 = stage((-4, 0, -8), [
         enemy(L, (0, 0, 40), (0, 0, 14), "Rifle"),
-        enemy(L, (-24, 5.5, 30), (-24, 5.5, 12), "Rifle"),
+        enemy(L, (-24, 4.5, 30), (-24, 4.5, 12), "Rifle"),
         enemy(L, (30, 0, 12), (10, 0, -2), "Smg"),
     ], cover_material="concrete", cover_name="Pump Plinth")
     s3 = stage((6, 0, 12), [
-        enemy(L, (-24, 5.5, 36), (-24, 5.5, 26), "Lmg"),
-        enemy(L, (0, 0, 54), (2, 0, 32), "Rifle"),
+        enemy(L, (-24, 4.5, 36), (-24, 4.5, 26), "Lmg"),
+        enemy(L, (8, 0, 54), (8, 0, 30), "Rifle"),
         enemy(L, (8, 0, 44), (10, 0, 30), "Rifle"),
         enemy(L, (30, 0, 20), (12, 0, 20), "Shotgun", delay=5),
     ], cover_material="barrel", cover_name="Drum Row")
     s4 = stage((-4, 0, 26), [
-        enemy(L, (-24, 5.5, 40), (-24, 5.5, 34), "Rifle"),
+        enemy(L, (-24, 4.5, 40), (-24, 4.5, 34), "Rifle"),
         enemy(L, (12, 0, 56), (8, 0, 48), "Rifle"),
         enemy(L, (-2, 0, 60), (-6, 0, 44), "Smg"),
         enemy(L, (30, 0, 44), (14, 0, 40), "Lmg", delay=6),
     ], cover_material="crate", cover_name="Spares Crates")
-    s5 = stage((2, 0, 40), [
-        enemy(L, (12, 7.14, 65), (12, 7.14, 57.9), "Rifle"),
-        enemy(L, (20, 7.14, 65), (20, 7.14, 57.9), "Sniper"),
+    s5 = stage((0, 0, 36), [
+        enemy(L, (12, 4.64, 65), (12, 4.64, 57.9), "Rifle"),
+        enemy(L, (20, 4.64, 65), (20, 4.64, 57.9), "Sniper"),
         enemy(L, (-10, 0, 72), (-8, 0, 58), "Rifle"),
         enemy(L, (-30, 0, 64), (-14, 0, 56), "Smg"),
         enemy(L, (40, 0, 60), (28, 0, 44), "Rifle", delay=8, advance=[(20, 0, 44)], hold=8),
+        enemy(L, (0, 0, 80), (-2, 0, 62), "Lmg", last=True),
     ], cover_material="concrete", cover_name="Bund Wall")
     return {
         "name": "Refinery Row", "timeOfDay": "afternoon",
@@ -357,6 +361,7 @@ def level14():
         enemy(L, (-10, 0, 30), (-11, 0, 40), "Smg"),
         enemy(L, (2, 0, 78), (2, 0, 70), "Lmg"),
         enemy(L, (16, 0, 78), (16, 0, 66), "Rifle", delay=8, advance=[(10, 0, 54)], hold=8),
+        enemy(L, (0, 0, 82), (-2, 0, 66), "Rifle", last=True),
     ], cover_material="sandbag", cover_name="Flood Bags")
     return {
         "name": "Lakeside Lane", "timeOfDay": "morning",
@@ -411,7 +416,8 @@ def level15():
                                        delays={3: 6}), **low)
     s5 = stage((29, 12, -15.4), line_of(L, (29, 12, -15.4), ["Rifle", "Sniper", "Lmg", "Rifle", "Rifle"], [-40, -24, -8, 6, 18], 39,
                                        spawns=[(0, 0, 40), (14, 0, 40), (21, 0, 41), (38, 0, 40), (48, 0, 30)],
-                                       delays={3: 6}, advances={3: [(36, 0, 14)]}), **low)
+                                       delays={3: 6}, advances={3: [(36, 0, 14)]})
+        + [enemy(L, (20, 0, 41), polar((29, 12, -15.4), -14, 39, 0), "Lmg", last=True)], **low)
     return {
         "name": "Lighthouse Point", "timeOfDay": "morning",
         "sky": {"fogStart": 40, "fogEnd": 220, "sunPitch": 18, "sunYaw": 160},
@@ -427,8 +433,8 @@ def level16():
     riflemen on the hangar roof, the tower balcony and the terminal roof fire down on it."""
     L = 16
     hangar_b = rooftop("Hangar B", -26, 34, 20, 24, 12, "shed")
-    terminal = rooftop("Terminal", 0, 70, 40, 10, 9, "office")
-    t_ground, t_obst = balcony("Tower Balcony", 21, 30, 6, 10, "west")
+    terminal = rooftop("Terminal", 0, 70, 40, 10, 5, "office")
+    t_ground, t_obst = balcony("Tower Balcony", 21, 30, 6, 5, "west")
     ground = [
         solid("Apron", (0, -0.5, 20), (112, 1, 132), "asphalt"),
         solid("Grass Strip", (44, -0.48, 20), (24, 1, 132), "grass"),
@@ -464,25 +470,26 @@ def level16():
         enemy(L, (8, 0, 40), (8, 0, 26), "Lmg"),
     ], cover_material="crate", cover_name="Freight Crates")
     s3 = stage((2, 0, 4), [
-        enemy(L, (-20, 12.14, 28), (-16.7, 12.14, 22.7), "Rifle"),
+        enemy(L, (-12, 0, 36), (-13, 0, 20), "Rifle"),
         enemy(L, (12, 0, 44), (12, 0, 30), "Rifle"),
         enemy(L, (-4, 0, 44), (-2, 0, 30), "Smg"),
         enemy(L, (38, 0, -8), (10, 0, -6), "Shotgun"),
     ], cover_material="metal", cover_name="Ground Power Unit")
     s4 = stage((-6, 0, 22), [
-        enemy(L, (19.3, 10, 28), (19.3, 10, 31), "Rifle"),
+        enemy(L, (19.3, 5, 28), (19.3, 5, 31), "Rifle"),
         enemy(L, (-4, 0, 62), (-2, 0, 50), "Rifle"),
         enemy(L, (4, 0, 60), (2, 0, 48), "Lmg"),
         enemy(L, (-12, 0, 58), (-14, 0, 50), "Rifle"),
         enemy(L, (-12, 0, 50), (-12, 0, 32), "Smg", delay=6),
     ], cover_material="hazard", cover_name="Fuel Cart")
     s5 = stage((4, 0, 40), [
-        enemy(L, (-10, 9.14, 72), (-6, 9.14, 65.9), "Rifle"),
-        enemy(L, (16, 9.14, 72), (12, 9.14, 65.9), "Sniper"),
+        enemy(L, (-10, 5.14, 72), (-6, 5.14, 65.9), "Rifle"),
+        enemy(L, (16, 5.14, 72), (12, 5.14, 65.9), "Sniper"),
         enemy(L, (-30, 0, 50), (-20, 0, 48), "Rifle"),
         enemy(L, (30, 0, 60), (24, 0, 50), "Lmg"),
         enemy(L, (-34, 0, 54), (-24, 0, 50), "Rifle", delay=8, advance=[(-14, 0, 48)], hold=8),
         enemy(L, (44, 0, 50), (30, 0, 44), "Smg"),
+        enemy(L, (28, 0, 60), (16, 0, 48), "Lmg", last=True),
     ], cover_material="metal", cover_name="Baggage Train")
     return {
         "name": "Kestrel Airfield", "timeOfDay": "noon",

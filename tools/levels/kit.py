@@ -34,6 +34,9 @@ CURVE = dict(
 )
 
 
+LAST_MAN_TOUGHNESS = 1.5
+
+
 def along(level, key):
     lo, hi = CURVE[key]
     t = (level - 1) / 24.0
@@ -165,9 +168,13 @@ def fence(name, a, b, h=1.1, material="wood"):
 
 # --- Stages, enemies and the people in between ------------------------------------------------------
 
-def enemy(level, spawn, spot, weapon, advance=None, hold=None, delay=None, civilians=False, tough=1.0):
-    """An enemy of `level`: its numbers come from the curve and its weapon's row of the table."""
+def enemy(level, spawn, spot, weapon, advance=None, hold=None, delay=None, civilians=False, tough=1.0, last=False):
+    """An enemy of `level`: its numbers come from the curve and its weapon's row of the table. The
+    `last` man of a level comes out once the rest of his stage are down, tougher than they are:
+    the level's last shot is his alone, the one that becomes the follow bullet."""
     row = TABLE[weapon]
+    if last:
+        tough *= LAST_MAN_TOUGHNESS
     e = {"spawn": list(spawn), "firingSpot": list(spot), "weapon": weapon,
          "health": r(along(level, "health") * row["health"] * tough, 0)}
     shots = row["burst"] + (round(along(level, "burst")) if row["burst"] > 1 else 0)
@@ -182,6 +189,8 @@ def enemy(level, spawn, spot, weapon, advance=None, hold=None, delay=None, civil
             e["hold"] = hold
     if civilians:
         e["targetsCivilians"] = True
+    if last:
+        e["comesLast"] = True
     return e
 
 
@@ -217,7 +226,7 @@ def stage(target, enemies, cover=None, cover_material="sandbag", cover_name=None
             # Wide enough for the soldier and his arms from every spot of its front, and no wider, so
             # that it stays out of the other fronts' fire; a flank's piece stands further out, where
             # a short wall covers him.
-            if i > 0 or abs(sum(slope(target, q) for q in group) / len(group)) > 0.15:
+            if i > 0:
                 ahead += 0.6
             length = 2.0 * ahead * math.tan(math.radians(min(spread + 6, 60))) + (1.6 if i == 0 else 1.3)
             if i == 0 and spread < 20 and len(groups) == 1:
@@ -476,6 +485,19 @@ def check(number, level):
                 hit = blocker(level, spot, t)
                 if hit:
                     problems.append(f"stage {si} enemy {ei}: the line from {spot} is blocked by {hit}")
+                # Fire from above that comes in steeper than this needs cover taller than a soldier
+                # who is up can shoot over; such a spot is too close under its roof or balcony.
+                if slope(t, spot) > MAX_FIRE_FROM_ABOVE:
+                    problems.append(f"stage {si} enemy {ei}: {spot} fires down at {slope(t, spot):.2f} m a metre, steeper than {MAX_FIRE_FROM_ABOVE}")
+                # Up on a roof or a balcony a man who stands half a metre off his spot must still
+                # see, and be seen from, the soldier below.
+                if spot[1] - t[1] > 2.0:
+                    for dx, dz in ((0.45, 0), (-0.45, 0), (0, 0.45), (0, -0.45)):
+                        near = (spot[0] + dx, spot[1], spot[2] + dz)
+                        hit = blocker(level, near, t)
+                        if hit:
+                            problems.append(f"stage {si} enemy {ei}: half a metre off {spot} the line is blocked by {hit}")
+                            break
                 for s in solids:
                     if _inside(s, spot[0], spot[1] + 0.9, spot[2], grow=0.3):
                         problems.append(f"stage {si} enemy {ei}: spot {spot} inside {s['name']}")
@@ -574,7 +596,7 @@ def polar(origin, bearing, dist, y=None):
     return (r(origin[0] + math.sin(a) * dist, 1), origin[1] if y is None else y, r(origin[2] + math.cos(a) * dist, 1))
 
 
-def balcony(name, x, z, w, top, face, depth=2.4, rail="metal", rail_height=0.8):
+def balcony(name, x, z, w, top, face, depth=2.4, rail="metal", rail_height=0.55):
     """A balcony slab against a wall facing `face` ("south": the wall is at its +z side, the
     drop at -z; "north", "east", "west" likewise), with a railing along the drop. A fighter on it
     stands about 1.7 m out from the wall, close to the railing, to fire over it."""
@@ -597,10 +619,11 @@ def rooftop(name, x, z, w, d, h, material, parapet="concrete"):
     b = box(name, x, z, w, d, h, material)
     g = slab(name + " Roof", x, z, w, d, h + 0.14, "roof", thick=0.14)
     t = h + 0.14
-    p = [box(name + " Parapet N", x, z + d / 2.0 - 0.15, w, 0.3, 0.8, parapet, y0=t),
-         box(name + " Parapet S", x, z - d / 2.0 + 0.15, w, 0.3, 0.8, parapet, y0=t),
-         box(name + " Parapet E", x + w / 2.0 - 0.15, z, 0.3, d, 0.8, parapet, y0=t),
-         box(name + " Parapet W", x - w / 2.0 + 0.15, z, 0.3, d, 0.8, parapet, y0=t)]
+    # Knee-high: a man on the roof is seen from the street below, and sees down into it.
+    p = [box(name + " Parapet N", x, z + d / 2.0 - 0.15, w, 0.3, 0.5, parapet, y0=t),
+         box(name + " Parapet S", x, z - d / 2.0 + 0.15, w, 0.3, 0.5, parapet, y0=t),
+         box(name + " Parapet E", x + w / 2.0 - 0.15, z, 0.3, d, 0.5, parapet, y0=t),
+         box(name + " Parapet W", x - w / 2.0 + 0.15, z, 0.3, d, 0.5, parapet, y0=t)]
     return b, g, p
 
 
@@ -675,6 +698,7 @@ def slope(target, spot):
 
 
 DOWN_TOP = 1.08   # the top of a soldier down in cover, helmet included
+MAX_FIRE_FROM_ABOVE = 0.22
 UP_CHEST = 1.28   # where fire over the cover aims at a soldier who is up (the chest, with a little room)
 
 

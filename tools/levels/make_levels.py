@@ -22,7 +22,7 @@ LAYOUTS = {}
 for module in (campaign_a, campaign_b, campaign_c):
     LAYOUTS.update(module.LEVELS)
 
-KEPT = ("delay", "advance", "hold", "targetsCivilians")
+KEPT = ("delay", "advance", "hold", "targetsCivilians", "comesLast")
 
 
 def restat(number):
@@ -35,7 +35,7 @@ def restat(number):
         for e in st["enemies"]:
             kept = {k: e[k] for k in KEPT if k in e}
             n = kit.enemy(number, e["spawn"], e["firingSpot"], e["weapon"], advance=kept.get("advance"), hold=kept.get("hold"),
-                          delay=kept.get("delay"), civilians=kept.get("targetsCivilians", False))
+                          delay=kept.get("delay"), civilians=kept.get("targetsCivilians", False), last=kept.get("comesLast", False))
             fresh.append(n)
         st["enemies"] = fresh
         # A hand-made stage keeps its own cover; only what the shield adds comes and goes. Up on a

@@ -26,7 +26,9 @@ namespace Ridgeline.Scenes.Data;
 //                 the weapon's row of enemyweapons.json), delay (seconds after the stage starts
 //                 before the enemy sets off, holding its fire till then: a later wave), advance
 //                 (further firing spots it moves up to one after another, hold seconds at each
-//                 spot first, 10 by default), targetsCivilians (it also fires on civilians)),
+//                 spot first, 10 by default), targetsCivilians (it also fires on civilians),
+//                 comesLast (the stage's last man: he sets off once the rest of his stage are
+//                 down, and at least as long after as his delay)),
 //                 allies (position, yaw, weapon, health), civilians (position, destination,
 //                 health (60 by default), leaveAfter (seconds after the stage starts before a
 //                 civilian who is not held behind a door sets off)), prisonDoor (optional: a solid
@@ -148,6 +150,7 @@ internal sealed class EnemyJson
     public List<float[]>? Advance { get; set; }
     public float? Hold { get; set; }
     public bool? TargetsCivilians { get; set; }
+    public bool? ComesLast { get; set; }
 }
 
 internal sealed class BurstJson

@@ -26,10 +26,11 @@ public sealed record BurstPlan(int Shots, float Pause);
 /// An enemy; a burst, reaction time or aim error left out of the level comes from the weapon's row
 /// of the enemy weapon table. It sets off <c>Delay</c> seconds after its stage starts, and from its
 /// firing spot moves up to each <c>Advance</c> spot in turn after <c>Hold</c> seconds at the one before.
+/// One that <c>ComesLast</c> waits until the rest of its stage are down before it sets off.
 /// </summary>
 public sealed record EnemyPlan(Vector3 Spawn, Vector3 FiringSpot, WeaponClass Weapon, float Health, BurstPlan? Burst,
     float? ReactionTime = null, float? AimErrorAt10m = null, float Delay = 0f, IReadOnlyList<Vector3>? Advance = null,
-    float Hold = EnemyPlan.DefaultHold, bool TargetsCivilians = false)
+    float Hold = EnemyPlan.DefaultHold, bool TargetsCivilians = false, bool ComesLast = false)
 {
     public const float DefaultHold = 10f;
 

@@ -161,7 +161,8 @@ internal sealed class LevelReader
             advance = new List<Vector3>();
             for (var i = 0; i < e.Advance.Count; i++) advance.Add(_check.Vector(e.Advance[i], $"{field}.advance[{i}]"));
         }
-        return new EnemyPlan(spawn, firingSpot, weapon, health, burst, reaction, aimError, delay, advance, hold, e.TargetsCivilians ?? false);
+        return new EnemyPlan(spawn, firingSpot, weapon, health, burst, reaction, aimError, delay, advance, hold, e.TargetsCivilians ?? false,
+            e.ComesLast ?? false);
     }
 
     /// <summary>No stage wait in a level file needs to be longer than a whole mission clock.</summary>

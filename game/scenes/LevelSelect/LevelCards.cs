@@ -26,9 +26,20 @@ public static class LevelCards
         var list = screen.ScrollView("LevelList", Anchor.TopLeft, new Vector2(920f, 740f), Top * 2f + Pitch * (names.Length - 1) + CardHeight,
             new Vector2(50f, 170f), scrollbarWidth: 22f);
         list.Object.Get<Image>()!.CornerRadius = MenuKit.CornerRadius;
+        // One wheel notch, one card: the way every list the player knows scrolls.
+        list.ScrollSensitivity = Pitch;
         var content = list.Content!.Object;
         for (var k = 0; k < names.Length; k++) Card(content, selection, k + 1, names[k]);
         return list;
+    }
+
+    /// <summary>Each card's record line, in level order.</summary>
+    public static List<Label> RecordLines(ScrollView list)
+    {
+        var lines = new List<Label>();
+        foreach (var card in list.Content!.Transform.Children)
+            if (card.Find("Face/Record")?.Object.Get<Label>() is { } line) lines.Add(line);
+        return lines;
     }
 
     static void Card(SceneObject content, LevelSelection selection, int levelNo, string name)
@@ -56,9 +67,13 @@ public static class LevelCards
 
         Badge(face, levelNo, MenuKit.Accent, Color.Black);
         Caption(face, levelNo, MenuKit.Muted);
-        var title = face.Label("Name", name.ToUpperInvariant(), 42f, Anchor.Left, new Vector2(420f, 56f), new Vector2(156f, 18f), TextAnchor.MiddleLeft);
+        var title = face.Label("Name", name.ToUpperInvariant(), 40f, Anchor.Left, new Vector2(420f, 48f), new Vector2(156f, 0f), TextAnchor.MiddleLeft);
         title.Bold = true;
         title.BestFit = true;
+        // The level's record at the difficulty chosen; filled in for the open levels.
+        var record = face.Label("Record", "", 24f, Anchor.Left, new Vector2(440f, 32f), new Vector2(156f, 42f), TextAnchor.MiddleLeft);
+        record.Color = MenuKit.Muted;
+        record.BestFit = true;
         face.SetActive(false);
 
         var locked = entry.Panel("Lock", Anchor.Stretch, Vector2.Zero, new Color(0f, 0f, 0f, 0.45f));
@@ -66,7 +81,7 @@ public static class LevelCards
         var lockObject = locked.Object;
         Badge(lockObject, levelNo, new Color(0.24f, 0.25f, 0.28f), LockedGrey);
         Caption(lockObject, levelNo, LockedGrey);
-        lockObject.Label("Name", "LOCKED", 42f, Anchor.Left, new Vector2(420f, 56f), new Vector2(156f, 18f), TextAnchor.MiddleLeft).Color = LockedGrey;
+        lockObject.Label("Name", "LOCKED", 40f, Anchor.Left, new Vector2(420f, 48f), new Vector2(156f, 0f), TextAnchor.MiddleLeft).Color = LockedGrey;
         // A padlock: the shackle's ring half hidden behind the body.
         lockObject.Image("Shackle", Anchor.Right, new Vector2(56f, 56f), LockedGrey, Icons.Ring, new Vector2(-78f, -18f));
         lockObject.Panel("Body", Anchor.Right, new Vector2(76f, 56f), LockedGrey, new Vector2(-68f, 16f)).CornerRadius = 10f;
@@ -82,5 +97,5 @@ public static class LevelCards
     }
 
     static void Caption(SceneObject parent, int levelNo, Color color) =>
-        parent.Label("Caption", "LEVEL " + levelNo, 28f, Anchor.Left, new Vector2(420f, 38f), new Vector2(156f, -30f), TextAnchor.MiddleLeft).Color = color;
+        parent.Label("Caption", "LEVEL " + levelNo, 26f, Anchor.Left, new Vector2(420f, 34f), new Vector2(156f, -40f), TextAnchor.MiddleLeft).Color = color;
 }

@@ -54,7 +54,12 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
         var list = LevelCards.Build(screen, selection, names);
         yield return 0.7f;
 
-        var mission = Mission(screen, names);
+        var (mission, record) = Mission(screen, names);
+        selectionObject.Add<LevelRecordLines>(r =>
+        {
+            r.lines = LevelCards.RecordLines(list);
+            r.selected = record;
+        });
         var back = MenuKit.BigButton(screen, "BackButton", "BACK", Anchor.BottomLeft, new Vector2(50f, -40f), new Vector2(380f, 110f), keyHint: "Esc");
         back.OnClick += selection.OnClickBack;
         var next = MenuKit.BigButton(screen, "NextButton", "NEXT", Anchor.BottomRight, new Vector2(-50f, -40f), new Vector2(460f, 110f),
@@ -97,7 +102,7 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
     }
 
     /// <summary>The selected level's mission: heading, level title and the statement label.</summary>
-    static Label Mission(SceneObject screen, string[] names)
+    static (Label Statement, Label Record) Mission(SceneObject screen, string[] names)
     {
         var panel = screen.Panel("MissionPanel", Anchor.TopRight, new Vector2(850f, 740f), MenuKit.PanelColor, new Vector2(-50f, 170f));
         panel.CornerRadius = MenuKit.CornerRadius;
@@ -128,14 +133,18 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
         });
         panel.Object.Panel("Rule", Anchor.Top, new Vector2(680f, 3f), new Color(1f, 1f, 1f, 0.18f), new Vector2(0f, 270f));
 
-        var statement = panel.Object.Label("MissionStatement", "", 46f, Anchor.Top, new Vector2(740f, 300f), new Vector2(0f, 300f));
+        var statement = panel.Object.Label("MissionStatement", "", 46f, Anchor.Top, new Vector2(740f, 240f), new Vector2(0f, 300f));
         statement.Wrap = true;
         statement.BestFit = true;
+        var record = panel.Object.Label("Record", "", 32f, Anchor.Top, new Vector2(760f, 48f), new Vector2(0f, 556f));
+        record.Bold = true;
+        record.BestFit = true;
+        record.Color = MenuKit.Accent;
         var hint = panel.Object.Label("Hint", "Pick an open level, then NEXT to choose your gun.", 30f, Anchor.Bottom, new Vector2(760f, 90f),
             new Vector2(0f, -40f));
         hint.Wrap = true;
         hint.Color = MenuKit.Muted;
-        return statement;
+        return (statement, record);
     }
 
     static (SceneObject Panel, Button Ok) LockPopup(SceneObject canvas, LevelSelection selection)

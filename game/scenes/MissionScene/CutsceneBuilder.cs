@@ -14,6 +14,9 @@ public static class CutsceneBuilder
 {
     public const float CameraDepth = 10f;
 
+    /// <summary>Scaled seconds the figures stay after the fly-over ends: past the fade, so they never vanish on screen.</summary>
+    public const float FiguresOutlive = 1f;
+
     public static SceneObject Build(Scene scene, LevelData level, Catalogue catalogue, int gunSlot, NavMesh? mesh)
     {
         var root = scene.Create("Cutscene");
@@ -42,6 +45,8 @@ public static class CutsceneBuilder
             e.playersManager = list;
             e.characterNames = catalogue.Characters.Select(c => c.characterName).ToList();
         });
+        // The figures are done once the real soldier takes over; they go a moment after the hand-over.
+        figures.Add<DestroyObject>(d => d.Time = level.Cutscene.Duration + FiguresOutlive);
         return root;
     }
 }

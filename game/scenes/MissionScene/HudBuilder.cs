@@ -4,6 +4,7 @@ using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
+using Ridgeline.Hud;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Sounds;
 using Ridgeline.Shooter.Hud;
@@ -21,6 +22,9 @@ public static class HudBuilder
     public static readonly Color Accent = Palette.Accent;
     static readonly Color ButtonColor = Palette.HudButton;
     static readonly Color FireColor = Palette.Fire;
+    public const float RoundOutline = 4f;
+    public static readonly Color RoundRim = new(0.95f, 0.96f, 0.98f, 0.92f);
+    public static readonly Color RoundRimShade = new(0.02f, 0.02f, 0.03f, 0.9f);
 
     public static Hud Build(Scene scene, Catalogue catalogue)
     {
@@ -84,9 +88,12 @@ public static class HudBuilder
         ammo.Text.Bold = true;
 
         var crosshair = Crosshair.Create(root);
+        // Popups go here, under every panel, so a dimmer over the fight dims a headshot too.
+        var popups = root.Node("Popups", Anchor.Stretch, Vector2.Zero).Object;
         var markers = DamageDirectionMarkers.Create(root);
         var ammoWarning = AmmoWarning.Create(controls, new Vector2(-50f, -530f));
         var heartbeat = root.Add<LowHealthHeartbeat>();
+        var throwHint = ThrowHint(root);
 
         // The popup's template waits, itself switched on, under a switched-off holder outside the
         // HUD, so that every copy made on the canvas shows at once.
@@ -105,7 +112,23 @@ public static class HudBuilder
             Grenades = grenades, Medics = medics, Fire = fire, Zoom = zoom, Reload = reload, Grenade = grenade, Medic = medic,
             Pause = pause, Store = store, Controls = controls, TopBar = top, HeadshotTemplate = headshot.Object,
             DamageMarkers = markers, LowHealth = vignette, Heartbeat = heartbeat, AmmoWarning = ammoWarning,
+            GrenadeHint = throwHint, Popups = popups,
         };
+    }
+
+    /// <summary>Under the crosshair, on a dark backing: what the trigger does while a grenade is up.</summary>
+    static SceneObject ThrowHint(SceneObject root)
+    {
+        var back = root.Panel("GrenadeHint", Anchor.Center, new Vector2(420f, 70f), new Color(0.05f, 0.06f, 0.08f, 0.78f), new Vector2(0f, 150f));
+        back.CornerRadius = 16f;
+        var text = back.Object.Label("Text", GrenadeThrowHint.Text, 38f);
+        text.Bold = true;
+        text.Color = Accent;
+        // Never in the way of a click on the view: the shot goes where the player clicked.
+        back.RaycastTarget = false;
+        back.Object.SetActive(false);
+        root.Add<GrenadeThrowHint>(h => h.hint = back.Object);
+        return back.Object;
     }
 
     /// <summary>One portrait per character, in catalogue order: a helmeted head on the uniform's colour.</summary>
@@ -129,7 +152,14 @@ public static class HudBuilder
     static Button Round(SceneObject parent, string name, string text, float size, Vector2 offset, Color color, float fontSize, string key)
     {
         var b = parent.Button(name, "", null, Anchor.BottomRight, new Vector2(size, size), offset, color);
-        if (b.TargetImage != null) b.TargetImage.CornerRadius = size * 0.5f;
+        if (b.TargetImage != null)
+        {
+            b.TargetImage.CornerRadius = size * 0.5f;
+            // Dark face, light rim: over a bright sky the face stands out, over a dark street the rim does.
+            b.TargetImage.OutlineWidth = RoundOutline;
+            b.TargetImage.OutlineColor = RoundRim;
+            b.TargetImage.OutlineShade = RoundRimShade;
+        }
         // The key badge is drawn at the right, level with the middle; the caption starts below its lower edge.
         var caption = b.Object.Label("Text", text, fontSize, Anchor.Bottom, new Vector2(size * 0.8f, size * 0.24f), new Vector2(0f, -size * 0.1f));
         caption.BestFit = true;

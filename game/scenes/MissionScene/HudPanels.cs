@@ -9,6 +9,7 @@ using Ridgeline.Menus.Common;
 using Ridgeline.Menus.Settings;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Settings;
+using Ridgeline.Settings;
 using Ridgeline.Shooter.Sounds;
 using Ridgeline.State;
 
@@ -22,21 +23,21 @@ namespace Ridgeline.Scenes.MissionScene;
 public static class HudPanels
 {
     static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
-    static readonly Color Sheet = new(0.09f, 0.1f, 0.12f, 0.96f);
+    static readonly Color Sheet = new(0.09f, 0.1f, 0.12f, 1f);
     static readonly Color Green = new(0.16f, 0.5f, 0.24f, 0.95f);
 
-    public static void Build(Scene scene, Hud hud, LevelData? level, Catalogue catalogue)
+    public static void Build(Scene scene, Hud hud, LevelData? level, Catalogue catalogue, Difficulty difficulty)
     {
         var root = hud.Canvas.Object;
         var keys = ControlBindings.Of(scene.Runtime);
-        Objective(root, hud, level, keys);
+        Objective(root, hud, level, keys, difficulty);
         Pause(root, hud, keys);
         SettingsOverPause(root, hud);
         Store(root, hud, catalogue, keys);
         Overlay(scene, hud);
     }
 
-    static void Objective(SceneObject root, Hud hud, LevelData? level, ControlBindings keys)
+    static void Objective(SceneObject root, Hud hud, LevelData? level, ControlBindings keys, Difficulty difficulty)
     {
         var panel = root.Panel("ObjectivePanel", Anchor.Stretch, Vector2.Zero, Dim).Object;
         var sheet = panel.Panel("Sheet", Anchor.Center, new Vector2(1040f, 560f), Sheet);
@@ -47,6 +48,11 @@ public static class HudPanels
         heading.Color = HudBuilder.Accent;
         var name = level == null ? "" : $"LEVEL {level.Number} · {level.Name.ToUpperInvariant()}";
         sheet.Label("LevelName", name, 34f, Anchor.Top, new Vector2(900f, 50f), new Vector2(0f, 120f)).Color = new Color(0.8f, 0.82f, 0.86f);
+        var tag = sheet.Panel("Difficulty", Anchor.TopRight, new Vector2(200f, 48f), new Color(0f, 0f, 0f, 0.45f), new Vector2(-24f, 30f));
+        tag.CornerRadius = 12f;
+        var tagText = tag.Object.Label("Text", GameplaySettings.Title(difficulty), 26f);
+        tagText.Bold = true;
+        tagText.Color = HudBuilder.Accent;
         var statement = sheet.Label("Statement", "", 42f, Anchor.Center, new Vector2(900f, 200f), new Vector2(0f, 10f));
         statement.Wrap = true;
         statement.BestFit = true;

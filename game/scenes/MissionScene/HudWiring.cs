@@ -14,6 +14,11 @@ public static class HudWiring
         hud.Fire.OnPress += gp.OnFireDown;
         hud.Fire.OnRelease += gp.OnFireUp;
         hud.Zoom.OnClick += gp.OnClickZoom;
+        hud.Zoom.Object.Add<Ridgeline.Hud.ZoomIndicator>(z =>
+        {
+            z.button = hud.Zoom;
+            z.gamePlay = gp;
+        });
         hud.Reload.OnClick += gp.OnClickReload;
         hud.Grenade.OnClick += gp.OnClickGrenade;
         hud.Medic.OnClick += gp.OnClickMedic;

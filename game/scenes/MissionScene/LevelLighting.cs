@@ -9,7 +9,19 @@ public static class LevelLighting
 {
     public static DirectionalLight Apply(Scene scene, SkyLook sky, Color groundColour)
     {
-        var lighting = scene.Lighting;
+        Fill(scene.Lighting, sky, groundColour);
+        var sun = scene.Create("Sun");
+        sun.Transform.Rotation = SunRotation(sky);
+        return sun.Add<DirectionalLight>(l =>
+        {
+            l.Color = sky.SunColor;
+            l.Intensity = sky.SunIntensity;
+        });
+    }
+
+    /// <summary>The level's sky, fog and ambient light, written into <paramref name="lighting"/>.</summary>
+    public static void Fill(SceneLighting lighting, SkyLook sky, Color groundColour)
+    {
         lighting.SkyTop = sky.Top;
         lighting.SkyHorizon = sky.Horizon;
         lighting.Ambient = sky.Ambient;
@@ -17,16 +29,11 @@ public static class LevelLighting
         lighting.FogColor = sky.Fog;
         lighting.FogStart = sky.FogStart;
         lighting.FogEnd = MathF.Max(sky.FogEnd, sky.FogStart + 1f);
-
-        var sun = scene.Create("Sun");
-        // Travelling towards the sun's yaw and down by its pitch.
-        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(sky.SunYaw * MathF.PI / 180f, sky.SunPitch * MathF.PI / 180f, 0f);
-        return sun.Add<DirectionalLight>(l =>
-        {
-            l.Color = sky.SunColor;
-            l.Intensity = sky.SunIntensity;
-        });
     }
+
+    /// <summary>The sun's turn: travelling towards its yaw and down by its pitch.</summary>
+    public static Quaternion SunRotation(SkyLook sky) =>
+        Quaternion.CreateFromYawPitchRoll(sky.SunYaw * MathF.PI / 180f, sky.SunPitch * MathF.PI / 180f, 0f);
 
     /// <summary>
     /// What the undersides of things see: the ground's own colour lit by the sun and the sky,

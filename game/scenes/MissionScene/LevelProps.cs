@@ -19,6 +19,11 @@ public static class LevelProps
 {
     const float BarAboveFeet = 2.1f;
     static readonly Color LockColour = new(0.78f, 0.62f, 0.16f);
+    static readonly Color BrokenLockColour = new(0.47f, 0.37f, 0.1f);
+
+    /// <summary>Scaled seconds a shot padlock takes to fall out of sight; it drops at <see cref="BrokenLockFallSpeed"/> metres a second.</summary>
+    public const float BrokenLockLifetime = 0.6f;
+    public const float BrokenLockFallSpeed = 2.5f;
 
     /// <summary>
     /// Each stage's prison door, shut on its civilians. The doors sit in a holder of their own
@@ -41,11 +46,29 @@ public static class LevelProps
                 h.prisonDoor = slide;
                 h.civilian.AddRange(civiliansByStage[s]);
             });
-            AddLock(door, plan);
+            slide.lockModel = AddLock(door, plan);
+            slide.brokenLock = BrokenLock(holder, plan);
         }
     }
 
-    static void AddLock(SceneObject door, PrisonDoorPlan plan)
+    /// <summary>The shot padlock falling off the door: dormant until the door moves, then gone in a moment.</summary>
+    static SceneObject BrokenLock(SceneObject holder, PrisonDoorPlan plan)
+    {
+        var broken = holder.CreateChild("BrokenLock");
+        broken.Transform.Position = plan.Lock;
+        broken.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 0f, 1f)), 0.6f);
+        broken.Add<MeshRenderer>(r =>
+        {
+            r.Size = new Vector3(0.3f, 0.3f, 0.3f);
+            r.Material = new Material(BrokenLockColour, TexturePattern.Noise) { PatternColor = new Color(0f, 0f, 0f, 0.4f), PatternScale = 8f };
+        });
+        broken.Add<global::Ridgeline.Hud.Movement>(m => m.movementVector = new Vector3(0f, -BrokenLockFallSpeed, 0f));
+        broken.Add<SelfDestroy>(d => d.m_time = BrokenLockLifetime);
+        broken.SetActive(false);
+        return broken;
+    }
+
+    static MeshRenderer AddLock(SceneObject door, PrisonDoorPlan plan)
     {
         var padlock = door.CreateChild("Lock");
         padlock.Layer = Layers.Character;
@@ -65,6 +88,7 @@ public static class LevelProps
             h.MaxHealth = plan.LockHealth;
         });
         health.SetHealth(plan.LockHealth);
+        return padlock.Get<MeshRenderer>()!;
     }
 
     /// <summary>A bar over the enemy's head that faces the camera and goes with the enemy's last hit point.</summary>

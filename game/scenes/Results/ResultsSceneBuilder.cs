@@ -8,6 +8,7 @@ using Ridgeline.Menus.Common;
 using Ridgeline.Results;
 using Ridgeline.Scenes.LevelSelect;
 using Ridgeline.Scenes.Menus;
+using Ridgeline.Settings;
 using Ridgeline.State;
 
 namespace Ridgeline.Scenes.Results;
@@ -83,6 +84,12 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         title.Color = headingColor;
         var sub = banner.Object.Label("Subtitle", subtitle, 38f, Anchor.Bottom, new Vector2(1040f, 56f), new Vector2(0f, -16f));
         sub.Color = MenuKit.Muted;
+        // The difficulty the mission was played at, in the banner's corner clear of the video button.
+        var tag = banner.Object.Panel("Difficulty", Anchor.TopLeft, new Vector2(190f, 46f), new Color(0f, 0f, 0f, 0.45f), new Vector2(18f, 16f));
+        tag.CornerRadius = 12f;
+        var tagText = tag.Object.Label("Text", GameplaySettings.Title(GameConstantLocal.difficulty), 26f);
+        tagText.Bold = true;
+        tagText.Color = headingColor;
 
         MenuKit.CashCounter(panel, Anchor.TopLeft, new Vector2(40f, TopMargin));
         var video = MenuKit.BigButton(panel, "GetCash", RewardedRequest.CashOffer, Anchor.TopRight, new Vector2(-40f, TopMargin), new Vector2(520f, 96f),
@@ -148,7 +155,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     /// <summary>The score table and the star holder: three outlines, then the three earned stars that pop in.</summary>
     static void RewardCard(SceneObject canvas, GameOver screen)
     {
-        var card = canvas.Panel("MissionRewardScreen", Anchor.Center, new Vector2(780f, 540f), MenuKit.Sheet, new Vector2(0f, 40f));
+        var card = canvas.Panel("MissionRewardScreen", Anchor.Center, new Vector2(780f, 640f), MenuKit.Sheet, new Vector2(0f, 30f));
         card.CornerRadius = MenuKit.CornerRadius;
         var obj = card.Object;
         var heading = obj.Label("Heading", "MISSION REWARD", 48f, Anchor.Top, new Vector2(720f, 70f), new Vector2(0f, 20f));
@@ -177,6 +184,20 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         total.Bold = true;
         total.Color = MenuKit.Accent;
         screen.totalText = total;
+
+        // The level's record at the difficulty played, and what this mission bettered.
+        var line = obj.Label("RecordLine", "", 28f, Anchor.Top, new Vector2(720f, 40f), new Vector2(0f, 532f));
+        line.Color = MenuKit.Muted;
+        line.BestFit = true;
+        var news = obj.Label("NewBests", "", 32f, Anchor.Top, new Vector2(720f, 44f), new Vector2(0f, 576f));
+        news.Bold = true;
+        news.BestFit = true;
+        news.Color = MenuKit.Accent;
+        screen.records = obj.Add<ResultsRecords>(r =>
+        {
+            r.recordLine = line;
+            r.newBests = news;
+        });
         obj.SetActive(false);
         screen.missionRewardScreen = obj;
     }

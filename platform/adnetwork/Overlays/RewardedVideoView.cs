@@ -19,6 +19,9 @@ sealed class RewardedVideoView : ScriptComponent
     Image _progress = null!;
     SceneObject _confirm = null!;
     PretendVideo _video = null!;
+    SceneObject _shapes = null!;
+    AdPicture _picture = null!;
+    int _adIndex = -1;
     string _earnedText = "";
 
     public AdNetworkClient Client { get; set; } = null!;
@@ -37,7 +40,13 @@ sealed class RewardedVideoView : ScriptComponent
         var screen = Box(panel, "Video", Inset, 12f).Object;
         Place(screen, Anchor.Top, new Vector2(ScreenWidth, 440f), new Vector2(0f, 140f));
         screen.Add<RectMask>();
-        _video = new PretendVideo(screen);
+        // The game's own fly-through when it has one; a little cartoon of shapes when it has not.
+        _shapes = screen.CreateChild("Shapes");
+        Fill(_shapes);
+        _video = new PretendVideo(_shapes);
+        var live = Box(screen, "Live", Color.White, 12f);
+        Fill(live.Object);
+        _picture = new AdPicture(live);
 
         var bar = Box(panel, "ProgressBar", Inset, 9f).Object;
         Place(bar, Anchor.Top, new Vector2(ScreenWidth, 18f), new Vector2(0f, 604f));
@@ -78,8 +87,11 @@ sealed class RewardedVideoView : ScriptComponent
         _title.Text = $"Watch the video to earn {reward}";
         _earnedText = $"Reward earned: {reward}";
         _confirm.SetActive(false);
+        _shapes.SetActive(!_picture.Show(Client.Art, Client.Settings.HouseAdAt(++_adIndex), AdArtUse.Video));
         Sync();
     }
+
+    protected override void OnDisabled() => _picture.Hide();
 
     protected override void AfterUpdate() => Sync();
 
@@ -91,7 +103,8 @@ sealed class RewardedVideoView : ScriptComponent
         _countdown.Color = slot.IsRewarded ? Accent : Muted;
         // Nothing is left to lose once the reward is in.
         if (slot.IsRewarded) _confirm.SetActive(false);
-        _video.Pose(slot.Elapsed, ScreenWidth);
+        if (_picture.Showing) _picture.Pose(slot.Elapsed);
+        else _video.Pose(slot.Elapsed, ScreenWidth);
     }
 
     void AskToClose()

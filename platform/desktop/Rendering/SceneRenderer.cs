@@ -68,7 +68,13 @@ sealed unsafe class SceneRenderer : IDisposable
         if (effect == PostEffect.SlowMotion) _slowMotion.Begin(width, height, frame);
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
         SkyPainter.Paint(camera, lighting, width, height);
-        if (camera != null) DrawWorld(runtime, camera, lighting, width, height);
+        if (camera != null)
+        {
+            var sun = Sun(runtime);
+            var dir = sun?.Direction ?? DefaultSunDirection;
+            var color = sun == null ? DefaultSunColor : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+            DrawWorld(runtime, camera, lighting, dir, color, width, height);
+        }
         if (effect == PostEffect.SlowMotion) _slowMotion.EndAndPresent();
         _renderers.Clear();
         _static.Clear();
@@ -136,7 +142,27 @@ sealed unsafe class SceneRenderer : IDisposable
         _lit.SetShadows(volume.ViewProjection, 1f / size, volume.TexelSize, quality);
     }
 
-    void DrawWorld(Runtime runtime, Camera camera, SceneLighting lighting, int width, int height)
+    /// <summary>
+    /// A panel's view into the current drawing target (a render texture the caller has opened):
+    /// its own sky, fog and sun, no shadow map and no post effect.
+    /// </summary>
+    public void DrawView(Runtime runtime, PanelView view, int width, int height)
+    {
+        var camera = view.Camera;
+        if (camera == null) return;
+        Gather(runtime);
+        _lit.SetShadows(Matrix4x4.Identity, 0f, 0f, ShadowQuality.Off);
+        Raylib.ClearBackground(ColorConvert.ToRaylib(view.Lighting.SkyHorizon));
+        SkyPainter.Paint(camera, view.Lighting, width, height);
+        var c = view.SunColor;
+        DrawWorld(runtime, camera, view.Lighting, view.SunDirection, new Vector3(c.R, c.G, c.B) * view.SunIntensity, width, height);
+        _renderers.Clear();
+        _static.Clear();
+        _opaque.Clear();
+        _blended.Clear();
+    }
+
+    void DrawWorld(Runtime runtime, Camera camera, SceneLighting lighting, Vector3 sunDirection, Vector3 sunColor, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -149,7 +175,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
-        SetLight(runtime, lighting, camera.Position);
+        SetLight(runtime, lighting, camera.Position, sunDirection, sunColor);
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows.Texture;
         var view = Frustum.Of(camera, aspect);
         foreach (var b in _statics.Batches)
@@ -174,12 +200,9 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void SetLight(Runtime runtime, SceneLighting lighting, Vector3 cameraPosition)
+    void SetLight(Runtime runtime, SceneLighting lighting, Vector3 cameraPosition, Vector3 sunDirection, Vector3 sunColor)
     {
-        var sun = Sun(runtime);
-        var dir = sun?.Direction ?? DefaultSunDirection;
-        var color = sun == null ? DefaultSunColor : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
-        _lit.SetFrame(lighting, dir, color, cameraPosition);
+        _lit.SetFrame(lighting, sunDirection, sunColor, cameraPosition);
         _lamps.Clear();
         runtime.FindComponents(_lamps);
         var n = LampPicker.Pick(_lamps, cameraPosition, _chosenLamps);

@@ -8,6 +8,8 @@ sealed class ClipStack
 {
     readonly List<UiRect> _stack = new();
 
+    public bool Active => _stack.Count > 0;
+
     public bool Push(UiRect rect)
     {
         if (_stack.Count > 0) rect = rect.Intersect(_stack[^1]);

@@ -11,8 +11,8 @@ static class DesktopUi
     {
         var measurer = new FontTextMeasurer(drawer.Fonts.Regular.Glyphs, drawer.Fonts.Bold.Glyphs);
         UiSystem.Of(runtime).TextMeasurer = measurer;
-        var painter = new WidgetPainter(drawer.Fonts, measurer);
-        drawer.AddScreenPass(new ScreenCanvasPass(painter));
-        drawer.Scene.AddWorldPass(new WorldCanvasPass(painter));
+        // Live views open a texture of their own, which only the screen pass can do between its widgets.
+        drawer.AddScreenPass(new ScreenCanvasPass(new WidgetPainter(drawer.Fonts, measurer) { Panels = drawer.Panels, Runtime = runtime }));
+        drawer.Scene.AddWorldPass(new WorldCanvasPass(new WidgetPainter(drawer.Fonts, measurer)));
     }
 }

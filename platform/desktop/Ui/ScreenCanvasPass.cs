@@ -9,7 +9,11 @@ sealed class ScreenCanvasPass : IScreenPass
     readonly ClipStack _clips = new();
     readonly CanvasWalker _walker;
 
-    public ScreenCanvasPass(WidgetPainter painter) => _walker = new CanvasWalker(painter, _clips);
+    public ScreenCanvasPass(WidgetPainter painter)
+    {
+        _walker = new CanvasWalker(painter, _clips);
+        painter.Clips = _clips;
+    }
 
     public void Draw(Runtime runtime, int width, int height)
     {

@@ -13,6 +13,9 @@ internal sealed class JumpTable
 
     JumpTable(int[][] distances) => Distances = distances;
 
+    /// <summary>A table read back from a bake; four straight directions of one distance per cell.</summary>
+    internal static JumpTable FromDistances(int[][] distances) => new(distances);
+
     /// <summary>
     /// Null when some neighbouring open cells cannot move into each other (a step too high
     /// between two open cells): jump pruning only holds when passability is a property of cells.

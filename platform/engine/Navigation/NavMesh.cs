@@ -19,13 +19,18 @@ public sealed class NavMesh
     readonly ICellPathSearch _search;
     readonly object _searchGate = new();
 
-    NavMesh(NavGrid grid, Bounds2D bounds)
+    NavMesh(NavGrid grid, Bounds2D bounds) : this(grid, bounds, JumpTable.TryBuild(grid)) { }
+
+    /// <summary>A mesh put together from a bake already made (read back from a file, say).</summary>
+    internal NavMesh(NavGrid grid, Bounds2D bounds, JumpTable? jumps)
     {
         _grid = grid;
-        var jumps = JumpTable.TryBuild(grid);
+        Jumps = jumps;
         _search = jumps != null ? new JumpPointSearch(grid, jumps) : new GridPathSearch(grid);
         Bounds = bounds;
     }
+
+    internal JumpTable? Jumps { get; }
 
     /// <summary>Bakes a level's walk grid; takes tens of milliseconds for a 120 m level, so do it at load time.</summary>
     public static NavMesh Build(NavMeshSource source)

@@ -66,7 +66,10 @@ internal sealed class BroadEntry
             any = true;
         }
         if (!any) PartsBox = new Bounds(Bound!.Transform.Position, System.Numerics.Vector3.Zero);
-        return !any || Bound!.TakeIn(PartsBox);
+        if (!any) return true;
+        // Measured against where the bound stands now, not where it was last filed.
+        Bound!.EnsureShape();
+        return Bound.TakeIn(PartsBox);
     }
 
     public void Clear()

@@ -194,8 +194,11 @@ public sealed partial class PhysicsWorld
         }
         _grid.Reset(area, !any);
         foreach (var e in _entries) _grid.Insert(e, e.CurrentBox());
+        _grid.MakeRoom();
         foreach (var t in _moved) t.QueuedAsMoved = false;
         _moved.Clear();
+        // Everything filed may move in one frame; its queue is made as long now rather than mid-play.
+        if (_moved.Capacity < _entries.Count) _moved.Capacity = _entries.Count;
     }
 
     static bool Finite(Bounds b) => float.IsFinite(b.Min.X + b.Min.Y + b.Min.Z + b.Max.X + b.Max.Y + b.Max.Z);

@@ -148,6 +148,18 @@ internal sealed class SpatialGrid
         }
     }
 
+    /// <summary>
+    /// Room for twice the nodes in use, made while the grid is laid out, so that things moving
+    /// into more cells than they left never have to grow the pool in the middle of play.
+    /// </summary>
+    public void MakeRoom()
+    {
+        var want = Math.Max(256, _nodeCount * 2);
+        if (_next.Length >= want) return;
+        Array.Resize(ref _next, want);
+        Array.Resize(ref _nodeEntry, want);
+    }
+
     int NewNode()
     {
         if (_freeNode >= 0)

@@ -18,6 +18,8 @@ public sealed class Camera : ScriptComponent
     public float NearClip = 0.1f;
     public float FarClip = 600f;
     public float Depth;
+    /// <summary>False for a camera that only fills a <see cref="PanelView"/>: it never becomes the main view.</summary>
+    public bool DrawsToScreen = true;
     public CameraRenderSettings RenderSettings = new();
 
     [ThreadStatic] static List<Camera>? _scratch;
@@ -33,7 +35,7 @@ public sealed class Camera : ScriptComponent
         cams.Clear();
         runtime.FindComponents(cams);
         foreach (var c in cams)
-            if (c.IsActiveAndEnabled && (best == null || c.Depth > best.Depth)) best = c;
+            if (c.IsActiveAndEnabled && c.DrawsToScreen && (best == null || c.Depth > best.Depth)) best = c;
         cams.Clear();
         return best;
     }

@@ -10,11 +10,17 @@ namespace Ridgeline.Engine.UI;
 public sealed class Button : PointerWidget
 {
     ButtonState _shown = (ButtonState)(-1);
+    bool _shownOn;
 
     public Color NormalColor { get; set; } = Color.White;
     public Color HoverColor { get; set; } = new(0.9f, 0.9f, 0.9f);
     public Color PressedColor { get; set; } = new(0.7f, 0.7f, 0.7f);
     public Color DisabledColor { get; set; } = new(0.5f, 0.5f, 0.5f, 0.6f);
+
+    /// <summary>A toggle that is on (zoom in, a chosen tab): drawn in <see cref="OnColor"/> while not hovered or pressed.</summary>
+    public bool IsOn { get; set; }
+
+    public Color OnColor { get; set; } = new(0.96f, 0.6f, 0.16f);
 
     /// <summary>Key name printed on the button ("R"); empty for none.</summary>
     public string KeyHint { get; set; } = "";
@@ -40,10 +46,10 @@ public sealed class Button : PointerWidget
 
     public Color CurrentColor => HoverState switch
     {
-        ButtonState.Hover => HoverColor,
+        ButtonState.Hover => IsOn ? Color.Lerp(OnColor, Color.White, 0.2f) : HoverColor,
         ButtonState.Pressed => PressedColor,
         ButtonState.Disabled => DisabledColor,
-        _ => NormalColor,
+        _ => IsOn ? OnColor : NormalColor,
     };
 
     /// <summary>Clicks from code (a bound key, the bot) as if pressed and released; ignored when it cannot be pressed.</summary>
@@ -60,8 +66,9 @@ public sealed class Button : PointerWidget
     protected internal override void AfterUpdate()
     {
         var state = HoverState;
-        if (state == _shown) return;
+        if (state == _shown && IsOn == _shownOn) return;
         _shown = state;
+        _shownOn = IsOn;
         if (TargetImage != null) TargetImage.Color = CurrentColor;
     }
 

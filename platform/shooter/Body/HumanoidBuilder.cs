@@ -42,6 +42,7 @@ public static class HumanoidBuilder
             b.Height = 2.4f;
         });
         var health = root.Add<CharacterHealth>();
+        root.Add<HitFlash>();
         root.Add<ContactShadow>(s =>
         {
             s.Size = new Vector2(0.55f, 0.45f);

@@ -11,6 +11,9 @@ namespace Ridgeline.Shooter.Control;
 /// </summary>
 public sealed class AimAssist
 {
+    /// <summary>Off for players who would rather aim unaided: every turn then keeps its full speed.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Share of the turning speed left with the aim right on a foe.</summary>
     public float Slowdown = 0.45f;
 
@@ -23,6 +26,7 @@ public sealed class AimAssist
     /// <summary>1 with no foe near the aim, down to <see cref="Slowdown"/> with the aim on one.</summary>
     public float TurnScale(Ray aim, CharacterMotor? self, ShooterRoster roster)
     {
+        if (!Enabled) return 1f;
         var hostile = TeamMasks.HostileTo(self?.Team ?? Team.Player);
         var direction = Vector3.Normalize(aim.Direction);
         var closest = 0f;

@@ -28,7 +28,7 @@ public class Gun : ScriptComponent
     public int Reserve = 120;
     public bool InfiniteReserve;
 
-    /// <summary>Reload by itself when a shot finds the clip empty.</summary>
+    /// <summary>Reload by itself when the last round leaves the clip, or a shot finds it empty.</summary>
     public bool AutoReload = true;
 
     public WeaponDescription? Description { get; private set; }
@@ -112,6 +112,8 @@ public class Gun : ScriptComponent
         _flash?.Show();
         OnFired();
         RecoilKick?.Invoke(this, d.Recoil);
+        // The last round out starts the reload at once, as a player expects, rather than at the next dry pull.
+        if (AmmoInClip == 0 && AutoReload) RequestReload();
         return true;
     }
 

@@ -313,4 +313,28 @@ public class BroadPhaseTests
         Assert.False(t.World.RaycastAny(across, 10f, ignore: b));
         Assert.False(t.World.RaycastAny(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ), 10f));
     }
+
+    [Fact]
+    public void A_figure_whose_parts_fit_keeps_its_bound_wherever_it_stands()
+    {
+        var t = new PhysicsTestScene();
+        var root = t.Scene.Create("figure");
+        root.Transform.Position = new Vector3(120, 0, -80);
+        var bound = root.Add<BoundingCapsule>(b =>
+        {
+            b.Center = new Vector3(0, 1, 0);
+            b.Radius = 0.8f;
+            b.Height = 2.2f;
+        });
+        var chest = root.CreateChild("chest");
+        chest.Transform.LocalPosition = new Vector3(0, 1, 0);
+        chest.Add<SphereCollider>(s => s.Radius = 0.3f);
+        t.Box("crate", Vector3.Zero, Vector3.One);
+
+        Assert.True(t.World.RaycastAny(new Ray(new Vector3(120, 1, -90), Vector3.UnitZ), 20f));
+        root.Transform.Position = new Vector3(-60, 0, 40);
+        Assert.True(t.World.RaycastAny(new Ray(new Vector3(-60, 1, 30), Vector3.UnitZ), 20f));
+
+        Assert.Equal(0f, bound.Grown);
+    }
 }

@@ -29,10 +29,10 @@ public sealed class RealMission : IDisposable
 
     public const string QuickAds = TestGame.QuickAds;
 
-    public RealMission(bool withAds = false, string adsJson = QuickAds)
+    public RealMission(bool withAds = false, string adsJson = QuickAds, int level = 1)
     {
         _game = TestGame.Wire(frameTime: 1f / 30f, adNetworkJson: adsJson);
-        GameConstantLocal.LevelNo = 1;
+        GameConstantLocal.LevelNo = level;
         Prefs.SetInt(PrefKeys.SelectedPlayed, 0);
         Prefs.SetInt(PrefKeys.GunSelected, 1);
         if (withAds) _game.WithAds();

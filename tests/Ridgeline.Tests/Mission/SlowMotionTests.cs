@@ -24,6 +24,31 @@ public sealed class SlowMotionTests
     static Vector3 Chest(Humanoid h) => CasualtyFixture.Torso(h).Transform.Position;
 
     [Fact]
+    public void With_slow_motion_deaths_switched_off_a_death_leaves_the_game_at_full_speed()
+    {
+        var fx = Fight();
+        fx.Store.SetInt(Ridgeline.Settings.SettingKeys.SlowMotionDeaths, 0);
+        CasualtyFixture.Hit(CasualtyFixture.Torso(_enemy), 100f);
+
+        Assert.Equal(1f, fx.Runtime.Time.Scale);
+        Assert.Equal(0, fx.Renderer.RendererIndex);
+        Assert.False(fx.GP.IsCallPending("SetDefaultTimeScale"));
+    }
+
+    [Fact]
+    public void With_slow_motion_deaths_switched_off_the_last_enemy_still_gets_the_slow_follow_bullet()
+    {
+        var fx = Fight();
+        fx.Store.SetInt(Ridgeline.Settings.SettingKeys.SlowMotionDeaths, 0);
+        GameConstantLocal.lastEnemyCount = 1;
+
+        Assert.True(fx.Gun!.Fire(fx.AimAt(Chest(_enemy))));
+
+        Assert.True(fx.Runtime.FindComponent<MissionProjectile>()!.FollowBullet);
+        Assert.Equal(0.1f, fx.Runtime.Time.Scale);
+    }
+
+    [Fact]
     public void A_death_slows_the_game_to_a_tenth_with_the_slow_motion_look_for_a_tenth_and_a_half_of_a_second()
     {
         var fx = Fight();

@@ -12,8 +12,9 @@ namespace Ridgeline.Tests.Scenes;
 
 /// <summary>
 /// A stage as a level file lays it out over time: a wave that sets off later, an enemy that moves
-/// up to a second spot after a spell at its first, and civilians who cross the ground once the
-/// stage has started. Played in the real mission scene on a small yard.
+/// up to a second spot after a spell at its first, a last man who comes out once the rest are
+/// down, and civilians who cross the ground once the stage has started. Played in the real
+/// mission scene on a small yard.
 /// </summary>
 public sealed class StageWavesTests : IDisposable
 {
@@ -27,7 +28,8 @@ public sealed class StageWavesTests : IDisposable
             "cover": [ { "center": [0, 0.55, -12.8], "size": [3, 1.1, 0.6], "material": "sandbag" } ],
             "enemies": [
               { "spawn": [-8, 0, 20], "firingSpot": [-8, 0, 10], "weapon": "Rifle", "advance": [ [-4, 0, 4] ], "hold": 3 },
-              { "spawn": [8, 0, 24], "firingSpot": [8, 0, 10], "weapon": "Rifle", "delay": 6 }
+              { "spawn": [8, 0, 24], "firingSpot": [8, 0, 10], "weapon": "Rifle", "delay": 6 },
+              { "spawn": [0, 0, 30], "firingSpot": [0, 0, 14], "weapon": "Rifle", "comesLast": true }
             ],
             "civilians": [ { "position": [14, 0, -10], "destination": [14, 0, -26], "leaveAfter": 4, "health": 45 } ]
           } ]
@@ -90,6 +92,33 @@ public sealed class StageWavesTests : IDisposable
         Assert.InRange(Clock - arrived, 2.9, 3.5);
         Assert.True(_host.StepUntil(() => walker.HasArrived, 10f));
         Assert.True(Flat(mover.Transform.Position, new Vector3(-4f, 0f, 4f)) < 0.5f);
+    }
+
+    [Fact]
+    public void The_last_man_stays_out_of_the_fight_until_the_rest_of_his_stage_are_down_and_gone()
+    {
+        var group = _host.FindPath("levelManager")!.Transform.GetChild(5).GetChild(1);
+        var last = group.GetChild(2).Object;
+        Assert.Equal(3, group.ChildCount);
+        Assert.False(last.ActiveSelf);
+        Assert.True(_host.StepUntil(() => _host.Runtime.Time.ScaledTime > 12.0, 30f));
+        Assert.False(last.ActiveSelf);
+        // He counts among the stage's enemies while he waits: the stage is not over.
+        Assert.Equal(3, GameConstantLocal.lastEnemyCount);
+
+        // One of the others still stands: he waits on.
+        Find("Enemy1-0").Get<Ridgeline.Mission.MissionCharacterHealth>()!.Damage(10000f, false);
+        _host.StepSeconds(4f);
+        Assert.False(last.ActiveSelf);
+
+        // The last of the others falls; only once his body has left the group, and the count says
+        // one, does the last man come in.
+        Find("Enemy1-1").Get<Ridgeline.Mission.MissionCharacterHealth>()!.Damage(10000f, false);
+        Assert.True(_host.StepUntil(() => last.ActiveSelf, 10f));
+        Assert.Equal(1, GameConstantLocal.lastEnemyCount);
+        Assert.Same(last.Transform, Assert.Single(group.Children));
+        Assert.True(_host.StepUntil(() => Flat(last.Transform.Position, new Vector3(0f, 0f, 14f)) < 0.5f, 20f));
+        Assert.True(last.Get<ShooterAI>()!.IsFiring);
     }
 
     [Fact]

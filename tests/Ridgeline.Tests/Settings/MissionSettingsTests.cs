@@ -96,6 +96,30 @@ public class MissionSettingsTests
     }
 
     [Fact]
+    public void Gamepad_aim_assist_follows_its_switch_from_the_next_frame()
+    {
+        using var m = Running();
+        var input = m.GP.player!.Get<Ridgeline.Shooter.Control.ThirdPersonInput>()!;
+        Assert.True(input.Assist.Enabled);
+        m.Prefs.SetSwitch(SettingKeys.AimAssist, false);
+        m.Host.StepFrames(1);
+        Assert.False(input.Assist.Enabled);
+    }
+
+    [Theory]
+    [InlineData(Difficulty.Recruit, "RECRUIT")]
+    [InlineData(Difficulty.Elite, "ELITE")]
+    public void The_objective_panel_names_the_difficulty_the_mission_is_played_at(Difficulty difficulty, string shown)
+    {
+        Ridgeline.State.GameConstantLocal.LevelNo = 1;
+        using var game = TestGame.Wire(frameTime: 1f / 30f);
+        game.Prefs.SetInt(SettingKeys.Difficulty, (int)difficulty);
+        game.Load(Ridgeline.Scenes.MissionSceneBuilder.BuildIndex);
+        Assert.True(game.Host.StepUntil(() => game.Host.IsActive("HUD/ObjectivePanel"), 20f));
+        Assert.Equal(shown, game.Host.Label("HUD/ObjectivePanel/Sheet/Difficulty/Text"));
+    }
+
+    [Fact]
     public void Settings_open_over_the_pause_panel_and_esc_goes_back_to_it_before_resuming()
     {
         using var m = Running();

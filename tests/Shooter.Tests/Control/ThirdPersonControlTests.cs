@@ -240,6 +240,25 @@ public class ThirdPersonControlTests
     }
 
     [Fact]
+    public void Switched_off_the_assist_leaves_the_stick_at_full_speed_over_a_foe()
+    {
+        using var world = new TestWorld();
+        var rig = new PlayerRig(world);
+        var input = rig.AddInput<ThirdPersonInput>();
+        world.Step();
+        var free = StickTurn(world, rig, 1f);
+        rig.Camera.Yaw = 0f;
+        rig.Camera.Pitch = 0f;
+        world.Step();
+        var aim = rig.Camera.CenterRay();
+        world.Character("Foe", aim.Origin + aim.Direction * 20f - new Vector3(0f, 1.3f, 0f), Team.Enemy);
+        world.Step();
+        input.Assist.Enabled = false;
+
+        Assert.Equal(free, StickTurn(world, rig, 1f), 3);
+    }
+
+    [Fact]
     public void The_assist_never_turns_the_view_by_itself()
     {
         using var world = new TestWorld();

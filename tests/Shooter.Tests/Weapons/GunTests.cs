@@ -113,8 +113,9 @@ public class GunTests
             world.Step();
         }
 
-        Assert.Equal(3 + 3, fired);   // in 1.5 s: a clip, the 0.5 s reload the empty click starts, a second clip
-        Assert.True(gun.IsReloading);
+        // In 1.5 s: a clip, the 0.5 s reload its last round starts, a second clip, its reload, the first shot of a third.
+        Assert.Equal(3 + 3 + 1, fired);
+        Assert.False(gun.IsReloading);
     }
 
     [Theory]
@@ -158,5 +159,31 @@ public class GunTests
 
         Assert.Equal(6, shots);
         Assert.Equal(70f, target.Health!.Health);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(30)]
+    public void The_last_round_out_starts_the_reload_at_once_with_its_sound(int clip)
+    {
+        using var world = new TestWorld();
+        var shooter = world.Character("Shooter", Vector3.Zero, Team.Player);
+        var gun = Arms.Give(shooter, Arms.Exact(clip: clip, rate: 1000f));
+        world.Step();
+        var started = 0;
+        gun.ReloadStarted += _ => started++;
+        var aim = new Ray(gun.FireOrigin, Vector3.UnitZ);
+
+        for (var i = 0; i < clip; i++)
+        {
+            Assert.False(gun.IsReloading);
+            Assert.True(gun.Fire(aim));
+            world.Step();
+        }
+
+        Assert.Equal(0, gun.AmmoInClip);
+        Assert.True(gun.IsReloading);
+        Assert.Equal(1, started);
     }
 }

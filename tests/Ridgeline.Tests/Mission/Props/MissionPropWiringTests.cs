@@ -119,4 +119,42 @@ public sealed class MissionPropWiringTests
         Assert.Equal(balloonAt.Z + balloon.speed, balloon.Transform.Position.Z, 4);
         Assert.True(blimp.Transform.Position.X > blimpAt.X);
     }
+
+    [Fact]
+    public void A_shot_padlock_drops_off_the_door_and_is_gone_a_moment_later()
+    {
+        using var game = Open(2);
+        var host = game.Host;
+        var handler = host.FindPath("levelProps")!.GetInChildren<PrisonDoorHandler>(true)!;
+        var slide = handler.prisonDoor!;
+        var broken = slide.brokenLock!;
+        Assert.False(broken.ActiveSelf);
+        Assert.True(slide.lockModel!.Enabled);
+        Assert.True(host.StepUntil(() => host.IsActive("HUD/ObjectivePanel") && host.Runtime.Time.Scale == 0f, 20f));
+        GamePlay._instance!.OnClickObjectivePanelOk();
+        var from = broken.Transform.Position;
+
+        handler.Object.GetInChildren<MissionCharacterHealth>(true)!.Damage(1000f, false);
+        host.StepFrames(6);
+
+        Assert.False(slide.lockModel.Enabled);
+        Assert.True(broken.ActiveInHierarchy);
+        Assert.True(broken.Transform.Position.Y < from.Y, "the broken padlock did not fall");
+        Assert.True(host.StepUntil(() => broken.IsDestroyed, 3f));
+    }
+
+    [Fact]
+    public void The_cutscene_figures_are_gone_soon_after_the_soldier_takes_over()
+    {
+        using var game = Open(1);
+        var host = game.Host;
+        var figures = host.FindPath("Cutscene/Figures")!;
+        Assert.True(host.StepUntil(() => host.IsActive("HUD/ObjectivePanel") && host.Runtime.Time.Scale == 0f, 20f));
+        Assert.False(figures.IsDestroyed);
+
+        GamePlay._instance!.OnClickObjectivePanelOk();
+        Assert.True(host.StepUntil(() => figures.IsDestroyed, 3f));
+        Assert.NotNull(GamePlay._instance.player);
+        Assert.True(GamePlay._instance.player!.ActiveInHierarchy);
+    }
 }

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Mission;
+using Ridgeline.Shooter.Effects;
+using Ridgeline.Shooter.Weapons;
+
+namespace Ridgeline.Launcher;
+
+/// <summary>
+/// Waits in a running mission for a moment worth a screenshot (a firefight in full swing, the
+/// follow bullet in flight, a grenade blast it sets off itself) and says when it has come.
+/// </summary>
+sealed class ScreenshotMoment : ScriptComponent
+{
+    public string kind = "firefight";
+    float _since = -1f;
+    bool _blasted;
+    float _running;
+
+    public bool Reached { get; private set; }
+
+    protected override void Update()
+    {
+        if (Reached) return;
+        var gp = GamePlay._instance;
+        if (gp == null || gp.IsDestroyed) return;
+        if (Time.Scale > 0f) _running += Time.UnscaledDelta;
+        switch (kind)
+        {
+            case "blast": Blast(gp); break;
+            case "follow-bullet": Hold(FollowBulletFlying(), 0.35f); break;
+            default: Hold(Firefight() && Time.Scale == 1f, 0.05f); break;
+        }
+    }
+
+    // A moment counts once it has lasted a little while, so the picture shows it under way.
+    void Hold(bool now, float seconds)
+    {
+        if (!now) return;
+        if (_since < 0f) _since = 0f;
+        _since += Time.UnscaledDelta;
+        if (_since >= seconds) Reached = true;
+    }
+
+    readonly List<Camera> _cameras = new();
+
+    bool FollowBulletFlying()
+    {
+        _cameras.Clear();
+        Runtime.FindComponents(_cameras);
+        foreach (var camera in _cameras)
+            if (camera.IsActiveAndEnabled && camera.Object.Name == "BulletCamera") return true;
+        return false;
+    }
+
+    bool Firefight()
+    {
+        var tracers = Runtime.FindComponent<TracerEffects>();
+        var puffs = Runtime.FindComponent<ImpactEffects>();
+        if (tracers == null || puffs == null || tracers.Launched < 6 || puffs.Struck < 4) return false;
+        var flying = 0;
+        foreach (var t in tracers.Tracers)
+            if (t.Flying) flying++;
+        return flying >= 2;
+    }
+
+    // Thirteen metres ahead of the view, on the ground, once the soldier is in cover.
+    void Blast(GamePlay gp)
+    {
+        if (!_blasted)
+        {
+            if (_running < 4f || !State.GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return;
+            var camera = Camera.Main(Runtime);
+            if (camera == null) return;
+            var forward = camera.Transform.Forward;
+            var flat = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+            var at = camera.Position + flat * 13f;
+            ExplosionEffect.Spawn(gp.Object.Scene, new Vector3(at.X, 0.05f, at.Z), 5f);
+            _blasted = true;
+        }
+        Hold(true, 0.1f);
+    }
+}

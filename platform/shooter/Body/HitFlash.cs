@@ -1,0 +1,81 @@
+using Ridgeline.Engine;
+using Ridgeline.Shooter.Characters;
+
+namespace Ridgeline.Shooter.Body;
+
+/// <summary>
+/// A character hit goes briefly pale and red all over, then back to its own colours: the hit
+/// reads at a glance across the street without a drop of blood.
+/// </summary>
+public sealed class HitFlash : ScriptComponent
+{
+    public float Duration = 0.14f;
+    public Color FlashColor = new(1f, 0.42f, 0.36f);
+    /// <summary>How far the colours go towards the flash at its peak, 0 … 1.</summary>
+    public float Strength = 0.65f;
+
+    readonly List<Material> _materials = new();
+    readonly List<Color> _colours = new();
+    CharacterHealth? _health;
+    float _lastHealth;
+    float _left;
+
+    public bool Flashing => _left > 0f;
+
+    protected override void Start()
+    {
+        _health = Get<CharacterHealth>();
+        if (_health != null)
+        {
+            _lastHealth = _health.Health;
+            _health.HealthChanged += OnHealthChanged;
+        }
+        Remember();
+    }
+
+    // Every material of the body, taken once its builders have painted it.
+    void Remember()
+    {
+        _materials.Clear();
+        _colours.Clear();
+        var renderers = new List<MeshRenderer>();
+        Object.GetAllInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            if (r.Material.Unlit || _materials.Contains(r.Material)) continue;
+            _materials.Add(r.Material);
+            _colours.Add(r.Material.Color);
+        }
+    }
+
+    void OnHealthChanged(CharacterHealth health)
+    {
+        if (health.Health < _lastHealth) _left = Duration;
+        _lastHealth = health.Health;
+    }
+
+    protected override void AfterUpdate()
+    {
+        if (_left <= 0f) return;
+        _left = MathF.Max(0f, _left - Time.UnscaledDelta);
+        var k = Strength * (_left / Duration);
+        for (var i = 0; i < _materials.Count; i++)
+        {
+            var c = _colours[i];
+            _materials[i].Color = new Color(c.R + (FlashColor.R - c.R) * k, c.G + (FlashColor.G - c.G) * k, c.B + (FlashColor.B - c.B) * k, c.A);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_health != null) _health.HealthChanged -= OnHealthChanged;
+    }
+
+    protected override void OnCopied()
+    {
+        _materials.Clear();
+        _colours.Clear();
+        _health = null;
+        _left = 0f;
+    }
+}
