@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Ridgeline.Desktop.Audio;
 using Ridgeline.Desktop.Input;
@@ -70,6 +71,8 @@ sealed class DesktopSession : IDisposable
             if (screenshotNow) ScreenCapture.Save(Path.Combine(PicturesFolder(), ScreenshotFolder.FileName(DateTime.Now)));
             var failed = last && _options.ScreenshotPath != null && !ScreenCapture.Save(_options.ScreenshotPath);
             Raylib.EndDrawing();
+            // How long a player waits for the first picture, for whoever measures the start.
+            if (frames == 1) Log.Debug($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
             if (failed) return 1;
             if (last) return 0;
         }

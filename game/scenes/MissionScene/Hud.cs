@@ -40,6 +40,8 @@ public sealed class Hud
     public required AmmoWarning AmmoWarning;
     /// <summary>"FIRE TO THROW", shown while a grenade is up.</summary>
     public required SceneObject GrenadeHint;
+    /// <summary>Where the mission's popups are made: above the fight, below the panels.</summary>
+    public required SceneObject Popups;
 
     public SceneObject? ObjectivePanel;
     public Label? Statement;

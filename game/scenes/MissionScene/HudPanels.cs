@@ -24,7 +24,7 @@ namespace Ridgeline.Scenes.MissionScene;
 public static class HudPanels
 {
     static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
-    static readonly Color Sheet = new(0.09f, 0.1f, 0.12f, 0.96f);
+    static readonly Color Sheet = new(0.09f, 0.1f, 0.12f, 1f);
     static readonly Color Green = new(0.16f, 0.5f, 0.24f, 0.95f);
 
     public static void Build(Scene scene, Hud hud, LevelData? level, Catalogue catalogue, Difficulty difficulty)
