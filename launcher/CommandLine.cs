@@ -174,8 +174,8 @@ public sealed class CommandLine
                     break;
                 case "--show-settings":
                     c.ShowSettings = c.Value(args, ref i);
-                    if (c.ShowSettings is not (null or "audio" or "controls" or "keys" or "gameplay" or "video"))
-                        c.Error = "--show-settings takes audio, controls, keys, gameplay or video.";
+                    if (c.ShowSettings is not (null or "audio" or "controls" or "keys" or "gameplay" or "video" or "help"))
+                        c.Error = "--show-settings takes audio, controls, keys, gameplay, video or help.";
                     break;
                 default: c.Error = $"Unknown option '{a}'. Try --help."; break;
             }
