@@ -37,6 +37,7 @@ public sealed class ControlBindings
         new(GameAction.RateYes, Key.Y, null, ControlScreens.Results, "Rate: yes"),
         new(GameAction.RateLater, Key.N, null, ControlScreens.Results, "Rate: later"),
         new(GameAction.RateNow, Key.S, null, ControlScreens.Results, "Rate now"),
+        new(GameAction.Help, Key.F1, null, ControlScreens.MainMenu | ControlScreens.Paused, "Controls page"),
         new(GameAction.Pack1, Key.Digit1, null, ControlScreens.All, "Store: pack 1"),
         new(GameAction.Pack2, Key.Digit2, null, ControlScreens.All, "Store: pack 2"),
         new(GameAction.Pack3, Key.Digit3, null, ControlScreens.All, "Store: pack 3"),

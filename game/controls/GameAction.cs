@@ -39,6 +39,9 @@ public enum GameAction
     RateLater,
     RateNow,
 
+    // The main menu's page of keys and buttons.
+    Help,
+
     // The supply store's six packs, in the order they stand.
     Pack1,
     Pack2,

@@ -34,6 +34,7 @@ public static class HudWiring
         if (hud.PromoTwo != null) hud.PromoTwo.OnClick += gp.app_2_link;
         if (hud.Sensitivity != null) hud.Sensitivity.OnValueChanged += _ => gp.onSensetivitySliderChange();
 
+        if (hud.Tutorial != null) hud.Tutorial.gamePlay = gp;
         BindStore(hud);
         BindKeys(hud, gp);
     }
@@ -61,6 +62,7 @@ public static class HudWiring
             keys.Cover(settings.Capture.Object, null);
             keys.Cover(settings.Panel, settings.Back);
         }
+        if (hud.Help is { } help) keys.Cover(help.Panel, help.Back);
     }
 
     /// <summary>The pause panel's, the store's and its dialog's buttons, each on its key; Esc answers the dialog before it closes the store.</summary>
@@ -71,6 +73,7 @@ public static class HudWiring
         if (hud.Restart != null) keys.BindPaused(GameAction.Restart, hud.Restart);
         if (hud.MainMenu != null) keys.BindPaused(GameAction.MainMenu, hud.MainMenu);
         if (hud.Settings != null) keys.BindPaused(GameAction.Settings, hud.Settings);
+        if (hud.ControlsPage != null) keys.BindPaused(GameAction.Help, hud.ControlsPage);
         if (hud.PromoOne != null) keys.BindPaused(GameAction.TryGame, hud.PromoOne);
         if (hud.PromoTwo != null) keys.BindPaused(GameAction.TryOtherGame, hud.PromoTwo);
 
