@@ -231,8 +231,8 @@ public sealed class NoviceBot : ScriptComponent
         var to = other.ChestPosition - from;
         var distance = to.Length();
         if (distance < 1e-3f || distance > 150f) return false;
-        return !PhysicsWorld.Of(Runtime).Raycast(new Ray(from, to / distance), distance - 0.4f, out _, self.Object,
-            Layers.Mask(Layers.Default, Layers.Ground, Layers.Cover));
+        return !PhysicsWorld.Of(Runtime).RaycastAny(new Ray(from, to / distance), distance - 0.4f,
+            Layers.Mask(Layers.Default, Layers.Ground, Layers.Cover), self.Object);
     }
 
     /// <summary>Moves the mouse one frame's worth towards where it means to shoot; returns how far off the view still is, degrees.</summary>
