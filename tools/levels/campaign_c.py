@@ -264,7 +264,7 @@ def level20():
         enemy(L, (-2, 0, 32), (0, 0, 24), "Smg"),
         enemy(L, (6, 0, 36), (4, 0, 34), "Sniper"),
     ], cover_material="sandbag", cover_name="Sandbagged Kiosk",
-        civilians=[civilian((-6, 0, 35), west_lane(0), 3), civilian((-4, 0, 35), west_lane(1), 5), civilian((-2, 0, 35), west_lane(2), 7)])
+        civilians=[civilian((-17, 0, 52), west_lane(0), 3), civilian((-16, 0, 54), west_lane(1), 5), civilian((-18, 0, 56), west_lane(2), 7)])
     s3 = stage((-12, 0, 6), [
         enemy(L, (18, 0, 36), (14, 0, 30), "Rifle"),
         enemy(L, (-16, 0, 36), (-2, 0, 34), "Lmg"),
@@ -273,19 +273,19 @@ def level20():
     ], cover_material="metal", cover_name="Tram Bench")
     s4 = stage((10, 0, 8), [
         enemy(L, (-6, 0, 35), (-6, 0, 32), "Rifle"),
-        enemy(L, (14, 0, 35), (14, 0, 29), "Rifle"),
+        enemy(L, (16, 0, 38), (16, 0, 30), "Rifle"),
         enemy(L, (2, 0, 35), (2, 0, 33), "Lmg"),
         enemy(L, (44, 0, 20), (24, 0, 19), "Shotgun"),
         enemy(L, (20, 0, 40), (20, 0, 34), "Sniper", civilians=True),
     ], cover_material="stone", cover_name="Fountain Wall",
-        civilians=[civilian((8, 0, 35), west_lane(3), 4), civilian((10, 0, 35), west_lane(4), 6)])
+        civilians=[civilian((17, 0, 52), west_lane(3), 4), civilian((18, 0, 54), west_lane(4), 6)])
     s5 = stage((-8, 0, 22), [
         enemy(L, (-17, 0, 58), (-18, 0, 38), "Rifle"),
         enemy(L, (-46, 0, 20), (-30, 0, 20), "Lmg"),
         enemy(L, (17, 0, 58), (18, 0, 36), "Rifle"),
         enemy(L, (44, 0, 18), (22, 0, 16), "Smg", civilians=True),
     ], cover_material="wood", cover_name="Church Benches",
-        civilians=[civilian((-16, 0, 52), west_lane(5), 2), civilian((-17, 0, 54), west_lane(6), 4)])
+        civilians=[civilian((-17, 0, 60), west_lane(5), 2), civilian((-16, 0, 62), west_lane(6), 4)])
     s6 = stage((8, 0, 26), [
         enemy(L, (17, 0, 58), (20, 0, 40), "Rifle"),
         enemy(L, (-17, 0, 58), (-20, 0, 36), "Rifle"),
