@@ -15,6 +15,7 @@ public static class Program
         ["scaling"] = ScalingBench.Run,
         ["load"] = LoadBench.Run,
         ["load-once"] = LoadBench.Once,
+        ["start"] = StartBench.Run,
         ["render"] = RenderBench.Run,
         ["fight"] = FightSweep.Run,
     };
@@ -23,7 +24,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] is "--help" or "-h")
         {
-            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render and fight)");
+            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render, fight and start)");
             return 0;
         }
         if (args.Length > 0)
@@ -38,7 +39,7 @@ public static class Program
         foreach (var (name, run) in Benches)
         {
             // The fight sweep plays whole missions: minutes, not a benchmark to run by the way.
-            if (name is "render" or "load-once" or "fight") continue;
+            if (name is "render" or "load-once" or "fight" or "start") continue;
             Console.WriteLine($"== {name}");
             run(Array.Empty<string>());
         }

@@ -37,6 +37,7 @@ public sealed class ControlBindings
         new(GameAction.RateYes, Key.Y, null, ControlScreens.Results, "Rate: yes"),
         new(GameAction.RateLater, Key.N, null, ControlScreens.Results, "Rate: later"),
         new(GameAction.RateNow, Key.S, null, ControlScreens.Results, "Rate now"),
+        new(GameAction.Help, Key.F1, null, ControlScreens.MainMenu, "Controls page"),
     };
 
     // Action names for the engine's bindings, made once so a lookup never builds a string.

@@ -38,4 +38,7 @@ public enum GameAction
     RateYes,
     RateLater,
     RateNow,
+
+    // The main menu's page of keys and buttons.
+    Help,
 }

@@ -119,7 +119,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         gp.slomoSound = MissionSounds.SlowMotion;
         HudFields.Assign(gp, hud);
         HudWiring.Bind(hud, gp);
-        SettingsWiring.Attach(scene, gp);
+        SettingsWiring.Attach(scene, gp, hud, camera);
         hud.Canvas.Object.Add<HitFeedback>(f =>
         {
             f.markers = hud.DamageMarkers;

@@ -26,7 +26,8 @@ public static class SettingKeys
     public const string Subtitles = "settings.gameplay.subtitles";
     public const string SubtitleSize = "settings.gameplay.subtitleSize";
     public const string AimAssist = "settings.gameplay.aimAssist";
-    public const string CameraShake = "settings.gameplay.cameraShake";
+    /// <summary>Kept with the window's choices, which the desktop reads, since the desktop shakes the view.</summary>
+    public const string CameraShake = Engine.DisplayPreferences.CameraShakeKey;
     public const string SlowMotionDeaths = "settings.gameplay.slowMotionDeaths";
 
     public const string FieldOfView = "settings.video.fieldOfView";

@@ -1,5 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
+using Ridgeline.State;
 
 namespace Ridgeline.Settings;
 
@@ -29,6 +30,7 @@ public sealed class SettingsChanges
     {
         var store = runtime.GetService<IPreferenceStore>();
         if (store == null) return;
+        if (runtime.GetService<IVoiceSettings>() == null) runtime.SetService<IVoiceSettings>(new StoredVoiceSettings(runtime));
         AudioSettings.Apply(runtime, store);
         ControlSettings.Apply(runtime, store);
     }

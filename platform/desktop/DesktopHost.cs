@@ -38,7 +38,7 @@ public static class DesktopHost
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         using var session = new DesktopSession(runtime, options, platform);
-        var code = session.Loop(window);
+        var code = session.Loop(window, settings.Vsync);
         window.Save();
         return code;
     }

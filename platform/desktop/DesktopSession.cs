@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Ridgeline.Desktop.Audio;
 using Ridgeline.Desktop.Input;
@@ -24,6 +25,7 @@ sealed class DesktopSession : IDisposable
     readonly InputFeeder _input;
     readonly DesktopAudio _audio;
     int _appliedFrameRate = int.MinValue;
+    DisplayApplier? _display;
     bool _focused = true;
 
     public DesktopSession(Runtime runtime, DesktopOptions options, DesktopPlatform platform)
@@ -40,8 +42,9 @@ sealed class DesktopSession : IDisposable
         _runtime.Draw = _drawer.DrawWorldAndCanvases;
     }
 
-    public int Loop(WindowState window)
+    public int Loop(WindowState window, bool vsync)
     {
+        if (_runtime.GetService<IPreferenceStore>() is { } store) _display = new DisplayApplier(store, window, DisplayInfo.Of(_runtime), vsync);
         var frames = 0;
         while (true)
         {
@@ -49,6 +52,8 @@ sealed class DesktopSession : IDisposable
             ApplyFrameRate();
             window.Track();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.Toggle();
+            _display?.Apply();
+            _shake.Enabled = _runtime.GetService<IPreferenceStore>() is not { } stored || DisplayPreferences.CameraShake(stored);
             var screenshotNow = Raylib.IsKeyPressed(KeyboardKey.F12);
             TrackFocus();
             ApplyPlatformRequests();
@@ -66,6 +71,8 @@ sealed class DesktopSession : IDisposable
             if (screenshotNow) ScreenCapture.Save(Path.Combine(PicturesFolder(), ScreenshotFolder.FileName(DateTime.Now)));
             var failed = last && _options.ScreenshotPath != null && !ScreenCapture.Save(_options.ScreenshotPath);
             Raylib.EndDrawing();
+            // How long a player waits for the first picture, for whoever measures the start.
+            if (frames == 1) Log.Debug($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
             if (failed) return 1;
             if (last) return 0;
         }
@@ -73,7 +80,8 @@ sealed class DesktopSession : IDisposable
 
     void ApplyFrameRate()
     {
-        var target = _runtime.Time.TargetFrameRate;
+        var store = _runtime.GetService<IPreferenceStore>();
+        var target = DisplayPreferences.Paced(_runtime.Time.TargetFrameRate, store == null ? 0 : DisplayPreferences.FrameLimit(store));
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
         Raylib.SetTargetFPS(target > 0 ? target : 0);

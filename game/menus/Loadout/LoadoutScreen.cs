@@ -38,6 +38,9 @@ public abstract class LoadoutScreen : ScriptComponent
 
     protected IPreferenceStore Prefs => Runtime.Service<IPreferenceStore>();
 
+    /// <summary>The item on show, counted from 0 in catalogue order.</summary>
+    public int ShownPosition => SelectedPosition;
+
     /// <summary>For tests: the preview's spin direction.</summary>
     internal float RotateDir => rotateDir;
 

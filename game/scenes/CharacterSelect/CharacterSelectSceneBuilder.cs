@@ -3,6 +3,7 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
+using Ridgeline.Menus.Loadout;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.GunSelect;
 using Ridgeline.Scenes.Menus;
@@ -39,9 +40,9 @@ public sealed class CharacterSelectSceneBuilder : SceneBuilder
         yield return 0.3f;
 
         var ui = LoadoutLayout.Build(scene, "SELECT SOLDIER", catalogue);
-        var hp = LoadoutLayout.Bar(ui.BarsPanel, "Health", "HEALTH", 0);
-        var ultimate = LoadoutLayout.Bar(ui.BarsPanel, "Ultimate", "ULTIMATE", 1);
-        var speed = LoadoutLayout.Bar(ui.BarsPanel, "Speed", "SPEED", 2);
+        var hp = LoadoutLayout.Bar(ui.BarsPanel, "Health", "HEALTH", "How much fire this soldier can take before going down.", 0);
+        var ultimate = LoadoutLayout.Bar(ui.BarsPanel, "Ultimate", "ULTIMATE", "Overall rating: training and experience under fire.", 1);
+        var speed = LoadoutLayout.Bar(ui.BarsPanel, "Speed", "SPEED", "How quickly this soldier runs from one cover to the next.", 2);
         yield return 0.5f;
 
         var characters = new CharacterDetails[catalogue.Characters.Count];
@@ -88,6 +89,7 @@ public sealed class CharacterSelectSceneBuilder : SceneBuilder
             p.characterPrice = ui.Price;
             p.characterName = ui.ItemName;
         });
+        Info(screen, ps, ui, catalogue);
         for (var i = 0; i < buttons.Count; i++)
         {
             var position = i;
@@ -104,6 +106,21 @@ public sealed class CharacterSelectSceneBuilder : SceneBuilder
         ui.Back.OnClick += ps.OnClickBack;
         ui.Store.OnClick += ps.onClickInGameStore;
         yield return 1f;
+    }
+
+    static void Info(SceneObject screen, PlayerSelection ps, LoadoutLayout.Parts ui, Catalogue catalogue)
+    {
+        var values = new Label[LoadoutInfo.SoldierRows.Length];
+        for (var r = 0; r < values.Length; r++) values[r] = LoadoutLayout.StatRow(ui.Stats, "Stat" + r, LoadoutInfo.SoldierRows[r], r);
+        screen.Add<LoadoutInfo>(info =>
+        {
+            info.screen = ps;
+            info.description = ui.Description;
+            info.values = values;
+            info.descriptions = Enumerable.Range(0, catalogue.Characters.Count).Select(catalogue.CharacterDescription).ToArray();
+            info.figures = Enumerable.Range(0, catalogue.Characters.Count)
+                .Select(i => LoadoutInfo.SoldierFigures(catalogue.CharacterHealth[i], catalogue.CharacterSpeed[i], catalogue.Characters[i].ultimateVar)).ToArray();
+        });
     }
 
     /// <summary>

@@ -18,6 +18,13 @@ public sealed class Catalogue
     public required IReadOnlyList<float> CharacterSpeed { get; init; }
     public required IReadOnlyList<GrenadeDetails> Grenades { get; init; }
     public required IReadOnlyList<MedicxDetails> Medics { get; init; }
+    /// <summary>What the gun and soldier screens say about each item, in catalogue order; empty where none is written.</summary>
+    public IReadOnlyList<string> GunDescriptions { get; init; } = Array.Empty<string>();
+    public IReadOnlyList<string> CharacterDescriptions { get; init; } = Array.Empty<string>();
+
+    public string GunDescription(int index) => index >= 0 && index < GunDescriptions.Count ? GunDescriptions[index] : "";
+
+    public string CharacterDescription(int position) => position >= 0 && position < CharacterDescriptions.Count ? CharacterDescriptions[position] : "";
 
     /// <summary>Fresh weapon copies in gun order, for one character's inventory.</summary>
     public List<WeaponDescription> WeaponsCopy()

@@ -20,6 +20,8 @@ internal sealed class GunJson
     public float? AccuracyVar { get; set; }
     public float? StabilityVar { get; set; }
     public float? ClipSizeVar { get; set; }
+    /// <summary>Optional: a sentence or two for the gun screen.</summary>
+    public string? Description { get; set; }
     public WeaponJson? Weapon { get; set; }
 }
 
@@ -44,6 +46,8 @@ internal sealed class CharacterJson
     public float? HpVar { get; set; }
     public float? UltimateVar { get; set; }
     public float? SpeedVar { get; set; }
+    /// <summary>Optional: a sentence or two for the soldier screen.</summary>
+    public string? Description { get; set; }
     public LookJson? Look { get; set; }
     public float? Health { get; set; }
     public float? Speed { get; set; }

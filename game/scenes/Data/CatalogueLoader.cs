@@ -69,6 +69,8 @@ public static class CatalogueLoader
 
         var guns = new List<GunDetails>();
         var weapons = new List<WeaponDescription>();
+        var gunDescriptions = new List<string>();
+        var characterDescriptions = new List<string>();
         var gunList = check.Required(parsed.Guns, "guns");
         check.Count(gunList, DataLimits.Guns, "guns");
         var names = new ItemNames(check);
@@ -88,6 +90,7 @@ public static class CatalogueLoader
                 clipSizeVar = Bar(check, g.ClipSizeVar, f + ".clipSizeVar"),
             });
             weapons.Add(ReadWeapon(check, check.Required(g.Weapon, f + ".weapon"), guns[^1].gunName, f + ".weapon"));
+            gunDescriptions.Add(g.Description?.Trim() ?? "");
         }
         if (guns.Count < 7) throw check.Fail("guns", $"needs at least 7 guns, not {guns.Count}");
 
@@ -110,6 +113,7 @@ public static class CatalogueLoader
                 ultimateVar = Bar(check, c.UltimateVar, f + ".ultimateVar"),
                 speedVar = Bar(check, c.SpeedVar, f + ".speedVar"),
             });
+            characterDescriptions.Add(c.Description?.Trim() ?? "");
             var look = check.Required(c.Look, f + ".look");
             looks.Add(new SoldierLook(
                 check.Colour(check.Required(look.Skin, f + ".look.skin"), Color.White, f + ".look.skin"),
@@ -155,6 +159,7 @@ public static class CatalogueLoader
         {
             Guns = guns, Weapons = weapons, Characters = characters, Looks = looks,
             CharacterHealth = health, CharacterSpeed = speed, Grenades = grenades, Medics = medics,
+            GunDescriptions = gunDescriptions, CharacterDescriptions = characterDescriptions,
         };
     }
 

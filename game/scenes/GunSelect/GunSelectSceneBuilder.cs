@@ -6,6 +6,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
+using Ridgeline.Menus.Loadout;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.Menus;
 using Ridgeline.Shooter.Body;
@@ -56,8 +57,8 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         var stability = LoadoutLayout.Bar(ui.BarsPanel, "Stability", "STABILITY", 3);
         var clipSize = LoadoutLayout.Bar(ui.BarsPanel, "ClipSize", "CLIP SIZE", 4);
 
-        var cashVideo = MenuKit.BigButton(ui.ActionsPanel, "CashVideoButton", "", Anchor.Bottom, new Vector2(0f, -100f),
-            new Vector2(440f, 100f), MenuKit.ButtonColor);
+        var cashVideo = MenuKit.BigButton(ui.ActionsPanel, "CashVideoButton", "", Anchor.Bottom, new Vector2(0f, -22f),
+            new Vector2(440f, 56f), MenuKit.ButtonColor);
         cashVideo.Object.Image("Icon", Anchor.Left, new Vector2(50f, 50f), MenuKit.Accent, Icons.Play, new Vector2(26f, 0f));
         // Between the play icon and the key badge, shrunk to fit rather than running under either.
         var offer = cashVideo.Object.Label("Text", RewardedRequest.CashOffer, 38f, Anchor.Center, new Vector2(270f, 70f), new Vector2(0f, 0f));
@@ -113,6 +114,7 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
             g.gunName = ui.ItemName;
             g.scrollHorizontal = ui.RowScrollbar;
         });
+        Info(screen, gs, ui, catalogue);
         for (var i = 0; i < buttons.Count; i++)
         {
             var number = i + 1;
@@ -130,6 +132,20 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         ui.Store.OnClick += gs.onClickInGameStore;
         cashVideo.OnClick += gs.OnGetCash;
         yield return 1f;
+    }
+
+    static void Info(SceneObject screen, GunSelection gs, LoadoutLayout.Parts ui, Catalogue catalogue)
+    {
+        var values = new Label[LoadoutInfo.GunRows.Length];
+        for (var r = 0; r < values.Length; r++) values[r] = LoadoutLayout.StatRow(ui.Stats, "Stat" + r, LoadoutInfo.GunRows[r], r);
+        screen.Add<LoadoutInfo>(info =>
+        {
+            info.screen = gs;
+            info.description = ui.Description;
+            info.values = values;
+            info.descriptions = Enumerable.Range(0, catalogue.Guns.Count).Select(catalogue.GunDescription).ToArray();
+            info.figures = catalogue.Weapons.Select(LoadoutInfo.GunFigures).ToArray();
+        });
     }
 
     /// <summary>

@@ -50,6 +50,9 @@ public static class LoadoutLayout
         public required Image LoadingBar { get; init; }
         public required MenuKit.Store StorePanel { get; init; }
         public required SceneObject ActionsPanel { get; init; }
+        /// <summary>The item's few sentences, over its stats written out as numbers.</summary>
+        public required Label Description { get; init; }
+        public required SceneObject Stats { get; init; }
         public required LoadoutKeys Keys { get; init; }
     }
 
@@ -80,21 +83,27 @@ public static class LoadoutLayout
         // Right: price and the one action that fits the item, Buy or Select.
         var actions = canvas.Panel("Actions", Anchor.TopRight, new Vector2(520f, 600f), MenuKit.PanelColor, new Vector2(-40f, 170f));
         actions.CornerRadius = MenuKit.CornerRadius;
-        var priceDetail = actions.Object.Node("PriceDetail", Anchor.Top, new Vector2(460f, 110f), new Vector2(0f, 40f)).Object;
-        priceDetail.Label("Caption", "PRICE", 34f, Anchor.Left, new Vector2(160f, 60f), new Vector2(10f, 0f), TextAnchor.MiddleLeft).Color = MenuKit.Muted;
-        priceDetail.Image("CashIcon", Anchor.Center, new Vector2(46f, 46f), MenuKit.Accent, Icons.Cash, new Vector2(10f, 0f));
-        var price = priceDetail.Label("Price", "", 56f, Anchor.Right, new Vector2(200f, 80f), new Vector2(-10f, 0f), TextAnchor.MiddleRight);
+        var info = actions.Object.Node("Info", Anchor.Top, new Vector2(460f, 330f), new Vector2(0f, 22f)).Object;
+        var description = info.Label("Description", "", 26f, Anchor.Top, new Vector2(460f, 120f), Vector2.Zero, TextAnchor.UpperLeft);
+        description.Wrap = true;
+        description.Color = MenuKit.Muted;
+        var stats = info.Node("Stats", Anchor.Top, new Vector2(460f, 200f), new Vector2(0f, 128f)).Object;
+        var priceDetail = actions.Object.Node("PriceDetail", Anchor.Top, new Vector2(460f, 64f), new Vector2(0f, 358f)).Object;
+        priceDetail.Label("Caption", "PRICE", 30f, Anchor.Left, new Vector2(160f, 50f), new Vector2(10f, 0f), TextAnchor.MiddleLeft).Color = MenuKit.Muted;
+        priceDetail.Image("CashIcon", Anchor.Center, new Vector2(40f, 40f), MenuKit.Accent, Icons.Cash, new Vector2(10f, 0f));
+        var price = priceDetail.Label("Price", "", 48f, Anchor.Right, new Vector2(200f, 64f), new Vector2(-10f, 0f), TextAnchor.MiddleRight);
         price.Bold = true;
         price.Color = MenuKit.Accent;
-        var buy = MenuKit.BigButton(actions.Object, "BuyButton", "", Anchor.Top, new Vector2(0f, 190f), new Vector2(440f, 130f), MenuKit.AccentButton, "Enter");
+        var buy = MenuKit.BigButton(actions.Object, "BuyButton", "", Anchor.Top, new Vector2(0f, 426f), new Vector2(440f, 100f), MenuKit.AccentButton, "Enter");
         var lockImage = buy.Object.Node("LockImage", Anchor.Left, new Vector2(70f, 70f), new Vector2(30f, 0f)).Object;
         lockImage.Image("Shackle", Anchor.Top, new Vector2(40f, 36f), Color.White, Icons.Ring);
         lockImage.Panel("Body", Anchor.Bottom, new Vector2(54f, 40f), Color.White).CornerRadius = 8f;
         buy.Object.Label("Text", "BUY", 56f, Anchor.Center, new Vector2(260f, 90f), new Vector2(30f, 0f)).Bold = true;
-        var select = MenuKit.BigButton(actions.Object, "SelectButton", "", Anchor.Top, new Vector2(0f, 190f), new Vector2(440f, 130f), MenuKit.Confirm, "Enter");
+        var select = MenuKit.BigButton(actions.Object, "SelectButton", "", Anchor.Top, new Vector2(0f, 426f), new Vector2(440f, 100f), MenuKit.Confirm, "Enter");
         select.Object.Image("Icon", Anchor.Left, new Vector2(56f, 56f), Color.White, Icons.Check, new Vector2(36f, 0f));
         select.Object.Label("Text", "SELECT", 50f, Anchor.Center, new Vector2(240f, 90f), new Vector2(0f, 0f)).Bold = true;
-        actions.Object.Label("Hint", "Point at the model to turn it", 28f, Anchor.Bottom, new Vector2(460f, 50f), new Vector2(0f, -30f)).Color = MenuKit.Muted;
+        // Over the stage, where the eye already is when it looks at the model.
+        canvas.Label("Hint", "Point at the model to turn it", 26f, Anchor.Top, new Vector2(560f, 40f), new Vector2(0f, 112f)).Color = MenuKit.Muted;
 
         // Beside the preview.
         // Low, beside the turntable, where they never cover the model.
@@ -199,10 +208,38 @@ public static class LoadoutLayout
             Previous = previous, Next = next, RowContent = content, RowScrollbar = scrollbar,
             ConfirmationScreen = screen, Heading = heading, Statement = statement, Yes = yes, No = no, Ok = ok,
             LoadingScreen = loading, LoadingBar = loadingBar, StorePanel = storePanel, ActionsPanel = actions.Object, Keys = keys,
+            Description = description, Stats = stats,
         };
     }
 
     /// <summary>A captioned bar in the details panel, empty to begin with; returns its fill image.</summary>
+    /// <summary>One row of the stats list: its name on the left, its value, in figures, on the right.</summary>
+    public static Label StatRow(SceneObject stats, string name, string caption, int position)
+    {
+        var row = stats.Node(name, Anchor.Top, new Vector2(460f, 38f), new Vector2(0f, position * 40f)).Object;
+        row.Label("Caption", caption, 26f, Anchor.Left, new Vector2(220f, 38f), new Vector2(6f, 0f), TextAnchor.MiddleLeft).Color = MenuKit.Muted;
+        var value = row.Label("Value", "", 28f, Anchor.Right, new Vector2(240f, 38f), new Vector2(-6f, 0f), TextAnchor.MiddleRight);
+        value.Bold = true;
+        return value;
+    }
+
+    /// <summary>A bar with a line under its name that says what it measures.</summary>
+    public static Image Bar(SceneObject bars, string name, string caption, string note, int position)
+    {
+        var node = bars.Node(name, Anchor.Top, new Vector2(500f, 140f), new Vector2(0f, position * 146f)).Object;
+        node.Label("Caption", caption, 32f, Anchor.TopLeft, new Vector2(480f, 40f), new Vector2(10f, 0f), TextAnchor.MiddleLeft).Color = MenuKit.Muted;
+        var line = node.Label("Note", note, 24f, Anchor.TopLeft, new Vector2(480f, 56f), new Vector2(10f, 40f), TextAnchor.UpperLeft);
+        line.Wrap = true;
+        line.Color = new Color(MenuKit.Muted.R, MenuKit.Muted.G, MenuKit.Muted.B, 0.8f);
+        node.Panel("Track", Anchor.Bottom, new Vector2(480f, 26f), new Color(0.16f, 0.17f, 0.2f, 0.95f), new Vector2(0f, -10f)).CornerRadius = 13f;
+        var fill = node.Image("Fill", Anchor.Bottom, new Vector2(480f, 26f), MenuKit.Accent, offset: new Vector2(0f, -10f));
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+        fill.CornerRadius = 13f;
+        return fill;
+    }
+
     public static Image Bar(SceneObject bars, string name, string caption, int position)
     {
         var node = bars.Node(name, Anchor.Top, new Vector2(500f, 88f), new Vector2(0f, position * 92f)).Object;

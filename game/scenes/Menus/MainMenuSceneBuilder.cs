@@ -6,6 +6,7 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Menus;
 using Ridgeline.Menus.Common;
 using Ridgeline.Scenes.Data;
+using Ridgeline.Scenes.Help;
 using Ridgeline.Scenes.Settings;
 using Ridgeline.State;
 
@@ -47,7 +48,14 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         play.OnClick += menu.OnClickPlay;
         var store = MenuKit.BigButton(column, "StoreButton", "SUPPLY STORE", Anchor.Top, new Vector2(0f, 140f), new Vector2(520f, 100f), null, "B", 40f);
         store.OnClick += menu.onClickInGameStore;
-        var settings = MenuKit.BigButton(column, "SettingsButton", "SETTINGS", Anchor.Top, new Vector2(0f, 255f), new Vector2(520f, 100f), null, "S", 40f);
+        var settings = MenuKit.BigButton(column, "SettingsButton", "SETTINGS", Anchor.Top, new Vector2(-122f, 255f), new Vector2(276f, 100f), null, "S", 36f);
+        var controls = MenuKit.BigButton(column, "ControlsButton", "CONTROLS", Anchor.Top, new Vector2(142f, 255f), new Vector2(236f, 100f), null, "F1", 30f);
+        // The words keep clear of the key badge at the button's right.
+        if (controls.Object.Transform.Find("Text")?.Object.Get<RectLayout>() is { } words)
+        {
+            words.Size = new Vector2(-76f, -20f);
+            words.Offset = new Vector2(-30f, 0f);
+        }
         settings.OnClick += menu.onClickSettings;
         var rate = MenuKit.BigButton(column, "RateUsButton", "RATE US", Anchor.Top, new Vector2(0f, 370f), new Vector2(520f, 100f), null, "R", 40f);
         var more = MenuKit.BigButton(column, "MoreGamesButton", "MORE GAMES", Anchor.Top, new Vector2(0f, 485f), new Vector2(520f, 100f), null, "M", 40f);
@@ -61,6 +69,8 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         var ratePanel = RateUsPanel(canvas, menu, click, rate);
         var (settingParts, privacy) = SettingPanel(canvas, menu, click);
         var settingPanel = settingParts.Panel;
+        var help = HelpLayout.Build(canvas, "ControlsHelp", click);
+        controls.OnClick += help.Help.Show;
         var (quitPanel, yes, no) = QuitPanel(canvas, menu);
         var supply = MenuKit.StorePanel(canvas, Catalogue ?? CatalogueLoader.Game);
         yield return 0.9f;
@@ -75,6 +85,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         keys.Modal(ratePanel.Panel);
         keys.Modal(settingPanel);
         keys.Modal(settingParts.Capture.Object);
+        keys.Modal(help.Panel);
         keys.Modal(quitPanel);
         keys.Modal(supply.Panel);
         MenuKit.BindStoreKeys(keys, supply);
@@ -83,6 +94,8 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         keys.Bind(GameAction.Confirm, ratePanel.Yes);
         keys.Bind(GameAction.Back, ratePanel.Later);
         keys.Bind(GameAction.Back, settingParts.Back);
+        keys.Bind(GameAction.Back, help.Back);
+        keys.Bind(GameAction.Help, controls);
         keys.Bind(GameAction.Privacy, privacy);
         keys.Bind(GameAction.Confirm, play);
         keys.Bind(GameAction.Store, store);

@@ -5,7 +5,7 @@ namespace Ridgeline.Scenes.Menus;
 /// <summary>
 /// The menu music: a calm 24-second loop in A minor, four soft chords of six seconds each under a
 /// slow arpeggio. Every chord fades in and out the same way, so the loop's seam sounds like any
-/// other chord change. Built once per process.
+/// other chord change. Built once per process, on whichever thread asks first.
 /// </summary>
 public static class MenuMusic
 {
@@ -16,6 +16,12 @@ public static class MenuMusic
     static readonly Lazy<AudioClip> Shared = new(Compose);
 
     public static AudioClip Loop => Shared.Value;
+
+    /// <summary>
+    /// Starts composing on a worker thread, so that the splash screen, which asks for the loop
+    /// while the window is still opening, finds it made (or waits only for the rest of it).
+    /// </summary>
+    public static void ComposeAhead() => ThreadPool.QueueUserWorkItem(static _ => _ = Shared.Value);
 
     static readonly float[][] Chords =
     {

@@ -33,6 +33,7 @@ public static class HudWiring
         if (hud.PromoTwo != null) hud.PromoTwo.OnClick += gp.app_2_link;
         if (hud.Sensitivity != null) hud.Sensitivity.OnValueChanged += _ => gp.onSensetivitySliderChange();
 
+        if (hud.Tutorial != null) hud.Tutorial.gamePlay = gp;
         BindStore(hud);
         BindKeys(hud, gp);
     }
@@ -59,6 +60,7 @@ public static class HudWiring
             keys.Cover(settings.Capture.Object, null);
             keys.Cover(settings.Panel, settings.Back);
         }
+        if (hud.Help is { } help) keys.Cover(help.Panel, help.Back);
     }
 
     static void BindStore(Hud hud)

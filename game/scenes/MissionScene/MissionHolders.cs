@@ -27,12 +27,7 @@ public sealed class MissionHolders
         var levels = scene.Create("levelManager");
         var covers = scene.Create("coverManager");
         var objectiveObject = scene.Create("TargetObjective");
-        // The stage's radio call: a voice, on the voice volume.
-        objectiveObject.Add<AudioSource>(a =>
-        {
-            a.Volume = 0.8f;
-            a.Channel = AudioChannel.Voice;
-        });
+        objectiveObject.Add<AudioSource>(a => a.Volume = 0.8f);
         var objective = objectiveObject.Add<TargetObjective>(o =>
         {
             o.levelManager = levels.Transform;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.UI;
+using Ridgeline.Hud;
 using Ridgeline.Mission;
 using Ridgeline.Movement;
 using Ridgeline.Scenes.Data;
@@ -117,7 +119,8 @@ public static class StageBuilder
         var yaw = SoldierBuilder.YawTowards(plan.Spawn, plan.FiringSpot);
         var h = SoldierBuilder.Build(group, name, plan.Spawn, yaw, Team.Enemy, HumanoidColors.Enemy, mesh, plan.Health);
         var health = Roles.MarkEnemy(h);
-        LevelProps.AddEnemyBar(h.Root, health, new Color(0.9f, 0.18f, 0.14f));
+        var bar = LevelProps.AddEnemyBar(h.Root, health, MarkerStyles.StandardEnemyBar);
+        RoleMarkers.Add(h, MarkerRole.Enemy, health, bar.Transform.GetChild(1).Object.Get<Image>());
         var gun = HumanoidBuilder.Arm(h, DifficultyScaling.Weapon(Roles.EnemyWeapon(plan.Weapon), difficulty));
         gun.InfiniteReserve = true;
         gun.SetRandomSeed(seed);
@@ -153,9 +156,10 @@ public static class StageBuilder
             foreach (var a in stage.Allies)
             {
                 var h = SoldierBuilder.Build(actors, $"Ally{n++}", a.Position, a.Yaw, Team.Ally, HumanoidColors.Ally, mesh, a.Health);
-                Roles.MarkAlly(h);
+                var allyHealth = Roles.MarkAlly(h);
                 // The bar waits switched off; the ally points it at itself and shows it when it comes on.
-                var bar = MissionBars.ForAlly(SoldierBuilder.AddHeadBar(h, new Color(0.3f, 0.8f, 0.35f)));
+                var bar = MissionBars.ForAlly(SoldierBuilder.AddHeadBar(h, MarkerStyles.StandardAllyBar));
+                RoleMarkers.Add(h, MarkerRole.Ally, allyHealth, bar.Fill);
                 bar.Target = null;
                 bar.Object.SetActive(false);
                 h.Root.Add<AllyHealthSetting>(s => s.allyHealthBar = bar);
@@ -167,7 +171,7 @@ public static class StageBuilder
             {
                 var yaw = SoldierBuilder.YawTowards(c.Position, c.Destination);
                 var h = SoldierBuilder.Build(actors, $"Civilian{n}", c.Position, yaw, Team.Civilian, HumanoidColors.Civilian(n), mesh, c.Health);
-                Roles.MarkCivilian(h);
+                RoleMarkers.Add(h, MarkerRole.Civilian, Roles.MarkCivilian(h));
                 var destination = actors.CreateChild($"Civilian{n} Destination");
                 destination.Transform.Position = c.Destination;
                 civilians.Add(h.Root.Add<CivilianAutoMovement>(m => m._target = destination.Transform));

@@ -56,12 +56,26 @@ public static class SettingsPages
             new[] { (int)SubtitleSize.Small, (int)SubtitleSize.Medium, (int)SubtitleSize.Large }, new[] { "SMALL", "MEDIUM", "LARGE" },
             (int)SubtitleSize.Medium);
         gameplayRows.Switch("AimAssist", "GAMEPAD AIM ASSIST", SettingKeys.AimAssist, true);
-        gameplayRows.Switch("CameraShake", "CAMERA SHAKE", SettingKeys.CameraShake, true);
+        gameplayRows.Switch("CameraShake", "CAMERA SHAKE", DisplayPreferences.CameraShakeKey, true);
         gameplayRows.Switch("SlowMotionDeaths", "SLOW-MOTION DEATHS", SettingKeys.SlowMotionDeaths, true);
         gameplayRows.Note("SlowMotionNote", "The follow bullet on the last enemy of a level always flies.");
         Fit(gameplay, gameplayRows);
 
         var video = Page(pages, SettingsLayout.TabNames[3], click, out var videoRows);
+        videoRows.Choice("WindowMode", "WINDOW MODE", DisplayPreferences.FullscreenKey, new[] { 0, 1 }, new[] { "WINDOWED", "BORDERLESS FULL SCREEN" }, 0);
+        videoRows.Resolution("Resolution", "WINDOW SIZE", ResolutionChoices.All);
+        videoRows.Switch("Vsync", "VSYNC", DisplayPreferences.VsyncKey, false);
+        videoRows.Choice("FrameLimit", "FRAME LIMIT", DisplayPreferences.FrameLimitKey, DisplayPreferences.FrameLimits,
+            Array.ConvertAll(DisplayPreferences.FrameLimits, f => f == 0 ? "NONE" : f.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS"), 0);
+        videoRows.Choice("Msaa", "ANTI-ALIASING (MSAA)", VideoSettings.MsaaKey, new[] { -1, 0, 2, 4 }, new[] { "AUTO", "OFF", "2X", "4X" }, -1);
+        videoRows.Choice("Shadows", "SHADOWS", VideoSettings.ShadowsKey, new[] { -1, 0, 1, 2 }, new[] { "AUTO", "OFF", "LOW", "HIGH" }, -1);
+        videoRows.Note("QualityNote", "Auto picks what suits this computer's graphics.");
+        videoRows.Slider("FieldOfView", "FIELD OF VIEW", SettingKeys.FieldOfView, ScreenSettings.FieldOfViewMin, ScreenSettings.FieldOfViewMax,
+            ScreenSettings.FieldOfViewDefault, 1f, unit: "°");
+        videoRows.Slider("HudScale", "HUD SIZE", SettingKeys.HudScale, ScreenSettings.HudScaleMin, ScreenSettings.HudScaleMax, 1f, 0.05f, percent: true);
+        videoRows.Choice("Markers", "FIGHTER MARKERS", SettingKeys.MarkerPalette, new[] { (int)MarkerPalette.Standard, (int)MarkerPalette.ColourBlindSafe },
+            new[] { "STANDARD", "COLOUR-BLIND SAFE" }, (int)MarkerPalette.Standard);
+        videoRows.Note("MarkersNote", "Colour-blind safe gives enemies, allies and civilians a shape each, in colours that stay apart.");
         Fit(video, videoRows);
 
         return new Built(new[] { audio, controls, gameplay, video }, master.slider!, view.slider!, difficulty);

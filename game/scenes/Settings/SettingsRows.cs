@@ -80,15 +80,7 @@ public sealed class SettingsRows
 
     public ChoiceSetting Choice(string name, string caption, string key, int[] values, string[] labels, int fallback)
     {
-        var row = Row(name, caption);
-        var previous = row.Button("Previous", "", null, Anchor.Right, new Vector2(64f, 60f), new Vector2(-466f, 0f), MenuKit.ButtonColor);
-        previous.Object.Image("Icon", Anchor.Center, new Vector2(34f, 34f), Color.White, Icons.ArrowLeft);
-        var valueButton = row.Button("Value", "", null, Anchor.Right, new Vector2(380f, 60f), new Vector2(-82f, 0f), MenuKit.ButtonColor);
-        var value = valueButton.Object.Label("Text", "", 32f);
-        value.Bold = true;
-        value.BestFit = true;
-        var next = row.Button("Next", "", null, Anchor.Right, new Vector2(64f, 60f), new Vector2(-12f, 0f), MenuKit.ButtonColor);
-        next.Object.Image("Icon", Anchor.Center, new Vector2(34f, 34f), Color.White, Icons.ArrowRight);
+        var (row, previous, valueButton, value, next) = ArrowRow(name, caption);
         var choice = row.Add<ChoiceSetting>(c =>
         {
             c.valueLabel = value;
@@ -101,6 +93,35 @@ public sealed class SettingsRows
         valueButton.OnClick += choice.OnClickNext;
         next.OnClick += choice.OnClickNext;
         return Add(row, choice);
+    }
+
+    public ResolutionSetting Resolution(string name, string caption, (int Width, int Height)[] sizes)
+    {
+        var (row, previous, valueButton, value, next) = ArrowRow(name, caption);
+        var setting = row.Add<ResolutionSetting>(r =>
+        {
+            r.valueLabel = value;
+            r.sizes = sizes;
+        });
+        previous.OnClick += setting.OnClickPrevious;
+        valueButton.OnClick += setting.OnClickNext;
+        next.OnClick += setting.OnClickNext;
+        return Add(row, setting);
+    }
+
+    /// <summary>A row with an arrow either side of a value that can itself be clicked.</summary>
+    (SceneObject Row, Button Previous, Button Value, Label Text, Button Next) ArrowRow(string name, string caption)
+    {
+        var row = Row(name, caption);
+        var previous = row.Button("Previous", "", null, Anchor.Right, new Vector2(64f, 60f), new Vector2(-466f, 0f), MenuKit.ButtonColor);
+        previous.Object.Image("Icon", Anchor.Center, new Vector2(34f, 34f), Color.White, Icons.ArrowLeft);
+        var valueButton = row.Button("Value", "", null, Anchor.Right, new Vector2(380f, 60f), new Vector2(-82f, 0f), MenuKit.ButtonColor);
+        var value = valueButton.Object.Label("Text", "", 32f);
+        value.Bold = true;
+        value.BestFit = true;
+        var next = row.Button("Next", "", null, Anchor.Right, new Vector2(64f, 60f), new Vector2(-12f, 0f), MenuKit.ButtonColor);
+        next.Object.Image("Icon", Anchor.Center, new Vector2(34f, 34f), Color.White, Icons.ArrowRight);
+        return (row, previous, valueButton, value, next);
     }
 
     public ChoiceSetting Switch(string name, string caption, string key, bool fallback) =>

@@ -18,6 +18,9 @@ public sealed class CameraShake
 
     public bool Active => _remaining > 0f;
 
+    /// <summary>Off for players the shake makes unwell: the view then keeps still, the pad still rumbles.</summary>
+    public bool Enabled { get; set; } = true;
+
     public void Start() => _remaining = Duration;
 
     /// <summary>Sets the camera's offset for this frame; leaves it alone when no shake is running.</summary>
@@ -27,6 +30,11 @@ public sealed class CameraShake
         var worldAmplitude = world?.Amplitude ?? 0f;
         world?.Advance(realDelta);
         if (camera == null) return;
+        if (!Enabled)
+        {
+            _remaining = 0f;
+            worldAmplitude = 0f;
+        }
         if (_remaining <= 0f && worldAmplitude <= 0f)
         {
             if (_shaken != null) { _shaken.ShakeOffset = Vector3.Zero; _shaken = null; }

@@ -9,13 +9,13 @@ public readonly record struct WindowSettings(int Width, int Height, bool Fullscr
 /// <summary>Remembers the window between runs under keys the game itself never uses.</summary>
 public static class WindowPreferences
 {
-    public const string WidthKey = "desktop.window.width";
-    public const string HeightKey = "desktop.window.height";
-    public const string FullscreenKey = "desktop.window.fullscreen";
-    public const string VsyncKey = "desktop.vsync";
+    public const string WidthKey = DisplayPreferences.WidthKey;
+    public const string HeightKey = DisplayPreferences.HeightKey;
+    public const string FullscreenKey = DisplayPreferences.FullscreenKey;
+    public const string VsyncKey = DisplayPreferences.VsyncKey;
 
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
+    public const int DefaultWidth = DisplayPreferences.DefaultWidth;
+    public const int DefaultHeight = DisplayPreferences.DefaultHeight;
     public const int MinWidth = 320;
     public const int MinHeight = 200;
 

@@ -13,7 +13,7 @@ public sealed class AudioSystem
     readonly Stack<AudioVoice> _pool = new();
     readonly Action<AudioVoice> _startOnBackend;
     readonly Action<AudioVoice> _stopOnBackend;
-    readonly float[] _channels = { 1f, 1f, 1f };
+    readonly float[] _channels = { 1f, 1f };
     float _master = 1f;
     IAudioBackend? _backend;
 

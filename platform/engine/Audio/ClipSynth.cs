@@ -26,11 +26,13 @@ public static class ClipSynth
         fromHz = MathF.Max(fromHz, 0f);
         toHz = MathF.Max(toHz, 0f);
         var exponential = fromHz > 0f && toHz > 0f;
+        // A steady note has one pitch: no power to raise per sample (the menu music is mostly steady notes).
+        var steady = fromHz == toHz;
         var phase = 0.0;
         for (var i = 0; i < count; i++)
         {
             var progress = count > 1 ? (float)i / (count - 1) : 0f;
-            var hz = exponential ? fromHz * MathF.Pow(toHz / fromHz, progress) : fromHz + (toHz - fromHz) * progress;
+            var hz = steady ? fromHz : exponential ? fromHz * MathF.Pow(toHz / fromHz, progress) : fromHz + (toHz - fromHz) * progress;
             samples[i] = Shape(wave, (float)phase) * volume * Envelope(i, count, attack, release, sampleRate);
             phase += hz / sampleRate;
             phase -= Math.Floor(phase);

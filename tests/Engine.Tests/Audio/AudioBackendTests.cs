@@ -49,21 +49,18 @@ public class AudioBackendTests
         t.Audio.Backend = device;
         t.Audio.MasterVolume = 0.8f;
         var music = t.Source(AudioTestScene.Clip("music", 10f), s => s.Channel = AudioChannel.Music);
-        var voice = t.Source(AudioTestScene.Clip("voice", 10f), s => s.Channel = AudioChannel.Voice);
         var shot = t.Source(AudioTestScene.Clip("shot", 10f));
         music.Play();
-        voice.Play();
         shot.Play();
 
+        t.Audio.SetChannelVolume(AudioChannel.Music, 7f);
+        Assert.Equal(1f, t.Audio.ChannelVolume(AudioChannel.Music));
         t.Audio.SetChannelVolume(AudioChannel.Music, 0.5f);
-        t.Audio.SetChannelVolume(AudioChannel.Voice, 7f);
+        t.Host.StepFrames(1);
         t.Audio.SetChannelVolume(AudioChannel.Effects, float.NaN);
         t.Host.StepFrames(1);
 
-        Assert.Equal(new[] { "start music 0.80", "start voice 0.80", "start shot 0.80" }, device.Calls.Take(3));
-        // Sources are brought up to date in no particular order; the voice was already at full.
-        Assert.Equal(new[] { "gain music 0.40", "gain shot 0.00" }, device.Calls.Skip(3).Order(StringComparer.Ordinal));
-        Assert.Equal(1f, t.Audio.ChannelVolume(AudioChannel.Voice));
+        Assert.Equal(new[] { "start music 0.80", "start shot 0.80", "gain music 0.40", "gain shot 0.00" }, device.Calls);
         Assert.Equal(AudioChannel.Effects, shot.Channel);
     }
 

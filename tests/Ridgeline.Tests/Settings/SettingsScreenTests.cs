@@ -86,12 +86,25 @@ public class SettingsScreenTests
     [Theory]
     [InlineData("Music", AudioChannel.Music)]
     [InlineData("Effects", AudioChannel.Effects)]
-    [InlineData("Voice", AudioChannel.Voice)]
     public void A_volume_is_heard_at_once(string row, AudioChannel channel)
     {
         using var f = Open();
         SliderAt(f, "Audio", row).Value = 0.25f;
         Assert.Equal(0.25f, AudioSystem.Of(f.Runtime).ChannelVolume(channel), 4);
+    }
+
+    [Fact]
+    public void The_voice_volume_and_subtitles_reach_the_radio_at_once()
+    {
+        using var f = Open();
+        var radio = VoiceSettings.Of(f.Runtime);
+        Assert.Equal((true, 1f, 1f), (radio.SubtitlesOn, radio.SubtitleScale, radio.VoiceVolume));
+        SliderAt(f, "Audio", "Voice").Value = 0.4f;
+        Assert.True(f.Host.Press(Sheet + "Tabs/GameplayTab"));
+        Assert.True(f.Host.Press(Row("Gameplay", "Subtitles") + "/Next"));
+        Assert.True(f.Host.Press(Row("Gameplay", "SubtitleSize") + "/Next"));
+        Assert.Equal((false, StoredVoiceSettings.ScaleOf(SubtitleSize.Large)), (radio.SubtitlesOn, radio.SubtitleScale));
+        Assert.Equal(0.4f, radio.VoiceVolume, 4);
     }
 
     [Fact]
@@ -121,7 +134,7 @@ public class SettingsScreenTests
         var audio = AudioSystem.Of(runtime);
         Assert.Equal(0.5f, audio.MasterVolume, 4);
         Assert.Equal(0.3f, audio.ChannelVolume(AudioChannel.Music), 4);
-        Assert.Equal(1f, audio.ChannelVolume(AudioChannel.Voice), 4);
+        Assert.Equal(1f, VoiceSettings.Of(runtime).VoiceVolume, 4);
         Assert.Equal(1f, audio.ChannelVolume(AudioChannel.Effects), 4);
         Assert.Equal(0.25f, Ridgeline.Engine.Input.InputSystem.Of(runtime).StickDeadZone, 4);
     }

@@ -1,0 +1,59 @@
+using Ridgeline.Engine.Storage;
+
+namespace Ridgeline.Engine;
+
+/// <summary>
+/// The window and frame-pacing choices a player can make, kept under the desktop's keys. The
+/// desktop host reads them every frame and applies a change at once, so a settings screen only
+/// has to store them; with no window they are simply kept.
+/// </summary>
+public static class DisplayPreferences
+{
+    public const string WidthKey = "desktop.window.width";
+    public const string HeightKey = "desktop.window.height";
+    /// <summary>1: borderless full screen on the monitor the window is on; 0: a window.</summary>
+    public const string FullscreenKey = "desktop.window.fullscreen";
+    public const string VsyncKey = "desktop.vsync";
+    /// <summary>Most frames a second the game draws; 0 for no limit beyond what a screen asks for.</summary>
+    public const string FrameLimitKey = "desktop.video.frameLimit";
+    /// <summary>1 (or nothing stored): the view shakes with a blast or a hit; 0: it keeps still.</summary>
+    public const string CameraShakeKey = "settings.gameplay.cameraShake";
+
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>The frame limits on offer; 0 is none.</summary>
+    public static readonly int[] FrameLimits = [0, 30, 60, 120, 144, 240];
+
+    /// <summary>The stored limit, or 0 for one no screen could keep (below 15 frames a second, or past 1000).</summary>
+    public static int FrameLimit(IPreferenceStore store)
+    {
+        var v = store.GetInt(FrameLimitKey, 0);
+        return v is >= 15 and <= 1000 ? v : 0;
+    }
+
+    /// <summary>The frame rate a screen asks for, held to the player's limit; 0 for as fast as it goes.</summary>
+    public static int Paced(int asked, int limit)
+    {
+        if (limit <= 0) return Math.Max(0, asked);
+        return asked > 0 ? Math.Min(asked, limit) : limit;
+    }
+
+    public static bool CameraShake(IPreferenceStore store) => store.GetInt(CameraShakeKey, 1) != 0;
+}
+
+/// <summary>What the host knows of the screen the game is shown on; unknown (0) with no window.</summary>
+public sealed class DisplayInfo
+{
+    public int MonitorWidth { get; set; }
+    public int MonitorHeight { get; set; }
+
+    public static DisplayInfo Of(Runtime runtime)
+    {
+        var info = runtime.GetService<DisplayInfo>();
+        if (info != null) return info;
+        info = new DisplayInfo();
+        runtime.SetService(info);
+        return info;
+    }
+}
