@@ -312,7 +312,7 @@ def level21():
         solid("Fields", (0, -0.5, 0), (116, 1, 116), "field"),
         solid("Village Green", (0, -0.47, 0), (56, 1, 56), "grass"),
         solid("Square", (0, -0.46, 0), (28, 1, 28), "tile"),
-        solid("Bell Tower", (0, 6, 0), (10, 12, 10), "stone"),
+        solid("Bell Tower", (0, 6, 0), (14, 12, 14), "stone"),
     ]
     buildings = []
     # Cottages stand where no stage's fire comes from: the two quarters between the fronts, and
@@ -328,11 +328,11 @@ def level21():
     ]
     for i, (x, z) in enumerate(((48, 48), (-48, 44), (50, -40), (-46, -50), (30, 50), (-50, 20))):
         obstacles += tree(f"Elm {i + 1}", x, z, h=8, crown=6)
-    start = (-1.6, 12, -1.6)
+    start = (-2.5, 12, -2.5)
     partner = ally((6, 0, 10.6), 180, "Rifle", health=1000)
     c = dict(cover_material="stone")
-    north, east, south, west = (0, 12, 3.6), (3.6, 12, 0), (0, 12, -3.6), (-3.6, 12, 0)
-    ne, sw = (2.6, 12, 2.6), (-2.6, 12, -2.6)
+    north, east, south, west = (0, 12, 5.6), (5.6, 12, 0), (0, 12, -5.6), (-5.6, 12, 0)
+    ne, sw = (4.4, 12, 4.4), (-4.4, 12, -4.4)
     s1 = stage(north, line_of(L, north, ["Rifle", "Smg", "Rifle", "Rifle"], [-22, -8, 8, 22], 34), allies=[partner], **c)
     s2 = stage(east, line_of(L, east, ["Rifle", "Lmg", "Rifle", "Sniper"], [68, 82, 98, 112], 35), **c)
     s3 = stage(south, line_of(L, south, ["Rifle", "Smg", "Lmg", "Rifle", "Rifle"], [158, 170, 182, 194, 206], 36, delays={4: 6}), **c)
