@@ -102,7 +102,8 @@ public sealed class HumanoidAnimator : ScriptComponent
         else _flinch = 1f;
     }
 
-    void OnHit(HitInfo hit) => React(hit.IsHead);
+    // Not named OnHit: the "OnHit" message is the health's alone, and this listens to what the health received.
+    void ReactTo(HitInfo hit) => React(hit.IsHead);
 
     protected override void Wake()
     {
@@ -115,9 +116,9 @@ public sealed class HumanoidAnimator : ScriptComponent
     void ListenToHealth()
     {
         if (_health is { IsDestroyed: false }) return;
-        if (_health != null) _health.HitReceived -= OnHit;
+        if (_health != null) _health.HitReceived -= ReactTo;
         _health = Get<CharacterHealth>();
-        if (_health != null) _health.HitReceived += OnHit;
+        if (_health != null) _health.HitReceived += ReactTo;
     }
 
     protected override void AfterUpdate()
@@ -231,7 +232,7 @@ public sealed class HumanoidAnimator : ScriptComponent
     protected override void OnDestroyed()
     {
         Watch(null);
-        if (_health != null) _health.HitReceived -= OnHit;
+        if (_health != null) _health.HitReceived -= ReactTo;
         _health = null;
     }
 
