@@ -164,7 +164,10 @@ public sealed class NoviceBot : ScriptComponent
             case Phase.Firing:
                 _timer -= dt;
                 // A person lets the finger off while somebody of his own side crosses the sights.
-                if (FriendlyFire.InTheWay(Runtime, camera.CenterRay().Origin, _target.ChestPosition, player, _target.Object))
+                var sights = camera.CenterRay();
+                var reach = Vector3.Distance(sights.Origin, _target.ChestPosition);
+                if (FriendlyFire.InTheWay(Runtime, sights.Origin, _target.ChestPosition, player, _target.Object)
+                    || FriendlyFire.InTheWay(Runtime, sights.Origin, sights.Origin + sights.Direction * reach, player, _target.Object))
                 {
                     hands.Button(0, false);
                     return;
