@@ -12,6 +12,12 @@ public sealed class CommandLine
     public bool NoAudio { get; private set; }
     public bool? Vsync { get; private set; }
     public int? Width { get; private set; }
+    /// <summary>Developer runs (not in the help): the road bot for this many missions (0: until stopped), with every write reported.</summary>
+    public int? Road { get; private set; }
+    public string? AckWrites { get; private set; }
+    public bool WriteHandshake { get; private set; }
+    public int? Monkey { get; private set; }
+    public long? Events { get; private set; }
     public int? Height { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -73,6 +79,9 @@ public sealed class CommandLine
           --level all --seeds K  with --headless --autoplay: play every level K times (seeds S to
                                  S+K-1, from 1 unless --seed is given), print every run and a table
                                  of each level's clears, life, time and follow bullet
+          --monkey SEED          with --headless: random input from the splash screen on, on a store
+                                 of its own, checked after every event (status 1 when a check fails)
+          --events N             how many events the monkey sends (default 10000)
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -103,6 +112,18 @@ public sealed class CommandLine
                     if (c.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) c.Error = "--data-dir needs a folder name, not an empty one.";
                     break;
                 case "--width": c.Width = c.Number(args, ref i, 320); break;
+                case "--road": c.Road = c.Number(args, ref i, 0); break;
+                case "--write-handshake": c.WriteHandshake = true; break;
+                case "--monkey": c.Monkey = c.Number(args, ref i, 0); break;
+                case "--events":
+                    var events = c.Value(args, ref i);
+                    if (events != null && long.TryParse(events, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1) c.Events = n;
+                    else if (events != null) c.Error = $"--events needs a whole number of at least 1, not '{events}'.";
+                    break;
+                case "--ack-writes":
+                    c.AckWrites = c.Value(args, ref i);
+                    if (c.AckWrites is not (null or "after" or "before")) c.Error = "--ack-writes takes after or before.";
+                    break;
                 case "--height": c.Height = c.Number(args, ref i, 200); break;
                 case "--screenshot": c.ScreenshotPath = c.Value(args, ref i); break;
                 case "--frames": c.Frames = c.Number(args, ref i, 1); break;
@@ -142,8 +163,8 @@ public sealed class CommandLine
                     break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet"))
-                        c.Error = "--show-panel takes pause, store, dialog, scope, banner or bullet.";
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet" or "strike"))
+                        c.Error = "--show-panel takes pause, store, dialog, scope, banner, bullet or strike.";
                     break;
                 case "--outcome":
                     c.Outcome = c.Value(args, ref i) switch
@@ -159,8 +180,8 @@ public sealed class CommandLine
                     break;
                 case "--show-settings":
                     c.ShowSettings = c.Value(args, ref i);
-                    if (c.ShowSettings is not (null or "audio" or "controls" or "keys" or "gameplay" or "video"))
-                        c.Error = "--show-settings takes audio, controls, keys, gameplay or video.";
+                    if (c.ShowSettings is not (null or "audio" or "controls" or "keys" or "gameplay" or "video" or "help"))
+                        c.Error = "--show-settings takes audio, controls, keys, gameplay, video or help.";
                     break;
                 default: c.Error = $"Unknown option '{a}'. Try --help."; break;
             }

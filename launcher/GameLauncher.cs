@@ -23,6 +23,8 @@ public static class GameLauncher
         }
         if (options.Headless && options.Autoplay)
             return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1);
+        if (options.Headless && options.Road is { } missions) return PlayRoad(options, missions);
+        if (options.Headless && options.Monkey is { } seed) return MonkeyRun.Run(seed, options.Events ?? 10_000);
 
         var prefs = OpenStore(options);
         try
@@ -65,6 +67,29 @@ public static class GameLauncher
         return options.Autoplay && plain == State.BuildOrder.Splash ? State.BuildOrder.Mission : plain;
     }
 
+    /// <summary>
+    /// The road bot on its own store (the named data folder's, or a throwaway one), telling standard
+    /// output about every write when asked to: the crash runs kill this process and check the store.
+    /// </summary>
+    static int PlayRoad(CommandLine options, int missions)
+    {
+        var store = options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
+        var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+        var prefs = options.AckWrites is { } when
+            ? new WriteLedger(store, output, acknowledgeFirst: when == "before", goAhead: options.WriteHandshake ? Console.In : null)
+            : store;
+        try
+        {
+            var o = RoadRun.Play(prefs, missions, options.Seed ?? 1);
+            output.WriteLine($"Road: {o.Missions} missions in {o.Frames} frames, {o.WallTime.TotalSeconds:0.0} s{(o.Stopped == null ? "" : "; stopped: " + o.Stopped)}");
+            return o.Stopped == null ? 0 : 1;
+        }
+        finally
+        {
+            (prefs as IDisposable)?.Dispose();
+        }
+    }
+
     static int RunWith(IPreferenceStore prefs, CommandLine options)
     {
         var runtime = GameSetup.CreateRuntime(prefs, seed: options.Seed);
@@ -99,6 +124,7 @@ public static class GameLauncher
         if (options.Moment is { } kind) moment = runtime.Persistent.Create("ScreenshotMoment").Add<ScreenshotMoment>(m => m.kind = kind);
         if (options.Pick is { } pick) runtime.Persistent.Create("LoadoutPick").Add<LoadoutPick>(p => p.item = pick);
         if (options.ShowPanel == "banner") runtime.Persistent.Create("BannerPreview").Add<BannerPreview>();
+        else if (options.ShowPanel == "strike") runtime.Persistent.Create("StrikePreview").Add<StrikePreview>();
         else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
         if (options.ShowSettings is { } tab) runtime.Persistent.Create("SettingsPreview").Add<SettingsPreview>(p => p.tab = tab);
         return DesktopHost.Run(runtime, new DesktopOptions

@@ -54,6 +54,8 @@ public class _AdsManager : ScriptComponent
     void InitSDK()
     {
         _sdk = AdNetworkClient.Of(Runtime);
+        // House ads link to our other games: through the game's own opener and its address rules.
+        _sdk.OpenLink = Menus.AGameUtils.house_ad_link;
         _sdk.Art ??= new HouseAdStudio(Runtime);
         if (_sdk.IsInitialized) return;
         var network = GameSettings.Current.AdNetworkJson;

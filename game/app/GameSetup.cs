@@ -21,6 +21,7 @@ public static class GameSetup
         SceneRegistry.RegisterScenes(runtime);
         SettingsChanges.ApplyStored(runtime);
         WatchForBrokenData(runtime);
+        SaveNoticeBuilder.Build(runtime);
         return runtime;
     }
 

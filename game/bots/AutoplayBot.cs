@@ -23,9 +23,15 @@ public sealed class AutoplayBot : ScriptComponent
     public int ShotsFired { get; private set; }
     public int EnemiesSeenDead { get; private set; }
 
+    // The dead of the mission being played; a bot that lives across missions starts each one afresh,
+    // or it would hold on to every fallen enemy (and the scene around it) of every mission before.
     readonly List<CharacterMotor> _deadSeen = new();
     readonly List<MissionCharacterHealth> _locks = new();
     CharacterMotor? _target;
+    GamePlay? _mission;
+
+    /// <summary>For tests: how many fallen enemies the bot is holding on to.</summary>
+    internal int DeadRemembered => _deadSeen.Count;
 
     protected override void Update()
     {
@@ -33,6 +39,12 @@ public sealed class AutoplayBot : ScriptComponent
         if (_AdsManager.Sdk is { IsCurrentAdFinished: true } sdk) sdk.CloseCurrent();
 
         var mission = GamePlay._instance;
+        if (mission != _mission)
+        {
+            _mission = mission;
+            _deadSeen.Clear();
+            _target = null;
+        }
         if (mission == null || mission.IsDestroyed) return;
 
         // Like a player, wait until the panel is up and the game has stopped before pressing OK.
@@ -73,7 +85,8 @@ public sealed class AutoplayBot : ScriptComponent
         var aim = controller.AimRay().Direction;
         var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(aim), Vector3.Normalize(to)), -1f, 1f)) * 180f / MathF.PI;
         // Hold fire while a civilian or a friend crosses the line.
-        var fire = off <= FireCone && !FriendlyFire.InTheWay(Runtime, controller.AimRay().Origin, aimAt, player, _target.Object);
+        var sights = controller.AimRay();
+        var fire = off <= FireCone && !FriendlyFire.InTheWay(Runtime, sights.Origin, aimAt, player, _target.Object);
         if (fire && !controller.FireInput) ShotsFired++;
         // Single-shot guns need a fresh press for every shot.
         controller.FireInput = fire && ((gun?.Description?.Automatic ?? true) || !controller.FireInput);

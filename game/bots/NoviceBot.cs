@@ -58,6 +58,11 @@ public sealed class NoviceBot : ScriptComponent
 
     public BotInput Hands => _hands ??= new BotInput(InputSystem.Of(Runtime));
 
+    // The bot holds the controls: a window's idle mouse and keys must not let go of what it presses.
+    protected override void Wake() => InputSystem.Of(Runtime).HostDevicesMuted = true;
+
+    protected override void OnDestroyed() => InputSystem.Of(Runtime).HostDevicesMuted = false;
+
     public int ShotsFired { get; private set; }
 
     protected override void Update()
@@ -159,7 +164,10 @@ public sealed class NoviceBot : ScriptComponent
             case Phase.Firing:
                 _timer -= dt;
                 // A person lets the finger off while somebody of his own side crosses the sights.
-                if (FriendlyFire.InTheWay(Runtime, camera.CenterRay().Origin, _target.ChestPosition, player, _target.Object))
+                var sights = camera.CenterRay();
+                var reach = Vector3.Distance(sights.Origin, _target.ChestPosition);
+                if (FriendlyFire.InTheWay(Runtime, sights.Origin, _target.ChestPosition, player, _target.Object)
+                    || FriendlyFire.InTheWay(Runtime, sights.Origin, sights.Origin + sights.Direction * reach, player, _target.Object))
                 {
                     hands.Button(0, false);
                     return;
@@ -226,8 +234,8 @@ public sealed class NoviceBot : ScriptComponent
         var to = other.ChestPosition - from;
         var distance = to.Length();
         if (distance < 1e-3f || distance > 150f) return false;
-        return !PhysicsWorld.Of(Runtime).Raycast(new Ray(from, to / distance), distance - 0.4f, out _, self.Object,
-            Layers.Mask(Layers.Default, Layers.Ground, Layers.Cover));
+        return !PhysicsWorld.Of(Runtime).RaycastAny(new Ray(from, to / distance), distance - 0.4f,
+            Layers.Mask(Layers.Default, Layers.Ground, Layers.Cover), self.Object);
     }
 
     /// <summary>Moves the mouse one frame's worth towards where it means to shoot; returns how far off the view still is, degrees.</summary>

@@ -19,6 +19,11 @@ public sealed class PassiveBot : ScriptComponent
 
     public BotInput Hands => _hands ??= new BotInput(InputSystem.Of(Runtime));
 
+    // The bot holds the controls: a window's idle mouse and keys must not let go of what it presses.
+    protected override void Wake() => InputSystem.Of(Runtime).HostDevicesMuted = true;
+
+    protected override void OnDestroyed() => InputSystem.Of(Runtime).HostDevicesMuted = false;
+
     protected override void Update()
     {
         var hands = Hands;

@@ -9,6 +9,8 @@ namespace Ridgeline.Hud;
 /// </summary>
 public sealed class FPSDisplay : ScriptComponent
 {
+    public static readonly Color ReadoutBack = new(0.92f, 0.93f, 0.95f, 0.85f);
+
     float deltaTime;
 
     // The text is kept and made again only when the numbers it shows change.
@@ -34,6 +36,8 @@ public sealed class FPSDisplay : ScriptComponent
             Alignment = TextAnchor.UpperLeft,
             FontSize = h * 2 / 50,
             TextColor = new Color(0f, 0f, 0.5f, 1f),
+            // Dark blue alone is lost on a dark level; on its pale box it reads on any.
+            BackColor = ReadoutBack,
         };
         var rect = new GuiRect(0, 0, w, h * 2 / 100);
         var msec = deltaTime * 1000f;

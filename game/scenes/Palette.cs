@@ -11,7 +11,8 @@ public static class Palette
     public static readonly Color AccentWash = Accent.WithAlpha(0.22f);
     public static readonly Color AccentButton = new(0.86f, 0.5f, 0.12f, 0.96f);
     public static readonly Color Panel = new(0.05f, 0.06f, 0.08f, 0.72f);
-    public static readonly Color Sheet = new(0.07f, 0.08f, 0.1f, 0.9f);
+    /// <summary>Dialogs and cards: opaque, so nothing behind them shows through their text.</summary>
+    public static readonly Color Sheet = new(0.07f, 0.08f, 0.1f, 1f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
     public static readonly Color MenuButton = new(0.16f, 0.18f, 0.22f, 0.94f);
     public static readonly Color HudButton = new(0.12f, 0.14f, 0.17f, 0.82f);

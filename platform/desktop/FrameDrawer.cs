@@ -89,7 +89,8 @@ sealed class FrameDrawer : IDisposable
                 var l = labels[i];
                 var size = l.Style.FontSize > 0 ? l.Style.FontSize : 18;
                 var color = l.Style.TextColor == default ? Raylib_cs.Color.White : ColorConvert.ToRaylib(l.Style.TextColor);
-                _text.Draw(l.Text, l.Rect.X, l.Rect.Y, l.Rect.Width, l.Rect.Height, size, l.Style.Alignment, wrap: true, color);
+                var back = ColorConvert.ToRaylib(l.Style.BackColor);
+                _text.Draw(l.Text, l.Rect.X, l.Rect.Y, l.Rect.Width, l.Rect.Height, size, l.Style.Alignment, wrap: true, color, back);
             }
         }
         catch (Exception e)

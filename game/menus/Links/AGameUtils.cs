@@ -59,6 +59,9 @@ public class AGameUtils : ScriptComponent
     public static void privacy_policy() => Open(privacy_policy_URL);
     public static void facebook_open() => Open(facebook_URL);
 
+    /// <summary>A house ad's link, opened the way every other link of the game is.</summary>
+    public static void house_ad_link(string url) => Open(url);
+
     // Empty slots are passed on as they are; the platform's opener logs and ignores them.
     static void Open(string url)
     {

@@ -40,6 +40,8 @@ public sealed class Hud
     public required AmmoWarning AmmoWarning;
     /// <summary>"FIRE TO THROW", shown while a grenade is up.</summary>
     public required SceneObject GrenadeHint;
+    /// <summary>Where the mission's popups are made: above the fight, below the panels.</summary>
+    public required SceneObject Popups;
 
     public SceneObject? ObjectivePanel;
     public Label? Statement;
@@ -52,6 +54,9 @@ public sealed class Hud
     public Button? PromoTwo;
     public Slider? Sensitivity;
     public Button? Settings;
+    public Button? ControlsPage;
+    public Ridgeline.Hud.TutorialOverlay? Tutorial;
+    public Ridgeline.Scenes.Help.HelpParts? Help;
     public Ridgeline.Scenes.Settings.SettingsParts? SettingsScreen;
     public SceneObject? StorePanel;
     public Ridgeline.Hud.InGameStore? InGameStore;
@@ -61,6 +66,9 @@ public sealed class Hud
     public Button? BuyYes;
     public Button? BuyNo;
     public Button? BuyOk;
+    /// <summary>The short-of-cash dialog's video for cash.</summary>
+    public Button? StoreVideo;
+    public SceneObject? StoreDialog;
     public SceneObject? FadeScreen;
     public SceneObject? LoadingScreen;
     public Image? LoadingBar;

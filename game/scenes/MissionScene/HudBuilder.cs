@@ -22,6 +22,9 @@ public static class HudBuilder
     public static readonly Color Accent = Palette.Accent;
     static readonly Color ButtonColor = Palette.HudButton;
     static readonly Color FireColor = Palette.Fire;
+    public const float RoundOutline = 4f;
+    public static readonly Color RoundRim = new(0.95f, 0.96f, 0.98f, 0.92f);
+    public static readonly Color RoundRimShade = new(0.02f, 0.02f, 0.03f, 0.9f);
 
     public static Hud Build(Scene scene, Catalogue catalogue)
     {
@@ -85,6 +88,8 @@ public static class HudBuilder
         ammo.Text.Bold = true;
 
         var crosshair = Crosshair.Create(root);
+        // Popups go here, under every panel, so a dimmer over the fight dims a headshot too.
+        var popups = root.Node("Popups", Anchor.Stretch, Vector2.Zero).Object;
         var markers = DamageDirectionMarkers.Create(root);
         var ammoWarning = AmmoWarning.Create(controls, new Vector2(-50f, -530f));
         var heartbeat = root.Add<LowHealthHeartbeat>();
@@ -107,7 +112,7 @@ public static class HudBuilder
             Grenades = grenades, Medics = medics, Fire = fire, Zoom = zoom, Reload = reload, Grenade = grenade, Medic = medic,
             Pause = pause, Store = store, Controls = controls, TopBar = top, HeadshotTemplate = headshot.Object,
             DamageMarkers = markers, LowHealth = vignette, Heartbeat = heartbeat, AmmoWarning = ammoWarning,
-            GrenadeHint = throwHint,
+            GrenadeHint = throwHint, Popups = popups,
         };
     }
 
@@ -147,7 +152,14 @@ public static class HudBuilder
     static Button Round(SceneObject parent, string name, string text, float size, Vector2 offset, Color color, float fontSize, string key)
     {
         var b = parent.Button(name, "", null, Anchor.BottomRight, new Vector2(size, size), offset, color);
-        if (b.TargetImage != null) b.TargetImage.CornerRadius = size * 0.5f;
+        if (b.TargetImage != null)
+        {
+            b.TargetImage.CornerRadius = size * 0.5f;
+            // Dark face, light rim: over a bright sky the face stands out, over a dark street the rim does.
+            b.TargetImage.OutlineWidth = RoundOutline;
+            b.TargetImage.OutlineColor = RoundRim;
+            b.TargetImage.OutlineShade = RoundRimShade;
+        }
         // The key badge is drawn at the right, level with the middle; the caption starts below its lower edge.
         var caption = b.Object.Label("Text", text, fontSize, Anchor.Bottom, new Vector2(size * 0.8f, size * 0.24f), new Vector2(0f, -size * 0.1f));
         caption.BestFit = true;

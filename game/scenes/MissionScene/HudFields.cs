@@ -8,7 +8,7 @@ public static class HudFields
 {
     public static void Assign(GamePlay gp, Hud hud)
     {
-        gp.canvasObject = hud.Canvas.Object;
+        gp.canvasObject = hud.Popups;
         gp.canvasGroup = hud.Group;
         gp.headshotAnim = hud.HeadshotTemplate;
         gp.ObjectivePanel = hud.ObjectivePanel;

@@ -29,8 +29,6 @@ public static class SettingsLayout
     public static SettingsParts Build(SceneObject canvas, string name, AudioSource click, bool inMission)
     {
         var (panel, sheet) = MenuKit.Dialog(canvas, name, SheetSize, "SETTINGS");
-        // Nearly solid: the rows are small print, and the screen behind would show through them.
-        sheet.Get<Image>()!.Color = MenuKit.Sheet.WithAlpha(0.98f);
         var screen = panel.Add<SettingsScreen>(s => s.buttonClick = click);
 
         var tabs = sheet.Node("Tabs", Anchor.Top, new Vector2(1400f, 72f), new Vector2(0f, 108f)).Object;

@@ -20,6 +20,11 @@ sealed class InputFeeder
 
     public void Feed()
     {
+        if (_input.HostDevicesMuted)
+        {
+            if (_cursorLocked) Unlock();
+            return;
+        }
         FeedPointer();
         foreach (var (key, rk) in DeviceMaps.Keys) _input.SetKey(key, Raylib.IsKeyDown(rk));
         FeedPad();

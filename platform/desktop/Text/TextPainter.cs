@@ -15,14 +15,21 @@ sealed class TextPainter
     public GlyphTable Glyphs => _fonts.Regular.Glyphs;
     public TextLayout Layout => _layout;
 
-    /// <summary>Lays out and draws text inside a box with the given anchor.</summary>
-    public void Draw(string text, float x, float y, float width, float height, float fontSize, TextAnchor anchor, bool wrap, Raylib_cs.Color color)
+    /// <summary>Lays out and draws text inside a box with the given anchor, on a backing box when <paramref name="back"/> is not transparent.</summary>
+    public void Draw(string text, float x, float y, float width, float height, float fontSize, TextAnchor anchor, bool wrap, Raylib_cs.Color color,
+        Raylib_cs.Color back = default)
     {
         if (string.IsNullOrEmpty(text) || color.A == 0) return;
         _layout.Layout(_fonts.Regular.Glyphs, text, fontSize, width, wrap);
         var (hx, vy) = Split(anchor);
         var lineHeight = _fonts.Regular.Glyphs.LineHeight(fontSize);
         var top = y + (height - _layout.Height) * vy;
+        if (back.A > 0)
+        {
+            var pad = MathF.Max(2f, fontSize * 0.25f);
+            var left = x + (width - _layout.Width) * hx;
+            Raylib.DrawRectangleRec(new Rectangle(left - pad, top - pad * 0.5f, _layout.Width + 2f * pad, _layout.Height + pad), back);
+        }
         // Glyphs sit a little high within their line box; centre the cap height instead.
         var baselineNudge = (lineHeight - fontSize) * 0.5f;
         for (var i = 0; i < _layout.Lines.Count; i++)

@@ -70,6 +70,17 @@ sealed class WidgetPainter
                 Shapes.RoundedRect(r, radius, color);
                 break;
         }
+        if (image.OutlineWidth > 0f)
+        {
+            var line = MathF.Max(1f, image.OutlineWidth * layout.DrawScale);
+            if (image.OutlineShade.A > 0f)
+            {
+                Shapes.RoundedOutline(r, radius, line, ColorConvert.ToRaylib(image.OutlineShade, alpha));
+                r = Inset(r, line);
+                radius = MathF.Max(0f, radius - line);
+            }
+            Shapes.RoundedOutline(r, radius, line, ColorConvert.ToRaylib(image.OutlineColor, alpha));
+        }
         if (state == ButtonState.Hover)
             Shapes.RoundedOutline(r, radius, MathF.Max(1f, 2f * layout.DrawScale), new Raylib_cs.Color(255, 255, 255, (int)(140 * alpha)));
     }
@@ -115,6 +126,8 @@ sealed class WidgetPainter
         TextPainter.DrawRun(face, button.KeyHint, 0, button.KeyHint.Length,
             new Vector2(badge.X + (w - textWidth) * 0.5f, badge.Y + (h - size) * 0.5f), size, new Raylib_cs.Color(255, 255, 255, (int)(255 * alpha)));
     }
+
+    static UiRect Inset(UiRect r, float by) => new(r.X + by, r.Y + by, MathF.Max(0f, r.Width - 2f * by), MathF.Max(0f, r.Height - 2f * by));
 
     static UiRect Shrink(UiRect r, float share)
     {

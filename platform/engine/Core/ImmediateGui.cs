@@ -8,6 +8,8 @@ public struct GuiStyle
     public TextAnchor Alignment;
     public int FontSize;
     public Color TextColor;
+    /// <summary>A box behind the text; fully transparent (the default) for none.</summary>
+    public Color BackColor;
 }
 
 public readonly record struct GuiRect(float X, float Y, float Width, float Height);

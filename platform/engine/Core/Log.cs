@@ -3,11 +3,14 @@ namespace Ridgeline.Engine;
 /// <summary>
 /// One-line plain log messages. Lines go to standard error unless a capture is active on the
 /// current flow of execution (tests capture so that parallel runs never see each other's lines).
+/// A line repeated many times a minute reaches the console and the listeners only a few times
+/// (see <see cref="LogRepeats"/>); a capture still sees every one.
 /// </summary>
 public static class Log
 {
     static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     static readonly object ConsoleGate = new();
+    static readonly LogRepeats Repeats = new();
 
     /// <summary>Extra listeners, e.g. the desktop host's log file. Called on the writing thread.</summary>
     public static event Action<string>? Written;
@@ -15,16 +18,25 @@ public static class Log
     public static void Write(string line)
     {
         if (Captured(line)) return;
-        ToConsole(line);
+        Emit(line);
+    }
+
+    static void Emit(string line)
+    {
+        string? note;
+        lock (ConsoleGate)
+        {
+            if (!Repeats.Admit(line, out note)) return;
+            if (note != null) ToConsole(note);
+            ToConsole(line);
+        }
+        if (note != null) Written?.Invoke(note);
         Written?.Invoke(line);
     }
 
     // The one place the engine reaches the console; everything else writes through Log.
 #pragma warning disable RS0030
-    static void ToConsole(string line)
-    {
-        lock (ConsoleGate) Console.Error.WriteLine(line);
-    }
+    static void ToConsole(string line) => Console.Error.WriteLine(line);
 #pragma warning restore RS0030
 
     /// <summary>Developer lines stay out of the console unless RIDGELINE_DEBUG_LOG=1 asks for them.</summary>
@@ -38,8 +50,7 @@ public static class Log
     {
         if (Captured(line)) return;
         if (!DebugEnabled) return;
-        ToConsole(line);
-        Written?.Invoke(line);
+        Emit(line);
     }
 
     // Every capture open on this flow sees the line, the outer ones too; only the innermost decides

@@ -66,6 +66,12 @@ public sealed class InputSystem
     /// <summary>Set by the UI system; sees the pointer before the touch layer does.</summary>
     public IPointerRouter? Router { get; set; }
 
+    /// <summary>
+    /// Set while a scripted player (a developer bot) holds the controls: the host then leaves
+    /// its mouse, keyboard and gamepad unread, so an idle desk does not undo the script's presses.
+    /// </summary>
+    public bool HostDevicesMuted { get; set; }
+
     /// <summary>Stick deflection (radial) below which a stick reads as centred.</summary>
     public float StickDeadZone { get; set; } = 0.15f;
 

@@ -21,4 +21,10 @@ public interface IPreferenceStore
     void Commit(PreferenceBatch batch);
     /// <summary>False for the in-memory store: values are lost when the game exits.</summary>
     bool IsPersistent { get; }
+    /// <summary>
+    /// Why progress is not being saved right now (a read-only folder, a full disk, a database that
+    /// could not be used), or null while writes reach the disk, and for a store never meant to keep
+    /// anything, such as the tests' memory store.
+    /// </summary>
+    string? SaveProblem { get; }
 }

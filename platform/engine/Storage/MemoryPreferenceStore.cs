@@ -5,7 +5,16 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     readonly PreferenceMap _values = new();
 
+    public MemoryPreferenceStore()
+    {
+    }
+
+    /// <summary>The stand-in for a database that could not be used, and the reason.</summary>
+    public MemoryPreferenceStore(string saveProblem) => SaveProblem = saveProblem;
+
     public bool IsPersistent => false;
+
+    public string? SaveProblem { get; }
 
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
     public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);

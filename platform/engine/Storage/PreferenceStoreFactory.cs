@@ -10,12 +10,16 @@ public static class PreferenceStoreFactory
     /// <summary>
     /// Opens the user's preference store in <see cref="DataFolder.Resolve(string?)"/>'s folder. Never throws:
     /// <list type="bullet">
-    /// <item>an unreadable (garbage, corrupt) database is moved aside to <c>prefs.db.corrupt-yyyyMMdd-HHmmss</c>
-    /// (with its -wal/-shm files) and a fresh one is started;</item>
+    /// <item>an unreadable database (garbage, corrupt, another program's, a preferences table of another
+    /// shape) is moved aside to <c>prefs.db.corrupt-yyyyMMdd-HHmmss</c> (with its -wal/-shm files) before
+    /// anything in it is changed, and a fresh one is started;</item>
+    /// <item>a zero-byte file becomes a fresh store;</item>
+    /// <item>a database that can be read but not written still gives its values, and saves nothing;</item>
     /// <item>a database from a newer build is left untouched and the game runs on memory;</item>
     /// <item>a folder or file that cannot be created or opened gives a memory store.</item>
     /// </list>
-    /// Each of these writes exactly one log line; a normal open writes none.
+    /// Each of these writes exactly one log line; a normal open writes none. Whenever progress will not
+    /// be saved, the store's <see cref="IPreferenceStore.SaveProblem"/> says so.
     /// </summary>
     public static IPreferenceStore Open(string? dataDirOverride)
     {
@@ -29,7 +33,7 @@ public static class PreferenceStoreFactory
         catch (Exception e)
         {
             Log.Write($"Preferences: no usable data folder ({Describe(e)}); settings will not be saved this session.");
-            return new MemoryPreferenceStore();
+            return new MemoryPreferenceStore($"no usable data folder ({Describe(e)})");
         }
 
         try
@@ -42,13 +46,13 @@ public static class PreferenceStoreFactory
         }
         catch (NotSupportedException tooNew)
         {
-            Log.Write($"Preferences: {path} has {tooNew.Message}; left it untouched, settings will not be saved this session.");
-            return new MemoryPreferenceStore();
+            Log.Write($"Preferences: {path} {tooNew.Message}; it is left untouched and settings will not be saved this session.");
+            return new MemoryPreferenceStore($"{path} {tooNew.Message}");
         }
         catch (Exception e)
         {
             Log.Write($"Preferences: cannot open {path} ({Describe(e)}); settings will not be saved this session.");
-            return new MemoryPreferenceStore();
+            return new MemoryPreferenceStore($"{path} cannot be opened ({Describe(e)})");
         }
     }
 
@@ -62,7 +66,7 @@ public static class PreferenceStoreFactory
         catch (Exception e)
         {
             Log.Write($"Preferences: {path} is unreadable and could not be moved aside ({Describe(e)}); settings will not be saved this session.");
-            return new MemoryPreferenceStore();
+            return new MemoryPreferenceStore($"{path} is unreadable and could not be moved aside ({Describe(e)})");
         }
 
         try
@@ -74,7 +78,7 @@ public static class PreferenceStoreFactory
         catch (Exception e)
         {
             Log.Write($"Preferences: {path} was unreadable, moved it to {Path.GetFileName(aside)}, but a fresh one could not be started ({Describe(e)}); settings will not be saved this session.");
-            return new MemoryPreferenceStore();
+            return new MemoryPreferenceStore($"a fresh store could not be started in {Path.GetDirectoryName(path)} ({Describe(e)})");
         }
     }
 

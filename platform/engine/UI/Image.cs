@@ -27,6 +27,20 @@ public sealed class Image : Widget
     /// <summary>Corner radius in reference units.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>
+    /// A line drawn just inside the edge, in reference units; 0 for none. A light outline on a dark
+    /// fill keeps a control readable over any scene: one of the two always stands out.
+    /// </summary>
+    public float OutlineWidth { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.White;
+
+    /// <summary>
+    /// A second line of the same width along the outside of the outline, usually dark: with both,
+    /// a light line and a dark one, the edge stands out from every scene, mid-greys included.
+    /// </summary>
+    public Color OutlineShade { get; set; } = Color.Clear;
+
     /// <summary>Name of a procedural icon drawn inside the rect; empty for none.</summary>
     public string Icon { get; set; } = "";
 

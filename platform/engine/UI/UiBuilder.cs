@@ -10,6 +10,9 @@ namespace Ridgeline.Engine.UI;
 /// </summary>
 public static class UiBuilder
 {
+    /// <summary>The empty part of a slider's track.</summary>
+    public static readonly Color SliderTrack = new(0.42f, 0.45f, 0.5f, 1f);
+
     public static Canvas Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var obj = scene.Create(name);
@@ -103,7 +106,8 @@ public static class UiBuilder
         Place(obj, anchor, size, offset);
         obj.Add<Image>(i =>
         {
-            i.Color = new Color(0.1f, 0.1f, 0.12f, 0.85f);
+            // Light enough to show the empty part of the track on a dark sheet.
+            i.Color = SliderTrack;
             i.CornerRadius = size.Y * 0.5f;
         });
         var fill = obj.CreateChild("Fill");

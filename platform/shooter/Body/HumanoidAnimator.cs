@@ -106,7 +106,8 @@ public sealed partial class HumanoidAnimator : ScriptComponent
         else _flinch = 1f;
     }
 
-    void OnHit(HitInfo hit)
+    // Not named OnHit: the "OnHit" message is the health's alone, and this listens to what the health received.
+    void ReactTo(HitInfo hit)
     {
         React(hit.IsHead);
         RememberBlow(hit);
@@ -123,9 +124,9 @@ public sealed partial class HumanoidAnimator : ScriptComponent
     void ListenToHealth()
     {
         if (_health is { IsDestroyed: false }) return;
-        if (_health != null) _health.HitReceived -= OnHit;
+        if (_health != null) _health.HitReceived -= ReactTo;
         _health = Get<CharacterHealth>();
-        if (_health != null) _health.HitReceived += OnHit;
+        if (_health != null) _health.HitReceived += ReactTo;
     }
 
     protected override void AfterUpdate()
@@ -223,7 +224,7 @@ public sealed partial class HumanoidAnimator : ScriptComponent
     protected override void OnDestroyed()
     {
         Watch(null);
-        if (_health != null) _health.HitReceived -= OnHit;
+        if (_health != null) _health.HitReceived -= ReactTo;
         _health = null;
     }
 

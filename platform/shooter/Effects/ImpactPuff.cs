@@ -12,9 +12,9 @@ namespace Ridgeline.Shooter.Effects;
 /// </summary>
 public sealed class ImpactPuff : ScriptComponent
 {
-    public float Lifetime = 0.45f;
+    public float Lifetime = 0.7f;
     public float StartSize = 0.08f;
-    public float EndSize = 0.45f;
+    public float EndSize = 0.55f;
     public float SparkTime = 0.06f;
 
     public MeshRenderer? Cloud;
@@ -38,8 +38,8 @@ public sealed class ImpactPuff : ScriptComponent
         _age = 0f;
         _struck = false;
         var n = normal.LengthSquared() > 1e-6f ? Vector3.Normalize(normal) : Axes.Up;
-        // Off the surface and a little upwards, the way grit flies.
-        _drift = (n * 0.6f + Axes.Up * 0.4f) * 0.9f;
+        // Off the surface and upwards, the way grit flies and dust hangs.
+        _drift = (n * 0.45f + Axes.Up * 0.75f) * 1.1f;
         _color = ColorOf(kind);
         Transform.Position = point + n * 0.03f;
         Show(false);
@@ -68,7 +68,7 @@ public sealed class ImpactPuff : ScriptComponent
         {
             Cloud.Size = new Vector3(StartSize + (EndSize - StartSize) * MathF.Sqrt(t));
             Cloud.Offset = _drift * (t * Lifetime);
-            Cloud.Material.Color = new Color(_color.R, _color.G, _color.B, _color.A * (1f - t) * (1f - t));
+            Cloud.Material.Color = new Color(_color.R, _color.G, _color.B, _color.A * (1f - t));
         }
         if (Spark != null && Spark.Enabled && _age >= SparkTime) Spark.Enabled = false;
     }
@@ -81,9 +81,10 @@ public sealed class ImpactPuff : ScriptComponent
 
     static Color ColorOf(SurfaceKind kind) => kind switch
     {
-        SurfaceKind.Dust => new Color(0.62f, 0.52f, 0.38f, 0.75f),
-        SurfaceKind.Metal => new Color(0.45f, 0.45f, 0.48f, 0.5f),
-        SurfaceKind.Wood => new Color(0.55f, 0.4f, 0.24f, 0.7f),
-        _ => new Color(0.62f, 0.62f, 0.6f, 0.7f),
+        // Darker than the surfaces they rise from, so a strike shows against its own wall.
+        SurfaceKind.Dust => new Color(0.42f, 0.36f, 0.28f, 0.85f),
+        SurfaceKind.Metal => new Color(0.35f, 0.35f, 0.38f, 0.6f),
+        SurfaceKind.Wood => new Color(0.36f, 0.25f, 0.15f, 0.85f),
+        _ => new Color(0.45f, 0.45f, 0.44f, 0.85f),
     };
 }

@@ -18,7 +18,7 @@ public sealed class DamageDirectionMarkers : ScriptComponent
     /// <summary>Seconds a mark takes to fade out.</summary>
     public float FadeTime = 0.9f;
     /// <summary>Half the width and height, in reference units, of the frame the marks sit on.</summary>
-    public Vector2 Edge = new(880f, 470f);
+    public Vector2 Edge = new(840f, 400f);
     public Vector2 MarkSize = new(240f, 22f);
     public Color MarkColor = new(0.92f, 0.1f, 0.06f, 0.9f);
 

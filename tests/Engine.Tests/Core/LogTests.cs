@@ -44,3 +44,50 @@ public class LogTests
         Assert.Equal(new[] { "before", "inside", "after" }, outer.Lines);
     }
 }
+
+public class LogRepeatsTests
+{
+    long _ticks;
+
+    LogRepeats Gate() => new(() => _ticks, ticksPerSecond: 1);
+
+    [Fact]
+    public void A_line_repeated_within_a_minute_is_written_five_times_and_the_rest_are_counted()
+    {
+        var gate = Gate();
+        var written = 0;
+        for (var i = 0; i < 1000; i++)
+        {
+            if (gate.Admit("Open address refused", out var note)) written++;
+            Assert.Null(note);
+        }
+        Assert.Equal(LogRepeats.Allowed, written);
+
+        _ticks = 61;
+        Assert.True(gate.Admit("Open address refused", out var later));
+        Assert.Equal("(the next line came 995 more times in a minute and was left out)", later);
+        Assert.True(gate.Admit("Open address refused", out var quiet));
+        Assert.Null(quiet);
+    }
+
+    [Fact]
+    public void Lines_that_differ_are_each_counted_on_their_own()
+    {
+        var gate = Gate();
+        for (var i = 0; i < LogRepeats.Allowed; i++)
+        {
+            Assert.True(gate.Admit("a", out _));
+            Assert.True(gate.Admit("b", out _));
+        }
+        Assert.False(gate.Admit("a", out _));
+        Assert.True(gate.Admit("c", out _));
+    }
+
+    [Fact]
+    public void Thousands_of_different_lines_keep_being_written()
+    {
+        var gate = Gate();
+        for (var i = 0; i < 5000; i++) Assert.True(gate.Admit("line " + i, out _));
+        Assert.True(gate.Admit("line 4999", out _));
+    }
+}

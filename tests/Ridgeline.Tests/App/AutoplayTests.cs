@@ -1,4 +1,7 @@
+using Ridgeline.App;
 using Ridgeline.Bots;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
 using Ridgeline.State;
 
 namespace Ridgeline.Tests.App;
@@ -66,5 +69,24 @@ public class AutoplayTests
         var replay = Autoplay.Play(1, frameTime: 1f / 30f, seed: free.Seed);
 
         Assert.Equal(free, replay);
+    }
+
+    [Fact]
+    public void A_bot_kept_across_missions_lets_go_of_the_last_missions_dead()
+    {
+        GameConstantLocal.ResetRun();
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.GunSelected, 1);
+        var runtime = GameSetup.CreateRuntime(prefs, seed: Seed);
+        var host = new HeadlessHost(runtime, 1f / 30f);
+        runtime.Scenes.LoadNow(BuildOrder.Mission);
+        var bot = runtime.Persistent.Create("Bot").Add<AutoplayBot>();
+        Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Results, 300f));
+        Assert.True(bot.DeadRemembered > 0);
+
+        runtime.Scenes.LoadNow(BuildOrder.Mission);
+        host.StepFrames(2);
+
+        Assert.Equal(0, bot.DeadRemembered);
     }
 }

@@ -20,6 +20,7 @@ public class LevelRecordsTests
         public void SetString(string key, string value) { SingleWrites++; _inner.SetString(key, value); }
         public void Commit(PreferenceBatch batch) { Commits++; _inner.Commit(batch); }
         public bool IsPersistent => false;
+        public string? SaveProblem => null;
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public class BulletStrikeTests
         Assert.Equal(shown is SurfaceKind.Metal or SurfaceKind.Stone, puff.Spark!.Enabled);
         Assert.Equal(1, puff.Audio!.OneShotCount);
 
-        world.StepSeconds(0.5f);
+        world.StepSeconds(puff.Lifetime + 0.05f);
         Assert.False(puff.Object.ActiveSelf);
     }
 

@@ -1,5 +1,6 @@
 using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
+using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Menus;
 using Ridgeline.Scenes.Menus;
@@ -250,5 +251,27 @@ public class MainMenuTests
         f.Host.StepSeconds(0.2f);
         Assert.Single(f.Platform.OpenedUrls);
         Assert.EndsWith("&hl=en", f.Platform.OpenedUrls[0]);
+    }
+}
+
+public sealed class HouseAdLinkTests
+{
+    [Fact]
+    public void A_house_ads_link_reaches_the_platform_opener_like_every_other_link()
+    {
+        using var f = new MenuFixture();
+        f.StartMenu();
+        f.Host.StepSeconds(1f);
+        Assert.True(f.Host.Press("MenuCanvas/Buttons/SettingsButton"));
+        f.Host.StepFrames(2);
+        Assert.Equal(AdNetwork.AdOverlayKind.Interstitial, _AdsManager.Sdk!.CurrentOverlay);
+        using var log = Log.Capture();
+
+        Assert.True(f.Host.Press("AdNetworkOverlay/Interstitial/Panel/LearnMore"));
+
+        var link = Assert.Single(f.Platform.OpenedUrls);
+        Assert.StartsWith("https://", link);
+        Assert.Contains(_AdsManager.Sdk.Settings.HouseAds, ad => ad.Link == link);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("no link opener", StringComparison.Ordinal));
     }
 }

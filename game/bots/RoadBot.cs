@@ -1,0 +1,210 @@
+using Ridgeline.AdNetwork;
+using Ridgeline.Ads;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Hud;
+using Ridgeline.Menus;
+using Ridgeline.Mission;
+using Ridgeline.Results;
+using Ridgeline.State;
+
+namespace Ridgeline.Bots;
+
+/// <summary>
+/// A player for the whole road, for the long runs: from the main menu through the level, gun and
+/// soldier screens into a mission and out through the results, again and again. It buys what
+/// the cash allows on the way (a supply pack on every menu visit, the next gun or soldier when it
+/// can pay for it), leaves the fighting to <see cref="AutoplayBot"/>, and now and then restarts a
+/// mission or leaves it for the main menu, the way a player does. It lives across scene loads.
+/// </summary>
+public sealed class RoadBot : ScriptComponent
+{
+    /// <summary>Frames a screen is given to start before the bot acts on it.</summary>
+    public const int SettleFrames = 3;
+
+    /// <summary>Game seconds after which a mission is left from the pause panel, so a hard level cannot hold up the run.</summary>
+    public float missionSeconds = 150f;
+
+    /// <summary>One mission in this many is restarted from the pause panel, and one in this many left for the main menu.</summary>
+    public int restartEvery = 5;
+    public int quitEvery = 7;
+
+    /// <summary>The chooser of levels; seed it for a repeatable road.</summary>
+    public Random random = new(1);
+
+    int _scene = -1;
+    int _frames;
+    bool _acted;
+    float _missionTime;
+    int _supplyChoice;
+
+    /// <summary>Missions started, restarts included.</summary>
+    public int MissionsStarted { get; private set; }
+
+    /// <summary>Called on the first frame of every mission, with the count so far.</summary>
+    public Action<int>? missionStarted;
+
+    /// <summary>Called on the first frame of every screen, with its build index.</summary>
+    public Action<int>? screenStarted;
+
+    protected override void Wake()
+    {
+        if (Object.Get<AutoplayBot>() == null) Object.Add<AutoplayBot>();
+    }
+
+    protected override void Update()
+    {
+        var scenes = Runtime.Scenes;
+        var scene = scenes.ActiveScene;
+        var index = scenes.ActiveBuildIndex;
+        if (scene == null || scene.IsBeingLeft) return;
+        if (scene.GetHashCode() != _scene)
+        {
+            _scene = scene.GetHashCode();
+            _frames = 0;
+            _acted = false;
+            _missionTime = 0f;
+            screenStarted?.Invoke(index);
+            if (index == BuildOrder.Mission)
+            {
+                MissionsStarted++;
+                missionStarted?.Invoke(MissionsStarted);
+            }
+        }
+        _frames++;
+        // A full-screen ad covers the screen: like a player, wait it out and close it.
+        if (_AdsManager.Sdk is { CurrentOverlay: AdOverlayKind.Interstitial or AdOverlayKind.RewardedVideo } sdk)
+        {
+            if (sdk.IsCurrentAdFinished) sdk.CloseCurrent();
+            return;
+        }
+        if (_frames < SettleFrames) return;
+
+        switch (index)
+        {
+            case BuildOrder.MainMenu: Once(MainMenu); break;
+            case BuildOrder.LevelSelection: Once(LevelList); break;
+            case BuildOrder.GunSelection: Once(GunScreen); break;
+            case BuildOrder.CharacterSelection: Once(SoldierScreen); break;
+            case BuildOrder.Mission: Mission(); break;
+            case BuildOrder.Results: Results(); break;
+        }
+    }
+
+    void Once(Action act)
+    {
+        if (_acted) return;
+        _acted = true;
+        act();
+    }
+
+    void MainMenu()
+    {
+        var menu = Runtime.FindComponent<MainMenuLocal>();
+        if (menu == null) return;
+        BuySupplies(menu);
+        menu.OnClickPlay();
+    }
+
+    void BuySupplies(MainMenuLocal menu)
+    {
+        menu.onClickInGameStore();
+        var store = menu.inGameStore?.Get<InGameStore>();
+        if (store == null) return;
+        var medic = (_supplyChoice++ & 1) == 0;
+        if (medic && store.medicxDetails.Length > 0) store.OnClickMedicPack(0);
+        else if (store.grenadeDetails.Length > 0) store.OnClickGrenadePack(0);
+        store.OnClickBuyYes();
+        store.OnClickBuyNo();
+        store.OnClickBlack();
+    }
+
+    void LevelList()
+    {
+        var levels = Runtime.FindComponent<LevelSelection>();
+        if (levels == null) return;
+        // Mostly the newest open level, now and then an earlier one again.
+        var open = Prefs.UnlockLevel() + 1;
+        var level = Math.Min(LevelTable.LastLevel, random.Next(4) == 0 ? 1 + random.Next(open) : open);
+        levels.OnClickLevelBtn(level);
+        levels.OnClickNext();
+    }
+
+    void GunScreen()
+    {
+        var guns = Runtime.FindComponent<GunSelection>();
+        if (guns == null) return;
+        var store = Prefs;
+        var best = 1;
+        for (var n = 1; n <= guns.gunDetails.Length; n++)
+        {
+            var gun = guns.gunDetails[n - 1];
+            if (!store.Owns(gun.gunName) && store.Cash() >= gun.gunPrice)
+            {
+                guns.OnClickGunButton(n);
+                guns.OnClickBuy();
+                guns.OnClickBuyYes();
+                guns.OnClickBuyNo();
+            }
+            if (store.Owns(gun.gunName)) best = n;
+        }
+        guns.OnClickGunButton(best);
+        guns.OnClickSelect();
+    }
+
+    void SoldierScreen()
+    {
+        var soldiers = Runtime.FindComponent<PlayerSelection>();
+        if (soldiers == null) return;
+        var store = Prefs;
+        var best = 0;
+        for (var p = 0; p < soldiers.characterDetails.Length; p++)
+        {
+            var soldier = soldiers.characterDetails[p];
+            if (!store.Owns(soldier.characterName) && store.Cash() >= soldier.characterPrice)
+            {
+                soldiers.OnClickCharacterButton(p);
+                soldiers.OnClickBuy();
+                soldiers.OnClickBuyYes();
+                soldiers.OnClickBuyNo();
+            }
+            if (store.Owns(soldier.characterName)) best = p;
+        }
+        soldiers.OnClickCharacterButton(best);
+        soldiers.OnClickSelect();
+    }
+
+    void Mission()
+    {
+        var mission = GamePlay._instance;
+        if (mission == null || mission.IsDestroyed || mission.Object.Scene != Runtime.Scenes.ActiveScene) return;
+        _missionTime += Time.Delta;
+        if (_acted || GameConstantLocal.gameState != GameState.none) return;
+        var restart = MissionsStarted % restartEvery == 0;
+        var leaveEarly = restart || MissionsStarted % quitEvery == 0;
+        var leaveAt = leaveEarly ? 8f + (MissionsStarted % 3) * 4f : missionSeconds;
+        if (_missionTime < leaveAt) return;
+        _acted = true;
+        mission.OnClickPause();
+        // A mission that ran too long goes back to the menus, so a level the bot cannot clear is not played for ever.
+        if (restart) mission.OnClickRestart();
+        else mission.OnClickMainMenu();
+    }
+
+    void Results()
+    {
+        var results = Runtime.FindComponent<GameOver>();
+        if (results == null || _acted) return;
+        if (results.rateUsScreen is { ActiveInHierarchy: true })
+        {
+            results.onClickRateUsLater();
+            return;
+        }
+        _acted = true;
+        if (GameConstantLocal.gameState == GameState.LevelCleared) results.onClickNext();
+        else if (random.Next(2) == 0) results.onClickReStart();
+        else results.onClickSelectLevel();
+    }
+
+    IPreferenceStore Prefs => Runtime.Service<IPreferenceStore>();
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Ridgeline.App;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Menus;
+using Ridgeline.State;
+
+namespace Ridgeline.Bots;
+
+/// <summary>
+/// Developer mode and long test runs: the whole game, from the splash screen on, played by
+/// <see cref="RoadBot"/> for a number of missions on the store it is given.
+/// </summary>
+public static class RoadRun
+{
+    public sealed record Outcome(int Missions, long Frames, TimeSpan WallTime, string? Stopped);
+
+    /// <summary>
+    /// Plays until <paramref name="missions"/> have started and the last has ended (0 plays on until
+    /// the process is stopped). <paramref name="onMission"/> sees the runtime at every mission start.
+    /// </summary>
+    public static Outcome Play(IPreferenceStore prefs, int missions, int seed, float frameTime = 1f / 30f, Action<Runtime, int>? onMission = null,
+        Action<Runtime, int>? onScreen = null)
+    {
+        GameConstantLocal.ResetRun();
+        Ads._AdsManager.ResetForNewRun();
+        var runtime = GameSetup.CreateRuntime(prefs, seed: seed);
+        var host = new HeadlessHost(runtime, frameTime);
+        host.SetScreenSize(1280, 720);
+        runtime.Scenes.LoadNow(GameSetup.FirstScene(runtime));
+        var bot = runtime.Persistent.Create("RoadBot").Add<RoadBot>(b => b.random = new Random(seed));
+        if (onMission != null) bot.missionStarted = n => onMission(runtime, n);
+        if (onScreen != null) bot.screenStarted = index => onScreen(runtime, index);
+
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        string? stopped = null;
+        var lastProgress = 0L;
+        var lastMissions = 0;
+        while (missions == 0 || bot.MissionsStarted <= missions)
+        {
+            host.StepFrames(1);
+            frames++;
+            if (DataProblem.Of(runtime) is { } problem)
+            {
+                stopped = problem.Error.Message;
+                break;
+            }
+            if (bot.MissionsStarted != lastMissions)
+            {
+                lastMissions = bot.MissionsStarted;
+                lastProgress = frames;
+            }
+            // A road that has not reached a new mission in ten game minutes is stuck somewhere.
+            if (frames - lastProgress > 600f / frameTime)
+            {
+                stopped = $"no new mission for ten game minutes, in scene {runtime.Scenes.ActiveBuildIndex}";
+                break;
+            }
+            if (missions > 0 && bot.MissionsStarted == missions && runtime.Scenes.ActiveBuildIndex != BuildOrder.Mission) break;
+        }
+        return new Outcome(bot.MissionsStarted, frames, clock.Elapsed, stopped);
+    }
+}
