@@ -56,7 +56,7 @@ public static class SettingsPages
             new[] { (int)SubtitleSize.Small, (int)SubtitleSize.Medium, (int)SubtitleSize.Large }, new[] { "SMALL", "MEDIUM", "LARGE" },
             (int)SubtitleSize.Medium);
         gameplayRows.Switch("AimAssist", "GAMEPAD AIM ASSIST", SettingKeys.AimAssist, true);
-        gameplayRows.Switch("CameraShake", "CAMERA SHAKE", DisplayPreferences.CameraShakeKey, true);
+        gameplayRows.Switch("CameraShake", "CAMERA SHAKE", SettingKeys.CameraShake, true);
         gameplayRows.Switch("SlowMotionDeaths", "SLOW-MOTION DEATHS", SettingKeys.SlowMotionDeaths, true);
         gameplayRows.Note("SlowMotionNote", "The follow bullet on the last enemy of a level always flies.");
         Fit(gameplay, gameplayRows);
