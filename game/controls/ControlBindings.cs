@@ -87,12 +87,18 @@ public sealed class ControlBindings
     /// <summary>Keys the window keeps for itself (frame rate, full screen, screenshot); no action may take them.</summary>
     public static bool IsReserved(Key key) => key is Key.F3 or Key.F11 or Key.F12;
 
-    /// <summary>Keys that move through the menus' lists and pages; no action of a menu may take them.</summary>
-    public static bool MovesThroughMenus(Key key) => key is Key.UpArrow or Key.DownArrow or Key.Tab;
+    /// <summary>The screens the settings screen opens over, where the arrows and Tab move through its rows and pages.</summary>
+    public const ControlScreens SettingsScreens = ControlScreens.MainMenu | ControlScreens.Paused;
 
-    /// <summary>Whether <paramref name="action"/> may never have <paramref name="key"/>, whatever else uses it.</summary>
+    /// <summary>Keys that move through the settings screen's rows and pages.</summary>
+    public static bool MovesThroughSettings(Key key) => key is Key.UpArrow or Key.DownArrow or Key.LeftArrow or Key.RightArrow or Key.Tab;
+
+    /// <summary>
+    /// Whether <paramref name="action"/> may never have <paramref name="key"/>, whatever else uses it:
+    /// the window's own keys, and on the screens the settings open over, the keys that move through them.
+    /// </summary>
     public bool IsKeptFrom(GameAction action, Key key) =>
-        key == Key.None || IsReserved(key) || (MovesThroughMenus(key) && (this[action].Screens & ControlScreens.Menus) != 0);
+        key == Key.None || IsReserved(key) || (MovesThroughSettings(key) && (this[action].Screens & SettingsScreens) != 0);
 
     /// <summary>Goes up by one with every change, so screens can refresh their badges when it moves.</summary>
     public int Version { get; private set; }

@@ -15,7 +15,7 @@ namespace Ridgeline.Menus.Settings;
 public sealed class KeyCapture : ScriptComponent
 {
     public const string ReservedText = " belongs to the window (frame rate, full screen, screenshot).";
-    public const string MenuKeyText = " moves through the menus and cannot be taken here.";
+    public const string MenuKeyText = " moves through the settings and cannot be taken here.";
 
     public Label? prompt;
     public Label? message;
