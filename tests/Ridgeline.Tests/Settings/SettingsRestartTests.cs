@@ -63,7 +63,7 @@ public sealed class SettingsRestartTests : IDisposable
             Assert.True(host.Press(Sheet + "Tabs/GameplayTab"));
             Assert.True(host.Press(Row("Gameplay", "Difficulty") + "/Next"));
             Assert.True(host.Press(Sheet + "Tabs/VideoTab"));
-            host.FindPath("MenuCanvas/SettingPanel")!.Get<SettingsScreen>()!.Current!.scroll!.NormalizedPosition = 1f;
+            SettingsKeysTests.Reveal(host.FindPath("MenuCanvas/SettingPanel")!.Get<SettingsScreen>()!.Current!, "Markers");
             host.StepFrames(1);
             Assert.True(host.Press(Row("Video", "Markers") + "/Next"));
         }
