@@ -157,8 +157,8 @@ public sealed class CommandLine
                     break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet" or "strike"))
-                        c.Error = "--show-panel takes pause, store, dialog, scope, banner, bullet or strike.";
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet" or "strike" or "interstitial"))
+                        c.Error = "--show-panel takes pause, store, dialog, scope, banner, bullet, strike or interstitial.";
                     break;
                 case "--outcome":
                     c.Outcome = c.Value(args, ref i) switch
