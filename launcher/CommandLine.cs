@@ -67,7 +67,7 @@ public sealed class CommandLine
           --frames N             run N frames, then exit (scripted runs)
           --screenshot PATH      with --frames: save the last frame as a PNG at PATH
           --scene N              open scene N of the build order instead of the splash screen
-          --ad-preview KIND      show a house ad (interstitial or rewarded) over the test scene
+          --ad-preview KIND      show a house ad (interstitial or rewarded) over a plain backdrop
           --headless             run with no window (developer mode)
           --level N              play level N (1 to 25)
           --autoplay[=PROFILE]   let the built-in bot play --level N (default 1) on a throwaway store
@@ -163,8 +163,8 @@ public sealed class CommandLine
                     break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet" or "strike"))
-                        c.Error = "--show-panel takes pause, store, dialog, scope, banner, bullet or strike.";
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet" or "strike" or "interstitial"))
+                        c.Error = "--show-panel takes pause, store, dialog, scope, banner, bullet, strike or interstitial.";
                     break;
                 case "--outcome":
                     c.Outcome = c.Value(args, ref i) switch

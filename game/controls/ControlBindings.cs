@@ -87,6 +87,19 @@ public sealed class ControlBindings
     /// <summary>Keys the window keeps for itself (frame rate, full screen, screenshot); no action may take them.</summary>
     public static bool IsReserved(Key key) => key is Key.F3 or Key.F11 or Key.F12;
 
+    /// <summary>The screens the settings screen opens over, where the arrows and Tab move through its rows and pages.</summary>
+    public const ControlScreens SettingsScreens = ControlScreens.MainMenu | ControlScreens.Paused;
+
+    /// <summary>Keys that move through the settings screen's rows and pages.</summary>
+    public static bool MovesThroughSettings(Key key) => key is Key.UpArrow or Key.DownArrow or Key.LeftArrow or Key.RightArrow or Key.Tab;
+
+    /// <summary>
+    /// Whether <paramref name="action"/> may never have <paramref name="key"/>, whatever else uses it:
+    /// the window's own keys, and on the screens the settings open over, the keys that move through them.
+    /// </summary>
+    public bool IsKeptFrom(GameAction action, Key key) =>
+        key == Key.None || IsReserved(key) || (MovesThroughSettings(key) && (this[action].Screens & SettingsScreens) != 0);
+
     /// <summary>Goes up by one with every change, so screens can refresh their badges when it moves.</summary>
     public int Version { get; private set; }
 
@@ -127,7 +140,7 @@ public sealed class ControlBindings
     /// <summary>Moves an action to another key; refused (false) when that key already does something on the same screens.</summary>
     public bool TryRebind(GameAction action, Key key)
     {
-        if (key == Key.None || IsReserved(key) || ConflictFor(action, key) != null) return false;
+        if (IsKeptFrom(action, key) || ConflictFor(action, key) != null) return false;
         var i = IndexOf(action);
         if (_table[i].Key == key) return true;
         _table[i] = _table[i] with { Key = key };
@@ -165,7 +178,7 @@ public sealed class ControlBindings
         if (choices.Count != _table.Length) return false;
         for (var i = 0; i < choices.Count; i++)
         {
-            if (choices[i].Key == Key.None || IsReserved(choices[i].Key)) return false;
+            if (IsKeptFrom(_table[i].Action, choices[i].Key)) return false;
             for (var j = 0; j < i; j++)
             {
                 if ((_table[i].Screens & _table[j].Screens) == 0) continue;

@@ -215,9 +215,10 @@ public static class HudPanels
         var statement = dialog.Label("Statement", "", 34f, Anchor.Center, new Vector2(740f, 130f), new Vector2(0f, -60f));
         statement.Wrap = true;
         hud.StoreVideo = Menus.MenuKit.CashVideoOffer(dialog);
-        hud.BuyYes = dialog.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(-130f, -30f), Green, 34f);
-        hud.BuyNo = dialog.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(130f, -30f), null, 34f);
-        hud.BuyOk = dialog.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(0f, -30f), Green, 34f);
+        // Wide enough that each word clears its key badge.
+        hud.BuyYes = dialog.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(-160f, -30f), Green, 34f);
+        hud.BuyNo = dialog.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(160f, -30f), null, 34f);
+        hud.BuyOk = dialog.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(0f, -30f), Green, 34f);
         screen.Object.SetActive(false);
         Menus.MenuKit.GatePacks(sheet.Object, screen.Object);
         hud.StoreDialog = screen.Object;

@@ -56,14 +56,14 @@ public sealed class SettingsRestartTests : IDisposable
             host.FindPath(Row("Audio", "Master") + "/VolumeSlider")!.Get<Slider>()!.Value = 0.6f;
             Assert.True(host.Press(Sheet + "Tabs/ControlsTab"));
             Assert.True(host.Press(Row("Controls", "InvertY") + "/Next"));
-            host.FindPath("MenuCanvas/SettingPanel")!.Get<SettingsScreen>()!.Current!.scroll!.NormalizedPosition = 0.25f;
+            SettingsKeysTests.Reveal(host.FindPath("MenuCanvas/SettingPanel")!.Get<SettingsScreen>()!.Current!, "BindFire");
             host.StepFrames(1);
             Assert.True(host.Press(Row("Controls", "BindFire") + "/Key"));
             host.TapKey(Key.F);
             Assert.True(host.Press(Sheet + "Tabs/GameplayTab"));
             Assert.True(host.Press(Row("Gameplay", "Difficulty") + "/Next"));
             Assert.True(host.Press(Sheet + "Tabs/VideoTab"));
-            host.FindPath("MenuCanvas/SettingPanel")!.Get<SettingsScreen>()!.Current!.scroll!.NormalizedPosition = 1f;
+            SettingsKeysTests.Reveal(host.FindPath("MenuCanvas/SettingPanel")!.Get<SettingsScreen>()!.Current!, "Markers");
             host.StepFrames(1);
             Assert.True(host.Press(Row("Video", "Markers") + "/Next"));
         }
