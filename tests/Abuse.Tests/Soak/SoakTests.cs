@@ -6,7 +6,7 @@ namespace Ridgeline.Abuse.Tests.Soak;
 
 /// <summary>
 /// Hundreds of missions in one process, through the real road and the real store: menus between
-/// them, restarts and early exits among them. Taken each time the level list opens, what the
+/// them, restarts and early exits among them, on every level. Taken each time the level list opens, what the
 /// game holds stays flat once it has warmed up.
 /// </summary>
 [Collection(GameRuns.Name)]
@@ -26,13 +26,15 @@ public sealed class SoakTests : IDisposable
     public void Three_hundred_missions_leave_memory_objects_calls_and_routines_where_they_were()
     {
         var samples = new List<SceneCensus>();
-        var missionMemory = new List<long>();
+        var missionMemory = new List<(int Level, long Memory)>();
         var store = new SqlitePreferenceStore(Path.Combine(_data, PreferenceStoreFactory.FileName));
+        // A player far along the road, so the missions visit every level.
+        store.SetInt(PrefKeys.UnlockLevel, 24);
         RoadRun.Outcome outcome;
         try
         {
             outcome = RoadRun.Play(store, Missions, seed: 3, frameTime: 1f / 20f,
-                onMission: (_, _) => missionMemory.Add(GC.GetTotalMemory(forceFullCollection: false)),
+                onMission: (_, _) => missionMemory.Add((GameConstantLocal.LevelNo, GC.GetTotalMemory(forceFullCollection: true))),
                 onScreen: (runtime, index) =>
                 {
                     if (index == BuildOrder.LevelSelection) samples.Add(SceneCensus.Take(runtime));
@@ -43,7 +45,11 @@ public sealed class SoakTests : IDisposable
             store.Dispose();
         }
 
-        Console.WriteLine($"Soak: {outcome.Missions} missions, {outcome.Frames} frames, {outcome.WallTime.TotalSeconds:0.0} s, {samples.Count} level list visits");
+        // Levels differ in size, so missions are compared with missions of the same level.
+        var mostPlayed = missionMemory.GroupBy(m => m.Level).MaxBy(g => g.Count())!;
+        Console.WriteLine($"Soak: {outcome.Missions} missions, {outcome.Frames} frames, {outcome.WallTime.TotalSeconds:0.0} s, {samples.Count} level list visits; " +
+            $"level {mostPlayed.Key} played {mostPlayed.Count()} times, managed memory as its first mission started {mostPlayed.First().Memory / 1e6:0.0} MB, " +
+            $"as its last started {mostPlayed.Last().Memory / 1e6:0.0} MB");
         Assert.Null(outcome.Stopped);
         Assert.True(outcome.Missions >= Missions, $"only {outcome.Missions} missions were played");
         Assert.True(samples.Count > WarmUp * 3, $"the level list opened only {samples.Count} times");
