@@ -1,5 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Menus;
+using Ridgeline.Menus.Help;
 using Ridgeline.Menus.Settings;
 using Ridgeline.Mission;
 using Ridgeline.Scenes.Settings;
@@ -7,7 +8,7 @@ using Ridgeline.Scenes.Settings;
 namespace Ridgeline.Launcher;
 
 /// <summary>
-/// Opens the settings screen on one of its tabs a moment after the screen that holds it starts
+/// Opens the settings screen on one of its tabs (or the controls page) a moment after the screen that holds it starts
 /// (the main menu, or a running mission through its pause panel), for a screenshot of it.
 /// </summary>
 sealed class SettingsPreview : ScriptComponent
@@ -27,6 +28,11 @@ sealed class SettingsPreview : ScriptComponent
         if (!inMission && Runtime.FindComponent<MainMenuLocal>() == null) return;
         _done = true;
         if (inMission) gp!.OnClickPause();
+        if (tab == "help")
+        {
+            FindHelp()?.Object.SetActive(true);
+            return;
+        }
         var screen = Find();
         if (screen == null) return;
         screen.Object.SetActive(true);
@@ -36,6 +42,15 @@ sealed class SettingsPreview : ScriptComponent
         if (index < 0) return;
         screen.OnClickTab(index);
         if (tab == "keys" && screen.Current?.scroll is { } scroll) scroll.NormalizedPosition = 0.3f;
+    }
+
+    ControlsHelp? FindHelp()
+    {
+        var roots = Runtime.ActiveScene?.Roots;
+        if (roots == null) return null;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].GetInChildren<ControlsHelp>(includeInactive: true) is { } help) return help;
+        return null;
     }
 
     SettingsScreen? Find()

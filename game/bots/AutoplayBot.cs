@@ -85,7 +85,8 @@ public sealed class AutoplayBot : ScriptComponent
         var aim = controller.AimRay().Direction;
         var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(aim), Vector3.Normalize(to)), -1f, 1f)) * 180f / MathF.PI;
         // Hold fire while a civilian or a friend crosses the line.
-        var fire = off <= FireCone && !FriendlyFire.InTheWay(Runtime, controller.AimRay().Origin, aimAt, player, _target.Object);
+        var sights = controller.AimRay();
+        var fire = off <= FireCone && !FriendlyFire.InTheWay(Runtime, sights.Origin, aimAt, player, _target.Object);
         if (fire && !controller.FireInput) ShotsFired++;
         // Single-shot guns need a fresh press for every shot.
         controller.FireInput = fire && ((gun?.Description?.Automatic ?? true) || !controller.FireInput);

@@ -105,6 +105,6 @@ public sealed class FollowBulletCamera : ScriptComponent
         if (physics.CheckSphere(eye, peopleClearance, People, ignore: _bullet.Object)) return false;
         var toBullet = bulletAt - eye;
         var distance = toBullet.Length();
-        return distance < 1e-4f || !physics.Raycast(new Ray(eye, toBullet), distance, out _, _bullet.Object, Solid);
+        return distance < 1e-4f || !physics.RaycastAny(new Ray(eye, toBullet), distance, Solid, _bullet.Object);
     }
 }

@@ -306,8 +306,8 @@ def level08():
     for i, (x, z) in enumerate(((-19, -28), (19, -26), (-19, 40), (19, 46), (-34, 10), (34, -4))):
         obstacles += tree(f"Palm {i + 1}", x, z, h=7, crown=3.8, leaves="palm")
     start = (0, 0, -34)
-    walkers = [civilian((-16, 0, 40), (4, 0, -31), 3), civilian((-17, 0, 38), (2, 0, -32), 5),
-               civilian((-15, 0, 42), (6, 0, -31.5), 7)]
+    walkers = [civilian((-20, 0, 42), (4, 0, -31), 3), civilian((-21, 0, 40), (2, 0, -32), 5),
+               civilian((-19, 0, 44), (6, 0, -31.5), 7)]
     late_walkers = [civilian((22, 0, 40), (3, 0, -35), 4), civilian((23, 0, 38), (5, 0, -36), 6)]
     s1 = stage((0, 0, -24), [
         enemy(L, (-14, 0, 8), (-14, 0, -2), "Rifle"),

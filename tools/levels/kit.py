@@ -26,11 +26,11 @@ TABLE = {
 
 # The curve's ends, level 1 and level 25; everything in between is a straight line.
 CURVE = dict(
-    health=(72.0, 165.0),     # hit points of a rifleman
-    aim=(1.55, 0.8),          # times the table's aim error
-    reaction=(1.5, 0.75),     # times the table's reaction time
-    burst=(0.0, 2.0),         # shots added to the table's burst
-    pause=(1.3, 0.85),        # times the table's pause between bursts
+    health=(72.0, 135.0),     # hit points of a rifleman
+    aim=(1.55, 1.3),          # times the table's aim error
+    reaction=(1.5, 1.1),      # times the table's reaction time
+    burst=(0.0, 0.0),         # shots added to the table's burst
+    pause=(1.3, 1.15),        # times the table's pause between bursts
 )
 
 
@@ -504,9 +504,34 @@ def check(number, level):
             for s in solids:
                 if _inside(s, e["spawn"][0], e["spawn"][1] + 0.9, e["spawn"][2], grow=0.3):
                     problems.append(f"stage {si} enemy {ei}: spawn {e['spawn']} inside {s['name']}")
+    # People waiting for their stage must not stand where the soldier's misses fly: in line with
+    # an earlier stage's (or their own stage's) fire, out to 25 m beyond the enemy.
+    for ci, st in enumerate(level["stages"]):
+        if "prisonDoor" in st:
+            continue
+        for c in st.get("civilians", []):
+            p0 = c["position"]
+            for earlier in level["stages"][:ci + 1]:
+                t = earlier["target"]
+                for e in earlier["enemies"]:
+                    for spot in [e["firingSpot"]] + e.get("advance", []):
+                        if _near_line(p0, t, spot, beyond=25.0) < 1.5:
+                            problems.append(f"a civilian waiting at {p0} stands in the line from {t} to {spot}")
     for p in problems:
         print(f"level {number}: {p}")
     return not problems
+
+
+def _near_line(p, a, b, beyond=0.0):
+    """Flat distance from p to the line from a through b, carried on `beyond` metres past b."""
+    ax, az, bx, bz = a[0], a[2], b[0], b[2]
+    dx, dz = bx - ax, bz - az
+    n = math.hypot(dx, dz) or 1.0
+    ux, uz = dx / n, dz / n
+    t = (p[0] - ax) * ux + (p[2] - az) * uz
+    if t < 0 or t > n + beyond:
+        return float("inf")
+    return abs((p[0] - ax) * uz - (p[2] - az) * ux)
 
 
 # --- Surfaces beyond the game's built-in ones ---------------------------------------------------------
@@ -565,6 +590,8 @@ PALETTE = {
     "cabin": m([0.48, 0.34, 0.22], "Windows", [0.2, 0.16, 0.12, 0.9], 0.4),
     "forest": m([0.18, 0.36, 0.2], "Grass", [0.1, 0.24, 0.12, 0.6], 0.3),
     "wreck": m([0.2, 0.18, 0.17], "Noise", [0.45, 0.25, 0.12, 0.6], 1.2),
+    "snow": m([0.9, 0.92, 0.95], "Noise", [0.76, 0.8, 0.88, 0.5], 0.3),
+    "snowPine": m([0.18, 0.3, 0.22], "Noise", [0.86, 0.9, 0.94, 0.55], 1.4),
 }
 
 

@@ -54,6 +54,9 @@ public sealed class Hud
     public Button? PromoTwo;
     public Slider? Sensitivity;
     public Button? Settings;
+    public Button? ControlsPage;
+    public Ridgeline.Hud.TutorialOverlay? Tutorial;
+    public Ridgeline.Scenes.Help.HelpParts? Help;
     public Ridgeline.Scenes.Settings.SettingsParts? SettingsScreen;
     public SceneObject? StorePanel;
     public Ridgeline.Hud.InGameStore? InGameStore;
@@ -63,6 +66,9 @@ public sealed class Hud
     public Button? BuyYes;
     public Button? BuyNo;
     public Button? BuyOk;
+    /// <summary>The short-of-cash dialog's video for cash.</summary>
+    public Button? StoreVideo;
+    public SceneObject? StoreDialog;
     public SceneObject? FadeScreen;
     public SceneObject? LoadingScreen;
     public Image? LoadingBar;

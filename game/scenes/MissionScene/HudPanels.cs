@@ -8,6 +8,7 @@ using Ridgeline.Menus;
 using Ridgeline.Menus.Common;
 using Ridgeline.Menus.Settings;
 using Ridgeline.Scenes.Data;
+using Ridgeline.Scenes.Help;
 using Ridgeline.Scenes.Settings;
 using Ridgeline.Settings;
 using Ridgeline.Shooter.Sounds;
@@ -30,11 +31,71 @@ public static class HudPanels
     {
         var root = hud.Canvas.Object;
         var keys = ControlBindings.Of(scene.Runtime);
+        Tutorial(root, hud);
         Objective(root, hud, level, keys, difficulty);
         Pause(root, hud, keys);
-        SettingsOverPause(root, hud);
+        ScreensOverPause(root, hud);
         Store(root, hud, catalogue, keys);
         Overlay(scene, hud);
+    }
+
+    /// <summary>The first mission's lesson card at the left of the fight, under every panel; the mission controller is bound later.</summary>
+    static void Tutorial(SceneObject root, Hud hud)
+    {
+        var holder = root.Node("Tutorial", Anchor.Stretch, Vector2.Zero).Object;
+        var card = holder.Panel("Card", Anchor.Left, new Vector2(640f, 650f), Sheet, new Vector2(30f, 40f));
+        card.CornerRadius = 22f;
+        // Only its button takes a press: the view behind the card still turns under a drag.
+        card.RaycastTarget = false;
+        var stripe = card.Panel("Stripe", Anchor.Top, new Vector2(640f, 10f), HudBuilder.Accent);
+        stripe.CornerRadius = 5f;
+        stripe.RaycastTarget = false;
+        var heading = card.Label("Heading", "HOW TO FIGHT", 44f, Anchor.Top, new Vector2(580f, 64f), new Vector2(0f, 22f));
+        heading.Bold = true;
+        heading.Color = HudBuilder.Accent;
+        (GameAction Action, string Name, string Text)[] lessons =
+        {
+            (GameAction.Aim, "AIM", "Or hold the right mouse button: rise and aim."),
+            (GameAction.Fire, "FIRE", "Or the left mouse button while aiming."),
+            (GameAction.Zoom, "ZOOM", "Or the mouse wheel, for the long shots."),
+            (GameAction.Reload, "RELOAD", "Before the clip runs dry."),
+            (GameAction.Grenade, "GRENADE", "Takes one in hand; fire throws it."),
+            (GameAction.Medic, "MEDIC", "A medic pack heals you to full."),
+        };
+        var badges = new List<(GameAction, Label)>();
+        for (var i = 0; i < lessons.Length; i++)
+        {
+            var (action, name, text) = lessons[i];
+            var row = card.Object.Node(name, Anchor.Top, new Vector2(590f, 72f), new Vector2(0f, 96f + i * 76f)).Object;
+            var badge = row.Panel("Key", Anchor.Left, new Vector2(120f, 50f), new Color(0.03f, 0.03f, 0.04f, 0.95f));
+            badge.CornerRadius = 10f;
+            badge.RaycastTarget = false;
+            var key = badge.Object.Label("Text", "", 28f);
+            key.Bold = true;
+            key.BestFit = true;
+            badges.Add((action, key));
+            row.Label("Name", name, 24f, Anchor.TopLeft, new Vector2(440f, 28f), new Vector2(140f, 0f), TextAnchor.MiddleLeft).Color = HudBuilder.Accent;
+            var line = row.Label("Text", text, 24f, Anchor.TopLeft, new Vector2(440f, 44f), new Vector2(140f, 28f), TextAnchor.UpperLeft);
+            line.Wrap = true;
+            line.BestFit = true;
+        }
+        var gotIt = card.Object.Button("GotItButton", "GOT IT", null, Anchor.Bottom, new Vector2(340f, 80f), new Vector2(0f, -24f), Green, 36f);
+        // The words keep clear of the key badge at the button's right.
+        if (gotIt.Object.Transform.Find("Text")?.Object.Get<RectLayout>() is { } words)
+        {
+            words.Size = new Vector2(-120f, -16f);
+            words.Offset = new Vector2(-50f, 0f);
+        }
+        gotIt.KeyHint = ControlBindings.Of(root.Runtime).BadgeOf(GameAction.Confirm);
+        card.Object.SetActive(false);
+        hud.Tutorial = holder.Add<TutorialOverlay>(t =>
+        {
+            t.card = card.Object;
+            t.gotIt = gotIt;
+            t.badges = badges;
+            // On the holder, which stays on: the click is still heard as the card goes.
+            t.buttonClick = holder.Add<AudioSource>(a => a.Clip = ShooterSounds.EmptyClick);
+        });
     }
 
     static void Objective(SceneObject root, Hud hud, LevelData? level, ControlBindings keys, Difficulty difficulty)
@@ -75,7 +136,8 @@ public static class HudPanels
         hud.Resume.KeyHint = keys.BadgeOf(GameAction.Pause);
         hud.Restart = sheet.Button("RestartButton", "RESTART", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 266f), null, 40f);
         hud.MainMenu = sheet.Button("MainMenuButton", "MAIN MENU", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 382f), null, 40f);
-        hud.Settings = sheet.Button("SettingsButton", "SETTINGS", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 498f), null, 40f);
+        hud.Settings = sheet.Button("SettingsButton", "SETTINGS", null, Anchor.Top, new Vector2(225f, 96f), new Vector2(-117.5f, 498f), null, 34f);
+        hud.ControlsPage = sheet.Button("ControlsButton", "CONTROLS", null, Anchor.Top, new Vector2(225f, 96f), new Vector2(117.5f, 498f), null, 34f);
         sheet.Label("SensitivityCaption", "CAMERA SENSITIVITY", 30f, Anchor.Top, new Vector2(600f, 44f), new Vector2(0f, 626f));
         hud.Sensitivity = sheet.Slider("SensitivitySlider", 0.1f, 2f, 0.92f, Anchor.Top, new Vector2(520f, 28f), new Vector2(0f, 686f), fillColor: Palette.Accent);
         // The settings screen may move the same value while the pause panel waits beneath it.
@@ -90,8 +152,8 @@ public static class HudPanels
         hud.PausePanel = panel;
     }
 
-    /// <summary>The settings screen, opened from the pause panel and drawn over it; the mission stays paused beneath.</summary>
-    static void SettingsOverPause(SceneObject root, Hud hud)
+    /// <summary>The settings screen and the controls page, opened from the pause panel and drawn over it; the mission stays paused beneath.</summary>
+    static void ScreensOverPause(SceneObject root, Hud hud)
     {
         var click = root.CreateChild("SettingsClick").Add<AudioSource>(a => a.Clip = ShooterSounds.EmptyClick);
         var parts = SettingsLayout.Build(root, "SettingsPanel", click, inMission: true);
@@ -103,6 +165,9 @@ public static class HudPanels
         if (hud.Settings != null) hud.Settings.OnClick += switcher.Show;
         parts.Back.OnClick += switcher.Hide;
         hud.SettingsScreen = parts;
+        var help = HelpLayout.Build(root, "ControlsHelp", click);
+        if (hud.ControlsPage != null) hud.ControlsPage.OnClick += help.Help.Show;
+        hud.Help = help;
     }
 
     /// <summary>The supply store's layout: a button per pack in catalogue order and the confirmation dialog.</summary>
@@ -143,16 +208,20 @@ public static class HudPanels
         // The dialog dims and holds the whole store, so a half-covered pack cannot be tapped behind it.
         var screen = sheet.Panel("ConfirmationScreen", Anchor.Stretch, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
         screen.CornerRadius = 22f;
-        var dialog = screen.Panel("Box", Anchor.Center, new Vector2(820f, 420f), new Color(0.05f, 0.05f, 0.06f, 0.98f)).Object;
+        var dialog = screen.Panel("Box", Anchor.Center, Menus.MenuKit.StoreDialogSize, new Color(0.05f, 0.05f, 0.06f, 1f)).Object;
         dialog.Get<Image>()!.CornerRadius = 18f;
         var dialogHeading = dialog.Label("Heading", "", 46f, Anchor.Top, new Vector2(740f, 70f), new Vector2(0f, 30f));
         dialogHeading.Bold = true;
-        var statement = dialog.Label("Statement", "", 34f, Anchor.Center, new Vector2(740f, 150f), new Vector2(0f, -20f));
+        var statement = dialog.Label("Statement", "", 34f, Anchor.Center, new Vector2(740f, 130f), new Vector2(0f, -60f));
         statement.Wrap = true;
-        hud.BuyYes = dialog.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(-130f, -30f), Green, 34f);
-        hud.BuyNo = dialog.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(130f, -30f), null, 34f);
-        hud.BuyOk = dialog.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(0f, -30f), Green, 34f);
+        hud.StoreVideo = Menus.MenuKit.CashVideoOffer(dialog);
+        // Wide enough that each word clears its key badge.
+        hud.BuyYes = dialog.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(-160f, -30f), Green, 34f);
+        hud.BuyNo = dialog.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(160f, -30f), null, 34f);
+        hud.BuyOk = dialog.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(0f, -30f), Green, 34f);
         screen.Object.SetActive(false);
+        Menus.MenuKit.GatePacks(sheet.Object, screen.Object);
+        hud.StoreDialog = screen.Object;
 
         hud.InGameStore = panel.Add<InGameStore>(s =>
         {
@@ -166,6 +235,7 @@ public static class HudPanels
             s.buyYesBtn = hud.BuyYes.Object;
             s.buyNoBtn = hud.BuyNo.Object;
             s.buyOkBtn = hud.BuyOk.Object;
+            s.cashVideoBtn = hud.StoreVideo.Object;
         });
         panel.SetActive(false);
         hud.StorePanel = panel;

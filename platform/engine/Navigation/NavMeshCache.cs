@@ -4,8 +4,8 @@ using System.Security.Cryptography;
 namespace Ridgeline.Engine.Navigation;
 
 /// <summary>
-/// Baked navigation meshes kept for use again: the last one in memory (a mission played again
-/// bakes nothing) and, given a folder, every one on disk, so the first load of a level in a new
+/// Baked navigation meshes kept for use again: the last one while it is still in use (a mission
+/// played again bakes nothing) and, given a folder, every one on disk, so the first load of a level in a new
 /// session reads its bake instead of making it. A bake is found by a hash of everything it is
 /// made from (the level's walkable ground and obstacles and the agent's sizes), so a changed level
 /// file, or changed bake settings, bakes afresh; a file that cannot be read or trusted is baked over.
@@ -17,7 +17,9 @@ public sealed class NavMeshCache
 
     const string Extension = ".navbake";
     byte[]? _lastKey;
-    NavMesh? _last;
+    // Held weakly: a mesh in use by the level stays found (a restart of the same level bakes
+    // nothing), but the cache alone never keeps megabytes of a level nobody plays any more.
+    readonly WeakReference<NavMesh?> _last = new(null);
 
     /// <param name="folder">Where bakes are kept between sessions; null keeps only the last one, in memory.</param>
     public NavMeshCache(string? folder = null) => Folder = folder;
@@ -42,9 +44,9 @@ public sealed class NavMeshCache
     public NavMesh GetOrBuild(NavMeshSource source)
     {
         var key = KeyOf(source);
-        if (_last != null && _lastKey.AsSpan().SequenceEqual(key)) return _last;
+        if (_last.TryGetTarget(out var kept) && kept != null && _lastKey.AsSpan().SequenceEqual(key)) return kept;
         var mesh = (Folder != null ? TryReadFile(key) : null) ?? Bake(source, key);
-        _last = mesh;
+        _last.SetTarget(mesh);
         _lastKey = key;
         return mesh;
     }

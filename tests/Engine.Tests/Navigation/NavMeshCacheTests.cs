@@ -83,6 +83,24 @@ public sealed class NavMeshCacheTests : IDisposable
         Assert.Equal((1, 0), (cache.Baked, cache.Read));
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference BakeAndLetGo(NavMeshCache cache) => new(cache.GetOrBuild(Level()));
+
+    [Fact]
+    public void A_mesh_nobody_uses_any_more_is_not_kept_alive_by_the_cache()
+    {
+        var cache = new NavMeshCache();
+        var gone = BakeAndLetGo(cache);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(gone.IsAlive);
+        cache.GetOrBuild(Level());
+        Assert.Equal(2, cache.Baked);
+    }
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("scribbled")]

@@ -143,7 +143,7 @@ public sealed class StoredLimitsTests
     [InlineData(int.MaxValue, false)]
     public void A_gun_is_owned_only_by_a_flag_of_exactly_one(int flag, bool owned)
     {
-        using var s = new LoadoutScreen(GunSelectSceneBuilder.BuildIndex, level: 3, stored: p => p.SetInt(Catalogue.Guns[1].gunName, flag));
+        using var s = new LoadoutScreen(GunSelectSceneBuilder.BuildIndex, level: 4, stored: p => p.SetInt(Catalogue.Guns[1].gunName, flag));
         Assert.Equal(owned, s.Host.IsActive(LoadoutScreen.Actions + "SelectButton"));
         Assert.Equal(!owned, s.Host.IsActive(LoadoutScreen.Actions + "BuyButton"));
     }
@@ -163,7 +163,7 @@ public sealed class StoredLimitsTests
     {
         var second = Catalogue.Guns[1];
         var last = Catalogue.Guns[^1];
-        using var s = new LoadoutScreen(GunSelectSceneBuilder.BuildIndex, level: 3, stored: p => p.SetInt(PrefKeys.CurrentCash, second.gunPrice));
+        using var s = new LoadoutScreen(GunSelectSceneBuilder.BuildIndex, level: 4, stored: p => p.SetInt(PrefKeys.CurrentCash, second.gunPrice));
         s.Press(LoadoutScreen.Actions + "BuyButton");
         Assert.True(s.Host.IsActive(LoadoutScreen.Dialog + "YesButton"));
 

@@ -43,8 +43,8 @@ public sealed class GunSelectionTests
 
     public static TheoryData<int, int> Recommendations => new()
     {
-        { 1, 1 }, { 2, 1 }, { 3, 2 }, { 4, 1 }, { 5, 3 }, { 6, 2 }, { 7, 3 }, { 8, 3 }, { 9, 2 }, { 10, 4 }, { 11, 4 }, { 12, 7 }, { 13, 4 },
-        { 14, 5 }, { 15, 7 }, { 16, 5 }, { 17, 5 }, { 18, 7 }, { 19, 5 }, { 20, 6 }, { 21, 7 }, { 22, 6 }, { 23, 6 }, { 24, 7 }, { 25, 6 },
+        { 1, 1 }, { 2, 1 }, { 3, 1 }, { 4, 2 }, { 5, 2 }, { 6, 3 }, { 7, 3 }, { 8, 3 }, { 9, 3 }, { 10, 3 }, { 11, 3 }, { 12, 5 }, { 13, 5 },
+        { 14, 5 }, { 15, 5 }, { 16, 6 }, { 17, 6 }, { 18, 5 }, { 19, 6 }, { 20, 6 }, { 21, 7 }, { 22, 6 }, { 23, 6 }, { 24, 7 }, { 25, 6 },
     };
 
     [Theory]
@@ -93,7 +93,7 @@ public sealed class GunSelectionTests
     [InlineData(500, 250, false)]
     public void Buy_offers_yes_only_when_the_cash_covers_the_price(int cash, int price, bool short_)
     {
-        using var s = Open(level: 3, stored: p => p.SetInt(PrefKeys.CurrentCash, cash), catalogue: WithSecondGunAt(price));
+        using var s = Open(level: 4, stored: p => p.SetInt(PrefKeys.CurrentCash, cash), catalogue: WithSecondGunAt(price));
         var name = Catalogue.Guns[1].gunName;
         Assert.True(s.Host.IsActive(Actions + "BuyButton/LockImage"));
         Assert.Equal(price.ToString(), s.Label(Actions + "PriceDetail/Price"));
@@ -117,7 +117,7 @@ public sealed class GunSelectionTests
     public void Buying_takes_the_price_shows_the_new_cash_and_puts_select_in_place_of_buy()
     {
         using var log = Log.Capture();
-        using var s = Open(level: 3, stored: p => p.SetInt(PrefKeys.CurrentCash, 1000));
+        using var s = Open(level: 4, stored: p => p.SetInt(PrefKeys.CurrentCash, 1000));
         var gun = Catalogue.Guns[1];
         Assert.Equal("x 1000", s.Label(LoadoutScreen.Cash));
 
@@ -139,11 +139,11 @@ public sealed class GunSelectionTests
     }
 
     [Theory]
-    [InlineData(3, "NN", 4)]
-    [InlineData(3, "P", 1)]
-    [InlineData(3, "PP", 1)]
-    [InlineData(12, "N", 7)]
-    [InlineData(12, "NPP", 5)]
+    [InlineData(4, "NN", 4)]
+    [InlineData(4, "P", 1)]
+    [InlineData(4, "PP", 1)]
+    [InlineData(21, "N", 7)]
+    [InlineData(21, "NPP", 5)]
     public void Next_and_previous_leave_one_marker_and_one_model_and_stop_at_the_ends(int level, string presses, int expected)
     {
         using var s = Open(level);
@@ -246,7 +246,7 @@ public sealed class GunSelectionTests
     [Fact]
     public void Select_stores_the_gun_and_loads_the_character_screen_behind_the_loading_screen_with_no_advert()
     {
-        using var s = Open(level: 3, withAds: true, stored: p => p.SetInt(Catalogue.Guns[2].gunName, 1));
+        using var s = Open(level: 4, withAds: true, stored: p => p.SetInt(Catalogue.Guns[2].gunName, 1));
         s.LetAdsLoad();
         s.Press(LoadoutScreen.Canvas + "NextButton");
 
@@ -295,7 +295,7 @@ public sealed class GunSelectionTests
     [Fact]
     public void Keys_act_on_the_top_layer_only()
     {
-        using var s = Open(level: 3, stored: p => p.SetInt(PrefKeys.CurrentCash, 1000));
+        using var s = Open(level: 4, stored: p => p.SetInt(PrefKeys.CurrentCash, 1000));
         var gs = Screen(s);
 
         s.Host.TapKey(Key.RightArrow);
