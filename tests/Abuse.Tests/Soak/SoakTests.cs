@@ -49,14 +49,17 @@ public sealed class SoakTests : IDisposable
         var mostPlayed = missionMemory.GroupBy(m => m.Level).MaxBy(g => g.Count())!;
         Console.WriteLine($"Soak: {outcome.Missions} missions, {outcome.Frames} frames, {outcome.WallTime.TotalSeconds:0.0} s, {samples.Count} level list visits; " +
             $"level {mostPlayed.Key} played {mostPlayed.Count()} times, managed memory as its first mission started {mostPlayed.First().Memory / 1e6:0.0} MB, " +
-            $"as its last started {mostPlayed.Last().Memory / 1e6:0.0} MB");
+            $"as its last started {mostPlayed.Last().Memory / 1e6:0.0} MB (on average over its first and last ten: " +
+            $"{mostPlayed.Take(10).Average(m => m.Memory) / 1e6:0.0} and {mostPlayed.TakeLast(10).Average(m => m.Memory) / 1e6:0.0} MB)");
         Assert.Null(outcome.Stopped);
         Assert.True(outcome.Missions >= Missions, $"only {outcome.Missions} missions were played");
         Assert.True(samples.Count > WarmUp * 3, $"the level list opened only {samples.Count} times");
 
+        // A fifth of the visits at either end: what the last mission left behind differs from level
+        // to level, so single visits wander by a few megabytes either way.
         var settled = samples.Skip(WarmUp).ToList();
-        var first = settled.Take(5).ToList();
-        var last = settled.TakeLast(5).ToList();
+        var first = settled.Take(settled.Count / 5).ToList();
+        var last = settled.TakeLast(settled.Count / 5).ToList();
         Console.WriteLine($"Soak memory: {first.Average(s => s.Memory) / 1e6:0.0} MB after warm-up, {last.Average(s => s.Memory) / 1e6:0.0} MB at the end; " +
             $"objects {first[0].Objects} / {last[^1].Objects}, components {first[0].Components} / {last[^1].Components}, " +
             $"calls {first[0].Calls} / {last[^1].Calls}, routines {first[0].Routines} / {last[^1].Routines}");
