@@ -154,7 +154,7 @@ public sealed class CommandLine
                 case "--pick": c.Pick = c.Number(args, ref i, 1); break;
                 case "--gallery":
                     c.Gallery = c.Value(args, ref i);
-                    if (c.Gallery is not (null or "lineup" or "poses" or "deaths")) c.Error = "--gallery takes lineup, poses or deaths.";
+                    if (c.Gallery is not (null or "lineup" or "poses" or "deaths" or "impacts")) c.Error = "--gallery takes lineup, poses, deaths or impacts.";
                     break;
                 case "--moment":
                     c.Moment = c.Value(args, ref i);

@@ -4,6 +4,7 @@ using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Body.Figure;
+using Ridgeline.Shooter.Effects;
 using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Launcher;
@@ -37,6 +38,7 @@ public static class FigureGallery
             {
                 case "deaths": Deaths(scene, camera.Transform); break;
                 case "poses": Poses(scene, camera.Transform); break;
+                case "impacts": Impacts(scene, camera.Transform); break;
                 default: LineUp(scene, camera.Transform); break;
             }
         }));
@@ -88,6 +90,30 @@ public static class FigureGallery
         {
             r.Size = new Vector3(1.3f, 1.1f, 0.5f);
             r.Material = new Material(new Color(0.6f, 0.55f, 0.42f), TexturePattern.Stripes);
+        });
+    }
+
+    // Strikes on the four kinds of surface, side by side and close up: earth, a wall, a crate, a drum.
+    static void Impacts(Scene scene, Transform camera)
+    {
+        camera.Position = new Vector3(0f, 1.6f, -5.5f);
+        camera.LookAt(new Vector3(0f, 0.8f, 0f));
+        var effects = ImpactEffects.Create(scene);
+        Block(scene, "Wall", new Vector3(-1.2f, 1f, 1f), new Vector3(1.6f, 2f, 0.4f), new Color(0.7f, 0.68f, 0.64f), PrimitiveShape.Box);
+        Block(scene, "Crate", new Vector3(0.7f, 0.5f, 0.6f), new Vector3(1f, 1f, 1f), new Color(0.58f, 0.42f, 0.24f), PrimitiveShape.Box);
+        Block(scene, "Drum", new Vector3(2.2f, 0.5f, 0.6f), new Vector3(0.7f, 0.5f, 0.7f), new Color(0.3f, 0.36f, 0.42f), PrimitiveShape.Cylinder);
+        scene.Create("Strikes").Add<GalleryStrikes>(s => s.Effects = effects);
+    }
+
+    static void Block(Scene scene, string name, Vector3 at, Vector3 size, Color colour, PrimitiveShape shape)
+    {
+        var obj = scene.Create(name);
+        obj.Transform.Position = at;
+        obj.Add<MeshRenderer>(r =>
+        {
+            r.Shape = shape;
+            r.Size = size;
+            r.Material = new Material(colour, TexturePattern.Noise);
         });
     }
 

@@ -3,6 +3,7 @@ using Ridgeline.Engine;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Effects;
 
 namespace Ridgeline.Launcher;
 
@@ -62,5 +63,31 @@ sealed class GalleryShots : ScriptComponent
         var shooter = target.Root.Scene.Create("Shooter");
         shooter.Transform.Position = target.Root.Transform.Position + offset;
         target.Health.OnHit(new HitInfo(target.Motor.ChestPosition, Vector3.UnitY, 10000f, shooter, target.Root, HitType.Shot, false, 0f));
+    }
+}
+
+/// <summary>Strikes each surface of the impacts gallery in turn, again and again.</summary>
+sealed class GalleryStrikes : ScriptComponent
+{
+    public ImpactEffects? Effects;
+    float _next;
+    int _turn;
+
+    static readonly (Vector3 Point, Vector3 Normal, SurfaceKind Kind)[] Marks =
+    [
+        (new Vector3(-2.6f, 0f, -0.4f), Vector3.UnitY, SurfaceKind.Dust),
+        (new Vector3(-1.2f, 1.2f, 0.8f), -Vector3.UnitZ, SurfaceKind.Stone),
+        (new Vector3(0.7f, 0.6f, 0.1f), -Vector3.UnitZ, SurfaceKind.Wood),
+        (new Vector3(2.2f, 0.5f, 0.25f), -Vector3.UnitZ, SurfaceKind.Metal),
+    ];
+
+    protected override void Update()
+    {
+        if (Effects == null) return;
+        _next -= Time.Delta;
+        if (_next > 0f) return;
+        _next = 0.12f;
+        var m = Marks[_turn++ % Marks.Length];
+        Effects.Strike(m.Point, m.Normal, m.Kind, 0f);
     }
 }

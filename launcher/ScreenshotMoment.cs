@@ -31,7 +31,7 @@ sealed class ScreenshotMoment : ScriptComponent
         switch (kind)
         {
             case "blast": Blast(gp); break;
-            case "follow-bullet": Hold(FollowBulletFlying(), 0.35f); break;
+            case "follow-bullet": Hold(FollowBulletFlying(), 2.4f); break;
             case "death-front": Death(gp, fromBehind: false); break;
             case "death-back": Death(gp, fromBehind: true); break;
             default: Hold(Firefight() && Time.Scale == 1f, 0.05f); break;
@@ -66,7 +66,15 @@ sealed class ScreenshotMoment : ScriptComponent
         var flying = 0;
         foreach (var t in tracers.Tracers)
             if (t.Flying) flying++;
-        return flying >= 2;
+        // A strike going up in plain view, not too far off.
+        var camera = Camera.Main(Runtime);
+        if (camera == null) return false;
+        var view = Frustum.Of(camera, 16f / 9f);
+        var puffing = false;
+        foreach (var p in puffs.Puffs)
+            if (p.Object.ActiveSelf && !p.Waiting && view.Contains(p.Transform.Position) && Vector3.Distance(p.Transform.Position, camera.Position) < 40f)
+                puffing = true;
+        return flying >= 1 && puffing;
     }
 
     HumanoidAnimator? _victim;

@@ -71,8 +71,8 @@ public static class BulletTemplates
         trail.Add<BulletTrail>(t =>
         {
             t.Streak = streak;
-            t.Width = BulletWidth * 0.7f;
-            t.MaxLength = 1.4f;
+            t.Width = BulletWidth * 0.3f;
+            t.MaxLength = 0.9f;
         });
         streak.Transform.SetParent(trail.Transform);
         streak.Transform.LocalPosition = Vector3.Zero;

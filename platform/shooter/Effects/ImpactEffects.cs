@@ -39,11 +39,13 @@ public sealed class ImpactEffects : ScriptComponent
                 r.Material = new Material(new Color(1f, 0.86f, 0.45f)) { Unlit = true };
             });
             var audio = obj.Add<AudioSource>(a => a.Spatial = true);
+            var debris = ImpactDebris.Create(obj);
             puffs[i] = obj.Add<ImpactPuff>(p =>
             {
                 p.Cloud = cloud;
                 p.Spark = spark;
                 p.Audio = audio;
+                p.Debris = debris;
             });
             obj.SetActive(false);
         }

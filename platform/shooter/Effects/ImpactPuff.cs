@@ -20,11 +20,13 @@ public sealed class ImpactPuff : ScriptComponent
     public MeshRenderer? Cloud;
     public MeshRenderer? Spark;
     public AudioSource? Audio;
+    public ImpactDebris? Debris;
 
     float _wait;
     float _age;
     bool _struck;
     Vector3 _drift;
+    Vector3 _normal = Axes.Up;
     Color _color;
 
     public SurfaceKind Kind { get; private set; }
@@ -40,6 +42,7 @@ public sealed class ImpactPuff : ScriptComponent
         var n = normal.LengthSquared() > 1e-6f ? Vector3.Normalize(normal) : Axes.Up;
         // Off the surface and upwards, the way grit flies and dust hangs.
         _drift = (n * 0.45f + Axes.Up * 0.75f) * 1.1f;
+        _normal = n;
         _color = ColorOf(kind);
         Transform.Position = point + n * 0.03f;
         Show(false);
@@ -55,6 +58,7 @@ public sealed class ImpactPuff : ScriptComponent
             if (_wait > 0f) return;
             _struck = true;
             Show(true);
+            Debris?.Burst(Kind, _normal);
             Audio?.PlayOneShot(ShooterSounds.Impact(Kind), 0.8f);
         }
         _age += dt;
