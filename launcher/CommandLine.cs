@@ -44,8 +44,10 @@ public sealed class CommandLine
     public string? ShowSettings { get; private set; }
     /// <summary>Developer screenshots: on the gun or soldier screen, show item N of the row (not in the help).</summary>
     public int? Pick { get; private set; }
-    /// <summary>Developer screenshots of a moment of play: blast, firefight or follow-bullet; the run stops there (not in the help).</summary>
+    /// <summary>Developer screenshots of a moment of play: blast, firefight, follow-bullet, death-front or death-back; the run stops there (not in the help).</summary>
     public string? Moment { get; private set; }
+    /// <summary>Developer screenshots of the figures: line-up, poses or deaths on a plain yard (not in the help).</summary>
+    public string? Gallery { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended (not in the help).</summary>
     public State.GameState? Outcome { get; private set; }
     public string? Error { get; private set; }
@@ -65,7 +67,7 @@ public sealed class CommandLine
           --frames N             run N frames, then exit (scripted runs)
           --screenshot PATH      with --frames: save the last frame as a PNG at PATH
           --scene N              open scene N of the build order instead of the splash screen
-          --ad-preview KIND      show a house ad (interstitial or rewarded) over the test scene
+          --ad-preview KIND      show a house ad (interstitial or rewarded) over a plain backdrop
           --headless             run with no window (developer mode)
           --level N              play level N (1 to 25)
           --autoplay[=PROFILE]   let the built-in bot play --level N (default 1) on a throwaway store
@@ -151,15 +153,19 @@ public sealed class CommandLine
                         c.Error = "--ad-preview takes interstitial or rewarded.";
                     break;
                 case "--pick": c.Pick = c.Number(args, ref i, 1); break;
+                case "--gallery":
+                    c.Gallery = c.Value(args, ref i);
+                    if (c.Gallery is not (null or "lineup" or "poses" or "deaths")) c.Error = "--gallery takes lineup, poses or deaths.";
+                    break;
                 case "--moment":
                     c.Moment = c.Value(args, ref i);
-                    if (c.Moment is not (null or "blast" or "firefight" or "follow-bullet"))
-                        c.Error = "--moment takes blast, firefight or follow-bullet.";
+                    if (c.Moment is not (null or "blast" or "firefight" or "follow-bullet" or "death-front" or "death-back"))
+                        c.Error = "--moment takes blast, firefight, follow-bullet, death-front or death-back.";
                     break;
                 case "--show-panel":
                     c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet" or "strike"))
-                        c.Error = "--show-panel takes pause, store, dialog, scope, banner, bullet or strike.";
+                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet" or "strike" or "interstitial"))
+                        c.Error = "--show-panel takes pause, store, dialog, scope, banner, bullet, strike or interstitial.";
                     break;
                 case "--outcome":
                     c.Outcome = c.Value(args, ref i) switch

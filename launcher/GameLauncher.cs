@@ -63,6 +63,7 @@ public static class GameLauncher
     public static int FirstScene(CommandLine options, Runtime runtime)
     {
         if (options.AdPreview != null) return AdPreview.BuildIndex;
+        if (options.Gallery != null) return FigureGallery.BuildIndex;
         if (options.Scene is { } scene) return scene;
         var plain = GameSetup.FirstScene(runtime);
         return options.Autoplay && plain == State.BuildOrder.Splash ? State.BuildOrder.Mission : plain;
@@ -101,6 +102,7 @@ public static class GameLauncher
         if (options.Outcome is { } outcome) State.GameConstantLocal.gameState = outcome;
         var first = FirstScene(options, runtime);
         if (options.AdPreview != null) AdPreview.Register(runtime, options.AdPreview);
+        if (options.Gallery != null) FigureGallery.Register(runtime, options.Gallery);
 
         if (options.Headless)
         {
@@ -124,6 +126,7 @@ public static class GameLauncher
         if (options.Moment is { } kind) moment = runtime.Persistent.Create("ScreenshotMoment").Add<ScreenshotMoment>(m => m.kind = kind);
         if (options.Pick is { } pick) runtime.Persistent.Create("LoadoutPick").Add<LoadoutPick>(p => p.item = pick);
         if (options.ShowPanel == "banner") runtime.Persistent.Create("BannerPreview").Add<BannerPreview>();
+        else if (options.ShowPanel == "interstitial") runtime.Persistent.Create("InterstitialPreview").Add<InterstitialPreview>();
         else if (options.ShowPanel == "strike") runtime.Persistent.Create("StrikePreview").Add<StrikePreview>();
         else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
         if (options.ShowSettings is { } tab) runtime.Persistent.Create("SettingsPreview").Add<SettingsPreview>(p => p.tab = tab);

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Mission;
+using Ridgeline.Shooter;
+using Ridgeline.Shooter.Body;
+using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Effects;
 using Ridgeline.Shooter.Weapons;
 
@@ -29,6 +32,8 @@ sealed class ScreenshotMoment : ScriptComponent
         {
             case "blast": Blast(gp); break;
             case "follow-bullet": Hold(FollowBulletFlying(), 0.35f); break;
+            case "death-front": Death(gp, fromBehind: false); break;
+            case "death-back": Death(gp, fromBehind: true); break;
             default: Hold(Firefight() && Time.Scale == 1f, 0.05f); break;
         }
     }
@@ -62,6 +67,43 @@ sealed class ScreenshotMoment : ScriptComponent
         foreach (var t in tracers.Tracers)
             if (t.Flying) flying++;
         return flying >= 2;
+    }
+
+    HumanoidAnimator? _victim;
+
+    // The enemy nearest the middle of the view goes down to a shot from in front of him (from the
+    // soldier's side) or from behind him; the picture is taken once he lies still and the slow motion is over.
+    void Death(GamePlay gp, bool fromBehind)
+    {
+        if (_victim == null)
+        {
+            if (_running < 3f || !State.GameConstantLocal.OnliFireWhenPlayerIsNotMoving || Time.Scale < 1f) return;
+            var camera = Camera.Main(Runtime);
+            if (camera == null) return;
+            var motors = new List<CharacterMotor>();
+            Runtime.FindComponents(motors);
+            CharacterMotor? best = null;
+            var bestDot = 0.9f;
+            foreach (var m in motors)
+            {
+                if (m.Team != Team.Enemy || !m.IsAlive || !m.IsActiveAndEnabled) continue;
+                var dot = Vector3.Dot(Vector3.Normalize(m.ChestPosition - camera.Position), camera.Transform.Forward);
+                if (dot > bestDot) (best, bestDot) = (m, dot);
+            }
+            if (best == null) return;
+            var shooter = gp.Object.Scene.Create("MomentShooter");
+            var toCamera = camera.Position - best.Transform.Position;
+            toCamera.Y = 0f;
+            shooter.Transform.Position = best.Transform.Position + Vector3.Normalize(toCamera) * (fromBehind ? -8f : 8f);
+            var health = best.Get<CharacterHealth>()!;
+            health.OnHit(new HitInfo(best.ChestPosition, Vector3.UnitY, 10000f, shooter, best.Object, HitType.Shot, false, 0f));
+            _victim = best.Get<HumanoidAnimator>();
+            // The view stays on him, zoomed in, rather than following the bot to its next target.
+            if (Runtime.FindComponent<Bots.AutoplayBot>() is { } bot) bot.Enabled = false;
+            gp.OnClickZoom();
+            return;
+        }
+        Hold(_victim.Fall >= 1f && Time.Scale >= 1f, 0.3f);
     }
 
     // Thirteen metres ahead of the view, on the ground, once the soldier is in cover.

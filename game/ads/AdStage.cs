@@ -6,6 +6,7 @@ using Ridgeline.Scenes.Data;
 using Ridgeline.Scenes.MissionScene;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
+using Ridgeline.Shooter.Body.Figure;
 using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Ads;
@@ -47,16 +48,16 @@ sealed class AdStage
         foreach (var enemy in stage0.Enemies)
         {
             if (posted++ >= 4) break;
-            Post(root, $"Enemy{posted}", enemy.FiringSpot, SoldierBuilder.YawTowards(enemy.FiringSpot, stage0.Target), Team.Enemy, HumanoidColors.Enemy, enemy.Weapon);
+            Post(root, $"Enemy{posted}", enemy.FiringSpot, SoldierBuilder.YawTowards(enemy.FiringSpot, stage0.Target), Team.Enemy, HumanoidColors.Enemy,
+                enemy.Weapon, SoldierBuilder.EnemyKit(enemy.Weapon));
         }
         var portraitAt = level.StartPosition;
         if (soldier is { } position)
         {
             var look = CatalogueLoader.Game.Looks[position];
             var yaw = SoldierBuilder.YawTowards(level.StartPosition, stage0.Target);
-            var h = Post(root, "Soldier", level.StartPosition, yaw, Team.Player, SoldierBuilder.ColorsOf(look),
-                CatalogueLoader.Game.Weapons[Math.Min(CatalogueLoader.Game.Weapons.Count - 1, 2 + position)].Class);
-            SoldierBuilder.AddVest(h, look.Vest);
+            Post(root, "Soldier", level.StartPosition, yaw, Team.Player, SoldierBuilder.ColorsOf(look),
+                CatalogueLoader.Game.Weapons[Math.Min(CatalogueLoader.Game.Weapons.Count - 1, 2 + position)].Class, SoldierBuilder.KitOf(position));
         }
         // Built where the level says, then the whole set is carried far off at once.
         root.Transform.Position = HouseAdStudio.StageOffset;
@@ -72,14 +73,19 @@ sealed class AdStage
         return new AdStage(root, camera, path, use, portraitAt, soldier != null);
     }
 
-    static Humanoid Post(SceneObject root, string name, Vector3 at, float yaw, Team team, HumanoidColors colours, Shooter.Weapons.WeaponClass weapon)
+    static Humanoid Post(SceneObject root, string name, Vector3 at, float yaw, Team team, HumanoidColors colours, Shooter.Weapons.WeaponClass weapon,
+        FigureKit kit)
     {
-        var h = HumanoidBuilder.Build(root.Scene, name, at, team, colours);
+        var h = HumanoidBuilder.Build(root.Scene, name, at, team, colours, kit: kit);
         h.Root.Transform.SetParent(root.Transform);
         h.Root.Transform.Position = at;
         h.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, yaw * MathF.PI / 180f);
-        // A picture, not a fighter: no health to count, no body to hit, nothing to walk it.
+        // A picture, not a fighter: no health to count, no body to hit, nothing to walk it; it
+        // only stands with its gun, enemies aiming at the soldier's position.
         Strip(h.Root);
+        h.Motor.Enabled = false;
+        h.Animator.Showcase = true;
+        h.Animator.ShowcaseAim = team == Team.Enemy ? 1f : 0f;
         GunModelBuilder.Build(h.GunHolder.Object, weapon);
         return h;
     }
@@ -90,7 +96,7 @@ sealed class AdStage
         var parts = new List<ScriptComponent>();
         figure.GetAllInChildren(parts, includeInactive: true);
         foreach (var part in parts)
-            if (part is CharacterHealth or CharacterMotor or HumanoidAnimator or HitFlash or BodyPartZone or Collider) runtime.DestroyComponent(part);
+            if (part is CharacterHealth or HitFlash or BodyPartZone or Collider) runtime.DestroyComponent(part);
     }
 
     public void Pose(float seconds)

@@ -10,12 +10,16 @@ namespace Ridgeline.Ads;
 public static class RewardedRequest
 {
     /// <summary>Removing first clears any subscription an earlier request left behind.</summary>
-    public static void Ask(_AdsManager.AdReward handler)
+    /// <param name="placement">The offer, so the video says what it pays; the cash offer when left out.</param>
+    public static void Ask(_AdsManager.AdReward handler, string? placement = null)
     {
         _AdsManager.RewardedVideoReward -= handler;
         _AdsManager.RewardedVideoReward += handler;
-        _AdsManager.ShowRewardedVideo();
+        _AdsManager.ShowRewardedVideo(placement);
     }
+
+    /// <summary>The network's name for the mission's video, which pays time on the clock rather than cash.</summary>
+    public const string TimePlacement = "MissionTime";
 
     /// <summary>Called first thing by the reward method.</summary>
     public static void Paid(_AdsManager.AdReward handler) => _AdsManager.RewardedVideoReward -= handler;

@@ -108,9 +108,10 @@ public class _AdsManager : ScriptComponent
         if (_sdk != null && _sdk.IsInterstitialReady()) _sdk.ShowInterstitial();
     }
 
-    public static void ShowRewardedVideo()
+    /// <param name="placement">Which offer the video pays for, as the network's settings name it; the default one when left out.</param>
+    public static void ShowRewardedVideo(string? placement = null)
     {
-        if (_sdk != null && _sdk.IsRewardedVideoAvailable()) _sdk.ShowRewardedVideo();
+        if (_sdk != null && _sdk.IsRewardedVideoAvailable()) _sdk.ShowRewardedVideo(placement ?? AdNetworkSettings.DefaultPlacementName);
     }
 
     /// <summary>Forgets the network and every reward handler: a fresh run (tests).</summary>

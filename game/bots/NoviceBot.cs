@@ -3,6 +3,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Hud;
 using Ridgeline.Mission;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Characters;
@@ -55,6 +56,12 @@ public sealed class NoviceBot : ScriptComponent
     Vector2 _misjudge;
     Vector2 _swing;
     float _healIn;
+    TutorialOverlay? _lesson;
+    GamePlay? _lessonLookedFor;
+    float _readingFor;
+
+    /// <summary>Real seconds a new player spends on the first mission's lesson card before pressing it away.</summary>
+    const float LessonReadSeconds = 2.5f;
 
     public BotInput Hands => _hands ??= new BotInput(InputSystem.Of(Runtime));
 
@@ -64,6 +71,27 @@ public sealed class NoviceBot : ScriptComponent
     protected override void OnDestroyed() => InputSystem.Of(Runtime).HostDevicesMuted = false;
 
     public int ShotsFired { get; private set; }
+
+    // The first mission's lesson card: read a moment, then pressed away the way it says, fighting on meanwhile.
+    bool ReadingTheLesson(GamePlay mission, BotInput hands)
+    {
+        if (_lessonLookedFor != mission)
+        {
+            // Looked for once a mission: a player who has seen the card never gets one.
+            _lessonLookedFor = mission;
+            _lesson = Runtime.FindComponent<TutorialOverlay>();
+        }
+        if (_lesson?.card is not { ActiveInHierarchy: true })
+        {
+            _readingFor = 0f;
+            return false;
+        }
+        _readingFor += Time.UnscaledDelta;
+        if (_readingFor < LessonReadSeconds) return false;
+        hands.Tap(Key.Enter);
+        _readingFor = 0f;
+        return true;
+    }
 
     protected override void Update()
     {
@@ -81,6 +109,7 @@ public sealed class NoviceBot : ScriptComponent
             hands.Tap(Key.Enter);
             return;
         }
+        if (ReadingTheLesson(mission, hands)) return;
         var player = mission.player;
         var motor = player?.Get<CharacterMotor>();
         var camera = mission.thirdPersonCamera;

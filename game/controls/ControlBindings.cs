@@ -27,17 +27,28 @@ public sealed class ControlBindings
         new(GameAction.WatchVideo, Key.C, null, ControlScreens.All, "Watch a video"),
         new(GameAction.Previous, Key.LeftArrow, GamepadButton.DPadLeft, ControlScreens.LevelList | ControlScreens.Loadout, "Previous"),
         new(GameAction.Next, Key.RightArrow, GamepadButton.DPadRight, ControlScreens.LevelList | ControlScreens.Loadout, "Next"),
-        new(GameAction.Settings, Key.S, null, ControlScreens.MainMenu, "Settings"),
+        new(GameAction.Settings, Key.S, null, ControlScreens.MainMenu | ControlScreens.Paused, "Settings"),
         new(GameAction.RateUs, Key.R, null, ControlScreens.MainMenu, "Rate us"),
         new(GameAction.MoreGames, Key.M, null, ControlScreens.MainMenu | ControlScreens.Results, "More games"),
         new(GameAction.Privacy, Key.P, null, ControlScreens.MainMenu, "Privacy policy"),
-        new(GameAction.Restart, Key.R, null, ControlScreens.Results, "Restart"),
+        new(GameAction.Restart, Key.R, null, ControlScreens.Results | ControlScreens.Paused, "Restart"),
         new(GameAction.SelectLevel, Key.L, null, ControlScreens.Results, "Select level"),
         new(GameAction.SelectGun, Key.G, null, ControlScreens.Results, "Select gun"),
         new(GameAction.RateYes, Key.Y, null, ControlScreens.Results, "Rate: yes"),
         new(GameAction.RateLater, Key.N, null, ControlScreens.Results, "Rate: later"),
         new(GameAction.RateNow, Key.S, null, ControlScreens.Results, "Rate now"),
-        new(GameAction.Help, Key.F1, null, ControlScreens.MainMenu, "Controls page"),
+        new(GameAction.Help, Key.F1, null, ControlScreens.MainMenu | ControlScreens.Paused, "Controls page"),
+        new(GameAction.Pack1, Key.Digit1, null, ControlScreens.All, "Store: pack 1"),
+        new(GameAction.Pack2, Key.Digit2, null, ControlScreens.All, "Store: pack 2"),
+        new(GameAction.Pack3, Key.Digit3, null, ControlScreens.All, "Store: pack 3"),
+        new(GameAction.Pack4, Key.Digit4, null, ControlScreens.All, "Store: pack 4"),
+        new(GameAction.Pack5, Key.Digit5, null, ControlScreens.All, "Store: pack 5"),
+        new(GameAction.Pack6, Key.Digit6, null, ControlScreens.All, "Store: pack 6"),
+        new(GameAction.TryGame, Key.T, null, ControlScreens.MainMenu | ControlScreens.Results | ControlScreens.Paused, "Try our other game"),
+        new(GameAction.TryOtherGame, Key.Y, null, ControlScreens.Paused, "Try our second game"),
+        new(GameAction.MainMenu, Key.Q, null, ControlScreens.Paused, "Quit to the main menu"),
+        new(GameAction.ListUp, Key.UpArrow, GamepadButton.DPadUp, ControlScreens.LevelList, "Level list: up"),
+        new(GameAction.ListDown, Key.DownArrow, GamepadButton.DPadDown, ControlScreens.LevelList, "Level list: down"),
     };
 
     // Action names for the engine's bindings, made once so a lookup never builds a string.
@@ -75,6 +86,19 @@ public sealed class ControlBindings
 
     /// <summary>Keys the window keeps for itself (frame rate, full screen, screenshot); no action may take them.</summary>
     public static bool IsReserved(Key key) => key is Key.F3 or Key.F11 or Key.F12;
+
+    /// <summary>The screens the settings screen opens over, where the arrows and Tab move through its rows and pages.</summary>
+    public const ControlScreens SettingsScreens = ControlScreens.MainMenu | ControlScreens.Paused;
+
+    /// <summary>Keys that move through the settings screen's rows and pages.</summary>
+    public static bool MovesThroughSettings(Key key) => key is Key.UpArrow or Key.DownArrow or Key.LeftArrow or Key.RightArrow or Key.Tab;
+
+    /// <summary>
+    /// Whether <paramref name="action"/> may never have <paramref name="key"/>, whatever else uses it:
+    /// the window's own keys, and on the screens the settings open over, the keys that move through them.
+    /// </summary>
+    public bool IsKeptFrom(GameAction action, Key key) =>
+        key == Key.None || IsReserved(key) || (MovesThroughSettings(key) && (this[action].Screens & SettingsScreens) != 0);
 
     /// <summary>Goes up by one with every change, so screens can refresh their badges when it moves.</summary>
     public int Version { get; private set; }
@@ -116,7 +140,7 @@ public sealed class ControlBindings
     /// <summary>Moves an action to another key; refused (false) when that key already does something on the same screens.</summary>
     public bool TryRebind(GameAction action, Key key)
     {
-        if (key == Key.None || IsReserved(key) || ConflictFor(action, key) != null) return false;
+        if (IsKeptFrom(action, key) || ConflictFor(action, key) != null) return false;
         var i = IndexOf(action);
         if (_table[i].Key == key) return true;
         _table[i] = _table[i] with { Key = key };
@@ -154,7 +178,7 @@ public sealed class ControlBindings
         if (choices.Count != _table.Length) return false;
         for (var i = 0; i < choices.Count; i++)
         {
-            if (choices[i].Key == Key.None || IsReserved(choices[i].Key)) return false;
+            if (IsKeptFrom(_table[i].Action, choices[i].Key)) return false;
             for (var j = 0; j < i; j++)
             {
                 if ((_table[i].Screens & _table[j].Screens) == 0) continue;

@@ -10,6 +10,8 @@ public enum ControlScreens
     LevelList = 4,
     Loadout = 8,
     Results = 16,
+    /// <summary>The mission's pause panel: its keys are free of the fight's while it is up.</summary>
+    Paused = 32,
     Menus = MainMenu | LevelList | Loadout | Results,
-    All = Mission | Menus,
+    All = Mission | Paused | Menus,
 }

@@ -41,4 +41,21 @@ public enum GameAction
 
     // The main menu's page of keys and buttons.
     Help,
+
+    // The supply store's six packs, in the order they stand.
+    Pack1,
+    Pack2,
+    Pack3,
+    Pack4,
+    Pack5,
+    Pack6,
+
+    // The cross-promoted games, and the pause panel's way out to the main menu.
+    TryGame,
+    TryOtherGame,
+    MainMenu,
+
+    // The level list, a card at a time.
+    ListUp,
+    ListDown,
 }

@@ -8,7 +8,7 @@ namespace Ridgeline.Hud;
 
 /// <summary>
 /// The fight's HUD at the size the player set: every widget under the given parts grows or shrinks
-/// about its anchor, text with it, so the clock, the health and the fire buttons keep their corners
+/// about its anchor, text and rounded corners with it, so the clock, the health and the fire buttons keep their corners
 /// and stay as easy to press as they look. The panels over the HUD keep their own size.
 /// </summary>
 public sealed class HudScale : ScriptComponent
@@ -17,8 +17,10 @@ public sealed class HudScale : ScriptComponent
 
     readonly List<(RectLayout Layout, Vector2 Size, Vector2 Offset)> _layouts = new();
     readonly List<(Label Label, float FontSize, float MinFontSize)> _labels = new();
+    readonly List<(Image Image, float CornerRadius, float OutlineWidth)> _images = new();
     readonly List<RectLayout> _foundLayouts = new();
     readonly List<Label> _foundLabels = new();
+    readonly List<Image> _foundImages = new();
     float _applied = 1f;
 
     public float Applied => _applied;
@@ -33,6 +35,9 @@ public sealed class HudScale : ScriptComponent
             _foundLabels.Clear();
             part.GetAllInChildren(_foundLabels, includeInactive: true);
             foreach (var l in _foundLabels) _labels.Add((l, l.FontSize, l.MinFontSize));
+            _foundImages.Clear();
+            part.GetAllInChildren(_foundImages, includeInactive: true);
+            foreach (var i in _foundImages) _images.Add((i, i.CornerRadius, i.OutlineWidth));
         }
         Update();
     }
@@ -55,6 +60,14 @@ public sealed class HudScale : ScriptComponent
             if (label.IsDestroyed) continue;
             label.FontSize = fontSize * scale;
             label.MinFontSize = minFontSize * scale;
+        }
+        // Round buttons stay round.
+        for (var i = 0; i < _images.Count; i++)
+        {
+            var (image, radius, outline) = _images[i];
+            if (image.IsDestroyed) continue;
+            image.CornerRadius = radius * scale;
+            image.OutlineWidth = outline * scale;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
@@ -32,6 +33,8 @@ public class InGameStore : ScriptComponent
     public SceneObject? buyYesBtn;
     public SceneObject? buyNoBtn;
     public SceneObject? buyOkBtn;
+    /// <summary>Offered with the short-of-cash message: a video that pays the cash in.</summary>
+    public SceneObject? cashVideoBtn;
 
     /// <summary>The choice awaiting confirmation, for tests.</summary>
     internal (bool Medic, int Medicx, int Grenade) PendingChoice => (medicxSelected, selectedMedicxInt, selectedGrenadeInt);
@@ -76,6 +79,7 @@ public class InGameStore : ScriptComponent
         }
         Say("Confirmation!", "Are you sure you want to buy " + name + "?");
         ShowButtons(yes: true, no: true, ok: false);
+        cashVideoBtn?.SetActive(false);
         return true;
     }
 
@@ -104,10 +108,12 @@ public class InGameStore : ScriptComponent
             case PurchaseOutcome.Bought:
                 Say("Congratulations!", "You have successfully purchased " + name + ".");
                 ShowButtons(yes: false, no: false, ok: true);
+                cashVideoBtn?.SetActive(false);
                 break;
             case PurchaseOutcome.StockFull:
                 Say(StockFullHeading, StockFullStatement(medicxSelected));
                 ShowButtons(yes: false, no: true, ok: false);
+                cashVideoBtn?.SetActive(false);
                 break;
             default:
                 SayShort(price, store.Cash(), name);
@@ -120,10 +126,21 @@ public class InGameStore : ScriptComponent
     public static string StockFullStatement(bool medics) =>
         "You cannot carry more than " + StoredProgress.StockCap.ToString(CultureInfo.InvariantCulture) + (medics ? " medic packs." : " grenades.");
 
+    // Acknowledged with OK, and with the way to the cash offered beside it rather than a bare No.
     void SayShort(int price, int cash, string name)
     {
         Say("Insufficient Cash!", "You need " + (price - cash).ToString(CultureInfo.InvariantCulture) + " more Cash to purchase " + name + ".");
-        ShowButtons(yes: false, no: true, ok: false);
+        ShowButtons(yes: false, no: false, ok: true);
+        cashVideoBtn?.SetActive(true);
+    }
+
+    /// <summary>The short-of-cash offer: a video for cash, asked for the way every paying screen asks.</summary>
+    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+
+    void GetCashReward()
+    {
+        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.PayCash(Prefs);
     }
 
     /// <summary>Also the acknowledge button's binding: either way the dialog goes and the store stays.</summary>

@@ -122,7 +122,7 @@ public partial class GamePlay
     }
 
     /// <summary>Asking twice before the video pays still pays once: the request subscribes at most once.</summary>
-    public void OnGetMore_Time() => RewardedRequest.Ask(GetCashReward);
+    public void OnGetMore_Time() => RewardedRequest.Ask(GetCashReward, RewardedRequest.TimePlacement);
 
     // Named like the menus' cash rewards, but the mission's video pays time.
     void GetCashReward()

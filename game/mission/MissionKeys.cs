@@ -43,7 +43,13 @@ public sealed class MissionKeys : ScriptComponent
     public Button? storeButton;
     public Button? objectiveOkButton;
 
+    /// <summary>The store's confirmation dialog: while it is up, only its buttons answer keys.</summary>
+    public SceneObject? storeDialog;
+
     readonly List<(SceneObject Panel, Button? Close)> _covers = new();
+    readonly List<(GameAction Action, Button Button)> _paused = new();
+    readonly List<(GameAction Action, Button Button)> _store = new();
+    readonly List<(GameAction Action, Button Button)> _dialog = new();
     InputSystem? _input;
     ControlBindings? _controls;
     int _badgesShown;
@@ -69,6 +75,15 @@ public sealed class MissionKeys : ScriptComponent
     /// keys stand down, and the pause key presses its close button. Register the one drawn on top first.
     /// </summary>
     public void Cover(SceneObject panel, Button? close) => _covers.Add((panel, close));
+
+    /// <summary>A pause panel button on its key; the first bound to an action that can be pressed takes it.</summary>
+    public void BindPaused(GameAction action, Button button) => _paused.Add((action, button));
+
+    /// <summary>A supply store button on its key, while no dialog is up over the store.</summary>
+    public void BindStore(GameAction action, Button button) => _store.Add((action, button));
+
+    /// <summary>A button of the store's dialog on its key.</summary>
+    public void BindDialog(GameAction action, Button button) => _dialog.Add((action, button));
 
     static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
 
@@ -154,16 +169,30 @@ public sealed class MissionKeys : ScriptComponent
         }
         if (inGameStore != null && inGameStore.Object.ActiveInHierarchy)
         {
-            // The store's close button carries the Esc hint.
-            if (input.IsActionPressed(Pause)) inGameStore.OnClickBlack();
+            Press(input, storeDialog is { ActiveInHierarchy: true } ? _dialog : _store);
             return true;
         }
         if (gp.PausePanel is { ActiveInHierarchy: true })
         {
-            if (input.IsActionPressed(Pause)) gp.OnClickResume();
+            Press(input, _paused);
             return true;
         }
         return false;
+    }
+
+    // Through the buttons themselves, so each key runs its button's handler and click sound; an
+    // action clicks at most one button a frame.
+    static void Press(InputSystem input, List<(GameAction Action, Button Button)> layer)
+    {
+        var used = 0UL;
+        for (var i = 0; i < layer.Count; i++)
+        {
+            var (action, button) = layer[i];
+            var bit = 1UL << ((int)action & 63);
+            if ((used & bit) != 0 || !input.IsActionPressed(ControlBindings.NameOf(action))) continue;
+            if (button.IsDestroyed || !button.Object.ActiveInHierarchy) continue;
+            if (button.Click()) used |= bit;
+        }
     }
 
     void HoldAim(GamePlay gp, bool held)
@@ -227,6 +256,15 @@ public sealed class MissionKeys : ScriptComponent
         Badge(storeButton, controls, GameAction.Store);
         Badge(objectiveOkButton, controls, GameAction.Confirm);
         for (var i = 0; i < _covers.Count; i++) Badge(_covers[i].Close, controls, GameAction.Pause);
+        Badges(_paused, controls);
+        Badges(_store, controls);
+        Badges(_dialog, controls);
+    }
+
+    // A button bound to several actions shows the first one's key.
+    static void Badges(List<(GameAction Action, Button Button)> layer, ControlBindings controls)
+    {
+        for (var i = layer.Count - 1; i >= 0; i--) Badge(layer[i].Button, controls, layer[i].Action);
     }
 
     static void Badge(Button? button, ControlBindings controls, GameAction action)

@@ -2,7 +2,10 @@ using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Settings;
 
-/// <summary>The gameplay settings: difficulty, subtitles and the effects some players would rather do without.</summary>
+/// <summary>
+/// The gameplay settings: difficulty, subtitles and the effects some players would rather do without.
+/// Camera shake is the desktop's to apply; it reads <see cref="Engine.DisplayPreferences"/>.
+/// </summary>
 public static class GameplaySettings
 {
     public const int DifficultyCount = 4;
@@ -16,8 +19,6 @@ public static class GameplaySettings
         (SubtitleSize)store.Choice(SettingKeys.SubtitleSize, (int)Settings.SubtitleSize.Medium, 3);
 
     public static bool AimAssist(this IPreferenceStore store) => store.Switch(SettingKeys.AimAssist, true);
-
-    public static bool CameraShake(this IPreferenceStore store) => store.Switch(SettingKeys.CameraShake, true);
 
     public static bool SlowMotionDeaths(this IPreferenceStore store) => store.Switch(SettingKeys.SlowMotionDeaths, true);
 

@@ -5,27 +5,13 @@ using Ridgeline.State;
 namespace Ridgeline.Settings;
 
 /// <summary>
-/// Puts a changed setting to work at once: the volumes and the stick go to the engine, and a
-/// counter goes up, so the parts that keep a setting of their own (markers, the HUD's size) look
-/// again. The store is read afresh everywhere else, so the change shows from the next frame.
+/// Puts the stored settings that live in the engine's services to work: the volumes go to the
+/// sound system, the dead zone to the sticks, the radio takes its subtitles and voices from the
+/// store. Everything else reads the store afresh each frame, so a change shows from the next one.
 /// </summary>
-public sealed class SettingsChanges
+public static class SettingsChanges
 {
-    /// <summary>Goes up by one with every change the settings screen makes.</summary>
-    public int Version { get; private set; }
-
-    public static SettingsChanges Of(Runtime runtime)
-    {
-        var changes = runtime.GetService<SettingsChanges>();
-        if (changes == null)
-        {
-            changes = new SettingsChanges();
-            runtime.SetService(changes);
-        }
-        return changes;
-    }
-
-    /// <summary>Every stored setting that lives in an engine service, as the game starts.</summary>
+    /// <summary>As the game starts, before anything plays.</summary>
     public static void ApplyStored(Runtime runtime)
     {
         var store = runtime.GetService<IPreferenceStore>();
@@ -36,9 +22,5 @@ public sealed class SettingsChanges
     }
 
     /// <summary>After the settings screen has stored a change.</summary>
-    public static void Changed(Runtime runtime)
-    {
-        ApplyStored(runtime);
-        Of(runtime).Version++;
-    }
+    public static void Changed(Runtime runtime) => ApplyStored(runtime);
 }

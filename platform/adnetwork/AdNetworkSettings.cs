@@ -26,7 +26,7 @@ public sealed class AdNetworkSettings
 
     public List<AdPlacement> Placements { get; set; } = new()
     {
-        new AdPlacement { Name = DefaultPlacementName, RewardName = "Coins", RewardAmount = 100 },
+        new AdPlacement { Name = DefaultPlacementName, RewardName = "Cash", RewardAmount = 100 },
     };
 
     public List<HouseAd> HouseAds { get; set; } = new()

@@ -81,7 +81,7 @@ public class OverlayTests
     {
         using var net = ShowRewarded();
         Assert.Equal("Reward in 10 s", Text(net, Rewarded + "/Countdown"));
-        Assert.Equal("Watch the video to earn 100 Coins", Text(net, Rewarded + "/Title"));
+        Assert.Equal("Watch the video to earn 100 Cash", Text(net, Rewarded + "/Title"));
         var runner = Find<RectLayout>(net, Rewarded + "/Video/Shapes/Runner").Offset;
         net.Step(3f);
         Assert.Equal("Reward in 7 s", Text(net, Rewarded + "/Countdown"));
@@ -106,7 +106,7 @@ public class OverlayTests
     {
         using var net = ShowRewarded();
         net.Step(10f);
-        Assert.Equal("Reward earned: 100 Coins", Text(net, Rewarded + "/Countdown"));
+        Assert.Equal("Reward earned: 100 Cash", Text(net, Rewarded + "/Countdown"));
         Assert.Equal(1f, Find<Image>(net, Rewarded + "/ProgressBar/Fill").FillAmount);
         Assert.True(net.Host.Press(Rewarded + "/Close"));
         Assert.Equal(AdOverlayKind.None, net.Client.CurrentOverlay);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ridgeline.AdNetwork;
+using Ridgeline.Engine.Audio;
 
 namespace AdNetwork.Tests;
 
@@ -47,5 +49,51 @@ public class WorldHoldTests
         net.Step(0.5f);
         Assert.True(net.Client.IsBannerShowing);
         Assert.False(net.Runtime.Time.IsHeld);
+    }
+
+    sealed class GainLog : IAudioBackend
+    {
+        public float Last = -1f;
+        public void Start(AudioVoice voice) => Last = voice.Gain;
+        public void Stop(AudioVoice voice) { }
+        public void Pause(AudioVoice voice, bool paused) { }
+        public void SetGain(AudioVoice voice, float gain) => Last = gain;
+        public void SetPitch(AudioVoice voice, float pitch) { }
+        public void Update(Vector3 listenerPosition, Quaternion listenerRotation) { }
+    }
+
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    public void The_game_goes_quiet_under_a_full_screen_ad_and_sounds_as_before_after_it(string kind)
+    {
+        using var net = new TestNetwork(s => { s.InterstitialCloseAfterSeconds = 1f; s.RewardedVideoSeconds = 1f; }).Init();
+        var device = new GainLog();
+        var audio = AudioSystem.Of(net.Runtime);
+        audio.Backend = device;
+        audio.MasterVolume = 0.8f;
+        var music = net.Runtime.Persistent.Create("Music").Add<AudioSource>(a =>
+        {
+            a.Clip = AudioClip.FromSamples("tune", new float[44100 * 30]);
+            a.Loop = true;
+        });
+        music.Play();
+        net.Client.LoadInterstitial();
+        net.Step(2f);
+        Assert.Equal(0.8f, device.Last, 3);
+
+        if (kind == "interstitial") net.Client.ShowInterstitial();
+        else net.Client.ShowRewardedVideo();
+        net.Step(0.5f);
+        Assert.True(audio.IsHushed);
+        Assert.Equal(0f, device.Last);
+        Assert.True(music.IsPlaying);
+
+        net.Step(1f);
+        Assert.True(net.Client.CloseCurrent());
+        net.Step(0.5f);
+        Assert.False(audio.IsHushed);
+        Assert.Equal(0.8f, device.Last, 3);
+        Assert.Equal(0.8f, audio.MasterVolume);
     }
 }

@@ -18,6 +18,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "-3" }, "--seed")]
     [InlineData(new[] { "--autoplay=expert" }, "novice")]
     [InlineData(new[] { "--autoplay=" }, "passive-up")]
+    [InlineData(new[] { "--show-settings", "sound" }, "audio, controls, keys, gameplay, video or help")]
     public void Bad_options_are_refused_with_a_message_naming_them(string[] args, string mentioned)
     {
         var c = CommandLine.Parse(args);
@@ -38,6 +39,17 @@ public class CommandLineTests
         Assert.True(c.NoAudio);
         Assert.Equal((1024, 600), (c.Width, c.Height));
         Assert.Equal(1234, c.Seed);
+    }
+
+    [Theory]
+    [InlineData("audio")]
+    [InlineData("keys")]
+    [InlineData("help")]
+    public void A_settings_page_for_a_screenshot_is_read_by_its_name(string page)
+    {
+        var c = CommandLine.Parse(new[] { "--show-settings", page });
+        Assert.Null(c.Error);
+        Assert.Equal(page, c.ShowSettings);
     }
 }
 

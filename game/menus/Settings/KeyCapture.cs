@@ -15,6 +15,7 @@ namespace Ridgeline.Menus.Settings;
 public sealed class KeyCapture : ScriptComponent
 {
     public const string ReservedText = " belongs to the window (frame rate, full screen, screenshot).";
+    public const string MenuKeyText = " moves through the settings and cannot be taken here.";
 
     public Label? prompt;
     public Label? message;
@@ -108,9 +109,9 @@ public sealed class KeyCapture : ScriptComponent
     void Offer(Key key)
     {
         var controls = ControlBindings.Of(Runtime);
-        if (ControlBindings.IsReserved(key))
+        if (controls.IsKeptFrom(_action, key))
         {
-            if (message != null) message.Text = ControlBindings.Badge(key) + ReservedText;
+            if (message != null) message.Text = ControlBindings.Badge(key) + (ControlBindings.IsReserved(key) ? ReservedText : MenuKeyText);
             return;
         }
         if (controls.TryRebind(_action, key)) Finish();

@@ -130,7 +130,7 @@ public sealed class CharacterSelectSceneBuilder : SceneBuilder
     static (SceneObject Model, SceneObject Weapons) SoldierPreview(SceneObject turntable, string name, Catalogue catalogue, int position)
     {
         var look = catalogue.Looks[position];
-        var humanoid = HumanoidBuilder.Build(turntable.Scene, name, PreviewPosition, Team.Player, SoldierBuilder.ColorsOf(look));
+        var humanoid = HumanoidBuilder.Build(turntable.Scene, name, PreviewPosition, Team.Player, SoldierBuilder.ColorsOf(look), kit: SoldierBuilder.KitOf(position));
         var root = humanoid.Root;
         root.Transform.SetParent(turntable.Transform);
         root.Transform.LocalPosition = PreviewPosition;
@@ -138,7 +138,7 @@ public sealed class CharacterSelectSceneBuilder : SceneBuilder
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI + 0.35f);
         // A preview stands on its turntable: nothing walks it or lets it fall.
         humanoid.Motor.Enabled = false;
-        SoldierBuilder.AddVest(humanoid, look.Vest);
+        humanoid.Animator.Showcase = true;
         var weapons = humanoid.GunHolder.Object.CreateChild("Weapons");
         // Later soldiers carry heavier guns, in step with their price.
         var weapon = catalogue.Weapons[Math.Min(catalogue.Weapons.Count - 1, 2 + position)];

@@ -186,10 +186,14 @@ public static class LoadoutLayout
             k.storePanel = storePanel.Panel;
             k.confirmationScreen = screen;
         });
+        // Esc answers the store's dialog before it closes the store; the number keys take the packs.
         keys.Store(GameAction.Confirm, storePanel.Yes);
         keys.Store(GameAction.Confirm, storePanel.Ok);
         keys.Store(GameAction.Back, storePanel.No);
+        keys.Store(GameAction.Back, storePanel.Ok);
         keys.Store(GameAction.Back, storePanel.Close);
+        keys.Store(GameAction.WatchVideo, storePanel.Video);
+        for (var i = 0; i < storePanel.Packs.Count && i < MenuKit.PackActions.Length; i++) keys.Store(MenuKit.PackActions[i], storePanel.Packs[i]);
         keys.Dialog(GameAction.Confirm, yes);
         keys.Dialog(GameAction.Confirm, ok);
         keys.Dialog(GameAction.Back, no);

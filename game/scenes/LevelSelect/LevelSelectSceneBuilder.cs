@@ -81,6 +81,11 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
         selection.loadingScreen = loadingScreen;
         selection.loadingBar = loadingBar;
         selectionObject.Add<LevelListScroll>(s => s.levelSelection = selection);
+        selectionObject.Add<LevelListKeys>(k =>
+        {
+            k.list = list;
+            k.cards = list.Content!.Object.Transform.Children.Select(c => c.Object.Get<Button>()!).ToArray();
+        });
 
         canvas.Add<ScreenGate>(g =>
         {
@@ -98,6 +103,7 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
         keys.Bind(GameAction.Confirm, next);
         keys.Bind(GameAction.Back, back);
         keys.Bind(GameAction.Store, store);
+        keys.Bind(GameAction.WatchVideo, cash);
         yield return 1f;
     }
 

@@ -63,15 +63,15 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         var exit = MenuKit.BigButton(column, "ExitButton", "EXIT", Anchor.Top, new Vector2(0f, 600f), new Vector2(520f, 100f), null, "Esc", 40f);
         exit.OnClick += menu.onClickExit;
 
-        Promotions(canvas, menu);
+        var (appOne, appTwo) = Promotions(canvas, menu);
         yield return 0.6f;
 
         var ratePanel = RateUsPanel(canvas, menu, click, rate);
-        var (settingParts, privacy) = SettingPanel(canvas, menu, click);
+        var (settingParts, privacy, rateLink) = SettingPanel(canvas, menu, click);
         var settingPanel = settingParts.Panel;
         var help = HelpLayout.Build(canvas, "ControlsHelp", click);
         controls.OnClick += help.Help.Show;
-        var (quitPanel, yes, no) = QuitPanel(canvas, menu);
+        var (quitPanel, yes, no, quitMore, quitApp) = QuitPanel(canvas, menu);
         var supply = MenuKit.StorePanel(canvas, Catalogue ?? CatalogueLoader.Game);
         yield return 0.9f;
 
@@ -97,6 +97,9 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         keys.Bind(GameAction.Back, help.Back);
         keys.Bind(GameAction.Help, controls);
         keys.Bind(GameAction.Privacy, privacy);
+        keys.Bind(GameAction.RateUs, rateLink);
+        keys.Bind(GameAction.MoreGames, quitMore);
+        keys.Bind(GameAction.TryGame, quitApp);
         keys.Bind(GameAction.Confirm, play);
         keys.Bind(GameAction.Store, store);
         keys.Bind(GameAction.Settings, settings);
@@ -104,6 +107,9 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         keys.Bind(GameAction.MoreGames, more);
         keys.Bind(GameAction.WatchVideo, getCash);
         keys.Bind(GameAction.Back, exit);
+        // The two tiles take turns in one spot: the key opens whichever shows.
+        keys.Bind(GameAction.TryGame, appOne);
+        keys.Bind(GameAction.TryGame, appTwo);
         yield return 1f;
     }
 
@@ -118,7 +124,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
     }
 
     /// <summary>Two cross-promotion tiles in one spot; the icon switcher shows one at a time.</summary>
-    static void Promotions(SceneObject canvas, MainMenuLocal menu)
+    static (Button First, Button Second) Promotions(SceneObject canvas, MainMenuLocal menu)
     {
         var spot = canvas.Node("Promotions", Anchor.BottomRight, new Vector2(300f, 300f), new Vector2(-60f, -60f)).Object;
         var first = MenuKit.BigButton(spot, "AppOne", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.16f, 0.34f, 0.52f, 0.95f));
@@ -131,6 +137,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         second.OnClick += menu.app_2_link;
         second.Object.SetActive(false);
         spot.Add<switchicon>(s => s.icon = new[] { first.Object, second.Object });
+        return (first, second);
     }
 
     static (SceneObject Panel, Button Yes, Button Later) RateUsPanel(SceneObject canvas, MainMenuLocal menu, Engine.Audio.AudioSource click, Button opener)
@@ -158,7 +165,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
     /// The settings screen with the menu's two sliders on its audio and controls pages, bound to the
     /// menu's own handlers, and the rate and privacy buttons along its foot.
     /// </summary>
-    static (SettingsParts Parts, Button Privacy) SettingPanel(SceneObject canvas, MainMenuLocal menu, Engine.Audio.AudioSource click)
+    static (SettingsParts Parts, Button Privacy, Button Rate) SettingPanel(SceneObject canvas, MainMenuLocal menu, Engine.Audio.AudioSource click)
     {
         var parts = SettingsLayout.Build(canvas, "SettingPanel", click, inMission: false);
         parts.MasterVolume.OnValueChanged += _ => menu.onSoundSliderChange();
@@ -168,10 +175,10 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         rate.OnClick += menu.rate_us_link;
         var privacy = MenuKit.BigButton(parts.Sheet, "PrivacyButton", "PRIVACY POLICY", Anchor.BottomRight, new Vector2(-60f, -42f), new Vector2(380f, 88f), null, "P", 32f);
         privacy.OnClick += menu.privacy_link;
-        return (parts, privacy);
+        return (parts, privacy, rate);
     }
 
-    static (SceneObject Panel, Button Yes, Button No) QuitPanel(SceneObject canvas, MainMenuLocal menu)
+    static (SceneObject Panel, Button Yes, Button No, Button More, Button App) QuitPanel(SceneObject canvas, MainMenuLocal menu)
     {
         var (panel, sheet) = MenuKit.Dialog(canvas, "QuitPanel", new Vector2(900f, 560f), "LEAVE THE FRONT?");
         sheet.Label("Statement", "Do you really want to exit the game?", 38f, Anchor.Top, new Vector2(780f, 60f), new Vector2(0f, 140f));
@@ -184,6 +191,6 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         var app = MenuKit.BigButton(sheet, "TryAppButton", "TRY " + PromotedApps.First, Anchor.Bottom, new Vector2(190f, -40f), new Vector2(340f, 80f), null, "", 30f);
         app.OnClick += menu.app_1_link;
         panel.SetActive(false);
-        return (panel, yes, no);
+        return (panel, yes, no, more, app);
     }
 }

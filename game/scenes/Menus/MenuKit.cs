@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
@@ -178,7 +179,11 @@ public static class MenuKit
 
     /// <summary>What <see cref="StorePanel"/> made, for the screen that opens it and for tests.</summary>
     public sealed record Store(SceneObject Panel, InGameStore Component, IReadOnlyList<Button> MedicPacks, IReadOnlyList<Button> GrenadePacks,
-        Button Close, Button Yes, Button No, Button Ok);
+        Button Close, Button Yes, Button No, Button Ok, Button Video)
+    {
+        /// <summary>Every pack button, medic packs first, as the number keys take them.</summary>
+        public IReadOnlyList<Button> Packs => [.. MedicPacks, .. GrenadePacks];
+    }
 
     /// <summary>
     /// The supply store panel for a menu scene, inactive: a pack button per catalogue entry bound
@@ -220,12 +225,13 @@ public static class MenuKit
         // The dialog dims and holds the whole store, so a half-covered pack cannot be tapped behind it.
         var screen = sheet.Object.Panel("ConfirmationScreen", Anchor.Stretch, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
         screen.CornerRadius = CornerRadius;
-        var dialog = screen.Object.Panel("Box", Anchor.Center, new Vector2(820f, 420f), new Color(0.05f, 0.05f, 0.06f, 0.98f));
+        var dialog = screen.Object.Panel("Box", Anchor.Center, StoreDialogSize, new Color(0.05f, 0.05f, 0.06f, 1f));
         dialog.CornerRadius = 18f;
         var dialogHeading = dialog.Object.Label("Heading", "", 46f, Anchor.Top, new Vector2(740f, 70f), new Vector2(0f, 30f));
         dialogHeading.Bold = true;
-        var statement = dialog.Object.Label("Statement", "", 34f, Anchor.Center, new Vector2(740f, 150f), new Vector2(0f, -20f));
+        var statement = dialog.Object.Label("Statement", "", 34f, Anchor.Center, new Vector2(740f, 130f), new Vector2(0f, -60f));
         statement.Wrap = true;
+        var video = CashVideoOffer(dialog.Object);
         var yes = dialog.Object.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(-160f, -30f), Confirm, 34f);
         yes.KeyHint = "Enter";
         var no = dialog.Object.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(160f, -30f), null, 34f);
@@ -233,6 +239,7 @@ public static class MenuKit
         var ok = dialog.Object.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(0f, -30f), Confirm, 34f);
         ok.KeyHint = "Enter";
         screen.Object.SetActive(false);
+        GatePacks(sheet.Object, screen.Object);
 
         var store = panel.Add<InGameStore>(s =>
         {
@@ -246,6 +253,7 @@ public static class MenuKit
             s.buyYesBtn = yes.Object;
             s.buyNoBtn = no.Object;
             s.buyOkBtn = ok.Object;
+            s.cashVideoBtn = video.Object;
         });
         for (var i = 0; i < medicButtons.Count; i++)
         {
@@ -261,18 +269,58 @@ public static class MenuKit
         no.OnClick += store.OnClickBuyNo;
         // The acknowledge button closes the dialog the way cancel does.
         ok.OnClick += store.OnClickBuyNo;
+        video.OnClick += store.OnGetCash;
         close.OnClick += store.OnClickBlack;
         panel.SetActive(false);
-        return new Store(panel, store, medicButtons, grenadeButtons, close, yes, no, ok);
+        return new Store(panel, store, medicButtons, grenadeButtons, close, yes, no, ok, video);
     }
 
-    /// <summary>Binds the store's keys: Esc cancels the dialog or closes the store, Enter confirms.</summary>
+    public static readonly Vector2 StoreDialogSize = new(820f, 500f);
+
+    /// <summary>The short-of-cash dialog's offer of a video for cash, above its OK.</summary>
+    public static Button CashVideoOffer(SceneObject dialog)
+    {
+        var video = dialog.Button("VideoButton", RewardedRequest.CashOffer, null, Anchor.Bottom, new Vector2(520f, 76f), new Vector2(0f, -126f), Confirm, 30f);
+        video.Object.SetActive(false);
+        return video;
+    }
+
+    /// <summary>
+    /// The pack rows take nothing, keys included, while the confirmation dialog is up over them:
+    /// Esc and Enter answer the dialog, and a pack key cannot buy behind it.
+    /// </summary>
+    public static void GatePacks(SceneObject sheet, SceneObject confirmation)
+    {
+        foreach (var name in new[] { "MedicPacks", "GrenadePacks" })
+        {
+            var row = sheet.Transform.Find(name)?.Object;
+            if (row == null) continue;
+            var group = row.Group();
+            sheet.Add<ScreenGate>(g =>
+            {
+                g.screen = group;
+                g.covers = new SceneObject?[] { confirmation };
+            });
+        }
+    }
+
+    /// <summary>The store's six packs in the order they stand: medic packs, then grenade packs.</summary>
+    public static readonly GameAction[] PackActions =
+        [GameAction.Pack1, GameAction.Pack2, GameAction.Pack3, GameAction.Pack4, GameAction.Pack5, GameAction.Pack6];
+
+    /// <summary>
+    /// Binds the store's keys: Enter confirms or acknowledges, Esc cancels the dialog, or
+    /// acknowledges it, before it closes the store; the number keys take the packs.
+    /// </summary>
     public static void BindStoreKeys(MenuKeys keys, Store store)
     {
         keys.Bind(GameAction.Confirm, store.Yes);
         keys.Bind(GameAction.Confirm, store.Ok);
         keys.Bind(GameAction.Back, store.No);
+        keys.Bind(GameAction.Back, store.Ok);
         keys.Bind(GameAction.Back, store.Close);
+        keys.Bind(GameAction.WatchVideo, store.Video);
+        for (var i = 0; i < store.Packs.Count && i < PackActions.Length; i++) keys.Bind(PackActions[i], store.Packs[i]);
     }
 
     static List<Button> PackRow(SceneObject sheet, string name, string caption, float top, List<(string Name, int Price, int Count)> packs, Color color)

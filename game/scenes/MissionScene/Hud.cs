@@ -66,6 +66,9 @@ public sealed class Hud
     public Button? BuyYes;
     public Button? BuyNo;
     public Button? BuyOk;
+    /// <summary>The short-of-cash dialog's video for cash.</summary>
+    public Button? StoreVideo;
+    public SceneObject? StoreDialog;
     public SceneObject? FadeScreen;
     public SceneObject? LoadingScreen;
     public Image? LoadingBar;

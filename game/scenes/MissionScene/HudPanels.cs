@@ -208,16 +208,20 @@ public static class HudPanels
         // The dialog dims and holds the whole store, so a half-covered pack cannot be tapped behind it.
         var screen = sheet.Panel("ConfirmationScreen", Anchor.Stretch, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
         screen.CornerRadius = 22f;
-        var dialog = screen.Panel("Box", Anchor.Center, new Vector2(820f, 420f), new Color(0.05f, 0.05f, 0.06f, 0.98f)).Object;
+        var dialog = screen.Panel("Box", Anchor.Center, Menus.MenuKit.StoreDialogSize, new Color(0.05f, 0.05f, 0.06f, 1f)).Object;
         dialog.Get<Image>()!.CornerRadius = 18f;
         var dialogHeading = dialog.Label("Heading", "", 46f, Anchor.Top, new Vector2(740f, 70f), new Vector2(0f, 30f));
         dialogHeading.Bold = true;
-        var statement = dialog.Label("Statement", "", 34f, Anchor.Center, new Vector2(740f, 150f), new Vector2(0f, -20f));
+        var statement = dialog.Label("Statement", "", 34f, Anchor.Center, new Vector2(740f, 130f), new Vector2(0f, -60f));
         statement.Wrap = true;
-        hud.BuyYes = dialog.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(-130f, -30f), Green, 34f);
-        hud.BuyNo = dialog.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(130f, -30f), null, 34f);
-        hud.BuyOk = dialog.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(220f, 80f), new Vector2(0f, -30f), Green, 34f);
+        hud.StoreVideo = Menus.MenuKit.CashVideoOffer(dialog);
+        // Wide enough that each word clears its key badge.
+        hud.BuyYes = dialog.Button("YesButton", "YES", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(-160f, -30f), Green, 34f);
+        hud.BuyNo = dialog.Button("NoButton", "NO", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(160f, -30f), null, 34f);
+        hud.BuyOk = dialog.Button("OkButton", "OK", null, Anchor.Bottom, new Vector2(280f, 80f), new Vector2(0f, -30f), Green, 34f);
         screen.Object.SetActive(false);
+        Menus.MenuKit.GatePacks(sheet.Object, screen.Object);
+        hud.StoreDialog = screen.Object;
 
         hud.InGameStore = panel.Add<InGameStore>(s =>
         {
@@ -231,6 +235,7 @@ public static class HudPanels
             s.buyYesBtn = hud.BuyYes.Object;
             s.buyNoBtn = hud.BuyNo.Object;
             s.buyOkBtn = hud.BuyOk.Object;
+            s.cashVideoBtn = hud.StoreVideo.Object;
         });
         panel.SetActive(false);
         hud.StorePanel = panel;

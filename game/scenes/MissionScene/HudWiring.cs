@@ -1,3 +1,4 @@
+using Ridgeline.Controls;
 using Ridgeline.Engine.UI;
 using Ridgeline.Mission;
 
@@ -54,6 +55,7 @@ public static class HudWiring
             k.storeButton = hud.Store;
             k.objectiveOkButton = hud.ObjectiveOk;
         });
+        BindPanelKeys(keys, hud);
         if (hud.SettingsScreen is { } settings)
         {
             // The wait for a key takes Esc for itself.
@@ -61,6 +63,30 @@ public static class HudWiring
             keys.Cover(settings.Panel, settings.Back);
         }
         if (hud.Help is { } help) keys.Cover(help.Panel, help.Back);
+    }
+
+    /// <summary>The pause panel's, the store's and its dialog's buttons, each on its key; Esc answers the dialog before it closes the store.</summary>
+    static void BindPanelKeys(MissionKeys keys, Hud hud)
+    {
+        keys.storeDialog = hud.StoreDialog;
+        if (hud.Resume != null) keys.BindPaused(GameAction.Pause, hud.Resume);
+        if (hud.Restart != null) keys.BindPaused(GameAction.Restart, hud.Restart);
+        if (hud.MainMenu != null) keys.BindPaused(GameAction.MainMenu, hud.MainMenu);
+        if (hud.Settings != null) keys.BindPaused(GameAction.Settings, hud.Settings);
+        if (hud.ControlsPage != null) keys.BindPaused(GameAction.Help, hud.ControlsPage);
+        if (hud.PromoOne != null) keys.BindPaused(GameAction.TryGame, hud.PromoOne);
+        if (hud.PromoTwo != null) keys.BindPaused(GameAction.TryOtherGame, hud.PromoTwo);
+
+        var packs = new List<Button>(hud.MedicPacks);
+        packs.AddRange(hud.GrenadePacks);
+        for (var i = 0; i < packs.Count && i < Menus.MenuKit.PackActions.Length; i++) keys.BindStore(Menus.MenuKit.PackActions[i], packs[i]);
+        if (hud.StoreClose != null) keys.BindStore(GameAction.Pause, hud.StoreClose);
+
+        if (hud.BuyYes != null) keys.BindDialog(GameAction.Confirm, hud.BuyYes);
+        if (hud.BuyOk != null) keys.BindDialog(GameAction.Confirm, hud.BuyOk);
+        if (hud.BuyNo != null) keys.BindDialog(GameAction.Pause, hud.BuyNo);
+        if (hud.BuyOk != null) keys.BindDialog(GameAction.Pause, hud.BuyOk);
+        if (hud.StoreVideo != null) keys.BindDialog(GameAction.WatchVideo, hud.StoreVideo);
     }
 
     static void BindStore(Hud hud)
@@ -82,5 +108,6 @@ public static class HudWiring
         // Acknowledging a buy closes the dialog the way cancelling does; the store stays open.
         if (hud.BuyOk != null) hud.BuyOk.OnClick += store.OnClickBuyNo;
         if (hud.StoreClose != null) hud.StoreClose.OnClick += store.OnClickBlack;
+        if (hud.StoreVideo != null) hud.StoreVideo.OnClick += store.OnGetCash;
     }
 }

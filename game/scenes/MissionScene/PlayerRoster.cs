@@ -33,8 +33,7 @@ public static class PlayerRoster
         {
             var look = catalogue.Looks[i];
             var h = SoldierBuilder.Build(holder, ObjectName(catalogue.Characters[i].characterName), start, yaw, Team.Player,
-                SoldierBuilder.ColorsOf(look), mesh, catalogue.CharacterHealth[i]);
-            SoldierBuilder.AddVest(h, look.Vest);
+                SoldierBuilder.ColorsOf(look), mesh, catalogue.CharacterHealth[i], SoldierBuilder.KitOf(i));
             Roles.MarkPlayer(h);
             // The soldier's own head takes a double blow, not the five-fold one that makes a headshot on an
             // enemy: peeking over cover must cost, but one stray round must not end the mission.
@@ -83,8 +82,7 @@ public static class PlayerRoster
             var look = catalogue.Looks[i];
             // Civilian side: nobody in the level aims at a figure in a film.
             var h = SoldierBuilder.Build(holder, "Figure_" + ObjectName(catalogue.Characters[i].characterName), position, yaw,
-                Team.Civilian, SoldierBuilder.ColorsOf(look), mesh, 100f);
-            SoldierBuilder.AddVest(h, look.Vest);
+                Team.Civilian, SoldierBuilder.ColorsOf(look), mesh, 100f, SoldierBuilder.KitOf(i));
             h.Health.TakesDamage = false;
             var root = h.Root;
             var inventory = root.Add<CharacterInventory>(inv => inv.Weapons = catalogue.WeaponsCopy());

@@ -5,7 +5,9 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Scenes.Data;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
+using Ridgeline.Shooter.Body.Figure;
 using Ridgeline.Shooter.Hud;
+using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Scenes.MissionScene;
 
@@ -13,9 +15,9 @@ namespace Ridgeline.Scenes.MissionScene;
 public static class SoldierBuilder
 {
     public static Humanoid Build(SceneObject parent, string name, Vector3 position, float yaw, Team team, HumanoidColors colors,
-        NavMesh? mesh, float maxHealth)
+        NavMesh? mesh, float maxHealth, FigureKit? kit = null)
     {
-        var humanoid = HumanoidBuilder.Build(parent.Scene, name, position, team, colors, mesh);
+        var humanoid = HumanoidBuilder.Build(parent.Scene, name, position, team, colors, mesh, kit);
         var root = humanoid.Root;
         root.Transform.SetParent(parent.Transform);
         root.Transform.Position = position;
@@ -25,21 +27,34 @@ public static class SoldierBuilder
         return humanoid;
     }
 
-    public static HumanoidColors ColorsOf(SoldierLook look) => new(look.Uniform, look.Helmet, look.Skin, look.Trousers);
+    public static HumanoidColors ColorsOf(SoldierLook look) =>
+        new(look.Uniform, look.Helmet, look.Skin, look.Trousers) { Vest = look.Vest, Headgear = look.Helmet };
 
-    /// <summary>A plate carrier over the torso, in the look's vest colour.</summary>
-    public static void AddVest(Humanoid humanoid, Color vest)
+    /// <summary>
+    /// What each of the player's soldiers wears, in catalogue order, so each has his own outline:
+    /// the sergeant in helmet and plates, the corporal light in a patrol cap and chest rig, the
+    /// sapper plated all over under a pack, the captain in a beret with his radio.
+    /// </summary>
+    public static FigureKit KitOf(int position) => (position % 4) switch
     {
-        var torso = humanoid.Body.Find("Torso");
-        if (torso == null) return;
-        var obj = torso.Object.CreateChild("Vest");
-        obj.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
-        obj.Add<MeshRenderer>(r =>
-        {
-            r.Size = new Vector3(0.46f, 0.36f, 0.3f);
-            r.Material = new Material(vest, TexturePattern.Noise) { PatternColor = new Color(0f, 0f, 0f, 0.25f), PatternScale = 6f };
-        });
-    }
+        0 => new FigureKit(Headgear.Helmet, Vest.PlateCarrier, KneePads: true),
+        1 => new FigureKit(Headgear.PatrolCap, Vest.ChestRig),
+        2 => new FigureKit(Headgear.HeavyHelmet, Vest.Heavy, Backpack: true, KneePads: true, Beard: true, Build: 1.08f),
+        _ => new FigureKit(Headgear.Beret, Vest.PlateCarrier, Radio: true),
+    };
+
+    /// <summary>
+    /// An enemy's kit from the weapon he carries: riflemen in helmets and plates, the sniper
+    /// under a wide hat and hood with no plates, the machine gunner bulky in heavy armour, the
+    /// officer (the one with only a pistol) in a peaked cap with a radio.
+    /// </summary>
+    public static FigureKit EnemyKit(WeaponClass weapon) => weapon switch
+    {
+        WeaponClass.Sniper => new FigureKit(Headgear.Boonie, Vest.None),
+        WeaponClass.Lmg => new FigureKit(Headgear.HeavyHelmet, Vest.Heavy, KneePads: true, Build: 1.1f),
+        WeaponClass.Pistol => new FigureKit(Headgear.PeakedCap, Vest.None, Radio: true, Gloves: false),
+        _ => FigureKit.Rifleman,
+    };
 
     /// <summary>A small health bar floating over the head, drawn facing the camera; it goes when its owner dies.</summary>
     public static HealthBar AddHeadBar(Humanoid humanoid, Color fill)

@@ -117,7 +117,7 @@ public static class StageBuilder
     static void BuildEnemy(SceneObject group, EnemyPlan plan, string name, NavMesh mesh, int seed, DifficultyRow difficulty)
     {
         var yaw = SoldierBuilder.YawTowards(plan.Spawn, plan.FiringSpot);
-        var h = SoldierBuilder.Build(group, name, plan.Spawn, yaw, Team.Enemy, HumanoidColors.Enemy, mesh, plan.Health);
+        var h = SoldierBuilder.Build(group, name, plan.Spawn, yaw, Team.Enemy, HumanoidColors.Enemy, mesh, plan.Health, SoldierBuilder.EnemyKit(plan.Weapon));
         var health = Roles.MarkEnemy(h);
         var bar = LevelProps.AddEnemyBar(h.Root, health, MarkerStyles.StandardEnemyBar);
         RoleMarkers.Add(h, MarkerRole.Enemy, health, bar.Transform.GetChild(1).Object.Get<Image>());

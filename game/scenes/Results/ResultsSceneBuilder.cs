@@ -99,7 +99,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         Hinted(video, leftIcon: 60f);
         video.OnClick += screen.OnGetCash;
 
-        CrossPromotion(panel, screen);
+        CrossPromotion(panel, screen, keys);
 
         var row = panel.Node("Buttons", Anchor.Bottom, new Vector2(1840f, 110f), new Vector2(0f, -40f)).Object;
         var entries = new List<(string Name, string Text, Action Click, GameAction Action, Color Color)>();
@@ -136,7 +136,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
     }
 
     /// <summary>Two promoted games that take turns every 8 seconds.</summary>
-    static void CrossPromotion(SceneObject panel, GameOver screen)
+    static void CrossPromotion(SceneObject panel, GameOver screen, MenuKeys keys)
     {
         var holder = panel.Node("CrossPromotion", Anchor.Left, new Vector2(240f, 190f), new Vector2(40f, 40f)).Object;
         var first = MenuKit.BigButton(holder, "App1", "", Anchor.Center, Vector2.Zero, new Vector2(240f, 190f), new Color(0.2f, 0.34f, 0.52f, 0.94f));
@@ -147,6 +147,9 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         second.Object.Image("Icon", Anchor.Top, new Vector2(80f, 80f), MenuKit.Accent, Icons.Bullet, new Vector2(0f, 22f));
         second.Object.Label("Caption", PromotedApps.Second, 28f, Anchor.Bottom, new Vector2(220f, 60f), new Vector2(0f, -16f)).BestFit = true;
         second.OnClick += screen.app_2_link;
+        // One key for the pair: they take turns, and it opens the one showing.
+        keys.Bind(GameAction.TryGame, first);
+        keys.Bind(GameAction.TryGame, second);
         first.Object.SetActive(false);
         second.Object.SetActive(false);
         holder.Add<switchicon>(s => s.icon = new[] { first.Object, second.Object });

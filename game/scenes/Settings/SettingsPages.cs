@@ -56,7 +56,7 @@ public static class SettingsPages
             new[] { (int)SubtitleSize.Small, (int)SubtitleSize.Medium, (int)SubtitleSize.Large }, new[] { "SMALL", "MEDIUM", "LARGE" },
             (int)SubtitleSize.Medium);
         gameplayRows.Switch("AimAssist", "GAMEPAD AIM ASSIST", SettingKeys.AimAssist, true);
-        gameplayRows.Switch("CameraShake", "CAMERA SHAKE", DisplayPreferences.CameraShakeKey, true);
+        gameplayRows.Switch("CameraShake", "CAMERA SHAKE", SettingKeys.CameraShake, true);
         gameplayRows.Switch("SlowMotionDeaths", "SLOW-MOTION DEATHS", SettingKeys.SlowMotionDeaths, true);
         gameplayRows.Note("SlowMotionNote", "The follow bullet on the last enemy of a level always flies.");
         Fit(gameplay, gameplayRows);
@@ -84,16 +84,14 @@ public static class SettingsPages
     /// <summary>Every action of the control table under three headings, then the way back to our keys.</summary>
     static void Bindings(SettingsRows rows)
     {
-        Group(rows, "KEYS IN A MISSION", b => b.Screens == ControlScreens.Mission);
-        Group(rows, "EVERYWHERE", b => b.Screens == ControlScreens.All);
-        Group(rows, "IN THE MENUS", b => b.Screens != ControlScreens.Mission && b.Screens != ControlScreens.All);
+        foreach (var (heading, belongs) in ControlGroups.All) Group(rows, heading, belongs);
         var (row, reset) = rows.Action("ResetControls", "ALL KEYS AND BUTTONS", "RESET TO DEFAULTS");
         reset.Object.Add<ResetControls>(r => r.buttonClick = row.buttonClick);
     }
 
     static void Group(SettingsRows rows, string heading, Func<ActionBinding, bool> belongs)
     {
-        rows.Heading("Heading" + heading.Replace(" ", "", StringComparison.Ordinal), heading);
+        rows.Heading("Heading" + heading.Replace(" ", "", StringComparison.Ordinal).Replace(":", "", StringComparison.Ordinal), heading);
         rows.BadgeCaptions("Columns" + heading.Replace(" ", "", StringComparison.Ordinal));
         foreach (var b in ControlBindings.DefaultTable)
             if (belongs(b)) rows.Binding("Bind" + ControlBindings.NameOf(b.Action), b, null!);

@@ -1,4 +1,5 @@
 using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
 
 namespace Ridgeline.AdNetwork;
@@ -64,12 +65,21 @@ sealed class AdOverlays
     // A full-screen ad stops the game's scaled time behind it and gives it back untouched: the
     // clock, the fight and a cutscene wait for the player, while the ad's own countdowns run on
     // real time. The game's time scale is left alone, so a pause or a slow motion under the ad
-    // is still there when it closes.
+    // is still there when it closes. The game's sounds go quiet under it the same way.
     void HoldWorld(bool held)
     {
         var clock = _client.Runtime.Time;
-        if (held) clock.Hold(this);
-        else clock.Release(this);
+        var audio = AudioSystem.Of(_client.Runtime);
+        if (held)
+        {
+            clock.Hold(this);
+            audio.Hush(this);
+        }
+        else
+        {
+            clock.Release(this);
+            audio.Unhush(this);
+        }
     }
 
     SceneObject BuildBanner()

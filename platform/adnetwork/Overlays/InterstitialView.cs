@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using static Ridgeline.AdNetwork.OverlayWidgets;
 
@@ -57,6 +58,7 @@ sealed class InterstitialView : ScriptComponent
         _countdown = Text(panel, "Countdown", "", 44f, TextAnchor.MiddleCenter, Muted, bold: true);
         Place(_countdown.Object, Anchor.BottomRight, new Vector2(380f, 110f), new Vector2(-Margin, -Margin));
         _close = Button(panel, "Close", "Close", ButtonColor, () => Client.CloseCurrent());
+        _close.KeyHint = OverlayKeys.BackBadge;
         Place(_close.Object, Anchor.BottomRight, new Vector2(380f, 110f), new Vector2(-Margin, -Margin));
     }
 
@@ -90,6 +92,9 @@ sealed class InterstitialView : ScriptComponent
 
     protected override void AfterUpdate()
     {
+        // Once Close is offered, Esc or Enter close the ad as the button does.
+        var input = InputSystem.Of(Runtime);
+        if (Client.Interstitial.CanClose && (OverlayKeys.Back(input) || OverlayKeys.Go(input))) _close.Click();
         _shown += Time.UnscaledDelta;
         _picture.Pose(_shown);
         Sync();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using static Ridgeline.AdNetwork.OverlayWidgets;
 
@@ -18,6 +19,9 @@ sealed class RewardedVideoView : ScriptComponent
     Label _countdown = null!;
     Image _progress = null!;
     SceneObject _confirm = null!;
+    Button _closeButton = null!;
+    Button _keepButton = null!;
+    Button _quitButton = null!;
     PretendVideo _video = null!;
     SceneObject _shapes = null!;
     AdPicture _picture = null!;
@@ -58,6 +62,8 @@ sealed class RewardedVideoView : ScriptComponent
         _countdown = Text(panel, "Countdown", "", 42f, TextAnchor.MiddleLeft, Muted, bold: true);
         Place(_countdown.Object, Anchor.BottomLeft, new Vector2(640f, 110f), new Vector2(70f, -50f));
         var close = Button(panel, "Close", "Close", QuietButton, AskToClose);
+        close.KeyHint = OverlayKeys.BackBadge;
+        _closeButton = close;
         Place(close.Object, Anchor.BottomRight, new Vector2(340f, 110f), new Vector2(-70f, -50f));
 
         _confirm = BuildConfirm(panel);
@@ -73,8 +79,12 @@ sealed class RewardedVideoView : ScriptComponent
         Place(Text(box, "Question", "Close the video now? You will lose your reward.", 44f, TextAnchor.MiddleCenter, Color.White, bold: true).Object,
             Anchor.Top, new Vector2(800f, 170f), new Vector2(0f, 40f));
         var keep = Button(box, "KeepWatching", "Keep watching", ButtonColor, () => _confirm.SetActive(false));
+        keep.KeyHint = OverlayKeys.GoBadge;
+        _keepButton = keep;
         Place(keep.Object, Anchor.BottomLeft, new Vector2(380f, 110f), new Vector2(50f, -50f));
         var quit = Button(box, "CloseAnyway", "Close anyway", QuietButton, () => Client.CloseCurrent());
+        quit.KeyHint = OverlayKeys.BackBadge;
+        _quitButton = quit;
         Place(quit.Object, Anchor.BottomRight, new Vector2(380f, 110f), new Vector2(-50f, -50f));
         return cover;
     }
@@ -93,7 +103,26 @@ sealed class RewardedVideoView : ScriptComponent
 
     protected override void OnDisabled() => _picture.Hide();
 
-    protected override void AfterUpdate() => Sync();
+    protected override void AfterUpdate()
+    {
+        ReadKeys();
+        Sync();
+    }
+
+    // Esc asks before it throws the reward away, and once asked Enter keeps watching and Esc
+    // closes; with the reward in, Enter closes too.
+    void ReadKeys()
+    {
+        var input = InputSystem.Of(Runtime);
+        var back = OverlayKeys.Back(input);
+        var go = OverlayKeys.Go(input);
+        if (_confirm.ActiveSelf)
+        {
+            if (go) _keepButton.Click();
+            else if (back) _quitButton.Click();
+        }
+        else if (back || (go && Client.RewardedVideo.IsRewarded)) _closeButton.Click();
+    }
 
     void Sync()
     {

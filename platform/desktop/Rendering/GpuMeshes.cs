@@ -78,6 +78,19 @@ sealed class GpuMeshes : IDisposable
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        if (data.Colors != null)
+        {
+            mesh.AllocColors();
+            var colours = mesh.ColorsAs<byte>();
+            for (var i = 0; i < data.Colors.Length; i++)
+            {
+                var c = data.Colors[i];
+                colours[i * 4] = Byte(c.R);
+                colours[i * 4 + 1] = Byte(c.G);
+                colours[i * 4 + 2] = Byte(c.B);
+                colours[i * 4 + 3] = Byte(c.A);
+            }
+        }
         data.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
         data.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
         data.Uvs.AsSpan().CopyTo(mesh.TexCoordsAs<Vector2>());
@@ -85,6 +98,8 @@ sealed class GpuMeshes : IDisposable
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     public void Dispose()
     {

@@ -10,6 +10,7 @@ static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -19,8 +20,10 @@ static class ShaderSources
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragShadow;
+        out vec3 fragPaint;
         void main()
         {
+            fragPaint = vertexColor.rgb;
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = normalize(mat3(matNormal) * vertexNormal);
             fragUv = vertexTexCoord;
@@ -39,6 +42,7 @@ static class ShaderSources
         in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragShadow;
+        in vec3 fragPaint;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
@@ -93,7 +97,7 @@ static class ShaderSources
             vec3 an = abs(n);
             vec2 uv = an.y >= max(an.x, an.z) ? fragWorld.xz : (an.x >= an.z ? fragWorld.zy : fragWorld.xy);
             float mask = texture(texture0, uv * patternScale).r;
-            vec3 base = mix(colDiffuse.rgb, patternColor.rgb, clamp(mask * patternColor.a, 0.0, 1.0));
+            vec3 base = mix(colDiffuse.rgb * fragPaint, patternColor.rgb, clamp(mask * patternColor.a, 0.0, 1.0));
             vec3 lit = base;
             if (unlit < 0.5)
             {

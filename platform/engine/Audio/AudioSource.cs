@@ -183,7 +183,7 @@ public sealed class AudioSource : ScriptComponent
     }
 
     float GainOf(AudioVoice voice) =>
-        _volume * voice.OneShotVolume * (_system == null ? 1f : _system.MasterVolume * _system.ChannelVolume(Channel));
+        _volume * voice.OneShotVolume * (_system == null ? 1f : _system.IsHushed ? 0f : _system.MasterVolume * _system.ChannelVolume(Channel));
 
     void StopMain()
     {

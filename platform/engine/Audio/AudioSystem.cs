@@ -16,6 +16,7 @@ public sealed class AudioSystem
     readonly float[] _channels = { 1f, 1f };
     float _master = 1f;
     IAudioBackend? _backend;
+    readonly List<object> _hushers = new();
 
     /// <summary>Voices made up front, as a mixer has its channels: a firefight's peaks of sound then make nothing new.</summary>
     const int VoicesMadeAhead = 64;
@@ -44,6 +45,20 @@ public sealed class AudioSystem
         get => _master;
         set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>
+    /// Silences every sound while anyone holds it, without touching the master volume or any
+    /// source: a full-screen advert hushes the game behind it, and the game sounds again as it was.
+    /// </summary>
+    public void Hush(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (!_hushers.Contains(holder)) _hushers.Add(holder);
+    }
+
+    public void Unhush(object holder) => _hushers.Remove(holder);
+
+    public bool IsHushed => _hushers.Count > 0;
 
     /// <summary>Loudness of one kind of sound, 0 … 1, on top of the master volume; devices hear a change from the next frame.</summary>
     public float ChannelVolume(AudioChannel channel) => (uint)channel < (uint)_channels.Length ? _channels[(int)channel] : 1f;

@@ -9,14 +9,21 @@ public sealed class MeshBuilder
     readonly List<Vector3> _normals = new();
     readonly List<Vector2> _uvs = new();
     readonly List<ushort> _indices = new();
+    readonly List<Color> _colors = new();
+    bool _painted;
 
     public int VertexCount => _positions.Count;
+
+    /// <summary>The colour given to the vertices added from now on; white leaves the material's colour as it is.</summary>
+    public Color Paint { get; set; } = Color.White;
 
     public int Add(Vector3 position, Vector3 normal, Vector2 uv)
     {
         _positions.Add(position);
         _normals.Add(normal);
         _uvs.Add(uv);
+        _colors.Add(Paint);
+        _painted |= Paint != Color.White;
         return _positions.Count - 1;
     }
 
@@ -76,6 +83,10 @@ public sealed class MeshBuilder
             var n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
             _normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : mesh.Normals[i]);
             _uvs.Add(mesh.Uvs[i]);
+            var c = mesh.Colors?[i] ?? Color.White;
+            var paint = new Color(c.R * Paint.R, c.G * Paint.G, c.B * Paint.B, c.A * Paint.A);
+            _colors.Add(paint);
+            _painted |= paint != Color.White;
         }
         // A mirroring matrix turns every triangle inside out; swapping two corners turns it back.
         var mirrored = matrix.GetDeterminant() < 0f;
@@ -90,7 +101,7 @@ public sealed class MeshBuilder
     public MeshData Build()
     {
         if (_positions.Count > ushort.MaxValue) throw new InvalidOperationException("Too many vertices for 16-bit indices.");
-        return new MeshData(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray());
+        return new MeshData(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), _painted ? _colors.ToArray() : null);
     }
 
     /// <summary>Outward normal of corners given counter-clockwise from outside in the right-handed sense.</summary>

@@ -11,14 +11,18 @@ namespace Ridgeline.Engine.Meshes;
 /// </summary>
 public sealed class MeshData
 {
-    public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color[]? colors = null)
     {
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        Colors = colors;
         Bounds = BoundsOf(positions);
     }
+
+    /// <summary>Paint per vertex, multiplied into the material's colour; null for a mesh of one colour.</summary>
+    public Color[]? Colors { get; }
 
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }

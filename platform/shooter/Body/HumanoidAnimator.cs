@@ -9,13 +9,14 @@ using Ridgeline.Shooter.Weapons;
 namespace Ridgeline.Shooter.Body;
 
 /// <summary>
-/// Poses a primitive character every frame from what its motor and gun are doing: leg and arm
-/// swings for walking and sprinting, a huddle down behind cover that rises with the motor's
-/// <see cref="CharacterMotor.Raised"/>, arms up to aim, a kick per shot, a tilted gun while
+/// Poses a jointed character every frame from what its motor and gun are doing: feet that stride
+/// on the ground for walking and sprinting (knees bending), a huddle down behind cover that rises
+/// with the motor's <see cref="CharacterMotor.Raised"/>, both hands on the gun (the gun lowered
+/// on the move, shouldered to aim), a kick per shot, the supporting hand at the magazine while
 /// reloading, a wind-up and throw for grenades, a flinch when hit (the head snaps back from a
-/// head hit) and a fall when it dies.
+/// head hit), and a fall away from the killing hit that ends lying still.
 /// </summary>
-public sealed class HumanoidAnimator : ScriptComponent
+public sealed partial class HumanoidAnimator : ScriptComponent
 {
     const float Deg = MathF.PI / 180f;
 
@@ -36,10 +37,17 @@ public sealed class HumanoidAnimator : ScriptComponent
     public float LegLength = 0.9f;
     /// <summary>Seconds the arms stay up after a shot.</summary>
     public float AimHold = 1.2f;
-    public float FallTime = 0.6f;
+    public float FallTime = 0.7f;
     public float ThrowTime = 0.35f;
 
-    Transform? _body, _head, _leftArm, _rightArm, _leftLeg, _rightLeg, _gunHolder;
+    /// <summary>
+    /// For a figure on show (a preview, a picture): with its motor switched off it still stands
+    /// on its feet with both hands on its gun, lowered or, at 1, aimed.
+    /// </summary>
+    public bool Showcase;
+    public float ShowcaseAim;
+
+    HumanoidJoints? _joints;
     Vector3 _gunHolderRest;
     CharacterMotor? _motor;
     BoundingCapsule? _bound;
@@ -55,6 +63,7 @@ public sealed class HumanoidAnimator : ScriptComponent
     bool _hadGrenade;
     float _flinch;
     float _headSnap;
+    float _breath;
     CharacterHealth? _health;
 
     /// <summary>0 standing or up over cover, 1 fully down behind it.</summary>
@@ -69,23 +78,18 @@ public sealed class HumanoidAnimator : ScriptComponent
     /// <summary>1 the moment a head hit lands, fading to 0 over <see cref="FlinchTime"/>.</summary>
     public float HeadSnap => _headSnap;
 
-    public void Bind(Transform body, Transform head, Transform leftArm, Transform rightArm, Transform leftLeg, Transform rightLeg,
-        Transform gunHolder)
+    public void Bind(HumanoidJoints joints)
     {
-        _body = body;
-        _head = head;
-        _leftArm = leftArm;
-        _rightArm = rightArm;
-        _leftLeg = leftLeg;
-        _rightLeg = rightLeg;
-        _gunHolder = gunHolder;
-        _gunHolderRest = gunHolder.LocalPosition;
+        _joints = joints;
+        _gunHolderRest = joints.GunHolder.LocalPosition;
     }
 
     public void Watch(Gun? gun)
     {
         if (_gun != null) _gun.RecoilKick -= OnRecoil;
         _gun = gun;
+        _grip = _foreGrip = null;
+        _searchedChildren = -1;
         if (_gun != null) _gun.RecoilKick += OnRecoil;
     }
 
@@ -103,7 +107,11 @@ public sealed class HumanoidAnimator : ScriptComponent
     }
 
     // Not named OnHit: the "OnHit" message is the health's alone, and this listens to what the health received.
-    void ReactTo(HitInfo hit) => React(hit.IsHead);
+    void ReactTo(HitInfo hit)
+    {
+        React(hit.IsHead);
+        RememberBlow(hit);
+    }
 
     protected override void Wake()
     {
@@ -124,7 +132,13 @@ public sealed class HumanoidAnimator : ScriptComponent
     protected override void AfterUpdate()
     {
         var motor = _motor;
-        if (motor == null || !motor.IsActiveAndEnabled || _body == null) return;
+        var j = _joints;
+        if (motor == null || j == null) return;
+        if (!motor.IsActiveAndEnabled)
+        {
+            if (Showcase && motor.IsAlive) PoseShowcase(j, motor);
+            return;
+        }
         ListenToHealth();
         var dt = Time.Delta;
         if (dt <= 0f) return;
@@ -133,8 +147,9 @@ public sealed class HumanoidAnimator : ScriptComponent
         {
             // A fallen body reaches further out than a standing one; shots must still find it.
             if (_bound != null) _bound.Radius = HumanoidBuilder.FallenReach;
+            if (_fall == 0f) StartFall();
             _fall = MathF.Min(1f, _fall + dt / FallTime);
-            PoseDeath();
+            PoseDeath(j);
             return;
         }
         _fall = 0f;
@@ -143,8 +158,10 @@ public sealed class HumanoidAnimator : ScriptComponent
         var speed = motor.Velocity.Length();
         _phase += dt * (gait >= CharacterMotor.Sprint ? 11f : 7f) * MathF.Min(1.5f, 0.4f + speed * 0.3f);
         if (_phase > MathF.Tau * 1000f) _phase -= MathF.Tau * 1000f;
-        var swing = gait <= 0f ? 0f : gait >= CharacterMotor.Sprint ? SprintSwing : WalkSwing * MathF.Min(1f, gait * 1.5f);
-        var s = MathF.Sin(_phase) * swing;
+        _breath += dt * 1.6f;
+        if (_breath > MathF.Tau * 1000f) _breath -= MathF.Tau * 1000f;
+        var moving = gait > 0f;
+        var stride = !moving ? 0f : gait >= CharacterMotor.Sprint ? 0.62f : 0.32f * MathF.Min(1f, gait * 1.5f);
 
         // The motor eases its stance; the pose only follows it.
         _crouch = 1f - motor.Raised;
@@ -162,35 +179,31 @@ public sealed class HumanoidAnimator : ScriptComponent
         // Behind low cover the huddle goes deeper, down to lying nearly flat.
         var depth = motor.DownDepth;
         var hip = HumanoidBuilder.HipHeight - Lerp(CrouchDrop, LowCrouchDrop, depth) * _crouch;
-        _body.LocalPosition = new Vector3(0f, hip + MathF.Abs(MathF.Cos(_phase)) * 0.03f * (swing > 0f ? 1f : 0f), 0f);
+        var bob = moving ? MathF.Abs(MathF.Cos(_phase)) * 0.03f : MathF.Sin(_breath) * 0.006f;
+        j.Body.LocalPosition = new Vector3(0f, hip + bob, 0f);
         // A hit jolts the upper body back against the lean.
         var crouchLean = Lerp(DownLean, LowDownLean, depth) * _crouch;
         var lean = crouchLean + (gait >= CharacterMotor.Sprint ? 10f : 0f) - 12f * Pulse(_flinch) - 6f * Pulse(_headSnap);
-        _body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean * Deg);
+        j.Body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean * Deg);
 
-        // Sunk hips: one leg reaches forward and one back, each just long enough to meet the ground,
-        // whatever the back's lean (the legs hang from the hips and turn with them).
-        var kneel = MathF.Acos(Math.Clamp(hip / LegLength, 0f, 1f)) / Deg;
-        SetPitch(_leftLeg, -s - kneel - crouchLean);
-        SetPitch(_rightLeg, s + kneel - crouchLean);
+        PoseLegs(j, stride, depth);
+        PoseGun(j, motor, gait);
+        PoseArms(j, motor);
+        j.Head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX,
+            (-6f * _aim + Lerp(DownHeadTuck, LowDownHeadTuck, depth) * _crouch - 40f * Pulse(_headSnap)) * Deg);
+    }
 
-        // Aiming lifts both arms to the gun; otherwise they swing against the legs. Down behind
-        // cover the arms stay in, however much the character wants to aim.
-        var aim = _aim * motor.Raised;
-        var rightPitch = Lerp(s * 0.8f, -85f + _kick, aim);
-        var leftPitch = Lerp(-s * 0.8f, -80f + _kick * 0.5f, aim);
-        if (motor.HasGrenadeInHand) rightPitch = -160f;
-        else if (_throwLeft > 0f) rightPitch = Lerp(-160f, -40f, 1f - _throwLeft / ThrowTime);
-        SetArm(_rightArm, rightPitch, -8f * aim);
-        SetArm(_leftArm, leftPitch - 25f * _reloadTilt, 25f * aim);
-
-        if (_gunHolder != null)
-        {
-            _gunHolder.LocalPosition = _gunHolderRest + new Vector3(0f, 0f, -0.04f * _kick / 10f);
-            _gunHolder.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, (-_kick + 30f * _reloadTilt) * Deg, 35f * _reloadTilt * Deg);
-        }
-        if (_head != null)
-            _head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-6f * _aim + Lerp(DownHeadTuck, LowDownHeadTuck, depth) * _crouch - 40f * Pulse(_headSnap)) * Deg);
+    // Standing easy (or aiming) in place, whatever the clock says: a held world still shows a pose.
+    void PoseShowcase(HumanoidJoints j, CharacterMotor motor)
+    {
+        _aim = ShowcaseAim;
+        _crouch = 0f;
+        _kick = 0f;
+        _reloadTilt = 0f;
+        _throwLeft = 0f;
+        PoseLegs(j, 0f, 0f);
+        PoseGun(j, motor, 0f);
+        PoseArms(j, motor);
     }
 
     // A reaction is sharp at the hit and eases out: the square of the time left.
@@ -201,27 +214,6 @@ public sealed class HumanoidAnimator : ScriptComponent
         if (_aimHoldLeft > 0f) return true;
         if (motor.Get<ShooterAI>() is { Target: not null }) return true;
         return motor.Get<ThirdPersonController>() is { } c && (c.IsZooming || c.FireInput);
-    }
-
-    void PoseDeath()
-    {
-        var t = _fall * _fall;
-        _body!.LocalPosition = new Vector3(0f, Lerp(HumanoidBuilder.HipHeight - CrouchDrop * _crouch, 0.22f, t), -0.5f * t);
-        _body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -88f * t * Deg);
-        SetArm(_rightArm, -150f * t, 10f);
-        SetArm(_leftArm, -140f * t, -10f);
-        SetPitch(_leftLeg, 10f * t);
-        SetPitch(_rightLeg, -6f * t);
-    }
-
-    static void SetPitch(Transform? t, float degrees)
-    {
-        if (t != null) t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * Deg);
-    }
-
-    static void SetArm(Transform? t, float pitch, float yaw)
-    {
-        if (t != null) t.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw * Deg, pitch * Deg, 0f);
     }
 
     static float Approach(float value, float goal, float step) =>
@@ -240,5 +232,7 @@ public sealed class HumanoidAnimator : ScriptComponent
     {
         _gun = null;
         _health = null;
+        _grip = _foreGrip = null;
+        _searchedChildren = -1;
     }
 }

@@ -2,15 +2,17 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Physics;
+using Ridgeline.Shooter.Body.Figure;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Shooter.Body;
 
 /// <summary>
-/// Builds a character out of primitives: a body capsule that stops at the shoulders, a head
-/// sphere above it (the only zone that scores head hits), torso and limb zones, and limbs on
-/// pivot objects so the animator can swing them.
+/// Builds a character: a jointed figure carved for its kit and colours (hips, torso, head, upper
+/// and lower arms and legs on their own joints), a body capsule that stops at the shoulders, a
+/// head sphere above it (the only zone that scores head hits), and torso and limb zones that
+/// move with the limbs they cover.
 /// </summary>
 public static class HumanoidBuilder
 {
@@ -22,8 +24,19 @@ public static class HumanoidBuilder
     /// <summary>The same for a body lying where it fell, head and arms flung out.</summary>
     public const float FallenReach = 1.9f;
 
-    public static Humanoid Build(Scene scene, string name, Vector3 position, Team team, HumanoidColors colors, NavMesh? mesh = null)
+    /// <summary>The kit a side wears when the scene names none.</summary>
+    public static FigureKit KitFor(Team team) => team switch
     {
+        Team.Civilian => FigureKit.Civilian,
+        Team.Ally => new FigureKit(Headgear.Boonie, Vest.ChestRig),
+        _ => FigureKit.Rifleman,
+    };
+
+    public static Humanoid Build(Scene scene, string name, Vector3 position, Team team, HumanoidColors colors, NavMesh? mesh = null,
+        FigureKit? kit = null)
+    {
+        var look = kit ?? KitFor(team);
+        var paint = FigureColors.From(colors);
         var root = scene.Create(name);
         root.Layer = Layers.Character;
         root.Transform.Position = position;
@@ -53,37 +66,39 @@ public static class HumanoidBuilder
 
         var body = root.CreateChild("Body");
         body.Transform.LocalPosition = new Vector3(0f, HipHeight, 0f);
-
-        var torso = Part(body, "Torso", PrimitiveShape.Box, new Vector3(0.42f, 0.55f, 0.24f), new Vector3(0f, 0.3f, 0f), colors.Uniform);
+        Figure(body, FigureBone.Trunk, look, paint);
+        var torso = body.CreateChild("Torso");
+        torso.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         Zone(torso, 1f).Collider = torso.Add<BoxCollider>(b => b.Size = new Vector3(0.42f, 0.55f, 0.24f));
-        Part(torso, "Belt", PrimitiveShape.Box, new Vector3(0.44f, 0.06f, 0.26f), new Vector3(0f, -0.25f, 0f), colors.Accent);
-        Part(torso, "Badge", PrimitiveShape.Box, new Vector3(0.1f, 0.08f, 0.02f), new Vector3(0.12f, 0.15f, 0.125f), colors.Accent);
 
         var headPivot = body.CreateChild("HeadPivot");
-        headPivot.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
-        var head = Part(headPivot, "Head", PrimitiveShape.Sphere, new Vector3(0.26f), new Vector3(0f, 0.13f, 0f), colors.Skin);
+        headPivot.Transform.LocalPosition = new Vector3(0f, FigureSize.NeckHeight, 0f);
+        Figure(headPivot, FigureBone.Head, look, paint);
+        var head = headPivot.CreateChild("Head");
+        head.Transform.LocalPosition = new Vector3(0f, 0.13f, 0f);
         Zone(head, BodyPartZone.HeadScale).Collider = head.Add<SphereCollider>(s => s.Radius = 0.13f);
-        Part(head, "Cap", PrimitiveShape.Cylinder, new Vector3(0.27f, 0.08f, 0.27f), new Vector3(0f, 0.1f, 0f), colors.Accent);
 
-        var leftArm = Limb(body, "LeftArm", new Vector3(-0.27f, 0.52f, 0f), 0.12f, 0.6f, colors.Uniform, 0.75f);
-        var rightArm = Limb(body, "RightArm", new Vector3(0.27f, 0.52f, 0f), 0.12f, 0.6f, colors.Uniform, 0.75f);
-        Part(leftArm, "Hand", PrimitiveShape.Sphere, new Vector3(0.1f), new Vector3(0f, -0.6f, 0f), colors.Skin);
-        Part(rightArm, "Hand", PrimitiveShape.Sphere, new Vector3(0.1f), new Vector3(0f, -0.6f, 0f), colors.Skin);
-        var leftLeg = Limb(body, "LeftLeg", new Vector3(-0.11f, 0f, 0f), 0.16f, 0.9f, colors.Trousers, 0.6f);
-        var rightLeg = Limb(body, "RightLeg", new Vector3(0.11f, 0f, 0f), 0.16f, 0.9f, colors.Trousers, 0.6f);
+        var (leftShoulder, leftElbow) = Limb(body, "LeftArm", "LeftElbow", new Vector3(-FigureSize.ShoulderWidth, FigureSize.ShoulderHeight, 0f),
+            FigureSize.UpperArm, FigureSize.Forearm, 0.12f, 0.11f, 0.75f, FigureBone.UpperArmLeft, FigureBone.ForearmLeft, look, paint);
+        var (rightShoulder, rightElbow) = Limb(body, "RightArm", "RightElbow", new Vector3(FigureSize.ShoulderWidth, FigureSize.ShoulderHeight, 0f),
+            FigureSize.UpperArm, FigureSize.Forearm, 0.12f, 0.11f, 0.75f, FigureBone.UpperArmRight, FigureBone.ForearmRight, look, paint);
+        var (leftHip, leftKnee) = Limb(body, "LeftLeg", "LeftKnee", new Vector3(-FigureSize.HipWidth, 0f, 0f),
+            FigureSize.Thigh, FigureSize.Shin, 0.16f, 0.13f, 0.6f, FigureBone.ThighLeft, FigureBone.ShinLeft, look, paint);
+        var (rightHip, rightKnee) = Limb(body, "RightLeg", "RightKnee", new Vector3(FigureSize.HipWidth, 0f, 0f),
+            FigureSize.Thigh, FigureSize.Shin, 0.16f, 0.13f, 0.6f, FigureBone.ThighRight, FigureBone.ShinRight, look, paint);
 
         var gunHolder = body.CreateChild("GunHolder");
         gunHolder.Transform.LocalPosition = new Vector3(0.2f, 0.36f, 0.32f);
 
+        var joints = new HumanoidJoints(body.Transform, headPivot.Transform, leftShoulder, leftElbow, rightShoulder, rightElbow,
+            leftHip, leftKnee, rightHip, rightKnee, gunHolder.Transform);
         var motor = root.Add<CharacterMotor>(m =>
         {
             m.Team = team;
             m.Mesh = mesh;
         });
-        var animator = root.Add<HumanoidAnimator>(a => a.Bind(body.Transform, headPivot.Transform, leftArm.Transform,
-            rightArm.Transform, leftLeg.Transform, rightLeg.Transform, gunHolder.Transform));
-        return new Humanoid(root, motor, health, body.Transform, headPivot.Transform, leftArm.Transform, rightArm.Transform,
-            leftLeg.Transform, rightLeg.Transform, gunHolder.Transform, animator);
+        var animator = root.Add<HumanoidAnimator>(a => a.Bind(joints));
+        return new Humanoid(root, motor, health, joints, animator);
     }
 
     /// <summary>Puts a gun model of the weapon's class in the character's hands with a copy of the weapon equipped.</summary>
@@ -106,18 +121,13 @@ public static class HumanoidBuilder
         return gun;
     }
 
-    static SceneObject Part(SceneObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Color color)
-    {
-        var obj = parent.CreateChild(name);
-        obj.Transform.LocalPosition = position;
-        obj.Add<MeshRenderer>(r =>
+    static void Figure(SceneObject joint, FigureBone bone, FigureKit kit, FigureColors paint) =>
+        joint.CreateChild("Figure").Add<MeshRenderer>(r =>
         {
-            r.Shape = shape;
-            r.Size = size;
-            r.Material = new Material(color);
+            r.Mesh = FigureSculptor.MeshOf(bone, kit, paint);
+            // White: the paint is in the mesh; a hit flash tints the whole bone through the material.
+            r.Material = new Material(Color.White);
         });
-        return obj;
-    }
 
     static BodyPartZone Zone(SceneObject part, float scale)
     {
@@ -125,19 +135,29 @@ public static class HumanoidBuilder
         return part.Add<BodyPartZone>(z => z.DamageScale = scale);
     }
 
-    /// <summary>A limb hanging down from its pivot: a capsule renderer and a matching hit zone.</summary>
-    static SceneObject Limb(SceneObject body, string name, Vector3 pivot, float width, float length, Color color, float scale)
+    /// <summary>A two-part limb: the upper bone on its joint, the lower on a joint at the upper's end, each with its own zone.</summary>
+    static (Transform Upper, Transform Lower) Limb(SceneObject body, string name, string middleName, Vector3 pivot, float upperLength,
+        float lowerLength, float upperWidth, float lowerWidth, float scale, FigureBone upperBone, FigureBone lowerBone, FigureKit kit, FigureColors paint)
     {
-        var pivotObject = body.CreateChild(name);
-        pivotObject.Transform.LocalPosition = pivot;
-        // A unit capsule is 1 wide and 2 tall.
-        var limb = Part(pivotObject, "Limb", PrimitiveShape.Capsule, new Vector3(width, length * 0.5f, width),
-            new Vector3(0f, -length * 0.5f, 0f), color);
-        Zone(limb, scale).Collider = limb.Add<CapsuleCollider>(c =>
+        var upper = body.CreateChild(name);
+        upper.Transform.LocalPosition = pivot;
+        Figure(upper, upperBone, kit, paint);
+        Segment(upper, "Limb", upperLength, upperWidth, scale);
+        var lower = upper.CreateChild(middleName);
+        lower.Transform.LocalPosition = new Vector3(0f, -upperLength, 0f);
+        Figure(lower, lowerBone, kit, paint);
+        Segment(lower, "Lower", lowerLength, lowerWidth, scale);
+        return (upper.Transform, lower.Transform);
+    }
+
+    static void Segment(SceneObject joint, string name, float length, float width, float scale)
+    {
+        var zone = joint.CreateChild(name);
+        zone.Transform.LocalPosition = new Vector3(0f, -length * 0.5f, 0f);
+        Zone(zone, scale).Collider = zone.Add<CapsuleCollider>(c =>
         {
             c.Radius = width * 0.5f;
             c.Height = length;
         });
-        return pivotObject;
     }
 }

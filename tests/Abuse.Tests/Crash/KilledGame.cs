@@ -62,7 +62,8 @@ public static class KilledGame
                 catch (IOException) { }
                 if (plan.AtWrite > 0 && writesSeen >= plan.AtWrite) Kill();
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         reader.Start();
 
         var limit = plan.AtWrite > 0 ? TimeSpan.FromSeconds(60) : plan.After;

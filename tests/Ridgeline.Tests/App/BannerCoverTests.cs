@@ -8,7 +8,7 @@ public sealed class BannerCoverTests
 {
     // The mission shows the banner only behind its pause panel; the menus keep one left up for them.
     public static IEnumerable<object[]> Stops =>
-        ScreenTour.StopsAt((1920, 1080), (1280, 720), (1024, 768)).Where(s => (string)s[0] != "mission store");
+        ScreenTour.StopsAt((1920, 1080), (1280, 720), (1024, 768)).Where(s => !((string)s[0]).StartsWith("mission store", StringComparison.Ordinal));
 
     [Theory]
     [MemberData(nameof(Stops))]

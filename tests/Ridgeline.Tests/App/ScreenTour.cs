@@ -25,6 +25,7 @@ public sealed class ScreenTour : IDisposable
         "gun selection", "gun selection store", "character selection",
         "results cleared", "results rate us", "results failed",
         "mission pause", "mission store",
+        "main menu store short", "level selection store confirm", "gun selection store short", "mission store short", "mission store confirm",
     ];
 
     public static IEnumerable<object[]> StopsAt(params (int Width, int Height)[] sizes) =>
@@ -100,7 +101,26 @@ public sealed class ScreenTour : IDisposable
             case "gun selection store": Click("StoreButton"); break;
             case "mission pause": Runtime.FindComponent<GamePlay>()!.OnClickPause(); break;
             case "mission store": Runtime.FindComponent<GamePlay>()!.onClickInGameStore(); break;
+            case "main menu store short":
+            case "level selection store confirm":
+            case "gun selection store short":
+                Click("StoreButton");
+                TapPack(stop.EndsWith("confirm", StringComparison.Ordinal));
+                break;
+            case "mission store short":
+            case "mission store confirm":
+                Runtime.FindComponent<GamePlay>()!.onClickInGameStore();
+                TapPack(stop.EndsWith("confirm", StringComparison.Ordinal));
+                break;
         }
+    }
+
+    // The first pack, with enough cash for it or not: the dialog asks, or says how much is missing.
+    void TapPack(bool affordable)
+    {
+        var store = Runtime.FindComponent<Ridgeline.Hud.InGameStore>()!;
+        Prefs.SetInt(PrefKeys.CurrentCash, affordable ? 100000 : 0);
+        store.OnClickMedicPack(0);
     }
 
     void Click(string name) => Assert.True(Find(name)?.Get<Button>()?.Click(), $"no {name} to open {Stop}");

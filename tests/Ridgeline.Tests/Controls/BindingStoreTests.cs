@@ -96,13 +96,18 @@ public class BindingStoreTests
     }
 
     [Theory]
-    [InlineData(Key.F3)]
-    [InlineData(Key.F11)]
-    [InlineData(Key.F12)]
-    public void The_windows_own_keys_cannot_be_taken(Key key)
+    [InlineData(GameAction.Fire, Key.F3, false)]
+    [InlineData(GameAction.Fire, Key.F11, false)]
+    [InlineData(GameAction.Fire, Key.F12, false)]
+    [InlineData(GameAction.Back, Key.DownArrow, false)]    // the menus move their focus with it
+    [InlineData(GameAction.Confirm, Key.Tab, false)]       // it turns the settings' pages
+    [InlineData(GameAction.Fire, Key.UpArrow, true)]       // a mission key only: the menus never see it
+    [InlineData(GameAction.Next, Key.PageDown, true)]
+    public void Keys_the_window_or_the_menus_keep_cannot_be_taken(GameAction action, Key key, bool taken)
     {
         var table = new ControlBindings();
-        Assert.False(table.TryRebind(GameAction.Fire, key));
-        Assert.Equal(Key.Space, table.KeyOf(GameAction.Fire));
+        var before = table.KeyOf(action);
+        Assert.Equal(taken, table.TryRebind(action, key));
+        Assert.Equal(taken ? key : before, table.KeyOf(action));
     }
 }

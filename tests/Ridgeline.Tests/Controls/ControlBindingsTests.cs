@@ -21,7 +21,8 @@ public class ControlBindingsTests
 
     [Theory]
     [InlineData(GameAction.Settings, Key.R, GameAction.RateUs)]     // both on the main menu
-    [InlineData(GameAction.Restart, Key.S, GameAction.RateNow)]     // both on the results screen
+    [InlineData(GameAction.Restart, Key.N, GameAction.RateLater)]   // both on the results screen
+    [InlineData(GameAction.Restart, Key.S, GameAction.Settings)]    // both on the pause panel
     [InlineData(GameAction.Fire, Key.Z, GameAction.Zoom)]           // both in the fight
     [InlineData(GameAction.Store, Key.Escape, GameAction.Pause)]    // the store lives in menus and the mission alike
     [InlineData(GameAction.Store, Key.R, GameAction.Reload)]

@@ -54,7 +54,9 @@ public sealed class InGameStoreTests
         Assert.True(m.Host.IsActive(RealMission.Store + "ConfirmationScreen"));
         Assert.Equal("Insufficient Cash!", m.Label(Dialog + "Heading"));
         Assert.Equal("You need " + short_ + " more Cash to purchase " + pack.Name + ".", m.Label(Dialog + "Statement"));
-        AssertButtons(m, yes: false, no: true, ok: false);
+        // Acknowledged with OK, beside the offer of a video for the cash.
+        AssertButtons(m, yes: false, no: false, ok: true);
+        Assert.True(m.Host.IsActive(Dialog + "VideoButton"));
     }
 
     [Theory]
@@ -126,7 +128,7 @@ public sealed class InGameStoreTests
         m.Host.StepFrames(1);
 
         Assert.Equal("Insufficient Cash!", m.Label(Dialog + "Heading"));
-        AssertButtons(m, yes: false, no: true, ok: false);
+        AssertButtons(m, yes: false, no: false, ok: true);
         Assert.Equal((true, 0, 0), m.StorePanel.PendingChoice);
         Assert.Equal(medic.Price, m.Prefs.GetInt(PrefKeys.CurrentCash));
     }

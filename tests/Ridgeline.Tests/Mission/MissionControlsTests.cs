@@ -294,6 +294,28 @@ public sealed class MissionControlsTests
     }
 
     [Fact]
+    public void The_missions_video_says_it_pays_time_on_the_clock_as_the_shipped_settings_name_it()
+    {
+        var shipped = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName)).AdNetworkJson!;
+        Assert.Contains("\"" + RewardedRequest.TimePlacement + "\"", shipped);
+        // The shipped offers, with quick ads.
+        using var m = new RealMission(withAds: true, adsJson: RealMission.QuickAds.TrimEnd('}', ' ') + ", " + Placements(shipped) + " }").Start();
+        m.Host.StepSeconds(1f);
+
+        m.GP.OnGetMore_Time();
+        m.Host.StepFrames(2);
+
+        Assert.Equal("Watch the video to earn 2 minutes on the mission clock", m.Label("AdNetworkOverlay/RewardedVideo/Panel/Title"));
+    }
+
+    static string Placements(string networkJson)
+    {
+        var start = networkJson.IndexOf("\"placements\"", StringComparison.Ordinal);
+        var end = networkJson.IndexOf(']', start) + 1;
+        return networkJson[start..end];
+    }
+
+    [Fact]
     public void A_watched_video_with_plenty_left_still_sets_two_minutes()
     {
         using var m = new RealMission(withAds: true).Start();

@@ -146,7 +146,7 @@ public class MissionSettingsTests
         m.Press(RealMission.Pause + "SettingsButton");
         m.Press(Sheet + "Tabs/ControlsTab");
         var screen = m.Host.FindPath(Settings)!.Get<Ridgeline.Menus.Settings.SettingsScreen>()!;
-        screen.Current!.scroll!.NormalizedPosition = 0.25f;
+        SettingsKeysTests.Reveal(screen.Current!, "BindFire");
         m.Host.StepFrames(1);
         m.Press(Sheet + "Pages/Controls/Viewport/Content/BindFire/Key");
         m.Host.TapKey(Key.F);

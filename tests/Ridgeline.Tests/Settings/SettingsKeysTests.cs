@@ -14,6 +14,10 @@ public class SettingsKeysTests
     const string Sheet = Panel + "/Sheet/";
     const string Capture = Sheet + "KeyCapture";
 
+    /// <summary>Scrolls the page until the named row is in full view, however many rows stand before it.</summary>
+    internal static void Reveal(Ridgeline.Menus.Settings.SettingsSection page, string row) =>
+        page.Reveal(page.rows.FindIndex(r => r.Object.Name == row));
+
     static string Row(string tab, string row) => Sheet + "Pages/" + tab + "/Viewport/Content/" + row;
 
     static MenuFixture Open(MemoryPreferenceStore? prefs = null)
@@ -114,7 +118,7 @@ public class SettingsKeysTests
         var prefs = new MemoryPreferenceStore();
         using var f = Open(prefs);
         f.Host.TapKey(Key.Tab);
-        Screen(f).Current!.scroll!.NormalizedPosition = 0.25f;
+        Reveal(Screen(f).Current!, "BindFire");
         f.Host.StepFrames(1);
         Assert.True(f.Host.Press(Row("Controls", "BindFire") + "/Key"));
         Assert.True(f.Host.IsActive(Capture));
@@ -142,7 +146,7 @@ public class SettingsKeysTests
     {
         using var f = Open();
         f.Host.TapKey(Key.Tab);
-        Screen(f).Current!.scroll!.NormalizedPosition = 0.25f;
+        Reveal(Screen(f).Current!, "BindReload");
         f.Host.StepFrames(1);
         Assert.True(f.Host.Press(Row("Controls", "BindReload") + "/Key"));
         f.Host.TapKey(Key.Escape);

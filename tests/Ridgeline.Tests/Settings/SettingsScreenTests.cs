@@ -68,6 +68,16 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void Camera_shake_switched_off_is_what_the_window_reads_to_keep_the_view_still()
+    {
+        var prefs = new MemoryPreferenceStore();
+        using var f = Open(prefs, "Gameplay");
+        Assert.True(Ridgeline.Engine.DisplayPreferences.CameraShake(prefs));
+        Assert.True(f.Host.Press(Row("Gameplay", "CameraShake") + "/Next"));
+        Assert.False(Ridgeline.Engine.DisplayPreferences.CameraShake(prefs));
+    }
+
+    [Fact]
     public void A_choice_goes_round_both_ways_and_a_stored_value_outside_it_shows_the_default()
     {
         var prefs = new MemoryPreferenceStore();

@@ -151,6 +151,8 @@ public class VideoSettingsTests
         var after = fire.ScreenRect;
 
         Assert.Equal(before.Width * 1.25f, after.Width, 1);
+        // Still round: the corners grew with the button.
+        Assert.Equal(after.Width * 0.5f / fire.UnitScale, fire.Object.Get<Image>()!.CornerRadius, 1);
         Assert.Equal(1920f - after.Right, (1920f - before.Right) * 1.25f, 1);
         Assert.Equal(1080f - after.Bottom, (1080f - before.Bottom) * 1.25f, 1);
         var pause = m.Host.FindPath("HUD/PausePanel/Sheet")!.Get<RectLayout>()!;

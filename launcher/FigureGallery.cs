@@ -1,0 +1,108 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Scenes.MissionScene;
+using Ridgeline.Shooter;
+using Ridgeline.Shooter.Body;
+using Ridgeline.Shooter.Body.Figure;
+using Ridgeline.Shooter.Weapons;
+
+namespace Ridgeline.Launcher;
+
+/// <summary>
+/// Developer view of the figures on a plain yard: the line-up of every kind of soldier and
+/// civilian, the poses of a fight, or two men going down to shots from in front and from behind.
+/// A scripted run photographs it.
+/// </summary>
+public static class FigureGallery
+{
+    public const int BuildIndex = 101;
+
+    public static void Register(Runtime runtime, string kind)
+    {
+        runtime.Scenes.Register(BuildIndex, SceneBuilder.FromAction("Figure gallery", scene =>
+        {
+            var sun = scene.Create("Sun");
+            sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.8f, 0f);
+            sun.Add<DirectionalLight>();
+            var ground = scene.Create("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.05f, 0f);
+            ground.Add<MeshRenderer>(r =>
+            {
+                r.Size = new Vector3(80f, 0.1f, 80f);
+                r.Material = new Material(new Color(0.62f, 0.56f, 0.44f), TexturePattern.Noise) { PatternColor = new Color(0.45f, 0.4f, 0.3f, 0.5f) };
+            });
+            var camera = scene.Create("Camera");
+            camera.Add<Camera>(c => c.FieldOfView = 40f);
+            switch (kind)
+            {
+                case "deaths": Deaths(scene, camera.Transform); break;
+                case "poses": Poses(scene, camera.Transform); break;
+                default: LineUp(scene, camera.Transform); break;
+            }
+        }));
+    }
+
+    static Humanoid Figure(Scene scene, string name, float x, float z, float yaw, Team team, HumanoidColors colours, FigureKit kit, WeaponClass? weapon)
+    {
+        var h = HumanoidBuilder.Build(scene, name, new Vector3(x, 0f, z), team, colours, kit: kit);
+        h.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, yaw * MathF.PI / 180f);
+        if (weapon is { } w) HumanoidBuilder.Arm(h, WeaponDescription.Preset(w));
+        return h;
+    }
+
+    // Enemy rifleman, sniper, machine gunner and officer; an ally; two civilians: all facing the camera.
+    static void LineUp(Scene scene, Transform camera)
+    {
+        camera.Position = new Vector3(0f, 1.5f, -9.5f);
+        camera.LookAt(new Vector3(0f, 1f, 0f));
+        var x = -4.2f;
+        foreach (var weapon in new[] { WeaponClass.Rifle, WeaponClass.Sniper, WeaponClass.Lmg, WeaponClass.Pistol })
+        {
+            Figure(scene, "Enemy" + weapon, x, 0f, 180f, Team.Enemy, HumanoidColors.Enemy, SoldierBuilder.EnemyKit(weapon), weapon);
+            x += 1.4f;
+        }
+        Figure(scene, "Ally", x, 0f, 180f, Team.Ally, HumanoidColors.Ally, HumanoidBuilder.KitFor(Team.Ally), WeaponClass.Rifle);
+        x += 1.4f;
+        Figure(scene, "CivilianA", x, 0f, 180f, Team.Civilian, HumanoidColors.Civilian(1), FigureKit.Civilian, null);
+        x += 1.4f;
+        Figure(scene, "CivilianB", x, 0f, 180f, Team.Civilian, HumanoidColors.Civilian(4), FigureKit.Civilian, null);
+    }
+
+    // Standing at ease, walking, sprinting, down behind cover, up to aim, reloading, winding up a throw.
+    static void Poses(Scene scene, Transform camera)
+    {
+        camera.Position = new Vector3(0.5f, 1.6f, -9f);
+        camera.LookAt(new Vector3(0.5f, 0.9f, 0f));
+        var poser = scene.Create("Poser").Add<GalleryPoser>();
+        var x = -4.5f;
+        foreach (var name in GalleryPoser.PoseNames)
+        {
+            var h = Figure(scene, name, x, 0f, 150f, Team.Enemy, HumanoidColors.Enemy, FigureKit.Rifleman, WeaponClass.Rifle);
+            poser.Figures.Add(h);
+            x += 1.5f;
+        }
+        // A wall for the one in cover to hide behind.
+        var wall = scene.Create("Cover");
+        wall.Transform.Position = poser.Figures[3].Root.Transform.Position + new Vector3(0f, 0.55f, -0.9f);
+        wall.Add<MeshRenderer>(r =>
+        {
+            r.Size = new Vector3(1.3f, 1.1f, 0.5f);
+            r.Material = new Material(new Color(0.6f, 0.55f, 0.42f), TexturePattern.Stripes);
+        });
+    }
+
+    // Two riflemen side by side: the left one is shot from the front and goes down on his back,
+    // the right one is shot from behind and goes down on his face.
+    static void Deaths(Scene scene, Transform camera)
+    {
+        camera.Position = new Vector3(-3.5f, 2.2f, -7f);
+        camera.LookAt(new Vector3(0f, 0.4f, 0f));
+        var front = Figure(scene, "ShotFromTheFront", -1f, 0f, 180f, Team.Enemy, HumanoidColors.Enemy, FigureKit.Rifleman, WeaponClass.Rifle);
+        var back = Figure(scene, "ShotFromBehind", 1.2f, 0f, 180f, Team.Enemy, HumanoidColors.Enemy, SoldierBuilder.EnemyKit(WeaponClass.Lmg), WeaponClass.Lmg);
+        scene.Create("Executioner").Add<GalleryShots>(s =>
+        {
+            s.FromTheFront = front;
+            s.FromBehind = back;
+        });
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Shooter.Body.Figure;
+using Ridgeline.Shooter.Characters;
+
+namespace Ridgeline.Shooter.Body;
+
+public sealed partial class HumanoidAnimator
+{
+    /// <summary>Ankle above the sole: where a shin's end must be for the boot to stand on the ground.</summary>
+    const float AnkleHeight = 0.05f;
+    /// <summary>From the elbow to the middle of the fist, so the hand closes round the grip it reaches for.</summary>
+    const float ForearmReach = FigureSize.Forearm + 0.035f;
+
+    const float ArmReach = FigureSize.UpperArm + ForearmReach - 0.01f;
+
+    Transform? _grip, _foreGrip;
+    int _searchedChildren = -1;
+
+    // Feet are placed on the ground under the character and the legs bent to reach them: a
+    // stride while moving, one foot forward and one back when the hips sink behind cover.
+    void PoseLegs(HumanoidJoints j, float stride, float depth)
+    {
+        var root = Transform;
+        var s = MathF.Sin(_phase);
+        var lift = stride > 0f ? 0.1f + stride * 0.15f : 0f;
+        var kneel = _crouch;
+        // Down behind cover: the left foot planted forward, the right knee near the ground behind.
+        var leftFoot = new Vector3(-FigureSize.HipWidth, 0f, s * stride * 0.5f);
+        var rightFoot = new Vector3(FigureSize.HipWidth, 0f, -s * stride * 0.5f);
+        leftFoot.Y += MathF.Max(0f, MathF.Cos(_phase)) * lift;
+        rightFoot.Y += MathF.Max(0f, -MathF.Cos(_phase)) * lift;
+        leftFoot = Vector3.Lerp(leftFoot, new Vector3(-0.16f, 0f, 0.32f + 0.1f * depth), kneel);
+        rightFoot = Vector3.Lerp(rightFoot, new Vector3(0.16f, 0f, -0.42f - 0.1f * depth), kneel);
+        // Knees bend forward and up: in a deep huddle they rise beside the chest instead of digging into the ground.
+        var knee = root.Forward + Vector3.UnitY * 0.8f;
+        Leg(j.LeftHip, j.LeftKnee, root.TransformPoint(leftFoot + new Vector3(0f, AnkleHeight, 0f)), knee - root.Right * 0.15f);
+        Leg(j.RightHip, j.RightKnee, root.TransformPoint(rightFoot + new Vector3(0f, AnkleHeight, 0f)), knee + root.Right * 0.15f);
+    }
+
+    static void Leg(Transform hip, Transform knee, Vector3 ankle, Vector3 kneeHint)
+    {
+        var (upper, lower) = TwoBoneIk.Solve(hip.Position, ankle, FigureSize.Thigh, FigureSize.Shin, kneeHint);
+        SetWorld(hip, upper);
+        SetWorld(knee, lower);
+    }
+
+    // Shouldered to aim, lowered across the body on the move, canted while reloading.
+    void PoseGun(HumanoidJoints j, CharacterMotor motor, float gait)
+    {
+        var aim = _aim * motor.Raised;
+        var sprint = gait >= CharacterMotor.Sprint ? 1f - aim : 0f;
+        // Low ready: across the body, muzzle down and to the left; shouldered: the stock in the right shoulder.
+        var lowered = new Vector3(0.12f, 0.3f, 0.05f);
+        var shouldered = new Vector3(_gunHolderRest.X - 0.08f, 0.47f, _gunHolderRest.Z - 0.08f);
+        var rest = Vector3.Lerp(lowered, shouldered, aim);
+        rest = Vector3.Lerp(rest, new Vector3(0.04f, 0.32f, 0.26f), sprint * 0.8f);
+        j.GunHolder.LocalPosition = rest + new Vector3(0f, 0f, -0.04f * _kick / 10f);
+        var pitch = Lerp(25f, 0f, aim) - _kick + 30f * _reloadTilt;
+        var yaw = Lerp(-25f, -4f, aim) - 20f * sprint;
+        j.GunHolder.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw * Deg, pitch * Deg, 35f * _reloadTilt * Deg);
+        if (_crouch <= 0f) return;
+        // Down behind cover the back bends far forward: the gun comes in to low ready against the
+        // chest, muzzle up, held in the character's own upright frame so it never dips into the ground.
+        var root = Transform;
+        var hip = j.Body.LocalPosition.Y;
+        var ready = root.TransformPoint(new Vector3(0.16f, hip + 0.2f, 0.3f));
+        var readyTurn = root.Rotation * Quaternion.CreateFromYawPitchRoll(-20f * Deg, -50f * Deg, 0f);
+        j.GunHolder.Position = Vector3.Lerp(j.GunHolder.Position, ready, _crouch);
+        j.GunHolder.Rotation = Quaternion.Slerp(j.GunHolder.Rotation, readyTurn, _crouch);
+    }
+
+    // Both hands on the gun: the shooting hand at the grip, the other at the fore-end (at the
+    // magazine while reloading); a grenade takes the shooting arm back and over.
+    void PoseArms(HumanoidJoints j, CharacterMotor motor)
+    {
+        FindGrips(j);
+        var right = Transform.Right;
+        var back = -Transform.Forward;
+        var down = -Vector3.UnitY;
+        if (_grip != null && _foreGrip != null)
+        {
+            var support = Supportable(j.LeftShoulder.Position, _grip.Position, _foreGrip.Position);
+            if (_reloadTilt > 0f) support = Vector3.Lerp(support, _grip.Position + Vector3.Transform(new Vector3(0f, -0.12f, 0.12f), j.GunHolder.Rotation), _reloadTilt);
+            Arm(j.LeftShoulder, j.LeftElbow, support, down - right * 0.6f + back * 0.3f);
+            if (!motor.HasGrenadeInHand && _throwLeft <= 0f)
+            {
+                Arm(j.RightShoulder, j.RightElbow, _grip.Position, down + right * 0.8f + back * 0.4f);
+                return;
+            }
+        }
+        else
+        {
+            SetSwing(j.LeftShoulder, j.LeftElbow, 0f, 10f);
+            if (!motor.HasGrenadeInHand && _throwLeft <= 0f)
+            {
+                SetSwing(j.RightShoulder, j.RightElbow, 0f, 10f);
+                return;
+            }
+        }
+        var pitch = motor.HasGrenadeInHand ? -160f : Lerp(-160f, -40f, 1f - _throwLeft / ThrowTime);
+        SetSwing(j.RightShoulder, j.RightElbow, pitch, motor.HasGrenadeInHand ? 70f : 20f);
+    }
+
+    // The supporting hand holds the fore-end where the arm can reach it: on a long gun held out,
+    // it slides back along the gun towards the grip rather than reaching into thin air.
+    static Vector3 Supportable(Vector3 shoulder, Vector3 grip, Vector3 foreGrip)
+    {
+        for (var step = 0; step <= 10; step++)
+        {
+            var at = Vector3.Lerp(foreGrip, grip, step / 10f);
+            if (Vector3.Distance(at, shoulder) <= ArmReach) return at;
+        }
+        return grip;
+    }
+
+    static void Arm(Transform shoulder, Transform elbow, Vector3 hand, Vector3 elbowHint)
+    {
+        var (upper, lower) = TwoBoneIk.Solve(shoulder.Position, hand, FigureSize.UpperArm, ForearmReach, elbowHint);
+        SetWorld(shoulder, upper);
+        SetWorld(elbow, lower);
+    }
+
+    static void SetSwing(Transform shoulder, Transform elbow, float pitch, float bend)
+    {
+        shoulder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Deg);
+        elbow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -bend * Deg);
+    }
+
+    // Looked for again only when the gun in the hands changes, so an unarmed figure costs nothing a frame.
+    void FindGrips(HumanoidJoints j)
+    {
+        if (_grip is { Object.IsDestroyed: false } && _foreGrip is { Object.IsDestroyed: false }) return;
+        var children = j.GunHolder.ChildCount;
+        if (children == _searchedChildren && _grip == null) return;
+        _searchedChildren = children;
+        var model = j.GunHolder.Find("GunModel") ?? j.GunHolder.Find("Weapons")?.Find("GunModel");
+        _grip = model?.Find("Grip");
+        _foreGrip = model?.Find("ForeGrip");
+    }
+
+    /// <summary>Turns a joint so its world rotation becomes <paramref name="world"/>, whatever its parent is doing.</summary>
+    static void SetWorld(Transform joint, Quaternion world) => joint.Rotation = world;
+}
