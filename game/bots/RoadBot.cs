@@ -123,9 +123,9 @@ public sealed class RoadBot : ScriptComponent
     {
         var levels = Runtime.FindComponent<LevelSelection>();
         if (levels == null) return;
-        // Mostly the newest open level, now and then an earlier one again.
-        var open = Prefs.UnlockLevel() + 1;
-        var level = Math.Min(LevelTable.LastLevel, random.Next(4) == 0 ? 1 + random.Next(open) : open);
+        // The newest open level half the time, any open one the other half.
+        var open = Math.Min(LevelTable.LastLevel, Prefs.UnlockLevel() + 1);
+        var level = random.Next(2) == 0 ? open : 1 + random.Next(open);
         levels.OnClickLevelBtn(level);
         levels.OnClickNext();
     }

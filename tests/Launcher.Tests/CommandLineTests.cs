@@ -14,6 +14,9 @@ public class CommandLineTests
     [InlineData(new[] { "--width", "100" }, "--width")]
     [InlineData(new[] { "--height", "tall" }, "--height")]
     [InlineData(new[] { "--width", "99999999999" }, "--width")]
+    [InlineData(new[] { "--events", "0" }, "--events")]
+    [InlineData(new[] { "--monkey", "x" }, "--monkey")]
+    [InlineData(new[] { "--ack-writes", "sometimes" }, "--ack-writes")]
     [InlineData(new[] { "--seed", "soon" }, "--seed")]
     [InlineData(new[] { "--seed", "-3" }, "--seed")]
     [InlineData(new[] { "--autoplay=expert" }, "novice")]
@@ -116,5 +119,17 @@ public class LaunchPlanTests
         Assert.Null(c.Error);
         Assert.True(c.Autoplay);
         Assert.Equal(profile, c.AutoplayProfile);
+    }
+
+    [Fact]
+    public void The_abuse_runs_take_their_seed_and_their_length()
+    {
+        var c = CommandLine.Parse(["--headless", "--monkey", "7", "--events", "1000000"]);
+        Assert.Null(c.Error);
+        Assert.Equal((7, 1_000_000L), (c.Monkey, c.Events));
+
+        var road = CommandLine.Parse(["--headless", "--road", "0", "--ack-writes", "before", "--write-handshake", "--data-dir", "/tmp/r"]);
+        Assert.Null(road.Error);
+        Assert.Equal((0, "before", true), (road.Road, road.AckWrites, road.WriteHandshake));
     }
 }

@@ -6,7 +6,7 @@ namespace Ridgeline.Abuse.Tests.Soak;
 
 /// <summary>
 /// Hundreds of missions in one process, through the real road and the real store: menus between
-/// them, restarts and early exits among them. Taken each time the level list opens, what the
+/// them, restarts and early exits among them, on every level. Taken each time the level list opens, what the
 /// game holds stays flat once it has warmed up.
 /// </summary>
 [Collection(GameRuns.Name)]
@@ -26,13 +26,15 @@ public sealed class SoakTests : IDisposable
     public void Three_hundred_missions_leave_memory_objects_calls_and_routines_where_they_were()
     {
         var samples = new List<SceneCensus>();
-        var missionMemory = new List<long>();
+        var missionMemory = new List<(int Level, long Memory)>();
         var store = new SqlitePreferenceStore(Path.Combine(_data, PreferenceStoreFactory.FileName));
+        // A player far along the road, so the missions visit every level.
+        store.SetInt(PrefKeys.UnlockLevel, 24);
         RoadRun.Outcome outcome;
         try
         {
             outcome = RoadRun.Play(store, Missions, seed: 3, frameTime: 1f / 20f,
-                onMission: (_, _) => missionMemory.Add(GC.GetTotalMemory(forceFullCollection: false)),
+                onMission: (_, _) => missionMemory.Add((GameConstantLocal.LevelNo, GC.GetTotalMemory(forceFullCollection: true))),
                 onScreen: (runtime, index) =>
                 {
                     if (index == BuildOrder.LevelSelection) samples.Add(SceneCensus.Take(runtime));
@@ -43,14 +45,21 @@ public sealed class SoakTests : IDisposable
             store.Dispose();
         }
 
-        Console.WriteLine($"Soak: {outcome.Missions} missions, {outcome.Frames} frames, {outcome.WallTime.TotalSeconds:0.0} s, {samples.Count} level list visits");
+        // Levels differ in size, so missions are compared with missions of the same level.
+        var mostPlayed = missionMemory.GroupBy(m => m.Level).MaxBy(g => g.Count())!;
+        Console.WriteLine($"Soak: {outcome.Missions} missions, {outcome.Frames} frames, {outcome.WallTime.TotalSeconds:0.0} s, {samples.Count} level list visits; " +
+            $"level {mostPlayed.Key} played {mostPlayed.Count()} times, managed memory as its first mission started {mostPlayed.First().Memory / 1e6:0.0} MB, " +
+            $"as its last started {mostPlayed.Last().Memory / 1e6:0.0} MB (on average over its first and last ten: " +
+            $"{mostPlayed.Take(10).Average(m => m.Memory) / 1e6:0.0} and {mostPlayed.TakeLast(10).Average(m => m.Memory) / 1e6:0.0} MB)");
         Assert.Null(outcome.Stopped);
         Assert.True(outcome.Missions >= Missions, $"only {outcome.Missions} missions were played");
         Assert.True(samples.Count > WarmUp * 3, $"the level list opened only {samples.Count} times");
 
+        // A fifth of the visits at either end: what the last mission left behind differs from level
+        // to level, so single visits wander by a few megabytes either way.
         var settled = samples.Skip(WarmUp).ToList();
-        var first = settled.Take(5).ToList();
-        var last = settled.TakeLast(5).ToList();
+        var first = settled.Take(settled.Count / 5).ToList();
+        var last = settled.TakeLast(settled.Count / 5).ToList();
         Console.WriteLine($"Soak memory: {first.Average(s => s.Memory) / 1e6:0.0} MB after warm-up, {last.Average(s => s.Memory) / 1e6:0.0} MB at the end; " +
             $"objects {first[0].Objects} / {last[^1].Objects}, components {first[0].Components} / {last[^1].Components}, " +
             $"calls {first[0].Calls} / {last[^1].Calls}, routines {first[0].Routines} / {last[^1].Routines}");
