@@ -15,14 +15,19 @@ namespace Ridgeline.Bench;
 public static class LevelFrameRate
 {
     /// <summary>Level 0 picks the level with the most meshes. Returns the summary line, or null when the run failed.</summary>
-    public static string? Measure(int level, int width, int height, int frames, VideoSettings? video)
+    public static string? Measure(int level, int width, int height, int frames, VideoSettings? video, bool shadowCost = false)
     {
         if (level <= 0) level = Heaviest(out _);
         var meshes = CountMeshes(level);
         var runtime = NewRuntime(level);
         runtime.Scenes.LoadNow(BuildOrder.Mission);
         runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
-        var timer = runtime.Persistent.Create("FrameTimer").Add<FightFrameTimer>(t => t.Frames = frames);
+        var store = runtime.Service<IPreferenceStore>();
+        var timer = runtime.Persistent.Create("FrameTimer").Add<FightFrameTimer>(t =>
+        {
+            t.Frames = frames;
+            t.Store = shadowCost ? store : null;
+        });
         var code = DesktopHost.Run(runtime, new DesktopOptions { NoAudio = true, Vsync = false, Fullscreen = false, Width = width, Height = height, Frames = 60 * 60 * 10, Video = video });
         if (code != 0 || timer.Timed < frames)
         {
@@ -30,8 +35,11 @@ public static class LevelFrameRate
             return null;
         }
         var (median, slow) = timer.Summary();
+        var cpu = timer.CpuMilliseconds / frames;
+        if (shadowCost)
+            return $"render: level {level} shadows low against off, in alternating stretches of one run: low {timer.FramesPerSecond(1):F1} fps, off {timer.FramesPerSecond(0):F1} fps";
         var picture = video is { } v ? $"shadows {v.Shadows.ToString().ToLowerInvariant()}, MSAA {v.Msaa}x" : "the machine's default picture";
-        return $"render: level {level} ({meshes} meshes) at {width}x{height}, {picture}: {frames / timer.Elapsed:F1} fps, median frame {median:F2} ms, slowest 1% {slow:F2} ms";
+        return $"render: level {level} ({meshes} meshes) at {width}x{height}, {picture}: {frames / timer.Elapsed:F1} fps, median frame {median:F2} ms, slowest 1% {slow:F2} ms, {cpu:F1} ms of processor time a frame (all threads)";
     }
 
     /// <summary>The level whose mission scene holds the most mesh renderers.</summary>
@@ -57,7 +65,8 @@ public static class LevelFrameRate
     {
         var runtime = NewRuntime(level);
         runtime.Scenes.LoadNow(BuildOrder.Mission);
-        new HeadlessHost(runtime).StepFrames(1);
+        // The mission scene builds over several frames; count once it stands complete.
+        new HeadlessHost(runtime).StepFrames(30);
         var list = new List<MeshRenderer>();
         runtime.FindComponents(list);
         return list.Count;
@@ -75,11 +84,21 @@ public static class LevelFrameRate
     sealed class FightFrameTimer : ScriptComponent
     {
         readonly Stopwatch _clock = new();
+        TimeSpan _cpuStart;
         double[] _times = Array.Empty<double>();
         double _last;
 
         public int Frames = 900;
+        /// <summary>Set: the shadows are switched between off and low every stretch of frames, each timed on its own.</summary>
+        public IPreferenceStore? Store;
+        const int Stretch = 40;
+        const int Settle = 6;
+        readonly double[] _spent = new double[2];
+        readonly int[] _counted = new int[2];
+
+        public double FramesPerSecond(int shadows) => _spent[shadows] > 0 ? _counted[shadows] * 1000.0 / _spent[shadows] : 0;
         public int Timed { get; private set; }
+        public double CpuMilliseconds { get; private set; }
         public double Elapsed => _clock.Elapsed.TotalSeconds;
 
         protected internal override void Update()
@@ -88,17 +107,34 @@ public static class LevelFrameRate
             if (!_clock.IsRunning)
             {
                 if (!GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return;
+                Store?.SetInt(VideoSettings.ShadowsKey, 0);
                 _times = new double[Frames];
+                _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 _clock.Start();
                 _last = 0;
                 return;
             }
             var now = _clock.Elapsed.TotalMilliseconds;
-            _times[Timed++] = now - _last;
+            var took = now - _last;
+            _times[Timed++] = took;
             _last = now;
+            if (Store != null)
+            {
+                var stretch = Timed / Stretch;
+                var within = Timed % Stretch;
+                var shadows = stretch % 2;
+                // The first frames after a switch pay for the change itself (a new shadow map), not for drawing.
+                if (within >= Settle)
+                {
+                    _spent[shadows] += took;
+                    _counted[shadows]++;
+                }
+                if (within == Stretch - 1) Store.SetInt(VideoSettings.ShadowsKey, 1 - shadows);
+            }
             if (Timed == Frames)
             {
                 _clock.Stop();
+                CpuMilliseconds = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds;
                 Runtime.Platform.Quit();
             }
         }

@@ -8,7 +8,7 @@ namespace Ridgeline.Bench;
 /// <summary>
 /// Our renderer against plain Raylib-cs drawing the same meshes, lit shader and HUD, in alternating
 /// rounds in one window; then the frame rate of the heaviest level played by the bot. Needs a
-/// display (run under xvfb-run). `render [--rounds N] [--frames N] [--level N] [--level-frames N] [--shadows off|low|high] [--msaa 0|2|4]`.
+/// display (run under xvfb-run). `render [--rounds N] [--frames N] [--level N] [--level-frames N] [--shadows off|low|high] [--msaa 0|2|4] [--shadow-cost]`.
 /// </summary>
 public static class RenderBench
 {
@@ -28,6 +28,7 @@ public static class RenderBench
         var levelNumber = Option(args, "--level", 0);
 
         var level = LevelFrameRate.Measure(levelNumber, Width, Height, levelFrames, Picture(args));
+        var shadowCost = args.Contains("--shadow-cost") ? LevelFrameRate.Measure(levelNumber, Width, Height, levelFrames, null, shadowCost: true) : null;
         var runtime = new Runtime();
         runtime.Time.TargetFrameRate = 0;
         runtime.Scenes.Register(0, SceneBuilder.FromAction("Render bench", Build));
@@ -39,6 +40,7 @@ public static class RenderBench
             return 1;
         }
         if (level != null) Console.WriteLine(level);
+        if (shadowCost != null) Console.WriteLine(shadowCost);
         Console.WriteLine($"render: {Width}x{Height}, {r.Meshes} meshes + HUD, {rounds} rounds of {frames} frames each side");
         Console.WriteLine($"render: ours rounds ms  {string.Join(" ", r.OursRounds.Select(v => v.ToString("F2")))}");
         Console.WriteLine($"render: raw rounds ms   {string.Join(" ", r.RawRounds.Select(v => v.ToString("F2")))}");

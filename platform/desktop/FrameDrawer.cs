@@ -68,8 +68,9 @@ sealed class FrameDrawer : IDisposable
         {
             var w = runtime.ScreenWidth;
             var h = runtime.ScreenHeight;
-            _shake.Apply(Camera.Main(runtime), runtime.Time.UnscaledDelta, runtime.GetService<ViewShake>());
-            _scene.Draw(runtime, w, h, Current, _frame);
+            var camera = Camera.Main(runtime);
+            _shake.Apply(camera, runtime.Time.UnscaledDelta, runtime.GetService<ViewShake>());
+            _scene.Draw(runtime, camera, w, h, Current, _frame);
             foreach (var pass in _screenPasses) pass.Draw(runtime, w, h);
         }
         catch (Exception e)

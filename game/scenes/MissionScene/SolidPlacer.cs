@@ -36,7 +36,10 @@ public static class SolidPlacer
     public static SceneObject PlaceFixed(SceneObject parent, Solid solid, int layer, float contactStrength)
     {
         var obj = Place(parent, solid, layer);
-        obj.Get<MeshRenderer>()!.Static = true;
+        var renderer = obj.Get<MeshRenderer>()!;
+        renderer.Static = true;
+        // A floor lying on the ground has nothing under it to throw a shadow on.
+        if (layer == Layers.Ground && solid.Center.Y + solid.Size.Y * 0.5f < 0.3f) renderer.CastsShadows = false;
         var bottom = solid.Center.Y - solid.Size.Y * 0.5f;
         if (contactStrength > 0f && bottom is > -0.6f and < 0.35f)
             obj.Add<ContactShadow>(c =>

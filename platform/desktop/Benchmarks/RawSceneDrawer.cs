@@ -35,6 +35,8 @@ sealed unsafe class RawSceneDrawer
         _lighting = lighting;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = scene.Lit.Shader;
+        // The lit shader always samples its shadow map; without one bound it would draw nothing at all.
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = scene.ShadowTexture;
     }
 
     public int MeshCount => _meshes.Count;

@@ -16,7 +16,6 @@ sealed unsafe class ContactShadowPass : IDisposable
 
     readonly Shader _shader;
     readonly int _fogRange, _cameraPos;
-    readonly List<ContactShadow> _found = new();
     readonly Vector3[] _positions = new Vector3[Capacity * 4];
     readonly Vector2[] _local = new Vector2[Capacity * 4];
     readonly Vector2[] _half = new Vector2[Capacity * 4];
@@ -54,18 +53,15 @@ sealed unsafe class ContactShadowPass : IDisposable
 
     public int Drawn { get; private set; }
 
-    public void Draw(Runtime runtime, SceneLighting lighting, Vector3 cameraPosition)
+    public void Draw(List<ContactShadow> shadows, SceneLighting lighting, Vector3 cameraPosition)
     {
-        _found.Clear();
-        runtime.FindComponents(_found);
         var n = 0;
-        foreach (var c in _found)
+        foreach (var c in shadows)
         {
             if (n >= Capacity) break;
-            if (!c.IsActiveAndEnabled || c.Strength <= 0f) continue;
+            if (c.Strength <= 0f) continue;
             Write(n++, c);
         }
-        _found.Clear();
         Drawn = n;
         if (n == 0) return;
         // Unused quads are squashed to nothing rather than trimmed, so the index buffer never changes.

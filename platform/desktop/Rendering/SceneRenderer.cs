@@ -23,15 +23,18 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly ShadowMap _shadows = new();
     readonly StaticBatches _statics = new();
     readonly ContactShadowPass _contacts = new();
-    readonly List<MeshRenderer> _renderers = new();
+    readonly FrameContents _contents = new();
     readonly List<MeshRenderer> _static = new();
     readonly List<MeshRenderer> _opaque = new();
     readonly List<MeshRenderer> _blended = new();
-    readonly List<DirectionalLight> _lights = new();
-    readonly List<PointLight> _lamps = new();
     readonly PointLight[] _chosenLamps = new PointLight[ShaderSources.MaxLamps];
     readonly List<IWorldPass> _worldPasses = new();
     Raylib_cs.Material _material;
+    ShadowVolume _shadowVolume;
+    int _shadowSize;
+    int _shadowAge;
+    int[] _order = new int[64];
+    float[] _depth = new float[64];
 
     public SceneRenderer()
     {
@@ -47,21 +50,22 @@ sealed unsafe class SceneRenderer : IDisposable
 
     internal LitShader Lit => _lit;
     internal PatternTextures Patterns => _patterns;
+    /// <summary>The depth texture the lit shader's shadow sampler reads (a 1 × 1 stand-in while shadows are off).</summary>
+    internal Texture2D ShadowTexture => _shadows.Texture;
 
     internal Mesh MeshFor(MeshRenderer r) => _meshes.For(r);
 
     public void AddWorldPass(IWorldPass pass) => _worldPasses.Add(pass);
 
-    public void Draw(Runtime runtime, int width, int height, VideoSettings video, MultisampleTarget frame)
+    public void Draw(Runtime runtime, Camera? camera, int width, int height, VideoSettings video, MultisampleTarget frame)
     {
-        var camera = Camera.Main(runtime);
         var lighting = runtime.ActiveScene?.Lighting ?? FallbackLighting;
         var effect = camera == null ? PostEffect.None : PostEffectSelector.For(camera.RenderSettings.RendererIndex);
         MeshesDrawn = MeshesCulled = ShadowCasters = 0;
         if (camera != null)
         {
             Gather(runtime);
-            DrawShadows(runtime, camera, width, height, video.Shadows);
+            DrawShadows(camera, width, height, video.Shadows);
             frame.Bind();
             Rlgl.Viewport(0, 0, width, height);
         }
@@ -70,13 +74,13 @@ sealed unsafe class SceneRenderer : IDisposable
         SkyPainter.Paint(camera, lighting, width, height);
         if (camera != null)
         {
-            var sun = Sun(runtime);
+            var sun = Sun();
             var dir = sun?.Direction ?? DefaultSunDirection;
             var color = sun == null ? DefaultSunColor : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
             DrawWorld(runtime, camera, lighting, dir, color, width, height);
         }
         if (effect == PostEffect.SlowMotion) _slowMotion.EndAndPresent();
-        _renderers.Clear();
+        _contents.Clear();
         _static.Clear();
         _opaque.Clear();
         _blended.Clear();
@@ -85,32 +89,27 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void Gather(Runtime runtime)
     {
-        _renderers.Clear();
-        runtime.FindComponents(_renderers);
-        foreach (var r in _renderers)
+        _contents.Gather(runtime);
+        foreach (var r in _contents.Renderers)
         {
-            if (!r.IsActiveAndEnabled) continue;
             if (StaticBatches.Batchable(r)) _static.Add(r);
             else if (r.Material.Color.A < 0.999f) _blended.Add(r);
             else _opaque.Add(r);
         }
         _statics.Refresh(_static);
+        var count = _statics.Batches.Count;
+        if (_order.Length < count)
+        {
+            _order = new int[count * 2];
+            _depth = new float[count * 2];
+        }
     }
 
-    DirectionalLight? Sun(Runtime runtime)
-    {
-        _lights.Clear();
-        runtime.FindComponents(_lights);
-        DirectionalLight? sun = null;
-        foreach (var l in _lights)
-            if (l.IsActiveAndEnabled) { sun = l; break; }
-        _lights.Clear();
-        return sun;
-    }
+    DirectionalLight? Sun() => _contents.Suns.Count > 0 ? _contents.Suns[0] : null;
 
-    void DrawShadows(Runtime runtime, Camera camera, int width, int height, ShadowQuality quality)
+    void DrawShadows(Camera camera, int width, int height, ShadowQuality quality)
     {
-        var sun = Sun(runtime);
+        var sun = Sun();
         var size = quality == ShadowQuality.Off || sun == null ? 1 : ShadowMap.Resolution(quality);
         _shadows.Resize(size);
         if (size == 1)
@@ -118,7 +117,16 @@ sealed unsafe class SceneRenderer : IDisposable
             _lit.SetShadows(Matrix4x4.Identity, 0f, 0f, ShadowQuality.Off);
             return;
         }
+        // The low setting draws its map every other frame and shades with the one it has: a
+        // moving soldier's shadow trails him by a frame, and the sun's pass costs half as much.
+        if (quality == ShadowQuality.Low && _shadowAge++ % 2 == 1 && _shadowSize == size)
+        {
+            _lit.SetShadows(_shadowVolume.ViewProjection, 1f / size, _shadowVolume.TexelSize, quality);
+            return;
+        }
         var volume = ShadowVolume.Fit(camera, width / (float)Math.Max(1, height), ShadowMap.Distance(quality), sun!.Direction, size);
+        _shadowVolume = volume;
+        _shadowSize = size;
         var frustum = new Frustum(volume.ViewProjection);
         var caster = _shadows.CasterMaterial;
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -132,8 +140,10 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         foreach (var r in _opaque)
         {
-            if (!r.CastsShadows || r.Material.Unlit || !frustum.Intersects(r.WorldBounds)) continue;
-            Raylib.DrawMesh(_meshes.For(r), caster, Matrix4x4.Transpose(r.DrawMatrix));
+            if (!r.CastsShadows || r.Material.Unlit) continue;
+            var matrix = r.DrawMatrix;
+            if (!frustum.Intersects(r.LocalBounds.Transformed(matrix))) continue;
+            Raylib.DrawMesh(_meshes.For(r), caster, Matrix4x4.Transpose(matrix));
             ShadowCasters++;
         }
         ShadowMap.End();
@@ -156,7 +166,7 @@ sealed unsafe class SceneRenderer : IDisposable
         SkyPainter.Paint(camera, view.Lighting, width, height);
         var c = view.SunColor;
         DrawWorld(runtime, camera, view.Lighting, view.SunDirection, new Vector3(c.R, c.G, c.B) * view.SunIntensity, width, height);
-        _renderers.Clear();
+        _contents.Clear();
         _static.Clear();
         _opaque.Clear();
         _blended.Clear();
@@ -175,16 +185,29 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
-        SetLight(runtime, lighting, camera.Position, sunDirection, sunColor);
+        SetLight(lighting, camera.Position, sunDirection, sunColor);
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows.Texture;
         var view = Frustum.Of(camera, aspect);
-        foreach (var b in _statics.Batches)
+        var batches = _statics.Batches;
+        var n = 0;
+        for (var i = 0; i < batches.Count; i++)
         {
-            if (!view.Intersects(b.Source.Bounds)) { MeshesCulled++; continue; }
+            var bounds = batches[i].Source.Bounds;
+            if (!view.Intersects(bounds)) { MeshesCulled++; continue; }
+            _order[n] = i;
+            _depth[n] = DrawOrder(bounds, camera.Position);
+            n++;
+        }
+        // Near to far, floors last: what is drawn first hides what is behind it, so the software
+        // rasteriser shades each pixel about once instead of once per layer.
+        Array.Sort(_depth, _order, 0, n);
+        for (var k = 0; k < n; k++)
+        {
+            var b = batches[_order[k]];
             Draw(b.Mesh, b.Source.Material, Matrix4x4.Identity);
         }
         foreach (var r in _opaque) DrawIfSeen(r, view);
-        _contacts.Draw(runtime, lighting, camera.Position);
+        _contacts.Draw(_contents.ContactShadows, lighting, camera.Position);
         if (_blended.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -200,20 +223,25 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void SetLight(Runtime runtime, SceneLighting lighting, Vector3 cameraPosition, Vector3 sunDirection, Vector3 sunColor)
+    static float DrawOrder(in Ridgeline.Engine.Physics.Bounds b, Vector3 eye)
+    {
+        var size = b.Size;
+        var floor = size.Y < 1.2f && size.X * size.Z > 200f;
+        return (floor ? 1e6f : 0f) + b.DistanceSquared(eye);
+    }
+
+    void SetLight(SceneLighting lighting, Vector3 cameraPosition, Vector3 sunDirection, Vector3 sunColor)
     {
         _lit.SetFrame(lighting, sunDirection, sunColor, cameraPosition);
-        _lamps.Clear();
-        runtime.FindComponents(_lamps);
-        var n = LampPicker.Pick(_lamps, cameraPosition, _chosenLamps);
-        _lamps.Clear();
+        var n = LampPicker.Pick(_contents.Lamps, cameraPosition, _chosenLamps);
         _lit.SetLamps(_chosenLamps.AsSpan(0, n));
     }
 
     void DrawIfSeen(MeshRenderer r, in Frustum view)
     {
-        if (!view.Intersects(r.WorldBounds)) { MeshesCulled++; return; }
-        Draw(_meshes.For(r), r.Material, Matrix4x4.Transpose(r.DrawMatrix));
+        var matrix = r.DrawMatrix;
+        if (!view.Intersects(r.LocalBounds.Transformed(matrix))) { MeshesCulled++; return; }
+        Draw(_meshes.For(r), r.Material, Matrix4x4.Transpose(matrix));
     }
 
     void Draw(Mesh mesh, Ridgeline.Engine.Material m, Matrix4x4 matrix)

@@ -82,11 +82,9 @@ static class ShaderSources
             }
             else
             {
-                lit += texture(shadowMap, vec3(p.xy + vec2(-0.6, -0.6) * t, ref));
-                lit += texture(shadowMap, vec3(p.xy + vec2(0.6, -0.6) * t, ref));
-                lit += texture(shadowMap, vec3(p.xy + vec2(-0.6, 0.6) * t, ref));
-                lit += texture(shadowMap, vec3(p.xy + vec2(0.6, 0.6) * t, ref));
-                lit *= 0.25;
+                // One filtered look-up: the comparison is blended across four texels, which
+                // softens the edge at a quarter of the cost of the high setting's nine.
+                lit = texture(shadowMap, vec3(p.xy, ref));
             }
             return mix(1.0, lit, fade);
         }
@@ -105,6 +103,8 @@ static class ShaderSources
                 float shade = facing > 0.0 ? sunShadow() : 1.0;
                 float diffuse = max(facing, 0.0) * shade;
                 vec3 amb = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                // The sun is scaled so that ambient plus a face-on sun stays near 1 and bright
+                // materials keep their colour instead of burning out to white.
                 vec3 lamps = vec3(0.0);
                 for (int i = 0; i < lampCount; i++)
                 {
@@ -115,11 +115,14 @@ static class ShaderSources
                     float wrap = clamp((dot(n, d / max(dist, 0.001)) + 0.25) / 1.25, 0.0, 1.0);
                     lamps += lampColor[i] * fall * fall * wrap;
                 }
-                vec3 toEye = normalize(cameraPos - fragWorld);
-                float spec = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 24.0 + gloss * 56.0) * (0.12 + gloss * 0.6);
-                // The sun is scaled so that ambient plus a face-on sun stays near 1 and bright
-                // materials keep their colour instead of burning out to white.
-                lit = base * (amb + lightColor * diffuse * 0.7 + lamps) + lightColor * spec * diffuse;
+                lit = base * (amb + lightColor * diffuse * 0.7 + lamps);
+                // The highlight only where the sun reaches; the rest of the screen skips its power.
+                if (diffuse > 0.0)
+                {
+                    vec3 toEye = normalize(cameraPos - fragWorld);
+                    float spec = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 24.0 + gloss * 56.0) * (0.12 + gloss * 0.6);
+                    lit += lightColor * spec * diffuse;
+                }
             }
             float dist = length(fragWorld - cameraPos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

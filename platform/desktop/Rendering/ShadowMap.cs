@@ -40,7 +40,7 @@ sealed class ShadowMap : IDisposable
     };
 
     /// <summary>How far from the camera shadows are drawn.</summary>
-    public static float Distance(ShadowQuality quality) => quality == ShadowQuality.High ? 70f : 45f;
+    public static float Distance(ShadowQuality quality) => quality == ShadowQuality.High ? 70f : 40f;
 
     public void Resize(int size)
     {
