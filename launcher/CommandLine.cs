@@ -78,7 +78,8 @@ public sealed class CommandLine
           --character C          the bot's soldier, 1 to 4 in the soldier screen's order
           --level all --seeds K  with --headless --autoplay: play every level K times (seeds S to
                                  S+K-1, from 1 unless --seed is given), print every run and a table
-                                 of each level's clears, life, time and follow bullet
+                                 of each level's clears, life, time and follow bullet; with
+                                 --level N, that level alone
           --monkey SEED          with --headless: random input from the splash screen on, on a store
                                  of its own, checked after every event (status 1 when a check fails)
           --events N             how many events the monkey sends (default 10000)
@@ -188,8 +189,8 @@ public sealed class CommandLine
         }
         if (c.Error == null && c.ScreenshotPath != null && c.Frames == null)
             c.Error = "--screenshot needs --frames N.";
-        if (c.Error == null && c.AllLevels && !(c.Headless && c.Autoplay))
-            c.Error = "--level all is for the headless bot: add --headless --autoplay.";
+        if (c.Error == null && (c.AllLevels || c.Seeds != null) && !(c.Headless && c.Autoplay))
+            c.Error = (c.AllLevels ? "--level all" : "--seeds") + " is for the headless bot: add --headless --autoplay.";
         return c;
     }
 

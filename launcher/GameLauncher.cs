@@ -16,9 +16,11 @@ public static class GameLauncher
     {
         // Twenty-four seconds of synthesised music take longer to make than the window takes to open.
         if (!options.Headless) MenuMusic.ComposeAhead();
-        if (options.Headless && options.Autoplay && options.AllLevels)
+        if (options.Headless && options.Autoplay && (options.AllLevels || options.Seeds != null))
         {
-            CampaignSweep.Run(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1, Console.Out);
+            var (first, last) = options.AllLevels ? (1, 25) : (options.Level ?? 1, options.Level ?? 1);
+            CampaignSweep.Run(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1, Console.Out,
+                first, last);
             return 0;
         }
         if (options.Headless && options.Autoplay)

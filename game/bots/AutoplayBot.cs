@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Characters;
@@ -27,6 +28,8 @@ public sealed class AutoplayBot : ScriptComponent
     // or it would hold on to every fallen enemy (and the scene around it) of every mission before.
     readonly List<CharacterMotor> _deadSeen = new();
     readonly List<MissionCharacterHealth> _locks = new();
+    const float HealBelow = 0.3f;
+    float _healIn;
     CharacterMotor? _target;
     GamePlay? _mission;
 
@@ -62,6 +65,14 @@ public sealed class AutoplayBot : ScriptComponent
         }
 
         CountDeaths();
+        // A steady player patches himself up once it gets bad, while he has a pack.
+        _healIn -= Time.Delta;
+        if (_healIn <= 0f && player.Get<CharacterHealth>() is { Fraction: < HealBelow }
+            && Runtime.Service<IPreferenceStore>().GetInt(PrefKeys.MedicsBox) >= 1)
+        {
+            mission.OnClickMedic();
+            _healIn = 2f;
+        }
         // Enemies only shoot while the soldier stands; the bot only shoots then too, as a player
         // waiting for the next cover would.
         var standing = GameConstantLocal.OnliFireWhenPlayerIsNotMoving;

@@ -306,9 +306,10 @@ def level08():
     for i, (x, z) in enumerate(((-19, -28), (19, -26), (-19, 40), (19, 46), (-34, 10), (34, -4))):
         obstacles += tree(f"Palm {i + 1}", x, z, h=7, crown=3.8, leaves="palm")
     start = (0, 0, -34)
-    walkers = [civilian((-20, 0, 42), (4, 0, -31), 3), civilian((-21, 0, 40), (2, 0, -32), 5),
-               civilian((-19, 0, 44), (6, 0, -31.5), 7)]
-    late_walkers = [civilian((22, 0, 40), (3, 0, -35), 4), civilian((23, 0, 38), (5, 0, -36), 6)]
+    # Townspeople are sturdier than soldiers think: a stray round or two, not one, costs a life.
+    walkers = [civilian((-25, 0, 42), (4, 0, -31), 3, 100), civilian((-26, 0, 40), (2, 0, -32), 5, 100),
+               civilian((-24, 0, 44), (6, 0, -31.5), 7, 100)]
+    late_walkers = [civilian((30, 0, 44), (3, 0, -35), 4, 100), civilian((31, 0, 42), (5, 0, -36), 6, 100)]
     s1 = stage((0, 0, -24), [
         enemy(L, (-14, 0, 8), (-14, 0, -2), "Rifle"),
         enemy(L, (16, 0, 8), (9, 0, -6), "Smg"),

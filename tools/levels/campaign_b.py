@@ -334,21 +334,21 @@ def level14():
         enemy(L, (6, 0, 18), (6, 0, 0), "Smg"),
         enemy(L, (12, 0, 14), (12, 0, -4), "Pistol"),
     ], cover_material="concrete", cover_name="Road Works")
-    s2 = stage((-4, 0, -6), [
+    s2 = stage((-6, 0, -9), [
         enemy(L, (-10, 0, 30), (-10, 0, 14), "Rifle"),
         enemy(L, (16, 0, 28), (12, 0, 10), "Rifle", civilians=True),
         enemy(L, (2, 0, 36), (2, 0, 20), "Smg"),
         enemy(L, (-30, 0, 0), (-16, 0, 2), "Shotgun"),
     ], cover_material="wood", cover_name="Garden Bench",
         civilians=[civilian((26, 0, -2), pier(0), 2), civilian((28, 0, 0), pier(1), 4)])
-    s3 = stage((4, 0, 10), [
+    s3 = stage((5, 0, 8), [
         enemy(L, (15.3, 3.6, 24), (15.3, 3.6, 27), "Rifle"),
         enemy(L, (-8, 0, 46), (-8, 0, 32), "Rifle"),
         enemy(L, (-4, 0, 52), (-4, 0, 36), "Lmg"),
         enemy(L, (-26, 0, 18), (-14, 0, 22), "Smg", civilians=True),
     ], cover_material="car", cover_name="Hatchback",
         civilians=[civilian((28, 0, 14), pier(2), 3), civilian((27, 0, 18), pier(3), 6)])
-    s4 = stage((-2, 0, 26), [
+    s4 = stage((-4, 0, 25), [
         enemy(L, (15.3, 3.6, 44), (15.3, 3.6, 47), "Rifle"),
         enemy(L, (6, 0, 62), (6, 0, 48), "Rifle"),
         enemy(L, (-8, 0, 70), (-8, 0, 58), "Sniper"),

@@ -117,7 +117,7 @@ def level18():
     for i, (x, z) in enumerate(((-34, 2), (34, 4), (-20, -10), (24, -12))):
         obstacles.append(cyl(f"Cactus {i + 1}", x, z, 0.6, 3, "palm"))
     start = (-28, 12, -22)
-    partner = ally((0, 0, 4), 0, "Rifle", health=900)
+    partner = ally((0, 0, 4), 0, "Rifle", health=600)
     s1 = stage((-22, 12, -15.4), line_of(L, (-22, 12, -15.4), ["Rifle", "Smg", "Rifle", "Rifle"], [-30, -10, 10, 28], 34),
                allies=[partner], cover_material="rock")
     s2 = stage((-10, 12, -15.4), line_of(L, (-10, 12, -15.4), ["Rifle", "Lmg", "Sniper", "Rifle"], [-28, -10, 8, 26], 36),
@@ -251,7 +251,8 @@ def level20():
     obstacles += lamp("Square Lamp 2", 20, -2)
     obstacles += lamp("Street Lamp", -5.5, -18)
     start = (0, 0, -42)
-    west_lane = lambda k: (-44, 0, 17 + 1.6 * k)
+    # Safety is down the quay, south of the west lane and out of the fight's way.
+    west_lane = lambda k: (-42, 0, -6 - 1.6 * k)
     s1 = stage((2, 0, -26), [
         enemy(L, (-4, 0, 20), (-4, 0, 4), "Rifle"),
         enemy(L, (4, 0, 22), (4, 0, 6), "Smg"),
@@ -264,7 +265,7 @@ def level20():
         enemy(L, (-2, 0, 32), (0, 0, 24), "Smg"),
         enemy(L, (6, 0, 36), (4, 0, 34), "Sniper"),
     ], cover_material="sandbag", cover_name="Sandbagged Kiosk",
-        civilians=[civilian((-17, 0, 52), west_lane(0), 3), civilian((-16, 0, 54), west_lane(1), 5), civilian((-18, 0, 56), west_lane(2), 7)])
+        civilians=[civilian((-30, 0, 48), west_lane(0), 3), civilian((-29, 0, 50), west_lane(1), 5), civilian((-31, 0, 52), west_lane(2), 7)])
     s3 = stage((-12, 0, 6), [
         enemy(L, (18, 0, 36), (14, 0, 30), "Rifle"),
         enemy(L, (-16, 0, 36), (-2, 0, 34), "Lmg"),
@@ -278,14 +279,14 @@ def level20():
         enemy(L, (44, 0, 20), (24, 0, 19), "Shotgun"),
         enemy(L, (20, 0, 40), (20, 0, 34), "Sniper", civilians=True),
     ], cover_material="stone", cover_name="Fountain Wall",
-        civilians=[civilian((17, 0, 52), west_lane(3), 4), civilian((18, 0, 54), west_lane(4), 6)])
+        civilians=[civilian((36, 0, 48), west_lane(3), 4), civilian((37, 0, 50), west_lane(4), 6)])
     s5 = stage((-8, 0, 22), [
         enemy(L, (-17, 0, 58), (-18, 0, 38), "Rifle"),
         enemy(L, (-46, 0, 20), (-30, 0, 20), "Lmg"),
         enemy(L, (17, 0, 58), (18, 0, 36), "Rifle"),
         enemy(L, (44, 0, 18), (22, 0, 16), "Smg", civilians=True),
     ], cover_material="wood", cover_name="Church Benches",
-        civilians=[civilian((-17, 0, 60), west_lane(5), 2), civilian((-16, 0, 62), west_lane(6), 4)])
+        civilians=[civilian((-36, 0, 52), west_lane(5), 2), civilian((-37, 0, 54), west_lane(6), 4)])
     s6 = stage((8, 0, 26), [
         enemy(L, (17, 0, 58), (20, 0, 40), "Rifle"),
         enemy(L, (-17, 0, 58), (-20, 0, 36), "Rifle"),
@@ -520,7 +521,7 @@ def level23():
         enemy(L, (-26, 0, 58), (-26, 0, 44), "Lmg"),
         enemy(L, (24, 0, 52), (22, 0, 38), "Smg"),
         enemy(L, (27, 0, 50), (26, 0, 36), "Rifle", delay=6),
-        enemy(L, (-26, 0, 56), (-22, 0, 36), "Lmg", last=True),
+        enemy(L, (-26, 0, 56), (-22, 0, 42), "Lmg", last=True),
     ], cover_material="stone", cover_name="Terrace Balustrade")
     return {
         "name": "Embassy Row", "timeOfDay": "dusk",

@@ -36,6 +36,11 @@ CURVE = dict(
 
 LAST_MAN_TOUGHNESS = 1.5
 
+# A level's own toughness on top of the curve, set by playing the campaign with the novice bot:
+# above 1 its enemies take more killing and aim better, below 1 less. The curve alone leaves the
+# open sniper missions easier than their neighbours and the last fortress harder.
+TOUGHNESS = {8: 0.9, 18: 1.25, 19: 1.1, 20: 1.1, 21: 1.2, 22: 1.0, 23: 0.9, 24: 0.92, 25: 0.88}
+
 
 def along(level, key):
     lo, hi = CURVE[key]
@@ -173,14 +178,15 @@ def enemy(level, spawn, spot, weapon, advance=None, hold=None, delay=None, civil
     `last` man of a level comes out once the rest of his stage are down, tougher than they are:
     the level's last shot is his alone, the one that becomes the follow bullet."""
     row = TABLE[weapon]
+    level_tough = TOUGHNESS.get(level, 1.0)
     if last:
         tough *= LAST_MAN_TOUGHNESS
     e = {"spawn": list(spawn), "firingSpot": list(spot), "weapon": weapon,
-         "health": r(along(level, "health") * row["health"] * tough, 0)}
+         "health": r(along(level, "health") * row["health"] * tough * level_tough, 0)}
     shots = row["burst"] + (round(along(level, "burst")) if row["burst"] > 1 else 0)
     e["burst"] = {"shots": int(shots), "pause": r(row["pause"] * along(level, "pause"))}
     e["reactionTime"] = r(row["reaction"] * along(level, "reaction"))
-    e["aimErrorAt10m"] = r(row["aim"] * along(level, "aim"), 3)
+    e["aimErrorAt10m"] = r(row["aim"] * along(level, "aim") / math.sqrt(level_tough), 3)
     if delay:
         e["delay"] = delay
     if advance:
@@ -514,9 +520,20 @@ def check(number, level):
             for earlier in level["stages"][:ci + 1]:
                 t = earlier["target"]
                 for e in earlier["enemies"]:
-                    for spot in [e["firingSpot"]] + e.get("advance", []):
+                    # The soldier fires at them where they stand and on their way there.
+                    for spot in [e["spawn"], e["firingSpot"]] + e.get("advance", []):
                         if _near_line(p0, t, spot, beyond=25.0) < 1.5:
                             problems.append(f"a civilian waiting at {p0} stands in the line from {t} to {spot}")
+    # Nor where they are going to, for the rest of the level.
+    for ci, st in enumerate(level["stages"]):
+        for c in st.get("civilians", []):
+            p1 = c["destination"]
+            for later in level["stages"][ci:]:
+                t = later["target"]
+                for e in later["enemies"]:
+                    for spot in [e["spawn"], e["firingSpot"]] + e.get("advance", []):
+                        if _near_line(p1, t, spot, beyond=25.0) < 1.5:
+                            problems.append(f"a civilian's safe place {p1} lies in the line from {t} to {spot}")
     for p in problems:
         print(f"level {number}: {p}")
     return not problems

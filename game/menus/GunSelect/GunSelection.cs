@@ -17,10 +17,10 @@ namespace Ridgeline.Menus;
 public class GunSelection : LoadoutScreen
 {
     /// <summary>Gun recommended for each level, level 1 first.</summary>
-    // A gun that clears the level and that a player who clears each level once, buying the guns
-    // recommended before, can afford by then: the SMG from level 4, the rifle from 6, the marksman
-    // from 12, the machine gun from 16 and the sniper rifle for the sniper missions from 21.
-    internal static readonly int[] RecommendedByLevel = [1, 1, 1, 2, 2, 3, 3, 3, 3, 3, 3, 5, 5, 5, 5, 6, 6, 5, 6, 6, 7, 6, 6, 7, 6];
+    // A gun that clears the level, and that a player who clears each level once, buying the guns
+    // recommended before, can afford by then: the pistol he starts with, the rifle from level 5,
+    // the marksman rifle from level 12, its scope and reach good for the longest fights after.
+    internal static readonly int[] RecommendedByLevel = [1, 1, 1, 1, 3, 3, 3, 3, 3, 3, 3, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5];
 
     public GunDetails[] gunDetails = Array.Empty<GunDetails>();
     public Image? damageBar;

@@ -143,7 +143,7 @@ public sealed class StoredLimitsTests
     [InlineData(int.MaxValue, false)]
     public void A_gun_is_owned_only_by_a_flag_of_exactly_one(int flag, bool owned)
     {
-        using var s = new LoadoutScreen(GunSelectSceneBuilder.BuildIndex, level: 4, stored: p => p.SetInt(Catalogue.Guns[1].gunName, flag));
+        using var s = new LoadoutScreen(GunSelectSceneBuilder.BuildIndex, level: 5, stored: p => p.SetInt(Catalogue.Guns[2].gunName, flag));
         Assert.Equal(owned, s.Host.IsActive(LoadoutScreen.Actions + "SelectButton"));
         Assert.Equal(!owned, s.Host.IsActive(LoadoutScreen.Actions + "BuyButton"));
     }
@@ -161,9 +161,9 @@ public sealed class StoredLimitsTests
     [Fact]
     public void A_confirmation_left_open_while_the_choice_moves_buys_nothing_the_cash_does_not_cover()
     {
-        var second = Catalogue.Guns[1];
+        var rifle = Catalogue.Guns[2];
         var last = Catalogue.Guns[^1];
-        using var s = new LoadoutScreen(GunSelectSceneBuilder.BuildIndex, level: 4, stored: p => p.SetInt(PrefKeys.CurrentCash, second.gunPrice));
+        using var s = new LoadoutScreen(GunSelectSceneBuilder.BuildIndex, level: 5, stored: p => p.SetInt(PrefKeys.CurrentCash, rifle.gunPrice));
         s.Press(LoadoutScreen.Actions + "BuyButton");
         Assert.True(s.Host.IsActive(LoadoutScreen.Dialog + "YesButton"));
 
@@ -172,7 +172,7 @@ public sealed class StoredLimitsTests
         s.Press(LoadoutScreen.Dialog + "YesButton");
 
         Assert.Equal(0, s.Prefs.GetInt(last.gunName));
-        Assert.Equal(second.gunPrice, s.Prefs.GetInt(PrefKeys.CurrentCash));
+        Assert.Equal(rifle.gunPrice, s.Prefs.GetInt(PrefKeys.CurrentCash));
         Assert.Equal("Insufficient Cash!", s.Label(LoadoutScreen.Dialog + "Heading"));
         Assert.False(s.Host.IsActive(LoadoutScreen.Dialog + "YesButton"));
     }
