@@ -1,0 +1,51 @@
+using Ridgeline.Bots;
+using Ridgeline.Mission;
+using Ridgeline.State;
+
+namespace Ridgeline.Tests.App;
+
+/// <summary>
+/// One seed of the campaign sweep: every level must be winnable by a steady player with the gun the
+/// gun screen recommends, with time to spare and the follow bullet at the very last enemy, and
+/// must beat a player who never fires. The full curve over many seeds is the sweep command's job.
+/// </summary>
+public class CampaignSweepTests
+{
+    const int Seed = 1;
+
+    // The fight is played at the game's own frame rate: at half of it the enemies' reactions come
+    // out a frame coarser and a close level can turn. A soldier who never fires decides nothing
+    // frame by frame, so his clock runs at half the rate.
+    const float FightFrameTime = 1f / 60f;
+    const float IdleFrameTime = 1f / 30f;
+
+    public static TheoryData<int> Levels()
+    {
+        var levels = new TheoryData<int>();
+        for (var level = LevelTable.FirstLevel; level <= LevelTable.LastLevel; level++) levels.Add(level);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_steady_player_with_the_recommended_gun_clears_the_level_in_time_and_the_follow_bullet_takes_the_last_enemy(int level)
+    {
+        var o = Autoplay.Play(level, FightFrameTime, Autoplay.ThrowawayStore(CampaignSweep.RecommendedGun(level)), Seed, BotProfile.Steady);
+
+        Assert.True(o.DataProblem == null, o.DataProblem);
+        Assert.True(o.State == GameState.LevelCleared, Autoplay.Line(o));
+        Assert.True(o.ClockUsed < 0.75f * o.ClockLimit, Autoplay.Line(o));
+        Assert.True(o.FollowBullet == FollowBulletShot.AtLastEnemy, Autoplay.Line(o));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_soldier_who_never_fires_loses_the_level(int level)
+    {
+        var o = Autoplay.Play(level, IdleFrameTime, Autoplay.ThrowawayStore(CampaignSweep.RecommendedGun(level)), Seed, BotProfile.Passive);
+
+        Assert.True(o.ReachedResults, Autoplay.Line(o));
+        Assert.True(o.State != GameState.LevelCleared, Autoplay.Line(o));
+        Assert.Equal(FollowBulletShot.None, o.FollowBullet);
+    }
+}
