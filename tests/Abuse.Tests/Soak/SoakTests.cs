@@ -55,19 +55,27 @@ public sealed class SoakTests : IDisposable
         Assert.True(outcome.Missions >= Missions, $"only {outcome.Missions} missions were played");
         Assert.True(samples.Count > WarmUp * 3, $"the level list opened only {samples.Count} times");
 
-        // A fifth of the visits at either end: what the last mission left behind differs from level
-        // to level, so single visits wander by a few megabytes either way.
+        // A fifth of the visits at either end, compared by their medians: what the last mission left
+        // behind differs from level to level, so single visits sit anywhere from 24 to 40 MB and the
+        // mean of a fifth moves with how many small levels happened to fall in it. A leak moves the
+        // median; the mix of levels does not.
         var settled = samples.Skip(WarmUp).ToList();
         var first = settled.Take(settled.Count / 5).ToList();
         var last = settled.TakeLast(settled.Count / 5).ToList();
-        Console.WriteLine($"Soak memory: {first.Average(s => s.Memory) / 1e6:0.0} MB after warm-up, {last.Average(s => s.Memory) / 1e6:0.0} MB at the end; " +
+        Console.WriteLine($"Soak memory: {Median(first) / 1e6:0.0} MB after warm-up, {Median(last) / 1e6:0.0} MB at the end (medians); " +
             $"objects {first[0].Objects} / {last[^1].Objects}, components {first[0].Components} / {last[^1].Components}, " +
             $"calls {first[0].Calls} / {last[^1].Calls}, routines {first[0].Routines} / {last[^1].Routines}");
-        Flat("managed memory", first.Average(s => s.Memory), last.Average(s => s.Memory));
+        Flat("managed memory", Median(first), Median(last));
         Flat("scene objects", first.Max(s => s.Objects), last.Max(s => s.Objects));
         Flat("components", first.Max(s => s.Components), last.Max(s => s.Components));
         Flat("delayed calls", first.Max(s => s.Calls), last.Max(s => s.Calls));
         Flat("routines", first.Max(s => s.Routines), last.Max(s => s.Routines));
+    }
+
+    static double Median(List<SceneCensus> visits)
+    {
+        var memory = visits.Select(s => (double)s.Memory).Order().ToList();
+        return memory.Count % 2 == 1 ? memory[memory.Count / 2] : (memory[memory.Count / 2 - 1] + memory[memory.Count / 2]) / 2;
     }
 
     /// <summary>Within a tenth of where it was, with a floor of one for counts that start near zero.</summary>
