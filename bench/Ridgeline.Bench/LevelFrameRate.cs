@@ -15,8 +15,13 @@ namespace Ridgeline.Bench;
 public static class LevelFrameRate
 {
     /// <summary>Level 0 picks the level with the most meshes. Returns the summary line, or null when the run failed.</summary>
-    public static string? Measure(int level, int width, int height, int frames, VideoSettings? video, bool shadowCost = false)
+    public static string? Measure(int level, int width, int height, int frames, VideoSettings? video, bool shadowCost = false) =>
+        Measure(level, width, height, frames, video, out _, shadowCost);
+
+    /// <summary>As above, with the frame rate measured.</summary>
+    public static string? Measure(int level, int width, int height, int frames, VideoSettings? video, out double framesPerSecond, bool shadowCost = false)
     {
+        framesPerSecond = 0;
         if (level <= 0) level = Heaviest(out _);
         var meshes = CountMeshes(level);
         var runtime = NewRuntime(level);
@@ -34,15 +39,16 @@ public static class LevelFrameRate
             Console.Error.WriteLine($"render: level {level} run ended early (exit {code}, {timer.Timed} frames timed)");
             return null;
         }
+        framesPerSecond = frames / timer.Elapsed;
         var (median, slow) = timer.Summary();
         var cpu = timer.CpuMilliseconds / frames;
         if (shadowCost)
             return $"render: level {level} shadows low against off, in alternating stretches of one run: low {timer.FramesPerSecond(1):F1} fps, off {timer.FramesPerSecond(0):F1} fps";
         var picture = video is { } v ? $"shadows {v.Shadows.ToString().ToLowerInvariant()}, MSAA {v.Msaa}x" : "the machine's default picture";
-        return $"render: level {level} ({meshes} meshes) at {width}x{height}, {picture}: {frames / timer.Elapsed:F1} fps, median frame {median:F2} ms, slowest 1% {slow:F2} ms, {cpu:F1} ms of processor time a frame (all threads)";
+        return $"render: level {level} ({meshes} meshes) at {width}x{height}, {picture}: {framesPerSecond:F1} fps, median frame {median:F2} ms, slowest 1% {slow:F2} ms, {cpu:F1} ms of processor time a frame (all threads)";
     }
 
-    /// <summary>The level whose mission scene holds the most mesh renderers.</summary>
+    /// <summary>The level whose mission scene holds the most mesh renderers (the default; not always the slowest to draw).</summary>
     public static int Heaviest(out int meshes)
     {
         var best = 1;
@@ -55,7 +61,7 @@ public static class LevelFrameRate
         return best;
     }
 
-    static int LevelCount()
+    public static int LevelCount()
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "scenes", "levels");
         return Directory.Exists(folder) ? Directory.GetFiles(folder, "level*.json").Length : 1;

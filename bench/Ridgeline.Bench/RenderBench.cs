@@ -8,7 +8,7 @@ namespace Ridgeline.Bench;
 /// <summary>
 /// Our renderer against plain Raylib-cs drawing the same meshes, lit shader and HUD, in alternating
 /// rounds in one window; then the frame rate of the heaviest level played by the bot. Needs a
-/// display (run under xvfb-run). `render [--rounds N] [--frames N] [--level N] [--level-frames N] [--shadows off|low|high] [--msaa 0|2|4] [--shadow-cost]`.
+/// display (run under xvfb-run). `render [--rounds N] [--frames N] [--level N|all] [--level-frames N] [--shadows off|low|high] [--msaa 0|2|4] [--shadow-cost]`.
 /// </summary>
 public static class RenderBench
 {
@@ -26,6 +26,7 @@ public static class RenderBench
         var frames = Option(args, "--frames", 30);
         var levelFrames = Option(args, "--level-frames", 900);
         var levelNumber = Option(args, "--level", 0);
+        if (LevelArgument(args) == "all") return EveryLevel(levelFrames, Picture(args));
 
         var level = LevelFrameRate.Measure(levelNumber, Width, Height, levelFrames, Picture(args));
         var shadowCost = args.Contains("--shadow-cost") ? LevelFrameRate.Measure(levelNumber, Width, Height, levelFrames, null, shadowCost: true) : null;
@@ -56,6 +57,29 @@ public static class RenderBench
         var msaa = Option(args, "--msaa", -1);
         if (shadows == null && msaa < 0) return null;
         return new VideoSettings(shadows ?? ShadowQuality.Low, Math.Max(0, msaa));
+    }
+
+    static string? LevelArgument(string[] args)
+    {
+        var at = Array.IndexOf(args, "--level");
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+
+    // The most meshes is not the most pixels to light: a street of tall fronts costs the software
+    // rasteriser more than a forest of small trees. `--level all` times every level the same way
+    // and names the slowest.
+    static int EveryLevel(int frames, VideoSettings? video)
+    {
+        var slowest = (Level: 0, Fps: double.MaxValue);
+        for (var level = 1; level <= LevelFrameRate.LevelCount(); level++)
+        {
+            var line = LevelFrameRate.Measure(level, Width, Height, frames, video, out var fps);
+            if (line == null) return 1;
+            Console.WriteLine(line);
+            if (fps < slowest.Fps) slowest = (level, fps);
+        }
+        Console.WriteLine($"render: slowest level {slowest.Level} at {slowest.Fps:F1} fps");
+        return 0;
     }
 
     static int Option(string[] args, string name, int fallback)

@@ -109,8 +109,12 @@ static class ShaderSources
                 for (int i = 0; i < lampCount; i++)
                 {
                     vec3 d = lampPos[i].xyz - fragWorld;
-                    float dist = length(d);
-                    float fall = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
+                    float r = lampPos[i].w;
+                    float dd = dot(d, d);
+                    // Most of the screen lies beyond a muzzle flash's reach: skip the rest there.
+                    if (dd >= r * r) continue;
+                    float dist = sqrt(dd);
+                    float fall = 1.0 - dist / r;
                     // A little wrap keeps the lamp's side of a shape from going flat black at the edge.
                     float wrap = clamp((dot(n, d / max(dist, 0.001)) + 0.25) / 1.25, 0.0, 1.0);
                     lamps += lampColor[i] * fall * fall * wrap;
