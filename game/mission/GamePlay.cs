@@ -83,6 +83,13 @@ public partial class GamePlay : ScriptComponent
         WakeCamera();
     }
 
+    // A mission left behind would otherwise stay reachable through the static until the next one
+    // starts, and with it the whole level it ran in.
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     protected override void Start()
     {
         menuSound = Runtime.Find(SharedObjects.MenuSound);

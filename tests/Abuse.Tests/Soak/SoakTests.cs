@@ -26,6 +26,7 @@ public sealed class SoakTests : IDisposable
     public void Three_hundred_missions_leave_memory_objects_calls_and_routines_where_they_were()
     {
         var samples = new List<SceneCensus>();
+        var lastLevel = new List<int>();
         var missionMemory = new List<(int Level, long Memory)>();
         var store = new SqlitePreferenceStore(Path.Combine(_data, PreferenceStoreFactory.FileName));
         // A player far along the road, so the missions visit every level.
@@ -37,7 +38,10 @@ public sealed class SoakTests : IDisposable
                 onMission: (_, _) => missionMemory.Add((GameConstantLocal.LevelNo, GC.GetTotalMemory(forceFullCollection: true))),
                 onScreen: (runtime, index) =>
                 {
-                    if (index == BuildOrder.LevelSelection) samples.Add(SceneCensus.Take(runtime));
+                    if (index != BuildOrder.LevelSelection) return;
+                    samples.Add(SceneCensus.Take(runtime));
+                    // The level of the mission just left: the one the last mission start was on.
+                    lastLevel.Add(missionMemory.Count == 0 ? 0 : missionMemory[^1].Level);
                 });
         }
         finally
@@ -55,17 +59,25 @@ public sealed class SoakTests : IDisposable
         Assert.True(outcome.Missions >= Missions, $"only {outcome.Missions} missions were played");
         Assert.True(samples.Count > WarmUp * 3, $"the level list opened only {samples.Count} times");
 
-        // A fifth of the visits at either end, compared by their medians: what the last mission left
-        // behind differs from level to level, so single visits sit anywhere from 24 to 40 MB and the
-        // mean of a fifth moves with how many small levels happened to fall in it. A leak moves the
-        // median; the mix of levels does not.
+        // What the last mission left behind differs from level to level (a visit sits anywhere from
+        // 24 to 40 MB), so memory is compared over the visits that follow the level played most. In
+        // a process that has run other games first, the figure climbs for a while before it levels
+        // off where a fresh process starts, so memory is judged over the second half of the run: the
+        // median of the first fifth of those visits against the median of the last fifth. A leak
+        // keeps moving that median; the mix of levels the road happened to take does not.
         var settled = samples.Skip(WarmUp).ToList();
         var first = settled.Take(settled.Count / 5).ToList();
         var last = settled.TakeLast(settled.Count / 5).ToList();
-        Console.WriteLine($"Soak memory: {Median(first) / 1e6:0.0} MB after warm-up, {Median(last) / 1e6:0.0} MB at the end (medians); " +
+        var half = samples.Count / 2;
+        var commonest = lastLevel.Skip(half).GroupBy(l => l).MaxBy(g => g.Count())!.Key;
+        var alike = samples.Skip(half).Where((_, i) => lastLevel[half + i] == commonest).ToList();
+        var alikeFirst = alike.Take(alike.Count / 5).ToList();
+        var alikeLast = alike.TakeLast(alike.Count / 5).ToList();
+        Assert.True(alikeFirst.Count >= 5, $"only {alike.Count} visits after level {commonest}");
+        Console.WriteLine($"Soak memory after level {commonest} ({alike.Count} visits in the second half): {Median(alikeFirst) / 1e6:0.0} MB, then {Median(alikeLast) / 1e6:0.0} MB at the end (medians); " +
             $"objects {first[0].Objects} / {last[^1].Objects}, components {first[0].Components} / {last[^1].Components}, " +
             $"calls {first[0].Calls} / {last[^1].Calls}, routines {first[0].Routines} / {last[^1].Routines}");
-        Flat("managed memory", Median(first), Median(last));
+        Flat("managed memory", Median(alikeFirst), Median(alikeLast));
         Flat("scene objects", first.Max(s => s.Objects), last.Max(s => s.Objects));
         Flat("components", first.Max(s => s.Components), last.Max(s => s.Components));
         Flat("delayed calls", first.Max(s => s.Calls), last.Max(s => s.Calls));
