@@ -49,6 +49,9 @@ sealed class ShadowMap : IDisposable
         _size = size;
         _fbo = Rlgl.LoadFramebuffer();
         _texture = Rlgl.LoadTextureDepth(size, size, false);
+        // Sixteen bits hold the sun's depth range finely enough, and half the bytes a look-up reads
+        // make the software rasteriser's filtered comparisons noticeably cheaper.
+        if (GlFunctions.Available) GlFunctions.DepthStorage16(_texture, size);
         // Attaching leaves the window's framebuffer bound, so the colour buffers are switched off after.
         Rlgl.FramebufferAttach(_fbo, _texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.EnableFramebuffer(_fbo);

@@ -4,7 +4,7 @@ namespace Ridgeline.Desktop.Rendering.Gl;
 
 /// <summary>
 /// The handful of OpenGL calls raylib does not wrap (multisampled render buffers, blits, depth
-/// comparison on the shadow map, the driver's name), looked up from the system's GL library once
+/// comparison and 16-bit storage for the shadow map, the driver's name), looked up from the system's GL library once
 /// the window's context is current. Missing entry points leave <see cref="Available"/> false and
 /// the renderer falls back to what raylib can do alone.
 /// </summary>
@@ -19,6 +19,9 @@ static unsafe class GlFunctions
     public const int FramebufferComplete = 0x8CD5;
     public const int Rgba8 = 0x8058;
     public const int DepthComponent24 = 0x81A6;
+    public const int DepthComponent16 = 0x81A5;
+    public const int DepthComponent = 0x1902;
+    public const int UnsignedShort = 0x1403;
     public const int ColorBufferBit = 0x4000;
     public const int Nearest = 0x2600;
     public const int Linear = 0x2601;
@@ -52,6 +55,7 @@ static unsafe class GlFunctions
     static delegate* unmanaged<int, int, int, void> _texParameteri;
     static delegate* unmanaged<int, void> _drawBuffer;
     static delegate* unmanaged<int, void> _readBuffer;
+    static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage2D;
 
     public static bool Available { get; private set; }
 
@@ -78,6 +82,7 @@ static unsafe class GlFunctions
         _texParameteri = (delegate* unmanaged<int, int, int, void>)lookup("glTexParameteri");
         _drawBuffer = (delegate* unmanaged<int, void>)lookup("glDrawBuffer");
         _readBuffer = (delegate* unmanaged<int, void>)lookup("glReadBuffer");
+        _texImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)lookup("glTexImage2D");
         Available = _getString != null && _getIntegerv != null && _genFramebuffers != null && _deleteFramebuffers != null &&
                     _bindFramebuffer != null && _checkFramebufferStatus != null && _genRenderbuffers != null &&
                     _deleteRenderbuffers != null && _bindRenderbuffer != null && _renderbufferStorageMultisample != null &&
@@ -127,6 +132,15 @@ static unsafe class GlFunctions
         _texParameteri(Texture2D, TextureCompareFunc, Lequal);
         _texParameteri(Texture2D, TextureMinFilter, Linear);
         _texParameteri(Texture2D, TextureMagFilter, Linear);
+        _bindTexture(Texture2D, 0);
+    }
+
+    /// <summary>Gives a depth texture 16-bit storage of the given size (nothing when the call is missing).</summary>
+    public static void DepthStorage16(uint texture, int size)
+    {
+        if (_texImage2D == null) return;
+        _bindTexture(Texture2D, texture);
+        _texImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, null);
         _bindTexture(Texture2D, 0);
     }
 
