@@ -62,7 +62,7 @@ sealed class GalleryShots : ScriptComponent
     {
         var shooter = target.Root.Scene.Create("Shooter");
         shooter.Transform.Position = target.Root.Transform.Position + offset;
-        target.Health.OnHit(new HitInfo(target.Motor.ChestPosition, Vector3.UnitY, 10000f, shooter, target.Root, HitType.Shot, false, 0f));
+        target.Health.OnHit(new HitInfo(target.Motor.ChestPosition, Axes.Up, 10000f, shooter, target.Root, HitType.Shot, false, 0f));
     }
 }
 
@@ -75,10 +75,10 @@ sealed class GalleryStrikes : ScriptComponent
 
     static readonly (Vector3 Point, Vector3 Normal, SurfaceKind Kind)[] Marks =
     [
-        (new Vector3(-2.6f, 0f, -0.4f), Vector3.UnitY, SurfaceKind.Dust),
-        (new Vector3(-1.2f, 1.2f, 0.8f), -Vector3.UnitZ, SurfaceKind.Stone),
-        (new Vector3(0.7f, 0.6f, 0.1f), -Vector3.UnitZ, SurfaceKind.Wood),
-        (new Vector3(2.2f, 0.5f, 0.25f), -Vector3.UnitZ, SurfaceKind.Metal),
+        (new Vector3(-2.6f, 0f, -0.4f), Axes.Up, SurfaceKind.Dust),
+        (new Vector3(-1.2f, 1.2f, 0.8f), -Axes.Forward, SurfaceKind.Stone),
+        (new Vector3(0.7f, 0.6f, 0.1f), -Axes.Forward, SurfaceKind.Wood),
+        (new Vector3(2.2f, 0.5f, 0.25f), -Axes.Forward, SurfaceKind.Metal),
     ];
 
     protected override void Update()

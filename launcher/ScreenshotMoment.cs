@@ -104,7 +104,7 @@ sealed class ScreenshotMoment : ScriptComponent
             toCamera.Y = 0f;
             shooter.Transform.Position = best.Transform.Position + Vector3.Normalize(toCamera) * (fromBehind ? -8f : 8f);
             var health = best.Get<CharacterHealth>()!;
-            health.OnHit(new HitInfo(best.ChestPosition, Vector3.UnitY, 10000f, shooter, best.Object, HitType.Shot, false, 0f));
+            health.OnHit(new HitInfo(best.ChestPosition, Axes.Up, 10000f, shooter, best.Object, HitType.Shot, false, 0f));
             _victim = best.Get<HumanoidAnimator>();
             // The view stays on him, zoomed in, rather than following the bot to its next target.
             if (Runtime.FindComponent<Bots.AutoplayBot>() is { } bot) bot.Enabled = false;

@@ -74,8 +74,8 @@ public sealed class FollowBulletCamera : ScriptComponent
 
     bool TryChase(PhysicsWorld physics, Vector3 bulletAt, Vector3 dir, float peopleClearance)
     {
-        var side = Vector3.Cross(Vector3.UnitY, dir);
-        side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : Vector3.UnitX;
+        var side = Vector3.Cross(Axes.Up, dir);
+        side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : Axes.Right;
         for (var i = -1; i < ChaseDistances.Length * Shoulders.Length; i++)
         {
             // The built framing first, then straight behind, over either shoulder of the bullet, higher.
@@ -85,7 +85,7 @@ public sealed class FollowBulletCamera : ScriptComponent
             {
                 var d = ChaseDistances[i / Shoulders.Length];
                 var (across, up) = Shoulders[i % Shoulders.Length];
-                chase = bulletAt - dir * d + side * across + Vector3.UnitY * (Rise * d + up);
+                chase = bulletAt - dir * d + side * across + Axes.Up * (Rise * d + up);
             }
             if (!IsClear(physics, chase, bulletAt, peopleClearance)) continue;
             // Glide while the way there is clear too; cut straight there when it is not.

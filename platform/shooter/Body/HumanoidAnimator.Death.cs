@@ -9,8 +9,8 @@ public sealed partial class HumanoidAnimator
     const float LyingHeight = 0.13f;
 
     // The way the last blow travelled, flat on the ground, in the character's own frame.
-    Vector3 _blow = -Vector3.UnitZ;
-    Vector3 _fallAxis = Vector3.UnitX;
+    Vector3 _blow = -Axes.Forward;
+    Vector3 _fallAxis = Axes.Right;
     float _fallFromHip = HumanoidBuilder.HipHeight;
     float _fallFromLean;
     float _fallSide;
@@ -33,7 +33,7 @@ public sealed partial class HumanoidAnimator
     // legs go down with it, so they lie along the ground and never kick up into the air.
     void StartFall()
     {
-        _fallAxis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, _blow));
+        _fallAxis = Vector3.Normalize(Vector3.Cross(Axes.Up, _blow));
         _fallFromHip = _joints!.Body.LocalPosition.Y;
         _fallFromLean = Lerp(DownLean, LowDownLean, _motor?.DownDepth ?? 0f) * _crouch;
         _fallSide = _blow.X;
@@ -49,7 +49,7 @@ public sealed partial class HumanoidAnimator
         var pivot = Vector3.Transform(new Vector3(0f, hip, 0f), tip);
         pivot.Y = MathF.Max(pivot.Y, LyingHeight * MathF.Sin(angle));
         j.Body.LocalPosition = pivot;
-        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _fallFromLean * (1f - MathF.Min(1f, _fall * 2f)) * Deg);
+        var lean = Quaternion.CreateFromAxisAngle(Axes.Right, _fallFromLean * (1f - MathF.Min(1f, _fall * 2f)) * Deg);
         j.Body.LocalRotation = tip * lean;
 
         // Legs nearly straight along the body, a little apart; arms thrown out by the fall.
@@ -67,6 +67,6 @@ public sealed partial class HumanoidAnimator
     static void Bend(Transform upper, Transform lower, float pitch, float bend, float spread)
     {
         upper.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, pitch * Deg, spread * Deg);
-        lower.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, bend * Deg);
+        lower.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Right, bend * Deg);
     }
 }

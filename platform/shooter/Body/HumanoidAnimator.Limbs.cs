@@ -33,7 +33,7 @@ public sealed partial class HumanoidAnimator
         leftFoot = Vector3.Lerp(leftFoot, new Vector3(-0.16f, 0f, 0.32f + 0.1f * depth), kneel);
         rightFoot = Vector3.Lerp(rightFoot, new Vector3(0.16f, 0f, -0.42f - 0.1f * depth), kneel);
         // Knees bend forward and up: in a deep huddle they rise beside the chest instead of digging into the ground.
-        var knee = root.Forward + Vector3.UnitY * 0.8f;
+        var knee = root.Forward + Axes.Up * 0.8f;
         Leg(j.LeftHip, j.LeftKnee, root.TransformPoint(leftFoot + new Vector3(0f, AnkleHeight, 0f)), knee - root.Right * 0.15f);
         Leg(j.RightHip, j.RightKnee, root.TransformPoint(rightFoot + new Vector3(0f, AnkleHeight, 0f)), knee + root.Right * 0.15f);
     }
@@ -77,7 +77,7 @@ public sealed partial class HumanoidAnimator
         FindGrips(j);
         var right = Transform.Right;
         var back = -Transform.Forward;
-        var down = -Vector3.UnitY;
+        var down = -Axes.Up;
         if (_grip != null && _foreGrip != null)
         {
             var support = Supportable(j.LeftShoulder.Position, _grip.Position, _foreGrip.Position);
@@ -123,8 +123,8 @@ public sealed partial class HumanoidAnimator
 
     static void SetSwing(Transform shoulder, Transform elbow, float pitch, float bend)
     {
-        shoulder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Deg);
-        elbow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -bend * Deg);
+        shoulder.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Right, pitch * Deg);
+        elbow.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Right, -bend * Deg);
     }
 
     // Looked for again only when the gun in the hands changes, so an unarmed figure costs nothing a frame.

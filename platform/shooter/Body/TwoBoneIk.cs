@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine;
 
 namespace Ridgeline.Shooter.Body;
 
@@ -18,12 +19,12 @@ public static class TwoBoneIk
         var toTarget = target - root;
         var distance = toTarget.Length();
         var reach = upperLength + lowerLength;
-        var dir = distance > 1e-5f ? toTarget / distance : -Vector3.UnitY;
+        var dir = distance > 1e-5f ? toTarget / distance : -Axes.Up;
         distance = Math.Clamp(distance, MathF.Abs(upperLength - lowerLength) + 1e-4f, reach - 1e-4f);
 
         // The bend plane holds the line to the target and the hint, with the hint's side up.
         var side = hint - dir * Vector3.Dot(hint, dir);
-        if (side.LengthSquared() < 1e-8f) side = MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY - dir * dir.Y : Vector3.UnitZ;
+        if (side.LengthSquared() < 1e-8f) side = MathF.Abs(dir.Y) < 0.9f ? Axes.Up - dir * dir.Y : Axes.Forward;
         side = Vector3.Normalize(side);
 
         // Law of cosines: the angle at the root between the line to the target and the upper bone.
@@ -43,7 +44,7 @@ public static class TwoBoneIk
         var down = Vector3.Normalize(along);
         var up = -down;
         var forward = facing - up * Vector3.Dot(facing, up);
-        if (forward.LengthSquared() < 1e-8f) forward = MathF.Abs(up.Z) < 0.9f ? Vector3.UnitZ - up * up.Z : Vector3.UnitX;
+        if (forward.LengthSquared() < 1e-8f) forward = MathF.Abs(up.Z) < 0.9f ? Axes.Forward - up * up.Z : Axes.Right;
         forward = Vector3.Normalize(forward);
         var right = Vector3.Cross(up, forward);
         var m = new Matrix4x4(

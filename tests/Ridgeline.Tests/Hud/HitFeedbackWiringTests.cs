@@ -38,7 +38,7 @@ public sealed class HitFeedbackWiringTests
         var guard = 0;
         while (gun.AmmoInClip > 0 && guard++ < 100)
         {
-            gun.Fire(new Ray(gun.FireOrigin, Vector3.UnitY));
+            gun.Fire(new Ray(gun.FireOrigin, Axes.Up));
             m.Host.StepSeconds(0.3f);
         }
         m.Host.StepFrames(1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine;
 using Ridgeline.Shooter.Body;
 
 namespace Ridgeline.Shooter.Tests.Body;
@@ -7,8 +8,8 @@ public class TwoBoneIkTests
 {
     static (Vector3 Middle, Vector3 End) Ends(Vector3 root, (Quaternion Upper, Quaternion Lower) r, float upper, float lower)
     {
-        var middle = root + Vector3.Transform(-Vector3.UnitY, r.Upper) * upper;
-        return (middle, middle + Vector3.Transform(-Vector3.UnitY, r.Lower) * lower);
+        var middle = root + Vector3.Transform(-Axes.Up, r.Upper) * upper;
+        return (middle, middle + Vector3.Transform(-Axes.Up, r.Lower) * lower);
     }
 
     [Theory]
@@ -35,7 +36,7 @@ public class TwoBoneIkTests
     {
         var root = Vector3.Zero;
         var target = new Vector3(0f, 0f, 3f);
-        var r = TwoBoneIk.Solve(root, target, 0.3f, 0.33f, -Vector3.UnitY);
+        var r = TwoBoneIk.Solve(root, target, 0.3f, 0.33f, -Axes.Up);
         var (middle, end) = Ends(root, r, 0.3f, 0.33f);
         Assert.True(end.Z > 0.62f && MathF.Abs(end.X) < 0.01f && MathF.Abs(end.Y) < 0.02f, $"end at {end}");
         Assert.True(MathF.Abs(middle.Y) < 0.02f, $"the elbow still bends at {middle}");
@@ -44,8 +45,8 @@ public class TwoBoneIkTests
     [Fact]
     public void A_bone_turned_onto_a_direction_keeps_its_front_towards_the_hint()
     {
-        var q = TwoBoneIk.Aim(new Vector3(0f, -1f, 0.2f), Vector3.UnitZ);
-        Assert.True(Vector3.Distance(Vector3.Transform(-Vector3.UnitY, q), Vector3.Normalize(new Vector3(0f, -1f, 0.2f))) < 1e-4f);
-        Assert.True(Vector3.Transform(Vector3.UnitZ, q).Z > 0.9f);
+        var q = TwoBoneIk.Aim(new Vector3(0f, -1f, 0.2f), Axes.Forward);
+        Assert.True(Vector3.Distance(Vector3.Transform(-Axes.Up, q), Vector3.Normalize(new Vector3(0f, -1f, 0.2f))) < 1e-4f);
+        Assert.True(Vector3.Transform(Axes.Forward, q).Z > 0.9f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine;
 using Ridgeline.Engine.Meshes;
 
 namespace Ridgeline.Shooter.Body.Guns;
@@ -49,10 +50,10 @@ sealed class GunParts
 
     static Quaternion TurnUpTo(Vector3 direction)
     {
-        var up = Vector3.UnitY;
+        var up = Axes.Up;
         var axis = Vector3.Cross(up, direction);
         var dot = Math.Clamp(Vector3.Dot(up, direction), -1f, 1f);
-        if (axis.LengthSquared() < 1e-10f) return dot > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        if (axis.LengthSquared() < 1e-10f) return dot > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Axes.Right, MathF.PI);
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
     }
 }
