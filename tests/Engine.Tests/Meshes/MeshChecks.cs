@@ -54,7 +54,7 @@ static class MeshChecks
             var i1 = mesh.Indices[t * 3 + 1];
             var i2 = mesh.Indices[t * 3 + 2];
             var cross = Vector3.Cross(mesh.Positions[i1] - mesh.Positions[i0], mesh.Positions[i2] - mesh.Positions[i0]);
-            if (cross.LengthSquared() < 1e-12f) continue;
+            if (cross.LengthSquared() < 1e-14f) continue;
             var n = mesh.Normals[i0] + mesh.Normals[i1] + mesh.Normals[i2];
             Assert.True(Vector3.Dot(cross, n) < 0f, $"{what}: triangle {t} faces against its normals");
         }

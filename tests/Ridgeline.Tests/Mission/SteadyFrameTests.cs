@@ -10,7 +10,7 @@ namespace Ridgeline.Tests.Mission;
 public sealed class SteadyFrameTests
 {
     /// <summary>The fewest bytes any of three warm rounds allocated, so a one-off never counts.</summary>
-    static long FewestBytes(Engine.HeadlessHost host, int frames)
+    internal static long FewestBytes(Engine.HeadlessHost host, int frames)
     {
         var fewest = long.MaxValue;
         for (var round = 0; round < 3; round++)

@@ -6,18 +6,6 @@ namespace Ridgeline.Tests.Settings;
 
 public sealed class SettingsSteadyFrameTests
 {
-    static long FewestBytes(Engine.HeadlessHost host, int frames)
-    {
-        var fewest = long.MaxValue;
-        for (var round = 0; round < 3; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.StepFrames(frames);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return fewest;
-    }
-
     [Fact]
     public void The_key_page_of_the_menus_settings_allocates_nothing_while_it_is_looked_at()
     {
@@ -28,7 +16,7 @@ public sealed class SettingsSteadyFrameTests
         f.Host.TapKey(Key.DownArrow);
         f.Host.StepFrames(30);
 
-        Assert.Equal(0, FewestBytes(f.Host, 32));
+        Assert.Equal(0, SteadyFrameTests.FewestBytes(f.Host, 32));
         Assert.True(f.Host.IsActive("MenuCanvas/SettingPanel/Sheet/Pages/Controls"));
     }
 
@@ -41,7 +29,7 @@ public sealed class SettingsSteadyFrameTests
         m.Press("HUD/SettingsPanel/Sheet/Tabs/VideoTab");
         m.Host.StepFrames(30);
 
-        Assert.Equal(0, FewestBytes(m.Host, 32));
+        Assert.Equal(0, SteadyFrameTests.FewestBytes(m.Host, 32));
         Assert.True(m.Host.IsActive("HUD/SettingsPanel"));
     }
 }

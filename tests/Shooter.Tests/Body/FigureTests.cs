@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Meshes;
+using Ridgeline.Engine.Tests.Meshes;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Body.Figure;
 using Ridgeline.Shooter.Characters;
@@ -31,15 +32,7 @@ public class FigureTests
         {
             var mesh = FigureSculptor.MeshOf(bone, kit, Paint);
             Assert.NotNull(mesh.Colors);
-            for (var t = 0; t < mesh.TriangleCount; t++)
-            {
-                var i0 = mesh.Indices[t * 3];
-                var i1 = mesh.Indices[t * 3 + 1];
-                var i2 = mesh.Indices[t * 3 + 2];
-                var cross = Vector3.Cross(mesh.Positions[i1] - mesh.Positions[i0], mesh.Positions[i2] - mesh.Positions[i0]);
-                if (cross.LengthSquared() < 1e-14f) continue;
-                Assert.True(Vector3.Dot(cross, mesh.Normals[i0] + mesh.Normals[i1] + mesh.Normals[i2]) < 0f, $"{kit.Headgear} {bone} triangle {t} faces inward");
-            }
+            MeshChecks.AssertWindingMatchesNormals(mesh, $"{kit.Headgear} {bone}");
         }
     }
 
@@ -105,7 +98,7 @@ public class FigureTests
         HumanoidBuilder.Arm(soldier, WeaponDescription.Preset(WeaponClass.Rifle));
         world.Step();
         var shooter = world.Create("Shooter", from == 0f ? new Vector3(8f, 0f, 0f) : new Vector3(0f, 0f, 8f * from));
-        soldier.Health.OnHit(new HitInfo(soldier.Motor.ChestPosition, Vector3.UnitY, 500f, shooter, soldier.Root, HitType.Shot, false, 0f));
+        soldier.Health.OnHit(new HitInfo(soldier.Motor.ChestPosition, Axes.Up, 500f, shooter, soldier.Root, HitType.Shot, false, 0f));
         world.StepSeconds(1.5f);
         Assert.Equal(1f, soldier.Animator.Fall);
 

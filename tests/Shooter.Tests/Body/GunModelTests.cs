@@ -1,5 +1,4 @@
-using System.Numerics;
-using Ridgeline.Engine.Meshes;
+using Ridgeline.Engine.Tests.Meshes;
 using Ridgeline.Shooter.Body.Guns;
 using Ridgeline.Shooter.Weapons;
 
@@ -18,17 +17,8 @@ public class GunModelTests
         {
             var mesh = gun.MeshOf(stuff);
             if (mesh == null) continue;
-            for (var t = 0; t < mesh.TriangleCount; t++)
-            {
-                var i0 = mesh.Indices[t * 3];
-                var i1 = mesh.Indices[t * 3 + 1];
-                var i2 = mesh.Indices[t * 3 + 2];
-                var cross = Vector3.Cross(mesh.Positions[i1] - mesh.Positions[i0], mesh.Positions[i2] - mesh.Positions[i0]);
-                if (cross.LengthSquared() < 1e-14f) continue;
-                var n = mesh.Normals[i0] + mesh.Normals[i1] + mesh.Normals[i2];
-                Assert.True(Vector3.Dot(cross, n) < 0f, $"{shape} {stuff} triangle {t} faces inward");
-            }
-            Assert.True(Volume(mesh) > 0f, $"{shape} {stuff} is inside out");
+            MeshChecks.AssertWindingMatchesNormals(mesh, $"{shape} {stuff}");
+            Assert.True(MeshChecks.SignedVolume(mesh) > 0f, $"{shape} {stuff} is inside out");
         }
     }
 
@@ -87,13 +77,5 @@ public class GunModelTests
     {
         var metal = GunModel.For(GunShape.AssaultRifle).MeshOf(GunStuff.Metal)!;
         Assert.True(metal.Bounds.Min.Y < -0.18f, $"lowest metal at {metal.Bounds.Min.Y}");
-    }
-
-    static float Volume(MeshData mesh)
-    {
-        var v = 0f;
-        for (var t = 0; t < mesh.TriangleCount; t++)
-            v -= Vector3.Dot(mesh.Positions[mesh.Indices[t * 3]], Vector3.Cross(mesh.Positions[mesh.Indices[t * 3 + 1]], mesh.Positions[mesh.Indices[t * 3 + 2]])) / 6f;
-        return v;
     }
 }
