@@ -89,7 +89,10 @@ public sealed class CharacterSelectSceneBuilder : SceneBuilder
             p.characterPrice = ui.Price;
             p.characterName = ui.ItemName;
         });
-        Info(screen, ps, ui, catalogue);
+        LoadoutLayout.Info(screen, ps, ui, LoadoutInfo.SoldierRows,
+            Enumerable.Range(0, catalogue.Characters.Count).Select(catalogue.CharacterDescription).ToArray(),
+            Enumerable.Range(0, catalogue.Characters.Count)
+                .Select(i => LoadoutInfo.SoldierFigures(catalogue.CharacterHealth[i], catalogue.CharacterSpeed[i], catalogue.Characters[i].ultimateVar)).ToArray());
         for (var i = 0; i < buttons.Count; i++)
         {
             var position = i;
@@ -106,21 +109,6 @@ public sealed class CharacterSelectSceneBuilder : SceneBuilder
         ui.Back.OnClick += ps.OnClickBack;
         ui.Store.OnClick += ps.onClickInGameStore;
         yield return 1f;
-    }
-
-    static void Info(SceneObject screen, PlayerSelection ps, LoadoutLayout.Parts ui, Catalogue catalogue)
-    {
-        var values = new Label[LoadoutInfo.SoldierRows.Length];
-        for (var r = 0; r < values.Length; r++) values[r] = LoadoutLayout.StatRow(ui.Stats, "Stat" + r, LoadoutInfo.SoldierRows[r], r);
-        screen.Add<LoadoutInfo>(info =>
-        {
-            info.screen = ps;
-            info.description = ui.Description;
-            info.values = values;
-            info.descriptions = Enumerable.Range(0, catalogue.Characters.Count).Select(catalogue.CharacterDescription).ToArray();
-            info.figures = Enumerable.Range(0, catalogue.Characters.Count)
-                .Select(i => LoadoutInfo.SoldierFigures(catalogue.CharacterHealth[i], catalogue.CharacterSpeed[i], catalogue.Characters[i].ultimateVar)).ToArray();
-        });
     }
 
     /// <summary>

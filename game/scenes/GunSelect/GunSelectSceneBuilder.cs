@@ -114,7 +114,9 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
             g.gunName = ui.ItemName;
             g.scrollHorizontal = ui.RowScrollbar;
         });
-        Info(screen, gs, ui, catalogue);
+        LoadoutLayout.Info(screen, gs, ui, LoadoutInfo.GunRows,
+            Enumerable.Range(0, catalogue.Guns.Count).Select(catalogue.GunDescription).ToArray(),
+            catalogue.Weapons.Select(LoadoutInfo.GunFigures).ToArray());
         for (var i = 0; i < buttons.Count; i++)
         {
             var number = i + 1;
@@ -132,20 +134,6 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         ui.Store.OnClick += gs.onClickInGameStore;
         cashVideo.OnClick += gs.OnGetCash;
         yield return 1f;
-    }
-
-    static void Info(SceneObject screen, GunSelection gs, LoadoutLayout.Parts ui, Catalogue catalogue)
-    {
-        var values = new Label[LoadoutInfo.GunRows.Length];
-        for (var r = 0; r < values.Length; r++) values[r] = LoadoutLayout.StatRow(ui.Stats, "Stat" + r, LoadoutInfo.GunRows[r], r);
-        screen.Add<LoadoutInfo>(info =>
-        {
-            info.screen = gs;
-            info.description = ui.Description;
-            info.values = values;
-            info.descriptions = Enumerable.Range(0, catalogue.Guns.Count).Select(catalogue.GunDescription).ToArray();
-            info.figures = catalogue.Weapons.Select(LoadoutInfo.GunFigures).ToArray();
-        });
     }
 
     /// <summary>

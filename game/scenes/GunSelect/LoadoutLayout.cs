@@ -216,7 +216,6 @@ public static class LoadoutLayout
         };
     }
 
-    /// <summary>A captioned bar in the details panel, empty to begin with; returns its fill image.</summary>
     /// <summary>One row of the stats list: its name on the left, its value, in figures, on the right.</summary>
     public static Label StatRow(SceneObject stats, string name, string caption, int position)
     {
@@ -227,6 +226,24 @@ public static class LoadoutLayout
         return value;
     }
 
+    /// <summary>
+    /// The right panel's description and stats in figures for a loadout screen: one row per
+    /// caption, and for each item its description and its figures in the captions' order.
+    /// </summary>
+    public static void Info(SceneObject screen, LoadoutScreen owner, Parts ui, string[] captions, string[] descriptions, string[][] figures)
+    {
+        var values = new Label[captions.Length];
+        for (var r = 0; r < values.Length; r++) values[r] = StatRow(ui.Stats, "Stat" + r, captions[r], r);
+        screen.Add<LoadoutInfo>(info =>
+        {
+            info.screen = owner;
+            info.description = ui.Description;
+            info.values = values;
+            info.descriptions = descriptions;
+            info.figures = figures;
+        });
+    }
+
     /// <summary>A bar with a line under its name that says what it measures.</summary>
     public static Image Bar(SceneObject bars, string name, string caption, string note, int position)
     {
@@ -235,19 +252,20 @@ public static class LoadoutLayout
         var line = node.Label("Note", note, 24f, Anchor.TopLeft, new Vector2(480f, 56f), new Vector2(10f, 40f), TextAnchor.UpperLeft);
         line.Wrap = true;
         line.Color = new Color(MenuKit.Muted.R, MenuKit.Muted.G, MenuKit.Muted.B, 0.8f);
-        node.Panel("Track", Anchor.Bottom, new Vector2(480f, 26f), new Color(0.16f, 0.17f, 0.2f, 0.95f), new Vector2(0f, -10f)).CornerRadius = 13f;
-        var fill = node.Image("Fill", Anchor.Bottom, new Vector2(480f, 26f), MenuKit.Accent, offset: new Vector2(0f, -10f));
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
-        fill.FillAmount = 0f;
-        fill.CornerRadius = 13f;
-        return fill;
+        return Track(node);
     }
 
+    /// <summary>A captioned bar in the details panel, empty to begin with; returns its fill image.</summary>
     public static Image Bar(SceneObject bars, string name, string caption, int position)
     {
         var node = bars.Node(name, Anchor.Top, new Vector2(500f, 88f), new Vector2(0f, position * 92f)).Object;
         node.Label("Caption", caption, 32f, Anchor.TopLeft, new Vector2(480f, 40f), new Vector2(10f, 0f), TextAnchor.MiddleLeft).Color = MenuKit.Muted;
+        return Track(node);
+    }
+
+    // The bar's track along the bottom of its node and the fill over it, empty to begin with.
+    static Image Track(SceneObject node)
+    {
         node.Panel("Track", Anchor.Bottom, new Vector2(480f, 26f), new Color(0.16f, 0.17f, 0.2f, 0.95f), new Vector2(0f, -10f)).CornerRadius = 13f;
         var fill = node.Image("Fill", Anchor.Bottom, new Vector2(480f, 26f), MenuKit.Accent, offset: new Vector2(0f, -10f));
         fill.FillMethod = FillMethod.Horizontal;
