@@ -33,7 +33,7 @@ public static class ClipSynth
         {
             var progress = count > 1 ? (float)i / (count - 1) : 0f;
             var hz = steady ? fromHz : exponential ? fromHz * MathF.Pow(toHz / fromHz, progress) : fromHz + (toHz - fromHz) * progress;
-            samples[i] = Shape(wave, (float)phase) * volume * Envelope(i, count, attack, release, sampleRate);
+            samples[i] = Shape(wave, (float)phase, hz / sampleRate) * volume * Envelope(i, count, attack, release, sampleRate);
             phase += hz / sampleRate;
             phase -= Math.Floor(phase);
         }
@@ -78,8 +78,9 @@ public static class ClipSynth
     }
 
     /// <summary>
-    /// Lays clips out on a timeline, each starting at its own offset in seconds; overlaps add up
-    /// and the sum is clipped to −1 … 1. Mono parts are spread over every channel of a stereo mix.
+    /// Lays clips out on a timeline, each starting at its own offset in seconds; overlaps add up.
+    /// A sum that would pass <see cref="CeilingDb"/> is turned down as a whole to sit at it, so a
+    /// mix keeps its shape and never clips. Mono parts are spread over every channel of a stereo mix.
     /// </summary>
     public static AudioClip Sequence(string name, params (AudioClip clip, float at)[] parts)
     {
@@ -107,8 +108,23 @@ public static class ClipSynth
                 for (var c = 0; c < channels; c++)
                     output[(start + f) * channels + c] += src[f * clip.Channels + (clip.Channels == 1 ? 0 : c)];
         }
-        for (var i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        KeepUnderCeiling(output);
         return AudioClip.FromSamples(name, output, rate, channels);
+    }
+
+    /// <summary>No clip the synthesiser makes peaks above this (dBFS): the headroom a finished sound keeps.</summary>
+    public const float CeilingDb = -1f;
+
+    /// <summary>Turns the samples down as a whole if their peak passes <see cref="CeilingDb"/>.</summary>
+    public static void KeepUnderCeiling(float[] samples)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        var peak = 0f;
+        for (var i = 0; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        var ceiling = Decibels.ToGain(CeilingDb);
+        if (peak <= ceiling) return;
+        var gain = ceiling / peak;
+        for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
     }
 
     static int Frames(float seconds, int sampleRate)
@@ -119,13 +135,24 @@ public static class ClipSynth
 
     static int Offset(float at, int rate) => Math.Max(0, (int)MathF.Round(at * rate));
 
-    static float Shape(Waveform wave, float phase) => wave switch
+    // A square jumps twice a cycle; each jump is rounded off over a sample either side (a
+    // polynomial band-limited step), which keeps the partials above half the sample rate from
+    // folding back as a whistle under a high beep.
+    static float Shape(Waveform wave, float phase, float increment) => wave switch
     {
-        Waveform.Square => phase < 0.5f ? 1f : -1f,
+        Waveform.Square => (phase < 0.5f ? 1f : -1f) + Step(phase < 0.5f ? phase : phase - 1f, increment) - Step(phase - 0.5f, increment),
         Waveform.Saw => 2f * phase - 1f,
         Waveform.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
         _ => MathF.Sin(2f * MathF.PI * phase),
     };
+
+    /// <summary>The correction for an upward jump of 2 at <paramref name="x"/> = 0 (cycles from it), heard within one sample step.</summary>
+    static float Step(float x, float dt)
+    {
+        if (dt <= 0f || x <= -dt || x >= dt) return 0f;
+        var t = x / dt;
+        return x >= 0f ? t + t - t * t - 1f : t * t + t + t + 1f;
+    }
 
     static float Envelope(int i, int count, float attack, float release, int rate)
     {
