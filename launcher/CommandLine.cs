@@ -50,6 +50,8 @@ public sealed class CommandLine
     public string? Gallery { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended (not in the help).</summary>
     public State.GameState? Outcome { get; private set; }
+    /// <summary>--export-sounds DIR: write every sound and a mix of a busy fight into DIR as WAV files, print their measures and exit.</summary>
+    public string? ExportSounds { get; private set; }
     public string? Error { get; private set; }
 
     public const string Usage = """
@@ -83,6 +85,8 @@ public sealed class CommandLine
           --monkey SEED          with --headless: random input from the splash screen on, on a store
                                  of its own, checked after every event (status 1 when a check fails)
           --events N             how many events the monkey sends (default 10000)
+          --export-sounds DIR    write every sound, and a few seconds of a busy fight's mix, into DIR
+                                 as WAV files, print each one's peak, RMS and length, and exit
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -153,6 +157,10 @@ public sealed class CommandLine
                         c.Error = "--ad-preview takes interstitial or rewarded.";
                     break;
                 case "--pick": c.Pick = c.Number(args, ref i, 1); break;
+                case "--export-sounds":
+                    c.ExportSounds = c.Value(args, ref i);
+                    if (c.ExportSounds is { } folder && string.IsNullOrWhiteSpace(folder)) c.Error = "--export-sounds needs a folder name, not an empty one.";
+                    break;
                 case "--gallery":
                     c.Gallery = c.Value(args, ref i);
                     if (c.Gallery is not (null or "lineup" or "poses" or "deaths" or "impacts")) c.Error = "--gallery takes lineup, poses, deaths or impacts.";

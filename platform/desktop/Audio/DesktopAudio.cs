@@ -4,19 +4,24 @@ using Ridgeline.Engine.Audio;
 
 namespace Ridgeline.Desktop.Audio;
 
-/// <summary>Opens the device when there is one and hands the engine its backend; closes both in order.</summary>
+/// <summary>
+/// Opens the device when there is one, gives the engine its mixer and feeds the device from it;
+/// closes them in order. With no device the model runs on its own, silently, as it does in tests.
+/// </summary>
 sealed class DesktopAudio : IDisposable
 {
     readonly AudioSystem _system;
-    readonly RaylibAudioBackend? _backend;
+    readonly AudioMixer? _mixer;
+    readonly RaylibStreamOutput? _output;
 
     public DesktopAudio(Runtime runtime, bool noAudio)
     {
         _system = AudioSystem.Of(runtime);
         Output = AudioDeviceChoice.Choose(noAudio, PlaybackProbe.ForThisMachine().HasPlaybackDevice, OpenDevice);
         if (Output != AudioOutput.Device) return;
-        _backend = new RaylibAudioBackend();
-        _system.Backend = _backend;
+        _mixer = new AudioMixer();
+        _system.Backend = _mixer;
+        _output = new RaylibStreamOutput(runtime, _mixer);
     }
 
     public AudioOutput Output { get; }
@@ -32,9 +37,9 @@ sealed class DesktopAudio : IDisposable
 
     public void Dispose()
     {
-        if (_backend == null) return;
-        if (_system.Backend == _backend) _system.Backend = null;
-        _backend.Dispose();
+        if (_mixer == null) return;
+        if (_system.Backend == _mixer) _system.Backend = null;
+        _output?.Dispose();
         Raylib.CloseAudioDevice();
     }
 }

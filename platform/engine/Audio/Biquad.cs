@@ -28,6 +28,17 @@ internal struct Biquad
         return new Biquad { _b0 = b0 / a0, _b1 = b1 / a0, _b2 = b2 / a0, _a1 = -2f * cos / a0, _a2 = (1f - alpha) / a0 };
     }
 
+    /// <summary>The same filter with a new corner, keeping what it holds, so a glide does not click.</summary>
+    public readonly Biquad Retuned(ClipEffects.Filter kind, float hz, float q, int rate)
+    {
+        var tuned = For(kind, hz, q, rate);
+        tuned._x1 = _x1;
+        tuned._x2 = _x2;
+        tuned._y1 = _y1;
+        tuned._y2 = _y2;
+        return tuned;
+    }
+
     public float Next(float x)
     {
         var y = _b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;

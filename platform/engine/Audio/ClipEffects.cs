@@ -39,6 +39,16 @@ public static class ClipEffects
         return Scaled(clip, gain, name);
     }
 
+    /// <summary>Faded exponentially by <paramref name="perSecond"/> from its start: what rings, dies away.</summary>
+    public static AudioClip Decayed(AudioClip clip, float perSecond)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var output = new float[clip.Samples.Length];
+        var ch = clip.Channels;
+        for (var i = 0; i < output.Length; i++) output[i] = clip.Samples[i] * MathF.Exp(-perSecond * (i / ch) / clip.SampleRate);
+        return AudioClip.FromSamples(clip.Name, output, clip.SampleRate, ch);
+    }
+
     /// <summary>A gentle saturation: loud peaks are rounded, quiet detail is lifted, as a blast overdrives the air and the ear.</summary>
     public static AudioClip Saturated(AudioClip clip, float drive)
     {

@@ -69,6 +69,57 @@ public static class ClipSynth
         return AudioClip.FromSamples(name, samples, sampleRate);
     }
 
+    /// <summary>
+    /// Noise through a resonant band whose centre glides (exponentially) from one pitch to
+    /// another: the whizz of a bullet going by, a gust, a swish. Scaled so its loudest sample is
+    /// <paramref name="volume"/>, and faded by <paramref name="decay"/> per second.
+    /// </summary>
+    public static AudioClip SweptNoise(string name, float seconds, float fromHz, float toHz, float q = 2f, float volume = 1f,
+        float decay = 0f, int seed = 1, float attack = 0.002f, float release = 0.02f, int sampleRate = DefaultRate)
+    {
+        var count = Frames(seconds, sampleRate);
+        var samples = new float[count];
+        var random = new SynthNoise(seed);
+        var filter = default(Biquad);
+        const int retuneEvery = 32;
+        for (var i = 0; i < count; i++)
+        {
+            if (i % retuneEvery == 0)
+            {
+                var progress = count > 1 ? (float)i / (count - 1) : 0f;
+                var hz = MathF.Max(20f, fromHz) * MathF.Pow(MathF.Max(20f, toHz) / MathF.Max(20f, fromHz), progress);
+                filter = filter.Retuned(ClipEffects.Filter.Bandpass, hz, q, sampleRate);
+            }
+            samples[i] = filter.Next(random.Next()) * MathF.Exp(-decay * i / sampleRate) * Envelope(i, count, attack, release, sampleRate);
+        }
+        Scale(samples, volume);
+        return AudioClip.FromSamples(name, samples, sampleRate);
+    }
+
+    /// <summary>
+    /// The pressure wave of something supersonic going by, an N: a jump up, a straight fall
+    /// through zero to as far below, a jump back. The crack of a bullet, or the front of a blast.
+    /// </summary>
+    public static AudioClip NWave(string name, float seconds, float volume = 1f, int sampleRate = DefaultRate)
+    {
+        var span = Math.Max(2, Frames(seconds, sampleRate));
+        // Softened over a few samples either end, as air and the ear never let a true step through.
+        var samples = new float[span + 8];
+        for (var i = 0; i < span; i++) samples[i + 2] = volume * (1f - 2f * i / (span - 1));
+        var smooth = 0f;
+        for (var i = 0; i < samples.Length; i++) samples[i] = smooth += 0.6f * (samples[i] - smooth);
+        return AudioClip.FromSamples(name, samples, sampleRate);
+    }
+
+    static void Scale(float[] samples, float volume)
+    {
+        var peak = 0f;
+        for (var i = 0; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        if (peak <= 0f) return;
+        var gain = volume / peak;
+        for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
+    }
+
     /// <summary>Plays all clips together from time 0; the result is as long as the longest.</summary>
     public static AudioClip Mix(string name, params AudioClip[] clips)
     {

@@ -16,9 +16,10 @@ internal static class Reverberation
     {
         var wet = new float[frames];
         var scale = rate / 44100f;
-        var random = new SynthNoise(room.Seed * 31 + channel * 7 + 1);
+        var random = new SynthNoise(room.Seed * 31 + 1);
 
-        // Early reflections: a handful of delayed, darkened copies with alternating sign.
+        // Early reflections: a handful of delayed, darkened copies with alternating sign. The right
+        // ear hears the same ones a third of a millisecond later: wide, but the same colour both sides.
         if (room.Early > 0f)
         {
             const int taps = 8;
@@ -28,14 +29,16 @@ internal static class Reverberation
             for (var i = 0; i < dry.Length; i++) darkened[i] = low += smoothing * (dry[i] - low);
             for (var t = 0; t < taps; t++)
             {
-                var at = 0.002f + room.EarlySpan * (t + 0.5f * (random.Next() + 1f)) / taps;
+                var at = 0.002f + room.EarlySpan * (t + 0.5f * (random.Next() + 1f)) / taps + channel * 0.00035f;
                 var delay = (int)(at * rate);
                 var gain = room.Early * (t % 2 == 0 ? 1f : -0.8f) * (1f - 0.6f * t / taps);
                 for (var i = 0; i < darkened.Length && i + delay < frames; i++) wet[i + delay] += darkened[i] * gain;
             }
         }
 
-        // Late tail.
+        // Late tail. Both ears share the combs, so a held note excites the same resonances on
+        // either side and the tail stays centred; only the diffusing all-passes differ per ear,
+        // which is what makes the tail wide.
         if (room.Late > 0f && room.DecaySeconds > 0f)
         {
             var pre = (int)(MathF.Max(0f, room.PreDelay) * rate);
@@ -43,8 +46,10 @@ internal static class Reverberation
             var damping = MathF.Exp(-2f * MathF.PI * MathF.Min(room.Damping, rate * 0.45f) / rate);
             foreach (var baseLength in Combs)
             {
-                var length = Math.Max(1, (int)((baseLength + (channel == 1 ? RightSpread : 0)) * scale));
+                var length = Math.Max(1, (int)(baseLength * scale));
                 var feedback = MathF.Pow(10f, -3f * length / (room.DecaySeconds * rate));
+                // Each comb's answer to a click carries the click's own energy, so Late reads as the tail against the dry sound.
+                var norm = MathF.Sqrt(1f - feedback * feedback);
                 var line = new float[length];
                 var at = 0;
                 var store = 0f;
@@ -55,7 +60,7 @@ internal static class Reverberation
                     store = output * (1f - damping) + store * damping;
                     line[at] = input + store * feedback;
                     if (++at == length) at = 0;
-                    late[f] += output;
+                    late[f] += output * norm;
                 }
             }
             foreach (var baseLength in AllPasses)
@@ -65,14 +70,15 @@ internal static class Reverberation
                 var at = 0;
                 for (var f = 0; f < frames; f++)
                 {
+                    // A true all-pass: it smears the tail in time without colouring it.
                     var buffered = line[at];
-                    var input = late[f];
-                    line[at] = input + buffered * 0.5f;
-                    late[f] = buffered - input * 0.5f;
+                    var held = late[f] + buffered * 0.5f;
+                    line[at] = held;
+                    late[f] = buffered - held * 0.5f;
                     if (++at == length) at = 0;
                 }
             }
-            var gain = room.Late / Combs.Length;
+            var gain = room.Late / MathF.Sqrt(Combs.Length);
             for (var f = 0; f < frames; f++) wet[f] += late[f] * gain;
         }
 
