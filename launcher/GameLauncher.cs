@@ -14,7 +14,7 @@ public static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
-        if (options.ExportSounds is { } soundFolder) return SoundExportRun.Run(soundFolder);
+        if (options.ExportSounds is { } soundFolder) return SoundExportRun.Run(soundFolder, Console.Out);
         // Twenty-four seconds of synthesised music take longer to make than the window takes to open,
         // and the mission's music as long again: both are made while the splash screen shows.
         if (!options.Headless)

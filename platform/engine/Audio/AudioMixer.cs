@@ -46,10 +46,13 @@ public sealed class AudioMixer : IAudioBackend
     /// What every voice is turned down by on the way onto the bus: the room a busy moment needs
     /// before the limiter has to act. A single shot close by passes the bus untouched.
     /// </summary>
-    public float BusGain { get; set; } = Decibels.ToGain(-6f);
+    public float BusGain { get; set; } = Decibels.ToGain(-4f);
 
     /// <summary>Voices sounding now, including those fading out or playing out their last frames.</summary>
     public int LiveVoices => _liveCount;
+
+    /// <summary>The most voices that sounded at once since the mixer was made.</summary>
+    public int MostLiveVoices { get; private set; }
 
     /// <summary>Sounds that found every voice busy and were not heard.</summary>
     public int VoicesDropped { get; private set; }
@@ -70,6 +73,7 @@ public sealed class AudioMixer : IAudioBackend
         m.SnapGains();
         voice.Handle = m;
         _live[_liveCount++] = m;
+        if (_liveCount > MostLiveVoices) MostLiveVoices = _liveCount;
     }
 
     public void Stop(AudioVoice voice)

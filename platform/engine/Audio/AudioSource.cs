@@ -22,7 +22,9 @@ public sealed class AudioSource : ScriptComponent
     float _minDistance = DefaultMinDistance;
     float _rolloff = 1f;
     AudioVoice? _main;
-    List<AudioVoice> _oneShots = new();
+    // Room for the most one-shots a source may hold from the start: a burst whose tails overlap
+    // should not grow the list in the middle of a fight.
+    List<AudioVoice> _oneShots = new(MaxOneShots);
     AudioSystem? _system;
     internal int SystemSlot = -1;
 
@@ -180,7 +182,7 @@ public sealed class AudioSource : ScriptComponent
     protected override void OnCopied()
     {
         _main = null;
-        _oneShots = new List<AudioVoice>();
+        _oneShots = new List<AudioVoice>(MaxOneShots);
         _system = null;
         SystemSlot = -1;
     }

@@ -18,8 +18,11 @@ public sealed class AudioSystem
     IAudioBackend? _backend;
     readonly List<object> _hushers = new();
 
-    /// <summary>Voices made up front, as a mixer has its channels: a firefight's peaks of sound then make nothing new.</summary>
-    const int VoicesMadeAhead = 64;
+    /// <summary>
+    /// Voices made up front, as a mixer has its channels: a firefight's peaks of sound then make
+    /// nothing new. Shots ring for a second or more, so a busy fight holds a hundred at once.
+    /// </summary>
+    const int VoicesMadeAhead = 128;
 
     AudioSystem(Runtime runtime)
     {

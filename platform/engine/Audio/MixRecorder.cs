@@ -1,5 +1,8 @@
 namespace Ridgeline.Engine.Audio;
 
+/// <summary>A block of mixed sound, interleaved stereo, valid only during the call.</summary>
+public delegate void MixBlock(ReadOnlySpan<float> stereo);
+
 /// <summary>
 /// Runs a mixer along a runtime's frames as a sound card would, with no card: after the model
 /// has moved on at the start of each frame, the mixer renders that frame's real time worth of
@@ -34,6 +37,9 @@ public sealed class MixRecorder : IDisposable
 
     public AudioMixer Mixer { get; }
 
+    /// <summary>Handed every block as it is mixed, kept or not: for a meter that follows a long run without keeping it.</summary>
+    public MixBlock? Heard { get; set; }
+
     /// <summary>Frames kept at most; the rest are mixed and dropped.</summary>
     public int Capacity { get; }
 
@@ -51,6 +57,7 @@ public sealed class MixRecorder : IDisposable
         var block = _scratch.AsSpan(0, frames * AudioMixer.Channels);
         Mixer.Render(block);
         _rendered += frames;
+        Heard?.Invoke(block);
         var room = Math.Min(frames, Capacity - Kept);
         if (room <= 0) return;
         block[..(room * AudioMixer.Channels)].CopyTo(_kept.AsSpan(Kept * AudioMixer.Channels));

@@ -17,8 +17,8 @@ public sealed class SoundPlaces : ScriptComponent
 
     /// <summary>Metres a wall may stand from a spot and still throw its sound back as part of a street.</summary>
     public const float StreetReach = 22f;
-    /// <summary>Walls this close in most directions hem a spot in like a room.</summary>
-    public const float RoomReach = 8f;
+    /// <summary>Walls this close nearly all round hem a spot in like a room (a narrow alley, open at its ends, stays a street).</summary>
+    public const float RoomReach = 9f;
     /// <summary>A roof this far overhead or less makes a spot indoors.</summary>
     public const float RoofReach = 12f;
     const float Ear = 1.6f;
@@ -112,7 +112,7 @@ public sealed class SoundPlaces : ScriptComponent
             if (reach[d] <= RoomReach) close++;
             if (reach[d] <= StreetReach) near++;
         }
-        if (close >= 5) return SoundPlace.Indoors;
+        if (close >= Directions - 1) return SoundPlace.Indoors;
         for (var d = 0; d < Directions / 2; d++)
             if (reach[d] <= StreetReach && reach[d + Directions / 2] <= StreetReach) return SoundPlace.Street;
         return near >= 3 ? SoundPlace.Street : SoundPlace.Open;

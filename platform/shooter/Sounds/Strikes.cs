@@ -20,7 +20,7 @@ internal static class Strikes
         {
             case SurfaceKind.Metal:
                 parts.Add((ClipEffects.Bandpass(ClipSynth.Noise(name + "-clank", 0.012f, 1f, 0f, 250f, seed, 0.0002f, 0.005f), 3200f, 1.2f), 0f));
-                foreach (var (hz, level, decay) in new[] { (1870f, 0.5f, 9f), (2960f, 0.36f, 12f), (4410f, 0.26f, 17f), (6230f, 0.16f, 24f), (940f, 0.2f, 14f) })
+                foreach (var (hz, level, decay) in new[] { (1870f, 0.5f, 6f), (2960f, 0.36f, 8f), (4410f, 0.26f, 12f), (6230f, 0.16f, 18f), (940f, 0.2f, 10f) })
                     parts.Add((ClipEffects.Decayed(ClipSynth.Tone($"{name}-{hz}", hz, 0.7f, level, Waveform.Sine, 0.0005f, 0.1f), decay), 0.0005f));
                 break;
             case SurfaceKind.Wood:
