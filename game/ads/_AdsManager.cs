@@ -1,6 +1,7 @@
 using Ridgeline.AdNetwork;
+using Ridgeline.Ads.Studio;
 using Ridgeline.Engine;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Ads;
 
@@ -55,7 +56,7 @@ public class _AdsManager : ScriptComponent
     {
         _sdk = AdNetworkClient.Of(Runtime);
         // House ads link to our other games: through the game's own opener and its address rules.
-        _sdk.OpenLink = Menus.AGameUtils.house_ad_link;
+        _sdk.OpenLink = Ridgeline.Kit.Menus.AGameUtils.house_ad_link;
         _sdk.Art ??= new HouseAdStudio(Runtime);
         if (_sdk.IsInitialized) return;
         var network = GameSettings.Current.AdNetworkJson;

@@ -1,10 +1,9 @@
+using Ridgeline.DataError;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Menus;
-using Ridgeline.Scenes;
-using Ridgeline.Scenes.Data;
-using Ridgeline.Scenes.Menus;
-using Ridgeline.Settings;
+using Ridgeline.Kit.Data;
+using Ridgeline.Kit.Menus;
+using Ridgeline.Run;
 
 namespace Ridgeline.App;
 

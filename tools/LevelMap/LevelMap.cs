@@ -1,4 +1,5 @@
-using Ridgeline.Scenes.Data;
+
+using Ridgeline.Kit.Data;
 
 namespace Ridgeline.Tools.LevelMap;
 

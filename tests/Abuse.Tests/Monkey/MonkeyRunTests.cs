@@ -1,3 +1,4 @@
+
 using Ridgeline.Bots;
 
 namespace Ridgeline.Abuse.Tests.Monkey;

@@ -1,6 +1,7 @@
+
 using Ridgeline.Bots;
-using Ridgeline.Mission;
-using Ridgeline.State;
+using Ridgeline.Kit.Data;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.App;
 

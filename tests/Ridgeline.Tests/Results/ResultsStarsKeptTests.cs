@@ -1,4 +1,5 @@
-using Ridgeline.State;
+
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Results;
 
