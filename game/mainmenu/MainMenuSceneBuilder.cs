@@ -5,6 +5,7 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Help;
 using Ridgeline.Kit.Controls;
 using Ridgeline.Kit.Data;
+using Ridgeline.Kit.Links;
 using Ridgeline.Kit.Menus;
 using Ridgeline.Run;
 using Ridgeline.Settings;

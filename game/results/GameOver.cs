@@ -5,6 +5,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
+using Ridgeline.Kit.Links;
 using Ridgeline.Kit.Menus;
 using Ridgeline.Run;
 

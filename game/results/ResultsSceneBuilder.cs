@@ -4,6 +4,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
 using Ridgeline.Kit.Controls;
 using Ridgeline.Kit.Data;
+using Ridgeline.Kit.Links;
 using Ridgeline.Kit.Menus;
 using Ridgeline.Run;
 

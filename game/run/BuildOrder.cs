@@ -1,4 +1,7 @@
 
+
+
+
 namespace Ridgeline.Run;
 
 /// <summary>

@@ -4,7 +4,6 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Kit.Data;
 using Ridgeline.Kit.Scenery;
-using Ridgeline.Mission.Layout;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Body.Figure;
@@ -41,7 +40,7 @@ sealed class AdStage
         var root = (runtime.ActiveScene ?? runtime.Persistent).Create("HouseAdStage");
         root.MarkKeepAlive();
         var environment = LevelEnvironment.Build(root, level);
-        StageBuilder.BuildCoverGeometry(level, environment);
+        LevelEnvironment.BuildCover(level, environment);
 
         var stage0 = level.Stages[0];
         // The first stage's enemies at their posts, and the soldier of a portrait at the start.

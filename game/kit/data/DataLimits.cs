@@ -1,4 +1,7 @@
 
+
+
+
 namespace Ridgeline.Kit.Data;
 
 /// <summary>

@@ -1,4 +1,7 @@
 
+
+
+
 using Ridgeline.Run;
 
 namespace Ridgeline.Kit.Data;

@@ -1,4 +1,7 @@
 
+
+
+
 namespace Ridgeline.Kit.Data;
 
 // The shape of a level file as it is written. Everything is nullable here; the reader checks what

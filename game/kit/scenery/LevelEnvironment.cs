@@ -33,6 +33,14 @@ public static class LevelEnvironment
         return environment;
     }
 
+    /// <summary>The visible walls, crates and cars of every stage, on the cover layer.</summary>
+    public static void BuildCover(LevelData level, SceneObject environment)
+    {
+        var holder = environment.CreateChild("Cover");
+        foreach (var stage in level.Stages)
+            foreach (var c in stage.Cover) SolidPlacer.PlaceFixed(holder, c, Layers.Cover, ContactStrength.Prop);
+    }
+
     /// <summary>A flat roof and a low parapet rim, so a building's top does not show its window pattern.</summary>
     static void AddRoof(SceneObject building, Solid b)
     {

@@ -72,7 +72,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             var levelObject = holders.LevelObject!;
             StageBuilder.BuildGroups(level, levelObject, mesh!, DifficultyTable.Game[difficulty]);
             var environment = LevelEnvironment.Build(levelObject, level);
-            StageBuilder.BuildCoverGeometry(level, environment);
+            LevelEnvironment.BuildCover(level, environment);
             EnemyCover.Build(level, environment.CreateChild("EnemyCover"));
             ImpactEffects.Create(scene);
             TracerEffects.Create(scene);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
-using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.UI;
 using Ridgeline.Kit.Data;
 using Ridgeline.Kit.Scenery;
@@ -77,14 +76,6 @@ public static class StageBuilder
             top = MathF.Max(top, c.Center.Y + c.Size.Y * 0.5f - stage.Target.Y);
         }
         return top > 0f ? top : CoverSpot.OrdinaryHeight;
-    }
-
-    /// <summary>The visible walls, crates and cars of every stage, on the cover layer.</summary>
-    public static void BuildCoverGeometry(LevelData level, SceneObject environment)
-    {
-        var holder = environment.CreateChild("Cover");
-        foreach (var stage in level.Stages)
-            foreach (var c in stage.Cover) SolidPlacer.PlaceFixed(holder, c, Layers.Cover, ContactStrength.Prop);
     }
 
     public static void BuildGroups(LevelData level, SceneObject levelObject, NavMesh mesh, DifficultyRow difficulty)

@@ -1,4 +1,7 @@
 
+
+
+
 using Ridgeline.Bots;
 using Ridgeline.Run;
 

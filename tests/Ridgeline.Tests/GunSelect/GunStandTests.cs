@@ -1,4 +1,7 @@
 
+
+
+
 using Ridgeline.GunSelect;
 using Ridgeline.Kit.Loadout;
 

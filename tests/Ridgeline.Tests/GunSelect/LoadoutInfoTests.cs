@@ -1,4 +1,7 @@
 
+
+
+
 using Ridgeline.CharacterSelect;
 using Ridgeline.GunSelect;
 using Ridgeline.Kit.Data;

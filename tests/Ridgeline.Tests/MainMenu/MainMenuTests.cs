@@ -2,7 +2,7 @@ using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Links;
 using Ridgeline.MainMenu;
 using Ridgeline.Run;
 using Ridgeline.Splash;

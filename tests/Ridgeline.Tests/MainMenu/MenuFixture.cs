@@ -1,7 +1,7 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Links;
 using Ridgeline.MainMenu;
 using Ridgeline.Run;
 using Ridgeline.Splash;

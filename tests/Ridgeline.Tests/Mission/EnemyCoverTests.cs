@@ -1,4 +1,7 @@
 
+
+
+
 using Ridgeline.Kit.Data;
 using Ridgeline.Mission.Layout;
 

@@ -3,7 +3,7 @@ using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
-using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Links;
 using Ridgeline.Mission;
 using Ridgeline.Mission.Layout;
 using Ridgeline.Run;

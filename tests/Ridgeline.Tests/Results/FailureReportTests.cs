@@ -1,4 +1,7 @@
 
+
+
+
 using Ridgeline.Run;
 using Ridgeline.Tests.Mission;
 

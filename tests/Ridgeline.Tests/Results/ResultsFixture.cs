@@ -1,6 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Links;
 using Ridgeline.Results;
 using Ridgeline.Run;
 

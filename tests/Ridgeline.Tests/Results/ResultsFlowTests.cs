@@ -1,7 +1,7 @@
 using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine.Audio;
-using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Links;
 using Ridgeline.Results;
 using Ridgeline.Run;
 

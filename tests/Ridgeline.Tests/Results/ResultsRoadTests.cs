@@ -2,7 +2,7 @@ using Ridgeline.Ads;
 using Ridgeline.Bots;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Data;
-using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Links;
 using Ridgeline.Mission.Layout;
 using Ridgeline.Results;
 using Ridgeline.Run;

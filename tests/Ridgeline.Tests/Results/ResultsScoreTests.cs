@@ -1,4 +1,7 @@
 
+
+
+
 using Ridgeline.Results;
 using Ridgeline.Run;
 
@@ -161,7 +164,7 @@ public sealed class ResultsScoreTests
         // The failure panel's more-games button opens the link and nothing else.
         fx.Press(ResultsFixture.Failed + "Buttons/MoreGames");
         fx.Host.StepSeconds(3f);
-        Assert.Equal(new[] { Ridgeline.Kit.Menus.AGameUtils.MORE_APPS_URL }, fx.Platform.OpenedUrls);
+        Assert.Equal(new[] { Ridgeline.Kit.Links.AGameUtils.MORE_APPS_URL }, fx.Platform.OpenedUrls);
         Assert.Equal(0, fx.Prefs.GetInt(PrefKeys.Stars(6)));
         Assert.Equal(0, fx.EarnedStarsShown());
     }

@@ -1,5 +1,5 @@
 using Ridgeline.Engine;
-using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Links;
 using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Kit.Menus;

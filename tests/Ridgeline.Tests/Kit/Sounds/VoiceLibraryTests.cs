@@ -84,7 +84,7 @@ public class VoiceLibraryTests
     [Fact]
     public void The_recording_script_speaks_the_lines_the_game_shows()
     {
-        var script = Path.Combine(RepositoryRoot(), "tools", "voice", "lines.txt");
+        var script = Path.Combine(Repository.Root, "tools", "voice", "lines.txt");
         var written = File.ReadAllLines(script)
             .Where(l => l.Length > 0 && !l.StartsWith('#'))
             .Select(l => l.Split('|'))
@@ -94,12 +94,6 @@ public class VoiceLibraryTests
         Assert.Equal(shown, written);
     }
 
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Ridgeline.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("The tests run outside the repository.");
-    }
 
     static TempVoices CopyOfGameVoices()
     {

@@ -1,7 +1,7 @@
 using Ridgeline.Engine;
 using Ridgeline.Run;
 
-namespace Ridgeline.Kit.Menus;
+namespace Ridgeline.Kit.Links;
 
 /// <summary>
 /// The addresses the game opens outside itself and one opener per address. The values are the

@@ -1,4 +1,4 @@
-namespace Ridgeline.Kit.Menus;
+namespace Ridgeline.Kit.Links;
 
 /// <summary>
 /// The names of the two games the cross-promotion links open, so that every button bound to

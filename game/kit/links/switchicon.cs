@@ -2,7 +2,7 @@ using Ridgeline.Engine;
 
 #pragma warning disable CS8981 // the component keeps the lower-case name the scenes bind to
 
-namespace Ridgeline.Kit.Menus;
+namespace Ridgeline.Kit.Links;
 
 /// <summary>Alternates two cross-promotion images every 8 seconds of game time.</summary>
 public class switchicon : ScriptComponent
