@@ -1,4 +1,7 @@
 
+
+
+
 using Ridgeline.Kit.Data;
 
 namespace Ridgeline.Tools.LevelMap;
