@@ -1,5 +1,6 @@
+using Ridgeline.Bots;
 using Ridgeline.Engine.Audio;
-using Ridgeline.Scenes.Sounds;
+using Ridgeline.Kit.Sounds;
 
 namespace Ridgeline.Launcher;
 

@@ -4,9 +4,9 @@ using Ridgeline.Bots;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Kit.Data;
 using Ridgeline.Mission;
-using Ridgeline.Settings;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bench;
 

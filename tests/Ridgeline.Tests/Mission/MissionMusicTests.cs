@@ -1,7 +1,7 @@
 using Ridgeline.Engine.Audio;
+using Ridgeline.Kit.Sounds;
 using Ridgeline.Mission;
-using Ridgeline.Scenes.Sounds;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission;
 

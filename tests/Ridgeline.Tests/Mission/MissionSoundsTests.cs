@@ -1,11 +1,11 @@
 using Ridgeline.Engine.Audio;
+using Ridgeline.Kit.Sounds;
 using Ridgeline.Mission;
-using Ridgeline.Movement;
-using Ridgeline.Scenes.Sounds;
+using Ridgeline.Mission.Movers;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Sounds;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;
 
