@@ -30,7 +30,7 @@ public sealed class MissionMusic : ScriptComponent
     const float MostHeat = 0.55f;
     const float HeatHalfLife = 3f;
     const float RisePerSecond = 0.35f;
-    const float FallPerSecond = 0.1f;
+    const float FallPerSecond = 0.15f;
     const float FadeInSeconds = 3f;
 
     ShooterRoster? _roster;
@@ -38,6 +38,7 @@ public sealed class MissionMusic : ScriptComponent
     Action<CharacterHealth, HitInfo, bool>? _onHit;
     float _heat;
     float _age;
+    int _stage = -1;
 
     /// <summary>How hot the music plays now, 0 (its bed alone) to 1 (every layer).</summary>
     public float Intensity { get; private set; } = Calm;
@@ -87,6 +88,13 @@ public sealed class MissionMusic : ScriptComponent
         var dt = Time.UnscaledDelta;
         _age += dt;
         _heat *= MathF.Pow(0.5f, dt / HeatHalfLife);
+        // A stage won puts the fight that heated the music behind the soldier.
+        var stage = objective?.StagesStarted ?? 0;
+        if (stage != _stage)
+        {
+            _stage = stage;
+            _heat = 0f;
+        }
         Target = TargetNow();
         Intensity = Target > Intensity
             ? MathF.Min(Target, Intensity + RisePerSecond * dt)
