@@ -15,8 +15,8 @@ namespace Ridgeline.Bots;
 /// </summary>
 public static class SoundExport
 {
-    /// <summary>One written file and what it measures.</summary>
-    public sealed record Written(string File, ClipMeasures Measures, int Channels);
+    /// <summary>One written file and what it measures; for a mix, also the most the limiter had to turn it down (dB, 0 for not at all).</summary>
+    public sealed record Written(string File, ClipMeasures Measures, int Channels, float? LimitedDb = null);
 
     /// <summary>Every clip, under the file name it is written as (without ".wav").</summary>
     public static IEnumerable<(string File, AudioClip Clip)> Clips(VoiceLibrary voices)
@@ -55,29 +55,32 @@ public static class SoundExport
         ArgumentNullException.ThrowIfNull(folder);
         Directory.CreateDirectory(folder);
         var written = new List<Written>();
-        void Save(string file, AudioClip clip)
+        void Save(string file, AudioClip clip, float? limitedDb = null)
         {
             clip.SaveWav(Path.Combine(folder, file + ".wav"));
-            written.Add(new Written(file, ClipMeasures.Of(clip), clip.Channels));
+            written.Add(new Written(file, ClipMeasures.Of(clip), clip.Channels, limitedDb));
         }
         foreach (var (file, clip) in Clips(voices)) Save(file, clip);
-        Save("mix-busy", BusyFight.Busy(voices).Mix);
-        Save("mix-sides", BusyFight.Sides().Mix);
+        var busy = BusyFight.Busy(voices);
+        Save("mix-busy", busy.Mix, MathF.Max(0f, -Decibels.FromGain(busy.DeepestGain)));
+        var sides = BusyFight.Sides();
+        Save("mix-sides", sides.Mix, MathF.Max(0f, -Decibels.FromGain(sides.DeepestGain)));
         return written;
     }
 
-    /// <summary>One line a file: name, channels, peak, RMS, length, flattened samples, and the left-over-right balance of a stereo file.</summary>
+    /// <summary>One line a file: name, channels, peak, RMS, length, flattened samples, the left-over-right balance of a stereo file and what the limiter took off a mix.</summary>
     public static void Report(IEnumerable<Written> written, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(written);
         ArgumentNullException.ThrowIfNull(output);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"file",-34} {"ch",2} {"peak dBFS",9} {"RMS dB",7} {"seconds",7} {"flat",5} {"L-R dB",6}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"file",-34} {"ch",2} {"peak dBFS",9} {"RMS dB",7} {"seconds",7} {"flat",5} {"L-R dB",6} {"limited dB",10}"));
         foreach (var w in written)
         {
             var m = w.Measures;
             var balance = w.Channels == 2 ? m.LeftOverRightDb.ToString("0.0", CultureInfo.InvariantCulture) : "";
+            var limited = w.LimitedDb is { } db ? db.ToString("0.00", CultureInfo.InvariantCulture) : "";
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{w.File + ".wav",-34} {w.Channels,2} {m.PeakDb,9:0.00} {m.RmsDb,7:0.00} {m.Seconds,7:0.000} {m.FlattenedSamples,5} {balance,6}"));
+                $"{w.File + ".wav",-34} {w.Channels,2} {m.PeakDb,9:0.00} {m.RmsDb,7:0.00} {m.Seconds,7:0.000} {m.FlattenedSamples,5} {balance,6} {limited,10}"));
         }
     }
 }

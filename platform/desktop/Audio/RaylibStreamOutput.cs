@@ -1,55 +1,69 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
-using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 
 namespace Ridgeline.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's mix on raylib's device through one stereo stream of float samples. The
-/// mixing happens here on the game's thread, at the start of each frame, whenever the device has
-/// played a buffer out and wants the next; the device only ever sees the finished, limited sound.
+/// device's own thread asks the mixer for each buffer as it needs it, so the sound keeps going
+/// smoothly whatever a frame costs; the device only ever sees the finished, limited sound.
 /// </summary>
 sealed unsafe class RaylibStreamOutput : IDisposable
 {
     /// <summary>
-    /// Frames in each of the stream's two buffers: 46 ms at 44.1 kHz, time enough for a slow frame
-    /// of the software renderer before the device runs dry, at the cost of as much delay.
+    /// Frames in each of the stream's two buffers: 23 ms at 44.1 kHz, short enough that a shot is
+    /// heard with its flash, long enough for the device thread to mix a busy fight in time.
     /// </summary>
-    public const int BufferFrames = 2048;
+    public const int BufferFrames = 1024;
 
-    readonly Runtime _runtime;
-    readonly Action<Runtime> _onFrame;
-    readonly float[] _buffer = new float[BufferFrames * AudioMixer.Channels];
+    // The device thread reaches the mix through here; one stream plays at a time.
+    static AudioMixer? _playing;
+    static volatile bool _failed;
+
     AudioStream _stream;
 
-    public RaylibStreamOutput(Runtime runtime, AudioMixer mixer)
+    public RaylibStreamOutput(AudioMixer mixer)
     {
-        _runtime = runtime;
         Mixer = mixer;
+        _failed = false;
+        _playing = mixer;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = Raylib.LoadAudioStream((uint)mixer.SampleRate, 32, AudioMixer.Channels);
-        // Silence in both buffers to begin with, so the device starts at once and asks for more.
-        Pump(force: 2);
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
         Raylib.PlayAudioStream(_stream);
-        _onFrame = _ => Pump(force: 0);
-        runtime.FrameStarting += _onFrame;
     }
 
     public AudioMixer Mixer { get; }
 
-    void Pump(int force)
+    /// <summary>The mixer threw on the device's thread; the device has played silence since.</summary>
+    public static bool Failed => _failed;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Fill(void* buffer, uint frames)
     {
-        for (var i = 0; i < 4 && (force > 0 || Raylib.IsAudioStreamProcessed(_stream)); i++, force--)
+        var output = new Span<float>(buffer, (int)frames * AudioMixer.Channels);
+        var mixer = _playing;
+        if (mixer == null || _failed)
         {
-            Mixer.Render(_buffer);
-            fixed (float* data = _buffer) Raylib.UpdateAudioStream(_stream, data, BufferFrames);
+            output.Clear();
+            return;
+        }
+        // Nothing may be thrown back into the device's thread: the sound goes quiet instead, and
+        // the game's thread says so.
+        try { mixer.Render(output); }
+        catch (Exception)
+        {
+            output.Clear();
+            _failed = true;
         }
     }
 
     public void Dispose()
     {
-        _runtime.FrameStarting -= _onFrame;
         Raylib.StopAudioStream(_stream);
+        _playing = null;
         Raylib.UnloadAudioStream(_stream);
         _stream = default;
     }

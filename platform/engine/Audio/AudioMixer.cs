@@ -7,8 +7,10 @@ namespace Ridgeline.Engine.Audio;
 /// voice resampled to the output rate, placed between the ears and faded with distance if it is
 /// spatial, darkened by the air it crossed, summed onto the master bus with headroom and passed
 /// through the <see cref="MasterLimiter"/>. It keeps no device: whoever plays or records the sound
-/// asks for frames with <see cref="Render"/>, on the game's thread, as often as it needs them.
-/// Everything it uses is made up front, so a firefight mixes without allocating.
+/// asks for frames with <see cref="Render"/> as often as it needs them, from the game's thread or
+/// from a sound card's own; the model's calls and the rendering take turns on one lock, so a
+/// device never waits on a slow frame. Everything it uses is made up front, so a firefight mixes
+/// without allocating.
 /// </summary>
 public sealed class AudioMixer : IAudioBackend
 {
@@ -22,6 +24,7 @@ public sealed class AudioMixer : IAudioBackend
     int _freeCount;
     int _liveCount;
     readonly float _fadeStep;
+    readonly object _gate = new();
     Vector3 _ear;
     Quaternion _facing = Quaternion.Identity;
 
@@ -44,9 +47,10 @@ public sealed class AudioMixer : IAudioBackend
 
     /// <summary>
     /// What every voice is turned down by on the way onto the bus: the room a busy moment needs
-    /// before the limiter has to act. A single shot close by passes the bus untouched.
+    /// before the limiter has to act. A single shot close by is barely touched; a blast in the
+    /// middle of a burst is held down by a few decibels.
     /// </summary>
-    public float BusGain { get; set; } = Decibels.ToGain(-4f);
+    public float BusGain { get; set; } = Decibels.ToGain(-2f);
 
     /// <summary>Voices sounding now, including those fading out or playing out their last frames.</summary>
     public int LiveVoices => _liveCount;
@@ -61,59 +65,73 @@ public sealed class AudioMixer : IAudioBackend
 
     public void Start(AudioVoice voice)
     {
-        if (_freeCount == 0)
+        lock (_gate)
         {
-            VoicesDropped++;
-            return;
+            if (_freeCount == 0)
+            {
+                VoicesDropped++;
+                return;
+            }
+            var m = _free[--_freeCount];
+            m.Begin(voice, SampleRate);
+            Place(m);
+            if (voice.Time > 0f) m.Fade = 0f;   // picked up mid-sound: fade in rather than jump in
+            m.SnapGains();
+            voice.Handle = m;
+            _live[_liveCount++] = m;
+            if (_liveCount > MostLiveVoices) MostLiveVoices = _liveCount;
         }
-        var m = _free[--_freeCount];
-        m.Begin(voice, SampleRate);
-        Place(m);
-        if (voice.Time > 0f) m.Fade = 0f;   // picked up mid-sound: fade in rather than jump in
-        m.SnapGains();
-        voice.Handle = m;
-        _live[_liveCount++] = m;
-        if (_liveCount > MostLiveVoices) MostLiveVoices = _liveCount;
     }
 
     public void Stop(AudioVoice voice)
     {
-        if (voice.Handle is not MixVoice m) return;
-        voice.Handle = null;
-        m.Owner = null;
-        // A sound that ran its course in the model may still have its last frames to play here; a
-        // sound cut short fades out.
-        if (!m.Loop && voice.Time >= voice.Clip.Length) m.PlayingOut = true;
-        else m.FadeTarget = 0f;
+        lock (_gate)
+        {
+            if (voice.Handle is not MixVoice m) return;
+            voice.Handle = null;
+            m.Owner = null;
+            // A sound that ran its course in the model may still have its last frames to play here; a
+            // sound cut short fades out.
+            if (!m.Loop && voice.Time >= voice.Clip.Length) m.PlayingOut = true;
+            else m.FadeTarget = 0f;
+        }
     }
 
     public void Pause(AudioVoice voice, bool paused)
     {
-        if (voice.Handle is not MixVoice m) return;
-        m.Pausing = paused;
-        m.FadeTarget = paused ? 0f : 1f;
-        if (!paused) m.Paused = false;
+        lock (_gate)
+        {
+            if (voice.Handle is not MixVoice m) return;
+            m.Pausing = paused;
+            m.FadeTarget = paused ? 0f : 1f;
+            if (!paused) m.Paused = false;
+        }
     }
 
     public void SetGain(AudioVoice voice, float gain)
     {
-        if (voice.Handle is MixVoice m) m.Gain = gain;
+        lock (_gate)
+            if (voice.Handle is MixVoice m) m.Gain = gain;
     }
 
     public void SetPitch(AudioVoice voice, float pitch)
     {
-        if (voice.Handle is MixVoice m) m.SetPitch(pitch, SampleRate);
+        lock (_gate)
+            if (voice.Handle is MixVoice m) m.SetPitch(pitch, SampleRate);
     }
 
     public void Update(Vector3 listenerPosition, Quaternion listenerRotation)
     {
-        _ear = listenerPosition;
-        _facing = listenerRotation;
-        for (var i = 0; i < _liveCount; i++)
+        lock (_gate)
         {
-            var m = _live[i];
-            if (m.Owner is { } owner) m.Position = owner.Position;
-            Place(m);
+            _ear = listenerPosition;
+            _facing = listenerRotation;
+            for (var i = 0; i < _liveCount; i++)
+            {
+                var m = _live[i];
+                if (m.Owner is { } owner) m.Position = owner.Position;
+                Place(m);
+            }
         }
     }
 
@@ -138,21 +156,24 @@ public sealed class AudioMixer : IAudioBackend
     /// <summary>Fills <paramref name="stereo"/> (interleaved left, right) with the next frames of the mix.</summary>
     public void Render(Span<float> stereo)
     {
-        stereo.Clear();
-        var frames = stereo.Length / Channels;
-        if (frames == 0) return;
-        for (var i = _liveCount - 1; i >= 0; i--)
+        lock (_gate)
         {
-            var m = _live[i];
-            if (m.Mix(stereo, frames, _fadeStep)) continue;
-            m.End();
-            _live[i] = _live[--_liveCount];
-            _live[_liveCount] = null!;
-            _free[_freeCount++] = m;
+            stereo.Clear();
+            var frames = stereo.Length / Channels;
+            if (frames == 0) return;
+            for (var i = _liveCount - 1; i >= 0; i--)
+            {
+                var m = _live[i];
+                if (m.Mix(stereo, frames, _fadeStep)) continue;
+                m.End();
+                _live[i] = _live[--_liveCount];
+                _live[_liveCount] = null!;
+                _free[_freeCount++] = m;
+            }
+            var bus = BusGain;
+            for (var i = 0; i < stereo.Length; i++) stereo[i] *= bus;
+            Limiter.Process(stereo);
+            FramesRendered += frames;
         }
-        var bus = BusGain;
-        for (var i = 0; i < stereo.Length; i++) stereo[i] *= bus;
-        Limiter.Process(stereo);
-        FramesRendered += frames;
     }
 }
