@@ -44,7 +44,7 @@ public sealed class CommandLine
     public string? ShowSettings { get; private set; }
     /// <summary>Developer screenshots: on the gun or soldier screen, show item N of the row.</summary>
     public int? Pick { get; private set; }
-    /// <summary>Developer screenshots of a moment of play: blast, firefight, follow-bullet, death-front or death-back; the run stops there.</summary>
+    /// <summary>Developer screenshots of a moment of play (blast, firefight, follow-bullet, death-front, death-back) or of the results after it; the run stops there.</summary>
     public string? Moment { get; private set; }
     /// <summary>Developer screenshots of the figures: line-up, poses or deaths on a plain yard.</summary>
     public string? Gallery { get; private set; }
@@ -109,9 +109,10 @@ public sealed class CommandLine
         { Choices = ["cleared", "killed", "timesup", "ally", "civilian"] },
         new("--pick", "N", "on the gun or soldier screen, choose item N of the row as soon as it is up", HelpSection.Pictures,
             (c, r) => c.Pick = r.Number(1)),
-        new("--moment", "KIND", "in a running mission, wait for this moment of play and end the run on it (with --frames as the longest wait)",
+        new("--moment", "KIND", "in a running mission, wait for this moment of play and end the run on it (with --frames as the longest wait); "
+            + "results waits for the results screen after the mission",
             HelpSection.Pictures, (c, r) => c.Moment = r.Choice())
-        { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back"] },
+        { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "results"] },
         new("--gallery", "KIND", "the figures on a plain yard: every kind of soldier and civilian, the poses of a fight, "
             + "two men falling to shots from in front and behind, or strikes on every kind of surface",
             HelpSection.Pictures, (c, r) => c.Gallery = r.Choice())
