@@ -48,7 +48,7 @@ for f in "${data[@]}"; do
   [ -f "$out/$f" ] || missing+=("$f")
   case "$f" in */level[0-9][0-9].json) levels=$((levels + 1)) ;; esac
 done
-for f in fonts/DejaVuSans.ttf fonts/DejaVuSans-Bold.ttf fonts/LICENSE; do [ -f "$out/$f" ] || missing+=("$f"); done
+for f in data/fonts/DejaVuSans.ttf data/fonts/DejaVuSans-Bold.ttf data/fonts/LICENSE; do [ -f "$out/$f" ] || missing+=("$f"); done
 if [ "$levels" -lt 25 ]; then missing+=("25 level files (the game's build lists $levels)"); fi
 if [ ${#missing[@]} -gt 0 ]; then
   echo "publish $rid: missing from $out: ${missing[*]}"

@@ -80,7 +80,7 @@ if grep -q "text uses the built-in bitmap font" "$out_dir/run.log"; then
   exit 1
 fi
 if [ "${SMOKE_NO_FONTS:-0}" = 1 ]; then
-  own=$(grep -E 'open(at)?\(.*/fonts/DejaVuSans(-Bold)?\.ttf", O_RDONLY' "$trace" | grep -v ENOENT | grep -c . || true)
+  own=$(grep -E 'open(at)?\(.*/data/fonts/DejaVuSans(-Bold)?\.ttf", O_RDONLY' "$trace" | grep -v ENOENT | grep -c . || true)
   system=$(grep -E '"(/usr/share/fonts|/usr/local/share/fonts|/usr/share/X11/fonts)' "$trace" | grep -c . || true)
   echo "smoke: the game opened its own font files $own times and system font paths $system times"
   if [ "$own" -lt 2 ] || [ "$system" -ne 0 ]; then

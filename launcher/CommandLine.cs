@@ -35,7 +35,7 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public bool Autoplay { get; private set; }
     /// <summary>How the bot plays: --autoplay alone is the steady bot.</summary>
-    public Bots.BotProfile AutoplayProfile { get; private set; }
+    public Ridgeline.Bots.BotProfile AutoplayProfile { get; private set; }
     public int? Scene { get; private set; }
     public string? AdPreview { get; private set; }
     /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs, or the ad banner on any screen.</summary>
@@ -49,7 +49,7 @@ public sealed class CommandLine
     /// <summary>Developer screenshots of the figures: line-up, poses or deaths on a plain yard.</summary>
     public string? Gallery { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended.</summary>
-    public State.GameState? Outcome { get; private set; }
+    public Ridgeline.Run.GameState? Outcome { get; private set; }
     public string? Error { get; private set; }
 
     /// <summary>Every option, in the order the help lists them: the parser knows only these, and the help says all of them.</summary>
@@ -77,13 +77,13 @@ public sealed class CommandLine
         new("--frames", "N", "run N frames, then exit", HelpSection.ScriptedRuns, (c, r) => c.Frames = r.Number(1)),
         new("--screenshot", "PATH", "with --frames: save the last frame as a PNG at PATH", HelpSection.ScriptedRuns,
             (c, r) => c.ScreenshotPath = r.Text()),
-        new("--scene", "N", $"open scene N of the build order ({State.BuildOrder.Splash} splash to {State.BuildOrder.Results} results) instead of the splash screen",
+        new("--scene", "N", $"open scene N of the build order ({Ridgeline.Run.BuildOrder.Splash} splash to {Ridgeline.Run.BuildOrder.Results} results) instead of the splash screen",
             HelpSection.ScriptedRuns, (c, r) =>
             {
                 c.Scene = r.Number(0);
                 // Anything else would open a blank window with nothing to leave it by.
-                if (c.Scene is { } scene && !State.BuildOrder.Contains(scene))
-                    r.Fail($"--scene takes a scene of the build order, {State.BuildOrder.Splash} to {State.BuildOrder.Results}, not {scene}.");
+                if (c.Scene is { } scene && !Ridgeline.Run.BuildOrder.Contains(scene))
+                    r.Fail($"--scene takes a scene of the build order, {Ridgeline.Run.BuildOrder.Splash} to {Ridgeline.Run.BuildOrder.Results}, not {scene}.");
             }),
         new("--headless", null, "run with no window: with --autoplay, --monkey or --road, the developer modes below; alone, N frames (600 unless --frames) of the first scene",
             HelpSection.ScriptedRuns, (c, _) => c.Headless = true),
@@ -99,11 +99,11 @@ public sealed class CommandLine
         new("--outcome", "HOW", "with --scene 6: the results of a mission that ended this way", HelpSection.Pictures, (c, r) =>
             c.Outcome = r.Choice() switch
             {
-                "cleared" => State.GameState.LevelCleared,
-                "killed" => State.GameState.LevelFailed,
-                "timesup" => State.GameState.TimesUp,
-                "ally" => State.GameState.AllyKilled,
-                "civilian" => State.GameState.CivilianKilled,
+                "cleared" => Ridgeline.Run.GameState.LevelCleared,
+                "killed" => Ridgeline.Run.GameState.LevelFailed,
+                "timesup" => Ridgeline.Run.GameState.TimesUp,
+                "ally" => Ridgeline.Run.GameState.AllyKilled,
+                "civilian" => Ridgeline.Run.GameState.CivilianKilled,
                 _ => null,
             })
         { Choices = ["cleared", "killed", "timesup", "ally", "civilian"] },
@@ -127,9 +127,9 @@ public sealed class CommandLine
             {
                 c.Autoplay = true;
                 if (r.Attached == null) return;
-                if (r.Choice() is { } name && Bots.BotProfiles.TryParse(name, out var profile)) c.AutoplayProfile = profile;
+                if (r.Choice() is { } name && Ridgeline.Bots.BotProfiles.TryParse(name, out var profile)) c.AutoplayProfile = profile;
             })
-        { Choices = Enum.GetValues<Bots.BotProfile>().Select(Bots.BotProfiles.NameOf).ToArray(), AttachedValue = true },
+        { Choices = Enum.GetValues<Ridgeline.Bots.BotProfile>().Select(Ridgeline.Bots.BotProfiles.NameOf).ToArray(), AttachedValue = true },
         new("--level", "N|all", "play level N (1 to 25); all, with --headless --autoplay: every level, --seeds K times each, "
             + "with every run's line and a table of each level's clears, life, time and follow bullet", HelpSection.Bot, (c, r) =>
             {

@@ -50,7 +50,7 @@ sealed class ScreenshotMoment : ScriptComponent
     void Results(GamePlay? gp)
     {
         _played |= gp is { IsDestroyed: false };
-        if (!_played || Runtime.Scenes.ActiveBuildIndex != State.BuildOrder.Results) return;
+        if (!_played || Runtime.Scenes.ActiveBuildIndex != Ridgeline.Run.BuildOrder.Results) return;
         if (Runtime.FindComponent<Ridgeline.Results.GameOver>() is { rateUsScreen.ActiveInHierarchy: true } results) results.onClickRateUsLater();
         Hold(true, 3f);
     }
@@ -102,7 +102,7 @@ sealed class ScreenshotMoment : ScriptComponent
     {
         if (_victim == null)
         {
-            if (_running < 3f || !State.GameConstantLocal.OnliFireWhenPlayerIsNotMoving || Time.Scale < 1f) return;
+            if (_running < 3f || !Ridgeline.Run.GameConstantLocal.OnliFireWhenPlayerIsNotMoving || Time.Scale < 1f) return;
             var camera = Camera.Main(Runtime);
             if (camera == null) return;
             var motors = new List<CharacterMotor>();
@@ -124,7 +124,7 @@ sealed class ScreenshotMoment : ScriptComponent
             health.OnHit(new HitInfo(best.ChestPosition, Axes.Up, 10000f, shooter, best.Object, HitType.Shot, false, 0f));
             _victim = best.Get<HumanoidAnimator>();
             // The view stays on him, zoomed in, rather than following the bot to its next target.
-            if (Runtime.FindComponent<Bots.AutoplayBot>() is { } bot) bot.Enabled = false;
+            if (Runtime.FindComponent<Ridgeline.Bots.AutoplayBot>() is { } bot) bot.Enabled = false;
             gp.OnClickZoom();
             return;
         }
@@ -136,7 +136,7 @@ sealed class ScreenshotMoment : ScriptComponent
     {
         if (!_blasted)
         {
-            if (_running < 4f || !State.GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return;
+            if (_running < 4f || !Ridgeline.Run.GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return;
             var camera = Camera.Main(Runtime);
             if (camera == null) return;
             var forward = camera.Transform.Forward;

@@ -116,12 +116,12 @@ public partial class HelpTests
     }
 
     [Theory]
-    [InlineData("cleared", State.GameState.LevelCleared)]
-    [InlineData("killed", State.GameState.LevelFailed)]
-    [InlineData("timesup", State.GameState.TimesUp)]
-    [InlineData("ally", State.GameState.AllyKilled)]
-    [InlineData("civilian", State.GameState.CivilianKilled)]
-    public void An_outcome_is_read_as_the_ending_it_names(string name, State.GameState state)
+    [InlineData("cleared", Ridgeline.Run.GameState.LevelCleared)]
+    [InlineData("killed", Ridgeline.Run.GameState.LevelFailed)]
+    [InlineData("timesup", Ridgeline.Run.GameState.TimesUp)]
+    [InlineData("ally", Ridgeline.Run.GameState.AllyKilled)]
+    [InlineData("civilian", Ridgeline.Run.GameState.CivilianKilled)]
+    public void An_outcome_is_read_as_the_ending_it_names(string name, Ridgeline.Run.GameState state)
     {
         Assert.Equal(state, CommandLine.Parse(["--scene", "6", "--outcome", name]).Outcome);
     }

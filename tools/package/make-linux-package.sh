@@ -102,7 +102,7 @@ Controls: the mouse aims (hold the right button), the left button or Space fires
 R reloads, G throws a grenade, H uses a medic pack, Esc pauses; F1 in the main menu lists them
 all, and SETTINGS moves any of them.
 
-The game's text is drawn in DejaVu Sans; its licence is in game/fonts/LICENSE.
+The game's text is drawn in DejaVu Sans; its licence is in game/data/fonts/LICENSE.
 README
 
 tarball="$out/$name.tar.gz"

@@ -5,7 +5,7 @@ namespace Ridgeline.Desktop.Text;
 
 /// <summary>
 /// The game's TrueType face (regular and bold), loaded large and filtered down, with glyph tables.
-/// The faces ship in the "fonts" folder beside the executable, so every system draws the same
+/// The faces ship in the data/fonts folder beside the executable, so every system draws the same
 /// letters and none depends on what fonts the machine has installed.
 /// </summary>
 sealed class FontLibrary : IDisposable
@@ -13,8 +13,8 @@ sealed class FontLibrary : IDisposable
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
 
-    /// <summary>Where the shipped faces are: the "fonts" folder beside the executable.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+    /// <summary>Where the shipped faces are: the data/fonts folder beside the executable.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "data", "fonts");
 
     public FontLibrary() : this(DefaultFolder) { }
 
