@@ -52,9 +52,9 @@ public sealed class CallScheduler
     }
 
     /// <summary>
-    /// The method's own name out of the expression written at the call: "failed" for
-    /// <c>CallLater(failed, 2f)</c> and for <c>handler.CallLater(handler.failed, 2f)</c>; anything
-    /// else (a lambda) keeps its text.
+    /// The method's own name out of the expression written at the call: "Open" for
+    /// <c>CallLater(Open, 2f)</c> and for <c>door.CallLater(door.Open, 2f)</c>; anything else (a
+    /// lambda) keeps its text.
     /// </summary>
     internal static string CallName(string? expression)
     {
