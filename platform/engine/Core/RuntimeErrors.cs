@@ -35,9 +35,6 @@ public sealed class RuntimeErrors : IReadOnlyList<RuntimeError>
         get { lock (_gate) return _kept[index]; }
     }
 
-    /// <summary>Raised on the thread that reported, after the line is logged.</summary>
-    public event Action<RuntimeError>? Added;
-
     /// <summary>A component's callback or receiver threw: named by its object, its type and the callback.</summary>
     public void Report(ScriptComponent source, string callback, Exception exception) =>
         Report($"{ObjectName(source)}.{source.GetType().Name}.{callback}", exception);
@@ -52,7 +49,6 @@ public sealed class RuntimeErrors : IReadOnlyList<RuntimeError>
             _reported++;
             if (_kept.Count < KeptLimit) _kept.Add(error);
         }
-        Added?.Invoke(error);
     }
 
     /// <summary>Forgets what was reported, for a test that provoked errors on purpose and has checked them.</summary>
