@@ -120,8 +120,8 @@ public sealed class CommandLine
         new("--ad-preview", "KIND", "show a house ad over a plain backdrop", HelpSection.Pictures, (c, r) => c.AdPreview = r.Choice())
         { Choices = ["interstitial", "rewarded"] },
 
-        new("--autoplay", "PROFILE", "let the built-in bot play --level N (default 1) on a throwaway store unless --data-dir is given "
-            + "(with --headless: print the outcome and the seed); steady is the default, novice plays like a new player at the mouse, "
+        new("--autoplay", "PROFILE", "let the built-in bot play --level N (default 1): in the window on a throwaway store unless "
+            + "--data-dir is given, with --headless always on a throwaway one, printing the outcome and the seed; steady is the default, novice plays like a new player at the mouse, "
             + "passive never fires and stays down behind cover, passive-up never fires and stands up over it",
             HelpSection.Bot, (c, r) =>
             {
