@@ -12,6 +12,9 @@ namespace Ridgeline.Launcher;
 /// <summary>Opens the store, builds the runtime with the game's scenes and hands it to a host.</summary>
 public static class GameLauncher
 {
+    // Window systems scale the icon down for the title bar; 64 px stays sharp in a task switcher.
+    const int IconSize = 64;
+
     public static int Run(CommandLine options)
     {
         // Twenty-four seconds of synthesised music take longer to make than the window takes to open.
@@ -142,6 +145,7 @@ public static class GameLauncher
             Width = options.Width,
             Height = options.Height,
             StopWhen = moment == null ? null : () => moment.Reached,
+            Icon = new Desktop.Window.WindowIcon(IconSize, GameIcon.Paint(IconSize)),
         });
     }
 }
