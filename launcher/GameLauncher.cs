@@ -12,6 +12,9 @@ namespace Ridgeline.Launcher;
 /// <summary>Opens the store, builds the runtime with the game's scenes and hands it to a host.</summary>
 public static class GameLauncher
 {
+    // Window systems scale the icon down for the title bar; 64 px stays sharp in a task switcher.
+    const int IconSize = 64;
+
     public static int Run(CommandLine options)
     {
         if (options.ExportSounds is { } soundFolder) return SoundExportRun.Run(soundFolder, Console.Out);
@@ -119,7 +122,9 @@ public static class GameLauncher
             {
                 // With no one to read the error screen, the run stops on the frame the data fails.
                 if (DataProblem.Of(runtime) != null) return 1;
-                host.StepFrames(1);
+                // Likewise on the frame script code threw: its line is in the log already.
+                try { host.StepFrames(1); }
+                catch (RuntimeErrorException) { return 1; }
             }
             if (DataProblem.Of(runtime) != null) return 1;
             Console.WriteLine($"Ran {runtime.Time.FrameCount} frames headless in scene {runtime.Scenes.ActiveBuildIndex}.");
@@ -146,6 +151,7 @@ public static class GameLauncher
             Width = options.Width,
             Height = options.Height,
             StopWhen = moment == null ? null : () => moment.Reached,
+            Icon = new Desktop.Window.WindowIcon(IconSize, GameIcon.Paint(IconSize)),
         });
     }
 }
