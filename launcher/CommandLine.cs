@@ -16,6 +16,10 @@ public sealed class CommandLine
     public int? Road { get; private set; }
     public string? AckWrites { get; private set; }
     public bool WriteHandshake { get; private set; }
+    /// <summary>With --road: every mission cleared as soon as it runs, always the newest open level, until the last is cleared.</summary>
+    public bool ClearAtOnce { get; private set; }
+    /// <summary>With --ack-writes: a store that makes each write of a batch on its own, the careless way, for the crash runs' control.</summary>
+    public bool SplitBatches { get; private set; }
     public int? Monkey { get; private set; }
     public long? Events { get; private set; }
     public int? Height { get; private set; }
@@ -115,6 +119,8 @@ public sealed class CommandLine
                 case "--width": c.Width = c.Number(args, ref i, 320); break;
                 case "--road": c.Road = c.Number(args, ref i, 0); break;
                 case "--write-handshake": c.WriteHandshake = true; break;
+                case "--clear-at-once": c.ClearAtOnce = true; break;
+                case "--split-batches": c.SplitBatches = true; break;
                 case "--monkey": c.Monkey = c.Number(args, ref i, 0); break;
                 case "--events":
                     var events = c.Value(args, ref i);
