@@ -73,14 +73,17 @@ public static class RewardCheck
         }
 
         if (after.Unlock < before.Unlock) Paid($"UnlockLevel went down from {before.Unlock} to {after.Unlock}");
-        for (var level = 1; level <= StoredProgress.HighestUnlock; level++)
+        // Each fault is counted once, in the run that made it: a level as it is cleared, a shut level as pay first reaches it.
+        for (var level = before.Unlock + 1; level <= after.Unlock; level++)
         {
-            var open = level <= after.Unlock;
             var stars = after.Stars(level);
-            var score = after.BestScore(level);
-            if (open && stars is < 1 or > 3) Opened($"level {level} is cleared (UnlockLevel {after.Unlock}) with {stars} stars stored");
-            if (open && score == null) Opened($"level {level} is cleared (UnlockLevel {after.Unlock}) with no record");
-            if (!open && (stars != 0 || after.HasAnyRecord(level))) Paid($"level {level} holds stars or a record while UnlockLevel is {after.Unlock}");
+            if (stars is < 1 or > 3) Opened($"level {level} is cleared (UnlockLevel {after.Unlock}) with {stars} stars stored");
+            if (after.BestScore(level) == null) Opened($"level {level} is cleared (UnlockLevel {after.Unlock}) with no record");
+        }
+        for (var level = after.Unlock + 1; level <= StoredProgress.HighestUnlock; level++)
+        {
+            if (after.Stars(level) == 0 && !after.HasAnyRecord(level)) continue;
+            if (before.Stars(level) == 0 && !before.HasAnyRecord(level)) Paid($"level {level} holds stars or a record while UnlockLevel is {after.Unlock}");
         }
 
         var owed = (after.Granted && !before.Granted ? GrantCash : 0)

@@ -66,6 +66,9 @@ public sealed class RewardCrashTests : IDisposable
         // The pay without the unlock.
         Assert.Equal(1, RewardCheck.Compare(before, Pay(1, 338, true, (1, 3, 88))).PaidUnopened);
         Assert.True(RewardCheck.Compare(before, Pay(1, 188, true, (1, 3, 88), (2, 1, 150))).PaidUnopened > 0);
+        // A fault is counted in the run that made it, not again in every run after.
+        var broken = Pay(2, 188, true, (1, 3, 88), (2, 0, 150));
+        Assert.Equal(new RewardFinding(0, 0, null), RewardCheck.Compare(broken, broken));
     }
 
     /// <summary>A stored state: the unlock, the cash, the first-run grant, and (level, stars, best score) for each level with a record.</summary>
