@@ -11,7 +11,7 @@ namespace Ridgeline.Tools.LevelMap;
 
 /// <summary>
 /// The checks a level file is written to, run on the game's own loader and physics: every spot an
-/// enemy fires from has a clear line to its stage's spot (from either side of it too, since no
+/// enemy fires from has a clear line to its stage's spot (a step to either side too, since neither
 /// fighter stands exactly on his mark), is within its gun's reach and the starting gun's, is not
 /// beside a stage spot, does not fire down too steeply, and no fighter starts inside a wall; and
 /// no civilian waits or ends up in the soldier's line of fire. The walks and the cover's shielding
@@ -22,8 +22,14 @@ public static class LevelLint
     /// <summary>Where a line of fire leaves a fighter and meets the soldier: the chest.</summary>
     public const float Chest = 1.3f;
 
-    /// <summary>How far off his spot a fighter may stand; a line that only just clears a wall from the spot itself is no line.</summary>
+    /// <summary>
+    /// How far off their spots the two ends of a line may stand: a line that only just clears a
+    /// wall is no line. Only walls count here (buildings and props taller than <see cref="TallSolid"/>);
+    /// a crate or a car below the chest is fired over, and the stage's cover is where it is meant to be.
+    /// </summary>
     public const float Sidestep = 0.4f;
+
+    public const float TallSolid = 1.2f;
 
     /// <summary>Up on a roof or a balcony a man half a metre off his spot must still see, and be seen from, the soldier below.</summary>
     public const float RaisedSidestep = 0.45f;
@@ -55,6 +61,7 @@ public static class LevelLint
         var physics = PhysicsWorld.Of(runtime);
         var startingGun = CatalogueLoader.Game.Weapons[0].Range;
         var nearby = new List<Collider>();
+        var hits = new List<RaycastHit>();
 
         for (var s = 0; s < level.Stages.Count; s++)
         {
@@ -75,8 +82,8 @@ public static class LevelLint
                             problems.Add($"{at}: within {StageSpotClearance:0} m of stage {o + 1}'s spot");
                     if (Slope(target, spot) > SteepestFireFromAbove)
                         problems.Add($"{at}: fires down at {Slope(target, spot):0.00} m a metre, steeper than {SteepestFireFromAbove:0.00}");
-                    foreach (var (from, how) in Stances(spot, target))
-                        if (Blocker(physics, from, target) is { } wall)
+                    foreach (var (from, to, how, wallsOnly) in Stances(spot, target))
+                        if (Blocker(physics, from, to, wallsOnly ? hits : null) is { } wall)
                         {
                             problems.Add($"{at}: the line to the stage's spot{how} is blocked by {wall}");
                             break;
@@ -124,29 +131,40 @@ public static class LevelLint
         return runtime;
     }
 
-    /// <summary>The spot itself, a sidestep to either side of the line, and for a raised spot half a metre off it every way.</summary>
-    static IEnumerable<(Vector3 From, string How)> Stances(Vector3 spot, Vector3 target)
+    /// <summary>
+    /// The line between the spots, the same line a sidestep to either side (both men stepped the
+    /// same way), and for a raised spot the lines from half a metre off it every way.
+    /// </summary>
+    static IEnumerable<(Vector3 From, Vector3 To, string How, bool WallsOnly)> Stances(Vector3 spot, Vector3 target)
     {
-        yield return (spot, "");
+        yield return (spot, target, "", false);
         var across = Vector3.Cross(Vector3.UnitY, Flat(target - spot));
         if (across.LengthSquared() > 1e-6f)
         {
             across = Vector3.Normalize(across) * Sidestep;
-            yield return (spot + across, $" from {Sidestep} m to its side");
-            yield return (spot - across, $" from {Sidestep} m to its side");
+            yield return (spot + across, target + across, $" a {Sidestep} m step to the side", true);
+            yield return (spot - across, target - across, $" a {Sidestep} m step to the side", true);
         }
         if (spot.Y - target.Y <= RaisedAbove) yield break;
         foreach (var off in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
-            yield return (spot + off * RaisedSidestep, $" from {RaisedSidestep} m off the raised spot");
+            yield return (spot + off * RaisedSidestep, target, $" from {RaisedSidestep} m off the raised spot", false);
     }
 
-    /// <summary>The name of the first solid the chest-high line runs into, as the game's bullets and eyes see solids.</summary>
-    static string? Blocker(PhysicsWorld physics, Vector3 from, Vector3 to)
+    /// <summary>
+    /// The name of the first solid the chest-high line runs into, as the game's bullets and eyes
+    /// see solids; given a list to gather hits in, the first wall only.
+    /// </summary>
+    static string? Blocker(PhysicsWorld physics, Vector3 from, Vector3 to, List<RaycastHit>? wallsOnly = null)
     {
         var a = from + Vector3.UnitY * Chest;
         var b = to + Vector3.UnitY * Chest;
         var length = Vector3.Distance(a, b);
-        return physics.Raycast(new Ray(a, (b - a) / length), length, out var hit, ShooterProbe.BlockingMask) ? hit.Object.Name : null;
+        var ray = new Ray(a, (b - a) / length);
+        if (wallsOnly == null) return physics.Raycast(ray, length, out var hit, ShooterProbe.BlockingMask) ? hit.Object.Name : null;
+        physics.RaycastAll(ray, length, wallsOnly, Layers.Mask(Layers.Default));
+        foreach (var h in wallsOnly)
+            if (h.Collider.Bounds.Size.Y > TallSolid) return h.Object.Name;
+        return null;
     }
 
     static string? Inside(PhysicsWorld physics, Vector3 feet, List<Collider> found)

@@ -30,9 +30,9 @@ public class LevelLintTests
     {
         // A wall across the line.
         { Wall, "", null, "", "enemy 1 (Rifle) at (0, 0, 10): the line to the stage's spot is blocked by Wall" },
-        // A wall the line from the spot only just clears: a step to the side and it is in the way.
-        { """{ "name": "Pier", "center": [0.45, 2, 5], "size": [0.6, 4, 4], "material": "brick" }""", "", null, "",
-            "the line to the stage's spot from 0.4 m to its side is blocked by Pier" },
+        // A wall the line only just clears: a step to the side and it is in the way.
+        { """{ "name": "Pier", "center": [0.6, 2, 0], "size": [0.6, 4, 4], "material": "brick" }""", "", null, "",
+            "the line to the stage's spot a 0.4 m step to the side is blocked by Pier" },
         // A submachine gun 50 m out.
         { "", "", """{ "spawn": [0, 0, 45], "firingSpot": [0, 0, 40], "weapon": "Smg" }""", "", "50.0 m from the stage's spot, out of reach at 40.5 m" },
         // An enemy the soldier walks into.
@@ -70,6 +70,8 @@ public class LevelLintTests
         Assert.Empty(LevelLint.Check(Yard(civilians: """{ "position": [30, 0, 0], "destination": [30, 0, -30] }""")));
         // Behind the soldier a wall is in nobody's line.
         Assert.Empty(LevelLint.Check(Yard("""{ "name": "Wall", "center": [0, 2, -14], "size": [4, 4, 0.6], "material": "brick" }""")));
+        // A step to the side only counts walls: a crate stacked on another, beside the line, is no wall.
+        Assert.Empty(LevelLint.Check(Yard("""{ "name": "Crate Top", "center": [0.3, 1.65, 0], "size": [0.4, 0.9, 0.6], "material": "crate" }""")));
     }
 
     [Fact]
