@@ -92,10 +92,10 @@ public class GameOver : ScriptComponent
             case GameState.LevelCleared:
                 if (GameConstantLocal.LevelNo == LastLevel) allLevelClear?.SetActive(true);
                 else levelClear?.SetActive(true);
-                // Everything the mission earned is stored before anything of it shows: a player
-                // who leaves without answering the rate-us card keeps the stars, and only their
-                // pictures wait for the answer.
-                reward = MissionReward.Settle(Store, new ClearedMission(GameConstantLocal.LevelNo, GameConstantLocal.difficulty,
+                // Everything the mission earned is stored before anything of it shows, and only
+                // once: a player who leaves without answering the rate-us card keeps the stars,
+                // and only their pictures wait for the answer.
+                reward ??= MissionReward.Settle(Store, new ClearedMission(GameConstantLocal.LevelNo, GameConstantLocal.difficulty,
                     GameConstantLocal.killsCount, GameConstantLocal.headshotCount, GameConstantLocal.lifeAtEnd, GameConstantLocal.missionSeconds));
                 starsEarned = reward.Stars;
                 updateScores();

@@ -48,6 +48,7 @@ public sealed record MissionReward(
         return lifeAtEnd > 40 ? 3 : 2;
     }
 
+    /// <summary>Works the pay out from the mission and what is stored now, and commits it in one batch.</summary>
     public static MissionReward Settle(IPreferenceStore store, ClearedMission mission)
     {
         var level = mission.LevelNo;
