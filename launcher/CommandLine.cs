@@ -16,6 +16,10 @@ public sealed class CommandLine
     public int? Road { get; private set; }
     public string? AckWrites { get; private set; }
     public bool WriteHandshake { get; private set; }
+    /// <summary>With --road: every mission cleared as soon as it runs, always the newest open level, until the last is cleared.</summary>
+    public bool ClearAtOnce { get; private set; }
+    /// <summary>With --ack-writes: a store that makes each write of a batch on its own, the careless way, for the crash runs' control.</summary>
+    public bool SplitBatches { get; private set; }
     public int? Monkey { get; private set; }
     public long? Events { get; private set; }
     public int? Height { get; private set; }
@@ -172,6 +176,10 @@ public sealed class CommandLine
         { Choices = ["after", "before"] },
         new("--write-handshake", null, "with --ack-writes: wait for a line on standard input after announcing each write",
             HelpSection.AbuseRuns, (c, _) => c.WriteHandshake = true),
+        new("--clear-at-once", null, "with --road: every mission cleared as soon as it runs, always the newest open level, until the last is cleared",
+            HelpSection.AbuseRuns, (c, _) => c.ClearAtOnce = true),
+        new("--split-batches", null, "with --ack-writes: a store that makes each write of a batch on its own (the crash runs' careless control)",
+            HelpSection.AbuseRuns, (c, _) => c.SplitBatches = true),
     ];
 
     /// <summary>The text --help prints, laid out from <see cref="Options"/>.</summary>

@@ -87,11 +87,12 @@ public static class GameLauncher
         var store = options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         var prefs = options.AckWrites is { } when
-            ? new WriteLedger(store, output, acknowledgeFirst: when == "before", goAhead: options.WriteHandshake ? Console.In : null)
+            ? new WriteLedger(store, output, acknowledgeFirst: when == "before", goAhead: options.WriteHandshake ? Console.In : null,
+                splitBatches: options.SplitBatches)
             : store;
         try
         {
-            var o = RoadRun.Play(prefs, missions, options.Seed ?? 1);
+            var o = RoadRun.Play(prefs, missions, options.Seed ?? 1, clearAtOnce: options.ClearAtOnce);
             output.WriteLine($"Road: {o.Missions} missions in {o.Frames} frames, {o.WallTime.TotalSeconds:0.0} s{(o.Stopped == null ? "" : "; stopped: " + o.Stopped)}");
             return o.Stopped == null ? 0 : 1;
         }

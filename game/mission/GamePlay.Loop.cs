@@ -100,14 +100,9 @@ public partial class GamePlay
         playerAutoMovement!.SetTargetPosition();
     }
 
-    void successful()
-    {
-        var store = Runtime.Service<IPreferenceStore>();
-        var unlocked = store.UnlockLevel();
-        // Only clearing the newest open level opens the next one; replays unlock nothing.
-        if (GameConstantLocal.LevelNo == unlocked + 1) store.SetInt(PrefKeys.UnlockLevel, unlocked + 1);
-        LoadResults();
-    }
+    // The next level's unlock is the results screen's to store, in one commit with the rest of
+    // the mission's pay: stored here, a crash on the way there would open it unpaid.
+    void successful() => LoadResults();
 
     void failed() => LoadResults();
 

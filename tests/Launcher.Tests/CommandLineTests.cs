@@ -154,5 +154,10 @@ public class LaunchPlanTests
         var road = CommandLine.Parse(["--headless", "--road", "0", "--ack-writes", "before", "--write-handshake", "--data-dir", "/tmp/r"]);
         Assert.Null(road.Error);
         Assert.Equal((0, "before", true), (road.Road, road.AckWrites, road.WriteHandshake));
+        Assert.Equal((false, false), (road.ClearAtOnce, road.SplitBatches));
+
+        var rewards = CommandLine.Parse(["--headless", "--road", "0", "--clear-at-once", "--ack-writes", "after", "--split-batches"]);
+        Assert.Null(rewards.Error);
+        Assert.Equal((true, true), (rewards.ClearAtOnce, rewards.SplitBatches));
     }
 }
