@@ -37,6 +37,12 @@ public sealed class CommandLine
     public int? Character { get; private set; }
     /// <summary>The seed every mission of the run plays with; null takes one from the clock per mission.</summary>
     public int? Seed { get; private set; }
+    /// <summary>The difficulty a bot run plays at, on its throwaway store.</summary>
+    public Ridgeline.Run.Difficulty? Difficulty { get; private set; }
+    /// <summary>How many missions the campaign sweep plays at a time; null is one per core.</summary>
+    public int? Jobs { get; private set; }
+    /// <summary>The process is one of a sweep's workers: missions in on standard input, outcomes out.</summary>
+    public bool SweepWorker { get; private set; }
     public bool Autoplay { get; private set; }
     /// <summary>How the bot plays: --autoplay alone is the steady bot.</summary>
     public Ridgeline.Bots.BotProfile AutoplayProfile { get; private set; }
@@ -160,6 +166,17 @@ public sealed class CommandLine
             }),
         new("--character", "C", "the bot's soldier, 1 to 4 in the soldier screen's order", HelpSection.Bot,
             (c, r) => c.Character = r.Number(1, 4)),
+        new("--difficulty", "D", "the difficulty the bot plays at, on its throwaway store (default regular); "
+            + "a bot on --data-dir's store plays at the difficulty stored there", HelpSection.Bot, (c, r) =>
+            {
+                if (r.Choice() is { } name) c.Difficulty = Enum.Parse<Ridgeline.Run.Difficulty>(name, ignoreCase: true);
+            })
+        { Choices = Enum.GetValues<Ridgeline.Run.Difficulty>().Select(Ridgeline.Bots.Autoplay.DifficultyName).ToArray() },
+        new("--jobs", "N", "with --headless --autoplay and --level all or --seeds: play N missions at a time, each worker a process "
+            + "of its own (default: one per core); the lines and the table come out as with --jobs 1", HelpSection.Bot,
+            (c, r) => c.Jobs = r.Number(1, 256)),
+        new("--sweep-worker", null, "one of the sweep's workers, started by --jobs: reads one mission a line on standard input "
+            + "and writes its outcome on standard output", HelpSection.Bot, (c, _) => c.SweepWorker = true),
 
         new("--monkey", "SEED", "random presses, drags, keys and slider moves from the splash screen on, on a store of its own, "
             + "checked after every event (status 1 and the event when a check fails)", HelpSection.AbuseRuns, (c, r) => c.Monkey = r.Number(0)),
@@ -210,6 +227,13 @@ public sealed class CommandLine
             c.Error = "--screenshot needs --frames N.";
         if (c.Error == null && (c.AllLevels || c.Seeds != null) && !(c.Headless && c.Autoplay))
             c.Error = (c.AllLevels ? "--level all" : "--seeds") + " is for the headless bot: add --headless --autoplay.";
+        if (c.Error == null && c.Jobs != null && !(c.AllLevels || c.Seeds != null))
+            c.Error = "--jobs is for the campaign sweep: add --level all or --seeds K.";
+        if (c.Error == null && c.Difficulty != null && !c.Autoplay)
+            c.Error = "--difficulty is for the bot: add --autoplay.";
+        // The stored difficulty is the player's own setting, and a bot run never writes the player's store.
+        if (c.Error == null && c.Difficulty != null && c.DataDir != null && !c.Headless)
+            c.Error = "--difficulty plays on a throwaway store; a bot on --data-dir's store plays at the difficulty stored there.";
         return c;
     }
 }

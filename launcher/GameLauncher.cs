@@ -6,6 +6,7 @@ using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Data;
 using Ridgeline.Kit.Menus;
+using Ridgeline.Run;
 
 namespace Ridgeline.Launcher;
 
@@ -25,15 +26,11 @@ public static class GameLauncher
             MenuMusic.ComposeAhead();
             Kit.Sounds.MissionScore.ComposeAhead();
         }
-        if (options.Headless && options.Autoplay && (options.AllLevels || options.Seeds != null))
-        {
-            var (first, last) = options.AllLevels ? (1, 25) : (options.Level ?? 1, options.Level ?? 1);
-            CampaignSweep.Run(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1, Console.Out,
-                first, last);
-            return 0;
-        }
+        if (options.SweepWorker) return SweepWorker.Serve(Console.In, Console.Out);
+        if (options.Headless && options.Autoplay && (options.AllLevels || options.Seeds != null)) return Sweep(options);
         if (options.Headless && options.Autoplay)
-            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1);
+            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun, (options.Character ?? 1) - 1,
+                options.Difficulty ?? Difficulty.Regular);
         if (options.Headless && options.Road is { } missions) return PlayRoad(options, missions);
         if (options.Headless && options.Monkey is { } seed) return MonkeyRun.Run(seed, options.Events ?? 10_000);
 
@@ -50,11 +47,39 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// A bot run plays on a store of its own, so it never spends or earns the player's progress;
+    /// A bot run plays on a store of its own, so it never spends or earns the player's progress,
+    /// with the gun, soldier and difficulty it is told (the level's recommended gun unless told);
     /// naming a data folder plays it on that folder's store instead.
     /// </summary>
     public static IPreferenceStore OpenStore(CommandLine options) =>
-        options.Autoplay && options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
+        options.Autoplay && options.DataDir == null
+            ? Autoplay.ThrowawayStore(Autoplay.GunFor(options.Level ?? 1, options.Gun), (options.Character ?? 1) - 1, options.Difficulty ?? Difficulty.Regular)
+            : PreferenceStoreFactory.Open(options.DataDir);
+
+    /// <summary>The campaign sweep, its missions played by as many worker processes as it is given jobs, one per core unless told.</summary>
+    static int Sweep(CommandLine options)
+    {
+        var (first, last) = options.AllLevels ? (1, 25) : (options.Level ?? 1, options.Level ?? 1);
+        var plan = new CampaignSweep.Plan(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1,
+            options.Difficulty ?? Difficulty.Regular, first, last);
+        var jobs = Math.Min(options.Jobs ?? Environment.ProcessorCount, plan.Seeds * (last - first + 1));
+        if (jobs <= 1)
+        {
+            CampaignSweep.Run(plan, Console.Out);
+            return 0;
+        }
+        using var workers = new SweepWorkers(jobs);
+        try
+        {
+            CampaignSweep.Run(plan, Console.Out, workers);
+        }
+        catch (SweepWorkerException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        return 0;
+    }
 
     static string? NavigationFolder(string? dataDir)
     {

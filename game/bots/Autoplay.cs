@@ -14,10 +14,14 @@ namespace Ridgeline.Bots;
 public static class Autoplay
 {
 
-    /// <summary>What one bot run came to; <see cref="Seed"/> plays it again. <see cref="ClockUsed"/> is the mission clock spent, of <see cref="ClockLimit"/>.</summary>
+    /// <summary>
+    /// What one bot run came to; <see cref="Seed"/> plays it again with the same <see cref="Gun"/> and
+    /// <see cref="Difficulty"/>. <see cref="ClockUsed"/> is the mission clock spent, of <see cref="ClockLimit"/>.
+    /// </summary>
     public sealed record Outcome(int Level, GameState State, float Seconds, int Kills, int Headshots, int EnemiesDown, int Shots, int LifeAtEnd, bool ReachedResults,
         int Seed, FightTally Fight = default, string? DataProblem = null, BotProfile Profile = BotProfile.Steady, float ClockUsed = 0f,
-        float ClockLimit = 0f, FollowBulletShot FollowBullet = FollowBulletShot.None);
+        float ClockLimit = 0f, FollowBulletShot FollowBullet = FollowBulletShot.None, int Gun = 1, Difficulty Difficulty = Difficulty.Regular,
+        int MedicsUsed = 0, float LongestLull = 0f);
 
     /// <summary>
     /// Plays one level to its end. The same level, loadout, store and <paramref name="seed"/> give
@@ -49,8 +53,13 @@ public static class Autoplay
         return new Outcome(level, GameConstantLocal.gameState, runtime.Time.RealTime, GameConstantLocal.killsCount,
             GameConstantLocal.headshotCount, steady?.EnemiesSeenDead ?? log.EnemiesDown, steady?.ShotsFired ?? log.Tally.Bullets,
             GameConstantLocal.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Ridgeline.Kit.Data.DataProblem.Of(runtime)?.Error.Message,
-            profile, log.ClockUsed, log.ClockLimit, witness.Shot);
+            profile, log.ClockUsed, log.ClockLimit, witness.Shot, prefs.GetInt(PrefKeys.GunSelected), prefs.Difficulty(), log.MedicsUsed,
+            log.LongestLull);
     }
+
+    /// <summary>One mission of a sweep, on a throwaway store of its own.</summary>
+    public static Outcome Play(MissionJob job) =>
+        Play(job.Level, job.FrameTime, ThrowawayStore(job.Gun, job.Character, job.Difficulty), job.Seed, job.Profile);
 
     /// <summary>Puts the profile's player on the object, writing what it does with the input into <paramref name="recording"/> when given.</summary>
     public static ScriptComponent Add(SceneObject holder, BotProfile profile, List<BotInputEvent>? recording = null)
@@ -72,14 +81,15 @@ public static class Autoplay
 
     /// <summary>
     /// A store that lives as long as the run: the bot plays with the gun (numbered from 1) and the
-    /// soldier (from 0) it is given, the first of each unless told, and with what a new player has
-    /// after the first visit to the main menu (one medic pack, one grenade).
+    /// soldier (from 0) it is given, the first of each unless told, at the difficulty it is given,
+    /// and with what a new player has after the first visit to the main menu (one medic pack, one grenade).
     /// </summary>
-    public static IPreferenceStore ThrowawayStore(int gun = 1, int character = 0)
+    public static IPreferenceStore ThrowawayStore(int gun = 1, int character = 0, Difficulty difficulty = Difficulty.Regular)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.GunSelected, gun);
         prefs.SetInt(PrefKeys.SelectedPlayed, character);
+        prefs.SetInt(SettingKeys.Difficulty, (int)difficulty);
         // A bot run plays the loadout it was given as if it had been bought.
         var catalogue = Ridgeline.Kit.Data.CatalogueLoader.Game;
         if (gun >= 1 && gun <= catalogue.Guns.Count) prefs.SetInt(catalogue.Guns[gun - 1].gunName, 1);
@@ -89,13 +99,29 @@ public static class Autoplay
         return prefs;
     }
 
-    /// <summary>The one line a run prints, the same for every profile, so that scripts can read it: the clock used of the level's, and whether the follow bullet flew at the last enemy.</summary>
+    /// <summary>
+    /// The one line a run prints, the same for every profile, so that scripts can read it: who
+    /// played with which gun at which difficulty, the clock used of the level's, the medic packs
+    /// used, the longest lull, and whether the follow bullet flew at the last enemy.
+    /// </summary>
     public static string Line(Outcome o) => string.Create(CultureInfo.InvariantCulture,
-        $"Level {o.Level} ({BotProfiles.NameOf(o.Profile)}, seed {o.Seed}): {o.State} after {o.ClockUsed:0.0} s of {o.ClockLimit:0}; kills {o.Kills}, headshots {o.Headshots}; life at end {o.LifeAtEnd}%; follow bullet at last enemy: {FollowBulletWitness.Word(o.FollowBullet)}");
+        $"Level {o.Level} ({BotProfiles.NameOf(o.Profile)}, {DifficultyName(o.Difficulty)}, gun {o.Gun}, seed {o.Seed}): {o.State} after {o.ClockUsed:0.0} s of {o.ClockLimit:0}; "
+        + $"kills {o.Kills}, headshots {o.Headshots}; life at end {o.LifeAtEnd}%; medics used {o.MedicsUsed}; longest lull {o.LongestLull:0} s; "
+        + $"follow bullet at last enemy: {FollowBulletWitness.Word(o.FollowBullet)}");
 
-    public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int gun = 1, int character = 0)
+    /// <summary>The difficulty as the command line and the outcome line spell it.</summary>
+    public static string DifficultyName(Difficulty difficulty) => difficulty.ToString().ToLowerInvariant();
+
+    /// <summary>
+    /// The gun a bot run plays with: the one it is told, else the one the gun screen recommends for
+    /// the level, as a player who takes the screen's advice would; a single run and a sweep alike.
+    /// </summary>
+    public static int GunFor(int level, int? gun) => gun ?? CampaignSweep.RecommendedGun(level);
+
+    public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int? gun = null, int character = 0,
+        Difficulty difficulty = Difficulty.Regular)
     {
-        var o = Play(level, prefs: ThrowawayStore(gun, character), seed: seed, profile: profile);
+        var o = Play(level, prefs: ThrowawayStore(GunFor(level, gun), character, difficulty), seed: seed, profile: profile);
         if (o.DataProblem != null) return 1;
         Console.WriteLine(Line(o));
         if (!o.ReachedResults) Console.Error.WriteLine("The mission never handed over to the results screen.");
