@@ -58,7 +58,8 @@ public sealed class SweepWorkers : IMissionRunner, IDisposable
                         Monitor.PulseAll(gate);
                     }
                 }
-            }) { IsBackground = true, Name = $"Sweep worker {w + 1}" };
+            })
+            { IsBackground = true, Name = $"Sweep worker {w + 1}" };
             threads.Add(thread);
             thread.Start();
         }
