@@ -229,10 +229,8 @@ public sealed class CommandLine
             c.Error = (c.AllLevels ? "--level all" : "--seeds") + " is for the headless bot: add --headless --autoplay.";
         if (c.Error == null && c.Jobs != null && !(c.AllLevels || c.Seeds != null))
             c.Error = "--jobs is for the campaign sweep: add --level all or --seeds K.";
-        if (c.Error == null && c.Difficulty != null && !c.Autoplay)
-            c.Error = "--difficulty is for the bot: add --autoplay.";
         // The stored difficulty is the player's own setting, and a bot run never writes the player's store.
-        if (c.Error == null && c.Difficulty != null && c.DataDir != null && !c.Headless)
+        if (c.Error == null && c.Difficulty != null && c.Autoplay && c.DataDir != null && !c.Headless)
             c.Error = "--difficulty plays on a throwaway store; a bot on --data-dir's store plays at the difficulty stored there.";
         return c;
     }

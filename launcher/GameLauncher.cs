@@ -119,6 +119,7 @@ public static class GameLauncher
         {
             var o = RoadRun.Play(prefs, missions, options.Seed ?? 1, clearAtOnce: options.ClearAtOnce);
             output.WriteLine($"Road: {o.Missions} missions in {o.Frames} frames, {o.WallTime.TotalSeconds:0.0} s{(o.Stopped == null ? "" : "; stopped: " + o.Stopped)}");
+            if (o.Ads is { } ads) output.WriteLine(RoadRun.AdsLine(ads));
             return o.Stopped == null ? 0 : 1;
         }
         finally

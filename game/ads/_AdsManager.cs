@@ -105,8 +105,12 @@ public class _AdsManager : ScriptComponent
 
     public static void ShowInterstitial()
     {
+        InterstitialsAsked++;
         if (_sdk != null && _sdk.IsInterstitialReady()) _sdk.ShowInterstitial();
     }
+
+    /// <summary>How many times this run has asked for an interstitial, whether one showed or not.</summary>
+    internal static int InterstitialsAsked { get; private set; }
 
     /// <param name="placement">Which offer the video pays for, as the network's settings name it; the default one when left out.</param>
     public static void ShowRewardedVideo(string? placement = null)
@@ -120,5 +124,6 @@ public class _AdsManager : ScriptComponent
         _sdk = null;
         _rewardedVideoReward = null;
         InterstitialLoadsRequested = 0;
+        InterstitialsAsked = 0;
     }
 }

@@ -13,7 +13,7 @@ namespace Ridgeline.Bots;
 /// </summary>
 public static class RoadRun
 {
-    public sealed record Outcome(int Missions, long Frames, TimeSpan WallTime, string? Stopped);
+    public sealed record Outcome(int Missions, long Frames, TimeSpan WallTime, string? Stopped, AdTally? Ads = null);
 
     /// <summary>
     /// Plays until <paramref name="missions"/> have started and the last has ended (0 plays on until
@@ -35,6 +35,7 @@ public static class RoadRun
             b.random = new Random(seed);
             b.clearAtOnce = clearAtOnce;
         });
+        var ads = bot.Object.Add<AdWatch>();
         if (onMission != null) bot.missionStarted = n => onMission(runtime, n);
         if (onScreen != null) bot.screenStarted = index => onScreen(runtime, index);
 
@@ -74,6 +75,11 @@ public static class RoadRun
             if (missions > 0 && bot.MissionsStarted == missions && runtime.Scenes.ActiveBuildIndex != BuildOrder.Mission) break;
             if (clearAtOnce && prefs.UnlockLevel() == StoredProgress.HighestUnlock) break;
         }
-        return new Outcome(bot.MissionsStarted, frames, clock.Elapsed, stopped);
+        return new Outcome(bot.MissionsStarted, frames, clock.Elapsed, stopped, ads.Tally);
     }
+
+    /// <summary>What a road's full-screen ads came to, in one line.</summary>
+    public static string AdsLine(AdTally t) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"Full-screen ads: {t.InterstitialsShown} interstitials of {t.InterstitialsAsked} asked for and {t.VideosShown} rewarded videos in {t.PlaySeconds / 60f:0.0} minutes of play; "
+        + $"first interstitial {(t.FirstInterstitialAt is { } f ? $"{f:0} s" : "none")} in, shortest gap between two {(t.ShortestGap is { } g ? $"{g:0} s" : "none")}");
 }

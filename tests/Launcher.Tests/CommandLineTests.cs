@@ -103,7 +103,7 @@ public class LaunchPlanTests
         {
             var throwaway = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3" }));
             Assert.IsType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(throwaway);
-            Assert.Equal(1, throwaway.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
+            Assert.Equal(Ridgeline.Bots.CampaignSweep.RecommendedGun(3), throwaway.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
 
             var named = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--data-dir", dir }));
             Assert.IsNotType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(named);
