@@ -37,8 +37,13 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
     const float StandClearance = 0.14f;
 
     readonly Catalogue? _catalogue;
+    readonly string? _levelsFolder;
 
-    public GunSelectSceneBuilder(Catalogue? catalogue = null) => _catalogue = catalogue;
+    public GunSelectSceneBuilder(Catalogue? catalogue = null, string? levelsFolder = null)
+    {
+        _catalogue = catalogue;
+        _levelsFolder = levelsFolder;
+    }
 
     public override string Name => "GunSelection";
 
@@ -112,9 +117,14 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
             g.gunName = ui.ItemName;
             g.scrollHorizontal = ui.RowScrollbar;
         });
-        LoadoutLayout.Info(screen, gs, ui, LoadoutInfo.GunRows,
+        var info = LoadoutLayout.Info(screen, gs, ui, LoadoutInfo.GunRows,
             Enumerable.Range(0, catalogue.Guns.Count).Select(catalogue.GunDescription).ToArray(),
             catalogue.Weapons.Select(LoadoutInfo.GunFigures).ToArray());
+        if (LevelAhead() is { } level)
+        {
+            info.fit = LoadoutLayout.FitLine(ui);
+            info.fits = catalogue.Weapons.Select(w => GunFit.Line(w, level)).ToArray();
+        }
         for (var i = 0; i < buttons.Count; i++)
         {
             var number = i + 1;
@@ -132,6 +142,15 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         ui.Store.OnClick += gs.onClickInGameStore;
         cashVideo.OnClick += gs.OnGetCash;
         yield return 1f;
+    }
+
+    /// <summary>The distances of the level the player goes on to, when it is one of the game's and its file loads.</summary>
+    LevelDistances? LevelAhead()
+    {
+        var level = GameConstantLocal.LevelNo;
+        if (level is < 1 or > LevelLoader.LevelCount) return null;
+        var loaded = LevelLoader.TryLoad(level, _levelsFolder);
+        return loaded.Level is { } data ? LevelDistances.Of(data) : null;
     }
 
     /// <summary>

@@ -7,8 +7,9 @@ namespace Ridgeline.Kit.Loadout;
 
 /// <summary>
 /// The right panel's account of the item on show: its few sentences, and its stats written out
-/// as figures beside the left panel's bars. Every text is made once when the screen is built and
-/// set only when the item changes.
+/// as figures beside the left panel's bars, and on the gun screen a line on how the item suits
+/// the level about to be played. Every text is made once when the screen is built and set only
+/// when the item changes.
 /// </summary>
 public sealed class LoadoutInfo : ScriptComponent
 {
@@ -19,6 +20,10 @@ public sealed class LoadoutInfo : ScriptComponent
     public string[] descriptions = Array.Empty<string>();
     /// <summary>Per item: one text per stats row.</summary>
     public string[][] figures = Array.Empty<string[]>();
+    /// <summary>Shows how the item on show suits the level; none on a screen without it.</summary>
+    public Label? fit;
+    /// <summary>Per item: its line for <see cref="fit"/>.</summary>
+    public string[] fits = Array.Empty<string>();
 
     int _shown = -1;
 
@@ -29,6 +34,7 @@ public sealed class LoadoutInfo : ScriptComponent
         if (position == _shown || position < 0 || position >= figures.Length) return;
         _shown = position;
         if (description != null) description.Text = position < descriptions.Length ? descriptions[position] : "";
+        if (fit != null) fit.Text = position < fits.Length ? fits[position] : "";
         var row = figures[position];
         for (var i = 0; i < values.Length; i++) values[i].Text = i < row.Length ? row[i] : "";
     }

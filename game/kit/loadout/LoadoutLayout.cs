@@ -229,11 +229,11 @@ public static class LoadoutLayout
     /// The right panel's description and stats in figures for a loadout screen: one row per
     /// caption, and for each item its description and its figures in the captions' order.
     /// </summary>
-    public static void Info(SceneObject screen, LoadoutScreen owner, Parts ui, string[] captions, string[] descriptions, string[][] figures)
+    public static LoadoutInfo Info(SceneObject screen, LoadoutScreen owner, Parts ui, string[] captions, string[] descriptions, string[][] figures)
     {
         var values = new Label[captions.Length];
         for (var r = 0; r < values.Length; r++) values[r] = StatRow(ui.Stats, "Stat" + r, captions[r], r);
-        screen.Add<LoadoutInfo>(info =>
+        return screen.Add<LoadoutInfo>(info =>
         {
             info.screen = owner;
             info.description = ui.Description;
@@ -241,6 +241,20 @@ public static class LoadoutLayout
             info.descriptions = descriptions;
             info.figures = figures;
         });
+    }
+
+    /// <summary>
+    /// A line over the stage, under the hint, for each item's fit to the level about to be played;
+    /// between the two side panels, above the model.
+    /// </summary>
+    public static Label FitLine(Parts ui)
+    {
+        // On a panel of its own: the stage's backdrop behind it is as pale as the text would be.
+        var panel = ui.Canvas.Panel("LevelFit", Anchor.Top, new Vector2(700f, 90f), MenuKit.PanelColor, new Vector2(0f, 158f));
+        panel.CornerRadius = MenuKit.CornerRadius;
+        var line = panel.Object.Label("Text", "", 27f, Anchor.Center, new Vector2(670f, 80f), Vector2.Zero);
+        line.Wrap = true;
+        return line;
     }
 
     /// <summary>A bar with a line under its name that says what it measures.</summary>

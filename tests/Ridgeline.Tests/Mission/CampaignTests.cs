@@ -203,4 +203,20 @@ public class CampaignTests
             cash += Ridgeline.Results.MissionReward.WinBonusFor(n) + 3 * Enemies(Level(n)).Count();
         }
     }
+
+    [Fact]
+    public void Every_level_recommends_a_gun_that_reaches_its_enemies_and_a_scoped_one_for_every_sniper_mission()
+    {
+        var catalogue = CatalogueLoader.Game;
+        for (var n = 1; n <= LevelLoader.LevelCount; n++)
+        {
+            var gun = catalogue.Weapons[GunSelection.RecommendedByLevel[n - 1] - 1];
+            var distances = LevelDistances.Of(Level(n));
+            var reached = GunFit.InReach(gun, distances);
+            Assert.True(reached * 10 >= distances.Spots.Count * 9,
+                $"level {n} recommends {gun.Name}, which hits hard to {GunFit.StrongTo(gun):0} m, for enemies out to {distances.Farthest:0} m");
+            if (Statement(n).Contains("sniper", StringComparison.OrdinalIgnoreCase))
+                Assert.True(gun.Scoped, $"sniper mission {n} recommends {gun.Name}, which has no scope");
+        }
+    }
 }
