@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld
     {
         if (bound.Entry == null) return;
         foreach (var member in bound.Entry.Members) member.Group = null;
+        bound.Entry.ClearMembers();
         Release(bound.Entry);
         bound.Entry = null;
         _rebuild = true;
@@ -151,7 +152,7 @@ public sealed partial class PhysicsWorld
         _rebuild = false;
         foreach (var e in _entries)
         {
-            e.Members.Clear();
+            e.ClearMembers();
             e.Layers = 0;
             e.PartsStale = true;
         }
@@ -164,6 +165,7 @@ public sealed partial class PhysicsWorld
                 if (c.Filing != null) Release(c.Filing);
                 c.Filing = null;
                 c.Group = bound.Entry;
+                c.Transform.PartOf = bound.Entry;
                 bound.Entry!.Members.Add(c);
                 bound.Entry.Layers |= Layers.Bit(c.Object.Layer);
                 continue;

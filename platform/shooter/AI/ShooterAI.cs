@@ -41,6 +41,13 @@ public class ShooterAI : ScriptComponent
     public int ShotsPerBurst = 3;
     public float BurstPause = 1.2f;
     public float RetargetInterval = 0.5f;
+
+    /// <summary>
+    /// Seconds between line-of-fire tests while it aims. A shot whose last test is older than half
+    /// of that is tested again just before it leaves, so the first shot of a burst never goes into
+    /// a friend or a wall that stepped in since, and the rest of the burst follows within a blink.
+    /// </summary>
+    public float LineOfFireInterval = 0.2f;
     public bool FireWhileWalking;
 
     /// <summary>The AI's wish to fire; a level script may hold its fire.</summary>
@@ -53,6 +60,9 @@ public class ShooterAI : ScriptComponent
     float _retargetIn;
     float _nextShotAt;
     int _shotsInBurst;
+    float _lineOfFireIn;
+    bool _obstructed;
+    CharacterMotor? _lineOfFireTarget;
 
     public CharacterMotor? Target { get; private set; }
     public Vector3 AimPoint { get; private set; }
@@ -87,6 +97,8 @@ public class ShooterAI : ScriptComponent
         Gun ??= Get<Gun>() ?? GetInChildren<Gun>(true);
         Walker ??= Get<AIWalker>();
         _random = Seed != 0 ? new Random(Seed) : RandomSource.Of(Runtime).Stream("aim error");
+        // A crowd's tests spread over the frames rather than all landing on one.
+        _lineOfFireIn = LineOfFireInterval * ((Seed & 7) / 8f);
         RestartCycle();
     }
 
@@ -127,8 +139,9 @@ public class ShooterAI : ScriptComponent
 
         var walking = Walker is { IsWalking: true };
         var wantsToFire = IsFiring && (!walking || FireWhileWalking);
+        _lineOfFireIn -= Time.Delta;
         // The gate first: a held gun makes no line-of-fire test at all.
-        if (!wantsToFire || !FireGateOpen() || IsObstructed(motor, gun, target))
+        if (!wantsToFire || !FireGateOpen() || LineOfFireBlocked(motor, gun, target))
         {
             LoseAim();
             return;
@@ -146,6 +159,11 @@ public class ShooterAI : ScriptComponent
         // Ducking costs the settled aim: each rise starts with the wide first shots.
         AimTime = up ? AimTime + Time.Delta : 0f;
         if (FireCycleTimer + 1e-4f < _nextShotAt || !up) return;
+        if (_lineOfFireIn < LineOfFireInterval * 0.5f && LineOfFireBlocked(motor, gun, target, now: true))
+        {
+            LoseAim();
+            return;
+        }
         var origin = gun.FireOrigin;
         if (!gun.Fire(new Ray(origin, Scatter(AimPoint - origin)))) return;
         ShotsFired++;
@@ -175,6 +193,18 @@ public class ShooterAI : ScriptComponent
     {
         RestartCycle();
         AimTime = 0f;
+    }
+
+    // The last answer holds for a short while, unless asked for now or the target has changed.
+    bool LineOfFireBlocked(CharacterMotor motor, Gun gun, CharacterMotor target, bool now = false)
+    {
+        if (now || _lineOfFireIn <= 0f || target != _lineOfFireTarget)
+        {
+            _obstructed = IsObstructed(motor, gun, target);
+            _lineOfFireTarget = target;
+            _lineOfFireIn = LineOfFireInterval;
+        }
+        return _obstructed;
     }
 
     // Judged from the muzzle once up, and from the chest it rises to before then, so a character down
