@@ -60,6 +60,8 @@ public sealed class CallScheduler
         return false;
     }
 
+    internal IFrameProbe? Probe;
+
     internal void RunDue()
     {
         if (_entries.Count == 0) return;
@@ -76,6 +78,7 @@ public sealed class CallScheduler
             if (e.Interval > 0f) e.Due += e.Interval;
             else if (e.Interval == 0f) e.Due = now + 1e-6; // a zero interval repeats once per frame
             else e.Cancelled = true;
+            Probe?.Enter(e.Method, e.Owner);
             // Guarded here rather than through a lambda: a closure per call would allocate every time a repeating call fires.
             try { e.Call(); }
             catch (Exception ex) { Log.Write($"Exception in {OwnerName(e.Owner)}.{e.Owner.GetType().Name}.{e.Method}: {ex.GetType().Name}: {ex.Message}"); }

@@ -23,6 +23,13 @@ public sealed class Lifecycle
 
     internal Lifecycle() { }
 
+    internal IFrameProbe? Probe
+    {
+        set => _update.Probe = _afterUpdate.Probe = _gui.Probe = _probe = value;
+    }
+
+    IFrameProbe? _probe;
+
     public int LiveUpdateCount => _update.Count;
 
     internal void ActivateTree(SceneObject root)
@@ -195,6 +202,7 @@ public sealed class Lifecycle
             c.IsPendingStart = false;
             if (!c.IsLive || c.IsDestroyed || c.IsStarted) continue;
             c.IsStarted = true;
+            _probe?.Enter("Start", c);
             Guard(c, "Start", static x => x.Start());
             if (c.IsLive && !c.IsDestroyed) Register(c);
         }
@@ -260,6 +268,8 @@ public sealed class Lifecycle
 
         public SlotList(SlotOf slot) => _slot = slot;
 
+        public IFrameProbe? Probe;
+
         public int Count => _items.Count - _holes;
 
         public void Add(ScriptComponent c)
@@ -289,6 +299,7 @@ public sealed class Lifecycle
             {
                 var c = _items[i];
                 if (c == null) continue;
+                Probe?.Enter(name, c);
                 try
                 {
                     call(c);
@@ -310,6 +321,7 @@ public sealed class Lifecycle
             {
                 var c = _items[i];
                 if (c == null) continue;
+                Probe?.Enter(name, c);
                 try
                 {
                     call(c, arg);
