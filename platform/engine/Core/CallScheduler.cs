@@ -10,7 +10,7 @@ public sealed class CallScheduler
     {
         public ScriptComponent Owner = null!;
         public string Method = "";
-        public Action Call = null!;
+        public Action<ScriptComponent> Call = null!;
         public double Due;
         public float Interval;     // below 0: once
         public long Sequence;
@@ -19,6 +19,8 @@ public sealed class CallScheduler
 
     readonly List<Entry> _entries = new();
     readonly List<Entry> _due = new();
+    // Spent entries, handed out again: a call scheduled in play (a death's, a blast's) costs nothing.
+    readonly Stack<Entry> _spare = new();
     readonly Clock _clock;
     long _sequence;
 
@@ -29,28 +31,46 @@ public sealed class CallScheduler
     internal void Schedule(ScriptComponent owner, string method, float delay, float interval)
     {
         if (owner.IsDestroyed) return;
-        var call = MessageTable.BindNoArg(owner, method);
+        var call = MessageTable.OpenNoArgCall(owner.GetType(), method);
         if (call == null)
         {
             Log.Write($"{owner.GetType().Name} has no method '{method}' to call later.");
             return;
         }
-        _entries.Add(new Entry
+        var e = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Method = method;
+        e.Call = call;
+        e.Due = _clock.ScaledTime + (delay > 0f ? delay : 0f);   // a NaN delay (0/0 in game maths) means now
+        e.Interval = interval;
+        e.Sequence = _sequence++;
+        e.Cancelled = false;
+        _entries.Add(e);
+    }
+
+    // While the due calls run, an entry cancelled by one of them stays as it is (the run still
+    // holds it); it goes back on the shelf once the run is over.
+    bool _running;
+
+    // Lets go of what a spent entry pointed at, and keeps it for the next call.
+    void Retire()
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
         {
-            Owner = owner,
-            Method = method,
-            Call = call,
-            Due = _clock.ScaledTime + (delay > 0f ? delay : 0f),   // a NaN delay (0/0 in game maths) means now
-            Interval = interval,
-            Sequence = _sequence++,
-        });
+            var e = _entries[i];
+            if (!e.Cancelled) continue;
+            e.Owner = null!;
+            e.Call = null!;
+            _spare.Push(e);
+        }
+        _entries.RemoveAll(static e => e.Cancelled);
     }
 
     internal void Cancel(ScriptComponent owner, string? method)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && (method == null || e.Method == method)) e.Cancelled = true;
-        _entries.RemoveAll(e => e.Cancelled);
+        if (!_running) Retire();
     }
 
     internal bool IsPending(ScriptComponent owner, string method)
@@ -71,6 +91,7 @@ public sealed class CallScheduler
             if (!e.Cancelled && e.Due <= now + 1e-9) _due.Add(e);
         if (_due.Count == 0) return;
         if (_due.Count > 1) _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+        _running = true;
         foreach (var e in _due)
         {
             if (e.Cancelled) continue;
@@ -80,11 +101,12 @@ public sealed class CallScheduler
             else e.Cancelled = true;
             Probe?.Enter(e.Method, e.Owner);
             // Guarded here rather than through a lambda: a closure per call would allocate every time a repeating call fires.
-            try { e.Call(); }
+            try { e.Call(e.Owner); }
             catch (Exception ex) { Log.Write($"Exception in {OwnerName(e.Owner)}.{e.Owner.GetType().Name}.{e.Method}: {ex.GetType().Name}: {ex.Message}"); }
         }
+        _running = false;
         _due.Clear();
-        _entries.RemoveAll(static e => e.Cancelled);
+        Retire();
     }
 
     static string OwnerName(ScriptComponent c)
@@ -97,7 +119,7 @@ public sealed class CallScheduler
     {
         foreach (var e in _entries)
             if (e.Owner.IsDestroyed || e.Owner.Object.Scene == scene) e.Cancelled = true;
-        _entries.RemoveAll(static e => e.Cancelled);
+        if (!_running) Retire();
     }
 
     internal void DropOwner(ScriptComponent owner) => Cancel(owner, null);

@@ -9,6 +9,8 @@ internal static class MessageTable
     const BindingFlags Any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     static readonly ConcurrentDictionary<(Type, string), OneArgMethod?> OneArg = new();
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> NoArg = new();
+    static readonly ConcurrentDictionary<(Type, string), Action<ScriptComponent>?> OpenNoArg = new();
+    static readonly MethodInfo OpenMaker = typeof(MessageTable).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     // One argument array per level of nesting, kept: a message is sent many times a frame (every
     // hit), and a hit handed on from a body part to its health is a message inside a message.
@@ -41,6 +43,24 @@ internal static class MessageTable
         }
         return true;
     }
+
+    /// <summary>
+    /// The method as a call that takes its component: made once per type and name, so a delayed
+    /// call scheduled in play binds nothing new (a bound delegate per call would allocate each time).
+    /// </summary>
+    public static Action<ScriptComponent>? OpenNoArgCall(Type type, string method)
+    {
+        if (method is null) return null;
+        return OpenNoArg.GetOrAdd((type, method), static key =>
+        {
+            var m = FindNoArg(key.Item1, key.Item2);
+            if (m == null) return null;
+            var typed = m.CreateDelegate(typeof(Action<>).MakeGenericType(m.DeclaringType!));
+            return (Action<ScriptComponent>)OpenMaker.MakeGenericMethod(m.DeclaringType!).Invoke(null, [typed])!;
+        });
+    }
+
+    static Action<ScriptComponent> Open<T>(Action<T> call) where T : ScriptComponent => c => call((T)c);
 
     public static Action? BindNoArg(ScriptComponent target, string method)
     {

@@ -112,6 +112,13 @@ public sealed partial class PhysicsWorld
     /// <summary>An object changed parent or layer: which bound each collider sits in, and the layers a bound holds, may have changed.</summary>
     internal void Regroup() => _rebuild = true;
 
+    /// <summary>
+    /// Lays the grid out for the colliders there are now, as the next query would: a loading step
+    /// that has switched on everything a level will hold makes the grid and its lists that big
+    /// once, so no query in play has to grow them.
+    /// </summary>
+    public void Prepare() => Refresh();
+
     /// <summary>Brings the grid up to date before a query, and starts the query's stamp.</summary>
     void Refresh()
     {
