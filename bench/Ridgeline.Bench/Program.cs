@@ -19,13 +19,14 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["fight"] = FightSweep.Run,
         ["alloc"] = AllocBench.Run,
+        ["idle"] = IdleBench.Run,
     };
 
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] is "--help" or "-h")
         {
-            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render, fight, start and alloc)");
+            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render, fight, start, alloc and idle)");
             return 0;
         }
         if (args.Length > 0)
@@ -40,7 +41,7 @@ public static class Program
         foreach (var (name, run) in Benches)
         {
             // The fight sweep plays whole missions: minutes, not a benchmark to run by the way.
-            if (name is "render" or "load-once" or "fight" or "start" or "alloc") continue;
+            if (name is "render" or "load-once" or "fight" or "start" or "alloc" or "idle") continue;
             Console.WriteLine($"== {name}");
             run(Array.Empty<string>());
         }

@@ -30,7 +30,7 @@ public static class RenderComparison
         runtime.ScreenHeight = height;
 
         // Like with like: the plain side draws no shadow map and no multisampling either.
-        var drawer = new FrameDrawer(new CameraShake()) { Override = new VideoSettings(ShadowQuality.Off, 0) };
+        var drawer = new FrameDrawer(new CameraShake()) { Override = new VideoSettings(ShadowQuality.Off, 0), ReusesStillFrames = false };
         DesktopUi.Install(runtime, drawer);
         runtime.Draw = drawer.DrawWorldAndCanvases;
         // A few whole frames wake the scene and lay out its canvases before anything is written down.

@@ -57,6 +57,78 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void AddWorldPass(IWorldPass pass) => _worldPasses.Add(pass);
 
+    /// <summary>
+    /// Adds to <paramref name="print"/> everything the world's picture is made from: the camera,
+    /// the light, the fog, and every mesh, lamp and shadow as it stands. Two frames with the same
+    /// print draw the same world. A world pass with work to do, or a post effect, counts as a
+    /// change on every frame.
+    /// </summary>
+    public void AddTo(ref HashCode print, Runtime runtime, Camera? camera, int width, int height, VideoSettings video)
+    {
+        print.Add(width);
+        print.Add(height);
+        print.Add(video);
+        if (camera == null) return;
+        var lighting = runtime.ActiveScene?.Lighting ?? FallbackLighting;
+        print.Add(camera.ViewMatrix);
+        print.Add(camera.FieldOfView);
+        print.Add(camera.NearClip);
+        print.Add(camera.FarClip);
+        print.Add(camera.RenderSettings.RendererIndex);
+        print.Add(lighting.SkyTop);
+        print.Add(lighting.SkyHorizon);
+        print.Add(lighting.Ambient);
+        print.Add(lighting.GroundBounce);
+        print.Add(lighting.FogColor);
+        print.Add(lighting.FogStart);
+        print.Add(lighting.FogEnd);
+        if (PostEffectSelector.For(camera.RenderSettings.RendererIndex) != PostEffect.None) print.Add(Environment.TickCount64 ^ _printNonce++);
+        foreach (var pass in _worldPasses) pass.AddTo(ref print, runtime);
+        _contents.Gather(runtime);
+        var renderers = _contents.Renderers;
+        print.Add(renderers.Count);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            print.Add(r.DrawMatrix);
+            print.Add(r.Shape);
+            print.Add(r.Mesh == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Mesh));
+            print.Add(r.CastsShadows);
+            var m = r.Material;
+            print.Add(m.Color);
+            print.Add(m.Pattern);
+            print.Add(m.PatternColor);
+            print.Add(m.PatternScale);
+            print.Add(m.Gloss);
+            print.Add(m.Unlit);
+        }
+        foreach (var l in _contents.Lamps)
+        {
+            print.Add(l.Transform.Position);
+            print.Add(l.Color);
+            print.Add(l.Intensity);
+            print.Add(l.Range);
+        }
+        foreach (var d in _contents.Suns)
+        {
+            print.Add(d.Direction);
+            print.Add(d.Color);
+            print.Add(d.Intensity);
+        }
+        foreach (var c in _contents.ContactShadows)
+        {
+            print.Add(c.Transform.LocalToWorld);
+            print.Add(c.Size);
+            print.Add(c.Softness);
+            print.Add(c.Strength);
+            print.Add(c.Base);
+            print.Add(c.Roundness);
+        }
+        _contents.Clear();
+    }
+
+    long _printNonce;
+
     public void Draw(Runtime runtime, Camera? camera, int width, int height, VideoSettings video, MultisampleTarget frame)
     {
         var lighting = runtime.ActiveScene?.Lighting ?? FallbackLighting;
