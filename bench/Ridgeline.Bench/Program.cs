@@ -20,13 +20,15 @@ public static class Program
         ["fight"] = FightSweep.Run,
         ["alloc"] = AllocBench.Run,
         ["idle"] = IdleBench.Run,
+        ["memory"] = MemoryBench.Run,
+        ["memory-once"] = MemoryBench.Once,
     };
 
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] is "--help" or "-h")
         {
-            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render, fight, start, alloc and idle)");
+            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render, fight, start, alloc, idle and memory)");
             return 0;
         }
         if (args.Length > 0)
@@ -41,7 +43,7 @@ public static class Program
         foreach (var (name, run) in Benches)
         {
             // The fight sweep plays whole missions: minutes, not a benchmark to run by the way.
-            if (name is "render" or "load-once" or "fight" or "start" or "alloc" or "idle") continue;
+            if (name is "render" or "load-once" or "fight" or "start" or "alloc" or "idle" or "memory" or "memory-once") continue;
             Console.WriteLine($"== {name}");
             run(Array.Empty<string>());
         }

@@ -204,8 +204,11 @@ sealed unsafe class SceneRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
         _shadows.Begin(volume);
-        foreach (var b in _statics.Batches)
+        // By index: an enumerator taken through the read-only list would be a new object each pass.
+        var batches = _statics.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if (!b.Source.CastsShadows || b.Source.Material.Unlit || !frustum.Intersects(b.Source.Bounds)) continue;
             Raylib.DrawMesh(b.Mesh, caster, Matrix4x4.Identity);
             ShadowCasters++;
