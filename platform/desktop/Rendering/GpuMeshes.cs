@@ -96,24 +96,7 @@ sealed class GpuMeshes : IDisposable
         data.Uvs.AsSpan().CopyTo(mesh.TexCoordsAs<Vector2>());
         data.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
-        ReleaseCpuCopy(ref mesh);
         return mesh;
-    }
-
-    // Once uploaded, the driver keeps the vertices itself (with the software rasteriser, in the
-    // same memory as ours): a second copy would only sit there. Unloading frees nothing twice.
-    static unsafe void ReleaseCpuCopy(ref Mesh mesh)
-    {
-        Raylib.MemFree(mesh.Vertices);
-        Raylib.MemFree(mesh.Normals);
-        Raylib.MemFree(mesh.TexCoords);
-        Raylib.MemFree(mesh.Indices);
-        Raylib.MemFree(mesh.Colors);
-        mesh.Vertices = null;
-        mesh.Normals = null;
-        mesh.TexCoords = null;
-        mesh.Indices = null;
-        mesh.Colors = null;
     }
 
     static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -42,6 +42,20 @@ sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _lit.Shader;
     }
 
+    // Made the first time a bench asks for the flat floor; the game never draws with it.
+    Raylib_cs.Material _flatMaterial;
+    bool _flatLoaded;
+    bool _flat;
+
+    Raylib_cs.Material FlatMaterial()
+    {
+        if (_flatLoaded) return _flatMaterial;
+        _flatMaterial = Raylib.LoadMaterialDefault();
+        _flatMaterial.Shader = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
+        _flatLoaded = true;
+        return _flatMaterial;
+    }
+
     /// <summary>Separate draws of the last frame (a merged batch counts once).</summary>
     public int MeshesDrawn { get; private set; }
     /// <summary>Renderers and batches left out of the last frame because the camera could not see them.</summary>
@@ -68,6 +82,7 @@ sealed unsafe class SceneRenderer : IDisposable
         print.Add(width);
         print.Add(height);
         print.Add(video);
+        print.Add(runtime.GetService<Benchmarks.FlatShading>() is { On: true });
         if (camera == null) return;
         var lighting = runtime.ActiveScene?.Lighting ?? FallbackLighting;
         print.Add(camera.ViewMatrix);
@@ -134,10 +149,11 @@ sealed unsafe class SceneRenderer : IDisposable
         var lighting = runtime.ActiveScene?.Lighting ?? FallbackLighting;
         var effect = camera == null ? PostEffect.None : PostEffectSelector.For(camera.RenderSettings.RendererIndex);
         MeshesDrawn = MeshesCulled = ShadowCasters = 0;
+        _flat = runtime.GetService<Benchmarks.FlatShading>() is { On: true };
         if (camera != null)
         {
             Gather(runtime);
-            DrawShadows(camera, width, height, video.Shadows);
+            DrawShadows(camera, width, height, _flat ? ShadowQuality.Off : video.Shadows);
             frame.Bind();
             Rlgl.Viewport(0, 0, width, height);
         }
@@ -282,7 +298,7 @@ sealed unsafe class SceneRenderer : IDisposable
             Draw(b.Mesh, b.Source.Material, Matrix4x4.Identity);
         }
         foreach (var r in _opaque) DrawIfSeen(r, view);
-        _contacts.Draw(_contents.ContactShadows, lighting, camera.Position);
+        if (!_flat) _contacts.Draw(_contents.ContactShadows, lighting, camera.Position);
         if (_blended.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -321,6 +337,14 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void Draw(Mesh mesh, Ridgeline.Engine.Material m, Matrix4x4 matrix)
     {
+        if (_flat)
+        {
+            var flat = FlatMaterial();
+            flat.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
+            Raylib.DrawMesh(mesh, flat, matrix);
+            MeshesDrawn++;
+            return;
+        }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _patterns[m.Pattern];
         _lit.SetMaterial(m);
@@ -339,5 +363,10 @@ sealed unsafe class SceneRenderer : IDisposable
         // The material's maps were allocated by raylib; its shader is ours and unloads below.
         Raylib.MemFree(_material.Maps);
         _lit.Dispose();
+        if (_flatLoaded)
+        {
+            Raylib.UnloadShader(_flatMaterial.Shader);
+            Raylib.MemFree(_flatMaterial.Maps);
+        }
     }
 }
