@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Weapons;
 
@@ -43,9 +44,8 @@ public class ShooterAI : ScriptComponent
     public float RetargetInterval = 0.5f;
 
     /// <summary>
-    /// Seconds between line-of-fire tests while it aims. A shot whose last test is older than half
-    /// of that is tested again just before it leaves, so the first shot of a burst never goes into
-    /// a friend or a wall that stepped in since, and the rest of the burst follows within a blink.
+    /// Seconds a clear line of fire is trusted while it aims; every shot is tested as well, just
+    /// before it leaves, so nothing is ever fired into a friend or a wall that stepped in since.
     /// </summary>
     public float LineOfFireInterval = 0.2f;
     public bool FireWhileWalking;
@@ -62,6 +62,7 @@ public class ShooterAI : ScriptComponent
     int _shotsInBurst;
     float _lineOfFireIn;
     bool _obstructed;
+    Collider? _blocker;
     CharacterMotor? _lineOfFireTarget;
 
     public CharacterMotor? Target { get; private set; }
@@ -159,7 +160,7 @@ public class ShooterAI : ScriptComponent
         // Ducking costs the settled aim: each rise starts with the wide first shots.
         AimTime = up ? AimTime + Time.Delta : 0f;
         if (FireCycleTimer + 1e-4f < _nextShotAt || !up) return;
-        if (_lineOfFireIn < LineOfFireInterval * 0.5f && LineOfFireBlocked(motor, gun, target, now: true))
+        if (_lineOfFireIn < LineOfFireInterval && LineOfFireBlocked(motor, gun, target, now: true))
         {
             LoseAim();
             return;
@@ -195,26 +196,39 @@ public class ShooterAI : ScriptComponent
         AimTime = 0f;
     }
 
-    // The last answer holds for a short while, unless asked for now or the target has changed.
+    // A clear line holds for a short while, unless asked for now or the target has changed. A
+    // blocked one is looked at every frame, but first against what blocked it last: while that
+    // still stands in the way the answer is the same without a walk through the world, and the
+    // moment it steps aside the whole line is tested again.
     bool LineOfFireBlocked(CharacterMotor motor, Gun gun, CharacterMotor target, bool now = false)
     {
-        if (now || _lineOfFireIn <= 0f || target != _lineOfFireTarget)
+        if (target == _lineOfFireTarget && _obstructed && _blocker != null && !_blocker.IsDestroyed)
         {
-            _obstructed = IsObstructed(motor, gun, target);
+            var (origin, toTarget, distance) = LineOfFire(motor, gun, target);
+            if (distance > 0f && _blocker.Raycast(new Ray(origin, toTarget), distance)) return true;
+        }
+        if (now || _obstructed || _lineOfFireIn <= 0f || target != _lineOfFireTarget)
+        {
+            _obstructed = IsObstructed(motor, gun, target, out _blocker);
             _lineOfFireTarget = target;
             _lineOfFireIn = LineOfFireInterval;
         }
         return _obstructed;
     }
 
-    // Judged from the muzzle once up, and from the chest it rises to before then, so a character down
-    // behind cover knows whether rising is worth it.
-    bool IsObstructed(CharacterMotor motor, Gun gun, CharacterMotor target)
+    (Vector3 Origin, Vector3 ToTarget, float Distance) LineOfFire(CharacterMotor motor, Gun gun, CharacterMotor target)
     {
         var origin = motor.Raised >= 1f ? gun.FireOrigin : motor.UpChestPosition;
         var toTarget = target.ChestPosition - origin;
-        var distance = toTarget.Length();
-        return !ShooterProbe.IsFree(motor.Object, target.Object, origin, toTarget, distance, false, false);
+        return (origin, toTarget, toTarget.Length());
+    }
+
+    // Judged from the muzzle once up, and from the chest it rises to before then, so a character down
+    // behind cover knows whether rising is worth it.
+    bool IsObstructed(CharacterMotor motor, Gun gun, CharacterMotor target, out Collider? blocker)
+    {
+        var (origin, toTarget, distance) = LineOfFire(motor, gun, target);
+        return !ShooterProbe.IsFree(motor.Object, target.Object, origin, toTarget, distance, false, false, out blocker);
     }
 
     bool IsValidTarget(CharacterMotor? candidate) =>
