@@ -11,7 +11,8 @@ namespace Ridgeline.Launcher;
 
 /// <summary>
 /// Waits in a running mission for a moment worth a screenshot (a firefight in full swing, the
-/// follow bullet in flight, a grenade blast it sets off itself) and says when it has come.
+/// follow bullet in flight, a grenade blast it sets off itself, the results that follow the
+/// mission) and says when it has come.
 /// </summary>
 sealed class ScreenshotMoment : ScriptComponent
 {
@@ -19,6 +20,7 @@ sealed class ScreenshotMoment : ScriptComponent
     float _since = -1f;
     bool _blasted;
     float _running;
+    bool _played;
 
     public bool Reached { get; private set; }
 
@@ -26,6 +28,11 @@ sealed class ScreenshotMoment : ScriptComponent
     {
         if (Reached) return;
         var gp = GamePlay._instance;
+        if (kind == "results")
+        {
+            Results(gp);
+            return;
+        }
         if (gp == null || gp.IsDestroyed) return;
         if (Time.Scale > 0f) _running += Time.UnscaledDelta;
         switch (kind)
@@ -36,6 +43,16 @@ sealed class ScreenshotMoment : ScriptComponent
             case "death-back": Death(gp, fromBehind: true); break;
             default: Hold(Firefight() && Time.Scale == 1f, 0.05f); break;
         }
+    }
+
+    // The results of the mission just played, once its stars have come in: they wait for an answer
+    // to the rating card, so it is answered "Later" the way a player in a hurry would.
+    void Results(GamePlay? gp)
+    {
+        _played |= gp is { IsDestroyed: false };
+        if (!_played || Runtime.Scenes.ActiveBuildIndex != Ridgeline.Run.BuildOrder.Results) return;
+        if (Runtime.FindComponent<Ridgeline.Results.GameOver>() is { rateUsScreen.ActiveInHierarchy: true } results) results.onClickRateUsLater();
+        Hold(true, 3f);
     }
 
     // A moment counts once it has lasted a little while, so the picture shows it under way.
@@ -85,7 +102,7 @@ sealed class ScreenshotMoment : ScriptComponent
     {
         if (_victim == null)
         {
-            if (_running < 3f || !State.GameConstantLocal.OnliFireWhenPlayerIsNotMoving || Time.Scale < 1f) return;
+            if (_running < 3f || !Ridgeline.Run.GameConstantLocal.OnliFireWhenPlayerIsNotMoving || Time.Scale < 1f) return;
             var camera = Camera.Main(Runtime);
             if (camera == null) return;
             var motors = new List<CharacterMotor>();
@@ -107,7 +124,7 @@ sealed class ScreenshotMoment : ScriptComponent
             health.OnHit(new HitInfo(best.ChestPosition, Axes.Up, 10000f, shooter, best.Object, HitType.Shot, false, 0f));
             _victim = best.Get<HumanoidAnimator>();
             // The view stays on him, zoomed in, rather than following the bot to its next target.
-            if (Runtime.FindComponent<Bots.AutoplayBot>() is { } bot) bot.Enabled = false;
+            if (Runtime.FindComponent<Ridgeline.Bots.AutoplayBot>() is { } bot) bot.Enabled = false;
             gp.OnClickZoom();
             return;
         }
@@ -119,7 +136,7 @@ sealed class ScreenshotMoment : ScriptComponent
     {
         if (!_blasted)
         {
-            if (_running < 4f || !State.GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return;
+            if (_running < 4f || !Ridgeline.Run.GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return;
             var camera = Camera.Main(Runtime);
             if (camera == null) return;
             var forward = camera.Transform.Forward;

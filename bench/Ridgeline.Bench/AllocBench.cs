@@ -2,8 +2,9 @@ using System.Globalization;
 using Ridgeline.App;
 using Ridgeline.Bots;
 using Ridgeline.Engine;
+using Ridgeline.Kit.Data;
 using Ridgeline.Mission;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bench;
 

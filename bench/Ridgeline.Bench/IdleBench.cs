@@ -6,7 +6,7 @@ using Ridgeline.Desktop.Window;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bench;
 

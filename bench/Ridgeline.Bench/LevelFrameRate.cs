@@ -5,7 +5,7 @@ using Ridgeline.Desktop;
 using Ridgeline.Desktop.Benchmarks;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bench;
 
@@ -84,7 +84,7 @@ public static class LevelFrameRate
 
     public static int LevelCount()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "scenes", "levels");
+        var folder = Path.Combine(AppContext.BaseDirectory, "data", "levels");
         return Directory.Exists(folder) ? Directory.GetFiles(folder, "level*.json").Length : 1;
     }
 

@@ -4,7 +4,7 @@ using Ridgeline.App;
 using Ridgeline.Bots;
 using Ridgeline.Desktop;
 using Ridgeline.Engine.Storage;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bench;
 

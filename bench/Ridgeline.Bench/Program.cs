@@ -18,6 +18,7 @@ public static class Program
         ["start"] = StartBench.Run,
         ["render"] = RenderBench.Run,
         ["fight"] = FightSweep.Run,
+        ["music"] = MusicBench.Run,
         ["alloc"] = AllocBench.Run,
         ["idle"] = IdleBench.Run,
         ["memory"] = MemoryBench.Run,
@@ -28,7 +29,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] is "--help" or "-h")
         {
-            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render, fight, start, alloc, idle and memory)");
+            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render, fight, start, music, alloc, idle and memory)");
             return 0;
         }
         if (args.Length > 0)
@@ -43,7 +44,7 @@ public static class Program
         foreach (var (name, run) in Benches)
         {
             // The fight sweep plays whole missions: minutes, not a benchmark to run by the way.
-            if (name is "render" or "load-once" or "fight" or "start" or "alloc" or "idle" or "memory" or "memory-once") continue;
+            if (name is "render" or "load-once" or "fight" or "start" or "music" or "alloc" or "idle" or "memory" or "memory-once") continue;
             Console.WriteLine($"== {name}");
             run(Array.Empty<string>());
         }

@@ -1,16 +1,17 @@
 namespace Ridgeline.Engine;
 
 /// <summary>
-/// Delayed and repeating calls by (component, method name), due in scaled time. Pending calls of a
-/// destroyed component, or of a scene that is left, are dropped.
+/// Delayed and repeating calls of a component, due in scaled time. A call is a delegate; its name
+/// (the method's, as written at the call) is kept for the log line and for cancelling by name.
+/// Pending calls of a destroyed component, or of a scene that is left, are dropped.
 /// </summary>
 public sealed class CallScheduler
 {
     sealed class Entry
     {
         public ScriptComponent Owner = null!;
-        public string Method = "";
-        public Action<ScriptComponent> Call = null!;
+        public string Name = "";
+        public Action Call = null!;
         public double Due;
         public float Interval;     // below 0: once
         public long Sequence;
@@ -19,27 +20,34 @@ public sealed class CallScheduler
 
     readonly List<Entry> _entries = new();
     readonly List<Entry> _due = new();
-    // Spent entries, handed out again: a call scheduled in play (a death's, a blast's) costs nothing.
+    // Spent entries, handed out again: a call scheduled in play (a death's, a blast's) costs no entry.
     readonly Stack<Entry> _spare = new();
+    // While the due calls run, an entry cancelled by one of them stays as it is (the run still
+    // holds it); it goes back on the shelf once the run is over.
+    bool _running;
     readonly Clock _clock;
+    readonly RuntimeErrors _errors;
     long _sequence;
 
-    internal CallScheduler(Clock clock) => _clock = clock;
+    internal CallScheduler(Clock clock, RuntimeErrors errors)
+    {
+        _clock = clock;
+        _errors = errors;
+    }
 
     public int PendingCount => _entries.Count;
 
-    internal void Schedule(ScriptComponent owner, string method, float delay, float interval)
+    internal void Schedule(ScriptComponent owner, Action call, string name, float delay, float interval)
     {
         if (owner.IsDestroyed) return;
-        var call = MessageTable.OpenNoArgCall(owner.GetType(), method);
-        if (call == null)
+        if (call is null)
         {
-            Log.Write($"{owner.GetType().Name} has no method '{method}' to call later.");
+            Log.Write($"{owner.GetType().Name} was given no method to call later.");
             return;
         }
         var e = _spare.Count > 0 ? _spare.Pop() : new Entry();
         e.Owner = owner;
-        e.Method = method;
+        e.Name = CallName(name);
         e.Call = call;
         e.Due = _clock.ScaledTime + (delay > 0f ? delay : 0f);   // a NaN delay (0/0 in game maths) means now
         e.Interval = interval;
@@ -48,14 +56,12 @@ public sealed class CallScheduler
         _entries.Add(e);
     }
 
-    // While the due calls run, an entry cancelled by one of them stays as it is (the run still
-    // holds it); it goes back on the shelf once the run is over.
-    bool _running;
-
-    // Lets go of what a spent entry pointed at, and keeps it for the next call.
+    // Lets go of what the cancelled entries pointed at and keeps them for the next calls; left
+    // for the end of a run of due calls when one of them cancels.
     void Retire()
     {
-        for (var i = _entries.Count - 1; i >= 0; i--)
+        if (_running) return;
+        for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
             if (!e.Cancelled) continue;
@@ -66,17 +72,52 @@ public sealed class CallScheduler
         _entries.RemoveAll(static e => e.Cancelled);
     }
 
-    internal void Cancel(ScriptComponent owner, string? method)
+    /// <summary>
+    /// The method's own name out of the expression written at the call: "Open" for
+    /// <c>CallLater(Open, 2f)</c> and for <c>door.CallLater(door.Open, 2f)</c>; anything else (a
+    /// lambda) keeps its text.
+    /// </summary>
+    internal static string CallName(string? expression)
     {
-        foreach (var e in _entries)
-            if (e.Owner == owner && (method == null || e.Method == method)) e.Cancelled = true;
-        if (!_running) Retire();
+        if (string.IsNullOrEmpty(expression)) return "(call)";
+        foreach (var ch in expression)
+            if (!(char.IsLetterOrDigit(ch) || ch is '_' or '.' or '?' or '@')) return expression;
+        var dot = expression.LastIndexOf('.');
+        return dot < 0 ? expression.TrimStart('@') : expression[(dot + 1)..].TrimStart('@');
     }
 
-    internal bool IsPending(ScriptComponent owner, string method)
+    internal void Cancel(ScriptComponent owner)
     {
         foreach (var e in _entries)
-            if (!e.Cancelled && e.Owner == owner && e.Method == method) return true;
+            if (e.Owner == owner) e.Cancelled = true;
+        Retire();
+    }
+
+    internal void Cancel(ScriptComponent owner, Action call)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && e.Call.Equals(call)) e.Cancelled = true;
+        Retire();
+    }
+
+    internal void Cancel(ScriptComponent owner, string name)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && e.Name == name) e.Cancelled = true;
+        Retire();
+    }
+
+    internal bool IsPending(ScriptComponent owner, Action call)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && e.Call.Equals(call)) return true;
+        return false;
+    }
+
+    internal bool IsPending(ScriptComponent owner, string name)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && e.Name == name) return true;
         return false;
     }
 
@@ -99,28 +140,22 @@ public sealed class CallScheduler
             if (e.Interval > 0f) e.Due += e.Interval;
             else if (e.Interval == 0f) e.Due = now + 1e-6; // a zero interval repeats once per frame
             else e.Cancelled = true;
-            Probe?.Enter(e.Method, e.Owner);
+            Probe?.Enter(e.Name, e.Owner);
             // Guarded here rather than through a lambda: a closure per call would allocate every time a repeating call fires.
-            try { e.Call(e.Owner); }
-            catch (Exception ex) { Log.Write($"Exception in {OwnerName(e.Owner)}.{e.Owner.GetType().Name}.{e.Method}: {ex.GetType().Name}: {ex.Message}"); }
+            try { e.Call(); }
+            catch (Exception ex) { _errors.Report(e.Owner, e.Name, ex); }
         }
         _running = false;
         _due.Clear();
         Retire();
     }
 
-    static string OwnerName(ScriptComponent c)
-    {
-        try { return c.Object.Name; }
-        catch (InvalidOperationException) { return "?"; }
-    }
-
     internal void DropScene(Scene scene)
     {
         foreach (var e in _entries)
             if (e.Owner.IsDestroyed || e.Owner.Object.Scene == scene) e.Cancelled = true;
-        if (!_running) Retire();
+        Retire();
     }
 
-    internal void DropOwner(ScriptComponent owner) => Cancel(owner, null);
+    internal void DropOwner(ScriptComponent owner) => Cancel(owner);
 }

@@ -40,9 +40,10 @@ public sealed class ExplosionEffect : ScriptComponent
         var obj = Shelf(scene).Take(null);
         obj.Transform.Position = position;
         var effect = obj.Get<ExplosionEffect>()!;
-        effect.Restart(radius);
+        var bang = ShooterSounds.ExplosionIn(SoundPlaces.Of(scene.Runtime)?.At(position) ?? SoundPlace.Open);
+        effect.Restart(radius, MathF.Max(effect.SmokeTime, bang.Length + SpatialHearing.MaxTravelSeconds));
         obj.SetActive(true);
-        effect._audio!.PlayOneShot(ShooterSounds.Explosion);
+        effect._audio!.PlayOneShot(bang);
         return effect;
     }
 
@@ -56,7 +57,13 @@ public sealed class ExplosionEffect : ScriptComponent
         var obj = scene.Create("Explosion");
         var effect = obj.Add<ExplosionEffect>();
         effect.Build(obj);
-        effect._audio = obj.Add<AudioSource>(a => a.Spatial = true);
+        effect._audio = obj.Add<AudioSource>(a =>
+        {
+            a.Spatial = true;
+            // A blast carries: at full strength for a few metres more than a shot, and falling more slowly.
+            a.MinDistance = 6f;
+            a.Rolloff = 0.7f;
+        });
         return obj;
     }
 
@@ -93,11 +100,11 @@ public sealed class ExplosionEffect : ScriptComponent
     }
 
     // Everything a blast changes as it plays is set again here, for a new one or one off the shelf.
-    void Restart(float radius)
+    void Restart(float radius, float life)
     {
         _age = 0f;
         MaxSize = MathF.Max(1f, radius * 0.7f);
-        _life = MathF.Max(SmokeTime, ShooterSounds.Explosion.Length);
+        _life = life;
         // A fixed scatter from the position, so the same blast looks the same in a repeated run.
         var scatter = new Scatter((uint)(MathF.Abs(Transform.Position.X * 73.1f + Transform.Position.Z * 19.7f) * 10f));
         _light!.Range = MathF.Max(8f, radius * 3f);

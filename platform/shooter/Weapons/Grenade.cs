@@ -126,7 +126,7 @@ public class Grenade : ScriptComponent
             var away = nearest - centre;
             var normal = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Axes.Up;
             // One record for every victim, filled again for each: a health copies what it keeps.
-            health.Object.SendMessage("OnHit", _hit.Set(nearest, normal, damage, Thrower, health.Object, HitType.Explosion, false, 0f));
+            health.Object.SendMessage(ShooterMessages.OnHit, _hit.Set(nearest, normal, damage, Thrower, health.Object, HitType.Explosion, false, 0f));
         }
         _victims.Clear();
         ExplosionEffect.Spawn(Object.Scene, centre, Radius);

@@ -2,14 +2,17 @@ using System.Globalization;
 using System.Numerics;
 using Ridgeline.Ads;
 using Ridgeline.App;
+using Ridgeline.CharacterSelect;
 using Ridgeline.Desktop;
 using Ridgeline.Desktop.Window;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Menus;
+using Ridgeline.GunSelect;
+using Ridgeline.LevelSelect;
+using Ridgeline.MainMenu;
 using Ridgeline.Mission;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Abuse.Tests.Hostile;
 
@@ -49,7 +52,8 @@ public sealed class HostileStoreTests : IDisposable
             (store as IDisposable)?.Dispose();
             _AdsManager.ResetForNewRun();
         }
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Exception in", StringComparison.Ordinal) || l.StartsWith("Building scene", StringComparison.Ordinal));
+        // An exception the game caught has failed the walk's host already; a scene that could not be built only says so.
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Building scene", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -111,7 +115,7 @@ public sealed class HostileStoreTests : IDisposable
         mission.OnClickGrenade();
         mission.OnClickMedic();
         // With nothing in stock the store opens and holds the fight, as for any player: close it.
-        if (mission.inGameStore is { ActiveSelf: true } shop) shop.Get<Ridgeline.Hud.InGameStore>()!.OnClickBlack();
+        if (mission.inGameStore is { ActiveSelf: true } shop) shop.Get<Ridgeline.Kit.Menus.InGameStore>()!.OnClickBlack();
         host.StepSeconds(1f);
         Assert.All(new[] { mission.grenadeText!.Text, mission.medicText!.Text }, t => Assert.True(int.Parse(t, CultureInfo.InvariantCulture) >= 0, t));
 
@@ -122,6 +126,7 @@ public sealed class HostileStoreTests : IDisposable
         host.StepSeconds(4f);
         Assert.True(store.UnlockLevel() >= 1, $"clearing level 1 left UnlockLevel at {store.GetInt(PrefKeys.UnlockLevel)}");
         Assert.True(store.Cash() > 0);
+        host.ThrowIfErrors();
     }
 
     static void Open(HeadlessHost host, int buildIndex, int frames)

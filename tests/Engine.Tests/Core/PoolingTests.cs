@@ -62,13 +62,17 @@ public class PoolingTests
     {
         public int Pings, Pongs;
         public Caller? Other;
+        Action? _ping;
+
+        // Kept, so that asking again hands the scheduler the same call rather than a new one.
+        public Action PingCall => _ping ??= Ping;
 
         public void Ping()
         {
             Pings++;
             // Cancels the other's call due in the same run, and asks for a new one of its own.
             Other?.CancelCall(nameof(Pong));
-            CallLater(nameof(Ping), 0.3f);
+            CallLater(PingCall, 0.3f);
         }
 
         public void Pong() => Pongs++;
@@ -85,8 +89,8 @@ public class PoolingTests
         });
         host.StepFrames(1);
         a.Other = b;
-        a.CallLater(nameof(Caller.Ping), 0.1f);
-        b.CallLater(nameof(Caller.Pong), 0.1f);
+        a.CallLater(a.PingCall, 0.1f);
+        b.CallLater(b.Pong, 0.1f);
 
         host.StepFrames(2);
         Assert.Equal(1, a.Pings);

@@ -2,15 +2,16 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
+using Ridgeline.Kit.Scenery;
 using Ridgeline.Mission;
-using Ridgeline.Scenes.MissionScene;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Hud;
 using Ridgeline.Shooter.Weapons;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;
 
@@ -101,7 +102,7 @@ public sealed class CasualtyFixture
 
     /// <summary>A hit as a shot delivers it to a body part, which scales it and hands it on.</summary>
     public static void Hit(SceneObject part, float damage, HitType type = HitType.Shot) =>
-        part.SendMessage("OnHit", new HitInfo(part.Transform.Position, Vector3.UnitZ, damage, null, part, type, false, 0f));
+        part.SendMessage(ShooterMessages.OnHit, new HitInfo(part.Transform.Position, Vector3.UnitZ, damage, null, part, type, false, 0f));
 
     public static WeaponDescription ExactRifle()
     {

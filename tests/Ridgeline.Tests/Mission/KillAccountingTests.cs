@@ -1,11 +1,11 @@
 using System.Numerics;
 using Ridgeline.Engine;
-using Ridgeline.Mission;
-using Ridgeline.Scenes.MissionScene;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Mission.Props;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;
 
@@ -60,7 +60,7 @@ public sealed class KillAccountingTests
         head.Get<BodyPartZone>()!.DamageScale = scale;
         if (type == HitType.Explosion)
             // Explosions reach the health itself, not a body part, and never carry the head flag.
-            _enemy.Root.SendMessage("OnHit", new HitInfo(_enemy.Root.Transform.Position, Vector3.UnitZ, 150f, null, _enemy.Root, type, false, 0f));
+            _enemy.Root.SendMessage(ShooterMessages.OnHit, new HitInfo(_enemy.Root.Transform.Position, Vector3.UnitZ, 150f, null, _enemy.Root, type, false, 0f));
         else CasualtyFixture.Hit(head, 30f);
 
         Assert.True(CasualtyFixture.HealthOf(_enemy).IsDead);

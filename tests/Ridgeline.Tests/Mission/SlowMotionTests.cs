@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Mission;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Weapons;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;
 
@@ -27,19 +27,19 @@ public sealed class SlowMotionTests
     public void With_slow_motion_deaths_switched_off_a_death_leaves_the_game_at_full_speed()
     {
         var fx = Fight();
-        fx.Store.SetInt(Ridgeline.Settings.SettingKeys.SlowMotionDeaths, 0);
+        fx.Store.SetInt(Ridgeline.Run.SettingKeys.SlowMotionDeaths, 0);
         CasualtyFixture.Hit(CasualtyFixture.Torso(_enemy), 100f);
 
         Assert.Equal(1f, fx.Runtime.Time.Scale);
         Assert.Equal(0, fx.Renderer.RendererIndex);
-        Assert.False(fx.GP.IsCallPending("SetDefaultTimeScale"));
+        Assert.False(fx.GP.IsCallPending(fx.GP.SetDefaultTimeScale));
     }
 
     [Fact]
     public void With_slow_motion_deaths_switched_off_the_last_enemy_still_gets_the_slow_follow_bullet()
     {
         var fx = Fight();
-        fx.Store.SetInt(Ridgeline.Settings.SettingKeys.SlowMotionDeaths, 0);
+        fx.Store.SetInt(Ridgeline.Run.SettingKeys.SlowMotionDeaths, 0);
         GameConstantLocal.lastEnemyCount = 1;
 
         Assert.True(fx.Gun!.Fire(fx.AimAt(Chest(_enemy))));
@@ -107,7 +107,7 @@ public sealed class SlowMotionTests
         fx.Host.StepSeconds(1.05f);
         Assert.Equal(1f, clock.Scale);
         Assert.Equal(0, fx.Renderer.RendererIndex);
-        Assert.True(fx.GP.IsCallPending("SetDefaultTimeScale"));
+        Assert.True(fx.GP.IsCallPending(fx.GP.SetDefaultTimeScale));
 
         // Whatever is showing when the second restore comes, it puts the normal look back.
         clock.Scale = 0.3f;
@@ -115,7 +115,7 @@ public sealed class SlowMotionTests
         fx.Host.StepSeconds(0.2f);
         Assert.Equal(1f, clock.Scale);
         Assert.Equal(0, fx.Renderer.RendererIndex);
-        Assert.False(fx.GP.IsCallPending("SetDefaultTimeScale"));
+        Assert.False(fx.GP.IsCallPending(fx.GP.SetDefaultTimeScale));
     }
 
     [Fact]

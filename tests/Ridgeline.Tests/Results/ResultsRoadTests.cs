@@ -1,12 +1,11 @@
 using Ridgeline.Ads;
 using Ridgeline.Bots;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Menus;
-using Ridgeline.Mission;
+using Ridgeline.Kit.Data;
+using Ridgeline.Kit.Links;
+using Ridgeline.Mission.Layout;
 using Ridgeline.Results;
-using Ridgeline.Scenes;
-using Ridgeline.Scenes.Results;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Results;
 
@@ -57,7 +56,7 @@ public sealed class ResultsRoadTests : IDisposable
         Assert.True(host.IsActive("Results/LevelClear"));
         Assert.True(host.IsActive("Results/MissionRewardScreen"));
 
-        var expectedStars = GameOver.StarsFor(kills, headshots, GameConstantLocal.lifeAtEnd);
+        var expectedStars = MissionReward.StarsFor(kills, headshots, GameConstantLocal.lifeAtEnd);
         Assert.InRange(screen.starsEarned, 1, 3);
         Assert.Equal(expectedStars, screen.starsEarned);
         Assert.Equal(expectedStars, prefs.GetInt(PrefKeys.Stars(1)));
