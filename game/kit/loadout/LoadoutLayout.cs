@@ -40,6 +40,8 @@ public static class LoadoutLayout
         public required SceneObject RowContent { get; init; }
         public required Scrollbar RowScrollbar { get; init; }
         public required SceneObject ConfirmationScreen { get; init; }
+        /// <summary>The line on how the item on show suits the level ahead; its panel starts switched off.</summary>
+        public required Label LevelFit { get; init; }
         public required Label Heading { get; init; }
         public required Label Statement { get; init; }
         public required Button Yes { get; init; }
@@ -103,6 +105,15 @@ public static class LoadoutLayout
         select.Object.Label("Text", "SELECT", 50f, Anchor.Center, new Vector2(240f, 90f), new Vector2(0f, 0f)).Bold = true;
         // Over the stage, where the eye already is when it looks at the model.
         canvas.Label("Hint", "Point at the model to turn it", 26f, Anchor.Top, new Vector2(560f, 40f), new Vector2(0f, 112f)).Color = MenuKit.Muted;
+        // Under the hint, between the side panels and above the model: how the item on show suits
+        // the level ahead, on a panel of its own (the stage's backdrop is as pale as the text
+        // would be). Off until a screen has such a line to give; made before the dialogs, so
+        // their dimmer covers it.
+        var fitPanel = canvas.Panel("LevelFit", Anchor.Top, new Vector2(700f, 90f), MenuKit.PanelColor, new Vector2(0f, 158f));
+        fitPanel.CornerRadius = MenuKit.CornerRadius;
+        var fit = fitPanel.Object.Label("Text", "", 27f, Anchor.Center, new Vector2(670f, 80f), Vector2.Zero);
+        fit.Wrap = true;
+        fitPanel.Object.SetActive(false);
 
         // Beside the preview.
         // Low, beside the turntable, where they never cover the model.
@@ -211,7 +222,7 @@ public static class LoadoutLayout
             Previous = previous, Next = next, RowContent = content, RowScrollbar = scrollbar,
             ConfirmationScreen = screen, Heading = heading, Statement = statement, Yes = yes, No = no, Ok = ok,
             LoadingScreen = loading, LoadingBar = loadingBar, StorePanel = storePanel, ActionsPanel = actions.Object, Keys = keys,
-            Description = description, Stats = stats,
+            Description = description, Stats = stats, LevelFit = fit,
         };
     }
 
@@ -243,18 +254,11 @@ public static class LoadoutLayout
         });
     }
 
-    /// <summary>
-    /// A line over the stage, under the hint, for each item's fit to the level about to be played;
-    /// between the two side panels, above the model.
-    /// </summary>
+    /// <summary>Shows the line on how the item on show suits the level ahead, and hands it over to be written.</summary>
     public static Label FitLine(Parts ui)
     {
-        // On a panel of its own: the stage's backdrop behind it is as pale as the text would be.
-        var panel = ui.Canvas.Panel("LevelFit", Anchor.Top, new Vector2(700f, 90f), MenuKit.PanelColor, new Vector2(0f, 158f));
-        panel.CornerRadius = MenuKit.CornerRadius;
-        var line = panel.Object.Label("Text", "", 27f, Anchor.Center, new Vector2(670f, 80f), Vector2.Zero);
-        line.Wrap = true;
-        return line;
+        ui.LevelFit.Transform.Parent!.Object.SetActive(true);
+        return ui.LevelFit;
     }
 
     /// <summary>A bar with a line under its name that says what it measures.</summary>

@@ -34,7 +34,7 @@ public sealed class LoadoutInfoTests
             seen.Add(string.Join("|", Figures(s, 5)));
         }
         // The shotgun shows its pellets, the sniper its hair-fine spread; every gun reads differently.
-        Assert.Contains(seen, f => f.StartsWith("15 × 10|1.3 / s|7 rounds|70 m|1.6°", StringComparison.Ordinal));
+        Assert.Contains(seen, f => f.StartsWith("14 × 12|1.3 / s|7 rounds|80 m|1.3°", StringComparison.Ordinal));
         Assert.Contains(seen, f => f.Contains("5 rounds|260 m|0.05°", StringComparison.Ordinal));
         Assert.Equal(Catalogue.Guns.Count, seen.Distinct().Count());
     }

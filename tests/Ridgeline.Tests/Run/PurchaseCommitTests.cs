@@ -50,7 +50,7 @@ public sealed class PurchaseCommitTests : IDisposable
 
         var expected = path switch
         {
-            "gun" => Buy(LoadoutScreenAt(GunSelectSceneBuilder.BuildIndex, level: 5), Catalogue.Guns[2].gunName, Catalogue.Guns[2].gunPrice),
+            "gun" => Buy(LoadoutScreenAt(GunSelectSceneBuilder.BuildIndex, level: 10), Catalogue.Guns[2].gunName, Catalogue.Guns[2].gunPrice),
             "character" => Buy(LoadoutScreenAt(CharacterSelectSceneBuilder.BuildIndex, level: 1, selectedPlayed: 1),
                 Catalogue.Characters[1].characterName, Catalogue.Characters[1].characterPrice),
             "pack" => BuyMedicPack(),

@@ -46,7 +46,7 @@ public class CatalogueTests
     [InlineData("\"damageVar\": 0.3", "\"damageVar\": 1.5", "guns[0].damageVar")]
     [InlineData("\"gunPrice\": 0,", "", "guns[0].gunPrice")]
     [InlineData("\"medicxPrice\": 400", "\"medicxPrice\": -400", "medics[2].medicxPrice")]
-    [InlineData("\"gunPrice\": 250", "\"gunPrice\": -1", "guns[1].gunPrice")]
+    [InlineData("\"gunPrice\": 120", "\"gunPrice\": -1", "guns[1].gunPrice")]
     [InlineData("\"characterPrice\": 800", "\"characterPrice\": 2147483647", "characters[1].characterPrice")]
     [InlineData("\"gunName\": \"Viper Pistol\"", "\"gunName\": \"  \"", "guns[0].gunName")]
     [InlineData("\"medicxName\": \"Medic Kit\"", "\"medicxName\": \"\"", "medics[0].medicxName")]
