@@ -21,7 +21,7 @@ public static class Autoplay
     public sealed record Outcome(int Level, GameState State, float Seconds, int Kills, int Headshots, int EnemiesDown, int Shots, int LifeAtEnd, bool ReachedResults,
         int Seed, FightTally Fight = default, string? DataProblem = null, BotProfile Profile = BotProfile.Steady, float ClockUsed = 0f,
         float ClockLimit = 0f, FollowBulletShot FollowBullet = FollowBulletShot.None, int Gun = 1, Difficulty Difficulty = Difficulty.Regular,
-        int MedicsUsed = 0, float LongestLull = 0f);
+        int MedicsUsed = 0, float LongestLull = 0f, int LifeLost = 0);
 
     /// <summary>
     /// Plays one level to its end. The same level, loadout, store and <paramref name="seed"/> give
@@ -54,7 +54,7 @@ public static class Autoplay
             GameConstantLocal.headshotCount, steady?.EnemiesSeenDead ?? log.EnemiesDown, steady?.ShotsFired ?? log.Tally.Bullets,
             GameConstantLocal.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Ridgeline.Kit.Data.DataProblem.Of(runtime)?.Error.Message,
             profile, log.ClockUsed, log.ClockLimit, witness.Shot, prefs.GetInt(PrefKeys.GunSelected), prefs.Difficulty(), log.MedicsUsed,
-            log.LongestLull);
+            log.LongestLull, log.LifeLost);
     }
 
     /// <summary>One mission of a sweep, on a throwaway store of its own.</summary>

@@ -26,14 +26,15 @@ public sealed class OneAtATime : IMissionRunner
 /// <summary>
 /// The campaign's difficulty curve as a bot measures it: every level played over a run of seeds,
 /// every run's outcome line, then a table of each level's clears, median life at the end of the
-/// clears, medic packs used, the longest lull, median clock used by the clears and how often the
-/// follow bullet flew at the last enemy.
+/// clears and the life they lost on the way (what medic packs gave back not taken off), medic
+/// packs used, the longest lull, median clock used by the clears and how often the follow bullet
+/// flew at the last enemy.
 /// </summary>
 public static class CampaignSweep
 {
     /// <summary>One level's runs, summed up.</summary>
     public sealed record Row(int Level, int Gun, int Runs, int Clears, int MedianLife, float? MedianClock, float Limit, int FollowAtLast,
-        int FollowWithOthers, float MedicsPerRun = 0f, float LongestLull = 0f, float MedianLull = 0f);
+        int FollowWithOthers, float MedicsPerRun = 0f, float LongestLull = 0f, float MedianLull = 0f, int MedianLifeLost = 0);
 
     /// <summary>What a sweep plays: the levels, the seeds, the player and the loadout.</summary>
     /// <param name="Gun">null plays every level with its recommended gun.</param>
@@ -95,7 +96,8 @@ public static class CampaignSweep
             cleared.Count(o => o.FollowBullet == FollowBulletShot.WithOthersStanding),
             runs.Count == 0 ? 0f : (float)runs.Average(o => o.MedicsUsed),
             runs.Count == 0 ? 0f : runs.Max(o => o.LongestLull),
-            Median(runs.Select(o => o.LongestLull)));
+            Median(runs.Select(o => o.LongestLull)),
+            (int)Median(cleared.Select(o => (float)o.LifeLost)));
     }
 
     static float Median(IEnumerable<float> values)
@@ -112,17 +114,18 @@ public static class CampaignSweep
         output.WriteLine(string.Create(inv,
             $"Summary: {BotProfiles.NameOf(plan.Profile)} bot, {Autoplay.DifficultyName(plan.Difficulty)}, seeds {plan.FirstSeed} to {plan.FirstSeed + plan.Seeds - 1}, "
             + $"{(plan.Gun is { } g ? $"gun {g}" : "each level's recommended gun")}"));
-        output.WriteLine("Level  Name                  Gun  Clears  Life of clears  Medics a run  Longest lull (median)  Median time of the clears  Follow bullet at last enemy");
+        output.WriteLine("Level  Name                  Gun  Clears  Life of clears  Life lost  Medics a run  Longest lull (median)  Median time of the clears  Follow bullet at last enemy");
         foreach (var r in rows)
         {
             var time = r.MedianClock is { } t ? string.Create(inv, $"{t,5:0.0} s of {r.Limit:0} ({t / r.Limit * 100f,3:0}%)") : "-";
             var others = r.FollowWithOthers > 0 ? string.Create(inv, $" ({r.FollowWithOthers} with others standing)") : "";
             var follow = r.Clears == 0 ? "-" : string.Create(inv, $"{r.FollowAtLast}/{r.Clears}{others}");
             var life = r.Clears == 0 ? "-" : string.Create(inv, $"{r.MedianLife}%");
+            var lost = r.Clears == 0 ? "-" : string.Create(inv, $"{r.MedianLifeLost}%");
             var lull = string.Create(inv, $"{r.LongestLull:0} s ({r.MedianLull:0})");
             var name = LevelNames.Read(r.Level);
             output.WriteLine(string.Create(inv,
-                $"{r.Level,5}  {name,-20}  {r.Gun,3}  {r.Clears,2}/{r.Runs,-3}  {life,14}  {r.MedicsPerRun,12:0.00}  {lull,-21}  {time,-25}  {follow}"));
+                $"{r.Level,5}  {name,-20}  {r.Gun,3}  {r.Clears,2}/{r.Runs,-3}  {life,14}  {lost,9}  {r.MedicsPerRun,12:0.00}  {lull,-21}  {time,-25}  {follow}"));
         }
         var total = rows.Sum(r => r.Runs);
         var clears = rows.Sum(r => r.Clears);

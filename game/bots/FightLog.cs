@@ -25,6 +25,8 @@ public sealed class FightLog : ScriptComponent
     GamePlay? _watched;
     int _stage = -1;
     float _quiet;
+    float _lastHealth;
+    float _lifeLost;
 
     public int ShotsFired { get; private set; }
     public int ShotsHit { get; private set; }
@@ -45,6 +47,9 @@ public sealed class FightLog : ScriptComponent
 
     /// <summary>Medic packs the soldier used in the mission.</summary>
     public int MedicsUsed { get; private set; }
+
+    /// <summary>Health the soldier lost over the mission, in percent of his full health; what medic packs gave back is not taken off.</summary>
+    public int LifeLost => (int)MathF.Round(_lifeLost * 100f);
 
     /// <summary>
     /// The longest stretch of mission clock, in seconds, in which the soldier stood at a stage with
@@ -70,6 +75,14 @@ public sealed class FightLog : ScriptComponent
             _player = player;
             _health = player?.Get<CharacterHealth>();
             if (_health != null) _health.HitReceived += OnHitTaken;
+            _lastHealth = _health?.Fraction ?? 0f;
+        }
+        // What the soldier lost, a medic pack's refill not taken back: how hard the fight pressed him.
+        if (_health != null)
+        {
+            var now = _health.Fraction;
+            if (now < _lastHealth) _lifeLost += _lastHealth - now;
+            _lastHealth = now;
         }
         var gun = player?.Gun;
         if (gun == _gun) return;
