@@ -98,8 +98,9 @@ public static class GameLauncher
         // Navigation bakes are kept beside the saved progress, so a level's first load of a session
         // reads its bake instead of making it; a bot's throwaway run keeps them in memory only.
         if (!(options.Autoplay && options.DataDir == null)) runtime.SetService(new NavMeshCache(NavigationFolder(options.DataDir)));
-        if (options.Level is { } level) Ridgeline.Run.GameConstantLocal.LevelNo = level;
-        if (options.Outcome is { } outcome) Ridgeline.Run.GameConstantLocal.gameState = outcome;
+        var run = Ridgeline.Run.GameConstantLocal.Of(runtime);
+        if (options.Level is { } level) run.LevelNo = level;
+        if (options.Outcome is { } outcome) run.gameState = outcome;
         var first = FirstScene(options, runtime);
         if (options.AdPreview != null) AdPreview.Register(runtime, options.AdPreview);
         if (options.Gallery != null) FigureGallery.Register(runtime, options.Gallery);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Mission;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
@@ -15,6 +16,8 @@ namespace Ridgeline.Launcher;
 /// </summary>
 sealed class ScreenshotMoment : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
     public string kind = "firefight";
     float _since = -1f;
     bool _blasted;
@@ -25,7 +28,7 @@ sealed class ScreenshotMoment : ScriptComponent
     protected override void Update()
     {
         if (Reached) return;
-        var gp = GamePlay._instance;
+        var gp = Runtime.GetService<GamePlay>();
         if (gp == null || gp.IsDestroyed) return;
         if (Time.Scale > 0f) _running += Time.UnscaledDelta;
         switch (kind)
@@ -85,7 +88,7 @@ sealed class ScreenshotMoment : ScriptComponent
     {
         if (_victim == null)
         {
-            if (_running < 3f || !Ridgeline.Run.GameConstantLocal.OnliFireWhenPlayerIsNotMoving || Time.Scale < 1f) return;
+            if (_running < 3f || !run.OnliFireWhenPlayerIsNotMoving || Time.Scale < 1f) return;
             var camera = Camera.Main(Runtime);
             if (camera == null) return;
             var motors = new List<CharacterMotor>();
@@ -119,7 +122,7 @@ sealed class ScreenshotMoment : ScriptComponent
     {
         if (!_blasted)
         {
-            if (_running < 4f || !Ridgeline.Run.GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return;
+            if (_running < 4f || !run.OnliFireWhenPlayerIsNotMoving) return;
             var camera = Camera.Main(Runtime);
             if (camera == null) return;
             var forward = camera.Transform.Forward;

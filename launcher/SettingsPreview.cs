@@ -21,7 +21,7 @@ sealed class SettingsPreview : ScriptComponent
         if (_done) return;
         _waited += Time.UnscaledDelta;
         if (_waited < 2.5f) return;
-        var gp = GamePlay._instance;
+        var gp = Runtime.GetService<GamePlay>();
         var inMission = gp != null && !gp.IsDestroyed;
         if (inMission && gp!.IsEnd) return;
         if (!inMission && Runtime.FindComponent<MainMenuLocal>() == null) return;

@@ -21,7 +21,7 @@ public static class MonkeyRun
         public bool Held => Problem == null;
     }
 
-    /// <summary>The run must not be under a log capture: it listens to the log as it is written.</summary>
+    /// <summary>The run listens to the log of its own flow as it is written; runs beside it are not heard.</summary>
     public static Outcome Play(int seed, long events, float frameTime = 1f / 30f)
     {
         var folder = Directory.CreateTempSubdirectory("ridgeline-monkey-").FullName;
@@ -30,12 +30,10 @@ public static class MonkeyRun
         {
             if (exceptionLine == null && line.StartsWith("Exception in", StringComparison.Ordinal)) exceptionLine = line;
         }
-        Log.Written += Listen;
+        using var listening = Log.Listen(Listen);
         var store = PreferenceStoreFactory.Open(folder);
         try
         {
-            GameConstantLocal.ResetRun();
-            Ads._AdsManager.ResetForNewRun();
             var runtime = GameSetup.CreateRuntime(store, seed: seed);
             var host = new HeadlessHost(runtime, frameTime);
             host.SetScreenSize(1280, 720);
@@ -74,9 +72,7 @@ public static class MonkeyRun
         }
         finally
         {
-            Log.Written -= Listen;
             (store as IDisposable)?.Dispose();
-            Ads._AdsManager.ResetForNewRun();
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }

@@ -23,6 +23,11 @@ namespace Ridgeline.Bots;
 /// </summary>
 public sealed class RoadBot : ScriptComponent
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     /// <summary>Frames a screen is given to start before the bot acts on it.</summary>
     public const int SettleFrames = 3;
 
@@ -77,7 +82,7 @@ public sealed class RoadBot : ScriptComponent
         }
         _frames++;
         // A full-screen ad covers the screen: like a player, wait it out and close it.
-        if (_AdsManager.Sdk is { CurrentOverlay: AdOverlayKind.Interstitial or AdOverlayKind.RewardedVideo } sdk)
+        if (ads.Sdk is { CurrentOverlay: AdOverlayKind.Interstitial or AdOverlayKind.RewardedVideo } sdk)
         {
             if (sdk.IsCurrentAdFinished) sdk.CloseCurrent();
             return;
@@ -180,10 +185,10 @@ public sealed class RoadBot : ScriptComponent
 
     void Mission()
     {
-        var mission = GamePlay._instance;
+        var mission = Runtime.GetService<GamePlay>();
         if (mission == null || mission.IsDestroyed || mission.Object.Scene != Runtime.Scenes.ActiveScene) return;
         _missionTime += Time.Delta;
-        if (_acted || GameConstantLocal.gameState != GameState.none) return;
+        if (_acted || run.gameState != GameState.none) return;
         var restart = MissionsStarted % restartEvery == 0;
         var leaveEarly = restart || MissionsStarted % quitEvery == 0;
         var leaveAt = leaveEarly ? 8f + (MissionsStarted % 3) * 4f : missionSeconds;
@@ -205,7 +210,7 @@ public sealed class RoadBot : ScriptComponent
             return;
         }
         _acted = true;
-        if (GameConstantLocal.gameState == GameState.LevelCleared) results.onClickNext();
+        if (run.gameState == GameState.LevelCleared) results.onClickNext();
         else if (random.Next(2) == 0) results.onClickReStart();
         else results.onClickSelectLevel();
     }

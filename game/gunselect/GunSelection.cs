@@ -15,6 +15,11 @@ namespace Ridgeline.GunSelect;
 /// </summary>
 public class GunSelection : LoadoutScreen
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     /// <summary>Gun recommended for each level, level 1 first.</summary>
     // A gun that clears the level, and that a player who clears each level once, buying the guns
     // recommended before, can afford by then: the pistol he starts with, the rifle from level 5,
@@ -83,12 +88,12 @@ public class GunSelection : LoadoutScreen
     {
         PlayClick();
         LoadPreviousScene();
-        _AdsManager.ShowInterstitial();
+        ads.ShowInterstitial();
     }
 
     public void onClickInGameStore() => OpenStore();
 
-    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+    public void OnGetCash() => RewardedRequest.Ask(ads, GetCashReward);
 
     public void EnableGun() => Model(selectedGunIndex)?.SetActive(true);
 
@@ -106,7 +111,7 @@ public class GunSelection : LoadoutScreen
 
     void SetRecommededGun()
     {
-        var level = GameConstantLocal.LevelNo;
+        var level = run.LevelNo;
         if (level is >= 1 and <= 25) recommendedGunIndex = RecommendedByLevel[level - 1];
         if (scrollHorizontal != null) scrollHorizontal.Value = recommendedGunIndex < 5 ? 0f : 1f;
     }
@@ -117,7 +122,7 @@ public class GunSelection : LoadoutScreen
 
     void GetCashReward()
     {
-        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.Paid(ads, GetCashReward);
         RewardedRequest.PayCash(Prefs);
     }
 

@@ -30,13 +30,13 @@ public partial class GamePlay
         ScopeFollowsZoom();
 
         timeCount -= Time.Delta;
-        GameConstantLocal.missionSeconds += Time.Delta;
+        run.missionSeconds += Time.Delta;
         if (timeCount > 0f)
         {
             if (timeCount <= WarningSeconds) ShowTimeWarning();
             _clockLabel.Show(timeText, timeCount);
         }
-        else GameConstantLocal._timeUP = true;
+        else run._timeUP = true;
 
         var store = Runtime.Service<IPreferenceStore>();
         _grenadeLabel.Show(grenadeText, store.Stock(PrefKeys.Grenade));
@@ -63,17 +63,17 @@ public partial class GamePlay
     /// <summary>Turns the first raised outcome flag, in a fixed priority, into the mission's end.</summary>
     public void GameChecker()
     {
-        if (GameConstantLocal._timeUP) End(GameState.TimesUp, nameof(failed));
-        else if (GameConstantLocal._playerKilled) End(GameState.LevelFailed, nameof(failed));
-        else if (GameConstantLocal._allyKilled) End(GameState.AllyKilled, nameof(failed));
-        else if (GameConstantLocal._civilianKilled) End(GameState.CivilianKilled, nameof(failed));
-        else if (GameConstantLocal._levelCleared) End(GameState.LevelCleared, nameof(successful));
-        if (GameConstantLocal.gameState != GameState.none) isEnd = true;
+        if (run._timeUP) End(GameState.TimesUp, nameof(failed));
+        else if (run._playerKilled) End(GameState.LevelFailed, nameof(failed));
+        else if (run._allyKilled) End(GameState.AllyKilled, nameof(failed));
+        else if (run._civilianKilled) End(GameState.CivilianKilled, nameof(failed));
+        else if (run._levelCleared) End(GameState.LevelCleared, nameof(successful));
+        if (run.gameState != GameState.none) isEnd = true;
     }
 
     void End(GameState outcome, string handOver)
     {
-        GameConstantLocal.gameState = outcome;
+        run.gameState = outcome;
         CallLater(handOver, HandOverDelay);
     }
 
@@ -86,7 +86,7 @@ public partial class GamePlay
         ObjectivePanel?.SetActive(false);
     }
 
-    public void UpdateKillsCount() => _killsLabel.Show(enemyCount, GameConstantLocal.killsCount);
+    public void UpdateKillsCount() => _killsLabel.Show(enemyCount, run.killsCount);
 
     /// <summary>The objective starts its next stage and the soldier sets off for its spot.</summary>
     public void SwitchNextPosition()
@@ -102,7 +102,7 @@ public partial class GamePlay
         var store = Runtime.Service<IPreferenceStore>();
         var unlocked = store.UnlockLevel();
         // Only clearing the newest open level opens the next one; replays unlock nothing.
-        if (GameConstantLocal.LevelNo == unlocked + 1) store.SetInt(PrefKeys.UnlockLevel, unlocked + 1);
+        if (run.LevelNo == unlocked + 1) store.SetInt(PrefKeys.UnlockLevel, unlocked + 1);
         LoadResults();
     }
 

@@ -36,7 +36,7 @@ public class MissionProjectile : Projectile
     {
         base.OnEnabled();
         if (!FollowBullet) return;
-        GP = Runtime.FindComponent<GamePlay>();
+        GP = Runtime.GetService<GamePlay>();
         GP?.EnableSlowMotionBullet();
         CallLater(nameof(MovementDelay), CreepTime);
         CallLater(nameof(SetPatentNull), LeaveGunTime);

@@ -21,6 +21,9 @@ public sealed class TargetObjective : ScriptComponent
 
     AudioSource? audioSource;
     GamePlay? GP;
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     Transform? currentLevel;
     int ChildCount;
     int waitForCutScene;
@@ -32,8 +35,7 @@ public sealed class TargetObjective : ScriptComponent
     protected override void Wake()
     {
         audioSource = Get<AudioSource>();
-        currentLevel = ChildOrNull(Transform, GameConstantLocal.LevelNo - 1);
-        GP = Runtime.FindComponent<GamePlay>();
+        currentLevel = ChildOrNull(Transform, run.LevelNo - 1);
     }
 
     protected override void Update()
@@ -41,8 +43,8 @@ public sealed class TargetObjective : ScriptComponent
         if (ChildCount == 0) return;
         var group = CurrentGroup(ChildCount - 1);
         if (group == null || group.ChildCount > 0) return;
-        // The controller may sit in a root that went live after ours did.
-        GP ??= GamePlay._instance ?? Runtime.FindComponent<GamePlay>();
+        // Asked for here rather than on wake: the controller may sit in a root that went live after ours did.
+        GP ??= Runtime.GetService<GamePlay>();
         GP?.SwitchNextPosition();
     }
 
@@ -52,7 +54,7 @@ public sealed class TargetObjective : ScriptComponent
         var n = currentLevel?.ChildCount ?? 0;
         if (ChildCount >= n)
         {
-            GameConstantLocal._levelCleared = true;
+            run._levelCleared = true;
             return;
         }
         target = currentLevel!.GetChild(ChildCount);
@@ -62,7 +64,7 @@ public sealed class TargetObjective : ScriptComponent
         else PlayNextVoiceLine();
         if (ChildCount >= 1) Cover(ChildCount - 1)?.Object.SetActive(false);
         ChildCount++;
-        if (ChildCount == n) GameConstantLocal.lastEnemyCount = CurrentGroup(ChildCount - 1)?.ChildCount ?? 0;
+        if (ChildCount == n) run.lastEnemyCount = CurrentGroup(ChildCount - 1)?.ChildCount ?? 0;
     }
 
     /// <summary>Speaks the first stage's call, for when the soldier first stands at his post.</summary>
@@ -81,10 +83,10 @@ public sealed class TargetObjective : ScriptComponent
     }
 
     Transform? CurrentGroup(int stage) =>
-        ChildOrNull(ChildOrNull(levelManager, GameConstantLocal.LevelNo - 1), stage);
+        ChildOrNull(ChildOrNull(levelManager, run.LevelNo - 1), stage);
 
     Transform? Cover(int stage) =>
-        ChildOrNull(ChildOrNull(coverManager, GameConstantLocal.LevelNo - 1), stage);
+        ChildOrNull(ChildOrNull(coverManager, run.LevelNo - 1), stage);
 
     internal static Transform? ChildOrNull(Transform? parent, int index) =>
         parent != null && index >= 0 && index < parent.ChildCount ? parent.GetChild(index) : null;

@@ -18,6 +18,13 @@ namespace Ridgeline.Results;
 /// </summary>
 public class GameOver : ScriptComponent
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+    AGameUtils? _links;
+    AGameUtils links => _links ??= AGameUtils.Of(Runtime);
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     public const int LastLevel = 25;
 
     /// <summary>Children of the star holder ahead of this one are the empty outlines.</summary>
@@ -76,17 +83,17 @@ public class GameOver : ScriptComponent
 
         SetLevelStatus();
 
-        _AdsManager.DisplayBanner();
-        _AdsManager.ShowInterstitial();
+        ads.DisplayBanner();
+        ads.ShowInterstitial();
     }
 
     /// <summary>The panel for the outcome; only a cleared level is scored.</summary>
     public void SetLevelStatus()
     {
-        switch (GameConstantLocal.gameState)
+        switch (run.gameState)
         {
             case GameState.LevelCleared:
-                if (GameConstantLocal.LevelNo == LastLevel) allLevelClear?.SetActive(true);
+                if (run.LevelNo == LastLevel) allLevelClear?.SetActive(true);
                 else levelClear?.SetActive(true);
                 updateScores();
                 missionRewardScreen?.SetActive(true);
@@ -141,15 +148,15 @@ public class GameOver : ScriptComponent
     /// <summary>Scores the mission and pays the total into the stored cash.</summary>
     public void updateScores()
     {
-        winInt = WinBonus(GameConstantLocal.LevelNo);
+        winInt = WinBonus(run.LevelNo);
         if (winText != null) winText.Text = Number(winInt);
 
-        killsCountInt = GameConstantLocal.killsCount * 3;
-        if (killsCountXText != null) killsCountXText.Text = Number(GameConstantLocal.killsCount) + " x " + "3";
+        killsCountInt = run.killsCount * 3;
+        if (killsCountXText != null) killsCountXText.Text = Number(run.killsCount) + " x " + "3";
         if (killsCountText != null) killsCountText.Text = Number(killsCountInt);
 
-        headshotInt = GameConstantLocal.headshotCount * 5;
-        if (headshotXText != null) headshotXText.Text = Number(GameConstantLocal.headshotCount) + " x " + "5";
+        headshotInt = run.headshotCount * 5;
+        if (headshotXText != null) headshotXText.Text = Number(run.headshotCount) + " x " + "5";
         if (headshotText != null) headshotText.Text = Number(headshotInt);
 
         totalInt = winInt + headshotInt + killsCountInt;
@@ -168,10 +175,10 @@ public class GameOver : ScriptComponent
     /// <summary>This mission's stars, and the level's stored best raised to them.</summary>
     void SettleStars()
     {
-        starsEarned = StarsFor(GameConstantLocal.killsCount, GameConstantLocal.headshotCount, GameConstantLocal.lifeAtEnd);
+        starsEarned = StarsFor(run.killsCount, run.headshotCount, run.lifeAtEnd);
         var store = Store;
-        var key = PrefKeys.Stars(GameConstantLocal.LevelNo);
-        if (store.Stars(GameConstantLocal.LevelNo) < starsEarned) store.SetInt(key, starsEarned);
+        var key = PrefKeys.Stars(run.LevelNo);
+        if (store.Stars(run.LevelNo) < starsEarned) store.SetInt(key, starsEarned);
     }
 
     /// <summary>Settles the stars and the stored best at once (again, for a cleared level), then shows one star every 0.8 s.</summary>
@@ -223,8 +230,8 @@ public class GameOver : ScriptComponent
     public void onClickNext()
     {
         PlayClick();
-        GameConstantLocal.LevelNo += 1;
-        GameConstantLocal.unlockEverything = true;
+        run.LevelNo += 1;
+        run.unlockEverything = true;
         var load = Runtime.Scenes.LoadAsync(BuildOrder.LevelSelection);
         StartRoutine(LiveLoadScene(load));
     }
@@ -233,8 +240,8 @@ public class GameOver : ScriptComponent
     {
         PlayClick();
         LoadPreviousScene();
-        _AdsManager.HideBanner();
-        _AdsManager.ShowInterstitial();
+        ads.HideBanner();
+        ads.ShowInterstitial();
     }
 
     public void onClickSelectLevel()
@@ -259,47 +266,47 @@ public class GameOver : ScriptComponent
     {
         PlayClick();
         StartRoutine(updateStars());
-        AGameUtils.moreAppsLink();
+        links.moreAppsLink();
     }
 
     public void more_games_link()
     {
         PlayClick();
-        AGameUtils.moreAppsLink();
+        links.moreAppsLink();
     }
 
     public void rate_us_link()
     {
         PlayClick();
-        AGameUtils.rateUsLink();
+        links.rateUsLink();
     }
 
     public void app_1_clicked()
     {
         PlayClick();
-        AGameUtils.app_1();
+        links.app_1();
     }
 
     public void app_1_link()
     {
         PlayClick();
-        AGameUtils.app_1();
+        links.app_1();
     }
 
     public void app_2_link()
     {
         PlayClick();
-        AGameUtils.app_2();
+        links.app_2();
     }
 
     /// <summary>Asking twice before the video pays still pays once: the request subscribes at most once.</summary>
-    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+    public void OnGetCash() => RewardedRequest.Ask(ads, GetCashReward);
 
-    void CallRateUSLinkWithDelay() => AGameUtils.rateUsLink();
+    void CallRateUSLinkWithDelay() => links.rateUsLink();
 
     void GetCashReward()
     {
-        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.Paid(ads, GetCashReward);
         RewardedRequest.PayCash(Store);
     }
 

@@ -14,6 +14,9 @@ namespace Ridgeline.Results;
 /// </summary>
 public sealed class ResultsRecords : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     public const string NewBestScore = "New best score!";
     public const string NewBestTime = "New best time!";
     public const string NewMostHeadshots = "New headshot record!";
@@ -28,9 +31,9 @@ public sealed class ResultsRecords : ScriptComponent
     public void MissionCleared(int score, int stars)
     {
         var store = Runtime.Service<IPreferenceStore>();
-        var level = GameConstantLocal.LevelNo;
-        var difficulty = GameConstantLocal.difficulty;
-        News = LevelRecords.Submit(store, level, difficulty, score, GameConstantLocal.missionSeconds, GameConstantLocal.headshotCount, stars);
+        var level = run.LevelNo;
+        var difficulty = run.difficulty;
+        News = LevelRecords.Submit(store, level, difficulty, score, run.missionSeconds, run.headshotCount, stars);
         var record = LevelRecords.Read(store, level, difficulty);
         if (recordLine != null) recordLine.Text = Line(difficulty, record);
         if (newBests != null) newBests.Text = NewsText(News, difficulty);

@@ -3,17 +3,15 @@ namespace Ridgeline.Engine;
 /// <summary>
 /// One-line plain log messages. Lines go to standard error unless a capture is active on the
 /// current flow of execution (tests capture so that parallel runs never see each other's lines).
-/// A line repeated many times a minute reaches the console and the listeners only a few times
-/// (see <see cref="LogRepeats"/>); a capture still sees every one.
+/// A line repeated many times a minute reaches the console only a few times (see
+/// <see cref="LogRepeats"/>); a capture or a listener still sees every one. The console and its
+/// repeat count are the process's; everything else belongs to the flow that opened it.
 /// </summary>
 public static class Log
 {
     static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     static readonly object ConsoleGate = new();
     static readonly LogRepeats Repeats = new();
-
-    /// <summary>Extra listeners, e.g. the desktop host's log file. Called on the writing thread.</summary>
-    public static event Action<string>? Written;
 
     public static void Write(string line)
     {
@@ -23,15 +21,12 @@ public static class Log
 
     static void Emit(string line)
     {
-        string? note;
         lock (ConsoleGate)
         {
-            if (!Repeats.Admit(line, out note)) return;
+            if (!Repeats.Admit(line, out var note)) return;
             if (note != null) ToConsole(note);
             ToConsole(line);
         }
-        if (note != null) Written?.Invoke(note);
-        Written?.Invoke(line);
     }
 
     // The one place the engine reaches the console; everything else writes through Log.
@@ -40,7 +35,7 @@ public static class Log
 #pragma warning restore RS0030
 
     /// <summary>Developer lines stay out of the console unless RIDGELINE_DEBUG_LOG=1 asks for them.</summary>
-    public static bool DebugEnabled { get; set; } = Environment.GetEnvironmentVariable("RIDGELINE_DEBUG_LOG") == "1";
+    public static bool DebugEnabled { get; } = Environment.GetEnvironmentVariable("RIDGELINE_DEBUG_LOG") == "1";
 
     /// <summary>
     /// A developer trace line that may come every frame: kept by an active capture, printed only
@@ -63,9 +58,22 @@ public static class Log
     }
 
     /// <summary>Collects every line written on this flow of execution until disposed; captures opened inside it report to it too.</summary>
-    public static LogCapture Capture(bool echo = false)
+    public static LogCapture Capture(bool echo = false) => Open(new LogCapture(CurrentCapture.Value, echo, null));
+
+    /// <summary>
+    /// Hands every line written on this flow of execution to <paramref name="listener"/>, on the
+    /// writing thread, until disposed. It keeps no lines of its own and leaves the console as it
+    /// was: the lines reach it unless a capture around the listener holds them back.
+    /// </summary>
+    public static LogCapture Listen(Action<string> listener)
     {
-        var capture = new LogCapture(CurrentCapture.Value, echo);
+        ArgumentNullException.ThrowIfNull(listener);
+        var outer = CurrentCapture.Value;
+        return Open(new LogCapture(outer, echo: outer?.Echo ?? true, listener));
+    }
+
+    static LogCapture Open(LogCapture capture)
+    {
         CurrentCapture.Value = capture;
         return capture;
     }
@@ -79,13 +87,15 @@ public static class Log
 public sealed class LogCapture : IDisposable
 {
     readonly List<string> _lines = new();
+    readonly Action<string>? _listener;
     internal LogCapture? Previous { get; }
     internal bool Echo { get; }
 
-    internal LogCapture(LogCapture? previous, bool echo)
+    internal LogCapture(LogCapture? previous, bool echo, Action<string>? listener)
     {
         Previous = previous;
         Echo = echo;
+        _listener = listener;
     }
 
     public IReadOnlyList<string> Lines
@@ -100,7 +110,8 @@ public sealed class LogCapture : IDisposable
 
     internal void Add(string line)
     {
-        lock (_lines) _lines.Add(line);
+        if (_listener != null) _listener(line);
+        else lock (_lines) _lines.Add(line);
     }
 
     public void Dispose() => Log.EndCapture(this);

@@ -12,7 +12,6 @@ public class LogTests
         Console.SetError(console);
         try
         {
-            Log.DebugEnabled = false;
             using (var capture = Log.Capture())
             {
                 Log.Debug("trace one");
@@ -20,7 +19,8 @@ public class LogTests
             }
             Log.Debug("trace two");
             Log.Write("plain line");
-            Assert.DoesNotContain("trace two", console.ToString());
+            // RIDGELINE_DEBUG_LOG=1 in the test's environment switches them on.
+            Assert.Equal(Log.DebugEnabled, console.ToString().Contains("trace two", StringComparison.Ordinal));
             Assert.Contains("plain line", console.ToString());
         }
         finally
@@ -42,6 +42,26 @@ public class LogTests
         Log.Write("after");
 
         Assert.Equal(new[] { "before", "inside", "after" }, outer.Lines);
+    }
+
+    [Fact]
+    public async Task A_listener_hears_the_lines_of_its_own_flow_only_and_only_while_open()
+    {
+        using var outer = Log.Capture();
+        var heard = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        Task beside;
+        using (Log.Listen(heard.Enqueue))
+        {
+            Log.Write("ours");
+            await Task.Run(() => Log.Write("ours, from a task it started"));
+            // Another run in the same process: nothing flows from ours into it.
+            using (ExecutionContext.SuppressFlow()) beside = Task.Run(() => Log.Write("a run beside ours"));
+        }
+        await beside;
+        Log.Write("after");
+
+        Assert.Equal(new[] { "ours", "ours, from a task it started" }, heard);
+        Assert.Equal(new[] { "ours", "ours, from a task it started", "after" }, outer.Lines);
     }
 }
 

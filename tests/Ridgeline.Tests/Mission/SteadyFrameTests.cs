@@ -1,5 +1,4 @@
 using Ridgeline.Bots;
-using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Characters;
@@ -63,7 +62,7 @@ public sealed class SteadyFrameTests
     {
         using var m = new RealMission().Start();
         m.Runtime.Persistent.Create("Bot").Add<AutoplayBot>();
-        Assert.True(m.Host.StepUntil(() => GameConstantLocal.OnliFireWhenPlayerIsNotMoving, 60f), "the soldier never reached cover");
+        Assert.True(m.Host.StepUntil(() => m.Run.OnliFireWhenPlayerIsNotMoving, 60f), "the soldier never reached cover");
         // Nobody falls and the soldier never runs dry, so the same firefight goes on through every round.
         var healths = new List<CharacterHealth>();
         m.Runtime.FindComponents(healths);

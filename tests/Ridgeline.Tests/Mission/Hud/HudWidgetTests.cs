@@ -16,7 +16,6 @@ public sealed class HudWidgetTests
 
     public HudWidgetTests()
     {
-        GameConstantLocal.ResetRun();
         _host.Runtime.SetService<IPreferenceStore>(_prefs);
     }
 
