@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
@@ -24,7 +25,7 @@ public class GunSelection : LoadoutScreen
     // A gun that clears the level, and that a player who clears each level once, buying the guns
     // recommended before, can afford by then: the pistol he starts with, the rifle from level 5,
     // the marksman rifle from level 12, its scope and reach good for the longest fights after.
-    internal static readonly int[] RecommendedByLevel = [1, 1, 1, 1, 3, 3, 3, 3, 3, 3, 3, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5];
+    internal static readonly ImmutableArray<int> RecommendedByLevel = [1, 1, 1, 1, 3, 3, 3, 3, 3, 3, 3, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5];
 
     public GunDetails[] gunDetails = Array.Empty<GunDetails>();
     public Image? damageBar;

@@ -71,14 +71,12 @@ public partial class GamePlay : ScriptComponent
     CameraRenderSettings? additionalCameraData;
     SceneObject? menuSound;
 
+    // The run state, the ads and the links of this controller's runtime, taken from it once.
     GameConstantLocal? _run;
     AdsService? _ads;
     AGameUtils? _links;
-    /// <summary>The run state, the ads and the links of this controller's runtime, taken once.</summary>
     GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
-
     AdsService ads => _ads ??= AdsService.Of(Runtime);
-
     AGameUtils links => _links ??= AGameUtils.Of(Runtime);
 
     /// <summary>Seconds left on the clock, for tests and the bot.</summary>

@@ -12,6 +12,9 @@ public sealed class Runtime
     readonly List<(SceneObject Target, double Due)> _timedDestroys = new();
     readonly List<SceneObject> _endOfFrameDestroys = new();
     readonly List<ScriptComponent> _pauseTargets = new();
+
+    /// <summary>The list <see cref="Camera.Main"/> gathers the cameras in, kept so that asking every frame allocates nothing.</summary>
+    internal List<Camera> CameraScratch { get; } = new();
     readonly Dictionary<Type, object> _services = new();
 
     public Runtime(IPlatform? platform = null)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Engine;
@@ -23,7 +24,7 @@ public static class DisplayPreferences
     public const int DefaultHeight = 720;
 
     /// <summary>The frame limits on offer; 0 is none.</summary>
-    public static readonly int[] FrameLimits = [0, 30, 60, 120, 144, 240];
+    public static readonly ImmutableArray<int> FrameLimits = [0, 30, 60, 120, 144, 240];
 
     /// <summary>The stored limit, or 0 for one no screen could keep (below 15 frames a second, or past 1000).</summary>
     public static int FrameLimit(IPreferenceStore store)

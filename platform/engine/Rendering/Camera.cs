@@ -22,8 +22,6 @@ public sealed class Camera : ScriptComponent
     public bool DrawsToScreen = true;
     public CameraRenderSettings RenderSettings = new();
 
-    [ThreadStatic] static List<Camera>? _scratch;
-
     /// <summary>Extra world offset applied at draw time (screen shake) without moving the rig.</summary>
     public Vector3 ShakeOffset;
 
@@ -31,7 +29,7 @@ public sealed class Camera : ScriptComponent
     public static Camera? Main(Runtime runtime)
     {
         Camera? best = null;
-        var cams = _scratch ??= new List<Camera>();
+        var cams = runtime.CameraScratch;
         cams.Clear();
         runtime.FindComponents(cams);
         foreach (var c in cams)
