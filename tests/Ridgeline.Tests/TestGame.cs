@@ -26,7 +26,9 @@ public sealed class TestGame : IDisposable
 
     TestGame(MemoryPreferenceStore? prefs, float frameTime, string? adNetworkJson, int? seed)
     {
-        _log = Log.Capture();
+        // Every line but the per-frame traces: a whole game's worth of those is no use to a test,
+        // and a list growing with them would count as the frames' own allocations.
+        _log = Log.Capture(traces: false);
         Prefs = prefs ?? new MemoryPreferenceStore();
         // Every game is a run of its own: its run state, ads and settings are its runtime's.
         var settings = new GameSettings { AdNetworkJson = adNetworkJson ?? QuickAds };

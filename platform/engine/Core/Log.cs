@@ -15,7 +15,7 @@ public static class Log
 
     public static void Write(string line)
     {
-        if (Captured(line)) return;
+        if (Captured(line, trace: false)) return;
         Emit(line);
     }
 
@@ -43,22 +43,27 @@ public static class Log
     /// </summary>
     public static void Debug(string line)
     {
-        if (Captured(line)) return;
+        if (Captured(line, trace: true)) return;
         if (!DebugEnabled) return;
         Emit(line);
     }
 
-    // Every capture open on this flow sees the line, the outer ones too; only the innermost decides
-    // whether it still reaches the console.
-    static bool Captured(string line)
+    // Every capture open on this flow sees the line, the outer ones too (but for a trace, those that
+    // keep traces); only the innermost decides whether it still reaches the console.
+    static bool Captured(string line, bool trace)
     {
         var innermost = CurrentCapture.Value;
-        for (var c = innermost; c != null; c = c.Previous) c.Add(line);
+        for (var c = innermost; c != null; c = c.Previous)
+            if (!trace || c.KeepsTraces) c.Add(line);
         return innermost is { Echo: false };
     }
 
     /// <summary>Collects every line written on this flow of execution until disposed; captures opened inside it report to it too.</summary>
-    public static LogCapture Capture(bool echo = false) => Open(new LogCapture(CurrentCapture.Value, echo, null));
+    /// <param name="traces">
+    /// False leaves out the developer traces (<see cref="Debug"/>), which may come every frame: a
+    /// capture that lasts a whole game then does not grow with them.
+    /// </param>
+    public static LogCapture Capture(bool echo = false, bool traces = true) => Open(new LogCapture(CurrentCapture.Value, echo, traces, null));
 
     /// <summary>
     /// Hands every line written on this flow of execution to <paramref name="listener"/>, on the
@@ -69,7 +74,7 @@ public static class Log
     {
         ArgumentNullException.ThrowIfNull(listener);
         var outer = CurrentCapture.Value;
-        return Open(new LogCapture(outer, echo: outer?.Echo ?? true, listener));
+        return Open(new LogCapture(outer, echo: outer?.Echo ?? true, traces: true, listener));
     }
 
     static LogCapture Open(LogCapture capture)
@@ -90,11 +95,13 @@ public sealed class LogCapture : IDisposable
     readonly Action<string>? _listener;
     internal LogCapture? Previous { get; }
     internal bool Echo { get; }
+    internal bool KeepsTraces { get; }
 
-    internal LogCapture(LogCapture? previous, bool echo, Action<string>? listener)
+    internal LogCapture(LogCapture? previous, bool echo, bool traces, Action<string>? listener)
     {
         Previous = previous;
         Echo = echo;
+        KeepsTraces = traces;
         _listener = listener;
     }
 

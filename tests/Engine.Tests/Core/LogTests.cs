@@ -45,6 +45,18 @@ public class LogTests
     }
 
     [Fact]
+    public void A_capture_that_leaves_out_traces_keeps_the_plain_lines_while_one_opened_inside_it_keeps_both()
+    {
+        using var game = Log.Capture(traces: false);
+        using var test = Log.Capture();
+        Log.Debug("per-frame trace");
+        Log.Write("plain line");
+
+        Assert.Equal(new[] { "plain line" }, game.Lines);
+        Assert.Equal(new[] { "per-frame trace", "plain line" }, test.Lines);
+    }
+
+    [Fact]
     public async Task A_listener_hears_the_lines_of_its_own_flow_only_and_only_while_open()
     {
         using var outer = Log.Capture();

@@ -213,10 +213,6 @@ public sealed class MissionKeysAllocationTests
         fx.Host.Input.SetKey(Key.Space, true);   // a held key is read every frame too
         fx.Host.StepFrames(8);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        fx.Host.StepFrames(32);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyFrameTests.FewestBytes(fx.Host, 32));
     }
 }

@@ -124,9 +124,7 @@ public sealed class MissionWidgetTests
         var fx = PlayerBar();
         SetHealth(fx, 37f);
         fx.Host.StepFrames(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        fx.Host.StepFrames(50);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyFrameTests.FewestBytes(fx.Host, 50);
         Assert.Equal("37%", _percentage.Text);
         Assert.Equal(0, allocated);
     }

@@ -8,7 +8,12 @@ namespace Ridgeline.Tests.Mission;
 
 public sealed class SteadyFrameTests
 {
-    /// <summary>The fewest bytes any of three warm rounds allocated, so a one-off never counts.</summary>
+    /// <summary>
+    /// The fewest bytes any of three warm rounds of <paramref name="frames"/> frames allocated, so a
+    /// one-off never counts: a steady allocation, or one every so many frames up to a round's length,
+    /// shows in every round. In a run of tests side by side the runtime now and then charges a thread
+    /// a block of a few kilobytes at a frame that made nothing, which one round alone would count.
+    /// </summary>
     internal static long FewestBytes(Engine.HeadlessHost host, int frames)
     {
         var fewest = long.MaxValue;

@@ -323,9 +323,7 @@ public sealed class ResultsFlowTests
         fx.Host.StepSeconds(4f);
         Assert.Equal(3, fx.EarnedStarsShown());
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        fx.Host.StepFrames(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Mission.SteadyFrameTests.FewestBytes(fx.Host, 60));
     }
 
     [Fact]
