@@ -49,8 +49,8 @@ public class FullRoadTests
         runtime.Persistent.Create("Bot").Add<AutoplayBot>();
         Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 6, 300f), "the mission never handed over");
         Assert.Equal(GameState.LevelCleared, game.Run.gameState);
-        Assert.Equal(1, prefs.GetInt(PrefKeys.UnlockLevel));
         host.StepFrames(2);
+        Assert.Equal(1, prefs.GetInt(PrefKeys.UnlockLevel));
 
         var results = runtime.FindComponent<GameOver>()!;
         Assert.Equal(100 + results.totalInt, prefs.GetInt(PrefKeys.CurrentCash));
@@ -59,6 +59,6 @@ public class FullRoadTests
         results.onClickNext();
         Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 2, 10f));
         Assert.Equal(2, game.Run.LevelNo);
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Exception in", StringComparison.Ordinal));
+        Assert.Empty(runtime.Errors);
     }
 }

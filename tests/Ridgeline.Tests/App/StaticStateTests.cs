@@ -28,18 +28,7 @@ public class StaticStateTests
         "Ridgeline.Engine.ObjectCloner.FieldCache",
         "Ridgeline.Engine.Wait.ScaledWaits",
         "Ridgeline.Engine.Wait.RealWaits",
-        "Ridgeline.Engine.MessageTable.OneArg",
-        "Ridgeline.Engine.MessageTable.NoArg",
         "Ridgeline.Shooter.Body.Figure.FigureSculptor.Cache",
-    ];
-
-    /// <summary>
-    /// Fields that change but hold nothing between one call and the next: the argument arrays of
-    /// messages sent by name, one pool per thread.
-    /// </summary>
-    static readonly HashSet<string> Scratch =
-    [
-        "Ridgeline.Engine.MessageTable._spareArguments",
     ];
 
     [Fact]
@@ -124,7 +113,7 @@ public class StaticStateTests
                 if (field.IsLiteral) continue;
                 var name = type.FullName!.Replace('+', '.') + "." + field.Name;
                 var why = Why(field, strict);
-                if (why == null || Caches.Contains(name) || Scratch.Contains(name)) continue;
+                if (why == null || Caches.Contains(name)) continue;
                 found.Add($"{name}: {why}");
             }
         }
