@@ -6,16 +6,19 @@ namespace Ridgeline.Bots;
 /// <summary>
 /// A store that tells a watching process about every write, for the crash runs: a line naming the
 /// write and its values before it is made ("w N key type value ..."), and a line once the store
-/// has returned from it ("a N"), so every "a" line is a write the game was told is safe. The
-/// control mode tells before writing, the way a careless store would, and must be caught.
+/// has stored it ("a N"), so every "a" line is a write the game was told is safe. A write the store
+/// had to keep for later (a full disk) is acknowledged once a later one has gone through, since the
+/// store writes what it kept first; an update that could not be stored never is. The control mode
+/// tells before writing, the way a careless store would, and must be caught.
 /// With <paramref name="goAhead"/>, each write waits for a line from the watcher after it is
 /// announced, so the watcher can time a kill to the write itself; the game stops when the
-/// watcher goes away.
+/// watcher goes away. An update is announced from inside its transaction, once its values are known.
 /// </summary>
 public sealed class WriteLedger(IPreferenceStore inner, TextWriter output, bool acknowledgeFirst = false, TextReader? goAhead = null)
     : IPreferenceStore, IDisposable
 {
     long _writes;
+    readonly List<long> _kept = new();
 
     public bool IsPersistent => inner.IsPersistent;
     public string? SaveProblem => inner.SaveProblem;
@@ -24,22 +27,60 @@ public sealed class WriteLedger(IPreferenceStore inner, TextWriter output, bool 
     public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
 
-    public void SetInt(string key, int value) => Write([new PreferenceWrite(key, value)], () => inner.SetInt(key, value));
-    public void SetFloat(string key, float value) => Write([new PreferenceWrite(key, value)], () => inner.SetFloat(key, value));
-    public void SetString(string key, string value) => Write([new PreferenceWrite(key, value)], () => inner.SetString(key, value));
-    public void Commit(PreferenceBatch batch) => Write(batch.Writes, () => inner.Commit(batch));
+    public bool SetInt(string key, int value) => Write([new PreferenceWrite(key, value)], () => inner.SetInt(key, value));
+    public bool SetFloat(string key, float value) => Write([new PreferenceWrite(key, value)], () => inner.SetFloat(key, value));
+    public bool SetString(string key, string value) => Write([new PreferenceWrite(key, value)], () => inner.SetString(key, value));
+    public bool Commit(PreferenceBatch batch) => Write(batch.Writes, () => inner.Commit(batch));
+
+    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change)
+    {
+        long announced = 0;
+        var stored = inner.Update(values =>
+        {
+            var batch = change(values);
+            if (batch is { Count: > 0 }) announced = Announce(batch.Writes);
+            return batch;
+        });
+        if (announced > 0 && stored) Stored(announced);
+        return stored;
+    }
+
+    public void RetryUnsaved()
+    {
+        inner.RetryUnsaved();
+        if (_kept.Count > 0 && inner.SaveProblem == null) Stored(0);
+    }
 
     public void Dispose() => (inner as IDisposable)?.Dispose();
 
-    void Write(IReadOnlyList<PreferenceWrite> writes, Action write)
+    bool Write(IReadOnlyList<PreferenceWrite> writes, Func<bool> write)
+    {
+        var n = Announce(writes);
+        var stored = write();
+        if (stored) Stored(n);
+        else if (!acknowledgeFirst) _kept.Add(n);
+        return stored;
+    }
+
+    long Announce(IReadOnlyList<PreferenceWrite> writes)
     {
         var n = ++_writes;
         output.WriteLine(Describe(n, writes));
-        if (acknowledgeFirst) output.WriteLine("a " + n.ToString(CultureInfo.InvariantCulture));
+        if (acknowledgeFirst) Acknowledge(n);
         if (goAhead != null && goAhead.ReadLine() == null) Environment.Exit(3);
-        write();
-        if (!acknowledgeFirst) output.WriteLine("a " + n.ToString(CultureInfo.InvariantCulture));
+        return n;
     }
+
+    /// <summary>Write <paramref name="n"/> is stored (0: none of its own), and with it every one kept before it.</summary>
+    void Stored(long n)
+    {
+        if (acknowledgeFirst) return;
+        foreach (var kept in _kept) Acknowledge(kept);
+        _kept.Clear();
+        if (n > 0) Acknowledge(n);
+    }
+
+    void Acknowledge(long n) => output.WriteLine("a " + n.ToString(CultureInfo.InvariantCulture));
 
     static string Describe(long n, IReadOnlyList<PreferenceWrite> writes)
     {

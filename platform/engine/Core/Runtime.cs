@@ -131,6 +131,8 @@ public sealed class Runtime
         Routines.RunEndOfFrame();
         FlushDestroys();
         Scenes.EndOfFrame();
+        // Writes a full disk turned down go in as soon as it has room again; the store paces the tries.
+        GetService<Storage.IPreferenceStore>()?.RetryUnsaved();
     }
 
     /// <summary>Finds an active object by name in the active scene, then among the kept-alive objects.</summary>
