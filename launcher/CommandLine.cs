@@ -35,7 +35,7 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public bool Autoplay { get; private set; }
     /// <summary>How the bot plays: --autoplay alone is the steady bot.</summary>
-    public Bots.BotProfile AutoplayProfile { get; private set; }
+    public Ridgeline.Bots.BotProfile AutoplayProfile { get; private set; }
     public int? Scene { get; private set; }
     public string? AdPreview { get; private set; }
     /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs, or the ad banner on any screen (not in the help).</summary>
@@ -49,7 +49,7 @@ public sealed class CommandLine
     /// <summary>Developer screenshots of the figures: line-up, poses or deaths on a plain yard (not in the help).</summary>
     public string? Gallery { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended (not in the help).</summary>
-    public State.GameState? Outcome { get; private set; }
+    public Ridgeline.Run.GameState? Outcome { get; private set; }
     public string? Error { get; private set; }
 
     public const string Usage = """
@@ -104,7 +104,7 @@ public sealed class CommandLine
                 case "--autoplay": c.Autoplay = true; break;
                 case var p when p.StartsWith("--autoplay=", StringComparison.Ordinal):
                     c.Autoplay = true;
-                    if (Bots.BotProfiles.TryParse(p["--autoplay=".Length..], out var profile)) c.AutoplayProfile = profile;
+                    if (Ridgeline.Bots.BotProfiles.TryParse(p["--autoplay=".Length..], out var profile)) c.AutoplayProfile = profile;
                     else c.Error = $"--autoplay takes one of: {Bots.BotProfiles.Names}.";
                     break;
                 case "--data-dir":
@@ -143,8 +143,8 @@ public sealed class CommandLine
                 case "--scene":
                     c.Scene = c.Number(args, ref i, 0);
                     // Anything else would open a blank window with nothing to leave it by.
-                    if (c.Scene is { } scene && !State.BuildOrder.Contains(scene))
-                        c.Error = $"--scene takes a scene of the build order, {State.BuildOrder.Splash} to {State.BuildOrder.Results}, not {scene}.";
+                    if (c.Scene is { } scene && !Ridgeline.Run.BuildOrder.Contains(scene))
+                        c.Error = $"--scene takes a scene of the build order, {Ridgeline.Run.BuildOrder.Splash} to {Ridgeline.Run.BuildOrder.Results}, not {scene}.";
                     break;
                 case "--seed": c.Seed = c.Number(args, ref i, 0); break;
                 case "--ad-preview":
@@ -170,11 +170,11 @@ public sealed class CommandLine
                 case "--outcome":
                     c.Outcome = c.Value(args, ref i) switch
                     {
-                        "cleared" => State.GameState.LevelCleared,
-                        "killed" => State.GameState.LevelFailed,
-                        "timesup" => State.GameState.TimesUp,
-                        "ally" => State.GameState.AllyKilled,
-                        "civilian" => State.GameState.CivilianKilled,
+                        "cleared" => Ridgeline.Run.GameState.LevelCleared,
+                        "killed" => Ridgeline.Run.GameState.LevelFailed,
+                        "timesup" => Ridgeline.Run.GameState.TimesUp,
+                        "ally" => Ridgeline.Run.GameState.AllyKilled,
+                        "civilian" => Ridgeline.Run.GameState.CivilianKilled,
                         _ => null,
                     };
                     if (c.Outcome == null) c.Error ??= "--outcome takes cleared, killed, timesup, ally or civilian.";

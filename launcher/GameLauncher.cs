@@ -4,8 +4,8 @@ using Ridgeline.Desktop;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Menus;
-using Ridgeline.Scenes.Menus;
+using Ridgeline.Kit.Data;
+using Ridgeline.Kit.Menus;
 
 namespace Ridgeline.Launcher;
 
@@ -66,7 +66,7 @@ public static class GameLauncher
         if (options.Gallery != null) return FigureGallery.BuildIndex;
         if (options.Scene is { } scene) return scene;
         var plain = GameSetup.FirstScene(runtime);
-        return options.Autoplay && plain == State.BuildOrder.Splash ? State.BuildOrder.Mission : plain;
+        return options.Autoplay && plain == Ridgeline.Run.BuildOrder.Splash ? Ridgeline.Run.BuildOrder.Mission : plain;
     }
 
     /// <summary>
@@ -98,8 +98,8 @@ public static class GameLauncher
         // Navigation bakes are kept beside the saved progress, so a level's first load of a session
         // reads its bake instead of making it; a bot's throwaway run keeps them in memory only.
         if (!(options.Autoplay && options.DataDir == null)) runtime.SetService(new NavMeshCache(NavigationFolder(options.DataDir)));
-        if (options.Level is { } level) State.GameConstantLocal.LevelNo = level;
-        if (options.Outcome is { } outcome) State.GameConstantLocal.gameState = outcome;
+        if (options.Level is { } level) Ridgeline.Run.GameConstantLocal.LevelNo = level;
+        if (options.Outcome is { } outcome) Ridgeline.Run.GameConstantLocal.gameState = outcome;
         var first = FirstScene(options, runtime);
         if (options.AdPreview != null) AdPreview.Register(runtime, options.AdPreview);
         if (options.Gallery != null) FigureGallery.Register(runtime, options.Gallery);

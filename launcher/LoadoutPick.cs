@@ -1,5 +1,6 @@
+using Ridgeline.CharacterSelect;
 using Ridgeline.Engine;
-using Ridgeline.Menus;
+using Ridgeline.GunSelect;
 
 namespace Ridgeline.Launcher;
 

@@ -1,5 +1,5 @@
 using Ridgeline.Engine;
-using Ridgeline.Hud;
+using Ridgeline.Kit.Menus;
 using Ridgeline.Mission;
 
 namespace Ridgeline.Launcher;
@@ -21,7 +21,7 @@ sealed class PanelPreview : ScriptComponent
         // the follow bullet; a few frames into its flight the world is held for the picture.
         if (panel == "bullet")
         {
-            State.GameConstantLocal.lastEnemyCount = 1;
+            Ridgeline.Run.GameConstantLocal.lastEnemyCount = 1;
             if (Runtime.FindComponent<MissionProjectile>() is { FollowBullet: true } && ++_flightFrames >= FlightFramesShown)
             {
                 Time.Hold(this);

@@ -85,7 +85,7 @@ sealed class ScreenshotMoment : ScriptComponent
     {
         if (_victim == null)
         {
-            if (_running < 3f || !State.GameConstantLocal.OnliFireWhenPlayerIsNotMoving || Time.Scale < 1f) return;
+            if (_running < 3f || !Ridgeline.Run.GameConstantLocal.OnliFireWhenPlayerIsNotMoving || Time.Scale < 1f) return;
             var camera = Camera.Main(Runtime);
             if (camera == null) return;
             var motors = new List<CharacterMotor>();
@@ -107,7 +107,7 @@ sealed class ScreenshotMoment : ScriptComponent
             health.OnHit(new HitInfo(best.ChestPosition, Axes.Up, 10000f, shooter, best.Object, HitType.Shot, false, 0f));
             _victim = best.Get<HumanoidAnimator>();
             // The view stays on him, zoomed in, rather than following the bot to its next target.
-            if (Runtime.FindComponent<Bots.AutoplayBot>() is { } bot) bot.Enabled = false;
+            if (Runtime.FindComponent<Ridgeline.Bots.AutoplayBot>() is { } bot) bot.Enabled = false;
             gp.OnClickZoom();
             return;
         }
@@ -119,7 +119,7 @@ sealed class ScreenshotMoment : ScriptComponent
     {
         if (!_blasted)
         {
-            if (_running < 4f || !State.GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return;
+            if (_running < 4f || !Ridgeline.Run.GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return;
             var camera = Camera.Main(Runtime);
             if (camera == null) return;
             var forward = camera.Transform.Forward;

@@ -1,9 +1,8 @@
 using Ridgeline.Engine;
-using Ridgeline.Menus;
-using Ridgeline.Menus.Help;
-using Ridgeline.Menus.Settings;
+using Ridgeline.Help;
+using Ridgeline.MainMenu;
 using Ridgeline.Mission;
-using Ridgeline.Scenes.Settings;
+using Ridgeline.Settings;
 
 namespace Ridgeline.Launcher;
 

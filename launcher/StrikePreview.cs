@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Mission;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Characters;
-using Ridgeline.State;
 
 namespace Ridgeline.Launcher;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ridgeline.Bots;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bench;
 

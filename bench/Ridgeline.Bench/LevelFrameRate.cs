@@ -4,7 +4,7 @@ using Ridgeline.Bots;
 using Ridgeline.Desktop;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bench;
 
@@ -63,7 +63,7 @@ public static class LevelFrameRate
 
     public static int LevelCount()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "scenes", "levels");
+        var folder = Path.Combine(AppContext.BaseDirectory, "data", "levels");
         return Directory.Exists(folder) ? Directory.GetFiles(folder, "level*.json").Length : 1;
     }
 

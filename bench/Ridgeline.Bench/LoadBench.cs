@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Navigation;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bench;
 

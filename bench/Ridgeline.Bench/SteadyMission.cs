@@ -2,11 +2,11 @@ using Ridgeline.App;
 using Ridgeline.Bots;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Kit.Data;
 using Ridgeline.Mission;
-using Ridgeline.Scenes.Data;
+using Ridgeline.Run;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Characters;
-using Ridgeline.State;
 
 namespace Ridgeline.Bench;
 

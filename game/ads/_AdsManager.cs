@@ -1,6 +1,7 @@
 using Ridgeline.AdNetwork;
 using Ridgeline.Engine;
-using Ridgeline.State;
+using Ridgeline.Kit.Links;
+using Ridgeline.Run;
 
 namespace Ridgeline.Ads;
 
@@ -55,8 +56,7 @@ public class _AdsManager : ScriptComponent
     {
         _sdk = AdNetworkClient.Of(Runtime);
         // House ads link to our other games: through the game's own opener and its address rules.
-        _sdk.OpenLink = Menus.AGameUtils.house_ad_link;
-        _sdk.Art ??= new HouseAdStudio(Runtime);
+        _sdk.OpenLink = AGameUtils.house_ad_link;
         if (_sdk.IsInitialized) return;
         var network = GameSettings.Current.AdNetworkJson;
         if (network != null) _sdk.Settings = AdNetworkSettings.FromJson(network);

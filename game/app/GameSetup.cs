@@ -1,10 +1,12 @@
+using Ridgeline.AdNetwork;
+using Ridgeline.Ads.Studio;
+using Ridgeline.DataError;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Menus;
-using Ridgeline.Scenes;
-using Ridgeline.Scenes.Data;
-using Ridgeline.Scenes.Menus;
-using Ridgeline.Settings;
+using Ridgeline.Kit.Data;
+using Ridgeline.Kit.Links;
+using Ridgeline.Kit.Menus;
+using Ridgeline.Run;
 
 namespace Ridgeline.App;
 
@@ -18,6 +20,8 @@ public static class GameSetup
         runtime.SetService(prefs);
         runtime.SetService(new RandomSource(seed));
         AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
+        // The house ads show our own levels, staged on demand.
+        AdNetworkClient.Of(runtime).Art ??= new HouseAdStudio(runtime);
         SceneRegistry.RegisterScenes(runtime);
         SettingsChanges.ApplyStored(runtime);
         WatchForBrokenData(runtime);

@@ -2,8 +2,8 @@ using System.Globalization;
 using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Mission;
-using Ridgeline.State;
+using Ridgeline.Kit.Data;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bots;
 
@@ -43,12 +43,12 @@ public static class Autoplay
         // The level's clock plus the cutscene and the hand-over, with room to spare.
         var limit = LevelTable.TimeLimit(level) + 90f;
         // A level that cannot be loaded stops the run at once rather than playing out an empty clock.
-        var reached = host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Results || Menus.DataProblem.Of(runtime) != null, limit)
-            && Menus.DataProblem.Of(runtime) == null;
+        var reached = host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Results || Ridgeline.Kit.Data.DataProblem.Of(runtime) != null, limit)
+            && Ridgeline.Kit.Data.DataProblem.Of(runtime) == null;
         var steady = bot as AutoplayBot;
         return new Outcome(level, GameConstantLocal.gameState, runtime.Time.RealTime, GameConstantLocal.killsCount,
             GameConstantLocal.headshotCount, steady?.EnemiesSeenDead ?? log.EnemiesDown, steady?.ShotsFired ?? log.Tally.Bullets,
-            GameConstantLocal.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Menus.DataProblem.Of(runtime)?.Error.Message,
+            GameConstantLocal.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Ridgeline.Kit.Data.DataProblem.Of(runtime)?.Error.Message,
             profile, log.ClockUsed, log.ClockLimit, witness.Shot);
     }
 
@@ -81,7 +81,7 @@ public static class Autoplay
         prefs.SetInt(PrefKeys.GunSelected, gun);
         prefs.SetInt(PrefKeys.SelectedPlayed, character);
         // A bot run plays the loadout it was given as if it had been bought.
-        var catalogue = Scenes.Data.CatalogueLoader.Game;
+        var catalogue = Ridgeline.Kit.Data.CatalogueLoader.Game;
         if (gun >= 1 && gun <= catalogue.Guns.Count) prefs.SetInt(catalogue.Guns[gun - 1].gunName, 1);
         if (character >= 0 && character < catalogue.Characters.Count) prefs.SetInt(catalogue.Characters[character].characterName, 1);
         prefs.SetInt(PrefKeys.MedicsBox, 1);

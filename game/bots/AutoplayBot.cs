@@ -4,10 +4,10 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
-using Ridgeline.State;
 
 namespace Ridgeline.Bots;
 

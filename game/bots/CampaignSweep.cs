@@ -1,8 +1,7 @@
 using System.Globalization;
-using Ridgeline.Menus;
-using Ridgeline.Mission;
-using Ridgeline.Scenes.LevelSelect;
-using Ridgeline.State;
+using Ridgeline.GunSelect;
+using Ridgeline.Kit.Data;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bots;
 

@@ -1,4 +1,5 @@
 using Ridgeline.Engine;
+using Ridgeline.Kit.Data;
 using Ridgeline.Mission;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Characters;
@@ -42,8 +43,8 @@ public sealed class FightLog : ScriptComponent
         var mission = GamePlay._instance;
         if (mission is { IsDestroyed: false })
         {
-            if (ClockLimit == 0f) ClockLimit = LevelTable.TimeLimit(State.GameConstantLocal.LevelNo);
-            if (ClockUsed == 0f && State.GameConstantLocal.gameState != State.GameState.none)
+            if (ClockLimit == 0f) ClockLimit = LevelTable.TimeLimit(Ridgeline.Run.GameConstantLocal.LevelNo);
+            if (ClockUsed == 0f && Ridgeline.Run.GameConstantLocal.gameState != Ridgeline.Run.GameState.none)
                 ClockUsed = MathF.Max(0f, ClockLimit - MathF.Max(0f, mission.TimeCount));
         }
         var player = mission is { IsDestroyed: false } ? mission.player?.Get<CharacterMotor>() : null;

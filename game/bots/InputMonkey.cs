@@ -132,7 +132,7 @@ public sealed class InputMonkey(HeadlessHost host, Random random)
     string Idle()
     {
         // A mission only ends (and the results only come) when its clock or its fight runs on for a while.
-        var long_ = Runtime.Scenes.ActiveBuildIndex == State.BuildOrder.Mission ? random.Next(3) == 0 : random.Next(8) == 0;
+        var long_ = Runtime.Scenes.ActiveBuildIndex == Ridgeline.Run.BuildOrder.Mission ? random.Next(3) == 0 : random.Next(8) == 0;
         var frames = 1 + random.Next(long_ ? 900 : 30);
         host.StepFrames(frames);
         return $"wait {frames} frames";

@@ -2,9 +2,9 @@ using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Kit.Data;
 using Ridgeline.Mission;
-using Ridgeline.Scenes.Data;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bots;
 
@@ -94,7 +94,7 @@ public sealed class MonkeyWatch
         }
         if (spent > 0 && _cash < spent) return $"bought {string.Join(", ", bought)} for {spent} with only {_cash} cash";
         // A video may pay in the same frame as a purchase; nothing else adds cash while buying.
-        if (spent > 0 && cash != _cash - spent && cash != _cash - spent + Ads.RewardedRequest.CashPerVideo)
+        if (spent > 0 && cash != _cash - spent && cash != _cash - spent + Ridgeline.Ads.RewardedRequest.CashPerVideo)
             return $"bought {string.Join(", ", bought)} for {spent}: cash went from {_cash} to {cash}";
         if (spent == 0 && cash < _cash && !granted) return $"cash fell from {_cash} to {cash} with nothing bought";
         if (spent > 0) Purchases += bought.Count;

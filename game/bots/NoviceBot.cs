@@ -3,12 +3,12 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Hud;
 using Ridgeline.Mission;
+using Ridgeline.Mission.Hud;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
-using Ridgeline.State;
 
 namespace Ridgeline.Bots;
 

@@ -1,8 +1,8 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Mission;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Characters;
-using Ridgeline.State;
 
 namespace Ridgeline.Bots;
 

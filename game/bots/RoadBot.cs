@@ -1,12 +1,16 @@
 using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
+using Ridgeline.CharacterSelect;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Hud;
-using Ridgeline.Menus;
+using Ridgeline.GunSelect;
+using Ridgeline.Kit.Data;
+using Ridgeline.Kit.Menus;
+using Ridgeline.LevelSelect;
+using Ridgeline.MainMenu;
 using Ridgeline.Mission;
 using Ridgeline.Results;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bots;
 

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Menus;
-using Ridgeline.State;
+using Ridgeline.Kit.Data;
+using Ridgeline.Run;
 
 namespace Ridgeline.Bots;
 

@@ -1,7 +1,7 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Settings;
+using Ridgeline.Run;
 
 namespace Ridgeline.Mission;
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
-using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
+using Ridgeline.Kit.Controls;
 
 namespace Ridgeline.Mission;
 

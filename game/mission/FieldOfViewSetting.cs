@@ -1,6 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Settings;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Control;
 
 namespace Ridgeline.Mission;

@@ -3,8 +3,8 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
-using Ridgeline.Menus;
-using Ridgeline.State;
+using Ridgeline.Kit.Links;
+using Ridgeline.Run;
 
 namespace Ridgeline.Mission;
 

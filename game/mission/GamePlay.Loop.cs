@@ -3,8 +3,9 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
-using Ridgeline.Menus;
-using Ridgeline.State;
+using Ridgeline.Kit.Menus;
+using Ridgeline.Mission.Hud;
+using Ridgeline.Run;
 
 namespace Ridgeline.Mission;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Settings;
+using Ridgeline.Run;
 
 namespace Ridgeline.Mission;
 

@@ -3,12 +3,12 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
-using Ridgeline.Movement;
-using Ridgeline.Settings;
+using Ridgeline.Kit.Data;
+using Ridgeline.Mission.Movers;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Hud;
-using Ridgeline.State;
 
 namespace Ridgeline.Mission;
 

@@ -1,6 +1,7 @@
 using Ridgeline.Engine;
+using Ridgeline.Mission.Props;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Characters;
-using Ridgeline.State;
 
 namespace Ridgeline.Mission;
 

@@ -1,6 +1,6 @@
 using Ridgeline.Engine;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Weapons;
-using Ridgeline.State;
 
 namespace Ridgeline.Mission;
 

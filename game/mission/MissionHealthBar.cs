@@ -3,8 +3,8 @@ using System.Globalization;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Hud;
-using Ridgeline.State;
 
 namespace Ridgeline.Mission;
 

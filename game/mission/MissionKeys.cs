@@ -1,10 +1,10 @@
 using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
-using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
-using Ridgeline.Hud;
+using Ridgeline.Kit.Controls;
+using Ridgeline.Kit.Menus;
 
 namespace Ridgeline.Mission;
 

@@ -1,6 +1,7 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
-using Ridgeline.State;
+using Ridgeline.Mission.Props;
+using Ridgeline.Run;
 
 namespace Ridgeline.Mission;
 

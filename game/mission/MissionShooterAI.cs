@@ -1,5 +1,5 @@
+using Ridgeline.Run;
 using Ridgeline.Shooter.AI;
-using Ridgeline.State;
 
 namespace Ridgeline.Mission;
 

@@ -1,7 +1,6 @@
 using Ridgeline.Engine.Storage;
-using Ridgeline.Settings;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Control;
-using Ridgeline.State;
 
 namespace Ridgeline.Mission;
 

@@ -1,6 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Mission;
 

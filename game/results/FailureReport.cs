@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Results;
 

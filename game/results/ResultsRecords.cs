@@ -3,8 +3,7 @@ using System.Text;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
-using Ridgeline.Settings;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Results;
 

@@ -35,7 +35,7 @@ public sealed class BrokenDataRunTests : IDisposable
 
     void Break(string relativePath, string find, string replace)
     {
-        var path = Path.Combine(_game, "scenes", relativePath);
+        var path = Path.Combine(_game, "data", relativePath);
         var text = File.ReadAllText(path);
         var broken = text.Replace(find, replace, StringComparison.Ordinal);
         Assert.NotEqual(text, broken);

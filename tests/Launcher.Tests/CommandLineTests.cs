@@ -80,7 +80,7 @@ public class LaunchPlanTests
         {
             var throwaway = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3" }));
             Assert.IsType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(throwaway);
-            Assert.Equal(1, throwaway.GetInt(Ridgeline.State.PrefKeys.GunSelected));
+            Assert.Equal(1, throwaway.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
 
             var named = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--data-dir", dir }));
             Assert.IsNotType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(named);
@@ -107,12 +107,12 @@ public class LaunchPlanTests
     }
 
     [Theory]
-    [InlineData("--autoplay", Bots.BotProfile.Steady)]
-    [InlineData("--autoplay=steady", Bots.BotProfile.Steady)]
-    [InlineData("--autoplay=novice", Bots.BotProfile.Novice)]
-    [InlineData("--autoplay=passive", Bots.BotProfile.Passive)]
-    [InlineData("--autoplay=passive-up", Bots.BotProfile.PassiveUp)]
-    public void The_bot_is_asked_for_by_its_profile(string option, Bots.BotProfile profile)
+    [InlineData("--autoplay", Ridgeline.Bots.BotProfile.Steady)]
+    [InlineData("--autoplay=steady", Ridgeline.Bots.BotProfile.Steady)]
+    [InlineData("--autoplay=novice", Ridgeline.Bots.BotProfile.Novice)]
+    [InlineData("--autoplay=passive", Ridgeline.Bots.BotProfile.Passive)]
+    [InlineData("--autoplay=passive-up", Ridgeline.Bots.BotProfile.PassiveUp)]
+    public void The_bot_is_asked_for_by_its_profile(string option, Ridgeline.Bots.BotProfile profile)
     {
         var c = CommandLine.Parse(new[] { "--headless", option, "--level", "2", "--seed", "3" });
 

@@ -3,7 +3,7 @@ using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
-using Ridgeline.State;
+using Ridgeline.Run;
 using Xunit.Sdk;
 
 namespace Ridgeline.Tests;

@@ -1,4 +1,8 @@
-using Ridgeline.Scenes.Data;
+
+
+
+
+using Ridgeline.Kit.Data;
 
 namespace Ridgeline.Tools.LevelMap;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Navigation;
-using Ridgeline.Scenes.Data;
-using Ridgeline.Scenes.MissionScene;
+using Ridgeline.Kit.Data;
+using Ridgeline.Mission.Layout;
 
 namespace Ridgeline.Tools.LevelMap;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeline.Scenes.Data;
+using Ridgeline.Kit.Data;
 
 namespace Ridgeline.Tools.LevelMap;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Ridgeline.Scenes.Data;
+using Ridgeline.Kit.Data;
 
 namespace Ridgeline.Tools.LevelMap;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Navigation;
-using Ridgeline.Scenes.Data;
+using Ridgeline.Kit.Data;
 
 namespace Ridgeline.Tools.LevelMap;
 

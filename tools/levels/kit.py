@@ -9,10 +9,10 @@ import json
 import math
 import os
 
-LEVELS_FOLDER = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "game", "scenes", "levels"))
+LEVELS_FOLDER = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "game", "data", "levels"))
 
 # --- The difficulty curve ---------------------------------------------------------------------
-# One row per weapon class, as in game/scenes/enemyweapons.json: the table's burst, pause, aim
+# One row per weapon class, as in game/data/enemyweapons.json: the table's burst, pause, aim
 # error and reaction time are where the campaign's middle sits; early levels are gentler, late
 # ones sharper.
 TABLE = {

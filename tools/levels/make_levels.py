@@ -1,4 +1,4 @@
-"""Writes the campaign's level files, game/scenes/levels/level01.json to level25.json.
+"""Writes the campaign's level files, game/data/levels/level01.json to level25.json.
 
 Levels 1 to 3 were laid out by hand in their files; this only gives their enemies the numbers of
 the difficulty curve, keeping everything else as it stands. Levels 4 to 25 are written in full

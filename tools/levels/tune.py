@@ -30,7 +30,7 @@ def clears(level, profile, seeds, first_seed):
     return sum(1 for line in out.splitlines() if re.match(rf"Level {level} \(", line) and "LevelCleared" in line)
 
 
-BUILT_LEVELS = os.path.join(ROOT, "launcher", "bin", "Release", "net10.0", "scenes", "levels")
+BUILT_LEVELS = os.path.join(ROOT, "launcher", "bin", "Release", "net10.0", "data", "levels")
 
 
 def write(level):

@@ -1,5 +1,5 @@
 #!/bin/sh
-# Renders the radio voice lines in lines.txt into game/scenes/voice/*.wav: espeak-ng speaks each
+# Renders the radio voice lines in lines.txt into game/data/voice/*.wav: espeak-ng speaks each
 # line, sox squeezes it into a field radio (band-pass, a little overdrive and compression, a
 # bed of hiss) and puts a squelch burst before and after it. Mono, 16-bit, 11025 Hz: the radio
 # band stops at 3 kHz, so a higher rate would only make the files bigger.
@@ -10,7 +10,7 @@
 set -eu
 
 here=$(cd "$(dirname "$0")" && pwd)
-out="$here/../../game/scenes/voice"
+out="$here/../../game/data/voice"
 rate=11025
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT

@@ -1,8 +1,8 @@
 using Microsoft.Data.Sqlite;
 using Ridgeline.Desktop.Window;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Scenes.Data;
-using Ridgeline.State;
+using Ridgeline.Kit.Data;
+using Ridgeline.Run;
 
 namespace Ridgeline.Abuse.Tests.Hostile;
 

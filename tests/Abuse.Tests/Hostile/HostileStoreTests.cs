@@ -2,14 +2,17 @@ using System.Globalization;
 using System.Numerics;
 using Ridgeline.Ads;
 using Ridgeline.App;
+using Ridgeline.CharacterSelect;
 using Ridgeline.Desktop;
 using Ridgeline.Desktop.Window;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Menus;
+using Ridgeline.GunSelect;
+using Ridgeline.LevelSelect;
+using Ridgeline.MainMenu;
 using Ridgeline.Mission;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Abuse.Tests.Hostile;
 
@@ -111,7 +114,7 @@ public sealed class HostileStoreTests : IDisposable
         mission.OnClickGrenade();
         mission.OnClickMedic();
         // With nothing in stock the store opens and holds the fight, as for any player: close it.
-        if (mission.inGameStore is { ActiveSelf: true } shop) shop.Get<Ridgeline.Hud.InGameStore>()!.OnClickBlack();
+        if (mission.inGameStore is { ActiveSelf: true } shop) shop.Get<Ridgeline.Kit.Menus.InGameStore>()!.OnClickBlack();
         host.StepSeconds(1f);
         Assert.All(new[] { mission.grenadeText!.Text, mission.medicText!.Text }, t => Assert.True(int.Parse(t, CultureInfo.InvariantCulture) >= 0, t));
 

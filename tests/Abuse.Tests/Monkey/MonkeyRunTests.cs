@@ -1,3 +1,7 @@
+
+
+
+
 using Ridgeline.Bots;
 
 namespace Ridgeline.Abuse.Tests.Monkey;

@@ -1,6 +1,6 @@
 using Ridgeline.Bots;
 using Ridgeline.Engine.Storage;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Abuse.Tests.Soak;
 

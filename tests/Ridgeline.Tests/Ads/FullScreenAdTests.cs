@@ -3,12 +3,12 @@ using System.Reflection;
 using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.App;
+using Ridgeline.CharacterSelect;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Menus;
 using Ridgeline.Mission;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Characters;
-using Ridgeline.State;
 using Ridgeline.Tests.Mission;
 
 namespace Ridgeline.Tests.Ads;

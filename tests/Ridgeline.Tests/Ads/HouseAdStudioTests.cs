@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ridgeline.AdNetwork;
-using Ridgeline.Ads;
+using Ridgeline.Ads.Studio;
 using Ridgeline.Engine;
 using Ridgeline.Shooter.Characters;
 

@@ -2,7 +2,7 @@ using Ridgeline.App;
 using Ridgeline.Bots;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.App;
 

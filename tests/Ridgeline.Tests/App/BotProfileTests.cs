@@ -1,5 +1,9 @@
+
+
+
+
 using Ridgeline.Bots;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.App;
 

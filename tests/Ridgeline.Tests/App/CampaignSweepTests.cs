@@ -1,6 +1,10 @@
+
+
+
+
 using Ridgeline.Bots;
-using Ridgeline.Mission;
-using Ridgeline.State;
+using Ridgeline.Kit.Data;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.App;
 

@@ -1,5 +1,5 @@
 using Ridgeline.Engine.UI;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.App;
 

@@ -1,8 +1,8 @@
 using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine.Input;
-using Ridgeline.Hud;
-using Ridgeline.State;
+using Ridgeline.Kit.Menus;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.App;
 

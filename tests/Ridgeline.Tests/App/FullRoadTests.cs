@@ -1,10 +1,13 @@
 using Ridgeline.Ads;
 using Ridgeline.App;
 using Ridgeline.Bots;
+using Ridgeline.CharacterSelect;
 using Ridgeline.Engine;
-using Ridgeline.Menus;
+using Ridgeline.GunSelect;
+using Ridgeline.LevelSelect;
+using Ridgeline.MainMenu;
 using Ridgeline.Results;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.App;
 

@@ -3,7 +3,7 @@ using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
-using Ridgeline.Menus;
+using Ridgeline.Kit.Links;
 using Ridgeline.Mission;
 using Ridgeline.Tests.Mission;
 

@@ -1,10 +1,10 @@
 using System.Text;
 using Ridgeline.Ads;
-using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
-using Ridgeline.State;
+using Ridgeline.Kit.Controls;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.App;
 

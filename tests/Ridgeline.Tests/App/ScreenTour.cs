@@ -4,7 +4,7 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Mission;
-using Ridgeline.State;
+using Ridgeline.Run;
 using Ridgeline.Tests.Mission;
 
 namespace Ridgeline.Tests.App;
@@ -118,7 +118,7 @@ public sealed class ScreenTour : IDisposable
     // The first pack, with enough cash for it or not: the dialog asks, or says how much is missing.
     void TapPack(bool affordable)
     {
-        var store = Runtime.FindComponent<Ridgeline.Hud.InGameStore>()!;
+        var store = Runtime.FindComponent<Ridgeline.Kit.Menus.InGameStore>()!;
         Prefs.SetInt(PrefKeys.CurrentCash, affordable ? 100000 : 0);
         store.OnClickMedicPack(0);
     }

@@ -2,15 +2,16 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
+using Ridgeline.Kit.Scenery;
 using Ridgeline.Mission;
-using Ridgeline.Scenes.MissionScene;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Hud;
 using Ridgeline.Shooter.Weapons;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;
 

@@ -1,14 +1,15 @@
 using System.Numerics;
+using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Scenes;
-using Ridgeline.Scenes.Data;
+using Ridgeline.Kit.Data;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
-using Ridgeline.State;
-using Ridgeline.Tests.Scenes;
+using Ridgeline.Tests.Kit.Data;
 
 namespace Ridgeline.Tests.Mission;
 
@@ -41,7 +42,7 @@ public class CoverShieldTests
             var spot = scene.Create("TestSpot");
             spot.Transform.Position = stage.Target;
             spot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, stage.Facing * MathF.PI / 180f);
-            spot.Add<CoverSpot>(c => c.CoverHeight = Ridgeline.Scenes.MissionScene.StageBuilder.CoverTop(stage));
+            spot.Add<CoverSpot>(c => c.CoverHeight = Ridgeline.Mission.Layout.StageBuilder.CoverTop(stage));
             var soldier = HumanoidBuilder.Build(scene, "TestSoldier", stage.Target, Team.Player, HumanoidColors.Player);
             Host.StepFrames(1);
             Assert.True(soldier.Motor.TakeCoverNow());

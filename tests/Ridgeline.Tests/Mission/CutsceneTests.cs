@@ -2,10 +2,10 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Weapons;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;
 

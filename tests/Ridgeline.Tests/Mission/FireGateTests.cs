@@ -1,10 +1,10 @@
 using System.Numerics;
+using Ridgeline.Kit.Data;
 using Ridgeline.Mission;
-using Ridgeline.Scenes.Data;
-using Ridgeline.Scenes.MissionScene;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Weapons;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Ridgeline.Engine;
-using Ridgeline.Mission;
-using Ridgeline.Scenes.MissionScene;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Mission.Props;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
-using Ridgeline.Menus;
+using Ridgeline.Kit.Menus;
 
 namespace Ridgeline.Tests.Mission;
 

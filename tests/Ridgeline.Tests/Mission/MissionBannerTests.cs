@@ -1,6 +1,6 @@
 using Ridgeline.Ads;
 using Ridgeline.Engine;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission;
 

@@ -1,7 +1,7 @@
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
-using Ridgeline.Mission;
-using Ridgeline.State;
+using Ridgeline.Mission.Hud;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission;
 

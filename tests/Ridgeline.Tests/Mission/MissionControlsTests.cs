@@ -3,10 +3,10 @@ using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
-using Ridgeline.Menus;
+using Ridgeline.Kit.Links;
 using Ridgeline.Mission;
-using Ridgeline.Scenes;
-using Ridgeline.State;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission;
 

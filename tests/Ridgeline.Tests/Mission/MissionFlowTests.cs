@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ridgeline.Movement;
-using Ridgeline.State;
+using Ridgeline.Mission.Movers;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission;
 

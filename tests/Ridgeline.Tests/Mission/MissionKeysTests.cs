@@ -2,7 +2,7 @@ using System.Numerics;
 using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine.Input;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission;
 
@@ -208,7 +208,7 @@ public sealed class MissionKeysAllocationTests
     [Fact]
     public void Reading_the_keys_in_a_steady_frame_allocates_nothing()
     {
-        Ridgeline.State.GameConstantLocal.ResetRun();
+        Ridgeline.Run.GameConstantLocal.ResetRun();
         var fx = new MissionFixture(frameTime: 1f / 64f).Load();
         fx.Runtime.ActiveScene!.Create("Keys").Add<Ridgeline.Mission.MissionKeys>(k => k.gamePlay = fx.GP);
         fx.GP.OnClickObjectivePanelOk();

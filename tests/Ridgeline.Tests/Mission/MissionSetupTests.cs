@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Control;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;
 

@@ -3,13 +3,15 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
+using Ridgeline.Kit.Scenery;
 using Ridgeline.Mission;
-using Ridgeline.Scenes.MissionScene;
+using Ridgeline.Mission.Hud;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Hud;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission;
 

@@ -1,10 +1,11 @@
 using System.Reflection;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
+using Ridgeline.Kit.Sounds;
 using Ridgeline.Mission;
-using Ridgeline.Scenes;
-using Ridgeline.Scenes.Sounds;
-using Ridgeline.State;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Mission.Props;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission;
 

@@ -1,12 +1,12 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Hud;
+using Ridgeline.Kit.Menus;
 using Ridgeline.Mission;
-using Ridgeline.Scenes;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Hud;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;
 

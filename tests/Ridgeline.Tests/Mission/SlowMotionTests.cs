@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Mission;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Weapons;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission;
 
@@ -27,7 +27,7 @@ public sealed class SlowMotionTests
     public void With_slow_motion_deaths_switched_off_a_death_leaves_the_game_at_full_speed()
     {
         var fx = Fight();
-        fx.Store.SetInt(Ridgeline.Settings.SettingKeys.SlowMotionDeaths, 0);
+        fx.Store.SetInt(Ridgeline.Run.SettingKeys.SlowMotionDeaths, 0);
         CasualtyFixture.Hit(CasualtyFixture.Torso(_enemy), 100f);
 
         Assert.Equal(1f, fx.Runtime.Time.Scale);
@@ -39,7 +39,7 @@ public sealed class SlowMotionTests
     public void With_slow_motion_deaths_switched_off_the_last_enemy_still_gets_the_slow_follow_bullet()
     {
         var fx = Fight();
-        fx.Store.SetInt(Ridgeline.Settings.SettingKeys.SlowMotionDeaths, 0);
+        fx.Store.SetInt(Ridgeline.Run.SettingKeys.SlowMotionDeaths, 0);
         GameConstantLocal.lastEnemyCount = 1;
 
         Assert.True(fx.Gun!.Fire(fx.AimAt(Chest(_enemy))));

@@ -1,9 +1,9 @@
 using Ridgeline.Bots;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Characters;
-using Ridgeline.State;
-using Ridgeline.Tests.Menus.MainMenu;
+using Ridgeline.Tests.MainMenu;
 
 namespace Ridgeline.Tests.Mission;
 
@@ -37,7 +37,7 @@ public sealed class SteadyFrameTests
     public void A_mission_stopped_behind_the_supply_store_allocates_nothing()
     {
         using var m = new RealMission().Start();
-        m.Prefs.SetInt(Ridgeline.State.PrefKeys.Grenade, 0);
+        m.Prefs.SetInt(Ridgeline.Run.PrefKeys.Grenade, 0);
         m.Press(RealMission.Controls + "GrenadeButton");
         Assert.Equal(0f, m.Scale);
         m.Host.StepFrames(30);

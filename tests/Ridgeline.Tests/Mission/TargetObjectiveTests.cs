@@ -1,5 +1,5 @@
 using Ridgeline.Engine.Audio;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission;
 
@@ -34,7 +34,7 @@ public sealed class TargetObjectiveTests
         Assert.Equal(3, GameConstantLocal.lastEnemyCount);
         Assert.True(Voice(fx).IsPlaying);
         Assert.Contains(Voice(fx).Clip!, fx.VoiceLines);
-        Assert.Same(fx.TargetPoint(1, 1), fx.Player.Get<Ridgeline.Movement.PlayerAutoMovement>()!.Target);
+        Assert.Same(fx.TargetPoint(1, 1), fx.Player.Get<Ridgeline.Mission.Movers.PlayerAutoMovement>()!.Target);
 
         fx.Host.StepFrames(30);
         Assert.False(GameConstantLocal._levelCleared);

@@ -1,4 +1,8 @@
-using Ridgeline.State;
+
+
+
+
+using Ridgeline.Run;
 using Ridgeline.Tests.Mission;
 
 namespace Ridgeline.Tests.Results;

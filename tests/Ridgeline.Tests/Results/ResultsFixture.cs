@@ -1,9 +1,8 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Menus;
+using Ridgeline.Kit.Links;
 using Ridgeline.Results;
-using Ridgeline.Scenes.Results;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Results;
 

@@ -1,9 +1,9 @@
 using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine.Audio;
-using Ridgeline.Menus;
+using Ridgeline.Kit.Links;
 using Ridgeline.Results;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Results;
 

@@ -1,12 +1,11 @@
 using Ridgeline.Ads;
 using Ridgeline.Bots;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Menus;
-using Ridgeline.Mission;
+using Ridgeline.Kit.Data;
+using Ridgeline.Kit.Links;
+using Ridgeline.Mission.Layout;
 using Ridgeline.Results;
-using Ridgeline.Scenes;
-using Ridgeline.Scenes.Results;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Results;
 

@@ -1,6 +1,9 @@
+
+
+
+
 using Ridgeline.Results;
-using Ridgeline.Scenes.Results;
-using Ridgeline.State;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Results;
 
@@ -161,7 +164,7 @@ public sealed class ResultsScoreTests
         // The failure panel's more-games button opens the link and nothing else.
         fx.Press(ResultsFixture.Failed + "Buttons/MoreGames");
         fx.Host.StepSeconds(3f);
-        Assert.Equal(new[] { Ridgeline.Menus.AGameUtils.MORE_APPS_URL }, fx.Platform.OpenedUrls);
+        Assert.Equal(new[] { Ridgeline.Kit.Links.AGameUtils.MORE_APPS_URL }, fx.Platform.OpenedUrls);
         Assert.Equal(0, fx.Prefs.GetInt(PrefKeys.Stars(6)));
         Assert.Equal(0, fx.EarnedStarsShown());
     }

@@ -1,4 +1,8 @@
-using Ridgeline.State;
+
+
+
+
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Results;
 

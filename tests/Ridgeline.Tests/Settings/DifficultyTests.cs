@@ -1,10 +1,10 @@
+using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Kit.Data;
 using Ridgeline.Mission;
-using Ridgeline.Scenes;
-using Ridgeline.Scenes.Data;
-using Ridgeline.Settings;
-using Ridgeline.State;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Settings;
 

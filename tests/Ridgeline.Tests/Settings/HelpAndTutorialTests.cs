@@ -1,10 +1,9 @@
-using Ridgeline.Controls;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Scenes;
-using Ridgeline.Settings;
-using Ridgeline.State;
-using Ridgeline.Tests.Menus.MainMenu;
+using Ridgeline.Kit.Controls;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Run;
+using Ridgeline.Tests.MainMenu;
 using Ridgeline.Tests.Mission;
 
 namespace Ridgeline.Tests.Settings;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ridgeline.Controls;
 using Ridgeline.Engine.Input;
-using Ridgeline.Settings;
+using Ridgeline.Kit.Controls;
+using Ridgeline.Run;
 using Ridgeline.Tests.Mission;
 
 namespace Ridgeline.Tests.Settings;
@@ -111,10 +111,10 @@ public class MissionSettingsTests
     [InlineData(Difficulty.Elite, "ELITE")]
     public void The_objective_panel_names_the_difficulty_the_mission_is_played_at(Difficulty difficulty, string shown)
     {
-        Ridgeline.State.GameConstantLocal.LevelNo = 1;
+        Ridgeline.Run.GameConstantLocal.LevelNo = 1;
         using var game = TestGame.Wire(frameTime: 1f / 30f);
         game.Prefs.SetInt(SettingKeys.Difficulty, (int)difficulty);
-        game.Load(Ridgeline.Scenes.MissionSceneBuilder.BuildIndex);
+        game.Load(Ridgeline.Mission.Layout.MissionSceneBuilder.BuildIndex);
         Assert.True(game.Host.StepUntil(() => game.Host.IsActive("HUD/ObjectivePanel"), 20f));
         Assert.Equal(shown, game.Host.Label("HUD/ObjectivePanel/Sheet/Difficulty/Text"));
     }
@@ -145,7 +145,7 @@ public class MissionSettingsTests
         m.Host.TapKey(Key.Escape);
         m.Press(RealMission.Pause + "SettingsButton");
         m.Press(Sheet + "Tabs/ControlsTab");
-        var screen = m.Host.FindPath(Settings)!.Get<Ridgeline.Menus.Settings.SettingsScreen>()!;
+        var screen = m.Host.FindPath(Settings)!.Get<Ridgeline.Settings.SettingsScreen>()!;
         SettingsKeysTests.Reveal(screen.Current!, "BindFire");
         m.Host.StepFrames(1);
         m.Press(Sheet + "Pages/Controls/Viewport/Content/BindFire/Key");

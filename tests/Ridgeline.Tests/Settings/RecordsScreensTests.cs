@@ -1,9 +1,8 @@
 using Ridgeline.Engine.Storage;
-using Ridgeline.Menus.LevelSelect;
+using Ridgeline.LevelSelect;
 using Ridgeline.Results;
-using Ridgeline.Settings;
-using Ridgeline.State;
-using Ridgeline.Tests.Menus.LevelSelect;
+using Ridgeline.Run;
+using Ridgeline.Tests.LevelSelect;
 using Ridgeline.Tests.Results;
 
 namespace Ridgeline.Tests.Settings;

@@ -1,9 +1,9 @@
-using Ridgeline.Controls;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Menus.Settings;
+using Ridgeline.Kit.Controls;
+using Ridgeline.Run;
 using Ridgeline.Settings;
-using Ridgeline.Tests.Menus.MainMenu;
+using Ridgeline.Tests.MainMenu;
 
 namespace Ridgeline.Tests.Settings;
 
@@ -15,7 +15,7 @@ public class SettingsKeysTests
     const string Capture = Sheet + "KeyCapture";
 
     /// <summary>Scrolls the page until the named row is in full view, however many rows stand before it.</summary>
-    internal static void Reveal(Ridgeline.Menus.Settings.SettingsSection page, string row) =>
+    internal static void Reveal(Ridgeline.Settings.SettingsSection page, string row) =>
         page.Reveal(page.rows.FindIndex(r => r.Object.Name == row));
 
     static string Row(string tab, string row) => Sheet + "Pages/" + tab + "/Viewport/Content/" + row;

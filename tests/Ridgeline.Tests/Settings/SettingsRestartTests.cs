@@ -1,16 +1,15 @@
 using Microsoft.Data.Sqlite;
 using Ridgeline.Ads;
 using Ridgeline.App;
-using Ridgeline.Controls;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
-using Ridgeline.Menus.Settings;
-using Ridgeline.Scenes.Menus;
+using Ridgeline.Kit.Controls;
+using Ridgeline.MainMenu;
+using Ridgeline.Run;
 using Ridgeline.Settings;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Settings;
 

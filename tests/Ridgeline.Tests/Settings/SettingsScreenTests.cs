@@ -1,9 +1,8 @@
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
-using Ridgeline.Settings;
-using Ridgeline.State;
-using Ridgeline.Tests.Menus.MainMenu;
+using Ridgeline.Run;
+using Ridgeline.Tests.MainMenu;
 
 namespace Ridgeline.Tests.Settings;
 

@@ -1,5 +1,5 @@
 using Ridgeline.Engine.Input;
-using Ridgeline.Tests.Menus.MainMenu;
+using Ridgeline.Tests.MainMenu;
 using Ridgeline.Tests.Mission;
 
 namespace Ridgeline.Tests.Settings;

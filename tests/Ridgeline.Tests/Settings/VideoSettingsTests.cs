@@ -2,10 +2,10 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
-using Ridgeline.Hud;
-using Ridgeline.Menus.Settings;
+using Ridgeline.Mission.Hud;
+using Ridgeline.Run;
 using Ridgeline.Settings;
-using Ridgeline.Tests.Menus.MainMenu;
+using Ridgeline.Tests.MainMenu;
 using Ridgeline.Tests.Mission;
 
 namespace Ridgeline.Tests.Settings;

@@ -1,4 +1,4 @@
-using Ridgeline.Scenes.Data;
+using Ridgeline.Kit.Data;
 using Ridgeline.Tools.LevelMap;
 
 namespace Tools.Tests.LevelMap;

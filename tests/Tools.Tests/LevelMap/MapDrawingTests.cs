@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeline.Scenes.Data;
+using Ridgeline.Kit.Data;
 using Ridgeline.Tools.LevelMap;
 
 namespace Tools.Tests.LevelMap;

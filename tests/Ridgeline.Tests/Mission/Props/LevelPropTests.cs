@@ -3,10 +3,11 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Mission;
-using Ridgeline.Movement;
+using Ridgeline.Mission.Movers;
+using Ridgeline.Mission.Props;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Hud;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission.Props;
 
@@ -32,7 +33,7 @@ public sealed class LevelPropTests
     [InlineData(1)]
     public void A_shot_down_lock_opens_the_door_and_lets_every_civilian_out_together_a_moment_later(int count)
     {
-        var mesh = Movement.MoverFixture.Flat();
+        var mesh = Ridgeline.Tests.Mission.Movers.MoverFixture.Flat();
         PrisonDoorHandler handler = null!;
         MissionCharacterHealth lockHealth = null!;
         Open(scene =>

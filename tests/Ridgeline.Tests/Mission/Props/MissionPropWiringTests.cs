@@ -1,12 +1,13 @@
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Hud;
 using Ridgeline.Mission;
-using Ridgeline.Movement;
-using Ridgeline.Scenes;
+using Ridgeline.Mission.Hud;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Mission.Movers;
+using Ridgeline.Mission.Props;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Characters;
-using Ridgeline.State;
 
 namespace Ridgeline.Tests.Mission.Props;
 
@@ -106,7 +107,7 @@ public sealed class MissionPropWiringTests
         var host = game.Host;
         Assert.False(host.FindPath("FPSDisplay")!.ActiveSelf);
         var balloon = host.Runtime.FindComponent<Hover>();
-        var blimp = host.Runtime.FindComponent<Ridgeline.Hud.Movement>();
+        var blimp = host.Runtime.FindComponent<Ridgeline.Mission.Props.Movement>();
         Assert.NotNull(balloon);
         Assert.NotNull(blimp);
 

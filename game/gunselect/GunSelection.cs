@@ -1,0 +1,169 @@
+using System.Collections;
+using Ridgeline.Ads;
+using Ridgeline.Engine;
+using Ridgeline.Engine.UI;
+using Ridgeline.Kit.Loadout;
+using Ridgeline.Run;
+
+namespace Ridgeline.GunSelect;
+
+/// <summary>
+/// The gun selection screen: a row of gun buttons, the spinning preview of the chosen gun and its
+/// five bars. It opens on the gun we recommend for the level, lets the player buy a locked gun
+/// after a confirmation, and Select stores the gun number and goes on to the character screen.
+/// Gun numbers count from 1; the shared loadout flow counts positions from 0.
+/// </summary>
+public class GunSelection : LoadoutScreen
+{
+    /// <summary>Gun recommended for each level, level 1 first.</summary>
+    // A gun that clears the level, and that a player who clears each level once, buying the guns
+    // recommended before, can afford by then: the pistol he starts with, the rifle from level 5,
+    // the marksman rifle from level 12, its scope and reach good for the longest fights after.
+    internal static readonly int[] RecommendedByLevel = [1, 1, 1, 1, 3, 3, 3, 3, 3, 3, 3, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5];
+
+    public GunDetails[] gunDetails = Array.Empty<GunDetails>();
+    public Image? damageBar;
+    public Image? fireRateBar;
+    public Image? accuracyBar;
+    public Image? stabilityBar;
+    public Image? clipSizeBar;
+    public bool autoRotateVehicles = true;
+    public bool rotateVehicleByDrag = true;
+    public SceneObject? gunsButtons;
+    public Label? gunPrice;
+    public Label? gunName;
+    public Scrollbar? scrollHorizontal;
+    int selectedGunIndex;
+    int recommendedGunIndex;
+
+    /// <summary>For tests: the selected and the recommended gun numbers.</summary>
+    internal int SelectedGunIndex => selectedGunIndex;
+    internal int RecommendedGunIndex => recommendedGunIndex;
+
+    protected override void Start()
+    {
+        var prefs = Prefs;
+        // A stored 0 is no gun at all; a first visit, with nothing stored, writes gun 1 down as well.
+        if (prefs.GetInt(PrefKeys.GunSelected, 0) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
+        Runtime.Time.Scale = 1f;
+        ShowCash(prefs.Cash());
+        SetGunsUnlockingOnStart();
+        SetRecommededGun();
+        // A level outside the table recommends nothing; the screen then opens on the first gun.
+        selectedGunIndex = recommendedGunIndex > 0 ? recommendedGunIndex : 1;
+        if (unlockPanel == null || !unlockPanel.ActiveSelf) Model(selectedGunIndex)?.SetActive(true);
+        var button = GunButton(selectedGunIndex);
+        Marker(button, 0)?.SetActive(true);
+        if (recommendedGunIndex > 0) Marker(button, 1)?.SetActive(true);
+        SetUnlockUI(selectedGunIndex - 1);
+        _autoRotate = autoRotateVehicles;
+    }
+
+    protected override void Update()
+    {
+        SetProperties();
+        RotateVehicle();
+    }
+
+    public void OnClickGunButton(int gunInd) => ClickChoose(gunInd - 1);
+    public void OnClickNext() => ClickNext();
+    public void OnClickPrevious() => ClickPrevious();
+    public void OnClickBuy() => OpenBuyDialog();
+    public void OnClickBuyYes() => BuySelected();
+    public void OnClickBuyNo() => CloseBuyDialog();
+
+    public void OnClickSelect()
+    {
+        PlayClick();
+        Prefs.SetInt(PrefKeys.GunSelected, selectedGunIndex);
+        LoadNextScene();
+    }
+
+    public void OnClickBack()
+    {
+        PlayClick();
+        LoadPreviousScene();
+        _AdsManager.ShowInterstitial();
+    }
+
+    public void onClickInGameStore() => OpenStore();
+
+    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+
+    public void EnableGun() => Model(selectedGunIndex)?.SetActive(true);
+
+    public void LoadNextScene()
+    {
+        var load = Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveBuildIndex + 1);
+        StartRoutine(LiveLoadScene(load));
+    }
+
+    public void LoadPreviousScene() => LoadPreviousAtOnce();
+
+    void SetUnlockUI(int gunInd) => ShowOwnership(gunInd);
+
+    void SetGunsUnlockingOnStart() => OwnFreeItems();
+
+    void SetRecommededGun()
+    {
+        var level = GameConstantLocal.LevelNo;
+        if (level is >= 1 and <= 25) recommendedGunIndex = RecommendedByLevel[level - 1];
+        if (scrollHorizontal != null) scrollHorizontal.Value = recommendedGunIndex < 5 ? 0f : 1f;
+    }
+
+    void SetProperties() => EaseSelectedBars();
+
+    void RotateVehicle() => SpinPreview();
+
+    void GetCashReward()
+    {
+        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.PayCash(Prefs);
+    }
+
+    IEnumerator LiveLoadScene(AsyncLoad sceneIndex) => LiveLoad(sceneIndex);
+
+    private protected override int ItemCount => gunDetails.Length;
+
+    private protected override int SelectedPosition
+    {
+        get => selectedGunIndex - 1;
+        set => selectedGunIndex = value + 1;
+    }
+
+    private protected override string ItemName(int position) => gunDetails[position].gunName;
+    private protected override int ItemPrice(int position) => gunDetails[position].gunPrice;
+    private protected override bool ItemUnlocked(int position) => gunDetails[position].unlocked;
+    private protected override SceneObject? SpinningModel(int position) => Model(position + 1);
+    private protected override void ShowPreview(int position, bool shown) => Model(position + 1)?.SetActive(shown);
+    private protected override SceneObject? SelectionMarker(int position) => Marker(GunButton(position + 1), 0);
+    private protected override Label? PriceLabel => gunPrice;
+    private protected override Label? NameLabel => gunName;
+    private protected override string FreeItemLogPrefix => "Gun Locked : ";
+
+    private protected override bool AutoRotating
+    {
+        get => autoRotateVehicles;
+        set => autoRotateVehicles = value;
+    }
+
+    private protected override bool RotateByPointer => rotateVehicleByDrag;
+
+    private protected override void EaseBarsOf(int position)
+    {
+        var gun = gunDetails[position];
+        LoadoutKit.EaseBar(damageBar, gun.damageVar);
+        LoadoutKit.EaseBar(fireRateBar, gun.fireRateVar);
+        LoadoutKit.EaseBar(accuracyBar, gun.accuracyVar);
+        LoadoutKit.EaseBar(stabilityBar, gun.stabilityVar);
+        LoadoutKit.EaseBar(clipSizeBar, gun.clipSizeVar);
+    }
+
+    SceneObject? Model(int gunNumber) => gunNumber >= 1 && gunNumber <= gunDetails.Length ? gunDetails[gunNumber - 1].gunObject : null;
+
+    SceneObject? GunButton(int gunNumber) =>
+        gunsButtons != null && gunNumber >= 1 && gunNumber <= gunsButtons.Transform.ChildCount ? gunsButtons.Transform.GetChild(gunNumber - 1).Object : null;
+
+    static SceneObject? Marker(SceneObject? button, int child) =>
+        button != null && child < button.Transform.ChildCount ? button.Transform.GetChild(child).Object : null;
+}

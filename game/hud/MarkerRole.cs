@@ -1,9 +1,0 @@
-namespace Ridgeline.Hud;
-
-/// <summary>Whose head a marker floats over.</summary>
-public enum MarkerRole
-{
-    Enemy,
-    Ally,
-    Civilian,
-}

@@ -1,0 +1,51 @@
+using Ridgeline.Engine;
+
+namespace Ridgeline.Kit.Data;
+
+/// <summary>
+/// The broken data file that stopped this run, kept with the runtime for the error screen to show
+/// and for a headless run to print before it stops. The first problem found is the one kept.
+/// </summary>
+public sealed class DataProblem
+{
+    /// <summary>The error screen's place, outside the game's build order.</summary>
+    public const int ScreenBuildIndex = 90;
+
+    DataProblem(LevelDataException error, bool fromLevel)
+    {
+        Error = error;
+        FromLevel = fromLevel;
+    }
+
+    public LevelDataException Error { get; }
+
+    /// <summary>A level file failed: the player can go back and choose another level.</summary>
+    public bool FromLevel { get; }
+
+    public static DataProblem? Of(Runtime runtime) => runtime.GetService<DataProblem>();
+
+    /// <summary>Keeps the problem, says it once in the log and opens the error screen at the end of the frame.</summary>
+    public static void Report(Runtime runtime, LevelDataException error, bool fromLevel)
+    {
+        if (Of(runtime) == null)
+        {
+            runtime.SetService(new DataProblem(error, fromLevel));
+            Log.Write("The game's data is broken: " + error.Message);
+        }
+        runtime.Scenes.Load(ScreenBuildIndex);
+    }
+
+    /// <summary>A level the player chose again after Back is checked afresh.</summary>
+    public static void Clear(Runtime runtime)
+    {
+        if (Of(runtime) is { FromLevel: true }) runtime.RemoveService<DataProblem>();
+    }
+
+    /// <summary>The data error inside a failed scene build, if that is what stopped it.</summary>
+    public static LevelDataException? Inside(Exception e)
+    {
+        for (Exception? x = e; x != null; x = x.InnerException)
+            if (x is LevelDataException data) return data;
+        return null;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Ridgeline.Engine;
+using Ridgeline.Engine.UI;
+using Ridgeline.Shooter.Weapons;
+
+namespace Ridgeline.Kit.Loadout;
+
+/// <summary>
+/// The right panel's account of the item on show: its few sentences, and its stats written out
+/// as figures beside the left panel's bars. Every text is made once when the screen is built and
+/// set only when the item changes.
+/// </summary>
+public sealed class LoadoutInfo : ScriptComponent
+{
+    public LoadoutScreen? screen;
+    public Label? description;
+    public Label[] values = Array.Empty<Label>();
+    /// <summary>Per item: its description.</summary>
+    public string[] descriptions = Array.Empty<string>();
+    /// <summary>Per item: one text per stats row.</summary>
+    public string[][] figures = Array.Empty<string[]>();
+
+    int _shown = -1;
+
+    protected override void Update()
+    {
+        if (screen == null) return;
+        var position = screen.ShownPosition;
+        if (position == _shown || position < 0 || position >= figures.Length) return;
+        _shown = position;
+        if (description != null) description.Text = position < descriptions.Length ? descriptions[position] : "";
+        var row = figures[position];
+        for (var i = 0; i < values.Length; i++) values[i].Text = i < row.Length ? row[i] : "";
+    }
+
+    public static readonly string[] GunRows = ["DAMAGE", "FIRE RATE", "MAGAZINE", "RANGE", "SPREAD"];
+    public static readonly string[] SoldierRows = ["HEALTH", "SPEED", "RATING"];
+
+    /// <summary>A gun's figures: damage per shot (per pellet, times pellets), shots a second, rounds, metres, degrees.</summary>
+    public static string[] GunFigures(WeaponDescription w) =>
+    [
+        w.Pellets > 1 ? $"{N(w.Damage)} × {w.Pellets}" : N(w.Damage),
+        $"{N(w.FireRate)} / s",
+        $"{w.ClipSize} rounds",
+        $"{N(w.Range)} m",
+        $"{w.Spread.ToString("0.0#", CultureInfo.InvariantCulture)}°",
+    ];
+
+    /// <summary>A soldier's figures: hit points, pace against the slowest, and the overall rating out of a hundred.</summary>
+    public static string[] SoldierFigures(float health, float speed, float rating) =>
+    [
+        N(health),
+        $"{speed.ToString("0.00", CultureInfo.InvariantCulture)}×",
+        $"{(int)MathF.Round(rating * 100f)} / 100",
+    ];
+
+    static string N(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Ridgeline.Engine;
+
+namespace Ridgeline.Kit.Menus;
+
+/// <summary>
+/// Frame time and frame rate in the top-left corner, dark blue, drawn in the immediate-mode pass.
+/// The frame time is a running average of real frame times, so a pause does not freeze it.
+/// </summary>
+public sealed class FPSDisplay : ScriptComponent
+{
+    public static readonly Color ReadoutBack = new(0.92f, 0.93f, 0.95f, 0.85f);
+
+    float deltaTime;
+
+    // The text is kept and made again only when the numbers it shows change.
+    readonly char[] _scratch = new char[64];
+    string _text = "";
+
+    internal float SmoothedFrameTime
+    {
+        get => deltaTime;
+        set => deltaTime = value;
+    }
+
+    internal string Text => _text;
+
+    protected override void Update() => deltaTime += (Time.UnscaledDelta - deltaTime) * 0.1f;
+
+    protected override void OnGui(ImmediateGui gui)
+    {
+        var w = gui.ScreenWidth;
+        var h = gui.ScreenHeight;
+        var style = new GuiStyle
+        {
+            Alignment = TextAnchor.UpperLeft,
+            FontSize = h * 2 / 50,
+            TextColor = new Color(0f, 0f, 0.5f, 1f),
+            // Dark blue alone is lost on a dark level; on its pale box it reads on any.
+            BackColor = ReadoutBack,
+        };
+        var rect = new GuiRect(0, 0, w, h * 2 / 100);
+        var msec = deltaTime * 1000f;
+        var fps = 1f / deltaTime;
+        gui.Label(rect, Format(msec, fps), style);
+    }
+
+    string Format(float msec, float fps)
+    {
+        // Written piece by piece into a kept buffer: the text is "{0:0.0} ms ({1:0.} fps)".
+        Span<char> span = _scratch;
+        var culture = CultureInfo.InvariantCulture;
+        int n;
+        if (!msec.TryFormat(span, out var a, "0.0", culture) || !Append(span, a, " ms (", out n) ||
+            !fps.TryFormat(span[n..], out var b, "0.", culture) || !Append(span, n + b, " fps)", out n))
+            return _text = string.Format(culture, "{0:0.0} ms ({1:0.} fps)", msec, fps);
+        var shown = span[..n];
+        if (!shown.SequenceEqual(_text)) _text = new string(shown);
+        return _text;
+    }
+
+    static bool Append(Span<char> span, int at, string piece, out int end)
+    {
+        end = at + piece.Length;
+        return piece.AsSpan().TryCopyTo(span[at..]);
+    }
+}

@@ -1,0 +1,20 @@
+using Ridgeline.Engine;
+using Ridgeline.Engine.Input;
+
+namespace Ridgeline.Kit.Menus;
+
+/// <summary>
+/// The developers' frame-rate readout: off in play, F3 switches it on and off again. The readout
+/// keeps its running average while hidden, so it shows settled numbers when it comes back.
+/// </summary>
+public sealed class FpsToggle : ScriptComponent
+{
+    public FPSDisplay? display;
+    public Key key = Key.F3;
+
+    protected override void Update()
+    {
+        if (display == null || !InputSystem.Of(Runtime).GetKeyDown(key)) return;
+        display.Object.SetActive(!display.Object.ActiveSelf);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Kit.Data;
+
+namespace Ridgeline.Kit.Scenery;
+
+/// <summary>Sky, fog and the sun of a level, and the light its ground throws back up.</summary>
+public static class LevelLighting
+{
+    public static DirectionalLight Apply(Scene scene, SkyLook sky, Color groundColour)
+    {
+        Fill(scene.Lighting, sky, groundColour);
+        var sun = scene.Create("Sun");
+        sun.Transform.Rotation = SunRotation(sky);
+        return sun.Add<DirectionalLight>(l =>
+        {
+            l.Color = sky.SunColor;
+            l.Intensity = sky.SunIntensity;
+        });
+    }
+
+    /// <summary>The level's sky, fog and ambient light, written into <paramref name="lighting"/>.</summary>
+    public static void Fill(SceneLighting lighting, SkyLook sky, Color groundColour)
+    {
+        lighting.SkyTop = sky.Top;
+        lighting.SkyHorizon = sky.Horizon;
+        lighting.Ambient = sky.Ambient;
+        lighting.GroundBounce = Bounce(sky, groundColour);
+        lighting.FogColor = sky.Fog;
+        lighting.FogStart = sky.FogStart;
+        lighting.FogEnd = MathF.Max(sky.FogEnd, sky.FogStart + 1f);
+    }
+
+    /// <summary>The sun's turn: travelling towards its yaw and down by its pitch.</summary>
+    public static Quaternion SunRotation(SkyLook sky) =>
+        Quaternion.CreateFromYawPitchRoll(sky.SunYaw * MathF.PI / 180f, sky.SunPitch * MathF.PI / 180f, 0f);
+
+    /// <summary>
+    /// What the undersides of things see: the ground's own colour lit by the sun and the sky,
+    /// a good deal darker than the sky above, so shapes read as round from below too.
+    /// </summary>
+    public static Color Bounce(SkyLook sky, Color ground)
+    {
+        var sunUp = MathF.Sin(Math.Clamp(sky.SunPitch, 0f, 90f) * MathF.PI / 180f) * sky.SunIntensity * 0.7f;
+        return new Color(Channel(ground.R, sky.Ambient.R, sky.SunColor.R, sunUp), Channel(ground.G, sky.Ambient.G, sky.SunColor.G, sunUp),
+            Channel(ground.B, sky.Ambient.B, sky.SunColor.B, sunUp));
+    }
+
+    // A third of the light that falls on the ground comes back up, never more than the sky gives,
+    // with a little of the sky itself so undersides are never black.
+    static float Channel(float ground, float ambient, float sun, float sunUp) =>
+        MathF.Min(ambient * 0.85f, ground * (ambient + sun * sunUp) * 0.35f + ambient * 0.2f);
+}

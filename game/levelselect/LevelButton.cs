@@ -1,0 +1,25 @@
+using Ridgeline.Engine;
+
+namespace Ridgeline.LevelSelect;
+
+/// <summary>
+/// The button of one level entry. The entry itself tells whether its level is open: an open
+/// entry shows its unlocked face (child 0), so a tap selects the level; otherwise the tap only
+/// explains that the level is locked.
+/// </summary>
+public sealed class LevelButton : ScriptComponent
+{
+    public LevelSelection? levelSelection;
+
+    /// <summary>The entry's level, 1 to 25.</summary>
+    public int levelNo;
+
+    public void OnClick()
+    {
+        if (levelSelection == null) return;
+        var entry = Object.Transform;
+        var face = entry.ChildCount > 0 ? entry.GetChild(0).Object : null;
+        if (face is { ActiveSelf: true }) levelSelection.OnClickLevelBtn(levelNo);
+        else levelSelection.OnClickLock();
+    }
+}

@@ -1,0 +1,166 @@
+using System.Collections;
+using Ridgeline.Ads;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.UI;
+using Ridgeline.Kit.Data;
+using Ridgeline.Kit.Menus;
+using Ridgeline.Run;
+
+namespace Ridgeline.LevelSelect;
+
+/// <summary>
+/// The level list: opens the levels the stored progress has unlocked with their best stars,
+/// preselects the highest open one and shows the statement of the selected level. The chosen
+/// level leaves this screen as <see cref="GameConstantLocal.LevelNo"/>.
+/// </summary>
+/// <remarks>
+/// The list's children are the entries in level order. Inside an entry, child 0 is the unlocked
+/// face (its child 0 the selection marker, its child 1 the star row whose children 3, 4 and 5 are
+/// the earned stars) and child 1 the lock overlay.
+/// </remarks>
+public class LevelSelection : ScriptComponent
+{
+    /// <summary>How far down the list each level moves the scrollbar.</summary>
+    public const float ScrollStep = 0.0425f;
+
+    public AudioSource? buttonClick;
+    public SceneObject? lockPopup;
+    public SceneObject? levelSelection;
+    public SceneObject? inGameStore;
+    public SceneObject? UnlockPanel;
+    int level;
+    public Label? missionStatement;
+    string missionText = "";
+    public Scrollbar? scroll;
+    public SceneObject? loadingScreen;
+    public Image? loadingBar;
+
+    /// <summary>The stored unlock index read at start, for tests.</summary>
+    internal int Level => level;
+
+    internal string MissionText => missionText;
+
+    IPreferenceStore Prefs => Runtime.Service<IPreferenceStore>();
+
+    protected override void Start()
+    {
+        Runtime.Platform.ReleaseCursor();
+        Time.Scale = 1f;
+
+        if (GameConstantLocal.unlockEverything)
+        {
+            GameConstantLocal.unlockEverything = false;
+            UnlockPanel?.SetActive(true);
+        }
+
+        var prefs = Prefs;
+        level = prefs.UnlockLevel();
+        // Clearing the last level stores an index one past the list; the last entry is then the
+        // highest open one, and level 25 is preselected rather than a level 26 that does not exist.
+        var highest = Math.Clamp(level, 0, LevelTable.LastLevel - 1);
+        for (var k = 0; k <= highest; k++)
+        {
+            var entry = Entry(k);
+            if (entry == null) continue;
+            ChildOf(entry, 1)?.SetActive(false);
+            var face = ChildOf(entry, 0);
+            face?.SetActive(true);
+            // A star row has three earned stars; a larger stored count shows them all.
+            var stars = prefs.Stars(k + 1);
+            var row = ChildOf(face, 1);
+            for (var s = 3; s <= 2 + stars; s++) ChildOf(row, s)?.SetActive(true);
+        }
+        Marker(highest)?.SetActive(true);
+        GameConstantLocal.LevelNo = highest + 1;
+        SetLevels();
+    }
+
+    /// <summary>The statement of the level in <see cref="GameConstantLocal.LevelNo"/>; outside the table the last one stays.</summary>
+    void SetLevels()
+    {
+        if (LevelTable.Contains(GameConstantLocal.LevelNo)) missionText = LevelTable.Statement(GameConstantLocal.LevelNo);
+        if (missionStatement != null) missionStatement.Text = missionText;
+    }
+
+    /// <summary>Brings the highest open level into view; the bar itself stops at its end.</summary>
+    public void SetScrollValue()
+    {
+        if (scroll != null) scroll.Value = level * ScrollStep;
+    }
+
+    public void LoadNextScene()
+    {
+        var load = Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveBuildIndex + 1);
+        StartRoutine(LiveLoadScene(load));
+    }
+
+    public void LoadPreviousScene() => Runtime.Scenes.Load(Runtime.Scenes.ActiveBuildIndex - 1);
+
+    /// <summary>Selects an open level; locked entries call <see cref="OnClickLock"/> instead.</summary>
+    public void OnClickLevelBtn(int levelNo)
+    {
+        PlayClick();
+        Marker(GameConstantLocal.LevelNo - 1)?.SetActive(false);
+        GameConstantLocal.LevelNo = levelNo;
+        Marker(levelNo - 1)?.SetActive(true);
+        SetLevels();
+    }
+
+    public void OnClickLock()
+    {
+        PlayClick();
+        lockPopup?.SetActive(true);
+    }
+
+    public void OnClickOk()
+    {
+        PlayClick();
+        lockPopup?.SetActive(false);
+    }
+
+    public void OnClickBack()
+    {
+        PlayClick();
+        LoadPreviousScene();
+    }
+
+    /// <summary>The interstitial is asked for once the load is under way.</summary>
+    public void OnClickNext()
+    {
+        PlayClick();
+        LoadNextScene();
+        _AdsManager.ShowInterstitial();
+    }
+
+    public void onClickInGameStore()
+    {
+        PlayClick();
+        inGameStore?.SetActive(true);
+    }
+
+    /// <summary>Asking for a video makes no click: the video has its own sound.</summary>
+    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+
+    void GetCashReward()
+    {
+        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.PayCash(Prefs);
+    }
+
+    IEnumerator LiveLoadScene(AsyncLoad sceneIndex) => LoadingScreenRoutine.LiveLoadScene(sceneIndex, loadingScreen, loadingBar);
+
+    void PlayClick() => buttonClick?.Play();
+
+    SceneObject? Entry(int k) => ChildOf(levelSelection, k);
+
+    SceneObject? Marker(int k) => ChildOf(ChildOf(Entry(k), 0), 0);
+
+    static SceneObject? ChildOf(SceneObject? parent, int index)
+    {
+        if (parent == null || index < 0) return null;
+        var t = parent.Transform;
+        return index < t.ChildCount ? t.GetChild(index).Object : null;
+    }
+}

@@ -1,0 +1,186 @@
+using Ridgeline.Ads;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.UI;
+using Ridgeline.Kit.Links;
+using Ridgeline.Run;
+
+namespace Ridgeline.MainMenu;
+
+/// <summary>
+/// The main menu: restores the master volume and the camera sensitivity, gives a new player the
+/// first-run grant, and offers play, settings, exit, the supply store, a video for cash and our links.
+/// </summary>
+public class MainMenuLocal : ScriptComponent
+{
+    public const float LinkDelay = 1.5f;
+    public const int RateUsDone = 4;
+    public const int FirstRunCash = 100;
+
+    public AudioSource? buttonClick;
+    public SceneObject? settingPanel;
+    public SceneObject? quitPanel;
+    public SceneObject? inGameStore;
+    public Slider? volumeSlider;
+    public Slider? senstivitySlider;
+
+    IPreferenceStore Prefs => Runtime.Service<IPreferenceStore>();
+
+    protected override void Start()
+    {
+        Runtime.Platform.ReleaseCursor();
+        Time.Scale = 1f;
+        // Filled in quietly: the stored values are what the sliders show, nothing is written back.
+        volumeSlider?.SetValueWithoutNotify(Prefs.Volume());
+        senstivitySlider?.SetValueWithoutNotify(Prefs.Sensitivity());
+        if (volumeSlider != null) AudioSystem.Of(Runtime).MasterVolume = volumeSlider.Value;
+        updatePowerups();
+    }
+
+    /// <summary>
+    /// The first-run grant, in one commit with the flag that marks it given: a game killed in
+    /// the middle can neither lose the grant nor give it twice.
+    /// </summary>
+    public void updatePowerups()
+    {
+        var prefs = Prefs;
+        if (prefs.GetInt(PrefKeys.PowerUps) != 0) return;
+        prefs.Commit(new PreferenceBatch()
+            .SetInt(PrefKeys.MedicsBox, 1)
+            .SetInt(PrefKeys.CurrentCash, StoredProgress.Plus(prefs.Cash(), FirstRunCash))
+            .SetInt(PrefKeys.Grenade, 1)
+            .SetInt(PrefKeys.PowerUps, 1));
+    }
+
+    public void LoadNextScene() => Runtime.Scenes.Load(Runtime.Scenes.ActiveBuildIndex + 1);
+
+    public void OnClickPlay()
+    {
+        PlayClick();
+        LoadNextScene();
+    }
+
+    public void onClickSettings()
+    {
+        PlayClick();
+        settingPanel?.SetActive(true);
+        _AdsManager.ShowInterstitial();
+    }
+
+    public void onClickBack()
+    {
+        PlayClick();
+        settingPanel?.SetActive(false);
+    }
+
+    public void onSoundSliderChange()
+    {
+        if (volumeSlider == null) return;
+        var value = volumeSlider.Value;
+        Prefs.SetFloat(PrefKeys.VolumeSlider, value);
+        AudioSystem.Of(Runtime).MasterVolume = value;
+    }
+
+    public void onSensetivitySliderChange()
+    {
+        if (senstivitySlider == null) return;
+        Prefs.StoreSensitivity(senstivitySlider.Value);
+    }
+
+    public void onClickExit()
+    {
+        PlayClick();
+        quitPanel?.SetActive(true);
+    }
+
+    public void onClickExitYes()
+    {
+        PlayClick();
+        Runtime.Platform.Quit();
+    }
+
+    public void onClickExitNo()
+    {
+        PlayClick();
+        quitPanel?.SetActive(false);
+    }
+
+    public void onClickInGameStore()
+    {
+        PlayClick();
+        inGameStore?.SetActive(true);
+    }
+
+    public void onClickRateUsYes()
+    {
+        PlayClick();
+        Prefs.SetInt(PrefKeys.RateUs, RateUsDone);
+        CallLater(nameof(CallRateUSLinkWithDelay), LinkDelay);
+    }
+
+    public void onClickMoreGames()
+    {
+        PlayClick();
+        CallLater(nameof(CallMoreGamesLinkWithDelay), LinkDelay);
+    }
+
+    public void rate_us_link()
+    {
+        PlayClick();
+        AGameUtils.rateUsLink();
+    }
+
+    public void more_games_link()
+    {
+        PlayClick();
+        AGameUtils.moreAppsLink();
+    }
+
+    public void privacy_link()
+    {
+        PlayClick();
+        AGameUtils.privacy_policy();
+    }
+
+    public void app_1_clicked()
+    {
+        PlayClick();
+        AGameUtils.app_1();
+    }
+
+    public void app_1_link()
+    {
+        PlayClick();
+        AGameUtils.app_1();
+    }
+
+    public void app_2_link()
+    {
+        PlayClick();
+        AGameUtils.app_2();
+    }
+
+    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+
+    // The main menu makes no banner calls.
+    public void show_banner() { }
+
+    public void hide_banner() { }
+
+    void CallRateUSLinkWithDelay() => AGameUtils.rateUsLink();
+
+    void CallMoreGamesLinkWithDelay()
+    {
+        PlayClick();
+        AGameUtils.moreAppsLink();
+    }
+
+    void GetCashReward()
+    {
+        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.PayCash(Prefs);
+    }
+
+    void PlayClick() => buttonClick?.Play();
+}

@@ -1,0 +1,9 @@
+namespace Ridgeline.Mission.Hud;
+
+/// <summary>Whose head a marker floats over.</summary>
+public enum MarkerRole
+{
+    Enemy,
+    Ally,
+    Civilian,
+}

@@ -1,0 +1,15 @@
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.Settings;
+
+/// <summary>A row that is one button (reset the controls); Enter presses it as a click would.</summary>
+public sealed class ActionSetting : SettingRow
+{
+    public Button? button;
+
+    public override void Refresh() { }
+
+    public override void Activate() => button?.Click();
+
+    public override void Step(int direction) { }
+}
