@@ -32,15 +32,22 @@ public sealed class WriteLedger(IPreferenceStore inner, TextWriter output, bool 
     public bool SetString(string key, string value) => Write([new PreferenceWrite(key, value)], () => inner.SetString(key, value));
     public bool Commit(PreferenceBatch batch) => Write(batch.Writes, () => inner.Commit(batch));
 
-    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change)
+    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying = false)
     {
         long announced = 0;
+        // A kept change is made again inside a later write's transaction, and announced again
+        // there: that write's success acknowledges it along with what else was kept.
         var stored = inner.Update(values =>
         {
             var batch = change(values);
-            if (batch is { Count: > 0 }) announced = Announce(batch.Writes);
+            if (batch is { Count: > 0 })
+            {
+                var n = Announce(batch.Writes);
+                if (announced == 0) announced = n;
+                else if (!acknowledgeFirst) _kept.Add(n);
+            }
             return batch;
-        });
+        }, keepTrying);
         if (announced > 0 && stored) Stored(announced);
         return stored;
     }

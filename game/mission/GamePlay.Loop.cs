@@ -100,9 +100,10 @@ public partial class GamePlay
     void successful()
     {
         var store = Runtime.Service<IPreferenceStore>();
-        var unlocked = store.UnlockLevel();
+        var levelNo = GameConstantLocal.LevelNo;
         // Only clearing the newest open level opens the next one; replays unlock nothing.
-        if (GameConstantLocal.LevelNo == unlocked + 1) store.SetInt(PrefKeys.UnlockLevel, unlocked + 1);
+        if (levelNo == store.UnlockLevel() + 1)
+            store.Update(values => levelNo == values.UnlockLevel() + 1 ? new PreferenceBatch().SetInt(PrefKeys.UnlockLevel, levelNo) : null, keepTrying: true);
         LoadResults();
     }
 

@@ -170,8 +170,10 @@ public class GameOver : ScriptComponent
     {
         starsEarned = StarsFor(GameConstantLocal.killsCount, GameConstantLocal.headshotCount, GameConstantLocal.lifeAtEnd);
         var store = Store;
-        var key = PrefKeys.Stars(GameConstantLocal.LevelNo);
-        if (store.Stars(GameConstantLocal.LevelNo) < starsEarned) store.SetInt(key, starsEarned);
+        var levelNo = GameConstantLocal.LevelNo;
+        var earned = starsEarned;
+        if (store.Stars(levelNo) < earned)
+            store.Update(values => values.Stars(levelNo) < earned ? new PreferenceBatch().SetInt(PrefKeys.Stars(levelNo), earned) : null, keepTrying: true);
     }
 
     /// <summary>Settles the stars and the stored best at once (again, for a cleared level), then shows one star every 0.8 s.</summary>

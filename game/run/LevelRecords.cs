@@ -7,7 +7,8 @@ namespace Ridgeline.Run;
 /// Records per level and difficulty, kept in the preference store under keys of their own
 /// ("records.L3.Regular.bestTime"): best score, best time, most headshots and stars. The old
 /// "StarsN" keys stay the best stars over every difficulty. Only cleared missions count, and a
-/// mission's improvements are written in one commit, so a record is never half updated.
+/// mission's improvements are written in one update against the records stored at that moment,
+/// so a record is never half updated and never lowered, even when a full disk makes it wait.
 /// </summary>
 public static class LevelRecords
 {
@@ -22,7 +23,7 @@ public static class LevelRecords
     public const string Stars = "stars";
 
     /// <summary>What is kept; a value no mission could have made (a negative score, a time of 0) reads as no record.</summary>
-    public static LevelRecord Read(IPreferenceStore store, int levelNo, Difficulty difficulty)
+    public static LevelRecord Read(IPreferenceValues store, int levelNo, Difficulty difficulty)
     {
         var time = store.GetFloat(Key(levelNo, difficulty, BestTime), 0f);
         if (!(time > 0f) || !float.IsFinite(time)) return default;
@@ -38,21 +39,26 @@ public static class LevelRecords
     {
         // A clear always takes some time; rounding a very short one up keeps "cleared" readable from the time alone.
         seconds = float.IsFinite(seconds) ? MathF.Max(seconds, 0.01f) : 0.01f;
-        var old = Read(store, levelNo, difficulty);
-        var news = new RecordNews(
-            !old.Cleared || score > old.BestScore,
-            !old.Cleared || seconds < old.BestTime,
-            !old.Cleared || headshots > old.MostHeadshots,
-            !old.Cleared || stars > old.Stars,
-            !old.Cleared);
-        var batch = new PreferenceBatch();
-        if (news.Score) batch.SetInt(Key(levelNo, difficulty, BestScore), Math.Max(0, score));
-        if (news.Time) batch.SetFloat(Key(levelNo, difficulty, BestTime), seconds);
-        if (news.Headshots) batch.SetInt(Key(levelNo, difficulty, MostHeadshots), Math.Max(0, headshots));
-        if (news.Stars) batch.SetInt(Key(levelNo, difficulty, Stars), Math.Clamp(stars, 0, 3));
-        store.Commit(batch);
+        var news = NewsAgainst(Read(store, levelNo, difficulty), score, seconds, headshots, stars);
+        store.Update(values =>
+        {
+            var now = NewsAgainst(Read(values, levelNo, difficulty), score, seconds, headshots, stars);
+            var batch = new PreferenceBatch();
+            if (now.Score) batch.SetInt(Key(levelNo, difficulty, BestScore), Math.Max(0, score));
+            if (now.Time) batch.SetFloat(Key(levelNo, difficulty, BestTime), seconds);
+            if (now.Headshots) batch.SetInt(Key(levelNo, difficulty, MostHeadshots), Math.Max(0, headshots));
+            if (now.Stars) batch.SetInt(Key(levelNo, difficulty, Stars), Math.Clamp(stars, 0, 3));
+            return batch;
+        }, keepTrying: true);
         return news;
     }
+
+    static RecordNews NewsAgainst(LevelRecord old, int score, float seconds, int headshots, int stars) => new(
+        !old.Cleared || score > old.BestScore,
+        !old.Cleared || seconds < old.BestTime,
+        !old.Cleared || headshots > old.MostHeadshots,
+        !old.Cleared || stars > old.Stars,
+        !old.Cleared);
 
     /// <summary>A time as minutes and whole seconds, "2:05", as the mission clock shows it.</summary>
     public static string Clock(float seconds)

@@ -39,10 +39,12 @@ public interface IPreferenceStore : IPreferenceValues
     /// A read, a step and a write as one: <paramref name="change"/> is given the values as they are
     /// stored at that moment, inside the transaction that writes what it returns (null or an empty
     /// batch writes nothing), so no other write can come between the read and the write. True when
-    /// the change is stored; false when it could not be, and then nothing of it is kept or tried
-    /// again: the caller tells the player. <paramref name="change"/> may be called more than once.
+    /// the change is stored. When it could not be: with <paramref name="keepTrying"/> (cash paid in,
+    /// a record, a grenade thrown) the change waits with the kept writes and is made afresh, on the
+    /// values stored by then, once the disk has room; without it (a purchase the player is waiting
+    /// on) nothing of it is kept, and the caller tells the player.
     /// </summary>
-    bool Update(Func<IPreferenceValues, PreferenceBatch?> change);
+    bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying = false);
     /// <summary>False for the in-memory store: values are lost when the game exits.</summary>
     bool IsPersistent { get; }
     /// <summary>

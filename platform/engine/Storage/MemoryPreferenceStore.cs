@@ -50,7 +50,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         return true;
     }
 
-    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change)
+    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying = false)
     {
         ArgumentNullException.ThrowIfNull(change);
         return change(this) is not { } batch || Commit(batch);

@@ -8,10 +8,11 @@ namespace Ridgeline.Engine.Storage;
 /// prepared read, and the in-memory copy, which it changes only after a commit has returned.
 /// <para>
 /// A write SQLite turns down (a full disk, a file gone read-only) does not throw. A plain write is
-/// kept, the last value of each key, and goes in first with the next transaction, so the disk only
-/// ever holds the writes in the order they were made, never a later one without an earlier one.
-/// An update (a read and a write as one) that fails is dropped and reported to its caller. One
-/// log line says when saving stops and one when it works again.
+/// kept, the last value of each key, and an update asked to keep trying is kept as the change it
+/// is; what is kept goes in first, in the order it came, with the next transaction, so the disk
+/// only ever holds the writes in the order they were made, never a later one without an earlier
+/// one. Any other update that fails is dropped and reported to its caller. One log line says when
+/// saving stops and one when it works again.
 /// </para>
 /// </summary>
 internal sealed class PreferenceWriter : IDisposable
@@ -31,8 +32,11 @@ internal sealed class PreferenceWriter : IDisposable
     readonly StoredValues _stored;
     readonly PreferenceMap _memory;
     readonly string _databasePath;
-    // Kept in the order first written, so the retry commits them as they came.
-    readonly List<KeyValuePair<string, PreferenceValue>> _waiting = new();
+    // Kept in the order first written, so the retry commits them as they came: a value for a key,
+    // or a change to make on the values stored by then.
+    readonly List<Kept> _waiting = new();
+
+    readonly record struct Kept(string? Key, PreferenceValue Value, Func<IPreferenceValues, PreferenceBatch?>? Change);
     long _nextRetry;
 
     public PreferenceWriter(SqliteConnection connection, string databasePath, PreferenceMap memory)
@@ -71,8 +75,13 @@ internal sealed class PreferenceWriter : IDisposable
         return false;
     }
 
-    /// <summary>The change made of the stored values, after any waiting writes, in one transaction; dropped when it fails.</summary>
-    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change) => Run([], change);
+    /// <summary>The change made of the stored values, after any waiting writes, in one transaction; kept or dropped when it fails.</summary>
+    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying)
+    {
+        if (Run([], change)) return true;
+        if (keepTrying) _waiting.Add(new Kept(null, default, change));
+        return false;
+    }
 
     /// <summary>The waiting writes again, if a second has passed since the last try (or at once with <paramref name="now"/>).</summary>
     public void Retry(bool now = false)
@@ -83,28 +92,27 @@ internal sealed class PreferenceWriter : IDisposable
 
     bool Run(IReadOnlyList<PreferenceWrite> writes, Func<IPreferenceValues, PreferenceBatch?>? change)
     {
-        PreferenceBatch? changed = null;
+        _written.Clear();
         try
         {
             using (var transaction = _connection.BeginTransaction(deferred: false))
             {
                 _upsert.Transaction = transaction;
                 _stored.Begin(transaction);
-                foreach (var (key, value) in _waiting) Upsert(key, value);
-                foreach (var write in writes) Upsert(write.Key, PreferenceBatch.ValueOf(write));
-                if (change != null)
+                foreach (var kept in _waiting)
                 {
-                    changed = change(_stored);
-                    if (changed != null)
-                        foreach (var write in changed.Writes) Upsert(write.Key, PreferenceBatch.ValueOf(write));
+                    if (kept.Change == null) Upsert(kept.Key!, kept.Value);
+                    else Apply(kept.Change);
                 }
+                foreach (var write in writes) Upsert(write.Key, PreferenceBatch.ValueOf(write));
+                if (change != null) Apply(change);
                 transaction.Commit();
             }
         }
         catch (SqliteException e)
         {
             _stored.Forget();
-            SaveFailed(writes.Count > 0 ? writes[0].Key : changed?.Writes.FirstOrDefault().Key ?? _waiting.FirstOrDefault().Key, e);
+            SaveFailed(writes.Count > 0 ? writes[0].Key : _written.Count > 0 ? _written[^1].Key : null, e);
             return false;
         }
         finally
@@ -113,27 +121,36 @@ internal sealed class PreferenceWriter : IDisposable
             _stored.End();
         }
 
-        // Committed: memory follows, in the order the transaction wrote.
-        foreach (var (key, value) in _waiting) _memory.Set(key, value);
+        // Committed: memory follows. What was read is what the file held; what was written, in the
+        // order it was written, comes after it.
         _waiting.Clear();
-        foreach (var write in writes) _memory.Set(write.Key, PreferenceBatch.ValueOf(write));
         _stored.CopyReadsTo(_memory);
-        if (changed != null)
-            foreach (var write in changed.Writes) _memory.Set(write.Key, PreferenceBatch.ValueOf(write));
+        foreach (var (key, value) in _written) _memory.Set(key, value);
+        _written.Clear();
         SavedAgain();
         return true;
     }
 
+    // Every value the transaction under way has written, in order, for memory to take once it commits.
+    readonly List<KeyValuePair<string, PreferenceValue>> _written = new();
+
+    void Apply(Func<IPreferenceValues, PreferenceBatch?> change)
+    {
+        if (change(_stored) is not { } batch) return;
+        foreach (var write in batch.Writes) Upsert(write.Key, PreferenceBatch.ValueOf(write));
+    }
+
     void Keep(string key, PreferenceValue value)
     {
-        var at = _waiting.FindIndex(w => w.Key == key);
+        var at = _waiting.FindIndex(w => w.Change == null && w.Key == key);
         if (at >= 0) _waiting.RemoveAt(at);
-        _waiting.Add(new(key, value));
+        _waiting.Add(new Kept(key, value, null));
     }
 
     // float -> double -> float is exact, so the REAL column round-trips every float bit for bit.
     void Upsert(string key, PreferenceValue value)
     {
+        _written.Add(new(key, value));
         _key.Value = key;
         (_type.Value, _value.Value) = value.Type switch
         {

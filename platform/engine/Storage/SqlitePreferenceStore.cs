@@ -126,11 +126,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return true;
     }
 
-    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change)
+    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying = false)
     {
         ArgumentNullException.ThrowIfNull(change);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_writer != null) return _writer.Update(change);
+        if (_writer != null) return _writer.Update(change, keepTrying);
         // Nothing reaches this file: the change holds for the session, like every other one.
         if (change(this) is { } batch)
             foreach (var write in batch.Writes) _values.Set(write.Key, PreferenceBatch.ValueOf(write));
@@ -167,7 +167,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             foreach (var size in new[] { 1000, 200, 40, 8, 0 })
             {
                 var filler = new string('f', size);
-                while (_writer.Update(_ => new PreferenceBatch().SetString($"~{n}", filler))) n++;
+                while (_writer.Update(_ => new PreferenceBatch().SetString($"~{n}", filler), keepTrying: false)) n++;
             }
         }
         // The filler's own refusal is not the game's: the first write of the game's to fail says so.

@@ -18,7 +18,7 @@ public class LevelRecordsTests
         public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
         public bool SetString(string key, string value) { SingleWrites++; return _inner.SetString(key, value); }
         public bool Commit(PreferenceBatch batch) { Commits++; return _inner.Commit(batch); }
-        public bool Update(Func<IPreferenceValues, PreferenceBatch?> change) { Commits++; return _inner.Update(change); }
+        public bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying = false) { Commits++; return _inner.Update(change, keepTrying); }
         public void RetryUnsaved() { }
         public bool IsPersistent => false;
         public string? SaveProblem => null;
