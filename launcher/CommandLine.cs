@@ -8,6 +8,8 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public string? DataDir { get; private set; }
+    /// <summary>--no-save: play on a store in memory; nothing of the data folder is read or written.</summary>
+    public bool NoSave { get; private set; }
     public bool? Fullscreen { get; private set; }
     public bool NoAudio { get; private set; }
     public bool? Vsync { get; private set; }
@@ -58,7 +60,11 @@ public sealed class CommandLine
           --help                 show this help and exit
           --version              show the version and exit
           --data-dir DIR         keep saved progress in DIR (default: the user's data folder,
-                                 or RIDGELINE_DATA_DIR when set)
+                                 or RIDGELINE_DATA_DIR when set); one that cannot be used
+                                 stops the game with status 2, one another copy of the game
+                                 is using with status 3
+          --no-save              play on progress kept in memory only: nothing is read from or
+                                 written to the data folder
           --windowed             start in a window
           --width W --height H   the window's size (at most the monitor's; default: as last time)
           --fullscreen           start full screen
@@ -83,6 +89,10 @@ public sealed class CommandLine
           --monkey SEED          with --headless: random input from the splash screen on, on a store
                                  of its own, checked after every event (status 1 when a check fails)
           --events N             how many events the monkey sends (default 10000)
+
+        Exit status: 0 done; 1 a data file is broken (the file and field are named on standard
+        error) or a run's own check failed; 2 the command line or the data folder cannot be used;
+        3 another copy of the game is using the data folder.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -98,6 +108,7 @@ public sealed class CommandLine
                 case "--windowed": c.Fullscreen = false; break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--no-audio": c.NoAudio = true; break;
+                case "--no-save": c.NoSave = true; break;
                 case "--vsync": c.Vsync = true; break;
                 case "--no-vsync": c.Vsync = false; break;
                 case "--headless": c.Headless = true; break;
@@ -191,6 +202,7 @@ public sealed class CommandLine
             c.Error = "--screenshot needs --frames N.";
         if (c.Error == null && (c.AllLevels || c.Seeds != null) && !(c.Headless && c.Autoplay))
             c.Error = (c.AllLevels ? "--level all" : "--seeds") + " is for the headless bot: add --headless --autoplay.";
+        c.Error ??= RunModes.Conflict(c);
         return c;
     }
 

@@ -1,5 +1,5 @@
-using Ridgeline.Engine;
 using System.Text.Json;
+using Ridgeline.Engine;
 
 namespace Ridgeline.Kit.Data;
 

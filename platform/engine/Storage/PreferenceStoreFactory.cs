@@ -86,14 +86,14 @@ public static class PreferenceStoreFactory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
-            var reason = $"no usable data folder ({Describe(e)})";
-            Log.Write($"Preferences: {reason}; settings will not be saved this session.");
-            return new StoreOpening(new MemoryPreferenceStore(reason), DataFolderState.Unusable, null, reason, null);
+            var why = FolderProblem(dataDirOverride, e);
+            Log.Write($"Preferences: no usable data folder ({why}); settings will not be saved this session.");
+            return new StoreOpening(new MemoryPreferenceStore($"no usable data folder ({why})"), DataFolderState.Unusable, null, why, null);
         }
+        // Said by the caller, once, in the window or on standard error: this copy writes nothing, not even a log line.
         if (folderLock == null)
         {
             var message = DataFolderLock.InUseMessage(folder);
-            Log.Write("Preferences: " + message);
             return new StoreOpening(new MemoryPreferenceStore(message), DataFolderState.InUse, folder, message, null);
         }
 
@@ -147,9 +147,9 @@ public static class PreferenceStoreFactory
         }
         catch (Exception e)
         {
-            var reason = $"{path} cannot be opened ({Describe(e)})";
-            Log.Write($"Preferences: cannot open {path} ({Describe(e)}); settings will not be saved this session.");
-            return (new MemoryPreferenceStore(reason), DataFolderState.Unusable, reason);
+            var reason = $"{FileName} {DescribeFile(e)}";
+            Log.Write($"Preferences: cannot open {path} ({DescribeFile(e)}); settings will not be saved this session.");
+            return (new MemoryPreferenceStore($"{path} cannot be opened ({DescribeFile(e)})"), DataFolderState.Unusable, reason);
         }
     }
 
@@ -247,6 +247,31 @@ public static class PreferenceStoreFactory
             Log.Write($"Preferences: old copies of {Path.GetFileName(path)} could not be cleared ({Describe(e)}).");
         }
     }
+
+    /// <summary>Why a folder cannot be used, in plain words rather than the file system's.</summary>
+    static string FolderProblem(string? dataDirOverride, Exception e)
+    {
+        if (e is InvalidOperationException) return e.Message;
+        string? folder = null;
+        try
+        {
+            folder = DataFolder.Resolve(dataDirOverride);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        if (folder != null && File.Exists(folder)) return "it is a file, not a folder";
+        if (folder != null && Directory.Exists(folder)) return e is UnauthorizedAccessException ? "no permission to write there" : "no file can be made in it";
+        return e is UnauthorizedAccessException ? "no permission to make it" : "it cannot be made";
+    }
+
+    static string DescribeFile(Exception e) => e switch
+    {
+        UnreadableFileException => e.Message,
+        Microsoft.Data.Sqlite.SqliteException sqlite => SqliteErrors.Plain(sqlite),
+        UnauthorizedAccessException => "may not be opened",
+        _ => "cannot be opened: " + e.Message.TrimEnd('.'),
+    };
 
     static string Describe(Exception e) => e switch
     {
