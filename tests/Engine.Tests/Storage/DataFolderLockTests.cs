@@ -21,10 +21,12 @@ public sealed class DataFolderLockTests : IDisposable
         using (var log = Log.Capture())
         {
             second = PreferenceStoreFactory.OpenFolder(_folder.Path);
-            Assert.Contains("in use by another copy", Assert.Single(log.Lines));
+            // Not even a log line: the caller says it, in the window or on standard error.
+            Assert.Empty(log.Lines);
         }
 
         Assert.Equal(DataFolderState.InUse, second.State);
+        Assert.Contains("in use by another copy", second.Problem);
         Assert.False(second.Store.IsPersistent);
         // It has read nothing, so it cannot spend what the first copy holds.
         Assert.Equal(0, second.Store.GetInt("CurrentCash"));
