@@ -150,7 +150,9 @@ public static class GameLauncher
             {
                 // With no one to read the error screen, the run stops on the frame the data fails.
                 if (DataProblem.Of(runtime) != null) return 1;
-                host.StepFrames(1);
+                // Likewise on the frame script code threw: its line is in the log already.
+                try { host.StepFrames(1); }
+                catch (RuntimeErrorException) { return 1; }
             }
             if (DataProblem.Of(runtime) != null) return 1;
             Console.WriteLine($"Ran {runtime.Time.FrameCount} frames headless in scene {runtime.Scenes.ActiveBuildIndex}.");

@@ -39,7 +39,15 @@ public static class RoadRun
         var lastMissions = 0;
         while (missions == 0 || bot.MissionsStarted <= missions)
         {
-            host.StepFrames(1);
+            try
+            {
+                host.StepFrames(1);
+            }
+            catch (RuntimeErrorException e)
+            {
+                stopped = e.Message;
+                break;
+            }
             frames++;
             if (DataProblem.Of(runtime) is { } problem)
             {

@@ -204,7 +204,7 @@ public class GameOver : ScriptComponent
         rateUsScreen?.SetActive(false);
         StartRoutine(updateStars());
         Store.SetInt(PrefKeys.RateUs, 4);
-        CallLater(nameof(CallRateUSLinkWithDelay), RateLinkDelay);
+        CallLater(CallRateUSLinkWithDelay, RateLinkDelay);
     }
 
     public void onClickRateUsLater()
@@ -219,7 +219,7 @@ public class GameOver : ScriptComponent
     {
         PlayClick();
         Store.SetInt(PrefKeys.RateUs, 4);
-        CallLater(nameof(CallRateUSLinkWithDelay), RateLinkDelay);
+        CallLater(CallRateUSLinkWithDelay, RateLinkDelay);
     }
 
     public void onClickNext()

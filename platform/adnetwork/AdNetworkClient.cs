@@ -274,7 +274,8 @@ public sealed class AdNetworkClient
             }
             catch (Exception ex)
             {
-                Log.Write($"Ad network: a {e.Kind} handler threw {ex.GetType().Name}: {ex.Message}");
+                // The handlers are the game's code: its error, reported like any other script's.
+                _runtime.Errors.Report($"an ad network {e.Kind} handler", ex);
             }
         }
     }

@@ -159,7 +159,7 @@ public class Gun : ScriptComponent
             var bullet = CreateBulletObject(in shot);
             if (bullet != null && !bullet.IsDestroyed && SetUpBullet(bullet, in shot, d)) return;
         }
-        shot.HitObject?.SendMessage("OnHit", hit);
+        shot.HitObject?.SendMessage(ShooterMessages.OnHit, hit);
     }
 
     /// <summary>

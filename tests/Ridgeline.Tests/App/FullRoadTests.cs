@@ -68,6 +68,6 @@ public class FullRoadTests : IDisposable
         results.onClickNext();
         Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 2, 10f));
         Assert.Equal(2, GameConstantLocal.LevelNo);
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Exception in", StringComparison.Ordinal));
+        Assert.Empty(runtime.Errors);
     }
 }
