@@ -47,8 +47,21 @@ public static class GameLauncher
             return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1);
         if (options.Headless && options.Monkey is { } seed) return MonkeyRun.Run(seed, options.Events ?? 10_000);
 
+        // What the store says while it opens comes before the log file can be: it is kept for it.
+        var opening = new List<string>();
+        void Keep(string line) => opening.Add(line);
+        Log.Written += Keep;
+        StoreOpening opened;
+        try
+        {
+            opened = OpenStore(options);
+        }
+        finally
+        {
+            Log.Written -= Keep;
+        }
         // Closes the database and lets the folder go whichever way the run ends, a crash in a frame included.
-        using var folder = OpenStore(options);
+        using var folder = opened;
         switch (folder.State)
         {
             case DataFolderState.InUse when options.Headless:
@@ -61,7 +74,7 @@ public static class GameLauncher
                 return ExitCodes.Usage;
         }
         // Only the copy that holds the folder keeps a log there.
-        using var log = folder.Lock != null && folder.Folder != null ? LogFile.Open(folder.Folder) : null;
+        using var log = folder.Lock != null && folder.Folder != null ? LogFile.Open(folder.Folder, opening) : null;
         if (options.Headless && options.Road is { } missions) return PlayRoad(options, folder, missions);
         return RunWith(folder.Store, options, folder.Folder);
     }

@@ -28,11 +28,16 @@ public sealed class LogFile : IDisposable
 
     public string FilePath => _path;
 
-    /// <summary>Starts writing every line the log is given to the file in <paramref name="folder"/>; null when it cannot be opened.</summary>
-    public static LogFile? Open(string folder, long maxBytes = MaxBytes)
+    /// <summary>
+    /// Starts writing every line the log is given to the file in <paramref name="folder"/>, after the
+    /// <paramref name="earlier"/> ones (said before the folder could be opened, as the store's own
+    /// lines are); null when it cannot be opened.
+    /// </summary>
+    public static LogFile? Open(string folder, IEnumerable<string>? earlier = null, long maxBytes = MaxBytes)
     {
         var file = new LogFile(Path.Combine(folder, FileName), maxBytes);
         if (!file.Reopen(append: true)) return null;
+        foreach (var line in earlier ?? []) file.Write(line);
         Log.Written += file.Write;
         return file;
     }

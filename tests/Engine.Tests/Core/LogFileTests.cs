@@ -10,7 +10,7 @@ public sealed class LogFileTests : IDisposable
     public void Lines_go_to_the_file_with_the_time_and_it_is_rotated_so_the_two_files_stay_small()
     {
         const long Max = 2000;
-        var file = LogFile.Open(_folder, Max);
+        var file = LogFile.Open(_folder, maxBytes: Max);
         Assert.NotNull(file);
         try
         {
@@ -27,9 +27,21 @@ public sealed class LogFileTests : IDisposable
         Assert.True(File.Exists(previous));
         Assert.InRange(new FileInfo(current).Length, 1, Max);
         Assert.InRange(new FileInfo(previous).Length, Max / 2, Max);
-        var last = File.ReadAllLines(current)[^1];
+        var last = File.ReadAllLines(current).Last(l => l.Contains("LogFileTests line", StringComparison.Ordinal));
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d LogFileTests line 119 of the rotation test$", last);
         Assert.Equal(["ridgeline.log", "ridgeline.log.1"], Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void What_was_said_before_the_folder_could_be_opened_comes_first()
+    {
+        using (LogFile.Open(_folder, ["LogFileTests: said while the store opened"]))
+            Log.Write("LogFileTests: said once the log was open");
+
+        // Other tests may log at the same time; only these lines are ours.
+        var lines = File.ReadAllLines(Path.Combine(_folder, LogFile.FileName)).Where(l => l.Contains("LogFileTests:", StringComparison.Ordinal)).ToArray();
+        Assert.EndsWith("said while the store opened", lines[0]);
+        Assert.EndsWith("said once the log was open", lines[1]);
     }
 
     [Theory]
