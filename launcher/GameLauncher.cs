@@ -43,7 +43,7 @@ public static class GameLauncher
                 first, last);
             return sweep.BrokenData == null ? ExitCodes.Ok : ExitCodes.Failed;
         }
-        if (options.Headless && options.Autoplay)
+        if (options.Headless && options.Autoplay && (options.DataDir == null || options.NoSave))
             return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1);
         if (options.Headless && options.Monkey is { } seed) return MonkeyRun.Run(seed, options.Events ?? 10_000);
 
@@ -76,6 +76,8 @@ public static class GameLauncher
         // Only the copy that holds the folder keeps a log there.
         using var log = folder.Lock != null && folder.Folder != null ? LogFile.Open(folder.Folder, opening) : null;
         if (options.Headless && options.Road is { } missions) return PlayRoad(options, folder, missions);
+        if (options.Headless && options.Autoplay)
+            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, store: folder.Store, dataFolder: folder.Folder);
         return RunWith(folder.Store, options, folder.Folder);
     }
 

@@ -106,11 +106,15 @@ public sealed class DataFolderRunTests : IDisposable
             mkfifo.WaitForExit();
         }
 
-        var (status, stdout, stderr) = Run("--headless", "--frames", "5", "--data-dir", dir);
-        Assert.Equal(ExitCodes.Usage, status);
-        Assert.Contains("cannot be used: " + said, stderr);
-        Assert.DoesNotContain("Ran 5 frames", stdout);
-        Assert.DoesNotContain("   at ", stderr);
+        // Every mode that plays on the folder: the plain run, the bot and the road.
+        foreach (var mode in new[] { "--frames 5", "--autoplay --level 1", "--road 1" })
+        {
+            var (status, stdout, stderr) = Run(["--headless", .. mode.Split(' '), "--data-dir", dir]);
+            Assert.Equal(ExitCodes.Usage, status);
+            Assert.Contains("cannot be used: " + said, stderr);
+            Assert.Equal("", stdout);
+            Assert.DoesNotContain("   at ", stderr);
+        }
 
         var (memoryStatus, memoryOut, _) = Run("--headless", "--frames", "5", "--no-save", "--data-dir", dir);
         Assert.Equal(ExitCodes.Ok, memoryStatus);

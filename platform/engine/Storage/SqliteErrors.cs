@@ -38,7 +38,8 @@ internal static class SqliteErrors
         ReadOnly or Perm => "the file or its folder cannot be written to",
         IoErr => "the disk reported an error reading or writing it",
         CantOpen => "the file cannot be opened",
-        Corrupt or NotADatabase => "the file is damaged",
+        Corrupt => "SQLite found pages of it damaged",
+        NotADatabase => "it is not a database file",
         Busy or Locked => "another program holds the file locked",
         _ => $"the database reported error {e.SqliteErrorCode}",
     };
