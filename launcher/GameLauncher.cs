@@ -18,6 +18,9 @@ namespace Ridgeline.Launcher;
 /// </summary>
 public static class GameLauncher
 {
+    // Window systems scale the icon down for the title bar; 64 px stays sharp in a task switcher.
+    const int IconSize = 64;
+
     public static int Run(CommandLine options)
     {
         try
@@ -43,7 +46,8 @@ public static class GameLauncher
                 first, last);
             return sweep.BrokenData == null ? ExitCodes.Ok : ExitCodes.Failed;
         }
-        if (options.Headless && options.Autoplay && (options.DataDir == null || options.NoSave))
+        // The headless bot always plays on a throwaway store of its own, whatever --data-dir says.
+        if (options.Headless && options.Autoplay)
             return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1);
         if (options.Headless && options.Monkey is { } seed) return MonkeyRun.Run(seed, options.Events ?? 10_000);
 
@@ -76,8 +80,6 @@ public static class GameLauncher
         // Only the copy that holds the folder keeps a log there.
         using var log = folder.Lock != null && folder.Folder != null ? LogFile.Open(folder.Folder, opening) : null;
         if (options.Headless && options.Road is { } missions) return PlayRoad(options, folder, missions);
-        if (options.Headless && options.Autoplay)
-            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, store: folder.Store, dataFolder: folder.Folder);
         return RunWith(folder.Store, options, folder.Folder);
     }
 
@@ -115,6 +117,7 @@ public static class GameLauncher
             Vsync = options.Vsync,
             Width = options.Width,
             Height = options.Height,
+            Icon = new Desktop.Window.WindowIcon(IconSize, GameIcon.Paint(IconSize)),
         });
         return ExitCodes.FolderInUse;
     }
@@ -194,6 +197,7 @@ public static class GameLauncher
             Width = options.Width,
             Height = options.Height,
             StopWhen = moment == null ? null : () => moment.Reached,
+            Icon = new Desktop.Window.WindowIcon(IconSize, GameIcon.Paint(IconSize)),
         });
     }
 }

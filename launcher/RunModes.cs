@@ -18,8 +18,6 @@ public static class RunModes
         if (asked.Count > 1) return $"{string.Join(" and ", asked)} cannot run together; choose one.";
         if (!c.Headless && c.Road != null) return "--road is for the headless run: add --headless.";
         if (!c.Headless && c.Monkey != null) return "--monkey is for the headless run: add --headless.";
-        if (c.Events != null && c.Monkey == null) return "--events is for the monkey: add --monkey SEED.";
-        if ((c.AckWrites != null || c.WriteHandshake) && c.Road == null) return "--ack-writes and --write-handshake are for the road bot: add --road N.";
         return null;
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Ridgeline.App;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Data;
 using Ridgeline.Run;
@@ -25,8 +24,7 @@ public static class Autoplay
     /// the same outcome; without a seed the mission takes one from the clock (and reports it).
     /// </summary>
     public static Outcome Play(int level, float frameTime = 1f / 60f, IPreferenceStore? prefs = null, int? seed = null,
-        BotProfile profile = BotProfile.Steady, List<BotInputEvent>? recording = null, IReadOnlyList<BotInputEvent>? replay = null,
-        NavMeshCache? bakes = null)
+        BotProfile profile = BotProfile.Steady, List<BotInputEvent>? recording = null, IReadOnlyList<BotInputEvent>? replay = null)
     {
         prefs ??= ThrowawayStore();
         if (prefs.GetInt(PrefKeys.GunSelected) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
@@ -34,7 +32,6 @@ public static class Autoplay
         GameConstantLocal.LevelNo = level;
 
         var runtime = GameSetup.CreateRuntime(prefs, seed: seed);
-        if (bakes != null) runtime.SetService(bakes);
         var host = new HeadlessHost(runtime, frameTime);
         runtime.Scenes.LoadNow(BuildOrder.Mission);
         var botObject = runtime.Persistent.Create("AutoplayBot");
@@ -96,16 +93,10 @@ public static class Autoplay
     public static string Line(Outcome o) => string.Create(CultureInfo.InvariantCulture,
         $"Level {o.Level} ({BotProfiles.NameOf(o.Profile)}, seed {o.Seed}): {o.State} after {o.ClockUsed:0.0} s of {o.ClockLimit:0}; kills {o.Kills}, headshots {o.Headshots}; life at end {o.LifeAtEnd}%; follow bullet at last enemy: {FollowBulletWitness.Word(o.FollowBullet)}");
 
-    /// <summary>
-    /// The developer mode: on a throwaway store with the loadout given, or, with a data folder's
-    /// <paramref name="store"/>, on that store as it is and with the folder's navigation bakes.
-    /// </summary>
-    public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int gun = 1, int character = 0,
-        IPreferenceStore? store = null, string? dataFolder = null)
+    public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int gun = 1, int character = 0)
     {
         if (!DataProblem.CatalogueReadable()) return 1;
-        var bakes = dataFolder == null ? null : new NavMeshCache(Path.Combine(dataFolder, "navigation"));
-        var o = Play(level, prefs: store ?? ThrowawayStore(gun, character), seed: seed, profile: profile, bakes: bakes);
+        var o = Play(level, prefs: ThrowawayStore(gun, character), seed: seed, profile: profile);
         if (o.DataProblem != null) return 1;
         Console.WriteLine(Line(o));
         if (!o.ReachedResults) Console.Error.WriteLine("The mission never handed over to the results screen.");

@@ -106,8 +106,8 @@ public sealed class DataFolderRunTests : IDisposable
             mkfifo.WaitForExit();
         }
 
-        // Every mode that plays on the folder: the plain run, the bot and the road.
-        foreach (var mode in new[] { "--frames 5", "--autoplay --level 1", "--road 1" })
+        // Every mode that plays on the folder: the plain run and the road.
+        foreach (var mode in new[] { "--frames 5", "--road 1" })
         {
             var (status, stdout, stderr) = Run(["--headless", .. mode.Split(' '), "--data-dir", dir]);
             Assert.Equal(ExitCodes.Usage, status);
@@ -126,7 +126,6 @@ public sealed class DataFolderRunTests : IDisposable
     [InlineData("--headless --autoplay --road 2", "--autoplay and --road cannot run together")]
     [InlineData("--monkey 1", "--monkey is for the headless run")]
     [InlineData("--road 3", "--road is for the headless run")]
-    [InlineData("--headless --events 50", "--events is for the monkey")]
     public void Modes_that_cannot_run_together_are_refused_with_status_2(string args, string said)
     {
         var (status, stdout, stderr) = Run(args.Split(' '));
