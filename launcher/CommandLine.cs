@@ -18,6 +18,10 @@ public sealed class CommandLine
     public int? Road { get; private set; }
     public string? AckWrites { get; private set; }
     public bool WriteHandshake { get; private set; }
+    /// <summary>With --road: every mission cleared as soon as it runs, always the newest open level, until the last is cleared.</summary>
+    public bool ClearAtOnce { get; private set; }
+    /// <summary>With --ack-writes: a store that makes each write of a batch on its own, the careless way, for the crash runs' control.</summary>
+    public bool SplitBatches { get; private set; }
     public int? Monkey { get; private set; }
     public long? Events { get; private set; }
     public int? Height { get; private set; }
@@ -52,6 +56,8 @@ public sealed class CommandLine
     public string? Gallery { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended.</summary>
     public Ridgeline.Run.GameState? Outcome { get; private set; }
+    /// <summary>--export-sounds DIR: write every sound and a mix of a busy fight into DIR as WAV files, print their measures and exit.</summary>
+    public string? ExportSounds { get; private set; }
     public string? Error { get; private set; }
 
     /// <summary>Every option, in the order the help lists them: the parser knows only these, and the help says all of them.</summary>
@@ -92,6 +98,13 @@ public sealed class CommandLine
             }),
         new("--headless", null, "run with no window: with --autoplay, --monkey or --road, the developer modes below; alone, N frames (600 unless --frames) of the first scene",
             HelpSection.ScriptedRuns, (c, _) => c.Headless = true),
+        new("--export-sounds", "DIR", "write every sound the game makes, and a few seconds of a busy fight's mix, into DIR as WAV files, "
+            + "print each one's peak, RMS, length and stereo balance, and exit (status 1 if one passes -1 dBFS)",
+            HelpSection.ScriptedRuns, (c, r) =>
+            {
+                c.ExportSounds = r.Text();
+                if (c.ExportSounds is { } folder && string.IsNullOrWhiteSpace(folder)) r.Fail("--export-sounds needs a folder name, not an empty one.");
+            }),
 
         new("--show-panel", "KIND", "two seconds into the mission open its pause panel, supply store, store dialog or scope; "
             + "banner puts the ad banner over any screen, interstitial shows and closes one, bullet (with --autoplay) holds the follow bullet's "
@@ -168,6 +181,10 @@ public sealed class CommandLine
         { Choices = ["after", "before"] },
         new("--write-handshake", null, "with --ack-writes: wait for a line on standard input after announcing each write",
             HelpSection.AbuseRuns, (c, _) => c.WriteHandshake = true),
+        new("--clear-at-once", null, "with --road: every mission cleared as soon as it runs, always the newest open level, until the last is cleared",
+            HelpSection.AbuseRuns, (c, _) => c.ClearAtOnce = true),
+        new("--split-batches", null, "with --ack-writes: a store that makes each write of a batch on its own (the crash runs' careless control)",
+            HelpSection.AbuseRuns, (c, _) => c.SplitBatches = true),
     ];
 
     /// <summary>The text --help prints, laid out from <see cref="Options"/>.</summary>

@@ -37,8 +37,14 @@ public static class GameLauncher
 
     static int RunMode(CommandLine options)
     {
-        // Twenty-four seconds of synthesised music take longer to make than the window takes to open.
-        if (!options.Headless) MenuMusic.ComposeAhead();
+        if (options.ExportSounds is { } soundFolder) return SoundExportRun.Run(soundFolder, Console.Out);
+        // Twenty-four seconds of synthesised music take longer to make than the window takes to open,
+        // and the mission's music as long again: both are made while the splash screen shows.
+        if (!options.Headless)
+        {
+            MenuMusic.ComposeAhead();
+            Kit.Sounds.MissionScore.ComposeAhead();
+        }
         if (options.Headless && options.Autoplay && (options.AllLevels || options.Seeds != null))
         {
             var (first, last) = options.AllLevels ? (1, 25) : (options.Level ?? 1, options.Level ?? 1);
@@ -140,9 +146,10 @@ public static class GameLauncher
     {
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         var prefs = options.AckWrites is { } when
-            ? new WriteLedger(folder.Store, output, acknowledgeFirst: when == "before", goAhead: options.WriteHandshake ? Console.In : null)
+            ? new WriteLedger(folder.Store, output, acknowledgeFirst: when == "before", goAhead: options.WriteHandshake ? Console.In : null,
+                splitBatches: options.SplitBatches)
             : folder.Store;
-        var o = RoadRun.Play(prefs, missions, options.Seed ?? 1);
+        var o = RoadRun.Play(prefs, missions, options.Seed ?? 1, clearAtOnce: options.ClearAtOnce);
         output.WriteLine($"Road: {o.Missions} missions in {o.Frames} frames, {o.WallTime.TotalSeconds:0.0} s{(o.Stopped == null ? "" : "; stopped: " + o.Stopped)}");
         return o.Stopped == null ? ExitCodes.Ok : ExitCodes.Failed;
     }

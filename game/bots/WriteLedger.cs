@@ -13,8 +13,12 @@ namespace Ridgeline.Bots;
 /// With <paramref name="goAhead"/>, each write waits for a line from the watcher after it is
 /// announced, so the watcher can time a kill to the write itself; the game stops when the
 /// watcher goes away. An update is announced from inside its transaction, once its values are known.
+/// With <paramref name="splitBatches"/> each write of a batch (or of an update, read beforehand) is
+/// made (and told) on its own, the way a store without transactions would make them: the control
+/// that shows a crash run can see a batch come apart.
 /// </summary>
-public sealed class WriteLedger(IPreferenceStore inner, TextWriter output, bool acknowledgeFirst = false, TextReader? goAhead = null)
+public sealed class WriteLedger(IPreferenceStore inner, TextWriter output, bool acknowledgeFirst = false, TextReader? goAhead = null,
+    bool splitBatches = false)
     : IPreferenceStore, IDisposable
 {
     long _writes;
@@ -30,10 +34,12 @@ public sealed class WriteLedger(IPreferenceStore inner, TextWriter output, bool 
     public bool SetInt(string key, int value) => Write([new PreferenceWrite(key, value)], () => inner.SetInt(key, value));
     public bool SetFloat(string key, float value) => Write([new PreferenceWrite(key, value)], () => inner.SetFloat(key, value));
     public bool SetString(string key, string value) => Write([new PreferenceWrite(key, value)], () => inner.SetString(key, value));
-    public bool Commit(PreferenceBatch batch) => Write(batch.Writes, () => inner.Commit(batch));
+    public bool Commit(PreferenceBatch batch) => splitBatches ? Split(batch) : Write(batch.Writes, () => inner.Commit(batch));
 
     public bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying = false)
     {
+        // The careless store reads, then writes each value on its own, with nothing in between held.
+        if (splitBatches) return change(inner) is not { } careless || Split(careless);
         long announced = 0;
         // A kept change is made again inside a later write's transaction, and announced again
         // there: that write's success acknowledges it along with what else was kept.
@@ -59,6 +65,22 @@ public sealed class WriteLedger(IPreferenceStore inner, TextWriter output, bool 
     }
 
     public void Dispose() => (inner as IDisposable)?.Dispose();
+
+    bool Split(PreferenceBatch batch)
+    {
+        var stored = true;
+        foreach (var w in batch.Writes)
+        {
+            var one = w.Value switch
+            {
+                int i => new PreferenceBatch().SetInt(w.Key, i),
+                float f => new PreferenceBatch().SetFloat(w.Key, f),
+                _ => new PreferenceBatch().SetString(w.Key, (string)w.Value),
+            };
+            stored &= Write(one.Writes, () => inner.Commit(one));
+        }
+        return stored;
+    }
 
     bool Write(IReadOnlyList<PreferenceWrite> writes, Func<bool> write)
     {

@@ -100,15 +100,9 @@ public partial class GamePlay
         playerAutoMovement!.SetTargetPosition();
     }
 
-    void successful()
-    {
-        var store = Runtime.Service<IPreferenceStore>();
-        var levelNo = GameConstantLocal.LevelNo;
-        // Only clearing the newest open level opens the next one; replays unlock nothing.
-        if (levelNo == store.UnlockLevel() + 1)
-            store.Update(values => levelNo == values.UnlockLevel() + 1 ? new PreferenceBatch().SetInt(PrefKeys.UnlockLevel, levelNo) : null, keepTrying: true);
-        LoadResults();
-    }
+    // The next level's unlock is the results screen's to store, in one commit with the rest of
+    // the mission's pay: stored here, a crash on the way there would open it unpaid.
+    void successful() => LoadResults();
 
     void failed() => LoadResults();
 

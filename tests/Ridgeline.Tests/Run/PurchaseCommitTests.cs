@@ -175,4 +175,31 @@ public sealed class PurchaseCommitTests : IDisposable
         using var reopened = new SqlitePreferenceStore(DbPath);
         Assert.Equal((720, 2), (reopened.Cash(), reopened.Stock(PrefKeys.Grenade)));
     }
+
+    [Fact]
+    public void A_cleared_missions_pay_on_a_full_disk_waits_whole_and_is_paid_once_when_there_is_room()
+    {
+        using var store = new SqlitePreferenceStore(DbPath);
+        store.Commit(new PreferenceBatch().SetInt(PrefKeys.CurrentCash, 300).SetInt(PrefKeys.UnlockLevel, 2));
+        store.SetDiskFull(true);
+        var mission = new Ridgeline.Results.ClearedMission(3, Difficulty.Regular, Kills: 8, Headshots: 4, LifeAtEnd: 80, Seconds: 120f);
+
+        Ridgeline.Results.MissionReward reward;
+        using (Engine.Log.Capture()) reward = Ridgeline.Results.MissionReward.Settle(store, mission);
+
+        // What was earned is worked out for the screen; nothing of it is stored, or reads back, yet.
+        Assert.True(reward.UnlockedNext);
+        Assert.Equal((300, 2, 0), (store.Cash(), store.UnlockLevel(), store.Stars(3)));
+        Assert.False(LevelRecords.Read(store, 3, Difficulty.Regular).Cleared);
+
+        store.SetDiskFull(false);
+        Thread.Sleep(1100);
+        store.RetryUnsaved();
+        store.RetryUnsaved();
+
+        Assert.Equal((300 + reward.Total, 3, reward.Stars), (store.Cash(), store.UnlockLevel(), store.Stars(3)));
+        Assert.True(LevelRecords.Read(store, 3, Difficulty.Regular).Cleared);
+        using var reopened = new SqlitePreferenceStore(DbPath);
+        Assert.Equal((300 + reward.Total, 3), (reopened.Cash(), reopened.UnlockLevel()));
+    }
 }
