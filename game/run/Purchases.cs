@@ -81,12 +81,14 @@ public static class Purchases
     public static void PayCash(IPreferenceStore store, int amount) =>
         store.Update(values => new PreferenceBatch().SetInt(PrefKeys.CurrentCash, StoredProgress.Plus(values.Cash(), amount)), keepTrying: true);
 
-    /// <summary>One grenade or medic pack used, taken from what is stored; false when there was none.</summary>
+    /// <summary>One grenade or medic pack used, taken off the stock the game reads; false when there was none.</summary>
     public static bool UseOne(IPreferenceStore store, string stockKey)
     {
-        if (store.Stock(stockKey) < 1) return false;
-        // Taken off what is stored when it is written, so a throw made while the disk was full is paid for later.
-        store.Update(values => values.Stock(stockKey) is var stock and >= 1 ? new PreferenceBatch().SetInt(stockKey, stock - 1) : null, keepTrying: true);
+        var stock = store.Stock(stockKey);
+        if (stock < 1) return false;
+        // A plain write, which allocates nothing in a fight: on a full disk it waits, and the stock
+        // reads as before until it is stored, so throws made meanwhile are not all charged.
+        store.SetInt(stockKey, stock - 1);
         return true;
     }
 }
