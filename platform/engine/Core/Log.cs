@@ -3,9 +3,10 @@ namespace Ridgeline.Engine;
 /// <summary>
 /// One-line plain log messages. Lines go to standard error unless a capture is active on the
 /// current flow of execution (tests capture so that parallel runs never see each other's lines).
-/// A line repeated many times a minute reaches the console only a few times (see
-/// <see cref="LogRepeats"/>); a capture or a listener still sees every one. The console and its
-/// repeat count are the process's; everything else belongs to the flow that opened it.
+/// A line repeated many times a minute reaches the console and the listeners only a few times
+/// (see <see cref="LogRepeats"/>); a capture still sees every one. Paths under the home folder
+/// are written from "~" on (<see cref="LogPaths"/>). The console and its repeat count are the
+/// process's; captures and listeners belong to the flow of execution that opened them.
 /// </summary>
 public static class Log
 {
@@ -15,17 +16,26 @@ public static class Log
 
     public static void Write(string line)
     {
+        line = LogPaths.Shorten(line);
         if (Captured(line, trace: false)) return;
         Emit(line);
     }
 
     static void Emit(string line)
     {
+        string? note;
         lock (ConsoleGate)
         {
-            if (!Repeats.Admit(line, out var note)) return;
+            if (!Repeats.Admit(line, out note)) return;
             if (note != null) ToConsole(note);
             ToConsole(line);
+        }
+        // The listeners of this flow are given what the console was.
+        for (var c = CurrentCapture.Value; c != null; c = c.Previous)
+        {
+            if (!c.Listens) continue;
+            if (note != null) c.Hear(note);
+            c.Hear(line);
         }
     }
 
@@ -38,7 +48,16 @@ public static class Log
     public static bool DebugEnabled { get; } = Environment.GetEnvironmentVariable("RIDGELINE_DEBUG_LOG") == "1";
 
     /// <summary>Whether a developer line would go anywhere: a caller can skip making one that nobody reads.</summary>
-    public static bool DebugWanted => DebugEnabled || CurrentCapture.Value != null;
+    public static bool DebugWanted
+    {
+        get
+        {
+            if (DebugEnabled) return true;
+            for (var c = CurrentCapture.Value; c != null; c = c.Previous)
+                if (!c.Listens && c.KeepsTraces) return true;
+            return false;
+        }
+    }
 
     /// <summary>
     /// A developer trace line that may come every frame: kept by an active capture, printed only
@@ -46,6 +65,7 @@ public static class Log
     /// </summary>
     public static void Debug(string line)
     {
+        line = LogPaths.Shorten(line);
         if (Captured(line, trace: true)) return;
         if (!DebugEnabled) return;
         Emit(line);
@@ -57,7 +77,7 @@ public static class Log
     {
         var innermost = CurrentCapture.Value;
         for (var c = innermost; c != null; c = c.Previous)
-            if (!trace || c.KeepsTraces) c.Add(line);
+            if (!c.Listens && (!trace || c.KeepsTraces)) c.Add(line);
         return innermost is { Echo: false };
     }
 
@@ -69,9 +89,10 @@ public static class Log
     public static LogCapture Capture(bool echo = false, bool traces = true) => Open(new LogCapture(CurrentCapture.Value, echo, traces, null));
 
     /// <summary>
-    /// Hands every line written on this flow of execution to <paramref name="listener"/>, on the
-    /// writing thread, until disposed. It keeps no lines of its own and leaves the console as it
-    /// was: the lines reach it unless a capture around the listener holds them back.
+    /// Hands <paramref name="listener"/> what the console is given of the lines written on this flow
+    /// of execution (and on the threads and tasks it starts), on the writing thread, until disposed:
+    /// a line repeated many times a minute only a few times, and nothing a capture around the
+    /// listener holds back. The log file listens this way; runs beside it are not heard.
     /// </summary>
     public static LogCapture Listen(Action<string> listener)
     {
@@ -118,10 +139,13 @@ public sealed class LogCapture : IDisposable
         lock (_lines) return _lines.Count(match);
     }
 
+    internal bool Listens => _listener != null;
+
+    internal void Hear(string line) => _listener?.Invoke(line);
+
     internal void Add(string line)
     {
-        if (_listener != null) _listener(line);
-        else lock (_lines) _lines.Add(line);
+        lock (_lines) _lines.Add(line);
     }
 
     public void Dispose() => Log.EndCapture(this);

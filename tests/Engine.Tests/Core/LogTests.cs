@@ -57,23 +57,34 @@ public class LogTests
     }
 
     [Fact]
-    public async Task A_listener_hears_the_lines_of_its_own_flow_only_and_only_while_open()
+    public async Task A_listener_hears_what_the_console_is_given_of_its_own_flow_and_only_while_open()
     {
-        using var outer = Log.Capture();
-        var heard = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        Task beside;
-        using (Log.Listen(heard.Enqueue))
+        var before = Console.Error;
+        Console.SetError(new StringWriter());
+        try
         {
-            Log.Write("ours");
-            await Task.Run(() => Log.Write("ours, from a task it started"));
-            // Another run in the same process: nothing flows from ours into it.
-            using (ExecutionContext.SuppressFlow()) beside = Task.Run(() => Log.Write("a run beside ours"));
-        }
-        await beside;
-        Log.Write("after");
+            var heard = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            Task beside;
+            using (Log.Listen(heard.Enqueue))
+            {
+                Log.Write("LogTests: ours");
+                await Task.Run(() => Log.Write("LogTests: ours, from a task it started"));
+                // Another run in the same process: nothing flows from ours into it.
+                using (ExecutionContext.SuppressFlow()) beside = Task.Run(() => Log.Write("LogTests: a run beside ours"));
+                // Held back by a capture inside the listener: the console never sees it, nor does the listener.
+                using (Log.Capture()) Log.Write("LogTests: captured");
+                for (var i = 0; i < 2 * LogRepeats.Allowed; i++) Log.Write("LogTests: again and again");
+            }
+            await beside;
+            Log.Write("LogTests: after");
 
-        Assert.Equal(new[] { "ours", "ours, from a task it started" }, heard);
-        Assert.Equal(new[] { "ours", "ours, from a task it started", "after" }, outer.Lines);
+            Assert.Equal(new[] { "LogTests: ours", "LogTests: ours, from a task it started" }.Concat(Enumerable.Repeat("LogTests: again and again", LogRepeats.Allowed)),
+                heard);
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
     }
 }
 

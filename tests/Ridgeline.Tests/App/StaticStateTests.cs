@@ -1,7 +1,9 @@
+using System.CodeDom.Compiler;
 using System.Collections.Immutable;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Ridgeline.AdNetwork;
 using Ridgeline.App;
 using Ridgeline.Engine;
@@ -100,14 +102,15 @@ public class StaticStateTests
 
     /// <summary>
     /// Each static field that could carry something from one run to the next, as "Type.field: why".
-    /// The compiler's own caches of lambdas are left out; a property's or event's hidden field is not.
+    /// Generated code is left out; a property's or event's hidden field is not.
     /// </summary>
     static List<string> Offenders(IEnumerable<Type> types, bool strict)
     {
         var found = new List<string>();
         foreach (var type in types)
         {
-            if (type.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
+            // The compiler's own caches of lambdas, and what a source generator writes (the regular expressions).
+            if (type.IsDefined(typeof(CompilerGeneratedAttribute), false) || type.IsDefined(typeof(GeneratedCodeAttribute), false)) continue;
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (field.IsLiteral) continue;
@@ -145,6 +148,8 @@ public class StaticStateTests
     static bool Unchanging(Type type)
     {
         if (type.IsValueType || type == typeof(string) || type == typeof(Type) || typeof(Delegate).IsAssignableFrom(type)) return true;
+        // A regular expression is made once and only matched against after.
+        if (typeof(Regex).IsAssignableFrom(type)) return true;
         if (type.IsInterface && type.IsGenericType && type.Name.StartsWith("IReadOnly", StringComparison.Ordinal)) return true;
         if (type.Namespace == "System.Collections.Immutable") return true;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Lazy<>)) return true;
