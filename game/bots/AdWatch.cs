@@ -30,14 +30,14 @@ public sealed class AdWatch : ScriptComponent
             float? gap = null;
             for (var i = 1; i < _interstitials.Count; i++)
                 gap = MathF.Min(gap ?? float.MaxValue, _interstitials[i] - _interstitials[i - 1]);
-            return new AdTally(_AdsManager.InterstitialsAsked, _interstitials.Count, _videos, (float)_played,
+            return new AdTally(AdsService.Of(Runtime).InterstitialsAsked, _interstitials.Count, _videos, (float)_played,
                 _interstitials.Count > 0 ? _interstitials[0] : null, gap);
         }
     }
 
     protected override void Update()
     {
-        var sdk = _AdsManager.Sdk;
+        var sdk = AdsService.Of(Runtime).Sdk;
         if (sdk is not { IsPaused: false }) return;
         _played += Time.UnscaledDelta;
         var now = sdk.CurrentOverlay;

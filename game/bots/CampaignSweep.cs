@@ -55,11 +55,15 @@ public static class CampaignSweep
     /// <summary>The gun the gun screen recommends for a level, the one a bot plays with unless told otherwise.</summary>
     public static int RecommendedGun(int level) => GunSelection.RecommendedByLevel[level - 1];
 
+    /// <summary>What a sweep came to: its rows, or the broken data file that stopped it (then said on the log, and no table).</summary>
+    public sealed record Sweep(IReadOnlyList<Row> Rows, string? BrokenData);
+
     /// <summary>
     /// Plays the levels, printing each run's line as it ends and the table at the end.
-    /// <paramref name="gun"/> null plays every level with its recommended gun.
+    /// <paramref name="gun"/> null plays every level with its recommended gun. A broken data file
+    /// stops the sweep at once: a table of levels that could not be played would read as a result.
     /// </summary>
-    public static IReadOnlyList<Row> Run(BotProfile profile, int seeds, int firstSeed, int? gun, int character, TextWriter output,
+    public static Sweep Run(BotProfile profile, int seeds, int firstSeed, int? gun, int character, TextWriter output,
         int firstLevel = LevelTable.FirstLevel, int lastLevel = LevelTable.LastLevel, float frameTime = 1f / 60f) =>
         Run(new Plan(profile, seeds, firstSeed, gun, character, Difficulty.Regular, firstLevel, lastLevel, frameTime), output);
 
@@ -67,16 +71,22 @@ public static class CampaignSweep
     /// Plays the plan on the runner (one mission at a time unless given one that runs more),
     /// printing the lines in the plan's order, whichever mission ends first, and the table at the end.
     /// </summary>
-    public static IReadOnlyList<Row> Run(Plan plan, TextWriter output, IMissionRunner? runner = null)
+    public static Sweep Run(Plan plan, TextWriter output, IMissionRunner? runner = null)
     {
+        var rows = new List<Row>();
+        if (CatalogueLoader.Problem is { } catalogue)
+        {
+            DataProblem.Tell(catalogue);
+            return new Sweep(rows, catalogue.Message);
+        }
         var jobs = plan.Jobs();
         var outcomes = new List<Autoplay.Outcome>(jobs.Count);
         foreach (var o in (runner ?? new OneAtATime()).Play(jobs))
         {
+            if (o.DataProblem != null) return new Sweep(rows, o.DataProblem);
             outcomes.Add(o);
             output.WriteLine(Autoplay.Line(o));
         }
-        var rows = new List<Row>();
         for (var level = plan.FirstLevel; level <= plan.LastLevel; level++)
         {
             var runs = outcomes.Where(o => o.Level == level).ToList();
@@ -84,7 +94,7 @@ public static class CampaignSweep
         }
         output.WriteLine();
         WriteTable(output, plan, rows);
-        return rows;
+        return new Sweep(rows, null);
     }
 
     public static Row Summarise(int level, int gun, IReadOnlyList<Autoplay.Outcome> runs)

@@ -20,13 +20,12 @@ public static class RoadRun
     /// the process is stopped). <paramref name="onMission"/> sees the runtime at every mission start.
     /// With <paramref name="clearAtOnce"/> every mission is cleared as soon as it runs
     /// (<see cref="RoadBot.clearAtOnce"/>), and the road ends once the last level is cleared.
+    /// <paramref name="settings"/> null plays with the product settings beside the game, its ad network's caps among them.
     /// </summary>
     public static Outcome Play(IPreferenceStore prefs, int missions, int seed, float frameTime = 1f / 30f, Action<Runtime, int>? onMission = null,
-        Action<Runtime, int>? onScreen = null, bool clearAtOnce = false)
+        Action<Runtime, int>? onScreen = null, bool clearAtOnce = false, GameSettings? settings = null)
     {
-        GameConstantLocal.ResetRun();
-        Ads._AdsManager.ResetForNewRun();
-        var runtime = GameSetup.CreateRuntime(prefs, seed: seed);
+        var runtime = GameSetup.CreateRuntime(prefs, seed: seed, settings: settings);
         var host = new HeadlessHost(runtime, frameTime);
         host.SetScreenSize(1280, 720);
         runtime.Scenes.LoadNow(GameSetup.FirstScene(runtime));

@@ -120,7 +120,7 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         var info = LoadoutLayout.Info(screen, gs, ui, LoadoutInfo.GunRows,
             Enumerable.Range(0, catalogue.Guns.Count).Select(catalogue.GunDescription).ToArray(),
             catalogue.Weapons.Select(LoadoutInfo.GunFigures).ToArray());
-        if (LevelAhead() is { } level)
+        if (LevelAhead(GameConstantLocal.Of(scene.Runtime).LevelNo) is { } level)
         {
             info.fit = LoadoutLayout.FitLine(ui);
             info.fits = catalogue.Weapons.Select(w => GunFit.Line(w, level)).ToArray();
@@ -145,9 +145,8 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
     }
 
     /// <summary>The distances of the level the player goes on to, when it is one of the game's and its file loads.</summary>
-    LevelDistances? LevelAhead()
+    LevelDistances? LevelAhead(int level)
     {
-        var level = GameConstantLocal.LevelNo;
         if (level is < 1 or > LevelLoader.LevelCount) return null;
         var loaded = LevelLoader.TryLoad(level, _levelsFolder);
         return loaded.Level is { } data ? LevelDistances.Of(data) : null;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
@@ -15,13 +16,18 @@ namespace Ridgeline.GunSelect;
 /// </summary>
 public class GunSelection : LoadoutScreen
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     /// <summary>Gun recommended for each level, level 1 first.</summary>
     // A gun that suits the level's mission and the distances its enemies fight from (a scoped gun
     // for every sniper mission), and that a player who clears each level once, buying the guns
     // recommended before, can afford by then: the pistol he starts with, the marksman rifle from
     // the first sniper mission, the submachine gun and the shotgun for the close streets, the
     // service rifle where the fight spreads out, then the sniper rifle and the machine gun.
-    internal static readonly int[] RecommendedByLevel = [1, 1, 5, 5, 2, 5, 4, 2, 5, 3, 2, 5, 3, 3, 7, 6, 6, 7, 6, 3, 7, 6, 6, 7, 6];
+    internal static readonly ImmutableArray<int> RecommendedByLevel = [1, 1, 5, 5, 2, 5, 4, 2, 5, 3, 2, 5, 3, 3, 7, 6, 6, 7, 6, 3, 7, 6, 6, 7, 6];
 
     public GunDetails[] gunDetails = Array.Empty<GunDetails>();
     public Image? damageBar;
@@ -85,12 +91,12 @@ public class GunSelection : LoadoutScreen
     {
         PlayClick();
         LoadPreviousScene();
-        _AdsManager.ShowInterstitial();
+        ads.ShowInterstitial();
     }
 
     public void onClickInGameStore() => OpenStore();
 
-    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+    public void OnGetCash() => RewardedRequest.Ask(ads, GetCashReward);
 
     public void EnableGun() => Model(selectedGunIndex)?.SetActive(true);
 
@@ -108,7 +114,7 @@ public class GunSelection : LoadoutScreen
 
     void SetRecommededGun()
     {
-        var level = GameConstantLocal.LevelNo;
+        var level = run.LevelNo;
         if (level is >= 1 and <= 25) recommendedGunIndex = RecommendedByLevel[level - 1];
         if (scrollHorizontal != null) scrollHorizontal.Value = recommendedGunIndex < 5 ? 0f : 1f;
     }
@@ -119,7 +125,7 @@ public class GunSelection : LoadoutScreen
 
     void GetCashReward()
     {
-        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.Paid(ads, GetCashReward);
         RewardedRequest.PayCash(Prefs);
     }
 

@@ -42,6 +42,7 @@ public sealed class WalkToFiringSpot : ScriptComponent
     ShooterAI? _fighter;
     CharacterHealth? _health;
     ShooterRoster? _roster;
+    GameConstantLocal? _run;
     float _waited;
     bool _setOff;
     int _nextSpot;
@@ -95,11 +96,11 @@ public sealed class WalkToFiringSpot : ScriptComponent
     /// <summary>Counts the quiet while the soldier stands at his post; true when it has set off to close in.</summary>
     bool KeepsQuiet(CharacterMotor motor)
     {
-        if (!GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return false;
+        if (!(_run ??= GameConstantLocal.Of(Runtime)).OnliFireWhenPlayerIsNotMoving) return false;
         _quiet += Time.Delta;
         if (_quiet < quietLimit) return false;
         _quiet = 0f;
-        var soldier = GamePlay._instance?.player?.Get<CharacterMotor>();
+        var soldier = Runtime.GetService<GamePlay>()?.player?.Get<CharacterMotor>();
         if (soldier is not { IsAlive: true }) return false;
         if (CloserSpot(motor, soldier) is not { } spot) return false;
         ClosedIn++;

@@ -51,11 +51,13 @@ public class SweepJobsTests
     [Fact]
     public void A_bot_on_its_throwaway_store_plays_the_gun_and_difficulty_it_is_told_and_else_the_levels_recommended_gun()
     {
-        var told = GameLauncher.OpenStore(CommandLine.Parse(["--autoplay", "--level", "9", "--gun", "4", "--difficulty", "elite"]));
+        using var toldOpening = GameLauncher.OpenStore(CommandLine.Parse(["--autoplay", "--level", "9", "--gun", "4", "--difficulty", "elite"]));
+        var told = toldOpening.Store;
         Assert.Equal(4, told.GetInt(PrefKeys.GunSelected));
         Assert.Equal(Difficulty.Elite, told.Difficulty());
 
-        var untold = GameLauncher.OpenStore(CommandLine.Parse(["--autoplay", "--level", "9"]));
+        using var untoldOpening = GameLauncher.OpenStore(CommandLine.Parse(["--autoplay", "--level", "9"]));
+        var untold = untoldOpening.Store;
         Assert.Equal(CampaignSweep.RecommendedGun(9), untold.GetInt(PrefKeys.GunSelected));
         Assert.Equal(Difficulty.Regular, untold.Difficulty());
     }

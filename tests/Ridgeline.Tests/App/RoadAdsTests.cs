@@ -1,4 +1,3 @@
-using Ridgeline.Ads;
 using Ridgeline.Bots;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Run;
@@ -10,20 +9,13 @@ namespace Ridgeline.Tests.App;
 /// every point it always has, and the network shows no more than one in three minutes of play,
 /// none in the first three and never two within 90 seconds.
 /// </summary>
-public class RoadAdsTests : IDisposable
+public class RoadAdsTests
 {
     const int Missions = 24;
 
-    public void Dispose()
-    {
-        GameSettings.Current = new GameSettings();
-        _AdsManager.ResetForNewRun();
-    }
-
     static AdTally Road(GameSettings settings)
     {
-        GameSettings.Current = settings;
-        var o = RoadRun.Play(new MemoryPreferenceStore(), Missions, seed: 7);
+        var o = RoadRun.Play(new MemoryPreferenceStore(), Missions, seed: 7, settings: settings);
         Assert.Null(o.Stopped);
         return Assert.IsType<AdTally>(o.Ads);
     }
@@ -31,7 +23,7 @@ public class RoadAdsTests : IDisposable
     [Fact]
     public void The_shipped_cap_leaves_a_whole_road_of_play_one_interstitial_in_three_minutes_at_most()
     {
-        var capped = Road(GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName)));
+        var capped = Road(GameSettings.Load(GameSettings.FileBesideGame));
 
         Assert.True(capped.InterstitialsShown >= 2, RoadRun.AdsLine(capped));
         Assert.True(capped.FirstInterstitialAt >= 180f, RoadRun.AdsLine(capped));

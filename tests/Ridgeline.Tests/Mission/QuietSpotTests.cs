@@ -40,10 +40,9 @@ public sealed class QuietSpotTests : IDisposable
 
     public QuietSpotTests()
     {
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = 6;
         File.WriteAllText(Path.Combine(_folder, "level06.json"), Yard);
         _host = new HeadlessHost(1f / 30f);
+        GameConstantLocal.Of(_host.Runtime).LevelNo = 6;
         _host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
         SceneRegistry.RegisterScenes(_host.Runtime);
         _host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder { LevelsFolder = _folder });
@@ -64,7 +63,7 @@ public sealed class QuietSpotTests : IDisposable
         var blind = Find("Enemy1-0");
         var walker = blind.Get<AIWalker>()!;
         var spotter = blind.Get<WalkToFiringSpot>()!;
-        Assert.True(_host.StepUntil(() => walker.HasArrived && GameConstantLocal.OnliFireWhenPlayerIsNotMoving, 25f));
+        Assert.True(_host.StepUntil(() => walker.HasArrived && GameConstantLocal.Of(_host.Runtime).OnliFireWhenPlayerIsNotMoving, 25f));
         var standing = _host.Runtime.Time.ScaledTime;
 
         // Behind the wall he waits out the spell first.
@@ -84,8 +83,8 @@ public sealed class QuietSpotTests : IDisposable
         var flanker = Find("Enemy1-1");
         var walker = flanker.Get<AIWalker>()!;
         var spotter = flanker.Get<WalkToFiringSpot>()!;
-        var soldier = _host.Runtime.FindComponent<GamePlay>()!.player!.Transform;
-        Assert.True(_host.StepUntil(() => walker.HasArrived && GameConstantLocal.OnliFireWhenPlayerIsNotMoving, 25f));
+        var soldier = _host.Runtime.GetService<GamePlay>()!.player!.Transform;
+        Assert.True(_host.StepUntil(() => walker.HasArrived && GameConstantLocal.Of(_host.Runtime).OnliFireWhenPlayerIsNotMoving, 25f));
         var before = Flat(flanker.Transform.Position, soldier.Position);
 
         Assert.True(_host.StepUntil(() => spotter.ClosedIn == 1, spotter.quietLimit + 5f), "the quiet enemy never moved");
