@@ -43,8 +43,6 @@ public sealed class CommandLine
     public Ridgeline.Run.Difficulty? Difficulty { get; private set; }
     /// <summary>How many missions the campaign sweep plays at a time; null is one per core.</summary>
     public int? Jobs { get; private set; }
-    /// <summary>The process is one of a sweep's workers: missions in on standard input, outcomes out.</summary>
-    public bool SweepWorker { get; private set; }
     public bool Autoplay { get; private set; }
     /// <summary>How the bot plays: --autoplay alone is the steady bot.</summary>
     public Ridgeline.Bots.BotProfile AutoplayProfile { get; private set; }
@@ -177,11 +175,9 @@ public sealed class CommandLine
                 if (r.Choice() is { } name) c.Difficulty = Enum.Parse<Ridgeline.Run.Difficulty>(name, ignoreCase: true);
             })
         { Choices = Enum.GetValues<Ridgeline.Run.Difficulty>().Select(Ridgeline.Bots.Autoplay.DifficultyName).ToArray() },
-        new("--jobs", "N", "with --headless --autoplay and --level all or --seeds: play N missions at a time, each worker a process "
+        new("--jobs", "N", "with --headless --autoplay and --level all or --seeds: play N missions at a time, each on a thread "
             + "of its own (default: one per core); the lines and the table come out as with --jobs 1", HelpSection.Bot,
             (c, r) => c.Jobs = r.Number(1, 256)),
-        new("--sweep-worker", null, "one of the sweep's workers, started by --jobs: reads one mission a line on standard input "
-            + "and writes its outcome on standard output", HelpSection.Bot, (c, _) => c.SweepWorker = true),
 
         new("--monkey", "SEED", "random presses, drags, keys and slider moves from the splash screen on, on a store of its own, "
             + "checked after every event (status 1 and the event when a check fails)", HelpSection.AbuseRuns, (c, r) => c.Monkey = r.Number(0)),

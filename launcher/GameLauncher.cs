@@ -46,7 +46,6 @@ public static class GameLauncher
             MenuMusic.ComposeAhead();
             Kit.Sounds.MissionScore.ComposeAhead();
         }
-        if (options.SweepWorker) return SweepWorker.Serve(Console.In, Console.Out);
         if (options.Headless && options.Autoplay && (options.AllLevels || options.Seeds != null)) return Sweep(options);
         // The headless bot always plays on a throwaway store of its own, whatever --data-dir says.
         if (options.Headless && options.Autoplay)
@@ -93,24 +92,15 @@ public static class GameLauncher
         return PreferenceStoreFactory.OpenFolder(options.DataDir);
     }
 
-    /// <summary>The campaign sweep, its missions played by as many workers as it is given jobs, one per core unless told.</summary>
+    /// <summary>The campaign sweep, its missions played on as many threads as it is given jobs, one per core unless told.</summary>
     static int Sweep(CommandLine options)
     {
         var (first, last) = options.AllLevels ? (1, 25) : (options.Level ?? 1, options.Level ?? 1);
         var plan = new CampaignSweep.Plan(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1,
             options.Difficulty ?? Difficulty.Regular, first, last);
-        var jobs = Math.Min(options.Jobs ?? Environment.ProcessorCount, plan.Seeds * (last - first + 1));
-        if (jobs <= 1) return CampaignSweep.Run(plan, Console.Out).BrokenData == null ? ExitCodes.Ok : ExitCodes.Failed;
-        using var workers = new SweepWorkers(jobs);
-        try
-        {
-            return CampaignSweep.Run(plan, Console.Out, workers).BrokenData == null ? ExitCodes.Ok : ExitCodes.Failed;
-        }
-        catch (SweepWorkerException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return ExitCodes.Failed;
-        }
+        var jobs = options.Jobs ?? Environment.ProcessorCount;
+        var runner = jobs <= 1 ? (IMissionRunner)new OneAtATime() : new ManyAtATime(jobs);
+        return CampaignSweep.Run(plan, Console.Out, runner).BrokenData == null ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
     /// <summary>Whether the player chose the folder (on the command line or in the environment), rather than it being the usual one.</summary>

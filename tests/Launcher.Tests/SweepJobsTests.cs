@@ -4,11 +4,11 @@ using Ridgeline.Run;
 
 namespace Ridgeline.Launcher.Tests;
 
-/// <summary>The campaign sweep's missions played by worker processes: the same lines and table as one at a time.</summary>
+/// <summary>The campaign sweep's missions played several at a time: the same lines and table as one at a time.</summary>
 public class SweepJobsTests
 {
     [Fact]
-    public void A_sweep_in_worker_processes_prints_what_the_sweep_in_one_process_prints()
+    public void A_sweep_of_three_missions_at_a_time_prints_what_a_sweep_of_one_at_a_time_prints()
     {
         string[] sweep = ["--headless", "--autoplay", "--level", "2", "--seeds", "3", "--seed", "11"];
 
@@ -19,21 +19,6 @@ public class SweepJobsTests
         Assert.Equal(3, one.Split('\n').Count(l => l.StartsWith("Level 2 (steady, regular, ", StringComparison.Ordinal)));
         Assert.Contains("Summary: steady bot, regular, seeds 11 to 13", one);
         Assert.Equal(one, three);
-    }
-
-    [Fact]
-    public void A_worker_answers_each_mission_with_its_outcome_to_the_last_bit()
-    {
-        var job = new MissionJob(1, 5, 1, 0, BotProfile.Steady, Difficulty.Veteran, 1f / 30f);
-        var output = new StringWriter();
-
-        Assert.Equal(0, SweepWorker.Serve(new StringReader(SweepWorker.Ask(job) + "\n\n"), output));
-
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var answered = SweepWorker.ReadAnswer(Assert.Single(lines).TrimEnd('\r'));
-        Assert.Equal(Autoplay.Play(job), answered);
-        Assert.Equal(Difficulty.Veteran, answered!.Difficulty);
-        Assert.Null(SweepWorker.ReadAnswer("Navigation mesh: 400x608 cells"));
     }
 
     [Theory]

@@ -52,4 +52,22 @@ public class CampaignSweepTests
         Assert.True(o.State != GameState.LevelCleared, Autoplay.Line(o));
         Assert.Equal(FollowBulletShot.None, o.FollowBullet);
     }
+
+    [Fact]
+    public void Missions_played_side_by_side_give_the_lines_and_the_table_of_missions_played_in_turn()
+    {
+        // Two levels of the novice, so the missions end out of their order when several play at once.
+        var plan = new CampaignSweep.Plan(BotProfile.Novice, 3, 41, null, 0, Difficulty.Veteran, FirstLevel: 1, LastLevel: 2, FrameTime: 1f / 30f);
+        var inTurn = new StringWriter();
+        var sideBySide = new StringWriter();
+
+        var one = CampaignSweep.Run(plan, inTurn, new OneAtATime());
+        var many = CampaignSweep.Run(plan, sideBySide, new ManyAtATime(4));
+
+        Assert.Null(one.BrokenData);
+        Assert.Equal(inTurn.ToString(), sideBySide.ToString());
+        Assert.Equal(6, inTurn.ToString().Split('\n').Count(l => l.Contains("(novice, veteran, gun ", StringComparison.Ordinal)));
+        Assert.Contains("Summary: novice bot, veteran, seeds 41 to 43", inTurn.ToString());
+        Assert.Equal(one.Rows, many.Rows);
+    }
 }
