@@ -70,4 +70,36 @@ public class CampaignSweepTests
         Assert.Contains("Summary: novice bot, veteran, seeds 41 to 43", inTurn.ToString());
         Assert.Equal(one.Rows, many.Rows);
     }
+
+    // Seeds of this test's own, apart from the ones the campaign was tuned and measured on.
+    const int CurveSeeds = 12;
+    const int FirstCurveSeed = 5101;
+
+    [Fact]
+    public void A_new_player_meets_a_campaign_that_grows_harder_without_cliffs()
+    {
+        var plan = new CampaignSweep.Plan(BotProfile.Novice, CurveSeeds, FirstCurveSeed, null, 0);
+        var rows = CampaignSweep.Run(plan, TextWriter.Null, new ManyAtATime(Environment.ProcessorCount)).Rows;
+        var table = string.Join("; ", rows.Select(r => $"{r.Level}: {r.Clears}/{r.Runs}"));
+        float Rate(int first, int last)
+        {
+            var band = rows.Where(r => r.Level >= first && r.Level <= last).ToList();
+            return band.Sum(r => r.Clears) / (float)band.Sum(r => r.Runs);
+        }
+
+        // The first eight levels are for learning, the last eight a real fight but never a wall.
+        Assert.True(Rate(1, 8) >= 0.9f, table);
+        Assert.True(Rate(18, 25) is >= 0.3f and <= 0.75f, table);
+        // It falls gently from level 9 on: each stretch of the campaign harder than the one before,
+        // and no level a cliff below the one before it (a quarter of the runs, and two runs for chance).
+        Assert.True(Rate(9, 12) >= Rate(13, 16) && Rate(13, 16) >= Rate(17, 20) && Rate(17, 20) >= Rate(21, 25), table);
+        for (var level = 10; level <= LevelTable.LastLevel; level++)
+        {
+            var (before, now) = (rows[level - 2], rows[level - 1]);
+            Assert.True(now.Clears >= before.Clears - (int)MathF.Ceiling(CurveSeeds * 0.25f) - 2, $"level {level} falls off a cliff: {table}");
+        }
+        // The hardest levels are among the last five.
+        Assert.True(Rate(21, 25) < Rate(16, 20), table);
+        Assert.True(rows.Take(20).Min(r => r.Clears) >= rows.Skip(20).Min(r => r.Clears), table);
+    }
 }
