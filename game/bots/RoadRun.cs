@@ -74,7 +74,10 @@ public static class RoadRun
             if (missions > 0 && bot.MissionsStarted == missions && runtime.Scenes.ActiveBuildIndex != BuildOrder.Mission) break;
             if (clearAtOnce && prefs.UnlockLevel() == StoredProgress.HighestUnlock) break;
         }
-        return new Outcome(bot.MissionsStarted, frames, clock.Elapsed, stopped, ads.Tally);
+        // A restart from the pause starts the next mission without leaving the mission screen: the
+        // road ends on that mission's first frame, and it is not one of those played.
+        var played = missions > 0 ? Math.Min(bot.MissionsStarted, missions) : bot.MissionsStarted;
+        return new Outcome(played, frames, clock.Elapsed, stopped, ads.Tally);
     }
 
     /// <summary>What a road's full-screen ads came to, in one line.</summary>

@@ -17,6 +17,7 @@ public class RoadAdsTests
     {
         var o = RoadRun.Play(new MemoryPreferenceStore(), Missions, seed: 7, settings: settings);
         Assert.Null(o.Stopped);
+        Assert.Equal(Missions, o.Missions);
         return Assert.IsType<AdTally>(o.Ads);
     }
 
