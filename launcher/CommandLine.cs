@@ -155,7 +155,7 @@ public sealed class CommandLine
                 case "--pick": c.Pick = c.Number(args, ref i, 1); break;
                 case "--gallery":
                     c.Gallery = c.Value(args, ref i);
-                    if (c.Gallery is not (null or "lineup" or "poses" or "deaths" or "impacts")) c.Error = "--gallery takes lineup, poses, deaths or impacts.";
+                    if (c.Gallery is not (null or "lineup" or "poses" or "poses-behind" or "deaths" or "impacts")) c.Error = "--gallery takes lineup, poses, poses-behind, deaths or impacts.";
                     break;
                 case "--moment":
                     c.Moment = c.Value(args, ref i);

@@ -38,6 +38,7 @@ public static class FigureGallery
             {
                 case "deaths": Deaths(scene, camera.Transform); break;
                 case "poses": Poses(scene, camera.Transform); break;
+                case "poses-behind": Poses(scene, camera.Transform, fromBehind: true); break;
                 case "impacts": Impacts(scene, camera.Transform); break;
                 default: LineUp(scene, camera.Transform); break;
             }
@@ -70,10 +71,11 @@ public static class FigureGallery
         Figure(scene, "CivilianB", x, 0f, 180f, Team.Civilian, HumanoidColors.Civilian(4), FigureKit.Civilian, null);
     }
 
-    // Standing at ease, walking, sprinting, down behind cover, up to aim, reloading, winding up a throw.
-    static void Poses(Scene scene, Transform camera)
+    // Standing at ease, walking, sprinting, down behind cover, up to aim, reloading, winding up a
+    // throw; from in front, or from behind and above the right shoulder the way the player sees his own.
+    static void Poses(Scene scene, Transform camera, bool fromBehind = false)
     {
-        camera.Position = new Vector3(0.5f, 1.6f, -9f);
+        camera.Position = fromBehind ? new Vector3(-2.2f, 1.9f, 4.2f) : new Vector3(0.5f, 1.6f, -9f);
         camera.LookAt(new Vector3(0.5f, 0.9f, 0f));
         var poser = scene.Create("Poser").Add<GalleryPoser>();
         var x = -4.5f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Weapons;
 
@@ -86,6 +87,28 @@ public class ThirdPersonController : ScriptComponent
         if (Camera != null) return Camera.CenterRay();
         var motor = Motor;
         return motor != null ? new Ray(motor.ChestPosition, motor.Transform.Forward) : new Ray(Transform.Position, Transform.Forward);
+    }
+
+    int _aimPointFrame = -1;
+    Vector3 _aimPoint;
+
+    /// <summary>
+    /// Where a shot fired now would land: the first thing the aim meets within the gun's range,
+    /// or the aim's end at that range. Found once a frame, when first asked.
+    /// </summary>
+    public Vector3 AimPoint()
+    {
+        var frame = Time.FrameCount;
+        if (frame == _aimPointFrame) return _aimPoint;
+        _aimPointFrame = frame;
+        var ray = AimRay();
+        var gun = Gun;
+        var range = gun?.Description is { Range: > 0f } d ? d.Range : 100f;
+        var mask = gun?.HitMask ?? Gun.DefaultHitMask;
+        _aimPoint = PhysicsWorld.Of(Runtime).Raycast(ray, range, out var hit, Motor?.Object ?? Object, mask)
+            ? hit.Point
+            : ray.GetPoint(range);
+        return _aimPoint;
     }
 
     protected override void Wake()
