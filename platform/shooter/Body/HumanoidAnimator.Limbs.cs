@@ -93,10 +93,12 @@ public sealed partial class HumanoidAnimator
         if (_crouch <= 0f) return;
         // Down behind cover the back bends far forward: the gun comes in to low ready against the
         // chest, muzzle up, held in the character's own upright frame so it never dips into the ground.
+        // It stands straight up his front, not leaning to either side, where a long barrel would
+        // reach into the view over either shoulder.
         var root = Transform;
         var hip = j.Body.LocalPosition.Y;
-        var ready = root.TransformPoint(new Vector3(0.16f, hip + 0.2f, 0.3f));
-        var readyTurn = root.Rotation * Quaternion.CreateFromYawPitchRoll(-20f * Deg, -50f * Deg, 0f);
+        var ready = root.TransformPoint(new Vector3(0.1f, hip + 0.2f, 0.3f));
+        var readyTurn = root.Rotation * Quaternion.CreateFromYawPitchRoll(-4f * Deg, -50f * Deg, 0f);
         j.GunHolder.Position = Vector3.Lerp(j.GunHolder.Position, ready, _crouch);
         j.GunHolder.Rotation = Quaternion.Slerp(j.GunHolder.Rotation, readyTurn, _crouch);
     }

@@ -156,6 +156,8 @@ public sealed partial class HumanoidAnimator : ScriptComponent
             return;
         }
         _fall = 0f;
+        // A player's body turns with his view before it is posed to it, or the pose would be turned after.
+        motor.Get<ThirdPersonController>()?.SquareToView();
 
         var gait = motor.Gait;
         var speed = motor.Velocity.Length();
@@ -211,6 +213,7 @@ public sealed partial class HumanoidAnimator : ScriptComponent
             // Something right in front of him (the top of his own cover, the ground at his feet)
             // would turn the gun across the view; the barrel then lies along the view instead.
             var ray = controller.AimRay();
+            if (controller.Camera != null) ray = new Ray(ray.Origin, Vector3.Transform(Vector3.UnitZ, controller.Camera.ViewRotation));
             at = controller.AimPoint();
             var least = Vector3.Distance(ray.Origin, shoulder) + NearestAim;
             if (Vector3.Dot(at - ray.Origin, ray.Direction) < least) at = ray.GetPoint(least);

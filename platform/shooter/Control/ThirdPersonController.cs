@@ -93,8 +93,9 @@ public class ThirdPersonController : ScriptComponent
     Vector3 _aimPoint;
 
     /// <summary>
-    /// Where a shot fired now would land: the first thing the aim meets within the gun's range,
-    /// or the aim's end at that range. Found once a frame, when first asked.
+    /// What the middle of the view is on: the first thing it meets within the gun's range, or the
+    /// view's line at that range. The view as turned this frame, even before the camera has moved
+    /// to show it, so a body posed to it keeps up with a fast turn. Found once a frame, when first asked.
     /// </summary>
     public Vector3 AimPoint()
     {
@@ -102,6 +103,7 @@ public class ThirdPersonController : ScriptComponent
         if (frame == _aimPointFrame) return _aimPoint;
         _aimPointFrame = frame;
         var ray = AimRay();
+        if (Camera != null) ray = new Ray(ray.Origin, Vector3.Transform(Vector3.UnitZ, Camera.ViewRotation));
         var gun = Gun;
         var range = gun?.Description is { Range: > 0f } d ? d.Range : 100f;
         var mask = gun?.HitMask ?? Gun.DefaultHitMask;
@@ -141,7 +143,8 @@ public class ThirdPersonController : ScriptComponent
 
         var moving = Move(motor);
         var aimForward = AimRay().Direction;
-        if (!moving || IsZooming || FireInput) motor.LookTowards(aimForward);
+        _facesView = !moving || IsZooming || FireInput;
+        if (_facesView) motor.LookTowards(aimForward);
 
         if (FireInput && !_fireHeld) _shotPending = true;
         _fireHeld = FireInput;
@@ -156,6 +159,22 @@ public class ThirdPersonController : ScriptComponent
         if (_shotPending || (weapon.Automatic && FireInput)) gun.Fire(AimRay());
         _shotPending = false;
     }
+
+    bool _facesView;
+
+    /// <summary>
+    /// Squares the body to the view as every input has turned it this frame, however fast: a body
+    /// still coming round would swing its gun into the view's centre over his shoulder. Called by
+    /// whatever poses the body, before it poses it, and after every update anyway.
+    /// </summary>
+    public void SquareToView()
+    {
+        if (!_facesView || Camera == null || Motor is not { IsAlive: true } motor) return;
+        var yaw = Camera.Yaw * MathF.PI / 180f;
+        motor.FaceNow(new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)));
+    }
+
+    protected override void AfterUpdate() => SquareToView();
 
     bool Move(CharacterMotor motor)
     {
