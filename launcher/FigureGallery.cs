@@ -53,12 +53,15 @@ public static class FigureGallery
         return h;
     }
 
-    // Enemy rifleman, sniper, machine gunner and officer; an ally; two civilians: all facing the camera.
+    // One of the player's soldiers; enemy rifleman, sniper, machine gunner and officer; an ally; two
+    // civilians: all facing the camera.
     static void LineUp(Scene scene, Transform camera)
     {
-        camera.Position = new Vector3(0f, 1.5f, -9.5f);
+        camera.Position = new Vector3(0f, 1.5f, -10.5f);
         camera.LookAt(new Vector3(0f, 1f, 0f));
-        var x = -4.2f;
+        var x = -4.9f;
+        Figure(scene, "Player", x, 0f, 180f, Team.Player, SoldierBuilder.ColorsOf(Ridgeline.Kit.Data.CatalogueLoader.Game.Looks[0]), SoldierBuilder.KitOf(0), WeaponClass.Rifle);
+        x += 1.4f;
         foreach (var weapon in new[] { WeaponClass.Rifle, WeaponClass.Sniper, WeaponClass.Lmg, WeaponClass.Pistol })
         {
             Figure(scene, "Enemy" + weapon, x, 0f, 180f, Team.Enemy, HumanoidColors.Enemy, SoldierBuilder.EnemyKit(weapon), weapon);
@@ -81,7 +84,9 @@ public static class FigureGallery
         var x = -4.5f;
         foreach (var name in GalleryPoser.PoseNames)
         {
-            var h = Figure(scene, name, x, 0f, 150f, Team.Enemy, HumanoidColors.Enemy, FigureKit.Rifleman, WeaponClass.Rifle);
+            var h = fromBehind
+                ? Figure(scene, name, x, 0f, 150f, Team.Player, HumanoidColors.Player, FigureKit.Rifleman, WeaponClass.Rifle)
+                : Figure(scene, name, x, 0f, 150f, Team.Enemy, HumanoidColors.Enemy, FigureKit.Insurgent, WeaponClass.Rifle);
             poser.Figures.Add(h);
             x += 1.5f;
         }
@@ -125,7 +130,7 @@ public static class FigureGallery
     {
         camera.Position = new Vector3(-3.5f, 2.2f, -7f);
         camera.LookAt(new Vector3(0f, 0.4f, 0f));
-        var front = Figure(scene, "ShotFromTheFront", -1f, 0f, 180f, Team.Enemy, HumanoidColors.Enemy, FigureKit.Rifleman, WeaponClass.Rifle);
+        var front = Figure(scene, "ShotFromTheFront", -1f, 0f, 180f, Team.Enemy, HumanoidColors.Enemy, FigureKit.Insurgent, WeaponClass.Rifle);
         var back = Figure(scene, "ShotFromBehind", 1.2f, 0f, 180f, Team.Enemy, HumanoidColors.Enemy, SoldierBuilder.EnemyKit(WeaponClass.Lmg), WeaponClass.Lmg);
         scene.Create("Executioner").Add<GalleryShots>(s =>
         {

@@ -50,6 +50,8 @@ static class ShaderSources
         uniform float patternScale;
         uniform float unlit;
         uniform float gloss;
+        uniform float rim;
+        uniform vec3 rimColor;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
@@ -120,6 +122,13 @@ static class ShaderSources
                     lamps += lampColor[i] * fall * fall * wrap;
                 }
                 lit = base * (amb + lightColor * diffuse * 0.7 + lamps);
+                // Figures catch the scene's rim light: a fill of their own colours and a bright
+                // outline where they turn away from the eye, so a soldier never reads as a black shape.
+                if (rim > 0.0)
+                {
+                    float edge = 1.0 - max(dot(n, normalize(cameraPos - fragWorld)), 0.0);
+                    lit += rimColor * rim * (base * 0.5 + vec3(edge * edge * edge * 0.6));
+                }
                 // The highlight only where the sun reaches; the rest of the screen skips its power.
                 if (diffuse > 0.0)
                 {

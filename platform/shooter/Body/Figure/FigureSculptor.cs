@@ -32,8 +32,8 @@ public static partial class FigureSculptor
         var all = new MeshData[Enum.GetValues<FigureBone>().Length];
         all[(int)FigureBone.Trunk] = Trunk(kit, c);
         all[(int)FigureBone.Head] = Head(kit, c);
-        all[(int)FigureBone.UpperArmLeft] = UpperArm(c, left: true);
-        all[(int)FigureBone.UpperArmRight] = UpperArm(c, left: false);
+        all[(int)FigureBone.UpperArmLeft] = UpperArm(kit, c, left: true);
+        all[(int)FigureBone.UpperArmRight] = UpperArm(kit, c, left: false);
         all[(int)FigureBone.ForearmLeft] = Forearm(kit, c, left: true);
         all[(int)FigureBone.ForearmRight] = Forearm(kit, c, left: false);
         all[(int)FigureBone.ThighLeft] = Thigh(c);
