@@ -12,10 +12,14 @@ public sealed class CommandLine
     public bool NoAudio { get; private set; }
     public bool? Vsync { get; private set; }
     public int? Width { get; private set; }
-    /// <summary>Developer runs (not in the help): the road bot for this many missions (0: until stopped), with every write reported.</summary>
+    /// <summary>Abuse runs: the road bot for this many missions (0: until stopped), with every write reported.</summary>
     public int? Road { get; private set; }
     public string? AckWrites { get; private set; }
     public bool WriteHandshake { get; private set; }
+    /// <summary>With --road: every mission cleared as soon as it runs, always the newest open level, until the last is cleared.</summary>
+    public bool ClearAtOnce { get; private set; }
+    /// <summary>With --ack-writes: a store that makes each write of a batch on its own, the careless way, for the crash runs' control.</summary>
+    public bool SplitBatches { get; private set; }
     public int? Monkey { get; private set; }
     public long? Events { get; private set; }
     public int? Height { get; private set; }
@@ -38,52 +42,153 @@ public sealed class CommandLine
     public Ridgeline.Bots.BotProfile AutoplayProfile { get; private set; }
     public int? Scene { get; private set; }
     public string? AdPreview { get; private set; }
-    /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs, or the ad banner on any screen (not in the help).</summary>
+    /// <summary>Developer screenshots: open the mission's pause panel, store or store dialog once it runs, or the ad banner on any screen.</summary>
     public string? ShowPanel { get; private set; }
-    /// <summary>Developer screenshots: open the settings screen on this tab in the main menu or over the mission's pause panel (not in the help).</summary>
+    /// <summary>Developer screenshots: open the settings screen on this tab in the main menu or over the mission's pause panel.</summary>
     public string? ShowSettings { get; private set; }
-    /// <summary>Developer screenshots: on the gun or soldier screen, show item N of the row (not in the help).</summary>
+    /// <summary>Developer screenshots: on the gun or soldier screen, show item N of the row.</summary>
     public int? Pick { get; private set; }
-    /// <summary>Developer screenshots of a moment of play: blast, firefight, follow-bullet, death-front or death-back; the run stops there (not in the help).</summary>
+    /// <summary>Developer screenshots of a moment of play (blast, firefight, follow-bullet, death-front, death-back) or of the results after it; the run stops there.</summary>
     public string? Moment { get; private set; }
-    /// <summary>Developer screenshots of the figures: line-up, poses or deaths on a plain yard (not in the help).</summary>
+    /// <summary>Developer screenshots of the figures: line-up, poses or deaths on a plain yard.</summary>
     public string? Gallery { get; private set; }
-    /// <summary>Developer screenshots of the results: how the mission before it ended (not in the help).</summary>
+    /// <summary>Developer screenshots of the results: how the mission before it ended.</summary>
     public Ridgeline.Run.GameState? Outcome { get; private set; }
+    /// <summary>--export-sounds DIR: write every sound and a mix of a busy fight into DIR as WAV files, print their measures and exit.</summary>
+    public string? ExportSounds { get; private set; }
     public string? Error { get; private set; }
 
-    public const string Usage = """
-        Usage: Ridgeline [options]
+    /// <summary>Every option, in the order the help lists them: the parser knows only these, and the help says all of them.</summary>
+    public static IReadOnlyList<CommandLineOption> Options { get; } =
+    [
+        new("--help", null, "show this help and exit", HelpSection.Playing, (c, _) => c.Help = true) { Aliases = ["-h", "-?"] },
+        new("--version", null, "show the version and exit", HelpSection.Playing, (c, _) => c.Version = true),
+        new("--data-dir", "DIR", "keep saved progress in DIR (default: the user's data folder, or RIDGELINE_DATA_DIR when set)",
+            HelpSection.Playing, (c, r) =>
+            {
+                c.DataDir = r.Text();
+                // An empty folder name would quietly mean the current folder.
+                if (c.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) r.Fail("--data-dir needs a folder name, not an empty one.");
+            }),
+        new("--windowed", null, "start in a window", HelpSection.Playing, (c, _) => c.Fullscreen = false),
+        new("--fullscreen", null, "start full screen", HelpSection.Playing, (c, _) => c.Fullscreen = true),
+        new("--width", "W", "the window's width in pixels, 320 or more (fitted to the monitor; default: as last time)",
+            HelpSection.Playing, (c, r) => c.Width = r.Number(320)),
+        new("--height", "H", "the window's height in pixels, 200 or more (fitted to the monitor; default: as last time)",
+            HelpSection.Playing, (c, r) => c.Height = r.Number(200)),
+        new("--no-audio", null, "run without opening a sound device", HelpSection.Playing, (c, _) => c.NoAudio = true),
+        new("--vsync", null, "wait for the display's refresh (kept for later runs)", HelpSection.Playing, (c, _) => c.Vsync = true),
+        new("--no-vsync", null, "do not wait for the display's refresh (kept for later runs)", HelpSection.Playing, (c, _) => c.Vsync = false),
 
-          --help                 show this help and exit
-          --version              show the version and exit
-          --data-dir DIR         keep saved progress in DIR (default: the user's data folder,
-                                 or RIDGELINE_DATA_DIR when set)
-          --windowed             start in a window
-          --width W --height H   the window's size (at most the monitor's; default: as last time)
-          --fullscreen           start full screen
-          --no-audio             run without opening a sound device
-          --vsync / --no-vsync   wait for the display's refresh, or not
-          --frames N             run N frames, then exit (scripted runs)
-          --screenshot PATH      with --frames: save the last frame as a PNG at PATH
-          --scene N              open scene N of the build order instead of the splash screen
-          --ad-preview KIND      show a house ad (interstitial or rewarded) over a plain backdrop
-          --headless             run with no window (developer mode)
-          --level N              play level N (1 to 25)
-          --autoplay[=PROFILE]   let the built-in bot play --level N (default 1) on a throwaway store
-                                 unless --data-dir is given (with --headless: print the outcome);
-                                 PROFILE is steady (the default), novice, passive or passive-up
-          --seed S               play every mission with the random seed S, 0 or more (repeatable runs)
-          --gun G                the bot's gun, 1 to 7 in the gun screen's order, or "recommended"
-          --character C          the bot's soldier, 1 to 4 in the soldier screen's order
-          --level all --seeds K  with --headless --autoplay: play every level K times (seeds S to
-                                 S+K-1, from 1 unless --seed is given), print every run and a table
-                                 of each level's clears, life, time and follow bullet; with
-                                 --level N, that level alone
-          --monkey SEED          with --headless: random input from the splash screen on, on a store
-                                 of its own, checked after every event (status 1 when a check fails)
-          --events N             how many events the monkey sends (default 10000)
-        """;
+        new("--frames", "N", "run N frames, then exit", HelpSection.ScriptedRuns, (c, r) => c.Frames = r.Number(1)),
+        new("--screenshot", "PATH", "with --frames: save the last frame as a PNG at PATH", HelpSection.ScriptedRuns,
+            (c, r) => c.ScreenshotPath = r.Text()),
+        new("--scene", "N", $"open scene N of the build order ({Ridgeline.Run.BuildOrder.Splash} splash to {Ridgeline.Run.BuildOrder.Results} results) instead of the splash screen",
+            HelpSection.ScriptedRuns, (c, r) =>
+            {
+                c.Scene = r.Number(0);
+                // Anything else would open a blank window with nothing to leave it by.
+                if (c.Scene is { } scene && !Ridgeline.Run.BuildOrder.Contains(scene))
+                    r.Fail($"--scene takes a scene of the build order, {Ridgeline.Run.BuildOrder.Splash} to {Ridgeline.Run.BuildOrder.Results}, not {scene}.");
+            }),
+        new("--headless", null, "run with no window: with --autoplay, --monkey or --road, the developer modes below; alone, N frames (600 unless --frames) of the first scene",
+            HelpSection.ScriptedRuns, (c, _) => c.Headless = true),
+        new("--export-sounds", "DIR", "write every sound the game makes, and a few seconds of a busy fight's mix, into DIR as WAV files, "
+            + "print each one's peak, RMS, length and stereo balance, and exit (status 1 if one passes -1 dBFS)",
+            HelpSection.ScriptedRuns, (c, r) =>
+            {
+                c.ExportSounds = r.Text();
+                if (c.ExportSounds is { } folder && string.IsNullOrWhiteSpace(folder)) r.Fail("--export-sounds needs a folder name, not an empty one.");
+            }),
+
+        new("--show-panel", "KIND", "two seconds into the mission open its pause panel, supply store, store dialog or scope; "
+            + "banner puts the ad banner over any screen, interstitial shows and closes one, bullet (with --autoplay) holds the follow bullet's "
+            + "first frames, strike has the nearest enemy fire at the soldier's cover and chest",
+            HelpSection.Pictures, (c, r) => c.ShowPanel = r.Choice())
+        { Choices = ["pause", "store", "dialog", "scope", "banner", "bullet", "strike", "interstitial"] },
+        new("--show-settings", "PAGE", "open the settings on PAGE a moment after the main menu (or a mission's pause panel) starts",
+            HelpSection.Pictures, (c, r) => c.ShowSettings = r.Choice())
+        { Choices = ["audio", "controls", "keys", "gameplay", "video", "help"] },
+        new("--outcome", "HOW", "with --scene 6: the results of a mission that ended this way", HelpSection.Pictures, (c, r) =>
+            c.Outcome = r.Choice() switch
+            {
+                "cleared" => Ridgeline.Run.GameState.LevelCleared,
+                "killed" => Ridgeline.Run.GameState.LevelFailed,
+                "timesup" => Ridgeline.Run.GameState.TimesUp,
+                "ally" => Ridgeline.Run.GameState.AllyKilled,
+                "civilian" => Ridgeline.Run.GameState.CivilianKilled,
+                _ => null,
+            })
+        { Choices = ["cleared", "killed", "timesup", "ally", "civilian"] },
+        new("--pick", "N", "on the gun or soldier screen, choose item N of the row as soon as it is up", HelpSection.Pictures,
+            (c, r) => c.Pick = r.Number(1)),
+        new("--moment", "KIND", "in a running mission, wait for this moment of play and end the run on it (with --frames as the longest wait); "
+            + "results waits for the results screen after the mission",
+            HelpSection.Pictures, (c, r) => c.Moment = r.Choice())
+        { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "results"] },
+        new("--gallery", "KIND", "the figures on a plain yard: every kind of soldier and civilian, the poses of a fight "
+            + "(poses-behind: seen over the right shoulder, as the player sees his own), "
+            + "two men falling to shots from in front and behind, or strikes on every kind of surface",
+            HelpSection.Pictures, (c, r) => c.Gallery = r.Choice())
+        { Choices = ["lineup", "poses", "poses-behind", "deaths", "impacts"] },
+        new("--ad-preview", "KIND", "show a house ad over a plain backdrop", HelpSection.Pictures, (c, r) => c.AdPreview = r.Choice())
+        { Choices = ["interstitial", "rewarded"] },
+
+        new("--autoplay", "PROFILE", "let the built-in bot play --level N (default 1): in the window on a throwaway store unless "
+            + "--data-dir is given, with --headless always on a throwaway one, printing the outcome and the seed; steady is the default, novice plays like a new player at the mouse, "
+            + "passive never fires and stays down behind cover, passive-up never fires and stands up over it",
+            HelpSection.Bot, (c, r) =>
+            {
+                c.Autoplay = true;
+                if (r.Attached == null) return;
+                if (r.Choice() is { } name && Ridgeline.Bots.BotProfiles.TryParse(name, out var profile)) c.AutoplayProfile = profile;
+            })
+        { Choices = Enum.GetValues<Ridgeline.Bots.BotProfile>().Select(Ridgeline.Bots.BotProfiles.NameOf).ToArray(), AttachedValue = true },
+        new("--level", "N|all", "play level N (1 to 25); all, with --headless --autoplay: every level, --seeds K times each, "
+            + "with every run's line and a table of each level's clears, life, time and follow bullet", HelpSection.Bot, (c, r) =>
+            {
+                if (r.TakeWord("all")) c.AllLevels = true;
+                else c.Level = r.Number(1, 25);
+            }),
+        new("--seeds", "K", "with --headless --autoplay and --level: play each level K times, seeds S to S+K-1 (from --seed, else 1)",
+            HelpSection.Bot, (c, r) => c.Seeds = r.Number(1)),
+        new("--seed", "S", "play every mission with the random seed S, 0 or more, so the same fight plays again", HelpSection.Bot,
+            (c, r) => c.Seed = r.Number(0)),
+        new("--gun", "G", "the bot's gun, 1 to 7 in the gun screen's order, or recommended (the level's own)", HelpSection.Bot, (c, r) =>
+            {
+                if (r.TakeWord("recommended")) c.Gun = null;
+                else c.Gun = r.Number(1, 7);
+            }),
+        new("--character", "C", "the bot's soldier, 1 to 4 in the soldier screen's order", HelpSection.Bot,
+            (c, r) => c.Character = r.Number(1, 4)),
+
+        new("--monkey", "SEED", "random presses, drags, keys and slider moves from the splash screen on, on a store of its own, "
+            + "checked after every event (status 1 and the event when a check fails)", HelpSection.AbuseRuns, (c, r) => c.Monkey = r.Number(0)),
+        new("--events", "N", "how many events the monkey sends (default 10000)", HelpSection.AbuseRuns, (c, r) =>
+            {
+                var events = r.Text();
+                if (events != null && long.TryParse(events, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1) c.Events = n;
+                else if (events != null) r.Fail($"--events needs a whole number of at least 1, not '{events}'.");
+            }),
+        new("--road", "N", "a bot plays the whole road, buying, playing and earning, for N missions (0: until stopped), "
+            + "on --data-dir's store or a throwaway one", HelpSection.AbuseRuns, (c, r) => c.Road = r.Number(0)),
+        new("--ack-writes", "WHEN", "with --road: print every store write and, after or before it is made, its acknowledgement "
+            + "(before is the careless store the crash runs must catch)", HelpSection.AbuseRuns, (c, r) => c.AckWrites = r.Choice())
+        { Choices = ["after", "before"] },
+        new("--write-handshake", null, "with --ack-writes: wait for a line on standard input after announcing each write",
+            HelpSection.AbuseRuns, (c, _) => c.WriteHandshake = true),
+        new("--clear-at-once", null, "with --road: every mission cleared as soon as it runs, always the newest open level, until the last is cleared",
+            HelpSection.AbuseRuns, (c, _) => c.ClearAtOnce = true),
+        new("--split-batches", null, "with --ack-writes: a store that makes each write of a batch on its own (the crash runs' careless control)",
+            HelpSection.AbuseRuns, (c, _) => c.SplitBatches = true),
+    ];
+
+    /// <summary>The text --help prints, laid out from <see cref="Options"/>.</summary>
+    public static string Usage => HelpText.For(Options);
+
+    static readonly Dictionary<string, CommandLineOption> ByName = Options
+        .SelectMany(o => new[] { o.Name }.Concat(o.Aliases).Select(name => (name, o)))
+        .ToDictionary(p => p.name, p => p.o, StringComparer.Ordinal);
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -91,128 +196,21 @@ public sealed class CommandLine
         for (var i = 0; i < args.Count && c.Error == null; i++)
         {
             var a = args[i];
-            switch (a)
+            var (name, attached) = a.IndexOf('=') is var eq and > 2 && a.StartsWith("--", StringComparison.Ordinal) ? (a[..eq], a[(eq + 1)..]) : (a, null);
+            if (!ByName.TryGetValue(name, out var option) || (attached != null && !option.AttachedValue))
             {
-                case "--help" or "-h" or "-?": c.Help = true; break;
-                case "--version": c.Version = true; break;
-                case "--windowed": c.Fullscreen = false; break;
-                case "--fullscreen": c.Fullscreen = true; break;
-                case "--no-audio": c.NoAudio = true; break;
-                case "--vsync": c.Vsync = true; break;
-                case "--no-vsync": c.Vsync = false; break;
-                case "--headless": c.Headless = true; break;
-                case "--autoplay": c.Autoplay = true; break;
-                case var p when p.StartsWith("--autoplay=", StringComparison.Ordinal):
-                    c.Autoplay = true;
-                    if (Ridgeline.Bots.BotProfiles.TryParse(p["--autoplay=".Length..], out var profile)) c.AutoplayProfile = profile;
-                    else c.Error = $"--autoplay takes one of: {Bots.BotProfiles.Names}.";
-                    break;
-                case "--data-dir":
-                    c.DataDir = c.Value(args, ref i);
-                    // An empty folder name would quietly mean the current folder.
-                    if (c.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) c.Error = "--data-dir needs a folder name, not an empty one.";
-                    break;
-                case "--width": c.Width = c.Number(args, ref i, 320); break;
-                case "--road": c.Road = c.Number(args, ref i, 0); break;
-                case "--write-handshake": c.WriteHandshake = true; break;
-                case "--monkey": c.Monkey = c.Number(args, ref i, 0); break;
-                case "--events":
-                    var events = c.Value(args, ref i);
-                    if (events != null && long.TryParse(events, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1) c.Events = n;
-                    else if (events != null) c.Error = $"--events needs a whole number of at least 1, not '{events}'.";
-                    break;
-                case "--ack-writes":
-                    c.AckWrites = c.Value(args, ref i);
-                    if (c.AckWrites is not (null or "after" or "before")) c.Error = "--ack-writes takes after or before.";
-                    break;
-                case "--height": c.Height = c.Number(args, ref i, 200); break;
-                case "--screenshot": c.ScreenshotPath = c.Value(args, ref i); break;
-                case "--frames": c.Frames = c.Number(args, ref i, 1); break;
-                case "--level" when i + 1 < args.Count && args[i + 1] == "all":
-                    c.AllLevels = true;
-                    i++;
-                    break;
-                case "--level": c.Level = c.Number(args, ref i, 1, 25); break;
-                case "--seeds": c.Seeds = c.Number(args, ref i, 1); break;
-                case "--gun" when i + 1 < args.Count && args[i + 1] == "recommended":
-                    c.Gun = null;
-                    i++;
-                    break;
-                case "--gun": c.Gun = c.Number(args, ref i, 1, 7); break;
-                case "--character": c.Character = c.Number(args, ref i, 1, 4); break;
-                case "--scene":
-                    c.Scene = c.Number(args, ref i, 0);
-                    // Anything else would open a blank window with nothing to leave it by.
-                    if (c.Scene is { } scene && !Ridgeline.Run.BuildOrder.Contains(scene))
-                        c.Error = $"--scene takes a scene of the build order, {Ridgeline.Run.BuildOrder.Splash} to {Ridgeline.Run.BuildOrder.Results}, not {scene}.";
-                    break;
-                case "--seed": c.Seed = c.Number(args, ref i, 0); break;
-                case "--ad-preview":
-                    c.AdPreview = c.Value(args, ref i);
-                    if (c.AdPreview is not (null or "interstitial" or "rewarded"))
-                        c.Error = "--ad-preview takes interstitial or rewarded.";
-                    break;
-                case "--pick": c.Pick = c.Number(args, ref i, 1); break;
-                case "--gallery":
-                    c.Gallery = c.Value(args, ref i);
-                    if (c.Gallery is not (null or "lineup" or "poses" or "poses-behind" or "deaths" or "impacts")) c.Error = "--gallery takes lineup, poses, poses-behind, deaths or impacts.";
-                    break;
-                case "--moment":
-                    c.Moment = c.Value(args, ref i);
-                    if (c.Moment is not (null or "blast" or "firefight" or "follow-bullet" or "death-front" or "death-back"))
-                        c.Error = "--moment takes blast, firefight, follow-bullet, death-front or death-back.";
-                    break;
-                case "--show-panel":
-                    c.ShowPanel = c.Value(args, ref i);
-                    if (c.ShowPanel is not (null or "pause" or "store" or "dialog" or "scope" or "banner" or "bullet" or "strike" or "interstitial"))
-                        c.Error = "--show-panel takes pause, store, dialog, scope, banner, bullet, strike or interstitial.";
-                    break;
-                case "--outcome":
-                    c.Outcome = c.Value(args, ref i) switch
-                    {
-                        "cleared" => Ridgeline.Run.GameState.LevelCleared,
-                        "killed" => Ridgeline.Run.GameState.LevelFailed,
-                        "timesup" => Ridgeline.Run.GameState.TimesUp,
-                        "ally" => Ridgeline.Run.GameState.AllyKilled,
-                        "civilian" => Ridgeline.Run.GameState.CivilianKilled,
-                        _ => null,
-                    };
-                    if (c.Outcome == null) c.Error ??= "--outcome takes cleared, killed, timesup, ally or civilian.";
-                    break;
-                case "--show-settings":
-                    c.ShowSettings = c.Value(args, ref i);
-                    if (c.ShowSettings is not (null or "audio" or "controls" or "keys" or "gameplay" or "video" or "help"))
-                        c.Error = "--show-settings takes audio, controls, keys, gameplay, video or help.";
-                    break;
-                default: c.Error = $"Unknown option '{a}'. Try --help."; break;
+                c.Error = $"Unknown option '{a}'. Try --help.";
+                break;
             }
+            var reader = new OptionReader(args, i, option, attached);
+            option.Read(c, reader);
+            c.Error = reader.Error;
+            i = reader.At;
         }
         if (c.Error == null && c.ScreenshotPath != null && c.Frames == null)
             c.Error = "--screenshot needs --frames N.";
         if (c.Error == null && (c.AllLevels || c.Seeds != null) && !(c.Headless && c.Autoplay))
             c.Error = (c.AllLevels ? "--level all" : "--seeds") + " is for the headless bot: add --headless --autoplay.";
         return c;
-    }
-
-    string? Value(IReadOnlyList<string> args, ref int i)
-    {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            Error = $"{args[i]} needs a value.";
-            return null;
-        }
-        return args[++i];
-    }
-
-    int? Number(IReadOnlyList<string> args, ref int i, int min, int max = int.MaxValue)
-    {
-        var name = args[i];
-        var text = Value(args, ref i);
-        if (text == null) return null;
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max) return n;
-        Error = max == int.MaxValue
-            ? $"{name} needs a whole number of at least {min}, not '{text}'."
-            : $"{name} needs a whole number from {min} to {max}, not '{text}'.";
-        return null;
     }
 }

@@ -12,10 +12,19 @@ namespace Ridgeline.Launcher;
 /// <summary>Opens the store, builds the runtime with the game's scenes and hands it to a host.</summary>
 public static class GameLauncher
 {
+    // Window systems scale the icon down for the title bar; 64 px stays sharp in a task switcher.
+    const int IconSize = 64;
+
     public static int Run(CommandLine options)
     {
-        // Twenty-four seconds of synthesised music take longer to make than the window takes to open.
-        if (!options.Headless) MenuMusic.ComposeAhead();
+        if (options.ExportSounds is { } soundFolder) return SoundExportRun.Run(soundFolder, Console.Out);
+        // Twenty-four seconds of synthesised music take longer to make than the window takes to open,
+        // and the mission's music as long again: both are made while the splash screen shows.
+        if (!options.Headless)
+        {
+            MenuMusic.ComposeAhead();
+            Kit.Sounds.MissionScore.ComposeAhead();
+        }
         if (options.Headless && options.Autoplay && (options.AllLevels || options.Seeds != null))
         {
             var (first, last) = options.AllLevels ? (1, 25) : (options.Level ?? 1, options.Level ?? 1);
@@ -78,11 +87,12 @@ public static class GameLauncher
         var store = options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         var prefs = options.AckWrites is { } when
-            ? new WriteLedger(store, output, acknowledgeFirst: when == "before", goAhead: options.WriteHandshake ? Console.In : null)
+            ? new WriteLedger(store, output, acknowledgeFirst: when == "before", goAhead: options.WriteHandshake ? Console.In : null,
+                splitBatches: options.SplitBatches)
             : store;
         try
         {
-            var o = RoadRun.Play(prefs, missions, options.Seed ?? 1);
+            var o = RoadRun.Play(prefs, missions, options.Seed ?? 1, clearAtOnce: options.ClearAtOnce);
             output.WriteLine($"Road: {o.Missions} missions in {o.Frames} frames, {o.WallTime.TotalSeconds:0.0} s{(o.Stopped == null ? "" : "; stopped: " + o.Stopped)}");
             return o.Stopped == null ? 0 : 1;
         }
@@ -113,7 +123,9 @@ public static class GameLauncher
             {
                 // With no one to read the error screen, the run stops on the frame the data fails.
                 if (DataProblem.Of(runtime) != null) return 1;
-                host.StepFrames(1);
+                // Likewise on the frame script code threw: its line is in the log already.
+                try { host.StepFrames(1); }
+                catch (RuntimeErrorException) { return 1; }
             }
             if (DataProblem.Of(runtime) != null) return 1;
             Console.WriteLine($"Ran {runtime.Time.FrameCount} frames headless in scene {runtime.Scenes.ActiveBuildIndex}.");
@@ -140,6 +152,7 @@ public static class GameLauncher
             Width = options.Width,
             Height = options.Height,
             StopWhen = moment == null ? null : () => moment.Reached,
+            Icon = new Desktop.Window.WindowIcon(IconSize, GameIcon.Paint(IconSize)),
         });
     }
 }

@@ -11,7 +11,8 @@ namespace Ridgeline.Launcher;
 
 /// <summary>
 /// Waits in a running mission for a moment worth a screenshot (a firefight in full swing, the
-/// follow bullet in flight, a grenade blast it sets off itself) and says when it has come.
+/// follow bullet in flight, a grenade blast it sets off itself, the results that follow the
+/// mission) and says when it has come.
 /// </summary>
 sealed class ScreenshotMoment : ScriptComponent
 {
@@ -19,6 +20,7 @@ sealed class ScreenshotMoment : ScriptComponent
     float _since = -1f;
     bool _blasted;
     float _running;
+    bool _played;
 
     public bool Reached { get; private set; }
 
@@ -26,6 +28,11 @@ sealed class ScreenshotMoment : ScriptComponent
     {
         if (Reached) return;
         var gp = GamePlay._instance;
+        if (kind == "results")
+        {
+            Results(gp);
+            return;
+        }
         if (gp == null || gp.IsDestroyed) return;
         if (Time.Scale > 0f) _running += Time.UnscaledDelta;
         switch (kind)
@@ -36,6 +43,16 @@ sealed class ScreenshotMoment : ScriptComponent
             case "death-back": Death(gp, fromBehind: true); break;
             default: Hold(Firefight() && Time.Scale == 1f, 0.05f); break;
         }
+    }
+
+    // The results of the mission just played, once its stars have come in: they wait for an answer
+    // to the rating card, so it is answered "Later" the way a player in a hurry would.
+    void Results(GamePlay? gp)
+    {
+        _played |= gp is { IsDestroyed: false };
+        if (!_played || Runtime.Scenes.ActiveBuildIndex != Ridgeline.Run.BuildOrder.Results) return;
+        if (Runtime.FindComponent<Ridgeline.Results.GameOver>() is { rateUsScreen.ActiveInHierarchy: true } results) results.onClickRateUsLater();
+        Hold(true, 3f);
     }
 
     // A moment counts once it has lasted a little while, so the picture shows it under way.

@@ -11,7 +11,7 @@ namespace Ridgeline.Bots;
 /// The random-input run: the whole game from the splash screen on, on the real SQLite store in a
 /// folder of its own, fed <see cref="InputMonkey"/> events and checked by <see cref="MonkeyWatch"/>
 /// after every one. It stops at the first thing that does not hold, an exception that escaped a
-/// frame, or an "Exception in" line the engine wrote about one it caught.
+/// frame, or one the runtime caught (which its host turns into a failed step).
 /// </summary>
 public static class MonkeyRun
 {
@@ -21,16 +21,9 @@ public static class MonkeyRun
         public bool Held => Problem == null;
     }
 
-    /// <summary>The run must not be under a log capture: it listens to the log as it is written.</summary>
     public static Outcome Play(int seed, long events, float frameTime = 1f / 30f)
     {
         var folder = Directory.CreateTempSubdirectory("ridgeline-monkey-").FullName;
-        string? exceptionLine = null;
-        void Listen(string line)
-        {
-            if (exceptionLine == null && line.StartsWith("Exception in", StringComparison.Ordinal)) exceptionLine = line;
-        }
-        Log.Written += Listen;
         var store = PreferenceStoreFactory.Open(folder);
         try
         {
@@ -53,6 +46,14 @@ public static class MonkeyRun
                 try
                 {
                     last = monkey.Send();
+                    // An event sent between frames (a key, a click) may have run a handler that threw.
+                    host.ThrowIfErrors();
+                }
+                catch (RuntimeErrorException e)
+                {
+                    sent++;
+                    problem = e.Message;
+                    break;
                 }
                 catch (Exception e)
                 {
@@ -60,7 +61,7 @@ public static class MonkeyRun
                     break;
                 }
                 sent++;
-                problem = exceptionLine ?? watch.Check() ?? (DataProblem.Of(runtime) is { } data ? "data problem: " + data.Error.Message : null);
+                problem = watch.Check() ?? (DataProblem.Of(runtime) is { } data ? "data problem: " + data.Error.Message : null);
                 var scene = runtime.Scenes.ActiveScene;
                 var index = runtime.Scenes.ActiveBuildIndex;
                 if (scene != null && scene.GetHashCode() != lastScene)
@@ -74,7 +75,6 @@ public static class MonkeyRun
         }
         finally
         {
-            Log.Written -= Listen;
             (store as IDisposable)?.Dispose();
             Ads._AdsManager.ResetForNewRun();
             try { Directory.Delete(folder, recursive: true); }

@@ -36,6 +36,13 @@ public sealed class RoadBot : ScriptComponent
     /// <summary>The chooser of levels; seed it for a repeatable road.</summary>
     public Random random = new(1);
 
+    /// <summary>
+    /// For the reward runs: no shopping, always the newest open level, and every mission cleared
+    /// the moment it runs, with a random count of kills and headshots, then on to the next level,
+    /// so the results settle one level's pay after another as fast as the screens allow.
+    /// </summary>
+    public bool clearAtOnce;
+
     int _scene = -1;
     int _frames;
     bool _acted;
@@ -106,7 +113,7 @@ public sealed class RoadBot : ScriptComponent
     {
         var menu = Runtime.FindComponent<MainMenuLocal>();
         if (menu == null) return;
-        BuySupplies(menu);
+        if (!clearAtOnce) BuySupplies(menu);
         menu.OnClickPlay();
     }
 
@@ -129,7 +136,7 @@ public sealed class RoadBot : ScriptComponent
         if (levels == null) return;
         // The newest open level half the time, any open one the other half.
         var open = Math.Min(LevelTable.LastLevel, Prefs.UnlockLevel() + 1);
-        var level = random.Next(2) == 0 ? open : 1 + random.Next(open);
+        var level = clearAtOnce || random.Next(2) == 0 ? open : 1 + random.Next(open);
         levels.OnClickLevelBtn(level);
         levels.OnClickNext();
     }
@@ -143,7 +150,7 @@ public sealed class RoadBot : ScriptComponent
         for (var n = 1; n <= guns.gunDetails.Length; n++)
         {
             var gun = guns.gunDetails[n - 1];
-            if (!store.Owns(gun.gunName) && store.Cash() >= gun.gunPrice)
+            if (!clearAtOnce && !store.Owns(gun.gunName) && store.Cash() >= gun.gunPrice)
             {
                 guns.OnClickGunButton(n);
                 guns.OnClickBuy();
@@ -165,7 +172,7 @@ public sealed class RoadBot : ScriptComponent
         for (var p = 0; p < soldiers.characterDetails.Length; p++)
         {
             var soldier = soldiers.characterDetails[p];
-            if (!store.Owns(soldier.characterName) && store.Cash() >= soldier.characterPrice)
+            if (!clearAtOnce && !store.Owns(soldier.characterName) && store.Cash() >= soldier.characterPrice)
             {
                 soldiers.OnClickCharacterButton(p);
                 soldiers.OnClickBuy();
@@ -184,6 +191,16 @@ public sealed class RoadBot : ScriptComponent
         if (mission == null || mission.IsDestroyed || mission.Object.Scene != Runtime.Scenes.ActiveScene) return;
         _missionTime += Time.Delta;
         if (_acted || GameConstantLocal.gameState != GameState.none) return;
+        if (clearAtOnce)
+        {
+            // Once the objective panel's OK has set the mission running.
+            if (mission.IsEnd) return;
+            _acted = true;
+            GameConstantLocal.killsCount = random.Next(25);
+            GameConstantLocal.headshotCount = random.Next(GameConstantLocal.killsCount + 1);
+            GameConstantLocal._levelCleared = true;
+            return;
+        }
         var restart = MissionsStarted % restartEvery == 0;
         var leaveEarly = restart || MissionsStarted % quitEvery == 0;
         var leaveAt = leaveEarly ? 8f + (MissionsStarted % 3) * 4f : missionSeconds;

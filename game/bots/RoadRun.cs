@@ -18,9 +18,11 @@ public static class RoadRun
     /// <summary>
     /// Plays until <paramref name="missions"/> have started and the last has ended (0 plays on until
     /// the process is stopped). <paramref name="onMission"/> sees the runtime at every mission start.
+    /// With <paramref name="clearAtOnce"/> every mission is cleared as soon as it runs
+    /// (<see cref="RoadBot.clearAtOnce"/>), and the road ends once the last level is cleared.
     /// </summary>
     public static Outcome Play(IPreferenceStore prefs, int missions, int seed, float frameTime = 1f / 30f, Action<Runtime, int>? onMission = null,
-        Action<Runtime, int>? onScreen = null)
+        Action<Runtime, int>? onScreen = null, bool clearAtOnce = false)
     {
         GameConstantLocal.ResetRun();
         Ads._AdsManager.ResetForNewRun();
@@ -28,7 +30,11 @@ public static class RoadRun
         var host = new HeadlessHost(runtime, frameTime);
         host.SetScreenSize(1280, 720);
         runtime.Scenes.LoadNow(GameSetup.FirstScene(runtime));
-        var bot = runtime.Persistent.Create("RoadBot").Add<RoadBot>(b => b.random = new Random(seed));
+        var bot = runtime.Persistent.Create("RoadBot").Add<RoadBot>(b =>
+        {
+            b.random = new Random(seed);
+            b.clearAtOnce = clearAtOnce;
+        });
         if (onMission != null) bot.missionStarted = n => onMission(runtime, n);
         if (onScreen != null) bot.screenStarted = index => onScreen(runtime, index);
 
@@ -39,7 +45,15 @@ public static class RoadRun
         var lastMissions = 0;
         while (missions == 0 || bot.MissionsStarted <= missions)
         {
-            host.StepFrames(1);
+            try
+            {
+                host.StepFrames(1);
+            }
+            catch (RuntimeErrorException e)
+            {
+                stopped = e.Message;
+                break;
+            }
             frames++;
             if (DataProblem.Of(runtime) is { } problem)
             {
@@ -58,6 +72,7 @@ public static class RoadRun
                 break;
             }
             if (missions > 0 && bot.MissionsStarted == missions && runtime.Scenes.ActiveBuildIndex != BuildOrder.Mission) break;
+            if (clearAtOnce && prefs.UnlockLevel() == StoredProgress.HighestUnlock) break;
         }
         return new Outcome(bot.MissionsStarted, frames, clock.Elapsed, stopped);
     }

@@ -10,9 +10,12 @@ namespace Ridgeline.Bots;
 /// control mode tells before writing, the way a careless store would, and must be caught.
 /// With <paramref name="goAhead"/>, each write waits for a line from the watcher after it is
 /// announced, so the watcher can time a kill to the write itself; the game stops when the
-/// watcher goes away.
+/// watcher goes away. With <paramref name="splitBatches"/> each write of a batch is made (and told)
+/// on its own, the way a store without transactions would make them: the control that shows a
+/// crash run can see a batch come apart.
 /// </summary>
-public sealed class WriteLedger(IPreferenceStore inner, TextWriter output, bool acknowledgeFirst = false, TextReader? goAhead = null)
+public sealed class WriteLedger(IPreferenceStore inner, TextWriter output, bool acknowledgeFirst = false, TextReader? goAhead = null,
+    bool splitBatches = false)
     : IPreferenceStore, IDisposable
 {
     long _writes;
@@ -27,7 +30,24 @@ public sealed class WriteLedger(IPreferenceStore inner, TextWriter output, bool 
     public void SetInt(string key, int value) => Write([new PreferenceWrite(key, value)], () => inner.SetInt(key, value));
     public void SetFloat(string key, float value) => Write([new PreferenceWrite(key, value)], () => inner.SetFloat(key, value));
     public void SetString(string key, string value) => Write([new PreferenceWrite(key, value)], () => inner.SetString(key, value));
-    public void Commit(PreferenceBatch batch) => Write(batch.Writes, () => inner.Commit(batch));
+    public void Commit(PreferenceBatch batch)
+    {
+        if (!splitBatches)
+        {
+            Write(batch.Writes, () => inner.Commit(batch));
+            return;
+        }
+        foreach (var w in batch.Writes)
+        {
+            var one = w.Value switch
+            {
+                int i => new PreferenceBatch().SetInt(w.Key, i),
+                float f => new PreferenceBatch().SetFloat(w.Key, f),
+                _ => new PreferenceBatch().SetString(w.Key, (string)w.Value),
+            };
+            Write(one.Writes, () => inner.Commit(one));
+        }
+    }
 
     public void Dispose() => (inner as IDisposable)?.Dispose();
 

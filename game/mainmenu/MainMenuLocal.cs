@@ -116,13 +116,13 @@ public class MainMenuLocal : ScriptComponent
     {
         PlayClick();
         Prefs.SetInt(PrefKeys.RateUs, RateUsDone);
-        CallLater(nameof(CallRateUSLinkWithDelay), LinkDelay);
+        CallLater(CallRateUSLinkWithDelay, LinkDelay);
     }
 
     public void onClickMoreGames()
     {
         PlayClick();
-        CallLater(nameof(CallMoreGamesLinkWithDelay), LinkDelay);
+        CallLater(CallMoreGamesLinkWithDelay, LinkDelay);
     }
 
     public void rate_us_link()

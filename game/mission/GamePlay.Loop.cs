@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
@@ -63,18 +64,20 @@ public partial class GamePlay
     /// <summary>Turns the first raised outcome flag, in a fixed priority, into the mission's end.</summary>
     public void GameChecker()
     {
-        if (GameConstantLocal._timeUP) End(GameState.TimesUp, nameof(failed));
-        else if (GameConstantLocal._playerKilled) End(GameState.LevelFailed, nameof(failed));
-        else if (GameConstantLocal._allyKilled) End(GameState.AllyKilled, nameof(failed));
-        else if (GameConstantLocal._civilianKilled) End(GameState.CivilianKilled, nameof(failed));
-        else if (GameConstantLocal._levelCleared) End(GameState.LevelCleared, nameof(successful));
+        if (GameConstantLocal._timeUP) End(GameState.TimesUp, failed);
+        else if (GameConstantLocal._playerKilled) End(GameState.LevelFailed, failed);
+        else if (GameConstantLocal._allyKilled) End(GameState.AllyKilled, failed);
+        else if (GameConstantLocal._civilianKilled) End(GameState.CivilianKilled, failed);
+        else if (GameConstantLocal._levelCleared) End(GameState.LevelCleared, successful);
         if (GameConstantLocal.gameState != GameState.none) isEnd = true;
     }
 
-    void End(GameState outcome, string handOver)
+    // The hand-over keeps the name written here ("failed", "successful") for its log line and for
+    // whoever asks whether it is pending.
+    void End(GameState outcome, Action handOver, [CallerArgumentExpression(nameof(handOver))] string name = "")
     {
         GameConstantLocal.gameState = outcome;
-        CallLater(handOver, HandOverDelay);
+        CallLater(handOver, HandOverDelay, name);
     }
 
     /// <summary>The objective panel's OK: the clock starts and the mission moves to its next stage.</summary>
@@ -97,14 +100,9 @@ public partial class GamePlay
         playerAutoMovement!.SetTargetPosition();
     }
 
-    void successful()
-    {
-        var store = Runtime.Service<IPreferenceStore>();
-        var unlocked = store.UnlockLevel();
-        // Only clearing the newest open level opens the next one; replays unlock nothing.
-        if (GameConstantLocal.LevelNo == unlocked + 1) store.SetInt(PrefKeys.UnlockLevel, unlocked + 1);
-        LoadResults();
-    }
+    // The next level's unlock is the results screen's to store, in one commit with the rest of
+    // the mission's pay: stored here, a crash on the way there would open it unpaid.
+    void successful() => LoadResults();
 
     void failed() => LoadResults();
 

@@ -59,7 +59,7 @@ public class MissionCharacterHealth : CharacterHealth
 
     void EnemyKilled(bool isHead)
     {
-        CallLater(nameof(SetParentToNull), LeaveGroupDelay);
+        CallLater(SetParentToNull, LeaveGroupDelay);
         Destroy(Object, RemoveDelay);
         GameConstantLocal.killsCount++;
         var gp = GP is { IsDestroyed: false } ? GP : null;
@@ -84,6 +84,6 @@ public class MissionCharacterHealth : CharacterHealth
         var handler = GetInParent<PrisonDoorHandler>();
         if (handler == null) return;
         if (handler.prisonDoor is { IsDestroyed: false } door) door.Enabled = true;
-        handler.CallLater(nameof(PrisonDoorHandler.SetPrisonDoorOpening), PrisonDoorOpeningDelay);
+        handler.CallLater(handler.SetPrisonDoorOpening, PrisonDoorOpeningDelay);
     }
 }

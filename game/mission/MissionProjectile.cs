@@ -1,5 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
+using Ridgeline.Shooter;
 using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Mission;
@@ -38,8 +39,8 @@ public class MissionProjectile : Projectile
         if (!FollowBullet) return;
         GP = Runtime.FindComponent<GamePlay>();
         GP?.EnableSlowMotionBullet();
-        CallLater(nameof(MovementDelay), CreepTime);
-        CallLater(nameof(SetPatentNull), LeaveGunTime);
+        CallLater(MovementDelay, CreepTime);
+        CallLater(SetPatentNull, LeaveGunTime);
         Time.Scale = SlowMotion;
     }
 
@@ -81,12 +82,12 @@ public class MissionProjectile : Projectile
         HitOnce = false;
         Time.Scale = 1f;
         bullet?.SetActive(false);
-        GP?.CallLater(nameof(GamePlay.DisableSlowMotionBullet), HudBackDelay);
+        GP?.CallLater(GP.DisableSlowMotionBullet, HudBackDelay);
         FollowBulletTarget.Unfreeze(Hit?.Target ?? Target);
         if (Hit != null)
         {
             Hit.Damage = ImpactDamage;
-            if (SceneObject.Exists(Target)) Target!.SendMessage("OnHit", Hit);
+            if (SceneObject.Exists(Target)) Target!.SendMessage(ShooterMessages.OnHit, Hit);
         }
         Destroy(Object, RemoveDelay);
         (Get<AudioSource>() ?? GetInChildren<AudioSource>(true))?.Play();

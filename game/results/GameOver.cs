@@ -12,9 +12,10 @@ using Ridgeline.Run;
 namespace Ridgeline.Results;
 
 /// <summary>
-/// The results screen. It reads how the mission ended from the run state, scores a cleared
-/// mission into the stored cash, awards and keeps the best stars of the level, asks for a rating
-/// until the player has agreed once, and offers the way on.
+/// The results screen. It reads how the mission ended from the run state, settles a cleared
+/// mission's pay (<see cref="MissionReward"/>: the unlock, the cash, the stars and the records in
+/// one commit) and shows it, asks for a rating until the player has agreed once, and offers the
+/// way on.
 /// </summary>
 public class GameOver : ScriptComponent
 {
@@ -53,8 +54,10 @@ public class GameOver : ScriptComponent
     public SceneObject? menuSound;
     public SceneObject? loadingScreen;
     public Image? loadingBar;
-    /// <summary>The level's records at the difficulty played; a cleared mission is entered in them.</summary>
+    /// <summary>The level's records at the difficulty played, as the cleared mission left them.</summary>
     public ResultsRecords? records;
+    /// <summary>What a cleared mission was paid, settled when the screen starts; null for any other ending.</summary>
+    public MissionReward? reward;
 
     IPreferenceStore Store => Runtime.Service<IPreferenceStore>();
 
@@ -73,6 +76,7 @@ public class GameOver : ScriptComponent
         totalInt = 0;
         starsEarned = 0;
         killsCountInt = 0;
+        reward = null;
 
         SetLevelStatus();
 
@@ -88,12 +92,15 @@ public class GameOver : ScriptComponent
             case GameState.LevelCleared:
                 if (GameConstantLocal.LevelNo == LastLevel) allLevelClear?.SetActive(true);
                 else levelClear?.SetActive(true);
+                // Everything the mission earned is stored before anything of it shows, and only
+                // once: a player who leaves without answering the rate-us card keeps the stars,
+                // and only their pictures wait for the answer.
+                reward ??= MissionReward.Settle(Store, new ClearedMission(GameConstantLocal.LevelNo, GameConstantLocal.difficulty,
+                    GameConstantLocal.killsCount, GameConstantLocal.headshotCount, GameConstantLocal.lifeAtEnd, GameConstantLocal.missionSeconds));
+                starsEarned = reward.Stars;
                 updateScores();
                 missionRewardScreen?.SetActive(true);
-                // Stored now, with the cash: a player who leaves without answering the rate-us
-                // card keeps the stars; only their pictures wait for the answer.
-                SettleStars();
-                records?.MissionCleared(totalInt, starsEarned);
+                records?.Show(reward.Record, reward.News, reward.Mission.Difficulty);
                 rateUsPopUp();
                 break;
             case GameState.LevelFailed:
@@ -117,45 +124,23 @@ public class GameOver : ScriptComponent
         gameOver?.SetActive(true);
     }
 
-    /// <summary>
-    /// Level 1 pays a flat 88; every other level pays floor(level ÷ 1.5 × 65 + 23), worked in
-    /// single precision step by step so the bonus is the same on every machine.
-    /// </summary>
-    public static int WinBonus(int levelNo)
-    {
-        if (levelNo == 1) return 88;
-        var divided = (float)(levelNo / 1.5f);
-        var scaled = (float)(divided * 65f);
-        var raised = (float)(scaled + 23f);
-        return (int)MathF.Floor(raised);
-    }
-
-    /// <summary>Half the kills as headshots (rounded down) earns 2 stars, 3 with more than 40 % life left.</summary>
-    public static int StarsFor(int kills, int headshots, int lifeAtEnd)
-    {
-        var half = kills / 2;
-        if (headshots < half) return 1;
-        return lifeAtEnd > 40 ? 3 : 2;
-    }
-
-    /// <summary>Scores the mission and pays the total into the stored cash.</summary>
+    /// <summary>Shows the settled score; the cash it paid was stored with the rest of the reward.</summary>
     public void updateScores()
     {
-        winInt = WinBonus(GameConstantLocal.LevelNo);
+        if (reward == null) return;
+        winInt = reward.WinBonus;
         if (winText != null) winText.Text = Number(winInt);
 
-        killsCountInt = GameConstantLocal.killsCount * 3;
-        if (killsCountXText != null) killsCountXText.Text = Number(GameConstantLocal.killsCount) + " x " + "3";
+        killsCountInt = reward.KillPoints;
+        if (killsCountXText != null) killsCountXText.Text = Number(reward.Mission.Kills) + " x " + Number(MissionReward.PointsPerKill);
         if (killsCountText != null) killsCountText.Text = Number(killsCountInt);
 
-        headshotInt = GameConstantLocal.headshotCount * 5;
-        if (headshotXText != null) headshotXText.Text = Number(GameConstantLocal.headshotCount) + " x " + "5";
+        headshotInt = reward.HeadshotPoints;
+        if (headshotXText != null) headshotXText.Text = Number(reward.Mission.Headshots) + " x " + Number(MissionReward.PointsPerHeadshot);
         if (headshotText != null) headshotText.Text = Number(headshotInt);
 
-        totalInt = winInt + headshotInt + killsCountInt;
+        totalInt = reward.Total;
         if (totalText != null) totalText.Text = Number(totalInt);
-
-        Purchases.PayCash(Store, totalInt);
     }
 
     /// <summary>Until the player has agreed to rate, the stars wait for an answer to the popup.</summary>
@@ -165,20 +150,12 @@ public class GameOver : ScriptComponent
         else rateUsScreen?.SetActive(true);
     }
 
-    /// <summary>This mission's stars, and the level's stored best raised to them.</summary>
-    void SettleStars()
-    {
-        starsEarned = StarsFor(GameConstantLocal.killsCount, GameConstantLocal.headshotCount, GameConstantLocal.lifeAtEnd);
-        var store = Store;
-        var key = PrefKeys.Stars(GameConstantLocal.LevelNo);
-        if (store.Stars(GameConstantLocal.LevelNo) < starsEarned) store.SetInt(key, starsEarned);
-    }
-
-    /// <summary>Settles the stars and the stored best at once (again, for a cleared level), then shows one star every 0.8 s.</summary>
+    /// <summary>
+    /// Shows the settled stars, one every 0.8 s; it stores nothing, so starting it again shows the
+    /// same stars again, and a mission that was not cleared has none to show.
+    /// </summary>
     public IEnumerator updateStars()
     {
-        SettleStars();
-
         var shown = 0;
         while (shown < starsEarned)
         {
@@ -202,7 +179,7 @@ public class GameOver : ScriptComponent
         rateUsScreen?.SetActive(false);
         StartRoutine(updateStars());
         Store.SetInt(PrefKeys.RateUs, 4);
-        CallLater(nameof(CallRateUSLinkWithDelay), RateLinkDelay);
+        CallLater(CallRateUSLinkWithDelay, RateLinkDelay);
     }
 
     public void onClickRateUsLater()
@@ -217,7 +194,7 @@ public class GameOver : ScriptComponent
     {
         PlayClick();
         Store.SetInt(PrefKeys.RateUs, 4);
-        CallLater(nameof(CallRateUSLinkWithDelay), RateLinkDelay);
+        CallLater(CallRateUSLinkWithDelay, RateLinkDelay);
     }
 
     public void onClickNext()

@@ -1,16 +1,15 @@
 using System.Globalization;
 using System.Text;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Run;
 
 namespace Ridgeline.Results;
 
 /// <summary>
-/// The records of a cleared level at the difficulty it was played: the mission's score, time,
-/// headshots and stars go into the level's record in one commit, and the score card says which
-/// of them are new bests ("New best time!") and what the record now is.
+/// The records of a cleared level at the difficulty it was played: the score card says which of
+/// the mission's score, time, headshots and stars are new bests ("New best time!") and what the
+/// record now is. They were stored with the rest of the mission's pay (<see cref="MissionReward"/>).
 /// </summary>
 public sealed class ResultsRecords : ScriptComponent
 {
@@ -24,14 +23,10 @@ public sealed class ResultsRecords : ScriptComponent
 
     public RecordNews News { get; private set; }
 
-    /// <summary>Called by the results screen once the mission is scored and its stars are known.</summary>
-    public void MissionCleared(int score, int stars)
+    /// <summary>Called by the results screen once the mission's reward is settled.</summary>
+    public void Show(LevelRecord record, RecordNews news, Difficulty difficulty)
     {
-        var store = Runtime.Service<IPreferenceStore>();
-        var level = GameConstantLocal.LevelNo;
-        var difficulty = GameConstantLocal.difficulty;
-        News = LevelRecords.Submit(store, level, difficulty, score, GameConstantLocal.missionSeconds, GameConstantLocal.headshotCount, stars);
-        var record = LevelRecords.Read(store, level, difficulty);
+        News = news;
         if (recordLine != null) recordLine.Text = Line(difficulty, record);
         if (newBests != null) newBests.Text = NewsText(News, difficulty);
     }

@@ -36,6 +36,19 @@ public static class LevelRecords
     /// <summary>Keeps what a cleared mission bettered, all in one commit, and says what that was.</summary>
     public static RecordNews Submit(IPreferenceStore store, int levelNo, Difficulty difficulty, int score, float seconds, int headshots, int stars)
     {
+        var batch = new PreferenceBatch();
+        var news = Settle(batch, store, levelNo, difficulty, score, seconds, headshots, stars);
+        store.Commit(batch);
+        return news;
+    }
+
+    /// <summary>
+    /// Adds what a cleared mission bettered to <paramref name="batch"/>, for a caller that commits
+    /// the record together with the rest of the mission's pay, and says what that was.
+    /// </summary>
+    public static RecordNews Settle(PreferenceBatch batch, IPreferenceStore store, int levelNo, Difficulty difficulty, int score, float seconds, int headshots,
+        int stars)
+    {
         // A clear always takes some time; rounding a very short one up keeps "cleared" readable from the time alone.
         seconds = float.IsFinite(seconds) ? MathF.Max(seconds, 0.01f) : 0.01f;
         var old = Read(store, levelNo, difficulty);
@@ -45,12 +58,10 @@ public static class LevelRecords
             !old.Cleared || headshots > old.MostHeadshots,
             !old.Cleared || stars > old.Stars,
             !old.Cleared);
-        var batch = new PreferenceBatch();
         if (news.Score) batch.SetInt(Key(levelNo, difficulty, BestScore), Math.Max(0, score));
         if (news.Time) batch.SetFloat(Key(levelNo, difficulty, BestTime), seconds);
         if (news.Headshots) batch.SetInt(Key(levelNo, difficulty, MostHeadshots), Math.Max(0, headshots));
         if (news.Stars) batch.SetInt(Key(levelNo, difficulty, Stars), Math.Clamp(stars, 0, 3));
-        store.Commit(batch);
         return news;
     }
 

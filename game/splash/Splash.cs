@@ -15,7 +15,7 @@ public class Splash : ScriptComponent
     protected override void Start()
     {
         if (SceneObject.Exists(menuSound)) menuSound!.MarkKeepAlive();
-        CallLater(nameof(LoadNextScene), SplashSeconds);
+        CallLater(LoadNextScene, SplashSeconds);
     }
 
     void LoadNextScene() => Runtime.Scenes.Load(Runtime.Scenes.ActiveBuildIndex + 1);

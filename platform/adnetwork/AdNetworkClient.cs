@@ -16,6 +16,7 @@ public sealed class AdNetworkClient
     readonly BannerSlot _banner = new();
     readonly InterstitialSlot _interstitial;
     readonly RewardedVideoSlot _rewarded;
+    readonly InterstitialCap _cap = new();
     readonly bool[] _units = new bool[3];
     readonly AdOverlays _overlays;
     AdNetworkSettings _settings = new();
@@ -156,8 +157,18 @@ public sealed class AdNetworkClient
             Log.Write("Ad network: another ad is on screen; interstitial not shown.");
             return;
         }
-        if (_interstitial.Show(_settings.InterstitialCloseAfterSeconds)) _overlays.Sync();
+        if (!_cap.Allows(_settings))
+        {
+            Log.Write("Ad network: interstitial held back by the frequency cap.");
+            return;
+        }
+        if (!_interstitial.Show(_settings.InterstitialCloseAfterSeconds)) return;
+        _cap.Record(_settings);
+        _overlays.Sync();
     }
+
+    /// <summary>True while the frequency settings would hold an interstitial back.</summary>
+    public bool IsInterstitialCapped => !_cap.Allows(_settings);
 
     public bool IsRewardedVideoAvailable() =>
         IsInitialized && _units[(int)AdUnit.RewardedVideo] && _settings.Enabled && _rewarded.IsAvailable;
@@ -233,7 +244,11 @@ public sealed class AdNetworkClient
     {
         var s = _settings;
         if (_units[(int)AdUnit.Banner]) _banner.Tick(seconds, _fill, s.FillRate);
-        if (_units[(int)AdUnit.Interstitial]) _interstitial.Tick(seconds, _fill, s.FillRate);
+        if (_units[(int)AdUnit.Interstitial])
+        {
+            _interstitial.Tick(seconds, _fill, s.FillRate);
+            _cap.Tick(seconds);
+        }
         if (_units[(int)AdUnit.RewardedVideo]) _rewarded.Tick(seconds, _fill, s);
         _overlays.Sync();
     }
@@ -259,7 +274,8 @@ public sealed class AdNetworkClient
             }
             catch (Exception ex)
             {
-                Log.Write($"Ad network: a {e.Kind} handler threw {ex.GetType().Name}: {ex.Message}");
+                // The handlers are the game's code: its error, reported like any other script's.
+                _runtime.Errors.Report($"an ad network {e.Kind} handler", ex);
             }
         }
     }

@@ -15,6 +15,17 @@ public sealed class AdNetworkSettings
     public float InterstitialCloseAfterSeconds { get; set; } = 3f;
     public float RewardedVideoSeconds { get; set; } = 10f;
 
+    /// <summary>No interstitial in the first seconds of a run (0: no wait).</summary>
+    public float InterstitialFirstAfterSeconds { get; set; }
+
+    /// <summary>The least time from one interstitial to the next (0: no gap).</summary>
+    public float InterstitialMinGapSeconds { get; set; }
+
+    /// <summary>At most this many interstitials in any <see cref="InterstitialCapSeconds"/> (0: no cap).</summary>
+    public int InterstitialCapCount { get; set; }
+
+    public float InterstitialCapSeconds { get; set; }
+
     /// <summary>How long each house message stays on the banner before the next one.</summary>
     public float BannerRotateSeconds { get; set; } = 8f;
 

@@ -6,6 +6,9 @@ namespace Ridgeline.AdNetwork;
 /// <summary>Reads the settings file and repairs values a hand edit could leave out of range.</summary>
 static class AdNetworkSettingsReader
 {
+    // A day of play: longer limits are a typing slip, not a publisher's wish.
+    const float CapLimit = 86400f;
+
     static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -67,6 +70,10 @@ static class AdNetworkSettingsReader
         s.InterstitialCloseAfterSeconds = Clamp(s.InterstitialCloseAfterSeconds, 0f, 600f, defaults.InterstitialCloseAfterSeconds, ref repaired);
         s.RewardedVideoSeconds = Clamp(s.RewardedVideoSeconds, 0f, 600f, defaults.RewardedVideoSeconds, ref repaired);
         s.BannerRotateSeconds = Clamp(s.BannerRotateSeconds, 1f, 600f, defaults.BannerRotateSeconds, ref repaired);
+        s.InterstitialFirstAfterSeconds = Clamp(s.InterstitialFirstAfterSeconds, 0f, CapLimit, 0f, ref repaired);
+        s.InterstitialMinGapSeconds = Clamp(s.InterstitialMinGapSeconds, 0f, CapLimit, 0f, ref repaired);
+        s.InterstitialCapSeconds = Clamp(s.InterstitialCapSeconds, 0f, CapLimit, 0f, ref repaired);
+        if (s.InterstitialCapCount < 0) { s.InterstitialCapCount = 0; repaired = true; }
         // An empty list would leave the rewarded video without a reward and the banner without a message.
         if (s.Placements == null || s.Placements.Count == 0 || s.Placements.Exists(p => p == null))
         {

@@ -27,6 +27,7 @@ public static class DesktopHost
             Log.Write("Desktop: the window could not be opened.");
             return 1;
         }
+        options.Icon?.Apply();
         settings = FitAndShow(settings);
         // Escape belongs to the game (pause menu); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -26,4 +26,7 @@ public sealed class DesktopOptions
     /// <summary>The windowed size asked for on the command line; null means as remembered, else 1280 × 720.</summary>
     public int? Width { get; set; }
     public int? Height { get; set; }
+
+    /// <summary>The window's icon; null leaves the window system's own.</summary>
+    public Window.WindowIcon? Icon { get; set; }
 }

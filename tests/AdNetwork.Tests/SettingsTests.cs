@@ -65,8 +65,12 @@ public sealed class SettingsTests : IDisposable
     public void Out_of_range_values_are_corrected_with_one_log_line()
     {
         using var log = Log.Capture();
-        var settings = AdNetworkSettings.FromJson("""{ "FillRate": 3, "LoadSeconds": -1, "Placements": [] }""");
+        var settings = AdNetworkSettings.FromJson("""
+            { "FillRate": 3, "LoadSeconds": -1, "Placements": [],
+              "InterstitialMinGapSeconds": -5, "InterstitialCapCount": -1, "InterstitialCapSeconds": 1e9 }
+            """);
         Assert.Equal((1f, 0f), (settings.FillRate, settings.LoadSeconds));
+        Assert.Equal((0f, 0, 86400f), (settings.InterstitialMinGapSeconds, settings.InterstitialCapCount, settings.InterstitialCapSeconds));
         Assert.Equal(AdNetworkSettings.DefaultPlacementName, Assert.Single(settings.Placements).Name);
         Assert.Single(log.Lines);
     }

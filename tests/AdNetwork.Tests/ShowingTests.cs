@@ -136,9 +136,10 @@ public class ShowingTests
     }
 
     [Fact]
-    public void A_throwing_handler_is_logged_and_the_others_still_hear_their_events()
+    public void A_throwing_handler_is_reported_and_the_others_still_hear_their_events()
     {
         using var net = new TestNetwork(s => s.RewardedVideoSeconds = 1f).Init();
+        net.Host.FailOnErrors = false;
         net.Client.RewardedVideoAvailabilityChangedEvent += _ => throw new InvalidOperationException("boom");
         net.Step(1.5f);
         net.Client.ShowRewardedVideo();
@@ -146,5 +147,6 @@ public class ShowingTests
         Assert.Equal(new[] { true, false }, net.Availability);
         Assert.Single(net.Rewards);
         Assert.Equal(2, net.LogLines("boom"));
+        Assert.Equal(2, net.Runtime.Errors.Count(e => e.Where == "an ad network RewardedAvailabilityChanged handler"));
     }
 }

@@ -4,15 +4,14 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Run;
-using Xunit.Sdk;
 
 namespace Ridgeline.Tests;
 
 /// <summary>
 /// The game as the launcher wires it (its services, its seven scenes, the links and the ads),
 /// on a memory store and a headless host, started at any scene and level. A test that plays it
-/// fails when any frame swallowed an exception ("Exception in ..." in the log), even if every
-/// assertion held.
+/// fails when the game caught an exception (the runtime's errors): at the step it happened in, or,
+/// for one raised by a call after the last step, when the game is disposed.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -86,12 +85,8 @@ public sealed class TestGame : IDisposable
     /// <summary>Clicks the widget at <paramref name="path"/> like a player; fails when the click does not reach it.</summary>
     public void Press(string path) => Assert.True(Host.Press(path), $"{path} could not be pressed");
 
-    /// <summary>Fails with the swallowed exceptions, if any frame logged one.</summary>
-    public void AssertNoExceptions()
-    {
-        var thrown = _log.Lines.Where(l => l.Contains("Exception in", StringComparison.Ordinal)).ToList();
-        if (thrown.Count > 0) throw new XunitException("The game swallowed exceptions:\n" + string.Join("\n", thrown));
-    }
+    /// <summary>Fails with the exceptions the game caught that no step has failed on yet.</summary>
+    public void AssertNoExceptions() => Host.ThrowIfErrors();
 
     public void Dispose()
     {

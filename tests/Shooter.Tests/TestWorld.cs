@@ -69,8 +69,5 @@ internal sealed class TestWorld : IDisposable
     public static HitInfo Shot(float damage, SceneObject? target = null) =>
         new(Vector3.Zero, Axes.Up, damage, null, target, HitType.Shot, false, 0f);
 
-    /// <summary>Lines the engine writes when a callback throws.</summary>
-    public static int ExceptionLines(LogCapture capture) => capture.Count(static l => l.Contains("Exception", StringComparison.Ordinal));
-
     public void Dispose() => Host.Dispose();
 }

@@ -5,14 +5,15 @@ using Ridgeline.Kit.Data;
 namespace Ridgeline.Tools.LevelMap;
 
 /// <summary>
-/// The command line: which levels to draw, where the pictures go and at what scale. Levels are
-/// read with the game's own loader, so a file the game refuses is refused here with the same
-/// message, and the other levels are still drawn.
+/// The command line: which levels to draw, where the pictures go and at what scale, or, with
+/// --check, which levels to check (<see cref="LevelLint"/>). Levels are read with the game's own
+/// loader, so a file the game refuses is refused here with the same message, and the other levels
+/// are still drawn or checked.
 /// </summary>
 public static partial class MapCommand
 {
     public const string Usage = """
-        Draws level files as top-down maps (PNG), one per level.
+        Draws level files as top-down maps (PNG), one per level, or checks them.
 
         usage: Ridgeline.LevelMap [options] [all | N ... | FILE.json ...]
           all            every level of the game (the default)
@@ -22,6 +23,8 @@ public static partial class MapCommand
           --out DIR      where the maps go (default: level-maps)
           --levels DIR   the folder of levelNN.json files (default: the game's own levels)
           --scale PX     pixels per metre (default: about 1000 pixels along the level's longer side)
+          --check        draw nothing: check every line of fire, reach and spot on the game's
+                         physics and print each fault (exit code 1 when there is one)
           --help         this text
         """;
 
@@ -30,6 +33,7 @@ public static partial class MapCommand
         string outFolder = "level-maps";
         string? levelsFolder = null;
         float? scale = null;
+        var check = false;
         var picks = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
@@ -39,6 +43,9 @@ public static partial class MapCommand
                 case "--help" or "-h":
                     output.WriteLine(Usage);
                     return 0;
+                case "--check":
+                    check = true;
+                    break;
                 case "--out" or "--levels" or "--scale" when i + 1 >= args.Count:
                     errors.WriteLine($"{a} needs a value.");
                     return 2;
@@ -85,6 +92,8 @@ public static partial class MapCommand
             else jobs.Add(MapJob.ForFile(pick));
         }
 
+        if (check) return Check(jobs, output, errors);
+
         Directory.CreateDirectory(outFolder);
         var failed = 0;
         foreach (var job in jobs)
@@ -103,6 +112,31 @@ public static partial class MapCommand
             foreach (var broken in map.BrokenWalks()) output.WriteLine($"  {job.Label}: {broken}");
             foreach (var group in map.Extras.GroupBy(e => e.Field))
                 output.WriteLine($"  {job.Label}: {group.Key} ({group.Count()}) is drawn as a plain marker: the map has no symbol for it yet");
+        }
+        return failed == 0 ? 0 : 1;
+    }
+
+    static int Check(List<MapJob> jobs, TextWriter output, TextWriter errors)
+    {
+        var failed = 0;
+        foreach (var job in jobs)
+        {
+            var level = job.Load(out _, out var problem);
+            if (level == null)
+            {
+                errors.WriteLine(problem);
+                failed++;
+                continue;
+            }
+            var faults = LevelLint.Check(level);
+            output.WriteLine(faults.Count switch
+            {
+                0 => $"{job.Label}: {level.Name}, sound",
+                1 => $"{job.Label}: {level.Name}, 1 fault",
+                _ => $"{job.Label}: {level.Name}, {faults.Count} faults",
+            });
+            foreach (var fault in faults) output.WriteLine($"  {job.Label}: {fault}");
+            if (faults.Count > 0) failed++;
         }
         return failed == 0 ? 0 : 1;
     }

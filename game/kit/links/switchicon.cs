@@ -10,7 +10,7 @@ public class switchicon : ScriptComponent
     public SceneObject[] icon = Array.Empty<SceneObject>();
     public int swich_index;
 
-    protected override void Start() => CallRepeating(nameof(switch_icon), 0f, 8f);
+    protected override void Start() => CallRepeating(switch_icon, 0f, 8f);
 
     public void switch_icon()
     {

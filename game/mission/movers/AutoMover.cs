@@ -13,7 +13,7 @@ namespace Ridgeline.Mission.Movers;
 /// and stopping means to the rest of the mission, so those two are left to each mover.
 /// Distances to the destination ignore height; path corners keep theirs.
 /// </summary>
-public abstract class AutoMover : ScriptComponent
+public abstract class AutoMover : ScriptComponent, ISprintReceiver
 {
     // The movers' own mode values, shared so that this walk can read and set them.
     private protected const int ModeNone = 0;

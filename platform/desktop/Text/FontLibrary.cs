@@ -3,15 +3,25 @@ using Ridgeline.Engine;
 
 namespace Ridgeline.Desktop.Text;
 
-/// <summary>The game's TrueType face (regular and bold), loaded large and filtered down, with glyph tables.</summary>
+/// <summary>
+/// The game's TrueType face (regular and bold), loaded large and filtered down, with glyph tables.
+/// The faces ship in the data/fonts folder beside the executable, so every system draws the same
+/// letters and none depends on what fonts the machine has installed.
+/// </summary>
 sealed class FontLibrary : IDisposable
 {
-    public const string DefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    public const string DefaultBoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
 
-    public FontLibrary(string path = DefaultPath, string boldPath = DefaultBoldPath)
+    /// <summary>Where the shipped faces are: the data/fonts folder beside the executable.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "data", "fonts");
+
+    public FontLibrary() : this(DefaultFolder) { }
+
+    public FontLibrary(string folder)
     {
-        Regular = FontFace.Load(path, log: true);
+        var boldPath = Path.Combine(folder, BoldFile);
+        Regular = FontFace.Load(Path.Combine(folder, RegularFile), log: true);
         Bold = File.Exists(boldPath) && Regular.Owned ? FontFace.Load(boldPath, log: false) : Regular;
     }
 

@@ -1,15 +1,16 @@
 namespace Ridgeline.Engine;
 
 /// <summary>
-/// Delayed and repeating calls by (component, method name), due in scaled time. Pending calls of a
-/// destroyed component, or of a scene that is left, are dropped.
+/// Delayed and repeating calls of a component, due in scaled time. A call is a delegate; its name
+/// (the method's, as written at the call) is kept for the log line and for cancelling by name.
+/// Pending calls of a destroyed component, or of a scene that is left, are dropped.
 /// </summary>
 public sealed class CallScheduler
 {
     sealed class Entry
     {
         public ScriptComponent Owner = null!;
-        public string Method = "";
+        public string Name = "";
         public Action Call = null!;
         public double Due;
         public float Interval;     // below 0: once
@@ -20,25 +21,29 @@ public sealed class CallScheduler
     readonly List<Entry> _entries = new();
     readonly List<Entry> _due = new();
     readonly Clock _clock;
+    readonly RuntimeErrors _errors;
     long _sequence;
 
-    internal CallScheduler(Clock clock) => _clock = clock;
+    internal CallScheduler(Clock clock, RuntimeErrors errors)
+    {
+        _clock = clock;
+        _errors = errors;
+    }
 
     public int PendingCount => _entries.Count;
 
-    internal void Schedule(ScriptComponent owner, string method, float delay, float interval)
+    internal void Schedule(ScriptComponent owner, Action call, string name, float delay, float interval)
     {
         if (owner.IsDestroyed) return;
-        var call = MessageTable.BindNoArg(owner, method);
-        if (call == null)
+        if (call is null)
         {
-            Log.Write($"{owner.GetType().Name} has no method '{method}' to call later.");
+            Log.Write($"{owner.GetType().Name} was given no method to call later.");
             return;
         }
         _entries.Add(new Entry
         {
             Owner = owner,
-            Method = method,
+            Name = CallName(name),
             Call = call,
             Due = _clock.ScaledTime + (delay > 0f ? delay : 0f),   // a NaN delay (0/0 in game maths) means now
             Interval = interval,
@@ -46,17 +51,52 @@ public sealed class CallScheduler
         });
     }
 
-    internal void Cancel(ScriptComponent owner, string? method)
+    /// <summary>
+    /// The method's own name out of the expression written at the call: "Open" for
+    /// <c>CallLater(Open, 2f)</c> and for <c>door.CallLater(door.Open, 2f)</c>; anything else (a
+    /// lambda) keeps its text.
+    /// </summary>
+    internal static string CallName(string? expression)
     {
-        foreach (var e in _entries)
-            if (e.Owner == owner && (method == null || e.Method == method)) e.Cancelled = true;
-        _entries.RemoveAll(e => e.Cancelled);
+        if (string.IsNullOrEmpty(expression)) return "(call)";
+        foreach (var ch in expression)
+            if (!(char.IsLetterOrDigit(ch) || ch is '_' or '.' or '?' or '@')) return expression;
+        var dot = expression.LastIndexOf('.');
+        return dot < 0 ? expression.TrimStart('@') : expression[(dot + 1)..].TrimStart('@');
     }
 
-    internal bool IsPending(ScriptComponent owner, string method)
+    internal void Cancel(ScriptComponent owner)
     {
         foreach (var e in _entries)
-            if (!e.Cancelled && e.Owner == owner && e.Method == method) return true;
+            if (e.Owner == owner) e.Cancelled = true;
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    internal void Cancel(ScriptComponent owner, Action call)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && e.Call.Equals(call)) e.Cancelled = true;
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    internal void Cancel(ScriptComponent owner, string name)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && e.Name == name) e.Cancelled = true;
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    internal bool IsPending(ScriptComponent owner, Action call)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && e.Call.Equals(call)) return true;
+        return false;
+    }
+
+    internal bool IsPending(ScriptComponent owner, string name)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && e.Name == name) return true;
         return false;
     }
 
@@ -78,16 +118,10 @@ public sealed class CallScheduler
             else e.Cancelled = true;
             // Guarded here rather than through a lambda: a closure per call would allocate every time a repeating call fires.
             try { e.Call(); }
-            catch (Exception ex) { Log.Write($"Exception in {OwnerName(e.Owner)}.{e.Owner.GetType().Name}.{e.Method}: {ex.GetType().Name}: {ex.Message}"); }
+            catch (Exception ex) { _errors.Report(e.Owner, e.Name, ex); }
         }
         _due.Clear();
         _entries.RemoveAll(static e => e.Cancelled);
-    }
-
-    static string OwnerName(ScriptComponent c)
-    {
-        try { return c.Object.Name; }
-        catch (InvalidOperationException) { return "?"; }
     }
 
     internal void DropScene(Scene scene)
@@ -97,5 +131,5 @@ public sealed class CallScheduler
         _entries.RemoveAll(static e => e.Cancelled);
     }
 
-    internal void DropOwner(ScriptComponent owner) => Cancel(owner, null);
+    internal void DropOwner(ScriptComponent owner) => Cancel(owner);
 }

@@ -20,8 +20,9 @@ public sealed class Lifecycle
     readonly List<ScriptComponent> _pendingStart = new();
     readonly List<ScriptComponent> _startBatch = new();
     readonly Stack<List<SceneObject>> _batchPool = new();
+    readonly RuntimeErrors _errors;
 
-    internal Lifecycle() { }
+    internal Lifecycle(RuntimeErrors errors) => _errors = errors;
 
     public int LiveUpdateCount => _update.Count;
 
@@ -201,16 +202,15 @@ public sealed class Lifecycle
         _startBatch.Clear();
     }
 
-    internal void RunUpdates() => _update.ForEach(static c => c.Update(), "Update");
-    internal void RunAfterUpdates() => _afterUpdate.ForEach(static c => c.AfterUpdate(), "AfterUpdate");
+    internal void RunUpdates() => _update.ForEach(static c => c.Update(), "Update", _errors);
+    internal void RunAfterUpdates() => _afterUpdate.ForEach(static c => c.AfterUpdate(), "AfterUpdate", _errors);
 
     internal void RunGui(ImmediateGui gui)
     {
-        _gui.ForEachWith(gui, static (c, g) => c.OnGui(g), "OnGui");
+        _gui.ForEachWith(gui, static (c, g) => c.OnGui(g), "OnGui", _errors);
     }
 
-
-    internal static void Guard(ScriptComponent c, string callback, Action<ScriptComponent> action)
+    internal void Guard(ScriptComponent c, string callback, Action<ScriptComponent> action)
     {
         try
         {
@@ -218,14 +218,8 @@ public sealed class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Write($"Exception in {SafeName(c)}.{c.GetType().Name}.{callback}: {e.GetType().Name}: {e.Message}");
+            _errors.Report(c, callback, e);
         }
-    }
-
-    static string SafeName(ScriptComponent c)
-    {
-        try { return c.Object.Name; }
-        catch (InvalidOperationException) { return "?"; }
     }
 
     static Hooks HooksOf(Type type) => HookCache.GetOrAdd(type, static t =>
@@ -280,7 +274,7 @@ public sealed class Lifecycle
             if (_walking == 0) Compact();
         }
 
-        public void ForEach(Action<ScriptComponent> call, string name)
+        public void ForEach(Action<ScriptComponent> call, string name, RuntimeErrors errors)
         {
             _walking++;
             // Components that join during the walk wait for the next frame.
@@ -295,14 +289,14 @@ public sealed class Lifecycle
                 }
                 catch (Exception e)
                 {
-                    Log.Write($"Exception in {c.Object.Name}.{c.GetType().Name}.{name}: {e.GetType().Name}: {e.Message}");
+                    errors.Report(c, name, e);
                 }
             }
             _walking--;
             if (_walking == 0 && _holes > 0) Compact();
         }
 
-        public void ForEachWith<TArg>(TArg arg, Action<ScriptComponent, TArg> call, string name)
+        public void ForEachWith<TArg>(TArg arg, Action<ScriptComponent, TArg> call, string name, RuntimeErrors errors)
         {
             _walking++;
             var count = _items.Count;
@@ -316,7 +310,7 @@ public sealed class Lifecycle
                 }
                 catch (Exception e)
                 {
-                    Log.Write($"Exception in {c.Object.Name}.{c.GetType().Name}.{name}: {e.GetType().Name}: {e.Message}");
+                    errors.Report(c, name, e);
                 }
             }
             _walking--;

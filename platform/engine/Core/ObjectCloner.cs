@@ -36,7 +36,7 @@ internal static class ObjectCloner
         foreach (var c in source._components)
         {
             if (c.IsDestroyed) continue;
-            var copy = c.CloneForCopy();
+            var copy = c.CloneForCopy(scene.Runtime.Errors);
             copy.Attach(target);
             target._components.Add(copy);
             map[c] = copy;

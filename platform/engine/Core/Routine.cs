@@ -80,8 +80,16 @@ public sealed class RoutineRunner
     readonly List<Routine> _routines = new();
     readonly List<Routine> _batch = new();
     readonly Clock _clock;
+    readonly RuntimeErrors _errors;
+    // Made once: a method group handed to RemoveAll would be a new delegate every frame a routine runs.
+    readonly Predicate<Routine> _retire;
 
-    internal RoutineRunner(Clock clock) => _clock = clock;
+    internal RoutineRunner(Clock clock, RuntimeErrors errors)
+    {
+        _clock = clock;
+        _errors = errors;
+        _retire = Retire;
+    }
 
     public int RunningCount => _routines.Count;
 
@@ -120,19 +128,19 @@ public sealed class RoutineRunner
             if (IsReadyGuarded(r, endOfFrame)) Advance(r);
         }
         _batch.Clear();
-        _routines.RemoveAll(static r => Retire(r));
+        _routines.RemoveAll(_retire);
     }
 
     // A routine stopped, dropped with its scene or left by a destroyed owner still runs its finally
     // blocks (a slow-motion step that puts the time scale back, say). Disposing is done here, outside
     // its own step, and is a no-op for one that ran to its end.
-    static bool Retire(Routine r)
+    bool Retire(Routine r)
     {
         if (!r.IsDone) return false;
         if (r.Steps is IDisposable steps)
         {
             try { steps.Dispose(); }
-            catch (Exception e) { Log.Write($"Exception in {OwnerName(r.Owner)}.{r.Owner.GetType().Name} routine clean-up: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { _errors.Report(r.Owner, "routine clean-up", e); }
         }
         return true;
     }
@@ -146,16 +154,10 @@ public sealed class RoutineRunner
         }
         catch (Exception e)
         {
-            Log.Write($"Exception in {OwnerName(r.Owner)}.{r.Owner.GetType().Name} routine wait: {e.GetType().Name}: {e.Message}");
+            _errors.Report(r.Owner, "routine wait", e);
             r.Finish();
             return false;
         }
-    }
-
-    static string OwnerName(ScriptComponent c)
-    {
-        try { return c.Object.Name; }
-        catch (InvalidOperationException) { return "?"; }
     }
 
     bool IsReady(Routine r, bool endOfFrame)
@@ -188,7 +190,7 @@ public sealed class RoutineRunner
         }
         catch (Exception e)
         {
-            Log.Write($"Exception in {r.Owner.Object.Name}.{r.Owner.GetType().Name} routine: {e.GetType().Name}: {e.Message}");
+            _errors.Report(r.Owner, "routine", e);
             more = false;
         }
         if (!more || r.IsDone)
@@ -232,6 +234,6 @@ public sealed class RoutineRunner
     {
         foreach (var r in _routines)
             if (r.Owner.IsDestroyed || r.Owner.Object.Scene == scene) r.Finish();
-        _routines.RemoveAll(static r => Retire(r));
+        _routines.RemoveAll(_retire);
     }
 }

@@ -17,9 +17,10 @@ public sealed class Runtime
     public Runtime(IPlatform? platform = null)
     {
         Time = new Clock();
-        Lifecycle = new Lifecycle();
-        Calls = new CallScheduler(Time);
-        Routines = new RoutineRunner(Time);
+        Errors = new RuntimeErrors();
+        Lifecycle = new Lifecycle(Errors);
+        Calls = new CallScheduler(Time, Errors);
+        Routines = new RoutineRunner(Time, Errors);
         Scenes = new SceneManager(this);
         Persistent = new Scene(this, "(kept alive)", -1);
         Persistent.GoLive();
@@ -27,6 +28,10 @@ public sealed class Runtime
     }
 
     public Clock Time { get; }
+
+    /// <summary>What script code threw this run: logged and kept, while the frame goes on.</summary>
+    public RuntimeErrors Errors { get; }
+
     public Lifecycle Lifecycle { get; }
     public CallScheduler Calls { get; }
     public RoutineRunner Routines { get; }
@@ -107,13 +112,13 @@ public sealed class Runtime
         for (var i = 0; i < starting.Length; i++)
         {
             try { starting[i](this); }
-            catch (Exception e) { Log.Write($"Exception in a frame-start handler: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Errors.Report("a frame-start handler", e); }
         }
         // Only what was posted before the frame began: an event that posts another waits for the next frame.
         for (var n = _posted.Count; n > 0 && _posted.TryDequeue(out var action); n--)
         {
             try { action(); }
-            catch (Exception e) { Log.Write($"Exception in a posted event: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Errors.Report("a posted event", e); }
         }
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
@@ -124,7 +129,7 @@ public sealed class Runtime
         if (Draw != null)
         {
             try { Draw(this); }
-            catch (Exception e) { Log.Write($"Exception in drawing: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Errors.Report("drawing", e); }
         }
         Gui.Begin(ScreenWidth, ScreenHeight);
         Lifecycle.RunGui(Gui);
@@ -291,7 +296,7 @@ public sealed class Runtime
         _pauseTargets.Clear();
         FindComponents(_pauseTargets);
         foreach (var c in _pauseTargets)
-            if (c.IsActiveAndEnabled) Lifecycle.Guard(c, "OnApplicationPause", x => x.OnApplicationPause(paused));
+            if (c.IsActiveAndEnabled) Lifecycle.Guard(c, nameof(ScriptComponent.OnApplicationPause), x => x.OnApplicationPause(paused));
         _pauseTargets.Clear();
     }
 }

@@ -130,15 +130,22 @@ public sealed class SceneObject
         foreach (var child in Transform._children) child.Object.GetAllInChildren(results, includeInactive);
     }
 
-    /// <summary>Calls the one-argument method of that name on every live component that has it.</summary>
-    public bool SendMessage(string method, object? argument)
+    /// <summary>
+    /// Hands <paramref name="argument"/> to every live component of this object that implements the
+    /// message's receiver, in the order they were added; true when at least one took it. A receiver
+    /// that throws is reported to the runtime's errors and the others still get the message.
+    /// </summary>
+    public bool SendMessage<TReceiver, TArg>(Message<TReceiver, TArg> message, TArg argument) where TReceiver : class
     {
+        if (message is null) return false;
         var delivered = false;
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c.IsDestroyed) continue;
-            if (MessageTable.TryInvoke(c, method, argument)) delivered = true;
+            if (c.IsDestroyed || c is not TReceiver receiver) continue;
+            delivered = true;
+            try { message.Deliver(receiver, argument); }
+            catch (Exception e) { Runtime.Errors.Report(c, message.Name, e); }
         }
         return delivered;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Ridgeline.Engine;
 
@@ -60,17 +61,24 @@ public abstract class ScriptComponent
     public T? GetInParent<T>() where T : class => Object.GetInParent<T>();
     public T? GetInChildren<T>(bool includeInactive = false) where T : class => Object.GetInChildren<T>(includeInactive);
 
-    // Delayed calls, addressed by method name on this component, counted in scaled time.
-    public void CallLater(string method, float delay) => Runtime.Calls.Schedule(this, method, delay, -1f);
-    public void CallRepeating(string method, float firstDelay, float interval) =>
-        Runtime.Calls.Schedule(this, method, firstDelay, interval);
-    // A missing name cancels nothing; CancelAllCalls is the way to drop them all.
-    public void CancelCall(string method)
+    // Delayed calls of this component, counted in scaled time: CallLater(failed, 2f). The method's
+    // name, as written at the call, is kept for the log line and for cancelling by name.
+    public void CallLater(Action call, float delay, [CallerArgumentExpression(nameof(call))] string name = "") =>
+        Runtime.Calls.Schedule(this, call, name, delay, -1f);
+    public void CallRepeating(Action call, float firstDelay, float interval, [CallerArgumentExpression(nameof(call))] string name = "") =>
+        Runtime.Calls.Schedule(this, call, name, firstDelay, interval);
+    // A missing call or name cancels nothing; CancelAllCalls is the way to drop them all.
+    public void CancelCall(Action call)
     {
-        if (method is not null) Runtime.Calls.Cancel(this, method);
+        if (call is not null) Runtime.Calls.Cancel(this, call);
     }
-    public void CancelAllCalls() => Runtime.Calls.Cancel(this, null);
-    public bool IsCallPending(string method) => Runtime.Calls.IsPending(this, method);
+    public void CancelCall(string name)
+    {
+        if (name is not null) Runtime.Calls.Cancel(this, name);
+    }
+    public void CancelAllCalls() => Runtime.Calls.Cancel(this);
+    public bool IsCallPending(Action call) => call is not null && Runtime.Calls.IsPending(this, call);
+    public bool IsCallPending(string name) => name is not null && Runtime.Calls.IsPending(this, name);
 
     // Stepped routines owned by this component.
     public Routine StartRoutine(IEnumerator steps) => Runtime.Routines.Start(this, steps);
@@ -83,7 +91,7 @@ public abstract class ScriptComponent
     public SceneObject Spawn(SceneObject template, Transform? parent) => Runtime.Spawn(template, parent);
 
     /// <summary>A fresh, unattached copy of this component's fields for a template copy.</summary>
-    internal ScriptComponent CloneForCopy()
+    internal ScriptComponent CloneForCopy(RuntimeErrors errors)
     {
         var copy = (ScriptComponent)MemberwiseClone();
         copy._object = null;
@@ -91,10 +99,10 @@ public abstract class ScriptComponent
         copy.UpdateSlot = copy.AfterUpdateSlot = copy.GuiSlot = -1;
         copy.IsDestroyed = false;
         copy.ClearRuntimeState();
-        // Script code: a failure is logged and the copy goes on with what it has, rather than
+        // Script code: a failure is reported and the copy goes on with what it has, rather than
         // leaving a half-made copy switched off in the scene.
         try { copy.OnCopied(); }
-        catch (Exception e) { Log.Write($"Exception in {_object?.Name}.{GetType().Name}.OnCopied: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { errors.Report(this, nameof(OnCopied), e); }
         return copy;
     }
 

@@ -6,10 +6,13 @@ namespace Ridgeline.Engine;
 
 /// <summary>
 /// Runs a runtime with no window at a fixed frame time. Tests and the headless bot drive the
-/// game through it: step frames or seconds, then read what the scene shows.
+/// game through it: step frames or seconds, then read what the scene shows. Script code that
+/// throws fails the step that ran it (<see cref="FailOnErrors"/>), where a window would log it and go on.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    int _errorsSeen;
+
     public HeadlessHost(Runtime runtime, float frameTime = 1f / 60f)
     {
         Runtime = runtime;
@@ -21,9 +24,36 @@ public sealed class HeadlessHost : IDisposable
     public Runtime Runtime { get; }
     public float FrameTime { get; set; }
 
+    /// <summary>
+    /// On (the default): a step throws <see cref="RuntimeErrorException"/> when the runtime caught an
+    /// exception since the last check, in a frame or in a call made between frames. A test that
+    /// provokes errors on purpose turns it off and reads <see cref="Runtime.Errors"/> itself.
+    /// </summary>
+    public bool FailOnErrors { get; set; } = true;
+
     public void StepFrames(int frames)
     {
-        for (var i = 0; i < frames; i++) Runtime.Frame(FrameTime);
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    void Step()
+    {
+        Runtime.Frame(FrameTime);
+        if (FailOnErrors) ThrowIfErrors();
+    }
+
+    /// <summary>Throws for the first error reported since the last check, if there is one.</summary>
+    public void ThrowIfErrors()
+    {
+        var errors = Runtime.Errors;
+        var reported = errors.Reported;
+        if (reported < _errorsSeen) _errorsSeen = 0;   // cleared by the test
+        if (reported == _errorsSeen) return;
+        var first = _errorsSeen;
+        _errorsSeen = reported;
+        // Past the kept ones only the count is left; the last kept one stands for them.
+        var error = errors[Math.Min(first, errors.Count - 1)];
+        throw new RuntimeErrorException(error, reported - first - 1);
     }
 
     /// <summary>Steps the frames that make up this many real seconds.</summary>
@@ -36,7 +66,7 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < frames; i++)
         {
             if (condition()) return true;
-            Runtime.Frame(FrameTime);
+            Step();
         }
         return condition();
     }

@@ -282,7 +282,7 @@ public sealed class InputSystem
         if (Router != null)
         {
             try { taken = Router.RoutePointer(this); }
-            catch (Exception e) { Log.Write($"Exception in pointer routing: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { runtime.Errors.Report("pointer routing", e); }
         }
         if (GetButtonDown(0)) PressOnWidget = taken;
         else if (!GetButton(0) && !GetButtonUp(0)) PressOnWidget = false;

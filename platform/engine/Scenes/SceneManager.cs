@@ -143,7 +143,7 @@ public sealed class SceneManager
     void ReportFailure(int buildIndex, Exception failure)
     {
         try { BuildFailed?.Invoke(buildIndex, failure); }
-        catch (Exception e) { Log.Write($"Exception in a scene build failure handler: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { _runtime.Errors.Report("a scene build failure handler", e); }
     }
 
     void SwitchTo(Scene scene)
@@ -160,6 +160,6 @@ public sealed class SceneManager
         // A wake step of this scene may already have switched on to another; that one was announced.
         if (ActiveScene != scene) return;
         try { SceneChanged?.Invoke(scene); }
-        catch (Exception e) { Log.Write($"Exception in a scene change handler for {scene.Name}: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { _runtime.Errors.Report($"a scene change handler for {scene.Name}", e); }
     }
 }

@@ -146,7 +146,7 @@ public sealed class UiSystem : IPointerRouter
             {
                 _pressed.IsPressed = true;
                 try { _pressed.OnPointerDown(pos); }
-                catch (Exception e) { LogFailure(_pressed, "OnPointerDown", e); }
+                catch (Exception e) { Fail(_pressed, "OnPointerDown", e); }
             }
         }
         else if (_pressed != null && input.GetButton(0) && input.PointerDelta != Vector2.Zero)
@@ -177,7 +177,7 @@ public sealed class UiSystem : IPointerRouter
         target.IsPressed = false;
         if (target.IsDestroyed) return;
         try { target.OnPointerUp(pos, overSelf); }
-        catch (Exception e) { LogFailure(target, "OnPointerUp", e); }
+        catch (Exception e) { Fail(target, "OnPointerUp", e); }
     }
 
     void SetHovered(PointerWidget? handler)
@@ -189,34 +189,33 @@ public sealed class UiSystem : IPointerRouter
         {
             old.IsHovered = false;
             try { if (!old.IsDestroyed) old.OnPointerExit(); }
-            catch (Exception e) { LogFailure(old, "OnPointerExit", e); }
+            catch (Exception e) { Fail(old, "OnPointerExit", e); }
         }
         if (handler != null)
         {
             handler.IsHovered = true;
             try { handler.OnPointerEnter(); }
-            catch (Exception e) { LogFailure(handler, "OnPointerEnter", e); }
+            catch (Exception e) { Fail(handler, "OnPointerEnter", e); }
         }
     }
 
-    static void GuardDrag(PointerWidget w, Vector2 pos, Vector2 delta)
+    void GuardDrag(PointerWidget w, Vector2 pos, Vector2 delta)
     {
         try { w.OnPointerDrag(pos, delta); }
-        catch (Exception e) { LogFailure(w, "OnPointerDrag", e); }
+        catch (Exception e) { Fail(w, "OnPointerDrag", e); }
     }
 
-    static bool GuardScroll(PointerWidget w, float notches)
+    bool GuardScroll(PointerWidget w, float notches)
     {
         try { return w.OnScroll(notches); }
         catch (Exception e)
         {
-            LogFailure(w, "OnScroll", e);
+            Fail(w, "OnScroll", e);
             return true;
         }
     }
 
-    static void LogFailure(PointerWidget w, string callback, Exception e) =>
-        Log.Write($"Exception in {w.Object.Name}.{w.GetType().Name}.{callback}: {e.GetType().Name}: {e.Message}");
+    void Fail(PointerWidget w, string callback, Exception e) => Runtime.Errors.Report(w, callback, e);
 
     void SortIfNeeded()
     {

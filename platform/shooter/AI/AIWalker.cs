@@ -9,7 +9,7 @@ namespace Ridgeline.Shooter.AI;
 /// Walks a character along a navigation path: asks the mesh for the way, steers its motor from
 /// corner to corner, eases off before the goal and crouches into cover on arrival.
 /// </summary>
-public class AIWalker : ScriptComponent
+public class AIWalker : ScriptComponent, ISprintReceiver
 {
     public CharacterMotor? Motor;
     public float ArriveDistance = 0.2f;

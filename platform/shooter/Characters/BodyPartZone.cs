@@ -7,7 +7,7 @@ namespace Ridgeline.Shooter.Characters;
 /// A hit zone of a body (head, torso, a limb): scales the damage of hits on its collider and
 /// hands them on to the character's health. Only the head zone's scale of exactly 5 marks a head hit.
 /// </summary>
-public class BodyPartZone : ScriptComponent
+public class BodyPartZone : ScriptComponent, IHitReceiver
 {
     public const float HeadScale = 5f;
 
@@ -38,7 +38,7 @@ public class BodyPartZone : ScriptComponent
         _forwarding = true;
         try
         {
-            health.Object.SendMessage("OnHit", hit);
+            health.Object.SendMessage(ShooterMessages.OnHit, hit);
         }
         finally
         {

@@ -6,7 +6,7 @@ namespace Ridgeline.Shooter.Characters;
 /// Hit points of a character. Every kind of damage ends in <see cref="Damage"/>, so multipliers,
 /// invulnerability and the death sequence apply the same way to shots, explosions and traps.
 /// </summary>
-public class CharacterHealth : ScriptComponent
+public class CharacterHealth : ScriptComponent, IHitReceiver
 {
     public float Health { get; protected set; } = 100f;
     public float MaxHealth { get; set; } = 100f;

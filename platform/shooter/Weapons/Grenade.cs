@@ -120,7 +120,7 @@ public class Grenade : ScriptComponent
             var away = nearest - centre;
             var normal = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Axes.Up;
             var hit = new HitInfo(nearest, normal, damage, Thrower, health.Object, HitType.Explosion, false, 0f);
-            health.Object.SendMessage("OnHit", hit);
+            health.Object.SendMessage(ShooterMessages.OnHit, hit);
         }
         _victims.Clear();
         ExplosionEffect.Spawn(Object.Scene, centre, Radius);

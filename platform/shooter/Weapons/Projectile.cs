@@ -54,7 +54,7 @@ public class Projectile : ScriptComponent
         _arrived = true;
         if (Hit != null && SceneObject.Exists(Target))
         {
-            Target!.SendMessage("OnHit", Hit);
+            Target!.SendMessage(ShooterMessages.OnHit, Hit);
             Delivered?.Invoke(this);
         }
         Target = null;

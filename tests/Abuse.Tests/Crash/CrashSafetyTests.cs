@@ -78,7 +78,7 @@ public sealed class CrashRuns
             var lastAnnouncedBatch = false;
             KilledGame.Run(data, random.Next(), acknowledgeFirst, plan, line =>
             {
-                if (line.StartsWith("w ", StringComparison.Ordinal)) lastAnnouncedBatch = line.Split(' ').Length > 5;
+                if (line.StartsWith("w ", StringComparison.Ordinal)) lastAnnouncedBatch = KillPlan.IsBatch(line);
                 ledger.Read(line);
             });
             done++;

@@ -121,7 +121,8 @@ public sealed class StoreLedger
         return command.ExecuteScalar() as string ?? "";
     }
 
-    static Dictionary<string, (string Type, string Value)> ReadRows(string path)
+    /// <summary>Every row of the database, as type and value text, read without opening it as the game would.</summary>
+    public static Dictionary<string, (string Type, string Value)> ReadRows(string path)
     {
         using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
         connection.Open();

@@ -52,7 +52,8 @@ public sealed class HostileStoreTests : IDisposable
             (store as IDisposable)?.Dispose();
             _AdsManager.ResetForNewRun();
         }
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Exception in", StringComparison.Ordinal) || l.StartsWith("Building scene", StringComparison.Ordinal));
+        // An exception the game caught has failed the walk's host already; a scene that could not be built only says so.
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Building scene", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -125,6 +126,7 @@ public sealed class HostileStoreTests : IDisposable
         host.StepSeconds(4f);
         Assert.True(store.UnlockLevel() >= 1, $"clearing level 1 left UnlockLevel at {store.GetInt(PrefKeys.UnlockLevel)}");
         Assert.True(store.Cash() > 0);
+        host.ThrowIfErrors();
     }
 
     static void Open(HeadlessHost host, int buildIndex, int frames)

@@ -110,6 +110,7 @@ public class CloneTests
     public void A_copy_hook_that_throws_is_logged_and_the_copy_still_comes_alive()
     {
         using var host = TestScenes.Host(_ => { });
+        host.FailOnErrors = false;
         var template = host.Runtime.ActiveScene!.Create("crate");
         template.Add<BadCopy>();
         template.Add<Probe>();
@@ -121,5 +122,6 @@ public class CloneTests
         Assert.True(copy.ActiveInHierarchy);
         Assert.Equal(1, copy.Get<Probe>()!.Updates);
         Assert.Equal(1, log.Count(l => l.Contains("crate") && l.Contains("no buffer")));
+        Assert.Equal("crate.BadCopy.OnCopied", Assert.Single(host.Runtime.Errors).Where);
     }
 }

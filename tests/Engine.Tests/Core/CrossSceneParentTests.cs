@@ -22,7 +22,7 @@ public class CrossSceneParentTests
         host.StepFrames(1);
 
         radio.Transform.SetParent(keeper.Transform);
-        pinger.CallRepeating(nameof(Pinger.Ping), 0.1f, 0.1f);
+        pinger.CallRepeating(pinger.Ping, 0.1f, 0.1f);
         host.Runtime.Scenes.Load(1);
         host.StepFrames(5);
 

@@ -90,10 +90,13 @@ public class LifecycleTests
             scene.Create("broken").Add<Probe>(p => p.OnUpdate = _ => throw new InvalidOperationException("boom"));
             healthy = scene.Create("healthy").Add<Probe>();
         });
+        host.FailOnErrors = false;
         host.StepFrames(3);
 
         Assert.Equal(3, healthy.Updates);
         Assert.Equal(3, log.Count(l => l.Contains("broken") && l.Contains("boom")));
+        Assert.All(host.Runtime.Errors, e => Assert.Equal("broken.Probe.Update", e.Where));
+        Assert.Equal(3, host.Runtime.Errors.Count);
     }
 
     [Fact]

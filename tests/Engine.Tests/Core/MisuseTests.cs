@@ -22,17 +22,19 @@ public class MisuseTests
     }
 
     [Fact]
-    public void A_missing_method_name_is_logged_and_cancels_nothing()
+    public void A_missing_call_or_message_is_logged_and_cancels_nothing()
     {
         Caller caller = null!;
         using var host = TestScenes.Host(s => caller = s.Create("c").Add<Caller>());
         using var log = Log.Capture();
-        caller.CallLater(nameof(Caller.Ping), 0.05f);
+        caller.CallLater(caller.Ping, 0.05f);
 
         caller.CallLater(null!, 0.1f);
-        caller.CancelCall(null!);
-        Assert.False(caller.IsCallPending(null!));
-        Assert.False(caller.Object.SendMessage(null!, 1));
+        caller.CancelCall((Action)null!);
+        caller.CancelCall((string)null!);
+        Assert.False(caller.IsCallPending((Action)null!));
+        Assert.False(caller.IsCallPending((string)null!));
+        Assert.False(caller.Object.SendMessage((Message<Caller, int>)null!, 1));
         host.StepFrames(2);
 
         Assert.Equal(1, caller.Pings);
@@ -121,7 +123,7 @@ public class MisuseTests
         Timer timer = null!;
         SceneObject target = null!;
         using var host = TestScenes.Host(s => { timer = s.Create("timer").Add<Timer>(); target = s.Create("target"); });
-        timer.CallLater(nameof(Timer.Ring), float.NaN);
+        timer.CallLater(timer.Ring, float.NaN);
         timer.StartRoutine(timer.RingAfter(float.NaN, false));
         timer.StartRoutine(timer.RingAfter(float.NaN, true));
         host.Runtime.Destroy(target, float.NaN);

@@ -48,6 +48,7 @@ public class PostedEventTests
         host.Runtime.FrameStarting += _ => later++;
         host.Runtime.Draw = _ => throw new InvalidOperationException("no screen");
         host.Runtime.Scenes.SceneChanged += _ => throw new InvalidOperationException("no listener");
+        host.FailOnErrors = false;
         using var log = Log.Capture();
 
         host.StepFrames(2);
@@ -60,6 +61,7 @@ public class PostedEventTests
         Assert.Equal(3, log.Count(l => l.Contains("no pad")));
         Assert.Equal(3, log.Count(l => l.Contains("no screen")));
         Assert.Equal(1, log.Count(l => l.Contains("no listener")));
+        Assert.Equal(7, host.Runtime.Errors.Count);
     }
 
     [Fact]

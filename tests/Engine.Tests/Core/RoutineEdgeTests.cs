@@ -44,7 +44,7 @@ public class RoutineEdgeTests
         public void First()
         {
             Steps.Add("first");
-            CancelCall(nameof(Second));
+            CancelCall(Second);
         }
 
         public void Second() => Steps.Add("second");
@@ -89,6 +89,7 @@ public class RoutineEdgeTests
     public void A_wait_condition_that_throws_ends_its_routine_with_a_log_line()
     {
         var (host, runner) = Setup();
+        host.FailOnErrors = false;
         using var log = Log.Capture();
         var broken = runner.StartRoutine(runner.WaitOn(() => throw new InvalidOperationException("no target")));
         var healthy = runner.StartRoutine(runner.Ticking());
@@ -98,18 +99,21 @@ public class RoutineEdgeTests
         Assert.False(healthy.IsDone);
         Assert.Equal(new[] { "begin", "tick", "tick", "tick", "tick" }, runner.Steps);
         Assert.Equal(1, log.Count(l => l.Contains("runner") && l.Contains("no target")));
+        Assert.Equal("runner.Runner.routine wait", Assert.Single(host.Runtime.Errors).Where);
     }
 
     [Fact]
     public void An_awaitable_that_throws_ends_its_routine_with_a_log_line()
     {
         var (host, runner) = Setup();
+        host.FailOnErrors = false;
         using var log = Log.Capture();
         var routine = runner.StartRoutine(Awaits(new Broken()));
         host.StepFrames(2);
 
         Assert.True(routine.IsDone);
         Assert.Equal(1, log.Count(l => l.Contains("runner") && l.Contains("lost handle")));
+        Assert.Equal("lost handle", Assert.Single(host.Runtime.Errors).Exception.Message);
 
         static IEnumerator Awaits(IAwaitable other)
         {
@@ -159,8 +163,8 @@ public class RoutineEdgeTests
     public void A_call_that_cancels_another_due_in_the_same_frame_stops_it()
     {
         var (host, runner) = Setup();
-        runner.CallLater(nameof(Runner.First), 0.01f);
-        runner.CallLater(nameof(Runner.Second), 0.02f);
+        runner.CallLater(runner.First, 0.01f);
+        runner.CallLater(runner.Second, 0.02f);
         host.StepFrames(2);
 
         Assert.Equal(new[] { "first" }, runner.Steps);

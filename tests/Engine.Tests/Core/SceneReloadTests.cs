@@ -12,7 +12,7 @@ public class SceneReloadTests
     {
         protected internal override void Start()
         {
-            CallRepeating(nameof(Tick), 0.5f, 0.5f);
+            CallRepeating(Tick, 0.5f, 0.5f);
             StartRoutine(Forever());
         }
 

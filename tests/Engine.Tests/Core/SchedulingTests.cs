@@ -39,7 +39,7 @@ public class SchedulingTests
     {
         var (host, waiter) = Setup();
         host.Runtime.Time.Scale = scale;
-        waiter.CallLater(nameof(Waiter.Ping), 1f);
+        waiter.CallLater(waiter.Ping, 1f);
         waiter.StartRoutine(waiter.Sequence());
 
         host.StepSeconds(realSecondsForOne * 0.9f);
@@ -56,7 +56,7 @@ public class SchedulingTests
     {
         var (host, waiter) = Setup();
         host.Runtime.Time.Scale = 0f;
-        waiter.CallLater(nameof(Waiter.Ping), 0.5f);
+        waiter.CallLater(waiter.Ping, 0.5f);
         waiter.StartRoutine(waiter.Sequence());
         host.StepSeconds(30f);
         Assert.Equal(new[] { "begin" }, waiter.Steps);
@@ -81,23 +81,23 @@ public class SchedulingTests
     public void Repeating_calls_run_first_after_the_delay_then_every_interval_until_cancelled()
     {
         var (host, waiter) = Setup();
-        waiter.CallRepeating(nameof(Waiter.Ping), 0f, 2f);
+        waiter.CallRepeating(waiter.Ping, 0f, 2f);
         host.StepFrames(1);
         Assert.Single(waiter.Steps);
         host.StepSeconds(4.05f);
         Assert.Equal(3, waiter.Steps.Count);
 
-        waiter.CancelCall(nameof(Waiter.Ping));
+        waiter.CancelCall(waiter.Ping);
         host.StepSeconds(5f);
         Assert.Equal(3, waiter.Steps.Count);
-        Assert.False(waiter.IsCallPending(nameof(Waiter.Ping)));
+        Assert.False(waiter.IsCallPending(waiter.Ping));
     }
 
     [Fact]
     public void Leaving_a_scene_drops_its_pending_calls_and_routines()
     {
         var (host, waiter) = Setup();
-        waiter.CallLater(nameof(Waiter.Ping), 1f);
+        waiter.CallLater(waiter.Ping, 1f);
         waiter.StartRoutine(waiter.Sequence());
         Assert.Equal(1, host.Runtime.Calls.PendingCount);
         Assert.Equal(1, host.Runtime.Routines.RunningCount);
@@ -115,7 +115,7 @@ public class SchedulingTests
     public void Destroying_the_owner_drops_its_calls_and_routines()
     {
         var (host, waiter) = Setup();
-        waiter.CallLater(nameof(Waiter.Ping), 1f);
+        waiter.CallLater(waiter.Ping, 1f);
         waiter.StartRoutine(waiter.Sequence());
         host.Runtime.Destroy(waiter.Object);
         host.StepSeconds(2f);
@@ -130,20 +130,41 @@ public class SchedulingTests
         var order = new List<string>();
         var a = host.Runtime.ActiveScene!.Create("a").Add<Probe>(p => p.Journal = order);
         var b = host.Runtime.ActiveScene!.Create("b").Add<Probe>(p => p.Journal = order);
-        b.CallLater(nameof(Probe.Tick), 0.05f);
-        a.CallLater(nameof(Probe.Tick), 0.02f);
+        b.CallLater(b.Tick, 0.05f);
+        a.CallLater(a.Tick, 0.02f);
         host.StepFrames(1);
         Assert.Equal(new[] { "tick a", "tick b" }, order.Where(l => l.StartsWith("tick")));
     }
 
-    [Fact]
-    public void A_call_to_a_missing_method_is_logged_not_thrown()
+    [Theory]
+    [InlineData("by call")]
+    [InlineData("by name")]
+    public void A_delayed_call_is_found_by_its_delegate_or_by_the_method_name_written_at_the_call(string how)
     {
         var (host, waiter) = Setup();
-        using var log = Log.Capture();
-        waiter.CallLater("NoSuchMethod", 0.1f);
-        host.StepFrames(2);
-        Assert.Single(log.Lines);
-        Assert.Contains("NoSuchMethod", log.Lines[0]);
+        var other = host.Runtime.ActiveScene!.Create("other").Add<Waiter>();
+        waiter.CallLater(waiter.Ping, 1f);
+        other.CallLater(other.Ping, 1f);
+
+        Assert.True(waiter.IsCallPending(waiter.Ping));
+        Assert.True(waiter.IsCallPending(nameof(Waiter.Ping)));
+        Assert.False(waiter.IsCallPending(other.Ping));
+        Assert.False(waiter.IsCallPending(nameof(Waiter.Sequence)));
+
+        if (how == "by call") waiter.CancelCall(waiter.Ping);
+        else waiter.CancelCall(nameof(Waiter.Ping));
+        host.StepSeconds(1.5f);
+
+        Assert.Empty(waiter.Steps);
+        Assert.Equal(new[] { "ping" }, other.Steps);
     }
+
+    [Theory]
+    [InlineData("waiter.Ping", "Ping")]
+    [InlineData("Ping", "Ping")]
+    [InlineData("this.@Ping", "Ping")]
+    [InlineData("() => Ping()", "() => Ping()")]
+    [InlineData("", "(call)")]
+    public void The_kept_name_is_the_method_out_of_the_expression(string written, string kept) =>
+        Assert.Equal(kept, CallScheduler.CallName(written));
 }

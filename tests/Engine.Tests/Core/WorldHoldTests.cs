@@ -55,7 +55,7 @@ public class WorldHoldTests
         var (host, counter, doomed) = Setup();
         var clock = host.Runtime.Time;
         clock.Scale = scale;
-        counter.CallLater(nameof(Counter.Ping), 0.5f);
+        counter.CallLater(counter.Ping, 0.5f);
         counter.StartRoutine(counter.Waits());
         counter.StartRoutine(counter.RealWaits());
         host.Runtime.Destroy(doomed, 0.5f);

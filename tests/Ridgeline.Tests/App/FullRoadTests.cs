@@ -58,8 +58,8 @@ public class FullRoadTests : IDisposable
         runtime.Persistent.Create("Bot").Add<AutoplayBot>();
         Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 6, 300f), "the mission never handed over");
         Assert.Equal(GameState.LevelCleared, GameConstantLocal.gameState);
-        Assert.Equal(1, prefs.GetInt(PrefKeys.UnlockLevel));
         host.StepFrames(2);
+        Assert.Equal(1, prefs.GetInt(PrefKeys.UnlockLevel));
 
         var results = runtime.FindComponent<GameOver>()!;
         Assert.Equal(100 + results.totalInt, prefs.GetInt(PrefKeys.CurrentCash));
@@ -68,6 +68,6 @@ public class FullRoadTests : IDisposable
         results.onClickNext();
         Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 2, 10f));
         Assert.Equal(2, GameConstantLocal.LevelNo);
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Exception in", StringComparison.Ordinal));
+        Assert.Empty(runtime.Errors);
     }
 }

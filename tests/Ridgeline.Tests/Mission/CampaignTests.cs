@@ -200,7 +200,7 @@ public class CampaignTests
                 Assert.True(cash >= price, $"level {n} recommends {guns[gun - 1].gunName} at {price} with {cash} earned and spent by then");
                 cash -= price;
             }
-            cash += Ridgeline.Results.GameOver.WinBonus(n) + 3 * Enemies(Level(n)).Count();
+            cash += Ridgeline.Results.MissionReward.WinBonusFor(n) + 3 * Enemies(Level(n)).Count();
         }
     }
 }

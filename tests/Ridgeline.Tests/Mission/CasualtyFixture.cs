@@ -102,7 +102,7 @@ public sealed class CasualtyFixture
 
     /// <summary>A hit as a shot delivers it to a body part, which scales it and hands it on.</summary>
     public static void Hit(SceneObject part, float damage, HitType type = HitType.Shot) =>
-        part.SendMessage("OnHit", new HitInfo(part.Transform.Position, Vector3.UnitZ, damage, null, part, type, false, 0f));
+        part.SendMessage(ShooterMessages.OnHit, new HitInfo(part.Transform.Position, Vector3.UnitZ, damage, null, part, type, false, 0f));
 
     public static WeaponDescription ExactRifle()
     {

@@ -60,7 +60,7 @@ public sealed class KillAccountingTests
         head.Get<BodyPartZone>()!.DamageScale = scale;
         if (type == HitType.Explosion)
             // Explosions reach the health itself, not a body part, and never carry the head flag.
-            _enemy.Root.SendMessage("OnHit", new HitInfo(_enemy.Root.Transform.Position, Vector3.UnitZ, 150f, null, _enemy.Root, type, false, 0f));
+            _enemy.Root.SendMessage(ShooterMessages.OnHit, new HitInfo(_enemy.Root.Transform.Position, Vector3.UnitZ, 150f, null, _enemy.Root, type, false, 0f));
         else CasualtyFixture.Hit(head, 30f);
 
         Assert.True(CasualtyFixture.HealthOf(_enemy).IsDead);

@@ -35,6 +35,7 @@ public sealed class MissionFlowTests
         Assert.Equal(GameState.LevelCleared, GameConstantLocal.gameState);
         fx.Host.StepSeconds(2.1f);
         Assert.Equal(MissionFixture.ResultsIndex, fx.Runtime.Scenes.ActiveBuildIndex);
-        Assert.Equal(1, fx.Store.GetInt(PrefKeys.UnlockLevel));
+        // The unlock comes with the pay, from the results screen (a stand-in here).
+        Assert.Equal(0, fx.Store.GetInt(PrefKeys.UnlockLevel));
     }
 }

@@ -114,16 +114,10 @@ public sealed class MissionOutcomeTests
     }
 
     [Theory]
-    [InlineData(3, 2, true, 3)]
-    [InlineData(3, 3, true, 3)]
-    [InlineData(1, 2, true, 2)]
-    [InlineData(25, 24, true, 25)]
-    [InlineData(4, 3, true, 4)]
-    [InlineData(3, 2, false, 2)]
-    [InlineData(1, -1, true, 1)]
-    [InlineData(1, int.MinValue, true, 1)]
-    [InlineData(2, 99, true, 99)]
-    public void Only_clearing_the_newest_open_level_unlocks_the_next(int level, int unlockBefore, bool cleared, int unlockAfter)
+    [InlineData(3, 2, true)]
+    [InlineData(25, 24, true)]
+    [InlineData(3, 2, false)]
+    public void The_mission_hands_over_without_storing_the_unlock_which_the_results_settle_with_the_pay(int level, int unlockBefore, bool cleared)
     {
         GameConstantLocal.LevelNo = level;
         var fx = new MissionFixture();
@@ -135,7 +129,8 @@ public sealed class MissionOutcomeTests
 
         fx.Host.StepSeconds(2.1f);
 
-        Assert.Equal(unlockAfter, fx.Store.GetInt(PrefKeys.UnlockLevel));
+        Assert.True(fx.Host.StepUntil(() => fx.Runtime.Scenes.ActiveBuildIndex == MissionFixture.ResultsIndex, 3f));
+        Assert.Equal(unlockBefore, fx.Store.GetInt(PrefKeys.UnlockLevel));
     }
 
     [Fact]

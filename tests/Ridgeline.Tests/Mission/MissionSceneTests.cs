@@ -247,7 +247,7 @@ public class BrokenLevelTests
             Assert.Equal(Ridgeline.Kit.Data.DataProblem.ScreenBuildIndex, host.Runtime.Scenes.ActiveBuildIndex);
             Assert.Equal("level04.json", host.Label(Ridgeline.DataError.DataErrorSceneBuilder.Sheet + "File"));
             Assert.Single(log.Lines, l => l.Contains("level04.json"));
-            Assert.DoesNotContain(log.Lines, l => l.StartsWith("Exception in", StringComparison.Ordinal));
+            Assert.Empty(host.Runtime.Errors);
 
             Assert.True(host.Press(Ridgeline.DataError.DataErrorSceneBuilder.Sheet + "BackButton"));
             host.StepFrames(2);

@@ -60,7 +60,7 @@ public sealed class MissionSetupTests
         fx.Host.StepFrames(1);
 
         Assert.Equal(GameState.TimesUp, GameConstantLocal.gameState);
-        Assert.DoesNotContain(log.Lines, l => l.Contains("Exception"));
+        Assert.Empty(fx.Runtime.Errors);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class MissionSetupTests
         Assert.Same(fx.Character(expectedCharacter), fx.Player);
         Assert.Equal(equipped, fx.Player.Get<ThirdPersonController>()!.PendingEquip!.Name);
         Assert.Equal(1, log.Count(l => l == line));
-        Assert.DoesNotContain(log.Lines, l => l.Contains("Exception"));
+        Assert.Empty(fx.Runtime.Errors);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class MissionSetupTests
 
         Assert.Equal(new Vector3(0f, 0f, 0f), fx.Player.Transform.Position);
         Assert.Equal(300f, fx.GP.TimeCount);
-        Assert.DoesNotContain(log.Lines, l => l.Contains("Exception"));
+        Assert.Empty(fx.Runtime.Errors);
     }
 
     [Theory]

@@ -56,7 +56,7 @@ public sealed class ResultsRoadTests : IDisposable
         Assert.True(host.IsActive("Results/LevelClear"));
         Assert.True(host.IsActive("Results/MissionRewardScreen"));
 
-        var expectedStars = GameOver.StarsFor(kills, headshots, GameConstantLocal.lifeAtEnd);
+        var expectedStars = MissionReward.StarsFor(kills, headshots, GameConstantLocal.lifeAtEnd);
         Assert.InRange(screen.starsEarned, 1, 3);
         Assert.Equal(expectedStars, screen.starsEarned);
         Assert.Equal(expectedStars, prefs.GetInt(PrefKeys.Stars(1)));

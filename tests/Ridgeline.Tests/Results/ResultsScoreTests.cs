@@ -44,7 +44,7 @@ public sealed class ResultsScoreTests
         ResultsFixture.Mission(GameState.LevelCleared, level, kills: 7, headshots: 2);
         fx.Load();
 
-        Assert.Equal(bonus, GameOver.WinBonus(level));
+        Assert.Equal(bonus, MissionReward.WinBonusFor(level));
         Assert.Equal(bonus, fx.Screen.winInt);
         Assert.Equal(bonus.ToString(), fx.Text(Table + "Win/Points"));
         Assert.Equal("7 x 3", fx.Text(Table + "Kills/Count"));

@@ -72,6 +72,6 @@ public class SkirmishTests
             Assert.True(ai.BurstsFired >= 2, $"{motor.Name} fired {ai.BurstsFired} bursts");
             Assert.True(ai.ShotsFired >= ai.BurstsFired * 3);   // a reload may cut a burst short
         }
-        Assert.Equal(0, TestWorld.ExceptionLines(log));
+        Assert.Empty(world.Runtime.Errors);
     }
 }

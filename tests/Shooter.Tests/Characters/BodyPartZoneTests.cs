@@ -17,7 +17,7 @@ public class BodyPartZoneTests
         var zone = motor.Object.CreateChild("Head").Add<BodyPartZone>(z => z.DamageScale = scale);
         var hit = TestWorld.Shot(110f, zone.Object);
 
-        zone.Object.SendMessage("OnHit", hit);
+        zone.Object.SendMessage(ShooterMessages.OnHit, hit);
 
         var health = (RecordingHealth)motor.Health!;
         Assert.True(health.IsDead);
@@ -33,7 +33,7 @@ public class BodyPartZoneTests
         var motor = world.Character("Soldier", Vector3.Zero);
         var arm = motor.Object.CreateChild("Body").CreateChild("Arm").Add<BodyPartZone>(z => z.DamageScale = 0.5f);
 
-        arm.Object.SendMessage("OnHit", TestWorld.Shot(40f, arm.Object));
+        arm.Object.SendMessage(ShooterMessages.OnHit, TestWorld.Shot(40f, arm.Object));
 
         Assert.Equal(80f, motor.Health!.Health);
     }
@@ -46,7 +46,7 @@ public class BodyPartZoneTests
         var vehicle = world.Character("Vehicle", new Vector3(3, 0, 0));
         var zone = rider.Object.CreateChild("Seat").Add<BodyPartZone>(z => z.HealthOverride = vehicle.Health);
 
-        zone.Object.SendMessage("OnHit", TestWorld.Shot(25f));
+        zone.Object.SendMessage(ShooterMessages.OnHit, TestWorld.Shot(25f));
 
         Assert.Equal(100f, rider.Health!.Health);
         Assert.Equal(75f, vehicle.Health!.Health);
@@ -60,7 +60,7 @@ public class BodyPartZoneTests
         var zone = world.Create("Loose").Add<BodyPartZone>(z => z.DamageScale = 5f);
         var hit = TestWorld.Shot(10f);
 
-        zone.Object.SendMessage("OnHit", hit);
+        zone.Object.SendMessage(ShooterMessages.OnHit, hit);
         world.Step(3);
 
         Assert.Equal(10f, hit.Damage);

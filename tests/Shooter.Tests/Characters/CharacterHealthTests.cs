@@ -91,7 +91,7 @@ public class CharacterHealthTests
         using var world = new TestWorld();
         var motor = world.Character("Soldier", Vector3.Zero);
 
-        var delivered = motor.Object.SendMessage("OnHit", TestWorld.Shot(20f, motor.Object));
+        var delivered = motor.Object.SendMessage(ShooterMessages.OnHit, TestWorld.Shot(20f, motor.Object));
 
         Assert.True(delivered);
         Assert.Equal(80f, motor.Health!.Health);

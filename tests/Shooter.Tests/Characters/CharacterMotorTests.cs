@@ -125,7 +125,7 @@ public class CharacterMotorTests
         using var log = Log.Capture();
         var motor = world.Character("Soldier", Vector3.Zero);
 
-        var delivered = motor.Object.SendMessage("ToSprintTo", new Vector3(5, 0, 5));
+        var delivered = motor.Object.SendMessage(ShooterMessages.ToSprintTo, new Vector3(5, 0, 5));
         world.Step(2);
 
         Assert.False(delivered);

@@ -139,7 +139,7 @@ public class GunTests
 
         Assert.Equal(100f, target.Health!.Health);
         Assert.False(gun.IsReloading);
-        Assert.Equal(0, TestWorld.ExceptionLines(log));
+        Assert.Empty(world.Runtime.Errors);
     }
 
     [Fact]

@@ -56,6 +56,6 @@ public class ProjectileTests
         world.StepSeconds(0.5f);
 
         Assert.True(projectile.Object.IsDestroyed);
-        Assert.Equal(0, TestWorld.ExceptionLines(log));
+        Assert.Empty(world.Runtime.Errors);
     }
 }

@@ -48,6 +48,35 @@ public class MapCommandTests
         Assert.Equal([Path.Combine(maps, "level07.png")], Directory.GetFiles(maps));
     }
 
+    [Fact]
+    public void The_check_draws_nothing_names_each_fault_and_fails_only_for_a_level_with_one()
+    {
+        using var folder = new TempFolder();
+        var levels = Directory.CreateDirectory(Path.Combine(folder.Path, "levels")).FullName;
+        File.Copy(Path.Combine(LevelLoader.DefaultFolder, "level04.json"), Path.Combine(levels, "level04.json"));
+        // Level 5 with its first enemy's firing spot moved onto the first stage's spot.
+        var text = File.ReadAllText(Path.Combine(LevelLoader.DefaultFolder, "level05.json"));
+        var level = LevelLoader.Parse(text, 5, "level05.json");
+        var spot = level.Stages[0].Enemies[0].FiringSpot;
+        var target = level.Stages[0].Target;
+        var moved = text.Replace($"\"firingSpot\": [{Json(spot.X)}, {Json(spot.Y)}, {Json(spot.Z)}]",
+            $"\"firingSpot\": [{Json(target.X + 2f)}, {Json(target.Y)}, {Json(target.Z)}]");
+        Assert.NotEqual(text, moved);
+        File.WriteAllText(Path.Combine(levels, "level05.json"), moved);
+
+        var (sound, soundOutput, _) = Run("--levels", levels, "--check", "4");
+        var (code, output, _) = Run("--levels", levels, "--out", Path.Combine(folder.Path, "maps"), "--check", "4", "5");
+
+        Assert.Equal(0, sound);
+        Assert.Contains("level04: Harbour Cranes, sound", soundOutput);
+        Assert.Equal(1, code);
+        Assert.Contains("level05: stage 1 enemy 1", output);
+        Assert.Contains("within 6 m of stage 1's spot", output);
+        Assert.False(Directory.Exists(Path.Combine(folder.Path, "maps")));
+    }
+
+    static string Json(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     [Theory]
     [InlineData("26")]
     [InlineData("0")]

@@ -4,6 +4,7 @@ using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Mission.Movers;
 using Ridgeline.Run;
+using Ridgeline.Shooter;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 
@@ -116,7 +117,7 @@ public sealed class CivilianAutoMovementTests
         var planned = walk.Mover._pathPoints[0];
         var point = start + new Vector3(0f, 0f, away);
 
-        walk.Motor.Object.SendMessage("ToSprintTo", point);
+        walk.Motor.Object.SendMessage(ShooterMessages.ToSprintTo, point);
 
         Assert.Equal(moved ? point : start, walk.Destination.Transform.Position);
         Assert.Equal(moved, walk.Mover._pathPoints[0] != planned);

@@ -1,0 +1,3 @@
+using Ridgeline.Tools.ImageTool;
+
+return ImageCommand.Run(args, Console.Out, Console.Error);
