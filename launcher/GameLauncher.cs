@@ -50,11 +50,13 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// A bot run plays on a store of its own, so it never spends or earns the player's progress;
-    /// naming a data folder plays it on that folder's store instead.
+    /// A bot run plays on a store of its own, with the gun and soldier it was given, so it never
+    /// spends or earns the player's progress; naming a data folder plays it on that folder's store instead.
     /// </summary>
     public static IPreferenceStore OpenStore(CommandLine options) =>
-        options.Autoplay && options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
+        options.Autoplay && options.DataDir == null
+            ? Autoplay.ThrowawayStore(options.Gun ?? 1, (options.Character ?? 1) - 1)
+            : PreferenceStoreFactory.Open(options.DataDir);
 
     static string? NavigationFolder(string? dataDir)
     {

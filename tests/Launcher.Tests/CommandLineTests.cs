@@ -104,6 +104,11 @@ public class LaunchPlanTests
             var throwaway = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3" }));
             Assert.IsType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(throwaway);
             Assert.Equal(1, throwaway.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
+            // The gun and soldier asked for are the ones the windowed bot fights with, owned as if bought.
+            var armed = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3", "--gun", "7", "--character", "3" }));
+            Assert.Equal(7, armed.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
+            Assert.Equal(2, armed.GetInt(Ridgeline.Run.PrefKeys.SelectedPlayed));
+            Assert.Equal(1, armed.GetInt(Ridgeline.Kit.Data.CatalogueLoader.Game.Guns[6].gunName));
 
             var named = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--data-dir", dir }));
             Assert.IsNotType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(named);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.UI;
+using Ridgeline.Shooter.Hud;
 using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Shooter.Tests.Control;
@@ -153,6 +155,28 @@ public class ShoulderViewTests
         Assert.False(soldier.Camera.TargetHidden);
         Assert.All(drawn, r => Assert.True(r.Enabled));
         Assert.False(switchedOff.Enabled);
+    }
+
+    [Fact]
+    public void The_scope_is_drawn_over_the_players_own_view_only()
+    {
+        using var world = new TestWorld();
+        var soldier = new ShoulderSoldier(world, WeaponClass.Sniper, false, false);
+        var canvas = UiBuilder.Canvas(world.Scene, "HUD");
+        var scope = ScopeOverlay.Create(canvas.Object, soldier.Controller);
+        soldier.Controller.ScopeInput = true;
+        world.Step(2);
+        Assert.True(scope.IsShowing);
+
+        // A bullet's follow view takes the screen: its picture is not seen through the lens.
+        soldier.Camera.CameraEnabled = false;
+        world.Step();
+        Assert.False(scope.IsShowing);
+        Assert.True(soldier.Camera.TargetHidden, "the soldier stays out of the picture the flight starts from");
+
+        soldier.Camera.CameraEnabled = true;
+        world.Step();
+        Assert.True(scope.IsShowing);
     }
 
     [Fact]
