@@ -88,7 +88,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         // A little further back than the package's default, so the soldier leaves room for the fight,
         // and far enough out to the side that he stands in the left third of the view (the right
         // third over the other shoulder), clear of the crosshair.
-        camera.ShoulderOffset = new Vector3(0.85f, 0.15f, -2.9f);
+        camera.ShoulderOffset = new Vector3(0.95f, 0.1f, -2.5f);
         camera.Pitch = level?.StartPitch ?? 0f;
         if (camera.Camera != null) camera.Camera.FarClip = 500f;
         var players = scene.Create("playersManager");

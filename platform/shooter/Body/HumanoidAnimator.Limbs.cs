@@ -47,7 +47,7 @@ public sealed partial class HumanoidAnimator
     }
 
     // Shouldered to aim, lowered across the body on the move, canted while reloading; a pistol is
-    // held out in both hands to aim and low in front of the belt otherwise. Up to aim, the barrel
+    // held out in both hands at the eyes to aim and low in front of the belt otherwise. Up to aim, the barrel
     // lies along the line of fire, turning about the butt in the shoulder (about the shoulders for
     // a pistol), so the muzzle points where the shot goes.
     void PoseGun(HumanoidJoints j, CharacterMotor motor, float gait, Vector3 aimDirection)
@@ -60,7 +60,7 @@ public sealed partial class HumanoidAnimator
         if (pistol)
         {
             lowered = new Vector3(0.07f, 0.14f, 0.3f);
-            shouldered = new Vector3(0.05f, FigureSize.ShoulderHeight - 0.02f, PistolReach);
+            shouldered = new Vector3(0.05f, FigureSize.ShoulderHeight + PistolRise, PistolReach);
             lowPitch = 40f;
             lowYaw = -8f;
         }
@@ -69,7 +69,7 @@ public sealed partial class HumanoidAnimator
             // Low ready: across the body, the grip in front of the right ribs, muzzle down and to the
             // left, where the other hand still reaches the fore-end; shouldered: the stock in the right shoulder.
             lowered = new Vector3(0.14f, 0.3f, 0.14f);
-            shouldered = new Vector3(_gunHolderRest.X - 0.08f, 0.47f, _gunHolderRest.Z - 0.08f);
+            shouldered = new Vector3(_gunHolderRest.X - 0.08f, ShoulderedHeight, _gunHolderRest.Z - 0.08f);
             lowPitch = 24f;
             lowYaw = -28f;
         }
@@ -86,7 +86,7 @@ public sealed partial class HumanoidAnimator
                          * Quaternion.CreateFromYawPitchRoll(0f, (-_kick + 30f * _reloadTilt) * Deg, 35f * _reloadTilt * Deg);
             var about = pistol ? j.Body.TransformPoint(new Vector3(0.05f, FigureSize.ShoulderHeight, 0f)) : j.GunHolder.TransformPoint(ButtOffset);
             var along = pistol ? PistolReach : -ButtOffset.Z;
-            var placed = about + Vector3.Transform(new Vector3(0f, pistol ? -0.02f : -ButtOffset.Y, along), onLine);
+            var placed = about + Vector3.Transform(new Vector3(0f, pistol ? PistolRise : -ButtOffset.Y, along), onLine);
             j.GunHolder.Position = Vector3.Lerp(j.GunHolder.Position, placed, aim);
             j.GunHolder.Rotation = Quaternion.Slerp(j.GunHolder.Rotation, onLine, aim);
         }
@@ -106,8 +106,15 @@ public sealed partial class HumanoidAnimator
     /// <summary>From the grip to the butt of a long gun, where it beds into the shoulder.</summary>
     static readonly Vector3 ButtOffset = new(0f, 0.02f, -0.2f);
 
-    /// <summary>How far in front of the shoulders both hands hold a pistol out to aim.</summary>
+    /// <summary>How far in front of the shoulders both hands hold a pistol out to aim, and how far above them: up at the eyes.</summary>
     const float PistolReach = 0.46f;
+    const float PistolRise = 0.08f;
+
+    /// <summary>
+    /// The grip's height above the hips with a long gun shouldered: the sights at the eye, the
+    /// receiver just over the shoulder's line, where it shows over the shoulder from behind.
+    /// </summary>
+    const float ShoulderedHeight = 0.55f;
 
     /// <summary>How far the gun is up to aim, 0 … 1: not while a grenade is in the other hand, and only as far as the body is up.</summary>
     float GunAim(CharacterMotor motor) => motor.HasGrenadeInHand || _throwLeft > 0f ? 0f : _aim * motor.Raised;

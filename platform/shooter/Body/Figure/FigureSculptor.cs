@@ -92,10 +92,10 @@ public static partial class FigureSculptor
                 Sculpt.Block(b, c.Vest, new Vector3(-0.215f, 0.1f, -0.12f), new Vector3(-0.17f, 0.33f, 0.12f), 0.01f);
                 Sculpt.Block(b, c.Vest, new Vector3(0.17f, 0.1f, -0.12f), new Vector3(0.215f, 0.33f, 0.12f), 0.01f);
                 Straps(b, c.Vest);
-                // Shoulder pads on the carrier, not on the arms: an arm swung across the body or up to
-                // aim would otherwise stand its pad up off the shoulder like a raised elbow.
+                // Low, rounded shoulder pads on the carrier, not on the arms: an arm swung across the
+                // body or up to aim would otherwise stand its pad up off the shoulder like a raised fist.
                 foreach (var x in new[] { -FigureSize.ShoulderWidth, FigureSize.ShoulderWidth })
-                    Sculpt.Block(b, c.Vest, new Vector3(x - 0.07f, FigureSize.ShoulderHeight - 0.1f, -0.06f), new Vector3(x + 0.07f, FigureSize.ShoulderHeight + 0.045f, 0.06f), 0.015f);
+                    Sculpt.Ball(b, c.Vest, new Vector3(x * kit.Build, FigureSize.ShoulderHeight + 0.01f, 0f), new Vector3(0.082f, 0.052f, 0.078f));
                 var rows = heavy ? 2 : 1;
                 for (var r = 0; r < rows; r++)
                     for (var i = -1; i <= 1; i++)
