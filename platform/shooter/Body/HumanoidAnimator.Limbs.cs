@@ -66,12 +66,13 @@ public sealed partial class HumanoidAnimator
         }
         else
         {
-            // Low ready: across the body, the grip in front of the right ribs, muzzle down and to the
-            // left, where the other hand still reaches the fore-end; shouldered: the stock in the right shoulder.
-            lowered = new Vector3(0.14f, 0.3f, 0.14f);
+            // Low ready: the grip at the right hip, the gun slanting down across the body to the left,
+            // the other hand on the fore-end and the stock showing at his right side from behind;
+            // shouldered: the stock in the right shoulder.
+            lowered = new Vector3(0.15f, 0.22f, 0.2f);
             shouldered = new Vector3(_gunHolderRest.X - 0.08f, ShoulderedHeight, _gunHolderRest.Z - 0.08f);
-            lowPitch = 24f;
-            lowYaw = -28f;
+            lowPitch = 30f;
+            lowYaw = -55f;
         }
         var rest = Vector3.Lerp(lowered, shouldered, aim);
         rest = Vector3.Lerp(rest, new Vector3(0.04f, 0.32f, 0.26f), sprint * 0.8f);
