@@ -104,9 +104,25 @@ public sealed class Runtime
 
     readonly object _focusAway = new();
 
+    /// <summary>Told of each piece of a frame's work as it starts (benches that attribute a frame's cost); null in play.</summary>
+    public IFrameProbe? Probe
+    {
+        get => _probe;
+        set
+        {
+            _probe = value;
+            Lifecycle.Probe = value;
+            Calls.Probe = value;
+            Routines.Probe = value;
+        }
+    }
+
+    IFrameProbe? _probe;
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
+        _probe?.Enter("frame start", null);
         Time.Advance(realDelta);
         var starting = _frameStarting;
         for (var i = 0; i < starting.Length; i++)
@@ -123,19 +139,25 @@ public sealed class Runtime
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Calls.RunDue();
+        _probe?.Enter("timed destroys", null);
         RunTimedDestroys();
         Routines.RunReady();
         Lifecycle.RunAfterUpdates();
         if (Draw != null)
         {
+            _probe?.Enter("draw", null);
             try { Draw(this); }
             catch (Exception e) { Errors.Report("drawing", e); }
         }
+        _probe?.Enter("gui", null);
         Gui.Begin(ScreenWidth, ScreenHeight);
         Lifecycle.RunGui(Gui);
         Routines.RunEndOfFrame();
+        _probe?.Enter("destroys", null);
         FlushDestroys();
+        _probe?.Enter("scene load", null);
         Scenes.EndOfFrame();
+        _probe?.Enter("frame end", null);
     }
 
     /// <summary>Finds an active object by name in the active scene, then among the kept-alive objects.</summary>

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
+
+namespace Ridgeline.Shooter.Body;
+
+/// <summary>
+/// Which characters are worth posing every frame: those the main camera can see. The rest are
+/// posed a few times a second, so a crowd behind the player costs what a crowd in front costs
+/// only for its share of the view. With no camera at all (a test world, a bare arena) everyone
+/// is posed every frame, as nothing could say who is seen.
+/// </summary>
+public sealed class PoseCulling
+{
+    /// <summary>Seconds between poses of a character the camera cannot see.</summary>
+    public const float UnseenInterval = 1f / 15f;
+
+    // A character stands about two metres tall; the box is generous so a raised gun or a fall
+    // reaching out of the view's edge still counts as seen.
+    static readonly Vector3 Reach = new(1.4f, 1.4f, 1.4f);
+    const float ChestHeight = 1f;
+    // How often the main camera is looked for again: looking walks the scene, and the camera
+    // changes only with a cutscene or the follow bullet.
+    const int CameraSearchFrames = 10;
+
+    readonly Runtime _runtime;
+    Camera? _camera;
+    Frustum _view;
+    int _viewFrame = -1;
+    int _searchedFrame = int.MinValue;
+
+    PoseCulling(Runtime runtime) => _runtime = runtime;
+
+    public static PoseCulling Of(Runtime runtime)
+    {
+        var culling = runtime.GetService<PoseCulling>();
+        if (culling != null) return culling;
+        culling = new PoseCulling(runtime);
+        runtime.SetService(culling);
+        return culling;
+    }
+
+    /// <summary>Whether a character standing at <paramref name="feet"/> is in the main camera's view this frame (true when there is none).</summary>
+    public bool Seen(Vector3 feet)
+    {
+        if (!Refresh()) return true;
+        return _view.Intersects(new Bounds(feet + new Vector3(0f, ChestHeight, 0f), Reach));
+    }
+
+    bool Refresh()
+    {
+        var frame = _runtime.Time.FrameCount;
+        if (frame == _viewFrame) return _camera != null;
+        _viewFrame = frame;
+        if (_camera is not { IsActiveAndEnabled: true } || frame - _searchedFrame >= CameraSearchFrames)
+        {
+            _camera = Camera.Main(_runtime);
+            _searchedFrame = frame;
+        }
+        if (_camera == null) return false;
+        var aspect = _runtime.ScreenWidth / (float)Math.Max(1, _runtime.ScreenHeight);
+        _view = Frustum.Of(_camera, aspect);
+        return true;
+    }
+}
