@@ -142,7 +142,7 @@ static class ShaderSources
                 // outline where they turn away from the eye, so a soldier never reads as a black shape.
                 if (rim > 0.0)
                 {
-                    float edge = 1.0 - max(dot(n, normalize(cameraPos - fragWorld)), 0.0);
+                    float edge = 1.0 - max(dot(normalize(fragNormal), normalize(cameraPos - fragWorld)), 0.0);
                     lit += rimColor * rim * (base * 0.5 + vec3(edge * edge * edge * 0.6));
                 }
                 // The highlight only where the sun reaches, with a rational curve for the power:
