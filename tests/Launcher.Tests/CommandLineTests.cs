@@ -101,19 +101,28 @@ public class LaunchPlanTests
         var dir = Path.Combine(Path.GetTempPath(), "ridgeline-launch-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var throwaway = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3" }));
-            Assert.IsType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(throwaway);
-            Assert.Equal(1, throwaway.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
+            using (var throwaway = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3" })))
+            {
+                Assert.IsType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(throwaway.Store);
+                Assert.Equal(1, throwaway.Store.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
+                Assert.Null(throwaway.Folder);
+            }
             // The gun and soldier asked for are the ones the windowed bot fights with, owned as if bought.
-            var armed = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3", "--gun", "7", "--character", "3" }));
-            Assert.Equal(7, armed.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
-            Assert.Equal(2, armed.GetInt(Ridgeline.Run.PrefKeys.SelectedPlayed));
-            Assert.Equal(1, armed.GetInt(Ridgeline.Kit.Data.CatalogueLoader.Game.Guns[6].gunName));
+            using (var armed = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3", "--gun", "7", "--character", "3" })))
+            {
+                Assert.Equal(7, armed.Store.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
+                Assert.Equal(2, armed.Store.GetInt(Ridgeline.Run.PrefKeys.SelectedPlayed));
+                Assert.Equal(1, armed.Store.GetInt(Ridgeline.Kit.Data.CatalogueLoader.Game.Guns[6].gunName));
+            }
 
-            var named = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--data-dir", dir }));
-            Assert.IsNotType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(named);
-            (named as IDisposable)?.Dispose();
+            using (var named = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--data-dir", dir })))
+                Assert.IsNotType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(named.Store);
             Assert.True(Directory.Exists(dir));
+
+            // Asked for, a memory store reads and writes nothing of the folder, named or not.
+            using (var memory = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--no-save", "--data-dir", dir + "-unused" })))
+                Assert.IsType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(memory.Store);
+            Assert.False(Directory.Exists(dir + "-unused"));
         }
         finally
         {

@@ -57,7 +57,7 @@ public sealed class OwnBodyClearTests
 
     static void Look(RealMission m, Tally tally, List<MeshRenderer> renderers, List<RaycastHit> hits)
     {
-        var gp = GamePlay._instance;
+        var gp = m.Runtime.GetService<GamePlay>();
         var player = gp?.player;
         var camera = gp?.thirdPersonCamera;
         // The frames the crosshair is on screen over the soldier: not the fly-over, the follow bullet's flight or the scope.

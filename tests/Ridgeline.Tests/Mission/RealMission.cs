@@ -1,5 +1,7 @@
+using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Kit.Links;
 using Ridgeline.Kit.Menus;
 using Ridgeline.Mission;
 using Ridgeline.Mission.Layout;
@@ -26,6 +28,9 @@ public sealed class RealMission : IDisposable
     public HeadlessHost Host => _game.Host;
     public MemoryPreferenceStore Prefs => _game.Prefs;
     public HeadlessPlatform Platform => _game.Platform;
+    public GameConstantLocal Run => _game.Run;
+    public AdsService Ads => _game.Ads;
+    public AGameUtils Links => _game.Links;
 
     public const string QuickAds = TestGame.QuickAds;
 
@@ -33,7 +38,7 @@ public sealed class RealMission : IDisposable
     public RealMission(bool withAds = false, string adsJson = QuickAds, int level = 1, int gun = 1, int character = 0, bool leftShoulder = false)
     {
         _game = TestGame.Wire(frameTime: 1f / 30f, adNetworkJson: adsJson);
-        GameConstantLocal.LevelNo = level;
+        Run.LevelNo = level;
         Prefs.SetInt(PrefKeys.SelectedPlayed, character);
         Prefs.SetInt(PrefKeys.GunSelected, gun);
         var catalogue = Ridgeline.Kit.Data.CatalogueLoader.Game;
