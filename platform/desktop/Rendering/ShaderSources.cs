@@ -143,7 +143,7 @@ static class ShaderSources
                 if (rim > 0.0)
                 {
                     float edge = 1.0 - max(dot(normalize(fragNormal), normalize(cameraPos - fragWorld)), 0.0);
-                    lit += rimColor * rim * (base * 0.5 + vec3(edge * edge * edge * 0.6));
+                    lit += rimColor * rim * (base * 0.9 + vec3(edge * edge * edge * 0.8));
                 }
                 // The highlight only where the sun reaches, with a rational curve for the power:
                 // the same shape of highlight without an exponential per pixel.
