@@ -16,6 +16,7 @@ public class ComponentPartsTests(ITestOutputHelper output)
     static readonly HashSet<string> Owners =
     [
         "Ridgeline.Splash",
+        "Ridgeline.DataError",
     ];
 
     /// <summary>Settings of a component, as "Type.field", that the scene or the code may tune.</summary>
