@@ -136,7 +136,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         second.Object.Label("Caption", PromotedApps.Second, 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
         second.OnClick += menu.app_2_link;
         second.Object.SetActive(false);
-        spot.Add<switchicon>(s => s.icon = new[] { first.Object, second.Object });
+        spot.Add(new switchicon(first.Object, second.Object));
         return (first, second);
     }
 

@@ -17,6 +17,8 @@ public class ComponentPartsTests(ITestOutputHelper output)
     [
         "Ridgeline.Splash",
         "Ridgeline.DataError",
+        "Ridgeline.Help",
+        "Ridgeline.Kit.Links",
     ];
 
     /// <summary>Settings of a component, as "Type.field", that the scene or the code may tune.</summary>
