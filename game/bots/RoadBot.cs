@@ -128,8 +128,8 @@ public sealed class RoadBot : ScriptComponent
         var store = menu.inGameStore?.Get<InGameStore>();
         if (store == null) return;
         var medic = (_supplyChoice++ & 1) == 0;
-        if (medic && store.medicxDetails.Length > 0) store.OnClickMedicPack(0);
-        else if (store.grenadeDetails.Length > 0) store.OnClickGrenadePack(0);
+        if (medic && store.MedicPacks.Count > 0) store.OnClickMedicPack(0);
+        else if (store.GrenadePacks.Count > 0) store.OnClickGrenadePack(0);
         store.OnClickBuyYes();
         store.OnClickBuyNo();
         store.OnClickBlack();

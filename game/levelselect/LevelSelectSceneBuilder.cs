@@ -83,11 +83,7 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
             k.cards = list.Content!.Object.Transform.Children.Select(c => c.Object.Get<Button>()!).ToArray();
         });
 
-        canvas.Add<ScreenGate>(g =>
-        {
-            g.screen = screenGroup;
-            g.covers = new SceneObject?[] { lockPopup, unlockPanel, shop.Panel, loadingScreen };
-        });
+        canvas.Add(new ScreenGate(screenGroup, lockPopup, unlockPanel, shop.Panel, loadingScreen));
 
         // The panel on top takes a key first; the screen's own buttons come last.
         var keys = scene.Create("MenuKeys").Add<MenuKeys>();

@@ -145,11 +145,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         var (panel, sheet) = MenuKit.Dialog(canvas, "RateUsPanel", new Vector2(900f, 480f), "ENJOYING RIDGELINE?");
         var text = sheet.Label("Statement", "Rate us five stars and tell us what to build next.", 38f, Anchor.Center, new Vector2(780f, 140f), new Vector2(0f, -20f));
         text.Wrap = true;
-        var switcher = panel.Add<PanelSwitch>(p =>
-        {
-            p.buttonClick = click;
-            p.panel = panel;
-        });
+        var switcher = panel.Add(new PanelSwitch(click, panel));
         opener.OnClick += switcher.Show;
         var yes = MenuKit.BigButton(sheet, "YesButton", "RATE NOW", Anchor.Bottom, new Vector2(-200f, -40f), new Vector2(380f, 96f), MenuKit.Confirm, "Enter", 38f);
         yes.OnClick += menu.onClickRateUsYes;

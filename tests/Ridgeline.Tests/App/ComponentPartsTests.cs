@@ -19,6 +19,7 @@ public class ComponentPartsTests(ITestOutputHelper output)
         "Ridgeline.DataError",
         "Ridgeline.Help",
         "Ridgeline.Kit.Links",
+        "Ridgeline.Kit.Menus",
     ];
 
     /// <summary>Settings of a component, as "Type.field", that the scene or the code may tune.</summary>

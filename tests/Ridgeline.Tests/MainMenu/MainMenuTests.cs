@@ -227,7 +227,7 @@ public class MainMenuTests
         Assert.True(f.Host.Press(Buttons + "StoreButton"));
         Assert.True(f.Host.IsActive("MenuCanvas/InGameStore"));
         var store = f.Runtime.FindComponent<Ridgeline.Kit.Menus.InGameStore>()!;
-        Assert.Null(store.crosshair);
+        Assert.Null(store.Crosshair);
 
         Assert.True(f.Host.Press("MenuCanvas/InGameStore/Sheet/MedicPacks/Pack0"));
         Assert.True(f.Host.IsActive("MenuCanvas/InGameStore/Sheet/ConfirmationScreen"));
