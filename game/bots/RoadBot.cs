@@ -125,7 +125,7 @@ public sealed class RoadBot : ScriptComponent
     void BuySupplies(MainMenuLocal menu)
     {
         menu.onClickInGameStore();
-        var store = menu.inGameStore?.Get<InGameStore>();
+        var store = menu.StorePanel.Get<InGameStore>();
         if (store == null) return;
         var medic = (_supplyChoice++ & 1) == 0;
         if (medic && store.MedicPacks.Count > 0) store.OnClickMedicPack(0);

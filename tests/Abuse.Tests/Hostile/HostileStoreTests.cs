@@ -78,7 +78,7 @@ public sealed class HostileStoreTests : IDisposable
         Open(host, BuildOrder.MainMenu, 5);
         var menu = runtime.FindComponent<MainMenuLocal>()!;
         Assert.InRange(AudioSystem.Of(runtime).MasterVolume, 0f, 1f);
-        Assert.InRange(menu.senstivitySlider!.Value, 0f, StoredProgress.SensitivityMax);
+        Assert.InRange(menu.SensitivitySlider.Value, 0f, StoredProgress.SensitivityMax);
         Shows(host, "MenuCanvas/TitleBar/CashCounter/Cash");
 
         Open(host, BuildOrder.LevelSelection, 3);

@@ -20,6 +20,7 @@ public class ComponentPartsTests(ITestOutputHelper output)
         "Ridgeline.Help",
         "Ridgeline.Kit.Links",
         "Ridgeline.Kit.Menus",
+        "Ridgeline.MainMenu",
     ];
 
     /// <summary>Settings of a component, as "Type.field", that the scene or the code may tune.</summary>
