@@ -83,7 +83,7 @@ public sealed class HostileStoreTests : IDisposable
 
         Open(host, BuildOrder.LevelSelection, 3);
         Assert.InRange(GameConstantLocal.Of(runtime).LevelNo, 1, 25);
-        Assert.False(runtime.FindComponent<LevelSelection>()!.levelSelection!.Transform.GetChild(0).GetChild(1).Object.ActiveSelf, "level 1 is locked");
+        Assert.False(runtime.FindComponent<LevelSelection>()!.Entries.Transform.GetChild(0).GetChild(1).Object.ActiveSelf, "level 1 is locked");
 
         Open(host, BuildOrder.GunSelection, 3);
         var guns = runtime.FindComponent<GunSelection>()!;

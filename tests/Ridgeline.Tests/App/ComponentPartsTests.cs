@@ -20,6 +20,7 @@ public class ComponentPartsTests(ITestOutputHelper output)
         "Ridgeline.Help",
         "Ridgeline.Kit.Links",
         "Ridgeline.Kit.Menus",
+        "Ridgeline.LevelSelect",
         "Ridgeline.MainMenu",
     ];
 
