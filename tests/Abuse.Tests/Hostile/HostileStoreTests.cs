@@ -87,13 +87,13 @@ public sealed class HostileStoreTests : IDisposable
 
         Open(host, BuildOrder.GunSelection, 3);
         var guns = runtime.FindComponent<GunSelection>()!;
-        Assert.InRange(guns.SelectedGunIndex, 1, guns.gunDetails.Length);
+        Assert.InRange(guns.SelectedGunIndex, 1, guns.Guns.Count);
         // No stored value but a purchase's 1 owns a gun that is not free.
         guns.OnClickGunButton(2);
-        Assert.True(guns.buyButton!.ActiveSelf, "a gun never bought is shown as owned");
+        Assert.True(guns.BuyButton.ActiveSelf, "a gun never bought is shown as owned");
         Open(host, BuildOrder.CharacterSelection, 3);
         var soldiers = runtime.FindComponent<PlayerSelection>()!;
-        Assert.InRange(soldiers.SelectedCharacterIndex, 0, soldiers.characterDetails.Length - 1);
+        Assert.InRange(soldiers.SelectedCharacterIndex, 0, soldiers.Characters.Count - 1);
 
         GameConstantLocal.Of(runtime).LevelNo = 1;
         Open(host, BuildOrder.Mission, 1);

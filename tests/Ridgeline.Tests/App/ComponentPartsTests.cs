@@ -21,12 +21,21 @@ public class ComponentPartsTests(ITestOutputHelper output)
         "Ridgeline.Kit.Links",
         "Ridgeline.Kit.Menus",
         "Ridgeline.LevelSelect",
+        "Ridgeline.GunSelect",
+        "Ridgeline.CharacterSelect",
+        "Ridgeline.Kit.Loadout",
         "Ridgeline.MainMenu",
     ];
 
     /// <summary>Settings of a component, as "Type.field", that the scene or the code may tune.</summary>
     static readonly HashSet<string> Settings =
     [
+        // How the loadout screens' previews turn: speed, spinning on their own, turned by the pointer.
+        "Ridgeline.Kit.Loadout.LoadoutScreen.rotateSpeed",
+        "Ridgeline.GunSelect.GunSelection.autoRotateVehicles",
+        "Ridgeline.GunSelect.GunSelection.rotateVehicleByDrag",
+        "Ridgeline.CharacterSelect.PlayerSelection.autoRotateCharacter",
+        "Ridgeline.CharacterSelect.PlayerSelection.rotateCharacterByDrag",
     ];
 
     [Fact]
