@@ -84,7 +84,8 @@ public static class GameLauncher
     /// </summary>
     public static StoreOpening OpenStore(CommandLine options)
     {
-        if (options.Autoplay && options.DataDir == null)
+        // The bot fights with the gun and soldier it was given, in the window too.
+        if (options.Autoplay && (options.DataDir == null || options.NoSave))
             return new StoreOpening(Autoplay.ThrowawayStore(Autoplay.GunFor(options.Level ?? 1, options.Gun), (options.Character ?? 1) - 1,
                 options.Difficulty ?? Difficulty.Regular), DataFolderState.Ready, null, null, null);
         if (options.NoSave || (options.Road != null && options.DataDir == null))
