@@ -11,7 +11,8 @@ namespace Ridgeline.Tests.App;
 /// <summary>
 /// One seed of the campaign sweep: every level must be winnable by a steady player with the gun the
 /// gun screen recommends, with time to spare and the follow bullet at the very last enemy, and
-/// must beat a player who never fires. The full curve over many seeds is the sweep command's job.
+/// must beat a player who never fires. The new player's curve is held on twenty seeds of the
+/// tests' own; the full table over many seeds and difficulties is the sweep command's job.
 /// </summary>
 public class CampaignSweepTests
 {
@@ -72,7 +73,7 @@ public class CampaignSweepTests
     }
 
     // Seeds of this test's own, apart from the ones the campaign was tuned and measured on.
-    const int CurveSeeds = 12;
+    const int CurveSeeds = 20;
     const int FirstCurveSeed = 5101;
 
     [Fact]
@@ -90,9 +91,10 @@ public class CampaignSweepTests
         // The first eight levels are for learning, the last eight a real fight but never a wall.
         Assert.True(Rate(1, 8) >= 0.9f, table);
         Assert.True(Rate(18, 25) is >= 0.3f and <= 0.75f, table);
-        // It falls gently from level 9 on: each stretch of the campaign harder than the one before,
+        // It falls gently from level 9 on: each stretch of the campaign harder than the one before
+        // (stretches long enough that a run or two of chance near the top cannot turn them round),
         // and no level a cliff below the one before it (a quarter of the runs, and two runs for chance).
-        Assert.True(Rate(9, 12) >= Rate(13, 16) && Rate(13, 16) >= Rate(17, 20) && Rate(17, 20) >= Rate(21, 25), table);
+        Assert.True(Rate(9, 16) > Rate(17, 20) && Rate(17, 20) > Rate(21, 25), table);
         for (var level = 10; level <= LevelTable.LastLevel; level++)
         {
             var (before, now) = (rows[level - 2], rows[level - 1]);
