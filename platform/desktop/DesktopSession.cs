@@ -24,6 +24,8 @@ sealed class DesktopSession : IDisposable
     readonly GamepadRumble _rumble = new();
     readonly InputFeeder _input;
     readonly DesktopAudio _audio;
+    readonly StepPacer _pacer = new();
+    readonly Stopwatch _sinceFrame = new();
     int _appliedFrameRate = int.MinValue;
     DisplayApplier? _display;
     bool _focused = true;
@@ -60,10 +62,11 @@ sealed class DesktopSession : IDisposable
 
             _runtime.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             _runtime.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+            var (steps, shownAfter) = TakeSteps();
             _input.Feed();
             Raylib.BeginDrawing();
             _drawer.BeginFrame(_runtime);
-            _runtime.Frame(Raylib.GetFrameTime());
+            RunSteps(steps, shownAfter);
             _drawer.DrawGuiLabels(_runtime);
             _drawer.EndFrame();
             frames++;
@@ -76,6 +79,44 @@ sealed class DesktopSession : IDisposable
             if (failed) return 1;
             if (last) return 0;
         }
+    }
+
+    // The world moves in fixed steps whatever the frame rate: a frame runs the steps its real time
+    // holds, so a slow frame runs two and a fast one may wait for its step. Input read once a frame
+    // lands in its first step.
+    (int Steps, float ShownAfter) TakeSteps()
+    {
+        var pace = _runtime.Time.Pace;
+        var seconds = SinceLastFrame();
+        var steps = _pacer.Take(seconds, pace);
+        // At play speed and faster a frame with no step due would show the world as it was; wait
+        // for the step instead. Slower, the viewer's controls keep being drawn in the meantime.
+        while (steps == 0 && pace >= 1f)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp(_pacer.UntilNextStep(pace), 0.0005, 0.02)));
+            var more = SinceLastFrame();
+            seconds += more;
+            steps = _pacer.Take(more, pace);
+        }
+        return (steps, (float)seconds);
+    }
+
+    void RunSteps(int steps, float shownAfter)
+    {
+        _runtime.ShowFrame(shownAfter);
+        if (steps == 0)
+        {
+            _runtime.StillFrame(shownAfter);
+            return;
+        }
+        for (var i = 0; i < steps; i++) _runtime.Frame(Clock.StepSeconds, draw: i == steps - 1);
+    }
+
+    double SinceLastFrame()
+    {
+        var seconds = _sinceFrame.IsRunning ? _sinceFrame.Elapsed.TotalSeconds : Clock.StepSeconds;
+        _sinceFrame.Restart();
+        return seconds;
     }
 
     void ApplyFrameRate()

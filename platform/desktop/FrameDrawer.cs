@@ -69,7 +69,7 @@ sealed class FrameDrawer : IDisposable
             var w = runtime.ScreenWidth;
             var h = runtime.ScreenHeight;
             var camera = Camera.Main(runtime);
-            _shake.Apply(camera, runtime.Time.UnscaledDelta, runtime.GetService<ViewShake>());
+            _shake.Apply(camera, runtime.Time.FrameSeconds, runtime.GetService<ViewShake>());
             _scene.Draw(runtime, camera, w, h, Current, _frame);
             foreach (var pass in _screenPasses) pass.Draw(runtime, w, h);
         }

@@ -5,7 +5,8 @@ namespace Ridgeline.Kit.Menus;
 
 /// <summary>
 /// Frame time and frame rate in the top-left corner, dark blue, drawn in the immediate-mode pass.
-/// The frame time is a running average of real frame times, so a pause does not freeze it.
+/// The frame time is a running average of real frame times, so a pause does not freeze it: the
+/// time between the frames the window shows, which is not the world's fixed step.
 /// </summary>
 public sealed class FPSDisplay : ScriptComponent
 {
@@ -25,7 +26,12 @@ public sealed class FPSDisplay : ScriptComponent
 
     internal string Text => _text;
 
-    protected override void Update() => deltaTime += (Time.UnscaledDelta - deltaTime) * 0.1f;
+    protected override void Update()
+    {
+        // A headless host shows no frames; its steps are its frames.
+        var frame = Time.FrameSeconds > 0f ? Time.FrameSeconds : Time.UnscaledDelta;
+        deltaTime += (frame - deltaTime) * 0.1f;
+    }
 
     protected override void OnGui(ImmediateGui gui)
     {
