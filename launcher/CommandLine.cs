@@ -54,6 +54,10 @@ public sealed class CommandLine
     public string? Gallery { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended.</summary>
     public Ridgeline.Run.GameState? Outcome { get; private set; }
+    /// <summary>Where the run's mission is recorded (the last one, should it play several).</summary>
+    public string? RecordPath { get; private set; }
+    /// <summary>A recording to play: headless, its outcome line; in the window, to watch.</summary>
+    public string? ReplayPath { get; private set; }
     public string? Error { get; private set; }
 
     /// <summary>Every option, in the order the help lists them: the parser knows only these, and the help says all of them.</summary>
@@ -152,6 +156,11 @@ public sealed class CommandLine
         new("--character", "C", "the bot's soldier, 1 to 4 in the soldier screen's order", HelpSection.Bot,
             (c, r) => c.Character = r.Number(1, 4)),
 
+        new("--record", "PATH", "record the run's mission into PATH, the last one if it plays several (bot runs too): "
+            + "--replay plays it again, and the file is a bug report", HelpSection.Bot, (c, r) => c.RecordPath = r.Text()),
+        new("--replay", "PATH", "play the recorded mission in PATH: with --headless print its outcome line (status 1 if it cannot be played "
+            + "or plays otherwise than recorded), in the window watch it", HelpSection.Bot, (c, r) => c.ReplayPath = r.Text()),
+
         new("--monkey", "SEED", "random presses, drags, keys and slider moves from the splash screen on, on a store of its own, "
             + "checked after every event (status 1 and the event when a check fails)", HelpSection.AbuseRuns, (c, r) => c.Monkey = r.Number(0)),
         new("--events", "N", "how many events the monkey sends (default 10000)", HelpSection.AbuseRuns, (c, r) =>
@@ -201,6 +210,10 @@ public sealed class CommandLine
             c.Error = "--screenshot needs --frames N.";
         if (c.Error == null && (c.AllLevels || c.Seeds != null) && !(c.Headless && c.Autoplay))
             c.Error = (c.AllLevels ? "--level all" : "--seeds") + " is for the headless bot: add --headless --autoplay.";
+        if (c.Error == null && c.ReplayPath != null && (c.Autoplay || c.RecordPath != null))
+            c.Error = "--replay plays a recording; it cannot also play the bot or record.";
+        if (c.Error == null && c.RecordPath != null && (c.AllLevels || c.Seeds != null))
+            c.Error = "--record keeps one mission; a sweep over levels or seeds plays many.";
         return c;
     }
 }

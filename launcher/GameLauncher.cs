@@ -26,8 +26,10 @@ public static class GameLauncher
                 first, last);
             return 0;
         }
+        if (options.Headless && options.ReplayPath is { } replay) return ReplayRun.Run(replay, Console.Out, Console.Error);
         if (options.Headless && options.Autoplay)
-            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1);
+            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1,
+                options.RecordPath);
         if (options.Headless && options.Road is { } missions) return PlayRoad(options, missions);
         if (options.Headless && options.Monkey is { } seed) return MonkeyRun.Run(seed, options.Events ?? 10_000);
 

@@ -128,6 +128,7 @@ public partial class GamePlay
     void GetCashReward()
     {
         RewardedRequest.Paid(GetCashReward);
+        controls?.Note(Kit.Replay.ReplayAction.TimePaid);
         AdRewardedVideoTime();
     }
 

@@ -72,6 +72,13 @@ public partial class GamePlay : ScriptComponent
     CameraRenderSettings? additionalCameraData;
     SceneObject? menuSound;
 
+    /// <summary>Where the player's hands reach the fight; set by the scene builder.</summary>
+    public MissionControls? controls;
+
+    /// <summary>The gun's slot and the soldier's place the mission chose, for its recording.</summary>
+    internal int GunSlot { get; private set; }
+    internal int CharacterIndex { get; private set; }
+
     /// <summary>Seconds left on the clock, for tests and the bot.</summary>
     internal float TimeCount => timeCount;
     internal bool IsEnd => isEnd;
@@ -105,6 +112,7 @@ public partial class GamePlay : ScriptComponent
 
         var store = Runtime.Service<IPreferenceStore>();
         var character = LoadoutChoice.CharacterIndex(store, playersManager.Count, i => LoadoutChoice.NameAt(characterNames, i));
+        CharacterIndex = character;
         player = character < playersManager.Count ? playersManager[character].Object : null;
         TargetObjective.ChildOrNull(PlayerImages?.Transform, character)?.Object.SetActive(true);
 

@@ -111,14 +111,21 @@ public sealed class MissionSceneBuilder : SceneBuilder
         LevelProps.AddFrameRateReadout(scene);
         yield return 0.85f;
 
-        if (level != null) CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot, mesh);
+        var cutscene = level != null ? CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot, mesh).Get<CutSceneHandler>() : null;
+        // On the controller's object, so that what the world carries into the first step is read before anything else wakes.
+        gp.controls = gp.Object.Add<MissionControls>(c =>
+        {
+            c.gamePlay = gp;
+            c.store = hud.InGameStore;
+            c.cutscene = cutscene;
+        });
 
         gp.positionManager = holders.PositionManager.Transform;
         gp.levelManager = holders.LevelManager.Transform;
         gp.thirdPersonCamera = camera;
         gp.slomoSound = MissionSounds.SlowMotion;
         HudFields.Assign(gp, hud);
-        HudWiring.Bind(hud, gp);
+        HudWiring.Bind(hud, gp, gp.controls);
         SettingsWiring.Attach(scene, gp, hud, camera);
         hud.Canvas.Object.Add<HitFeedback>(f =>
         {
