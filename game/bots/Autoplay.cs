@@ -18,14 +18,15 @@ public static class Autoplay
     /// <summary>What one bot run came to; <see cref="Seed"/> plays it again. <see cref="ClockUsed"/> is the mission clock spent, of <see cref="ClockLimit"/>.</summary>
     public sealed record Outcome(int Level, GameState State, float Seconds, int Kills, int Headshots, int EnemiesDown, int Shots, int LifeAtEnd, bool ReachedResults,
         int Seed, FightTally Fight = default, string? DataProblem = null, BotProfile Profile = BotProfile.Steady, float ClockUsed = 0f,
-        float ClockLimit = 0f, FollowBulletShot FollowBullet = FollowBulletShot.None, Replay? Recording = null);
+        float ClockLimit = 0f, FollowBulletShot FollowBullet = FollowBulletShot.None);
 
     /// <summary>
     /// Plays one level to its end. The same level, loadout, store and <paramref name="seed"/> give
     /// the same outcome; without a seed the mission takes one from the clock (and reports it).
     /// </summary>
     public static Outcome Play(int level, float frameTime = 1f / 60f, IPreferenceStore? prefs = null, int? seed = null,
-        BotProfile profile = BotProfile.Steady, List<BotInputEvent>? recording = null, IReadOnlyList<BotInputEvent>? replay = null)
+        BotProfile profile = BotProfile.Steady, List<BotInputEvent>? recording = null, IReadOnlyList<BotInputEvent>? replay = null,
+        Action<Replay>? recorded = null)
     {
         prefs ??= ThrowawayStore();
         if (prefs.GetInt(PrefKeys.GunSelected) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
@@ -51,14 +52,16 @@ public static class Autoplay
         var steady = bot as AutoplayBot;
         // A mission that never handed over is recorded up to where it stopped.
         session.Close();
+        if (session.LastRecorded is { } mission) recorded?.Invoke(mission);
         return new Outcome(level, GameConstantLocal.gameState, runtime.Time.RealTime, GameConstantLocal.killsCount,
             GameConstantLocal.headshotCount, steady?.EnemiesSeenDead ?? log.EnemiesDown, steady?.ShotsFired ?? log.Tally.Bullets,
             GameConstantLocal.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Ridgeline.Kit.Data.DataProblem.Of(runtime)?.Error.Message,
-            profile, log.ClockUsed, log.ClockLimit, witness.Shot, session.LastRecorded);
+            profile, log.ClockUsed, log.ClockLimit, witness.Shot);
     }
 
     /// <summary>What a recording played back headless came to, told in the outcome line's terms.</summary>
-    public sealed record Playback(string Line, ReplayOutcome Outcome, bool Finished, int DivergedAt);
+    /// <summary>What a recording played back headless came to; <see cref="Store"/> is the store it played on, thrown away with it.</summary>
+    public sealed record Playback(string Line, ReplayOutcome Outcome, bool Finished, int DivergedAt, IPreferenceStore Store);
 
     /// <summary>
     /// Plays a recorded mission headless, on a store of its own made from the recording, with the
@@ -84,7 +87,8 @@ public static class Autoplay
             GameConstantLocal.lifeAtEnd, log.ClockUsed, log.ClockLimit, FollowBulletWitness.Word(witness.Shot));
         var line = OutcomeLine.Of(h.Level, h.Player, h.Seed, outcome.State, outcome.ClockUsed, outcome.ClockLimit, outcome.Kills, outcome.Headshots,
             outcome.LifeAtEnd, outcome.FollowBullet);
-        return new Playback(line, outcome, finished && Ridgeline.Kit.Data.DataProblem.Of(runtime) == null, controls?.DivergedAt ?? -1);
+        return new Playback(line, outcome, finished && Ridgeline.Kit.Data.DataProblem.Of(runtime) == null, controls?.DivergedAt ?? -1,
+            runtime.Service<IPreferenceStore>());
     }
 
     /// <summary>Puts the profile's player on the object, writing what it does with the input into <paramref name="recording"/> when given.</summary>
@@ -130,9 +134,10 @@ public static class Autoplay
 
     public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int gun = 1, int character = 0, string? recordTo = null)
     {
-        var o = Play(level, prefs: ThrowawayStore(gun, character), seed: seed, profile: profile);
+        Replay? recording = null;
+        var o = Play(level, prefs: ThrowawayStore(gun, character), seed: seed, profile: profile, recorded: r => recording = r);
         if (o.DataProblem != null) return 1;
-        if (recordTo != null && o.Recording is { } recording)
+        if (recordTo != null && recording != null)
         {
             try
             {
