@@ -58,6 +58,8 @@ public sealed class CommandLine
     public string? RecordPath { get; private set; }
     /// <summary>A recording to play: headless, its outcome line; in the window, to watch.</summary>
     public string? ReplayPath { get; private set; }
+    /// <summary>--export-sounds DIR: write every sound and a mix of a busy fight into DIR as WAV files, print their measures and exit.</summary>
+    public string? ExportSounds { get; private set; }
     public string? Error { get; private set; }
 
     /// <summary>Every option, in the order the help lists them: the parser knows only these, and the help says all of them.</summary>
@@ -95,6 +97,13 @@ public sealed class CommandLine
             }),
         new("--headless", null, "run with no window: with --autoplay, --monkey or --road, the developer modes below; alone, N frames (600 unless --frames) of the first scene",
             HelpSection.ScriptedRuns, (c, _) => c.Headless = true),
+        new("--export-sounds", "DIR", "write every sound the game makes, and a few seconds of a busy fight's mix, into DIR as WAV files, "
+            + "print each one's peak, RMS, length and stereo balance, and exit (status 1 if one passes -1 dBFS)",
+            HelpSection.ScriptedRuns, (c, r) =>
+            {
+                c.ExportSounds = r.Text();
+                if (c.ExportSounds is { } folder && string.IsNullOrWhiteSpace(folder)) r.Fail("--export-sounds needs a folder name, not an empty one.");
+            }),
 
         new("--show-panel", "KIND", "two seconds into the mission open its pause panel, supply store, store dialog or scope; "
             + "banner puts the ad banner over any screen, interstitial shows and closes one, bullet (with --autoplay) holds the follow bullet's "

@@ -17,8 +17,14 @@ public static class GameLauncher
 
     public static int Run(CommandLine options)
     {
-        // Twenty-four seconds of synthesised music take longer to make than the window takes to open.
-        if (!options.Headless) MenuMusic.ComposeAhead();
+        if (options.ExportSounds is { } soundFolder) return SoundExportRun.Run(soundFolder, Console.Out);
+        // Twenty-four seconds of synthesised music take longer to make than the window takes to open,
+        // and the mission's music as long again: both are made while the splash screen shows.
+        if (!options.Headless)
+        {
+            MenuMusic.ComposeAhead();
+            Kit.Sounds.MissionScore.ComposeAhead();
+        }
         if (options.Headless && options.Autoplay && (options.AllLevels || options.Seeds != null))
         {
             var (first, last) = options.AllLevels ? (1, 25) : (options.Level ?? 1, options.Level ?? 1);

@@ -17,6 +17,9 @@ public static class MissionBench
 
     public static int Run(string[] args)
     {
+        // --silent leaves the mixer out (the sound model still runs), to see what mixing the fight costs.
+        var mixed = !args.Contains("--silent");
+        args = args.Where(a => a != "--silent").ToArray();
         // A level number after the name measures that level instead (its busiest stage), to set beside another build.
         var (level, stage, enemies) = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var asked)
             ? SteadyMission.BusiestStage(asked)
@@ -24,7 +27,7 @@ public static class MissionBench
         Console.WriteLine($"{(args.Length > 0 ? "level asked for" : "heaviest level by its data")}: {level}, stage {stage + 1} with {enemies} enemies");
 
         // A throw-away runtime plays long enough for the JIT to settle on its final code.
-        var warm = SteadyMission.Start(level, stage);
+        var warm = SteadyMission.Start(level, stage, mixed);
         var watch = Stopwatch.StartNew();
         var warmFrames = 0;
         while (watch.Elapsed < WarmUp && !warm.Ended)
@@ -34,7 +37,7 @@ public static class MissionBench
         }
         Console.WriteLine($"warm-up: {warmFrames} frames in {watch.Elapsed.TotalSeconds:0.0} s");
 
-        var m = SteadyMission.Start(level, stage);
+        var m = SteadyMission.Start(level, stage, mixed);
         // Half a minute of the fight before the count, so that this mission's own stores (the
         // bullets on the guns' shelves, the ammo texts by count) have been filled once.
         for (var f = 0; f < SettleFrames && !m.Ended; f++)
@@ -54,6 +57,9 @@ public static class MissionBench
         playerShots = m.PlayerShots - playerShots;
         Console.WriteLine($"measured {sampler.Frames} frames at stage {m.StageReached + 1}: player shots {playerShots}, enemy shots {enemyShots}, "
                           + $"{sampler.TotalBytes} B allocated in all (by round: {string.Join(", ", sampler.RoundBytes)}){(m.Ended ? "; the mission ended early" : "")}");
+        Console.WriteLine(m.Mix is { } mix
+            ? $"sound: mixed in every frame ({mix.Rendered} stereo frames in all), music and placed voices on, at most {mix.Mixer.MostLiveVoices} voices at once, {mix.Mixer.VoicesDropped} dropped, limiter down to {Engine.Audio.Decibels.FromGain(mix.Mixer.Limiter.DeepestGain):0.0} dB"
+            : "sound: the model alone, nothing mixed (--silent)");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"mission level {level}: median {sampler.Median:0.0} µs, p99 {sampler.Percentile(99):0.0} µs, allocated {sampler.WorstRoundBytesPerFrame:0.##} B/frame"));
         return 0;

@@ -18,13 +18,14 @@ public static class Program
         ["start"] = StartBench.Run,
         ["render"] = RenderBench.Run,
         ["fight"] = FightSweep.Run,
+        ["music"] = MusicBench.Run,
     };
 
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] is "--help" or "-h")
         {
-            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render, fight and start)");
+            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render, fight, start and music)");
             return 0;
         }
         if (args.Length > 0)
@@ -39,7 +40,7 @@ public static class Program
         foreach (var (name, run) in Benches)
         {
             // The fight sweep plays whole missions: minutes, not a benchmark to run by the way.
-            if (name is "render" or "load-once" or "fight" or "start") continue;
+            if (name is "render" or "load-once" or "fight" or "start" or "music") continue;
             Console.WriteLine($"== {name}");
             run(Array.Empty<string>());
         }

@@ -1,6 +1,7 @@
 using Ridgeline.App;
 using Ridgeline.Bots;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Data;
 using Ridgeline.Mission;
@@ -23,11 +24,17 @@ public sealed class SteadyMission
     readonly List<ShooterAI> _fighters = new();
     int _playerShots;
 
-    SteadyMission(Runtime runtime)
+    SteadyMission(Runtime runtime, bool mixed)
     {
         Runtime = runtime;
         Host = new HeadlessHost(runtime, FrameTime);
+        // The game's own mixer renders every frame's sound as a device would ask for it, music,
+        // placed voices and limiter included; only the device itself is missing.
+        if (mixed) Mix = new MixRecorder(runtime, new AudioMixer());
     }
+
+    /// <summary>The mix the fight is heard through; null when the bench runs the sound model silently.</summary>
+    public MixRecorder? Mix { get; }
 
     public Runtime Runtime { get; }
     public HeadlessHost Host { get; }
@@ -75,9 +82,9 @@ public sealed class SteadyMission
     }
 
     /// <summary>Loads the level and lets the bot fight until the player stands in the cover of <paramref name="stage"/> (0-based).</summary>
-    public static SteadyMission Start(int level, int stage)
+    public static SteadyMission Start(int level, int stage, bool mixed = true)
     {
-        var m = new SteadyMission(NewRuntime(level));
+        var m = new SteadyMission(NewRuntime(level), mixed);
         m.Runtime.Scenes.LoadNow(BuildOrder.Mission);
         m.Runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
         m.Host.StepFrames(2);

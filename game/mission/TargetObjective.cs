@@ -29,6 +29,9 @@ public sealed class TargetObjective : ScriptComponent
     /// <summary>Stages started so far (the index of the next one).</summary>
     internal int StagesStarted => ChildCount;
 
+    /// <summary>Enemies still in the current stage's group (a fallen one leaves it a moment after it falls).</summary>
+    internal int EnemiesLeft => ChildCount == 0 ? 0 : CurrentGroup(ChildCount - 1)?.ChildCount ?? 0;
+
     protected override void Wake()
     {
         audioSource = Get<AudioSource>();

@@ -22,6 +22,8 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay=expert" }, "novice")]
     [InlineData(new[] { "--autoplay=" }, "passive-up")]
     [InlineData(new[] { "--show-settings", "sound" }, "audio, controls, keys, gameplay, video or help")]
+    [InlineData(new[] { "--export-sounds" }, "--export-sounds")]
+    [InlineData(new[] { "--export-sounds", " " }, "--export-sounds")]
     public void Bad_options_are_refused_with_a_message_naming_them(string[] args, string mentioned)
     {
         var c = CommandLine.Parse(args);
@@ -42,6 +44,27 @@ public class CommandLineTests
         Assert.True(c.NoAudio);
         Assert.Equal((1024, 600), (c.Width, c.Height));
         Assert.Equal(1234, c.Seed);
+    }
+
+    [Fact]
+    public void Exporting_the_sounds_writes_them_with_their_measures_and_succeeds()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ridgeline-export-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var c = CommandLine.Parse(new[] { "--export-sounds", folder });
+            Assert.Null(c.Error);
+            var output = new StringWriter();
+            Assert.Equal(0, SoundExportRun.Run(c.ExportSounds!, output));
+            Assert.True(File.Exists(Path.Combine(folder, "gunshot-lmg.wav")));
+            Assert.True(File.Exists(Path.Combine(folder, "mix-busy.wav")));
+            Assert.Contains("mix-busy.wav", output.ToString());
+            Assert.Contains("none peaks above −1 dBFS", output.ToString());
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

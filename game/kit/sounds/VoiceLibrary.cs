@@ -10,6 +10,12 @@ namespace Ridgeline.Kit.Sounds;
 /// </summary>
 public sealed class VoiceLibrary
 {
+    /// <summary>
+    /// Every line plays at this peak (dBFS), whatever level it was recorded at: a little under the
+    /// recordings' own, so a line over the heaviest gunfire still leaves the mix its headroom.
+    /// </summary>
+    public const float PeakDb = -2f;
+
     /// <summary>A few seconds of mono sound is some tens of kilobytes; anything this big is not a radio line.</summary>
     public const long MaxFileBytes = 2 << 20;
 
@@ -44,6 +50,7 @@ public sealed class VoiceLibrary
                 clip = RadioTone.For(line, seed);
                 library.Fallbacks++;
             }
+            clip = ClipEffects.Normalized(clip, PeakDb, clip.Name);
             library._clips[line] = clip;
             library._lines[clip] = line;
             seed++;

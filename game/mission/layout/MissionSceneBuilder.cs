@@ -136,6 +136,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
             f.view = camera;
         });
         RadioBuilder.Build(scene, VoiceFolder == null ? VoiceLibrary.Game : VoiceLibrary.Load(VoiceFolder), holders, gp);
+        MissionAudio.Build(scene, level, holders.LevelObject, camera, gp, holders.Objective);
         yield return 1f;
     }
 

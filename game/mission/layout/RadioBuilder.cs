@@ -10,8 +10,9 @@ using Ridgeline.Mission.Props;
 namespace Ridgeline.Mission.Layout;
 
 /// <summary>
-/// The mission's radio: the stage calls on the objective, each ally's calls on its head bar, the
-/// command net's own lines, one channel holding every voice, and the subtitle strip that shows
+/// The mission's radio: the stage calls on the objective, each ally's calls on its head bar (heard
+/// from the ally; the command net's lines stay in the middle of the head), the command net's own
+/// lines, one channel holding every voice, and the subtitle strip that shows
 /// what is said. The strip has a canvas of its own over the HUD and under the fade, so a line
 /// reads while the objective panel dims the HUD; it sits low and narrow, clear of the pause
 /// panel and of the buttons either side.
@@ -38,8 +39,11 @@ public static class RadioBuilder
         {
             if (bar.audioSource == null) continue;
             bar.audioClips = voices.Clips(VoiceLines.AllyWarnings);
-            // A call over the radio is heard alike wherever the ally stands.
-            bar.audioSource.Spatial = false;
+            // An ally shouts from where he stands, so the player hears which way to look; it falls
+            // off gently with distance, since a call for help must still be made out across the street.
+            bar.audioSource.Spatial = true;
+            bar.audioSource.MinDistance = 12f;
+            bar.audioSource.Rolloff = 0.4f;
             channel.sources.Add(bar.audioSource);
         }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ridgeline.Engine.Audio;
 
 /// <summary>
@@ -11,11 +13,18 @@ public sealed class AudioSource : ScriptComponent
     /// <summary>More overlapping one-shots than this and the one that has played longest is cut.</summary>
     public const int MaxOneShots = 16;
 
+    /// <summary>Metres within which a spatial sound is heard at full gain, unless a source says otherwise.</summary>
+    public const float DefaultMinDistance = 4f;
+
     AudioClip? _clip;
     float _volume = 1f;
     float _pitch = 1f;
+    float _minDistance = DefaultMinDistance;
+    float _rolloff = 1f;
     AudioVoice? _main;
-    List<AudioVoice> _oneShots = new();
+    // Room for the most one-shots a source may hold from the start: a burst whose tails overlap
+    // should not grow the list in the middle of a fight.
+    List<AudioVoice> _oneShots = new(MaxOneShots);
     AudioSystem? _system;
     internal int SystemSlot = -1;
 
@@ -54,6 +63,20 @@ public sealed class AudioSource : ScriptComponent
 
     /// <summary>Heard from the object's position rather than everywhere alike.</summary>
     public bool Spatial { get; set; }
+
+    /// <summary>Metres within which this source's spatial sounds play at full gain.</summary>
+    public float MinDistance
+    {
+        get => _minDistance;
+        set => _minDistance = float.IsNaN(value) ? DefaultMinDistance : Math.Clamp(value, 0.1f, 1000f);
+    }
+
+    /// <summary>How fast this source's spatial sounds fade beyond <see cref="MinDistance"/>: 1 as in open air, less for a sound that must carry.</summary>
+    public float Rolloff
+    {
+        get => _rolloff;
+        set => _rolloff = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 10f);
+    }
 
     /// <summary>The main clip is running (not paused, not finished).</summary>
     public bool IsPlaying => _main is { IsActive: true, IsPaused: false };
@@ -97,14 +120,38 @@ public sealed class AudioSource : ScriptComponent
         StopOneShots();
     }
 
-    /// <summary>Plays a clip once on top of whatever this source plays; the main clip is left alone.</summary>
+    /// <summary>
+    /// Plays a clip once on top of whatever this source plays; the main clip is left alone. From a
+    /// spatial source it is heard from the object, and as late as sound takes to come from there.
+    /// </summary>
     public void PlayOneShot(AudioClip? clip, float volume = 1f)
     {
         if (clip == null || !IsActiveAndEnabled) return;
+        StartOneShot(clip, volume, Spatial, Transform.Position, pinned: false);
+    }
+
+    /// <summary>
+    /// Plays a clip once from a fixed point in the world, whether or not the source is spatial:
+    /// the crack of a bullet where it passed, say, rather than where the source stands.
+    /// </summary>
+    public void PlayOneShotAt(AudioClip? clip, Vector3 position, float volume = 1f)
+    {
+        if (clip == null || !IsActiveAndEnabled) return;
+        StartOneShot(clip, volume, true, position, pinned: true);
+    }
+
+    void StartOneShot(AudioClip clip, float volume, bool spatial, Vector3 position, bool pinned)
+    {
         JoinSystem();
         if (_oneShots.Count >= MaxOneShots) CutLongestOneShot();
         var voice = _system.Rent();
         Prepare(voice, clip, false, float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f));
+        voice.Spatial = spatial;
+        voice.Pinned = pinned;
+        voice.Position = position;
+        // Only one-shots travel: a main clip starts when it is played, so that whoever waits out
+        // its length (a call answered by the next) hears the end of it.
+        if (spatial) voice.Time = -_system.TravelSeconds(position);
         _oneShots.Add(voice);
         _system.StartVoice(voice);
     }
@@ -135,7 +182,7 @@ public sealed class AudioSource : ScriptComponent
     protected override void OnCopied()
     {
         _main = null;
-        _oneShots = new List<AudioVoice>();
+        _oneShots = new List<AudioVoice>(MaxOneShots);
         _system = null;
         SystemSlot = -1;
     }
@@ -158,7 +205,7 @@ public sealed class AudioSource : ScriptComponent
     bool Step(AudioSystem system, AudioVoice voice, float realDelta)
     {
         system.Sync(voice, _pitch, GainOf(voice));
-        if (voice.Spatial) voice.Position = Transform.Position;
+        if (voice.Spatial && !voice.Pinned) voice.Position = Transform.Position;
         if (voice.IsPaused) return true;
         var length = voice.Clip.Length;
         voice.Time += realDelta * voice.Pitch;
@@ -179,7 +226,10 @@ public sealed class AudioSource : ScriptComponent
         voice.Time = 0f;
         voice.IsPaused = false;
         voice.Spatial = Spatial;
+        voice.Pinned = false;
         voice.Position = Transform.Position;
+        voice.MinDistance = _minDistance;
+        voice.Rolloff = _rolloff;
     }
 
     float GainOf(AudioVoice voice) =>

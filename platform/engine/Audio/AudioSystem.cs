@@ -18,8 +18,11 @@ public sealed class AudioSystem
     IAudioBackend? _backend;
     readonly List<object> _hushers = new();
 
-    /// <summary>Voices made up front, as a mixer has its channels: a firefight's peaks of sound then make nothing new.</summary>
-    const int VoicesMadeAhead = 64;
+    /// <summary>
+    /// Voices made up front, as a mixer has its channels: a firefight's peaks of sound then make
+    /// nothing new. Shots ring for a second or more, so a busy fight holds a hundred at once.
+    /// </summary>
+    const int VoicesMadeAhead = 128;
 
     AudioSystem(Runtime runtime)
     {
@@ -87,6 +90,17 @@ public sealed class AudioSystem
 
     /// <summary>Where the ears are (usually the camera); the origin when unset.</summary>
     public Transform? Listener { get; set; }
+
+    /// <summary>
+    /// Seconds a sound from <paramref name="position"/> takes to reach the listener; none while no
+    /// listener is set, since a sound cannot be late for ears that are nowhere.
+    /// </summary>
+    public float TravelSeconds(Vector3 position)
+    {
+        var listener = Listener;
+        if (listener == null || listener.Object.IsDestroyed) return 0f;
+        return SpatialHearing.TravelSeconds(Vector3.Distance(listener.Position, position));
+    }
 
     /// <summary>Every source that is enabled on an active object, in no particular order.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;

@@ -33,7 +33,7 @@ public static class ClipSynth
         {
             var progress = count > 1 ? (float)i / (count - 1) : 0f;
             var hz = steady ? fromHz : exponential ? fromHz * MathF.Pow(toHz / fromHz, progress) : fromHz + (toHz - fromHz) * progress;
-            samples[i] = Shape(wave, (float)phase) * volume * Envelope(i, count, attack, release, sampleRate);
+            samples[i] = Shape(wave, (float)phase, hz / sampleRate) * volume * Envelope(i, count, attack, release, sampleRate);
             phase += hz / sampleRate;
             phase -= Math.Floor(phase);
         }
@@ -69,6 +69,57 @@ public static class ClipSynth
         return AudioClip.FromSamples(name, samples, sampleRate);
     }
 
+    /// <summary>
+    /// Noise through a resonant band whose centre glides (exponentially) from one pitch to
+    /// another: the whizz of a bullet going by, a gust, a swish. Scaled so its loudest sample is
+    /// <paramref name="volume"/>, and faded by <paramref name="decay"/> per second.
+    /// </summary>
+    public static AudioClip SweptNoise(string name, float seconds, float fromHz, float toHz, float q = 2f, float volume = 1f,
+        float decay = 0f, int seed = 1, float attack = 0.002f, float release = 0.02f, int sampleRate = DefaultRate)
+    {
+        var count = Frames(seconds, sampleRate);
+        var samples = new float[count];
+        var random = new SynthNoise(seed);
+        var filter = default(Biquad);
+        const int retuneEvery = 32;
+        for (var i = 0; i < count; i++)
+        {
+            if (i % retuneEvery == 0)
+            {
+                var progress = count > 1 ? (float)i / (count - 1) : 0f;
+                var hz = MathF.Max(20f, fromHz) * MathF.Pow(MathF.Max(20f, toHz) / MathF.Max(20f, fromHz), progress);
+                filter = filter.Retuned(ClipEffects.Filter.Bandpass, hz, q, sampleRate);
+            }
+            samples[i] = filter.Next(random.Next()) * MathF.Exp(-decay * i / sampleRate) * Envelope(i, count, attack, release, sampleRate);
+        }
+        Scale(samples, volume);
+        return AudioClip.FromSamples(name, samples, sampleRate);
+    }
+
+    /// <summary>
+    /// The pressure wave of something supersonic going by, an N: a jump up, a straight fall
+    /// through zero to as far below, a jump back. The crack of a bullet, or the front of a blast.
+    /// </summary>
+    public static AudioClip NWave(string name, float seconds, float volume = 1f, int sampleRate = DefaultRate)
+    {
+        var span = Math.Max(2, Frames(seconds, sampleRate));
+        // Softened over a few samples either end, as air and the ear never let a true step through.
+        var samples = new float[span + 8];
+        for (var i = 0; i < span; i++) samples[i + 2] = volume * (1f - 2f * i / (span - 1));
+        var smooth = 0f;
+        for (var i = 0; i < samples.Length; i++) samples[i] = smooth += 0.6f * (samples[i] - smooth);
+        return AudioClip.FromSamples(name, samples, sampleRate);
+    }
+
+    static void Scale(float[] samples, float volume)
+    {
+        var peak = 0f;
+        for (var i = 0; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        if (peak <= 0f) return;
+        var gain = volume / peak;
+        for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
+    }
+
     /// <summary>Plays all clips together from time 0; the result is as long as the longest.</summary>
     public static AudioClip Mix(string name, params AudioClip[] clips)
     {
@@ -78,8 +129,9 @@ public static class ClipSynth
     }
 
     /// <summary>
-    /// Lays clips out on a timeline, each starting at its own offset in seconds; overlaps add up
-    /// and the sum is clipped to −1 … 1. Mono parts are spread over every channel of a stereo mix.
+    /// Lays clips out on a timeline, each starting at its own offset in seconds; overlaps add up.
+    /// A sum that would pass <see cref="CeilingDb"/> is turned down as a whole to sit at it, so a
+    /// mix keeps its shape and never clips. Mono parts are spread over every channel of a stereo mix.
     /// </summary>
     public static AudioClip Sequence(string name, params (AudioClip clip, float at)[] parts)
     {
@@ -107,8 +159,23 @@ public static class ClipSynth
                 for (var c = 0; c < channels; c++)
                     output[(start + f) * channels + c] += src[f * clip.Channels + (clip.Channels == 1 ? 0 : c)];
         }
-        for (var i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        KeepUnderCeiling(output);
         return AudioClip.FromSamples(name, output, rate, channels);
+    }
+
+    /// <summary>No clip the synthesiser makes peaks above this (dBFS): the headroom a finished sound keeps.</summary>
+    public const float CeilingDb = -1f;
+
+    /// <summary>Turns the samples down as a whole if their peak passes <see cref="CeilingDb"/>.</summary>
+    public static void KeepUnderCeiling(float[] samples)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        var peak = 0f;
+        for (var i = 0; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        var ceiling = Decibels.ToGain(CeilingDb);
+        if (peak <= ceiling) return;
+        var gain = ceiling / peak;
+        for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
     }
 
     static int Frames(float seconds, int sampleRate)
@@ -119,13 +186,24 @@ public static class ClipSynth
 
     static int Offset(float at, int rate) => Math.Max(0, (int)MathF.Round(at * rate));
 
-    static float Shape(Waveform wave, float phase) => wave switch
+    // A square jumps twice a cycle; each jump is rounded off over a sample either side (a
+    // polynomial band-limited step), which keeps the partials above half the sample rate from
+    // folding back as a whistle under a high beep.
+    static float Shape(Waveform wave, float phase, float increment) => wave switch
     {
-        Waveform.Square => phase < 0.5f ? 1f : -1f,
+        Waveform.Square => (phase < 0.5f ? 1f : -1f) + Step(phase < 0.5f ? phase : phase - 1f, increment) - Step(phase - 0.5f, increment),
         Waveform.Saw => 2f * phase - 1f,
         Waveform.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
         _ => MathF.Sin(2f * MathF.PI * phase),
     };
+
+    /// <summary>The correction for an upward jump of 2 at <paramref name="x"/> = 0 (cycles from it), heard within one sample step.</summary>
+    static float Step(float x, float dt)
+    {
+        if (dt <= 0f || x <= -dt || x >= dt) return 0f;
+        var t = x / dt;
+        return x >= 0f ? t + t - t * t - 1f : t * t + t + t + 1f;
+    }
 
     static float Envelope(int i, int count, float attack, float release, int rate)
     {

@@ -64,7 +64,10 @@ public sealed class ImpactPuff : ScriptComponent
         _age += dt;
         if (_age >= Lifetime)
         {
-            Object.SetActive(false);
+            // The cloud is gone, but a ring off metal may still be sounding (or on its way from far
+            // off), and switching the puff off would cut it.
+            Show(false);
+            if (Audio == null || Audio.OneShotCount == 0) Object.SetActive(false);
             return;
         }
         var t = _age / Lifetime;

@@ -50,18 +50,20 @@ public sealed class NearMissCrack : ScriptComponent
         if (motor is not { IsAlive: true } || gun.Owner == Object) return;
         if (shot.HitObject != null && ShooterProbe.IsUnder(shot.HitObject, Object)) return;
         var head = motor.ChestPosition + Axes.Up * HeadAboveChest;
-        var miss = Distance(head, shot.Origin, shot.EndPoint);
+        var passed = Closest(head, shot.Origin, shot.EndPoint);
+        var miss = Vector3.Distance(head, passed);
         if (miss > Radius || Time.ScaledTime < _quietUntil) return;
         _quietUntil = Time.ScaledTime + MinInterval;
         Cracks++;
-        _audio?.PlayOneShot(ShooterSounds.NearMiss, 1f - 0.5f * miss / Radius);
+        // Heard where the bullet went by, so a round past the left ear cracks on the left.
+        _audio?.PlayOneShotAt(ShooterSounds.NearMiss, passed, 1f - 0.5f * miss / Radius);
     }
 
-    static float Distance(Vector3 point, Vector3 from, Vector3 to)
+    static Vector3 Closest(Vector3 point, Vector3 from, Vector3 to)
     {
         var d = to - from;
         var length2 = d.LengthSquared();
         var t = length2 > 1e-12f ? Math.Clamp(Vector3.Dot(point - from, d) / length2, 0f, 1f) : 0f;
-        return Vector3.Distance(point, from + d * t);
+        return from + d * t;
     }
 }

@@ -37,9 +37,16 @@ public sealed class ExplosionEffect : ScriptComponent
         obj.Transform.Position = position;
         var effect = obj.Add<ExplosionEffect>(e => e.MaxSize = MathF.Max(1f, radius * 0.7f));
         effect.Build(obj, radius);
-        var audio = obj.Add<AudioSource>(a => a.Spatial = true);
-        audio.PlayOneShot(ShooterSounds.Explosion);
-        effect.Destroy(obj, MathF.Max(effect.SmokeTime, ShooterSounds.Explosion.Length));
+        var audio = obj.Add<AudioSource>(a =>
+        {
+            a.Spatial = true;
+            // A blast carries: at full strength for a few metres more than a shot, and falling more slowly.
+            a.MinDistance = 6f;
+            a.Rolloff = 0.7f;
+        });
+        var bang = ShooterSounds.ExplosionIn(SoundPlaces.Of(scene.Runtime)?.At(position) ?? SoundPlace.Open);
+        audio.PlayOneShot(bang);
+        effect.Destroy(obj, MathF.Max(effect.SmokeTime, bang.Length + SpatialHearing.MaxTravelSeconds));
         return effect;
     }
 

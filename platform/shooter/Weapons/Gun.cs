@@ -241,10 +241,18 @@ public class Gun : ScriptComponent
         ReloadFinished?.Invoke(this);
     }
 
-    /// <summary>After every trigger pull that fired: the shot sound of the weapon's class.</summary>
+    /// <summary>
+    /// After every trigger pull that fired: the shot of the weapon's class, with the tail of the
+    /// place it is fired in, and as distant fire when the listener is far from it.
+    /// </summary>
     protected virtual void OnFired()
     {
-        if (Description != null) _audio?.PlayOneShot(ShooterSounds.Gunshot(Description.Class));
+        if (Description == null || _audio == null) return;
+        var at = Transform.Position;
+        var place = SoundPlaces.Of(Runtime)?.At(at) ?? SoundPlace.Open;
+        var listener = AudioSystem.Of(Runtime).Listener;
+        var distance = listener is { Object.IsDestroyed: false } ? Vector3.Distance(listener.Position, at) : 0f;
+        _audio.PlayOneShot(ShooterSounds.GunshotHeardAt(Description.Class, place, distance));
     }
 
     protected virtual void OnEmptyClick() => _audio?.PlayOneShot(ShooterSounds.EmptyClick);

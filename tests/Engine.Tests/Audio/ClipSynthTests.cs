@@ -29,8 +29,9 @@ public class ClipSynthTests
         var clip = ClipSynth.Tone("beep", 1000f, 0.2f, 1f, Waveform.Square, attack: 0.05f, release: 0.05f, sampleRate: 8000);
         Assert.True(MathF.Abs(clip.Samples[0]) < 0.01f);
         Assert.True(MathF.Abs(clip.Samples[^1]) < 0.01f);
-        Assert.Equal(1f, MathF.Abs(clip.Samples[800]), 1e-5f);
-        Assert.InRange(MathF.Abs(clip.Samples[200]), 0.49f, 0.51f);
+        // Off the square's edges, which are rounded over the samples either side.
+        Assert.Equal(1f, MathF.Abs(clip.Samples[801]), 1e-5f);
+        Assert.InRange(MathF.Abs(clip.Samples[201]), 0.49f, 0.51f);
     }
 
     [Fact]
@@ -78,15 +79,27 @@ public class ClipSynthTests
     }
 
     [Fact]
-    public void A_sequence_places_parts_at_their_times_and_mix_adds_and_clips()
+    public void A_sequence_places_parts_at_their_times_and_a_mix_too_loud_is_turned_down_whole()
     {
-        var click = AudioClip.FromSamples("click", new[] { 0.5f, 0.5f }, 10);
+        var click = AudioClip.FromSamples("click", new[] { 0.4f, 0.4f }, 10);
         var seq = ClipSynth.Sequence("clicks", (click, 0f), (click, 0.3f), (click, 0.4f));
-        Assert.Equal(new[] { 0.5f, 0.5f, 0f, 0.5f, 1f, 0.5f }, seq.Samples);
+        Assert.Equal(new[] { 0.4f, 0.4f, 0f, 0.4f, 0.8f, 0.4f }, seq.Samples);
 
+        // 0.8 + 0.5 would pass full scale: the whole sum is scaled to peak at the ceiling, never squared off.
         var loud = AudioClip.FromSamples("loud", new[] { 0.8f, -0.8f, 0.8f }, 10);
-        var mix = ClipSynth.Mix("both", loud, click);
-        Assert.Equal(new[] { 1f, -0.3f, 0.8f }, mix.Samples);
+        var half = AudioClip.FromSamples("half", new[] { 0.5f, 0.5f }, 10);
+        var mix = ClipSynth.Mix("both", loud, half);
+        var ceiling = Decibels.ToGain(ClipSynth.CeilingDb);
+        var scale = ceiling / 1.3f;
+        Assert.Equal(new[] { 1.3f * scale, -0.3f * scale, 0.8f * scale }, mix.Samples.Select(s => MathF.Round(s, 5)).ToArray(),
+            new RoundedEquality());
+        Assert.Equal(ceiling, mix.Samples.Max(MathF.Abs), 1e-5f);
+    }
+
+    sealed class RoundedEquality : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-4f;
+        public int GetHashCode(float v) => 0;
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
@@ -175,7 +176,7 @@ public class RadioLinesTests
     }
 
     [Fact]
-    public void A_badly_hurt_ally_calls_twice_over_the_radio_with_both_calls_subtitled()
+    public void A_badly_hurt_ally_calls_twice_from_where_he_stands_with_both_calls_subtitled()
     {
         using var game = Running(level: 3);
         // The ally's bar only arms itself five seconds after it starts.
@@ -185,7 +186,10 @@ public class RadioLinesTests
         ally.SetHealth(ally.MaxHealth * 0.3f);
 
         Assert.True(game.StepUntil(() => Subtitle(game) == VoiceLines.AllyWarnings[0].Subtitle, 1f));
-        Assert.False(bar.audioSource!.Spatial);
+        // Heard from the ally, so the player knows which way to look; the command net stays in the middle.
+        Assert.True(bar.audioSource!.Spatial);
+        Assert.True(Vector3.Distance(bar.audioSource.Transform.Position, ally.Transform.Position) < 3f);
+        Assert.False(game.Runtime.Find("Radio")!.Get<AudioSource>()!.Spatial);
         Assert.True(game.StepUntil(() => Subtitle(game) == VoiceLines.AllyWarnings[1].Subtitle, VoiceLibrary.Game[VoiceLines.AllyWarnings[0]].Length + 0.5f));
     }
 }
