@@ -6,6 +6,7 @@ using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Data;
 using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Replay;
 
 namespace Ridgeline.Launcher;
 
@@ -70,6 +71,37 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>
+    /// Where the run's missions are recorded: the data folder's replays when the run plays on the
+    /// player's own store (a bot's throwaway run keeps none), and --record's file, whose outcome
+    /// line is printed when it is written so it can be set beside the line its replay prints.
+    /// </summary>
+    static ReplaySession Recordings(Runtime runtime, CommandLine options)
+    {
+        var session = ReplaySession.Of(runtime);
+        if (options.Autoplay) session.Player = BotProfiles.NameOf(options.AutoplayProfile);
+        if (!(options.Autoplay && options.DataDir == null) && ReplaysFolder(options.DataDir) is { } folder)
+            runtime.SetService(new ReplayLibrary(folder));
+        if (options.RecordPath is { } path)
+        {
+            session.RecordPath = path;
+            session.Recorded += r => Console.WriteLine(OutcomeLine.Of(r.Header));
+        }
+        return session;
+    }
+
+    static string? ReplaysFolder(string? dataDir)
+    {
+        try
+        {
+            return Path.Combine(DataFolder.Resolve(dataDir), "replays");
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The ad preview's own scene, the scene asked for, the error screen for broken data, the bot's mission, or the splash screen.</summary>
     public static int FirstScene(CommandLine options, Runtime runtime)
     {
@@ -77,7 +109,7 @@ public static class GameLauncher
         if (options.Gallery != null) return FigureGallery.BuildIndex;
         if (options.Scene is { } scene) return scene;
         var plain = GameSetup.FirstScene(runtime);
-        return options.Autoplay && plain == Ridgeline.Run.BuildOrder.Splash ? Ridgeline.Run.BuildOrder.Mission : plain;
+        return (options.Autoplay || options.ReplayPath != null) && plain == Ridgeline.Run.BuildOrder.Splash ? Ridgeline.Run.BuildOrder.Mission : plain;
     }
 
     /// <summary>
@@ -112,6 +144,20 @@ public static class GameLauncher
         if (!(options.Autoplay && options.DataDir == null)) runtime.SetService(new NavMeshCache(NavigationFolder(options.DataDir)));
         if (options.Level is { } level) Ridgeline.Run.GameConstantLocal.LevelNo = level;
         if (options.Outcome is { } outcome) Ridgeline.Run.GameConstantLocal.gameState = outcome;
+        var session = Recordings(runtime, options);
+        if (options.ReplayPath is { } replayPath)
+        {
+            // A recording that cannot be played is refused before any window opens.
+            try
+            {
+                session.Play(ReplayFile.Load(replayPath), Ridgeline.Run.BuildOrder.MainMenu);
+            }
+            catch (ReplayException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+        }
         var first = FirstScene(options, runtime);
         if (options.AdPreview != null) AdPreview.Register(runtime, options.AdPreview);
         if (options.Gallery != null) FigureGallery.Register(runtime, options.Gallery);
@@ -130,6 +176,7 @@ public static class GameLauncher
                 catch (RuntimeErrorException) { return 1; }
             }
             if (DataProblem.Of(runtime) != null) return 1;
+            session.Close();
             Console.WriteLine($"Ran {runtime.Time.FrameCount} frames headless in scene {runtime.Scenes.ActiveBuildIndex}.");
             return 0;
         }
@@ -144,7 +191,7 @@ public static class GameLauncher
         else if (options.ShowPanel == "strike") runtime.Persistent.Create("StrikePreview").Add<StrikePreview>();
         else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
         if (options.ShowSettings is { } tab) runtime.Persistent.Create("SettingsPreview").Add<SettingsPreview>(p => p.tab = tab);
-        return DesktopHost.Run(runtime, new DesktopOptions
+        var code = DesktopHost.Run(runtime, new DesktopOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
@@ -156,5 +203,8 @@ public static class GameLauncher
             StopWhen = moment == null ? null : () => moment.Reached,
             Icon = new Desktop.Window.WindowIcon(IconSize, GameIcon.Paint(IconSize)),
         });
+        // A mission the window closed on is recorded up to there.
+        session.Close();
+        return code;
     }
 }

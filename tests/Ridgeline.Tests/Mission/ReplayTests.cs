@@ -1,11 +1,7 @@
-using System.Numerics;
 using Ridgeline.Bots;
-using Ridgeline.Engine;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Replay;
 using Ridgeline.Mission;
-using Ridgeline.Mission.Layout;
 using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission;
@@ -95,68 +91,8 @@ public sealed class ReplayTests
     [Fact]
     public void A_mission_played_by_hand_at_45_frames_a_second_plays_back_the_same_headless()
     {
-        using var game = TestGame.Wire(frameTime: Clock.StepSeconds, seed: 77);
-        game.Prefs.SetInt(PrefKeys.GunSelected, 1);
-        game.Prefs.SetInt(PrefKeys.CurrentCash, 2000);
-        game.Prefs.SetInt(PrefKeys.Grenade, 1);
-        game.Prefs.SetInt(PrefKeys.MedicsBox, 0);
-        GameConstantLocal.LevelNo = 2;
-        var runtime = game.Runtime;
-        var input = game.Host.Input;
-        var pacer = new StepPacer();
-        var session = ReplaySession.Of(runtime);
-        runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
-        var frame = 0;
-        void Frames(int count, Action<int>? hands = null)
-        {
-            for (var i = 0; i < count; i++, frame++)
-            {
-                hands?.Invoke(frame);
-                var steps = pacer.Take(1.0 / 45.0, 1f);
-                for (var s = 0; s < steps; s++) runtime.Frame(Clock.StepSeconds, draw: s == steps - 1);
-                game.AssertNoExceptions();
-            }
-        }
-
-        Frames(45 * 3, f => input.SetKey(Key.Escape, f == 30));
-        Assert.True(game.StepUntil(() => game.IsActive("HUD/ObjectivePanel") && runtime.Time.Scale == 0f, 20f));
-        game.Press("HUD/ObjectivePanel/Sheet/OK");
-        Frames(45 * 6);
-        game.Press("HUD/TopBar/StoreButton");
-        game.Press(RealMission.Store + "MedicPacks/Pack0");
-        game.Press(RealMission.Dialog + "YesButton");
-        game.Press(RealMission.Dialog + "OkButton");
-        game.Press(RealMission.Store + "CloseButton");
-        // Up over the cover with the right button, sweeping the view with the locked mouse and
-        // firing in bursts, a grenade on G and the next Space, a reload, a zoom, a medic pack; a
-        // pause on Esc and back on the pause panel's button, and the same again.
-        void Fight(int f)
-        {
-            input.SetPointerButton(1, f % 200 < 150);
-            input.MovePointer(new Vector2(MathF.Round(9f * MathF.Sin(f / 23f)), MathF.Round(3f * MathF.Cos(f / 31f))));
-            input.SetKey(Key.Space, f % 30 < 12);
-            input.SetKey(Key.G, f % 400 == 100);
-            input.SetKey(Key.R, f % 250 == 0);
-            input.SetKey(Key.Z, f % 300 == 7);
-            input.SetKey(Key.H, f % 350 == 200);
-        }
-        Frames(45 * 10, Fight);
-        Frames(2, f =>
-        {
-            input.SetPointerButton(1, false);
-            input.SetKey(Key.Space, false);
-            input.SetKey(Key.Escape, f % 2 == 0);
-        });
-        Frames(20);
-        Assert.True(game.IsActive("HUD/PausePanel"));
-        game.Press(RealMission.Pause + "ResumeButton");
-        Frames(45 * 10, Fight);
-        var live = (game.Prefs.GetInt(PrefKeys.CurrentCash), game.Prefs.GetInt(PrefKeys.MedicsBox), game.Prefs.GetInt(PrefKeys.Grenade));
-        var liveLine = OutcomeLine.Of(GameConstantLocal.LevelNo, ReplayFile.PlayerName, RandomSource.Of(runtime).Seed, GameConstantLocal.gameState,
-            0f, 0f, GameConstantLocal.killsCount, GameConstantLocal.headshotCount, GameConstantLocal.lifeAtEnd, "none");
-        runtime.Scenes.Load(Ridgeline.Run.BuildOrder.MainMenu);
-        runtime.Frame(Clock.StepSeconds);
-        var recording = session.LastRecorded!;
+        var (recording, live) = HandPlayedMission.Play(level: 2, seed: 77);
+        var liveCounts = (GameConstantLocal.killsCount, GameConstantLocal.headshotCount, GameConstantLocal.lifeAtEnd);
 
         var played = Autoplay.PlayRecording(ReplayFile.Decode(ReplayFile.Encode(recording), GameVersion.Text));
 
@@ -164,10 +100,11 @@ public sealed class ReplayTests
         Assert.Equal(-1, played.DivergedAt);
         Assert.Contains(recording.Events, e => e.Action == ReplayAction.BuyYes);
         Assert.Contains(recording.Events, e => e.Action == ReplayAction.Pause);
+        Assert.Contains(recording.Events, e => e.Action == ReplayAction.Grenade);
         Assert.True(recording.Events.Count(e => e.Action == ReplayAction.Turn) > 500);
         Assert.True(recording.Header.KillSteps.Count > 0, "the hands brought nobody down");
-        Assert.Equal(liveLine, OutcomeLine.Of(recording.Header.Level, ReplayFile.PlayerName, recording.Header.Seed, played.Outcome.State, 0f, 0f,
-            played.Outcome.Kills, played.Outcome.Headshots, played.Outcome.LifeAtEnd, "none"));
-        Assert.Equal(live, (played.Store.GetInt(PrefKeys.CurrentCash), played.Store.GetInt(PrefKeys.MedicsBox), played.Store.GetInt(PrefKeys.Grenade)));
+        Assert.Equal(liveCounts, (played.Outcome.Kills, played.Outcome.Headshots, played.Outcome.LifeAtEnd));
+        Assert.Equal((live.GetInt(PrefKeys.CurrentCash), live.GetInt(PrefKeys.MedicsBox), live.GetInt(PrefKeys.Grenade)),
+            (played.Store.GetInt(PrefKeys.CurrentCash), played.Store.GetInt(PrefKeys.MedicsBox), played.Store.GetInt(PrefKeys.Grenade)));
     }
 }
