@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Ridgeline.App;
 using Ridgeline.Bots;
 using Ridgeline.Desktop;
+using Ridgeline.Desktop.Benchmarks;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Run;
@@ -17,6 +18,26 @@ public static class LevelFrameRate
     /// <summary>Level 0 picks the level with the most meshes. Returns the summary line, or null when the run failed.</summary>
     public static string? Measure(int level, int width, int height, int frames, VideoSettings? video, bool shadowCost = false) =>
         Measure(level, width, height, frames, video, out _, shadowCost);
+
+    /// <summary>
+    /// The lit frame against the same frame flat-shaded (the same meshes in their plain colours,
+    /// with the HUD), in alternating stretches of one bot run: the median over the pairs of a lit
+    /// stretch's mean frame and the flat stretch's after it. Null when the run failed.
+    /// </summary>
+    public static (double Ratio, double LitMs, double FlatMs, int Pairs)? LitAgainstFlat(int level, int width, int height, int frames, VideoSettings? video)
+    {
+        var runtime = NewRuntime(level);
+        runtime.Scenes.LoadNow(BuildOrder.Mission);
+        runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
+        var timer = runtime.Persistent.Create("FrameTimer").Add<FightFrameTimer>(t =>
+        {
+            t.Frames = frames;
+            t.Flat = FlatShading.Of(runtime);
+        });
+        var code = DesktopHost.Run(runtime, new DesktopOptions { NoAudio = true, Vsync = false, Fullscreen = false, Width = width, Height = height, Frames = 60 * 60 * 10, Video = video });
+        if (code != 0 || timer.Timed < frames) return null;
+        return timer.LitAgainstFlat();
+    }
 
     /// <summary>As above, with the frame rate measured.</summary>
     public static string? Measure(int level, int width, int height, int frames, VideoSettings? video, out double framesPerSecond, bool shadowCost = false)
@@ -97,6 +118,11 @@ public static class LevelFrameRate
         public int Frames = 900;
         /// <summary>Set: the shadows are switched between off and low every stretch of frames, each timed on its own.</summary>
         public IPreferenceStore? Store;
+        /// <summary>Set: the frame is flat-shaded on every other stretch, each stretch timed on its own.</summary>
+        public FlatShading? Flat;
+        readonly List<double> _stretchMs = new();
+        double _stretchSpent;
+        int _stretchCounted;
         const int Stretch = 40;
         const int Settle = 6;
         readonly double[] _spent = new double[2];
@@ -124,6 +150,22 @@ public static class LevelFrameRate
             var took = now - _last;
             _times[Timed++] = took;
             _last = now;
+            if (Flat != null)
+            {
+                var within = Timed % Stretch;
+                if (within >= Settle)
+                {
+                    _stretchSpent += took;
+                    _stretchCounted++;
+                }
+                if (within == Stretch - 1)
+                {
+                    _stretchMs.Add(_stretchCounted > 0 ? _stretchSpent / _stretchCounted : double.NaN);
+                    _stretchSpent = 0;
+                    _stretchCounted = 0;
+                    Flat.On = !Flat.On;
+                }
+            }
             if (Store != null)
             {
                 var stretch = Timed / Stretch;
@@ -143,6 +185,29 @@ public static class LevelFrameRate
                 CpuMilliseconds = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds;
                 Runtime.Platform.Quit();
             }
+        }
+
+        /// <summary>Stretches alternate lit, flat, lit, …: each lit one against the flat one after it.</summary>
+        public (double Ratio, double LitMs, double FlatMs, int Pairs) LitAgainstFlat()
+        {
+            var ratios = new List<double>();
+            var lit = new List<double>();
+            var flat = new List<double>();
+            for (var i = 0; i + 1 < _stretchMs.Count; i += 2)
+            {
+                ratios.Add(_stretchMs[i] / _stretchMs[i + 1]);
+                lit.Add(_stretchMs[i]);
+                flat.Add(_stretchMs[i + 1]);
+            }
+            return (Median(ratios), Median(lit), Median(flat), ratios.Count);
+        }
+
+        static double Median(List<double> values)
+        {
+            if (values.Count == 0) return double.NaN;
+            values.Sort();
+            var n = values.Count;
+            return n % 2 == 1 ? values[n / 2] : (values[n / 2 - 1] + values[n / 2]) / 2;
         }
 
         public (double Median, double Slowest) Summary()

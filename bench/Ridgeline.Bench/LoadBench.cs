@@ -8,8 +8,8 @@ namespace Ridgeline.Bench;
 
 /// <summary>
 /// The first mission load of a session: each sample is a fresh process that opens the menus the
-/// way a player passes through them, then loads the heaviest level's mission scene once, timed,
-/// and once more for the warm figure. Fresh processes, because only the first load pays for the
+/// way a player passes through them, then loads the heaviest level's mission scene once, timed
+/// with the first frame after it, and once more for the warm figure. Fresh processes, because only the first load pays for the
 /// code that runs for the first time and for whatever the level needs built. The processes keep
 /// their navigation bakes in one folder, as the game keeps them in its data folder: the first
 /// process finds none and bakes, the others read.
@@ -76,21 +76,24 @@ public static class LoadBench
             runtime.Scenes.LoadNow(scene);
             host.StepFrames(2);
         }
-        var first = Time(runtime, level);
+        var first = Time(runtime, host, level);
         host.StepFrames(2);
         runtime.Scenes.LoadNow(0);
         host.StepFrames(2);
-        var second = Time(runtime, level);
+        var second = Time(runtime, host, level);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{first:0.00} {second:0.00}"));
         return 0;
     }
 
-    static double Time(Runtime runtime, int level)
+    // The load and the frame after it: the scene's starts (and whatever they build) run in that
+    // frame, and a player waits for it as much as for the build.
+    static double Time(Runtime runtime, HeadlessHost host, int level)
     {
         // The menus pick a level of their own on the way; the player's pick is this one.
         GameConstantLocal.LevelNo = level;
         var watch = Stopwatch.StartNew();
         runtime.Scenes.LoadNow(BuildOrder.Mission);
+        host.StepFrames(1);
         return watch.Elapsed.TotalMilliseconds;
     }
 }

@@ -19,13 +19,17 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["fight"] = FightSweep.Run,
         ["music"] = MusicBench.Run,
+        ["alloc"] = AllocBench.Run,
+        ["idle"] = IdleBench.Run,
+        ["memory"] = MemoryBench.Run,
+        ["memory-once"] = MemoryBench.Once,
     };
 
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] is "--help" or "-h")
         {
-            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render, fight, start and music)");
+            Console.WriteLine("Benchmarks: " + string.Join(", ", Benches.Keys) + " (none given: all but render, fight, start, music, alloc, idle and memory)");
             return 0;
         }
         if (args.Length > 0)
@@ -40,7 +44,7 @@ public static class Program
         foreach (var (name, run) in Benches)
         {
             // The fight sweep plays whole missions: minutes, not a benchmark to run by the way.
-            if (name is "render" or "load-once" or "fight" or "start" or "music") continue;
+            if (name is "render" or "load-once" or "fight" or "start" or "music" or "alloc" or "idle" or "memory" or "memory-once") continue;
             Console.WriteLine($"== {name}");
             run(Array.Empty<string>());
         }

@@ -8,7 +8,8 @@ namespace Ridgeline.Bench;
 /// <summary>
 /// Our renderer against plain Raylib-cs drawing the same meshes, lit shader and HUD, in alternating
 /// rounds in one window; then the frame rate of the heaviest level played by the bot. Needs a
-/// display (run under xvfb-run). `render [--rounds N] [--frames N] [--level N|all] [--level-frames N] [--shadows off|low|high] [--msaa 0|2|4] [--shadow-cost]`.
+/// display (run under xvfb-run). `render [--rounds N] [--frames N] [--level N|all] [--level-frames N] [--shadows off|low|high] [--msaa 0|2|4] [--shadow-cost] [--lit-flat]`;
+/// `--level all` times every level, names the slowest, and sets its lit frame against the flat one.
 /// </summary>
 public static class RenderBench
 {
@@ -26,7 +27,7 @@ public static class RenderBench
         var frames = Option(args, "--frames", 30);
         var levelFrames = Option(args, "--level-frames", 900);
         var levelNumber = Option(args, "--level", 0);
-        if (LevelArgument(args) == "all") return EveryLevel(levelFrames, Picture(args));
+        if (LevelArgument(args) == "all") return EveryLevel(levelFrames, Picture(args), rounds, frames);
 
         var level = LevelFrameRate.Measure(levelNumber, Width, Height, levelFrames, Picture(args));
         var shadowCost = args.Contains("--shadow-cost") ? LevelFrameRate.Measure(levelNumber, Width, Height, levelFrames, null, shadowCost: true) : null;
@@ -45,7 +46,8 @@ public static class RenderBench
         Console.WriteLine($"render: {Width}x{Height}, {r.Meshes} meshes + HUD, {rounds} rounds of {frames} frames each side");
         Console.WriteLine($"render: ours rounds ms  {string.Join(" ", r.OursRounds.Select(v => v.ToString("F2")))}");
         Console.WriteLine($"render: raw rounds ms   {string.Join(" ", r.RawRounds.Select(v => v.ToString("F2")))}");
-        Console.WriteLine($"render: ratio {r.Ratio:F3} (ours {r.OursMs:F2} ms, raw {r.RawMs:F2} ms)");
+        Console.WriteLine($"render: ratio {r.Ratio:F3} (median of paired rounds; ours {r.OursMs:F2} ms, raw {r.RawMs:F2} ms)");
+        if (args.Contains("--lit-flat") && LitFlat(LevelOrHeaviest(levelNumber), levelFrames, Picture(args)) is { } flat) Console.WriteLine($"render: {flat}");
         return 0;
     }
 
@@ -59,6 +61,8 @@ public static class RenderBench
         return new VideoSettings(shadows ?? ShadowQuality.Low, Math.Max(0, msaa));
     }
 
+    static int LevelOrHeaviest(int level) => level > 0 ? level : LevelFrameRate.Heaviest(out _);
+
     static string? LevelArgument(string[] args)
     {
         var at = Array.IndexOf(args, "--level");
@@ -68,7 +72,7 @@ public static class RenderBench
     // The most meshes is not the most pixels to light: a street of tall fronts costs the software
     // rasteriser more than a forest of small trees. `--level all` times every level the same way
     // and names the slowest.
-    static int EveryLevel(int frames, VideoSettings? video)
+    static int EveryLevel(int frames, VideoSettings? video, int rounds, int roundFrames)
     {
         var slowest = (Level: 0, Fps: double.MaxValue);
         for (var level = 1; level <= LevelFrameRate.LevelCount(); level++)
@@ -79,7 +83,30 @@ public static class RenderBench
             if (fps < slowest.Fps) slowest = (level, fps);
         }
         Console.WriteLine($"render: slowest level {slowest.Level} at {slowest.Fps:F1} fps");
+        var flat = LitFlat(slowest.Level, frames, video);
+        var raw = Raw(rounds, roundFrames);
+        if (flat == null || raw == null) return 1;
+        Console.WriteLine($"render: {flat}; {raw}");
         return 0;
+    }
+
+    // The slowest level's lit frame against the same frame flat-shaded, in one run.
+    static string? LitFlat(int level, int frames, VideoSettings? video)
+    {
+        var r = LevelFrameRate.LitAgainstFlat(level, Width, Height, Math.Max(frames, 480), video);
+        if (r is not { } f) return null;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"lit/flat ratio {f.Ratio:F2} on level {level} (lit {f.LitMs:F2} ms, flat {f.FlatMs:F2} ms, median of {f.Pairs} pairs)");
+    }
+
+    static string? Raw(int rounds, int frames)
+    {
+        var runtime = new Runtime();
+        runtime.Time.TargetFrameRate = 0;
+        runtime.Scenes.Register(0, SceneBuilder.FromAction("Render bench", Build));
+        runtime.Scenes.LoadNow(0);
+        var result = RenderComparison.Run(runtime, Width, Height, rounds, frames);
+        return result is { } r ? $"ratio {r.Ratio:F3} against raw Raylib-cs" : null;
     }
 
     static int Option(string[] args, string name, int fallback)

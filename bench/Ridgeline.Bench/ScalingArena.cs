@@ -12,7 +12,8 @@ namespace Ridgeline.Bench;
 /// <summary>
 /// A generated arena: the player on a raised platform in the middle, the enemies crouched behind
 /// low cover on three rings round it at 20 to 32 m, as a stage's firing spots stand round the
-/// player's cover, and a ring of buildings further out, as a level would have. More enemies fill
+/// player's cover, a ring of buildings further out, as a level would have, and the camera over
+/// the player's shoulder, as a mission has, looking out over a quarter of the rings. More enemies fill
 /// the rings more densely; nobody can die, so the firing goes on at the same pace for as long as
 /// it is watched.
 /// </summary>
@@ -77,6 +78,10 @@ public sealed class ScalingArena
         var player = HumanoidBuilder.Build(scene, "Player", new Vector3(0f, PlatformHeight, 0f), Team.Player, HumanoidColors.Player);
         player.Health.TakesDamage = false;
         HumanoidBuilder.Arm(player, WeaponDescription.Preset(WeaponClass.Rifle));
+        var camera = scene.Create("PlayerCamera");
+        camera.Transform.Position = new Vector3(0.6f, PlatformHeight + 2.2f, -3.5f);
+        camera.Transform.LookAt(new Vector3(0f, 1f, Rings[1]), Axes.Up);
+        camera.Add<Camera>();
 
         var circumference = 0f;
         foreach (var r in Rings) circumference += MathF.Tau * r;

@@ -5,13 +5,14 @@ namespace Ridgeline.Bench;
 
 /// <summary>
 /// How a frame's cost grows with the number of enemies firing from cover: generated arenas with
-/// 10, 25, 50, 100 and 200 of them, all built and warmed first, then measured in interleaved
-/// rounds so that a busy spell on a shared machine lands on every size alike. The growth exponent
-/// between 50 and 200 is log(t200 / t50) / log 4: 1 is linear, 2 is quadratic.
+/// 10, 25, 50, 100, 200, 400 and 800 of them, all built and warmed first, then measured in
+/// interleaved rounds so that a busy spell on a shared machine lands on every size alike. The
+/// growth exponent between 50 and 200 is log(t200 / t50) / log 4: 1 is linear, 2 is quadratic;
+/// the one between 200 and 800 shows whether a crowd far beyond any level's still grows the same.
 /// </summary>
 public static class ScalingBench
 {
-    static readonly int[] Counts = { 10, 25, 50, 100, 200 };
+    static readonly int[] Counts = { 10, 25, 50, 100, 200, 400, 800 };
     const int Rounds = 7;
     const int FramesPerRound = 300;
 
@@ -53,9 +54,11 @@ public static class ScalingBench
                 $"{n,4} enemies: median {s.Median,8:0.0} µs, p99 {s.Percentile(99),8:0.0} µs, {fired / (frames * ScalingArena.FrameTime):0} shots/s "
                 + $"from {arenas[i].Firing()} firing, {tested / (double)frames:0} colliders visited/frame, {s.WorstRoundBytesPerFrame:0.##} B/frame"));
         }
-        var exponent = Math.Log(medians[4] / medians[2]) / Math.Log(4);
+        var at = (int n) => medians[Array.IndexOf(Counts, n)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scaling: growth exponent 50→200: {exponent:0.00}; 200 enemies: {medians[4]:0} µs"));
+            $"scaling: growth exponent 50→200: {Math.Log(at(200) / at(50)) / Math.Log(4):0.00}; 200 enemies: {at(200):0} µs"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scaling: growth exponent 200→800: {Math.Log(at(800) / at(200)) / Math.Log(4):0.00}; 400→800: {Math.Log(at(800) / at(400)) / Math.Log(2):0.00}; 800 enemies: {at(800):0} µs"));
         return 0;
     }
 }

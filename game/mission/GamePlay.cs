@@ -139,6 +139,7 @@ public partial class GamePlay : ScriptComponent
 
         if (timeText != null) timeText.Color = Color.White;
 
+        playerAutoMovement?._targetObjective?.WakeStages();
         SetLevels();
 
         if (senstivitySlider != null)

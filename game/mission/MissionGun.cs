@@ -15,6 +15,7 @@ public class MissionGun : Gun
     public SceneObject? BulletFollow;
 
     bool shootOnceCheck = true;
+    SceneObject? _follow;
 
     /// <summary>This gun has sent its follow bullet on its way.</summary>
     public bool FiredFollowBullet => !shootOnceCheck;
@@ -27,9 +28,18 @@ public class MissionGun : Gun
 
         shootOnceCheck = false;
         Log.Write("Follow Camera");
-        var copy = Spawn(BulletFollow, Transform);
+        var copy = _follow is { IsDestroyed: false } ready && ready.Transform.Parent == Transform ? ready : Spawn(BulletFollow, Transform);
+        _follow = null;
         FollowBulletTarget.Freeze(shot.HitObject);
         return copy;
+    }
+
+    // The follow bullet's copy is made while the mission loads, switched off under the gun as the
+    // template is: the last shot of a level then costs the fight no copying.
+    protected override void Start()
+    {
+        base.Start();
+        if (BulletFollow is { IsDestroyed: false } template && shootOnceCheck) _follow = Spawn(template, Transform);
     }
 
     static bool IsAtLiveEnemy(in ShotInfo shot) =>
@@ -40,5 +50,6 @@ public class MissionGun : Gun
     {
         base.OnCopied();
         shootOnceCheck = true;
+        _follow = null;
     }
 }

@@ -1,5 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Physics;
 using Ridgeline.Run;
 
 namespace Ridgeline.Mission;
@@ -47,6 +48,44 @@ public sealed class TargetObjective : ScriptComponent
         // The controller may sit in a root that went live after ours did.
         GP ??= GamePlay._instance ?? Runtime.FindComponent<GamePlay>();
         GP?.SwitchNextPosition();
+    }
+
+    /// <summary>
+    /// Switches every stage's enemies and cover on and straight off again while the mission loads:
+    /// what they make once when they first wake (their shapes in the physics world, their places in
+    /// the rosters, their own lists) is made then, and a stage start in the fight makes nothing new.
+    /// </summary>
+    public void WakeStages()
+    {
+        var groups = ChildOrNull(levelManager, GameConstantLocal.LevelNo - 1);
+        var covers = ChildOrNull(coverManager, GameConstantLocal.LevelNo - 1);
+        Switch(groups, true);
+        Switch(covers, true);
+        PhysicsWorld.Of(Runtime).Prepare();
+        Switch(groups, false);
+        Switch(covers, false);
+    }
+
+    // Only the ones still off, and only those are switched back: a stage already under way keeps going.
+    readonly List<SceneObject> _woken = new();
+
+    void Switch(Transform? parent, bool on)
+    {
+        if (parent == null) return;
+        if (!on)
+        {
+            foreach (var obj in _woken)
+                if (obj.Transform.Parent == parent) obj.SetActive(false);
+            _woken.RemoveAll(o => o.Transform.Parent == parent);
+            return;
+        }
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var obj = parent.GetChild(i).Object;
+            if (obj.ActiveSelf) continue;
+            obj.SetActive(true);
+            _woken.Add(obj);
+        }
     }
 
     /// <summary>Starts the next stage, or reports the level cleared when none is left.</summary>

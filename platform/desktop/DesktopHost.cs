@@ -35,6 +35,12 @@ public static class DesktopHost
 
         var platform = new DesktopPlatform();
         runtime.Platform = platform;
+        // A scene's build leaves large temporary arrays behind (the level read, its navigation
+        // worked out, its geometry merged); handing them back before the window's own memory
+        // comes on top keeps the process's peak down. Once now, for a scene loaded before the
+        // window opened, and after every scene change.
+        ReturnLoadGarbage();
+        runtime.Scenes.SceneChanged += _ => ReturnLoadGarbage();
         var window = new WindowState(store, settings);
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -42,6 +48,12 @@ public static class DesktopHost
         var code = session.Loop(window, settings.Vsync);
         window.Save();
         return code;
+    }
+
+    static void ReturnLoadGarbage()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     static WindowSettings FitAndShow(WindowSettings settings)

@@ -29,6 +29,12 @@ sealed class DesktopSession : IDisposable
     int _appliedFrameRate = int.MinValue;
     DisplayApplier? _display;
     bool _focused = true;
+    bool _idle;
+    readonly Stopwatch _sinceInput = Stopwatch.StartNew();
+    readonly Stopwatch _frameClock = Stopwatch.StartNew();
+
+    /// <summary>Seconds without input after which a paused screen drops to the idle rate.</summary>
+    const double IdleAfter = 0.5;
 
     public DesktopSession(Runtime runtime, DesktopOptions options, DesktopPlatform platform)
     {
@@ -67,13 +73,26 @@ sealed class DesktopSession : IDisposable
             Raylib.BeginDrawing();
             _drawer.BeginFrame(_runtime);
             RunSteps(steps, shownAfter);
-            _drawer.DrawGuiLabels(_runtime);
-            _drawer.EndFrame();
             frames++;
             var last = (_options.Frames is int n && frames >= n) || _options.StopWhen?.Invoke() == true;
+            // Nothing new to show: the window keeps the picture it has, and this frame only waits
+            // its turn. It is put up again now and then, should the system have lost it.
+            if (_drawer.FrameReused && !screenshotNow && !last && frames > 1 && !_drawer.HasGuiLabels(_runtime)
+                && _sinceShown.Elapsed.TotalSeconds < ShowStillAgainAfter)
+            {
+                _drawer.LeaveFrame();
+                Wait(_idle ? _idleFrameSeconds : _stillFrameSeconds);
+                continue;
+            }
+            // The immediate-mode labels go over the finished frame, not into the one kept.
+            _drawer.EndFrame();
+            _drawer.DrawGuiLabels(_runtime);
             if (screenshotNow) ScreenCapture.Save(Path.Combine(PicturesFolder(), ScreenshotFolder.FileName(DateTime.Now)));
             var failed = last && _options.ScreenshotPath != null && !ScreenCapture.Save(_options.ScreenshotPath);
             Raylib.EndDrawing();
+            _sinceShown.Restart();
+            if (_idle) Wait(_idleFrameSeconds);
+            _frameClock.Restart();
             // How long a player waits for the first picture, for whoever measures the start.
             if (frames == 1) Log.Debug($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
             if (failed) return 1;
@@ -112,6 +131,7 @@ sealed class DesktopSession : IDisposable
         for (var i = 0; i < steps; i++) _runtime.Frame(Clock.StepSeconds, draw: i == steps - 1);
     }
 
+    // The real time since the last frame began: a frame left unshown never reaches raylib's own frame timing.
     double SinceLastFrame()
     {
         var seconds = _sinceFrame.IsRunning ? _sinceFrame.Elapsed.TotalSeconds : Clock.StepSeconds;
@@ -122,10 +142,59 @@ sealed class DesktopSession : IDisposable
     void ApplyFrameRate()
     {
         var store = _runtime.GetService<IPreferenceStore>();
-        var target = DisplayPreferences.Paced(_runtime.Time.TargetFrameRate, store == null ? 0 : DisplayPreferences.FrameLimit(store));
-        if (target == _appliedFrameRate) return;
-        _appliedFrameRate = target;
-        Raylib.SetTargetFPS(target > 0 ? target : 0);
+        var limit = store == null ? 0 : DisplayPreferences.FrameLimit(store);
+        if (InputSeen()) _sinceInput.Restart();
+        // Paused (the clock held at 0) with nobody touching anything, or behind another window.
+        _idle = !_focused || (_runtime.Time.EffectiveScale == 0f && _sinceInput.Elapsed.TotalSeconds > IdleAfter);
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        var target = DisplayPreferences.Pace(_runtime.Time.TargetFrameRate, limit, refresh, _idle);
+        // An idle window waits on its own, so that a key or a click ends the wait at once.
+        var applied = _idle ? 0 : target;
+        _idleFrameSeconds = target > 0 ? 1.0 / target : 0.0;
+        // A still picture waits as a drawn frame would, and never spins faster than 60 a second.
+        var drawnRate = DisplayPreferences.Pace(_runtime.Time.TargetFrameRate, limit, refresh, idle: false);
+        _stillFrameSeconds = 1.0 / (drawnRate > 0 ? Math.Min(drawnRate, 1000) : 60);
+        if (applied == _appliedFrameRate) return;
+        _appliedFrameRate = applied;
+        Raylib.SetTargetFPS(applied);
+    }
+
+    double _idleFrameSeconds;
+    double _stillFrameSeconds = 1.0 / 60.0;
+    readonly Stopwatch _sinceShown = Stopwatch.StartNew();
+
+    /// <summary>Seconds a still picture stays up before it is put on the window again anyway.</summary>
+    const double ShowStillAgainAfter = 0.5;
+
+    // Sleeps out the rest of the frame in short naps, looking at the input after each: the first
+    // sign of a player (a key, a click, the mouse moving, the window coming to the front) ends
+    // the wait, and the frame that follows sees that input as if it had waited the usual way.
+    void Wait(double frameSeconds)
+    {
+        do
+        {
+            var left = frameSeconds - _frameClock.Elapsed.TotalSeconds;
+            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, 0.008)));
+            Raylib.PollInputEvents();
+            if (InputSeen() || Raylib.IsWindowFocused() != _focused || Raylib.WindowShouldClose())
+            {
+                _sinceInput.Restart();
+                break;
+            }
+        }
+        while (_frameClock.Elapsed.TotalSeconds < frameSeconds);
+        _frameClock.Restart();
+    }
+
+    static bool InputSeen()
+    {
+        if (Raylib.GetKeyPressed() != 0 || Raylib.GetMouseWheelMove() != 0f) return true;
+        var d = Raylib.GetMouseDelta();
+        if (d.X != 0f || d.Y != 0f) return true;
+        for (var b = MouseButton.Left; b <= MouseButton.Middle; b++)
+            if (Raylib.IsMouseButtonPressed(b) || Raylib.IsMouseButtonReleased(b)) return true;
+        // A pad's press waits for the next idle frame, a tenth of a second at most.
+        return false;
     }
 
     void TrackFocus()
@@ -163,6 +232,7 @@ sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
+        Log.Debug($"Frames shown again as they were, without drawing: {_drawer.FramesReused}");
         _runtime.Draw = null;
         _audio.Dispose();
         _drawer.Dispose();

@@ -20,6 +20,24 @@ sealed class FrameDrawer : IDisposable
     readonly PanelViewPainter _panels;
     readonly List<IScreenPass> _screenPasses = new();
     string? _lastError;
+    int _lastPrint;
+    bool _kept;
+    int _changing;
+
+    /// <summary>
+    /// After this many frames in a row that each looked different, the frame goes straight to the
+    /// window again: keeping a moving picture would only add a copy per frame.
+    /// </summary>
+    const int ChangingFramesBeforeDirect = 30;
+
+    /// <summary>Frames shown again as they were, with nothing drawn (a still menu, a paused mission).</summary>
+    public long FramesReused { get; private set; }
+
+    /// <summary>Whether this frame's picture is the one kept, nothing drawn.</summary>
+    public bool FrameReused { get; private set; }
+
+    /// <summary>False to draw every frame afresh (the render bench compares drawing with drawing).</summary>
+    public bool ReusesStillFrames { get; set; } = true;
 
     public FrameDrawer(CameraShake shake)
     {
@@ -51,7 +69,11 @@ sealed class FrameDrawer : IDisposable
     {
         var store = runtime.GetService<IPreferenceStore>();
         Current = Override ?? (store == null ? MachineDefault : VideoSettings.Read(store, MachineDefault));
-        _frame.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Current.Msaa);
+        FrameReused = false;
+        var keep = ReusesStillFrames && _changing < ChangingFramesBeforeDirect;
+        _frame.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Current.Msaa, keep);
+        // Straight onto the window, or into a buffer that was just made: nothing drawn before is kept.
+        if (!_frame.Keeps || _frame.Fresh) _kept = false;
     }
 
     /// <summary>After everything is drawn: the frame goes onto the window (before a screenshot reads it).</summary>
@@ -70,14 +92,41 @@ sealed class FrameDrawer : IDisposable
             var h = runtime.ScreenHeight;
             var camera = Camera.Main(runtime);
             _shake.Apply(camera, runtime.Time.FrameSeconds, runtime.GetService<ViewShake>());
+            // A frame that would look exactly like the one kept is not drawn again: a still menu
+            // or a paused mission costs the machine a copy a frame, not a picture.
+            var print = new HashCode();
+            _scene.AddTo(ref print, runtime, camera, w, h, Current);
+            foreach (var pass in _screenPasses) pass.AddTo(ref print, runtime);
+            var hash = print.ToHashCode();
+            var same = hash == _lastPrint;
+            _lastPrint = hash;
+            _changing = same ? 0 : Math.Min(_changing + 1, ChangingFramesBeforeDirect);
+            FrameReused = same && _kept && _frame.Keeps && ReusesStillFrames;
+            if (FrameReused)
+            {
+                FramesReused++;
+                return;
+            }
+            _kept = false;
             _scene.Draw(runtime, camera, w, h, Current, _frame);
             foreach (var pass in _screenPasses) pass.Draw(runtime, w, h);
+            _kept = _frame.Keeps;
         }
         catch (Exception e)
         {
             Report(e);
         }
     }
+
+    /// <summary>Ends a frame that puts nothing on the window (its picture is already there).</summary>
+    public void LeaveFrame()
+    {
+        _frame.Leave();
+        _panels.EndFrame();
+    }
+
+    /// <summary>Whether any component asked for an immediate-mode label this frame.</summary>
+    public bool HasGuiLabels(Runtime runtime) => runtime.Gui.Labels.Count > 0;
 
     /// <summary>The labels components asked for in their OnGui pass, drawn over everything.</summary>
     public void DrawGuiLabels(Runtime runtime)
@@ -123,4 +172,7 @@ sealed class FrameDrawer : IDisposable
 interface IScreenPass
 {
     void Draw(Runtime runtime, int width, int height);
+
+    /// <summary>Adds everything the pass would draw to <paramref name="print"/>, drawing nothing.</summary>
+    void AddTo(ref HashCode print, Runtime runtime);
 }

@@ -21,14 +21,20 @@ public static class ShooterProbe
 
     /// <summary>As the other overload, with a second object (usually the target) that never blocks either.</summary>
     public static bool IsFree(SceneObject? ignore, SceneObject? alsoIgnore, Vector3 origin, Vector3 direction, float distance,
-        bool coverCountsAsFree, bool charactersCountAsFree)
+        bool coverCountsAsFree, bool charactersCountAsFree) =>
+        IsFree(ignore, alsoIgnore, origin, direction, distance, coverCountsAsFree, charactersCountAsFree, out _);
+
+    /// <summary>As the other overloads, with the collider found in the way when the segment is not free.</summary>
+    public static bool IsFree(SceneObject? ignore, SceneObject? alsoIgnore, Vector3 origin, Vector3 direction, float distance,
+        bool coverCountsAsFree, bool charactersCountAsFree, out Collider? blocker)
     {
+        blocker = null;
         if (!(distance > 0f)) return true;
         var mask = BlockingMask;
         if (coverCountsAsFree) mask &= ~Layers.Bit(Layers.Cover);
         if (charactersCountAsFree) mask &= ~Layers.Mask(Layers.Character, Layers.BodyPart);
         // A yes-or-no question: the first blocker found answers it, whichever it is.
-        return !PhysicsWorld.Of(FindRuntime(ignore, alsoIgnore)).RaycastAny(new Ray(origin, direction), distance, mask, ignore, alsoIgnore);
+        return !PhysicsWorld.Of(FindRuntime(ignore, alsoIgnore)).RaycastAny(new Ray(origin, direction), distance, out blocker, mask, ignore, alsoIgnore);
     }
 
     static Runtime FindRuntime(SceneObject? a, SceneObject? b) =>

@@ -42,13 +42,17 @@ public sealed class CameraFacingBillboard : ScriptComponent
         var fill = Fill;
         if (fill != null) fill.FillAmount = known ? Math.Clamp(r, 0f, 1f) : 0f;
 
-        // The line is made again only when the ratio moves, so a steady frame allocates nothing.
-        if (!r.Equals(_shownRatio))
+        // The line is made again only when the ratio moves and someone reads it, so a hit costs
+        // no string in play.
+        if (Log.DebugWanted)
         {
-            _shownRatio = r;
-            _line = HealthLine + r.ToString(CultureInfo.InvariantCulture);
+            if (!r.Equals(_shownRatio))
+            {
+                _shownRatio = r;
+                _line = HealthLine + r.ToString(CultureInfo.InvariantCulture);
+            }
+            Log.Debug(_line);
         }
-        Log.Debug(_line);
 
         if (!known || !(r > 0f)) Object.SetActive(false);
     }

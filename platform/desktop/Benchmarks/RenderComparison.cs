@@ -6,10 +6,25 @@ using Ridgeline.Engine;
 
 namespace Ridgeline.Desktop.Benchmarks;
 
-/// <summary>Milliseconds per frame of each side, the median over its rounds.</summary>
+/// <summary>
+/// Milliseconds per frame of each side, the median over its rounds, and the ratio as the median
+/// of the rounds' ratios: each of our rounds set against the raw round right after it, so a busy
+/// spell of the machine weighs on one pair, not on the figure.
+/// </summary>
 public readonly record struct RenderComparisonResult(double OursMs, double RawMs, int Meshes, IReadOnlyList<double> OursRounds, IReadOnlyList<double> RawRounds)
 {
-    public double Ratio => RawMs > 0 ? OursMs / RawMs : double.NaN;
+    public double Ratio
+    {
+        get
+        {
+            var pairs = Math.Min(OursRounds.Count, RawRounds.Count);
+            if (pairs == 0) return double.NaN;
+            var ratios = new double[pairs];
+            for (var i = 0; i < pairs; i++) ratios[i] = RawRounds[i] > 0 ? OursRounds[i] / RawRounds[i] : double.NaN;
+            Array.Sort(ratios);
+            return pairs % 2 == 1 ? ratios[pairs / 2] : (ratios[pairs / 2 - 1] + ratios[pairs / 2]) / 2;
+        }
+    }
 }
 
 /// <summary>
@@ -30,7 +45,7 @@ public static class RenderComparison
         runtime.ScreenHeight = height;
 
         // Like with like: the plain side draws no shadow map and no multisampling either.
-        var drawer = new FrameDrawer(new CameraShake()) { Override = new VideoSettings(ShadowQuality.Off, 0) };
+        var drawer = new FrameDrawer(new CameraShake()) { Override = new VideoSettings(ShadowQuality.Off, 0), ReusesStillFrames = false };
         DesktopUi.Install(runtime, drawer);
         runtime.Draw = drawer.DrawWorldAndCanvases;
         // A few whole frames wake the scene and lay out its canvases before anything is written down.

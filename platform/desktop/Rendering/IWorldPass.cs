@@ -6,4 +6,7 @@ namespace Ridgeline.Desktop.Rendering;
 interface IWorldPass
 {
     void Draw(Runtime runtime, Camera camera);
+
+    /// <summary>Adds everything the pass would draw to <paramref name="print"/> (the camera is already in it), drawing nothing.</summary>
+    void AddTo(ref HashCode print, Runtime runtime);
 }

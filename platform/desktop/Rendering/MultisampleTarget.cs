@@ -6,7 +6,8 @@ namespace Ridgeline.Desktop.Rendering;
 /// <summary>
 /// The frame drawn into a multisampled buffer and resolved onto the window at the end, so the
 /// sample count is a setting that changes while the game runs instead of a window-creation flag.
-/// With no samples asked for, or no GL support, the frame goes straight to the window.
+/// A frame to be kept (a still screen, drawn once and shown again) goes into a plain buffer of
+/// its own the same way. With neither, or no GL support, the frame goes straight to the window.
 /// </summary>
 sealed class MultisampleTarget : IDisposable
 {
@@ -18,10 +19,18 @@ sealed class MultisampleTarget : IDisposable
     public uint Framebuffer { get; private set; }
     public int Samples => Framebuffer == 0 ? 0 : _samples;
 
-    public void Begin(int width, int height, int samples)
+    /// <summary>Whether the buffer outlives the frame: what is drawn into it can be shown again without drawing.</summary>
+    public bool Keeps => Framebuffer != 0;
+
+    /// <summary>Whether the buffer was made anew by the last <see cref="Begin"/>: whatever it held before is gone.</summary>
+    public bool Fresh { get; private set; }
+
+    public void Begin(int width, int height, int samples, bool keep = false)
     {
         Framebuffer = 0;
-        if (samples <= 0 || !GlFunctions.Available || width <= 0 || height <= 0)
+        Fresh = false;
+        samples = Math.Max(0, samples);
+        if ((samples == 0 && !keep) || !GlFunctions.Available || width <= 0 || height <= 0)
         {
             Release();
             return;
@@ -57,9 +66,19 @@ sealed class MultisampleTarget : IDisposable
         Framebuffer = 0;
     }
 
+    /// <summary>Drawing goes to the window again, and nothing is put on it.</summary>
+    public void Leave()
+    {
+        if (Framebuffer == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
+        Framebuffer = 0;
+    }
+
     void Create(int width, int height, int samples)
     {
         Release();
+        Fresh = true;
         (_width, _height, _samples, _configured) = (width, height, samples, true);
         var max = GlFunctions.GetInteger(GlFunctions.MaxSamples);
         samples = Math.Min(samples, Math.Max(1, max));

@@ -42,6 +42,20 @@ sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _lit.Shader;
     }
 
+    // Made the first time a bench asks for the flat floor; the game never draws with it.
+    Raylib_cs.Material _flatMaterial;
+    bool _flatLoaded;
+    bool _flat;
+
+    Raylib_cs.Material FlatMaterial()
+    {
+        if (_flatLoaded) return _flatMaterial;
+        _flatMaterial = Raylib.LoadMaterialDefault();
+        _flatMaterial.Shader = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
+        _flatLoaded = true;
+        return _flatMaterial;
+    }
+
     /// <summary>Separate draws of the last frame (a merged batch counts once).</summary>
     public int MeshesDrawn { get; private set; }
     /// <summary>Renderers and batches left out of the last frame because the camera could not see them.</summary>
@@ -57,15 +71,89 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void AddWorldPass(IWorldPass pass) => _worldPasses.Add(pass);
 
+    /// <summary>
+    /// Adds to <paramref name="print"/> everything the world's picture is made from: the camera,
+    /// the light, the fog, and every mesh, lamp and shadow as it stands. Two frames with the same
+    /// print draw the same world. A world pass with work to do, or a post effect, counts as a
+    /// change on every frame.
+    /// </summary>
+    public void AddTo(ref HashCode print, Runtime runtime, Camera? camera, int width, int height, VideoSettings video)
+    {
+        print.Add(width);
+        print.Add(height);
+        print.Add(video);
+        print.Add(runtime.GetService<Benchmarks.FlatShading>() is { On: true });
+        if (camera == null) return;
+        var lighting = runtime.ActiveScene?.Lighting ?? FallbackLighting;
+        print.Add(camera.ViewMatrix);
+        print.Add(camera.FieldOfView);
+        print.Add(camera.NearClip);
+        print.Add(camera.FarClip);
+        print.Add(camera.RenderSettings.RendererIndex);
+        print.Add(lighting.SkyTop);
+        print.Add(lighting.SkyHorizon);
+        print.Add(lighting.Ambient);
+        print.Add(lighting.GroundBounce);
+        print.Add(lighting.FogColor);
+        print.Add(lighting.FogStart);
+        print.Add(lighting.FogEnd);
+        if (PostEffectSelector.For(camera.RenderSettings.RendererIndex) != PostEffect.None) print.Add(Environment.TickCount64 ^ _printNonce++);
+        foreach (var pass in _worldPasses) pass.AddTo(ref print, runtime);
+        _contents.Gather(runtime);
+        var renderers = _contents.Renderers;
+        print.Add(renderers.Count);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            print.Add(r.DrawMatrix);
+            print.Add(r.Shape);
+            print.Add(r.Mesh == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Mesh));
+            print.Add(r.CastsShadows);
+            var m = r.Material;
+            print.Add(m.Color);
+            print.Add(m.Pattern);
+            print.Add(m.PatternColor);
+            print.Add(m.PatternScale);
+            print.Add(m.Gloss);
+            print.Add(m.Unlit);
+        }
+        foreach (var l in _contents.Lamps)
+        {
+            print.Add(l.Transform.Position);
+            print.Add(l.Color);
+            print.Add(l.Intensity);
+            print.Add(l.Range);
+        }
+        foreach (var d in _contents.Suns)
+        {
+            print.Add(d.Direction);
+            print.Add(d.Color);
+            print.Add(d.Intensity);
+        }
+        foreach (var c in _contents.ContactShadows)
+        {
+            print.Add(c.Transform.LocalToWorld);
+            print.Add(c.Size);
+            print.Add(c.Softness);
+            print.Add(c.Strength);
+            print.Add(c.Base);
+            print.Add(c.Roundness);
+        }
+        _contents.Clear();
+    }
+
+    long _printNonce;
+
     public void Draw(Runtime runtime, Camera? camera, int width, int height, VideoSettings video, MultisampleTarget frame)
     {
         var lighting = runtime.ActiveScene?.Lighting ?? FallbackLighting;
         var effect = camera == null ? PostEffect.None : PostEffectSelector.For(camera.RenderSettings.RendererIndex);
         MeshesDrawn = MeshesCulled = ShadowCasters = 0;
+        _flat = runtime.GetService<Benchmarks.FlatShading>() is { On: true };
         if (camera != null)
         {
             Gather(runtime);
-            DrawShadows(camera, width, height, video.Shadows);
+            DrawShadows(camera, width, height, _flat ? ShadowQuality.Off : video.Shadows);
             frame.Bind();
             Rlgl.Viewport(0, 0, width, height);
         }
@@ -132,8 +220,11 @@ sealed unsafe class SceneRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
         _shadows.Begin(volume);
-        foreach (var b in _statics.Batches)
+        // By index: an enumerator taken through the read-only list would be a new object each pass.
+        var batches = _statics.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if (!b.Source.CastsShadows || b.Source.Material.Unlit || !frustum.Intersects(b.Source.Bounds)) continue;
             Raylib.DrawMesh(b.Mesh, caster, Matrix4x4.Identity);
             ShadowCasters++;
@@ -207,7 +298,7 @@ sealed unsafe class SceneRenderer : IDisposable
             Draw(b.Mesh, b.Source.Material, Matrix4x4.Identity);
         }
         foreach (var r in _opaque) DrawIfSeen(r, view);
-        _contacts.Draw(_contents.ContactShadows, lighting, camera.Position);
+        if (!_flat) _contacts.Draw(_contents.ContactShadows, lighting, camera.Position);
         if (_blended.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -246,6 +337,14 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void Draw(Mesh mesh, Ridgeline.Engine.Material m, Matrix4x4 matrix)
     {
+        if (_flat)
+        {
+            var flat = FlatMaterial();
+            flat.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
+            Raylib.DrawMesh(mesh, flat, matrix);
+            MeshesDrawn++;
+            return;
+        }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _patterns[m.Pattern];
         _lit.SetMaterial(m);
@@ -264,5 +363,10 @@ sealed unsafe class SceneRenderer : IDisposable
         // The material's maps were allocated by raylib; its shader is ours and unloads below.
         Raylib.MemFree(_material.Maps);
         _lit.Dispose();
+        if (_flatLoaded)
+        {
+            Raylib.UnloadShader(_flatMaterial.Shader);
+            Raylib.MemFree(_flatMaterial.Maps);
+        }
     }
 }

@@ -16,11 +16,19 @@ static class ShaderSources
         uniform mat4 matNormal;
         uniform mat4 lightVP;
         uniform float shadowOffset;
+        uniform vec3 lightDir;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 cameraPos;
+        uniform vec2 fogRange;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragShadow;
         out vec3 fragPaint;
+        out vec3 fragAmbient;
+        out float fragSun;
+        out float fragFog;
         void main()
         {
             fragPaint = vertexColor.rgb;
@@ -29,6 +37,12 @@ static class ShaderSources
             fragUv = vertexTexCoord;
             // Looking the shadow up a little off the surface keeps a face from shadowing itself.
             fragShadow = lightVP * vec4(fragWorld + fragNormal * shadowOffset, 1.0);
+            // What does not change across a face of our low-poly shapes is worked out per corner:
+            // the sky and ground light, how squarely the sun falls on it, and how far into the fog
+            // it stands (left unclamped, so that the clamp per pixel keeps the fog's near edge).
+            fragAmbient = mix(groundAmbient, skyAmbient, fragNormal.y * 0.5 + 0.5);
+            fragSun = dot(fragNormal, -lightDir);
+            fragFog = (length(fragWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,6 +50,7 @@ static class ShaderSources
     // Patterns are grey masks sampled in world space (box-mapped on the dominant normal axis) so a
     // stretched box keeps its pattern at the material's repeats per metre. Light is a hemisphere
     // (sky from above, ground bounce from below), the sun with its shadow map, and a few lamps.
+    // Per pixel only what must be: the pattern, the shadow, the lamps in reach and the highlight.
     public const string LitFragment = """
         #version 330
         in vec3 fragWorld;
@@ -43,6 +58,9 @@ static class ShaderSources
         in vec2 fragUv;
         in vec4 fragShadow;
         in vec3 fragPaint;
+        in vec3 fragAmbient;
+        in float fragSun;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
@@ -52,10 +70,7 @@ static class ShaderSources
         uniform float gloss;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform vec3 cameraPos;
         uniform vec3 shadowParams;
         uniform int lampCount;
@@ -91,18 +106,19 @@ static class ShaderSources
 
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 an = abs(n);
-            vec2 uv = an.y >= max(an.x, an.z) ? fragWorld.xz : (an.x >= an.z ? fragWorld.zy : fragWorld.xy);
-            float mask = texture(texture0, uv * patternScale).r;
-            vec3 base = mix(colDiffuse.rgb * fragPaint, patternColor.rgb, clamp(mask * patternColor.a, 0.0, 1.0));
+            vec3 base = colDiffuse.rgb * fragPaint;
+            // A plain material (most of them) reads no pattern at all.
+            if (patternColor.a > 0.0)
+            {
+                vec3 an = abs(fragNormal);
+                vec2 uv = an.y >= max(an.x, an.z) ? fragWorld.xz : (an.x >= an.z ? fragWorld.zy : fragWorld.xy);
+                float mask = texture(texture0, uv * patternScale).r;
+                base = mix(base, patternColor.rgb, clamp(mask * patternColor.a, 0.0, 1.0));
+            }
             vec3 lit = base;
             if (unlit < 0.5)
             {
-                float facing = dot(n, -lightDir);
-                float shade = facing > 0.0 ? sunShadow() : 1.0;
-                float diffuse = max(facing, 0.0) * shade;
-                vec3 amb = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                float diffuse = fragSun > 0.0 ? fragSun * sunShadow() : 0.0;
                 // The sun is scaled so that ambient plus a face-on sun stays near 1 and bright
                 // materials keep their colour instead of burning out to white.
                 vec3 lamps = vec3(0.0);
@@ -116,21 +132,47 @@ static class ShaderSources
                     float dist = sqrt(dd);
                     float fall = 1.0 - dist / r;
                     // A little wrap keeps the lamp's side of a shape from going flat black at the edge.
-                    float wrap = clamp((dot(n, d / max(dist, 0.001)) + 0.25) / 1.25, 0.0, 1.0);
+                    float wrap = clamp((dot(fragNormal, d / max(dist, 0.001)) + 0.25) / 1.25, 0.0, 1.0);
                     lamps += lampColor[i] * fall * fall * wrap;
                 }
-                lit = base * (amb + lightColor * diffuse * 0.7 + lamps);
-                // The highlight only where the sun reaches; the rest of the screen skips its power.
+                lit = base * (fragAmbient + lightColor * diffuse * 0.7 + lamps);
+                // The highlight only where the sun reaches, with a rational curve for the power:
+                // the same shape of highlight without an exponential per pixel.
                 if (diffuse > 0.0)
                 {
+                    vec3 n = normalize(fragNormal);
                     vec3 toEye = normalize(cameraPos - fragWorld);
-                    float spec = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 24.0 + gloss * 56.0) * (0.12 + gloss * 0.6);
+                    float x = max(dot(reflect(lightDir, n), toEye), 0.0);
+                    float k = 24.0 + gloss * 56.0;
+                    float spec = x / (k - k * x + x) * (0.12 + gloss * 0.6);
                     lit += lightColor * spec * diffuse;
                 }
             }
-            float dist = length(fragWorld - cameraPos);
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(lit, fogColor, clamp(fragFog, 0.0, 1.0)), colDiffuse.a);
+        }
+        """;
+
+    public const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPaint;
+        void main()
+        {
+            fragPaint = vertexColor.rgb;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FlatFragment = """
+        #version 330
+        in vec3 fragPaint;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(colDiffuse.rgb * fragPaint, colDiffuse.a);
         }
         """;
 

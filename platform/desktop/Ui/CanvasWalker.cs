@@ -20,6 +20,24 @@ sealed class CanvasWalker
 
     public void Walk(Canvas canvas) => Visit(canvas.Object, 1f);
 
+    /// <summary>Adds what <see cref="Walk"/> would draw of the canvas to <paramref name="print"/>, drawing nothing.</summary>
+    public void AddTo(ref HashCode print, Canvas canvas) => Print(ref print, canvas.Object, 1f);
+
+    void Print(ref HashCode print, SceneObject obj, float alpha)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var group = obj.Get<CanvasGroup>();
+        if (group is { Enabled: true }) alpha *= group.Alpha;
+        var layout = obj.Get<RectLayout>();
+        if (layout != null) alpha *= layout.VisualAlpha;
+        if (alpha <= 0.002f) return;
+        _painter.AddTo(ref print, obj, alpha);
+        if (obj.Get<RectMask>() is { IsActiveAndEnabled: true } mask) print.Add(mask.Layout.DrawRect);
+        var t = obj.Transform;
+        print.Add(t.ChildCount);
+        for (var i = 0; i < t.ChildCount; i++) Print(ref print, t.GetChild(i).Object, alpha);
+    }
+
     void Visit(SceneObject obj, float alpha)
     {
         if (!obj.ActiveInHierarchy) return;

@@ -15,6 +15,20 @@ sealed class ScreenCanvasPass : IScreenPass
         painter.Clips = _clips;
     }
 
+    public void AddTo(ref HashCode print, Runtime runtime)
+    {
+        var ui = runtime.GetService<UiSystem>();
+        if (ui == null) return;
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsScreenSpace || !canvas.IsActiveAndEnabled) continue;
+            print.Add(i);
+            _walker.AddTo(ref print, canvas);
+        }
+    }
+
     public void Draw(Runtime runtime, int width, int height)
     {
         var ui = runtime.GetService<UiSystem>();

@@ -36,6 +36,55 @@ sealed class WidgetPainter
         if (button is { IsActiveAndEnabled: true } && button.KeyHint.Length > 0) PaintKeyHint(button, alpha);
     }
 
+    /// <summary>
+    /// Adds to <paramref name="print"/> everything <see cref="Paint"/> reads, drawing nothing: two
+    /// frames with the same print look the same. A live view into the world counts as changed on
+    /// every frame, as what it shows is not read here.
+    /// </summary>
+    public void AddTo(ref HashCode print, SceneObject obj, float alpha)
+    {
+        var image = obj.Get<Image>();
+        var button = obj.Get<Button>();
+        print.Add(alpha);
+        if (image is { IsActiveAndEnabled: true })
+        {
+            var layout = image.Layout;
+            print.Add(layout.DrawRect);
+            print.Add(layout.DrawScale);
+            print.Add(image.Color);
+            print.Add(image.CornerRadius);
+            print.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(image.Icon));
+            print.Add(image.FillMethod);
+            print.Add(image.FillOrigin);
+            print.Add(image.FillAmount);
+            print.Add(image.Clockwise);
+            print.Add(image.OutlineWidth);
+            print.Add(image.OutlineColor);
+            print.Add(image.OutlineShade);
+            if (button is { IsActiveAndEnabled: true }) print.Add(button.HoverState);
+            if (image.Object.Get<PanelView>() is { IsActiveAndEnabled: true }) print.Add(Environment.TickCount64 ^ _views++);
+        }
+        var label = obj.Get<Label>();
+        if (label is { IsActiveAndEnabled: true })
+        {
+            print.Add(label.Version);
+            print.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(label.Text));
+            print.Add(label.Color);
+            print.Add(label.Alignment);
+            print.Add(label.Bold);
+            print.Add(label.Layout.DrawRect);
+            print.Add(label.Layout.DrawScale);
+            print.Add(LabelDim(label));
+        }
+        if (button is { IsActiveAndEnabled: true } && button.KeyHint.Length > 0)
+        {
+            print.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(button.KeyHint));
+            print.Add(button.Layout.DrawRect);
+        }
+    }
+
+    long _views;
+
     // Text on a disabled button fades with it.
     static float LabelDim(Label label)
     {

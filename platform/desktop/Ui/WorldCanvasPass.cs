@@ -16,6 +16,20 @@ sealed class WorldCanvasPass : IWorldPass
 
     public WorldCanvasPass(WidgetPainter painter) => _walker = new CanvasWalker(painter, clips: null);
 
+    public void AddTo(ref HashCode print, Runtime runtime)
+    {
+        var ui = runtime.GetService<UiSystem>();
+        if (ui == null) return;
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsScreenSpace || !canvas.IsActiveAndEnabled) continue;
+            print.Add(canvas.Transform.LocalToWorld);
+            _walker.AddTo(ref print, canvas);
+        }
+    }
+
     public void Draw(Runtime runtime, Camera camera)
     {
         var ui = runtime.GetService<UiSystem>();

@@ -29,4 +29,40 @@ public static class PresentLoop
         Raylib.CloseWindow();
         return frames / clock.Elapsed.TotalSeconds;
     }
+
+    /// <summary>
+    /// Processor time (every thread of the process) per second of a window that only clears and
+    /// presents at <paramref name="framesPerSecond"/>: the least a screen shown at that rate can cost.
+    /// </summary>
+    public static (double Fps, double CpuPerSecond) MeasureCpu(int width, int height, int framesPerSecond, double seconds)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A window closed just before may leave the next one refused once; a second try opens it.
+        for (var attempt = 0; attempt < 2 && !Raylib.IsWindowReady(); attempt++) Raylib.InitWindow(width, height, "Ridgeline");
+        if (!Raylib.IsWindowReady()) return (0, 0);
+        Raylib.SetTargetFPS(Math.Max(1, framesPerSecond));
+        for (var i = 0; i < 30; i++) Frame();
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            Frame();
+            frames++;
+        }
+        var elapsed = clock.Elapsed.TotalSeconds;
+        process.Refresh();
+        var used = (process.TotalProcessorTime - cpu).TotalSeconds;
+        Raylib.CloseWindow();
+        return (frames / elapsed, used / elapsed);
+
+        static void Frame()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 60, 90, 255));
+            Raylib.EndDrawing();
+        }
+    }
 }

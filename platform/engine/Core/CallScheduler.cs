@@ -20,6 +20,11 @@ public sealed class CallScheduler
 
     readonly List<Entry> _entries = new();
     readonly List<Entry> _due = new();
+    // Spent entries, handed out again: a call scheduled in play (a death's, a blast's) costs no entry.
+    readonly Stack<Entry> _spare = new();
+    // While the due calls run, an entry cancelled by one of them stays as it is (the run still
+    // holds it); it goes back on the shelf once the run is over.
+    bool _running;
     readonly Clock _clock;
     readonly RuntimeErrors _errors;
     long _sequence;
@@ -40,15 +45,31 @@ public sealed class CallScheduler
             Log.Write($"{owner.GetType().Name} was given no method to call later.");
             return;
         }
-        _entries.Add(new Entry
+        var e = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = CallName(name);
+        e.Call = call;
+        e.Due = _clock.ScaledTime + (delay > 0f ? delay : 0f);   // a NaN delay (0/0 in game maths) means now
+        e.Interval = interval;
+        e.Sequence = _sequence++;
+        e.Cancelled = false;
+        _entries.Add(e);
+    }
+
+    // Lets go of what the cancelled entries pointed at and keeps them for the next calls; left
+    // for the end of a run of due calls when one of them cancels.
+    void Retire()
+    {
+        if (_running) return;
+        for (var i = 0; i < _entries.Count; i++)
         {
-            Owner = owner,
-            Name = CallName(name),
-            Call = call,
-            Due = _clock.ScaledTime + (delay > 0f ? delay : 0f),   // a NaN delay (0/0 in game maths) means now
-            Interval = interval,
-            Sequence = _sequence++,
-        });
+            var e = _entries[i];
+            if (!e.Cancelled) continue;
+            e.Owner = null!;
+            e.Call = null!;
+            _spare.Push(e);
+        }
+        _entries.RemoveAll(static e => e.Cancelled);
     }
 
     /// <summary>
@@ -69,21 +90,21 @@ public sealed class CallScheduler
     {
         foreach (var e in _entries)
             if (e.Owner == owner) e.Cancelled = true;
-        _entries.RemoveAll(static e => e.Cancelled);
+        Retire();
     }
 
     internal void Cancel(ScriptComponent owner, Action call)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && e.Call.Equals(call)) e.Cancelled = true;
-        _entries.RemoveAll(static e => e.Cancelled);
+        Retire();
     }
 
     internal void Cancel(ScriptComponent owner, string name)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && e.Name == name) e.Cancelled = true;
-        _entries.RemoveAll(static e => e.Cancelled);
+        Retire();
     }
 
     internal bool IsPending(ScriptComponent owner, Action call)
@@ -100,6 +121,8 @@ public sealed class CallScheduler
         return false;
     }
 
+    internal IFrameProbe? Probe;
+
     internal void RunDue()
     {
         if (_entries.Count == 0) return;
@@ -109,6 +132,7 @@ public sealed class CallScheduler
             if (!e.Cancelled && e.Due <= now + 1e-9) _due.Add(e);
         if (_due.Count == 0) return;
         if (_due.Count > 1) _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+        _running = true;
         foreach (var e in _due)
         {
             if (e.Cancelled) continue;
@@ -116,19 +140,21 @@ public sealed class CallScheduler
             if (e.Interval > 0f) e.Due += e.Interval;
             else if (e.Interval == 0f) e.Due = now + 1e-6; // a zero interval repeats once per frame
             else e.Cancelled = true;
+            Probe?.Enter(e.Name, e.Owner);
             // Guarded here rather than through a lambda: a closure per call would allocate every time a repeating call fires.
             try { e.Call(); }
             catch (Exception ex) { _errors.Report(e.Owner, e.Name, ex); }
         }
+        _running = false;
         _due.Clear();
-        _entries.RemoveAll(static e => e.Cancelled);
+        Retire();
     }
 
     internal void DropScene(Scene scene)
     {
         foreach (var e in _entries)
             if (e.Owner.IsDestroyed || e.Owner.Object.Scene == scene) e.Cancelled = true;
-        _entries.RemoveAll(static e => e.Cancelled);
+        Retire();
     }
 
     internal void DropOwner(ScriptComponent owner) => Cancel(owner);

@@ -24,6 +24,13 @@ public sealed class Lifecycle
 
     internal Lifecycle(RuntimeErrors errors) => _errors = errors;
 
+    internal IFrameProbe? Probe
+    {
+        set => _update.Probe = _afterUpdate.Probe = _gui.Probe = _probe = value;
+    }
+
+    IFrameProbe? _probe;
+
     public int LiveUpdateCount => _update.Count;
 
     internal void ActivateTree(SceneObject root)
@@ -207,6 +214,7 @@ public sealed class Lifecycle
             c.IsPendingStart = false;
             if (!c.IsLive || c.IsDestroyed || c.IsStarted) continue;
             c.IsStarted = true;
+            _probe?.Enter("Start", c);
             Guard(c, "Start", static x => x.Start());
             if (c.IsLive && !c.IsDestroyed) Register(c);
         }
@@ -271,6 +279,8 @@ public sealed class Lifecycle
 
         public SlotList(SlotOf slot) => _slot = slot;
 
+        public IFrameProbe? Probe;
+
         public int Count => _items.Count - _holes;
 
         public void Add(ScriptComponent c)
@@ -300,6 +310,7 @@ public sealed class Lifecycle
             {
                 var c = _items[i];
                 if (c == null) continue;
+                Probe?.Enter(name, c);
                 try
                 {
                     call(c);
@@ -321,6 +332,7 @@ public sealed class Lifecycle
             {
                 var c = _items[i];
                 if (c == null) continue;
+                Probe?.Enter(name, c);
                 try
                 {
                     call(c, arg);

@@ -42,6 +42,9 @@ public static class Log
     /// <summary>Developer lines stay out of the console unless RIDGELINE_DEBUG_LOG=1 asks for them.</summary>
     public static bool DebugEnabled { get; set; } = Environment.GetEnvironmentVariable("RIDGELINE_DEBUG_LOG") == "1";
 
+    /// <summary>Whether a developer line would go anywhere: a caller can skip making one that nobody reads.</summary>
+    public static bool DebugWanted => DebugEnabled || CurrentCapture.Value != null;
+
     /// <summary>
     /// A developer trace line that may come every frame: kept by an active capture, printed only
     /// when debug lines are switched on, so a running game's console is not flooded.

@@ -1,18 +1,25 @@
 namespace Ridgeline.Engine;
 
 /// <summary>
-/// A shelf of switched-off copies of one template, for things made and dropped many times a
-/// second (bullets, say): a copy is handed out switched off, to be set up and switched on, and
-/// comes back with <see cref="Recycle"/> instead of being destroyed. Copies belong to the scene
-/// they were made in and go with it; a destroyed copy is never handed out again.
+/// A shelf of switched-off objects of one kind, for things made and dropped many times a minute
+/// or a second (bullets, grenades, blasts, particles): an object is handed out switched off, to be
+/// set up and switched on, and comes back with <see cref="Recycle"/> instead of being destroyed.
+/// The kind is a template to copy, or a maker that builds one in code. Objects belong to the
+/// scene they were made in and go with it; a destroyed one is never handed out again. Whoever
+/// takes one sets every field it uses: a shelved object keeps what its last use left on it.
 /// </summary>
 public sealed class ObjectPool
 {
     readonly Stack<SceneObject> _spare = new();
+    readonly Func<SceneObject>? _make;
 
     public ObjectPool(SceneObject template) => Template = template ?? throw new ArgumentNullException(nameof(template));
 
-    public SceneObject Template { get; }
+    /// <summary>A pool of objects built by <paramref name="make"/>, which returns a new object each time (active or not).</summary>
+    public ObjectPool(Func<SceneObject> make) => _make = make ?? throw new ArgumentNullException(nameof(make));
+
+    /// <summary>What is copied; null for a pool whose objects are built by a maker.</summary>
+    public SceneObject? Template { get; }
 
     /// <summary>Copies made so far, out or on the shelf.</summary>
     public int Made { get; private set; }
@@ -28,11 +35,37 @@ public sealed class ObjectPool
             if (copy.Transform.Parent != parent) copy.Transform.SetParent(parent, keepWorldPose: false);
             return copy;
         }
-        var made = Template.Runtime.Spawn(Template, parent);
+        return Make(parent);
+    }
+
+    SceneObject Make(Transform? parent)
+    {
+        SceneObject made;
+        if (Template != null) made = Template.Runtime.Spawn(Template, parent);
+        else
+        {
+            made = _make!();
+            made.SetActive(false);
+            if (made.Transform.Parent != parent) made.Transform.SetParent(parent, keepWorldPose: false);
+        }
         made.SetActive(false);
         made.Pool = this;
         Made++;
         return made;
+    }
+
+    /// <summary>
+    /// Makes objects until at least <paramref name="count"/> wait on the shelf: done while a scene
+    /// loads, the first use in play costs no more than any other.
+    /// </summary>
+    public void Fill(int count)
+    {
+        while (_spare.Count < count)
+        {
+            var made = Make(null);
+            made.Shelved = true;
+            _spare.Push(made);
+        }
     }
 
     /// <summary>Switches a copy off and puts it back on the shelf of the pool that made it; anything else is destroyed.</summary>

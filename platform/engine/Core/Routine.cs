@@ -112,6 +112,8 @@ public sealed class RoutineRunner
             if (r.Owner == owner) r.Stop();
     }
 
+    internal IFrameProbe? Probe;
+
     internal void RunReady() => RunPass(endOfFrame: false);
 
     internal void RunEndOfFrame() => RunPass(endOfFrame: true);
@@ -125,6 +127,7 @@ public sealed class RoutineRunner
         {
             if (r.IsDone) continue;
             if (r.Owner.IsDestroyed) { r.Finish(); continue; }
+            Probe?.Enter(endOfFrame ? "routine at end of frame" : "routine", r.Owner);
             if (IsReadyGuarded(r, endOfFrame)) Advance(r);
         }
         _batch.Clear();

@@ -104,6 +104,21 @@ public sealed class Runtime
 
     readonly object _focusAway = new();
 
+    /// <summary>Told of each piece of a frame's work as it starts (benches that attribute a frame's cost); null in play.</summary>
+    public IFrameProbe? Probe
+    {
+        get => _probe;
+        set
+        {
+            _probe = value;
+            Lifecycle.Probe = value;
+            Calls.Probe = value;
+            Routines.Probe = value;
+        }
+    }
+
+    IFrameProbe? _probe;
+
     /// <summary>
     /// True from the start of a frame until its components' starts and updates begin: while the
     /// frame-start handlers (input, the pointer's widgets, the ad network) and posted events run.
@@ -117,20 +132,26 @@ public sealed class Runtime
     /// </summary>
     public void Frame(float realDelta, bool draw = true)
     {
+        _probe?.Enter("frame start", null);
         Time.Advance(realDelta);
         BeginFrame();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Calls.RunDue();
+        _probe?.Enter("timed destroys", null);
         RunTimedDestroys();
         Routines.RunReady();
         Lifecycle.RunAfterUpdates();
         if (draw) DrawFrame();
+        _probe?.Enter("gui", null);
         Gui.Begin(ScreenWidth, ScreenHeight);
         Lifecycle.RunGui(Gui);
         Routines.RunEndOfFrame();
+        _probe?.Enter("destroys", null);
         FlushDestroys();
+        _probe?.Enter("scene load", null);
         Scenes.EndOfFrame();
+        _probe?.Enter("frame end", null);
     }
 
     /// <summary>
@@ -184,6 +205,7 @@ public sealed class Runtime
     void DrawFrame()
     {
         if (Draw == null) return;
+        _probe?.Enter("draw", null);
         try { Draw(this); }
         catch (Exception e) { Errors.Report("drawing", e); }
     }

@@ -25,6 +25,12 @@ public sealed class Transform
     internal int WatchCount;
     internal bool QueuedAsMoved;
 
+    /// <summary>
+    /// The bound whose parts include a shape on this object: a move marks the box round those parts
+    /// stale, so the queries that meet the bound need not ask every part whether it moved.
+    /// </summary>
+    internal Physics.BroadEntry? PartOf;
+
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
@@ -225,6 +231,7 @@ public sealed class Transform
         _dirty = true;
         Version++;
         Watcher?.Moved(this);
+        if (PartOf != null) PartOf.PartsStale = true;
         var children = _children;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }

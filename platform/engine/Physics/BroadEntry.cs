@@ -14,9 +14,12 @@ internal sealed class BroadEntry
     /// <summary>The layers of what it holds, as one mask: a query for other layers passes it by untouched.</summary>
     public int Layers;
 
-    /// <summary>For a bound: the box round its parts as they are now, and the sum of the parts' transform versions it was made at.</summary>
+    /// <summary>
+    /// For a bound: the box round its parts as they are now. A part's transform marks it stale the
+    /// moment it moves (see <see cref="Transform.PartOf"/>), so a query that meets the bound learns
+    /// whether to work it out again without looking at the parts at all.
+    /// </summary>
     public Bounds PartsBox;
-    public int PartsVersion;
     public bool PartsStale = true;
 
     /// <summary>The box it was filed under, and the grid cells that box covers (inclusive).</summary>
@@ -51,10 +54,7 @@ internal sealed class BroadEntry
     /// </summary>
     public bool RefreshParts()
     {
-        var version = 0;
-        for (var i = 0; i < Members.Count; i++) version += Members[i].Transform.Version;
-        if (!PartsStale && version == PartsVersion) return true;
-        PartsVersion = version;
+        if (!PartsStale) return true;
         PartsStale = false;
         var any = false;
         for (var i = 0; i < Members.Count; i++)
@@ -72,11 +72,19 @@ internal sealed class BroadEntry
         return Bound.TakeIn(PartsBox);
     }
 
+    /// <summary>Lets go of the parts: their transforms no longer report to this entry.</summary>
+    public void ClearMembers()
+    {
+        for (var i = 0; i < Members.Count; i++)
+            if (Members[i].Transform.PartOf == this) Members[i].Transform.PartOf = null;
+        Members.Clear();
+    }
+
     public void Clear()
     {
         Solo = null;
         Bound = null;
-        Members.Clear();
+        ClearMembers();
         Layers = 0;
         PartsStale = true;
         Filed = Wide = false;

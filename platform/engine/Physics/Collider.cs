@@ -49,6 +49,18 @@ public abstract class Collider : ScriptComponent
 
     internal Bounds ShapeBounds;
 
+    /// <summary>
+    /// Whether the ray meets this one shape within <paramref name="maxDistance"/> (a ray starting
+    /// inside meets it at 0): for asking again about a blocker a world query found, without the query.
+    /// </summary>
+    public bool Raycast(Ray ray, float maxDistance)
+    {
+        var len = ray.Direction.Length();
+        if (!(maxDistance >= 0f) || !(len > 1e-9f) || float.IsInfinity(len) || !IsActiveAndEnabled) return false;
+        EnsureShape();
+        return Cast(ray.Origin, ray.Direction / len, 0f, maxDistance, out _, out _, out _);
+    }
+
     /// <summary>The point of the shape nearest to <paramref name="point"/>; the point itself when it is inside.</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {

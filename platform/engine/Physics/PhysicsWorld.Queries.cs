@@ -21,12 +21,19 @@ public sealed partial class PhysicsWorld
     /// them are passed over before any shape is looked at. A ray that starts inside a solid is blocked.
     /// </summary>
     public bool RaycastAny(Ray ray, float maxDistance, int layerMask = Layers.All, SceneObject? ignore = null,
+        SceneObject? alsoIgnore = null, bool includeTriggers = false) =>
+        RaycastAny(ray, maxDistance, out _, layerMask, ignore, alsoIgnore, includeTriggers);
+
+    /// <summary>As the other overload, with the collider found in the way (null when nothing is).</summary>
+    public bool RaycastAny(Ray ray, float maxDistance, out Collider? blocker, int layerMask = Layers.All, SceneObject? ignore = null,
         SceneObject? alsoIgnore = null, bool includeTriggers = false)
     {
+        blocker = null;
         if (!Prepare(ray, maxDistance, out var origin, out var direction)) return false;
         var sweep = new Sweep(origin, direction, 0f, maxDistance, layerMask, includeTriggers, ignore, alsoIgnore);
         var sink = new AnySink();
         Walk(in sweep, ref sink);
+        blocker = sink.Blocker;
         return sink.Found;
     }
 
@@ -297,10 +304,15 @@ public sealed partial class PhysicsWorld
     struct AnySink : IHitSink
     {
         public bool Found;
+        public Collider? Blocker;
 
         public readonly float Limit => float.PositiveInfinity;
 
-        public bool Take(in RaycastHit hit) => Found = true;
+        public bool Take(in RaycastHit hit)
+        {
+            Blocker = hit.Collider;
+            return Found = true;
+        }
     }
 
     readonly struct AllSink(List<RaycastHit> results) : IHitSink

@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld
     {
         if (bound.Entry == null) return;
         foreach (var member in bound.Entry.Members) member.Group = null;
+        bound.Entry.ClearMembers();
         Release(bound.Entry);
         bound.Entry = null;
         _rebuild = true;
@@ -110,6 +111,13 @@ public sealed partial class PhysicsWorld
 
     /// <summary>An object changed parent or layer: which bound each collider sits in, and the layers a bound holds, may have changed.</summary>
     internal void Regroup() => _rebuild = true;
+
+    /// <summary>
+    /// Lays the grid out for the colliders there are now, as the next query would: a loading step
+    /// that has switched on everything a level will hold makes the grid and its lists that big
+    /// once, so no query in play has to grow them.
+    /// </summary>
+    public void Prepare() => Refresh();
 
     /// <summary>Brings the grid up to date before a query, and starts the query's stamp.</summary>
     void Refresh()
@@ -151,7 +159,7 @@ public sealed partial class PhysicsWorld
         _rebuild = false;
         foreach (var e in _entries)
         {
-            e.Members.Clear();
+            e.ClearMembers();
             e.Layers = 0;
             e.PartsStale = true;
         }
@@ -164,6 +172,7 @@ public sealed partial class PhysicsWorld
                 if (c.Filing != null) Release(c.Filing);
                 c.Filing = null;
                 c.Group = bound.Entry;
+                c.Transform.PartOf = bound.Entry;
                 bound.Entry!.Members.Add(c);
                 bound.Entry.Layers |= Layers.Bit(c.Object.Layer);
                 continue;

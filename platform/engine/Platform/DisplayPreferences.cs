@@ -39,6 +39,21 @@ public static class DisplayPreferences
         return asked > 0 ? Math.Min(asked, limit) : limit;
     }
 
+    /// <summary>Frames a second of a window nobody is using: paused, or behind another window.</summary>
+    public const int IdleFrameRate = 10;
+
+    /// <summary>
+    /// The frame rate the window runs at: what the screen asks for, no faster than the display
+    /// shows (<paramref name="refresh"/>, 0 when unknown), held to the player's limit; a paused or
+    /// unfocused window only a few frames a second. 0 means as fast as it goes.
+    /// </summary>
+    public static int Pace(int asked, int limit, int refresh, bool idle)
+    {
+        if (idle) return limit > 0 ? Math.Min(limit, IdleFrameRate) : IdleFrameRate;
+        var shown = refresh > 0 ? (asked > 0 ? Math.Min(asked, refresh) : refresh) : asked;
+        return Paced(shown, limit);
+    }
+
     public static bool CameraShake(IPreferenceStore store) => store.GetInt(CameraShakeKey, 1) != 0;
 }
 

@@ -22,22 +22,60 @@ public sealed class Camera : ScriptComponent
     public bool DrawsToScreen = true;
     public CameraRenderSettings RenderSettings = new();
 
-    [ThreadStatic] static List<Camera>? _scratch;
-
     /// <summary>Extra world offset applied at draw time (screen shake) without moving the rig.</summary>
     public Vector3 ShakeOffset;
 
-    /// <summary>The enabled camera of highest depth in the running scenes.</summary>
+    /// <summary>
+    /// A viewer's camera (a replay's free camera): drawn like any other, but the world never looks
+    /// through it (<see cref="WorldView"/>), so watching from it changes nothing that happens.
+    /// </summary>
+    public bool Viewer;
+
+    /// <summary>The enabled camera of highest depth in the running scenes (the first enabled, of equal depths).</summary>
     public static Camera? Main(Runtime runtime)
     {
         Camera? best = null;
-        var cams = _scratch ??= new List<Camera>();
-        cams.Clear();
-        runtime.FindComponents(cams);
-        foreach (var c in cams)
+        var cams = EnabledCameras.Of(runtime).List;
+        for (var i = 0; i < cams.Count; i++)
+        {
+            var c = cams[i];
             if (c.IsActiveAndEnabled && c.DrawsToScreen && (best == null || c.Depth > best.Depth)) best = c;
-        cams.Clear();
+        }
         return best;
+    }
+
+    /// <summary>The main camera among the world's own, leaving out a viewer's: what the world's choices that depend on a view go by.</summary>
+    public static Camera? WorldView(Runtime runtime)
+    {
+        Camera? best = null;
+        var cams = EnabledCameras.Of(runtime).List;
+        for (var i = 0; i < cams.Count; i++)
+        {
+            var c = cams[i];
+            if (c.IsActiveAndEnabled && c.DrawsToScreen && !c.Viewer && (best == null || c.Depth > best.Depth)) best = c;
+        }
+        return best;
+    }
+
+    protected internal override void OnEnabled() => EnabledCameras.Of(Runtime).List.Add(this);
+
+    protected internal override void OnDisabled() => EnabledCameras.Of(Runtime).List.Remove(this);
+
+    // The cameras enabled now, kept as they come and go: the main view is asked for every frame
+    // (by the renderer, by whoever culls by view), and a walk of the whole scene each time costs
+    // more than the rest of a quiet frame.
+    sealed class EnabledCameras
+    {
+        public readonly List<Camera> List = new();
+
+        public static EnabledCameras Of(Runtime runtime)
+        {
+            var set = runtime.GetService<EnabledCameras>();
+            if (set != null) return set;
+            set = new EnabledCameras();
+            runtime.SetService(set);
+            return set;
+        }
     }
 
     public Vector3 Position => Transform.Position + ShakeOffset;

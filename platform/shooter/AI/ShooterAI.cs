@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Weapons;
 
@@ -41,6 +42,12 @@ public class ShooterAI : ScriptComponent
     public int ShotsPerBurst = 3;
     public float BurstPause = 1.2f;
     public float RetargetInterval = 0.5f;
+
+    /// <summary>
+    /// Seconds a clear line of fire is trusted while it aims; every shot is tested as well, just
+    /// before it leaves, so nothing is ever fired into a friend or a wall that stepped in since.
+    /// </summary>
+    public float LineOfFireInterval = 0.2f;
     public bool FireWhileWalking;
 
     /// <summary>The AI's wish to fire; a level script may hold its fire.</summary>
@@ -53,6 +60,10 @@ public class ShooterAI : ScriptComponent
     float _retargetIn;
     float _nextShotAt;
     int _shotsInBurst;
+    float _lineOfFireIn;
+    bool _obstructed;
+    Collider? _blocker;
+    CharacterMotor? _lineOfFireTarget;
 
     public CharacterMotor? Target { get; private set; }
     public Vector3 AimPoint { get; private set; }
@@ -87,6 +98,8 @@ public class ShooterAI : ScriptComponent
         Gun ??= Get<Gun>() ?? GetInChildren<Gun>(true);
         Walker ??= Get<AIWalker>();
         _random = Seed != 0 ? new Random(Seed) : RandomSource.Of(Runtime).Stream("aim error");
+        // A crowd's tests spread over the frames rather than all landing on one.
+        _lineOfFireIn = LineOfFireInterval * ((Seed & 7) / 8f);
         RestartCycle();
     }
 
@@ -127,8 +140,9 @@ public class ShooterAI : ScriptComponent
 
         var walking = Walker is { IsWalking: true };
         var wantsToFire = IsFiring && (!walking || FireWhileWalking);
+        _lineOfFireIn -= Time.Delta;
         // The gate first: a held gun makes no line-of-fire test at all.
-        if (!wantsToFire || !FireGateOpen() || IsObstructed(motor, gun, target))
+        if (!wantsToFire || !FireGateOpen() || LineOfFireBlocked(motor, gun, target))
         {
             LoseAim();
             return;
@@ -146,6 +160,11 @@ public class ShooterAI : ScriptComponent
         // Ducking costs the settled aim: each rise starts with the wide first shots.
         AimTime = up ? AimTime + Time.Delta : 0f;
         if (FireCycleTimer + 1e-4f < _nextShotAt || !up) return;
+        if (_lineOfFireIn < LineOfFireInterval && LineOfFireBlocked(motor, gun, target, now: true))
+        {
+            LoseAim();
+            return;
+        }
         var origin = gun.FireOrigin;
         if (!gun.Fire(new Ray(origin, Scatter(AimPoint - origin)))) return;
         ShotsFired++;
@@ -177,14 +196,39 @@ public class ShooterAI : ScriptComponent
         AimTime = 0f;
     }
 
-    // Judged from the muzzle once up, and from the chest it rises to before then, so a character down
-    // behind cover knows whether rising is worth it.
-    bool IsObstructed(CharacterMotor motor, Gun gun, CharacterMotor target)
+    // A clear line holds for a short while, unless asked for now or the target has changed. A
+    // blocked one is looked at every frame, but first against what blocked it last: while that
+    // still stands in the way the answer is the same without a walk through the world, and the
+    // moment it steps aside the whole line is tested again.
+    bool LineOfFireBlocked(CharacterMotor motor, Gun gun, CharacterMotor target, bool now = false)
+    {
+        if (target == _lineOfFireTarget && _obstructed && _blocker != null && !_blocker.IsDestroyed)
+        {
+            var (origin, toTarget, distance) = LineOfFire(motor, gun, target);
+            if (distance > 0f && _blocker.Raycast(new Ray(origin, toTarget), distance)) return true;
+        }
+        if (now || _obstructed || _lineOfFireIn <= 0f || target != _lineOfFireTarget)
+        {
+            _obstructed = IsObstructed(motor, gun, target, out _blocker);
+            _lineOfFireTarget = target;
+            _lineOfFireIn = LineOfFireInterval;
+        }
+        return _obstructed;
+    }
+
+    (Vector3 Origin, Vector3 ToTarget, float Distance) LineOfFire(CharacterMotor motor, Gun gun, CharacterMotor target)
     {
         var origin = motor.Raised >= 1f ? gun.FireOrigin : motor.UpChestPosition;
         var toTarget = target.ChestPosition - origin;
-        var distance = toTarget.Length();
-        return !ShooterProbe.IsFree(motor.Object, target.Object, origin, toTarget, distance, false, false);
+        return (origin, toTarget, toTarget.Length());
+    }
+
+    // Judged from the muzzle once up, and from the chest it rises to before then, so a character down
+    // behind cover knows whether rising is worth it.
+    bool IsObstructed(CharacterMotor motor, Gun gun, CharacterMotor target, out Collider? blocker)
+    {
+        var (origin, toTarget, distance) = LineOfFire(motor, gun, target);
+        return !ShooterProbe.IsFree(motor.Object, target.Object, origin, toTarget, distance, false, false, out blocker);
     }
 
     bool IsValidTarget(CharacterMotor? candidate) =>

@@ -14,8 +14,12 @@ public sealed class HitFlash : ScriptComponent
     /// <summary>How far the colours go towards the flash at its peak, 0 … 1.</summary>
     public float Strength = 0.65f;
 
-    readonly List<Material> _materials = new();
-    readonly List<Color> _colours = new();
+    [ThreadStatic] static List<MeshRenderer>? _scratch;
+    static List<MeshRenderer> Scratch => _scratch ??= new List<MeshRenderer>();
+
+    // Sized for a whole figure at once, so taking its materials grows nothing.
+    readonly List<Material> _materials = new(32);
+    readonly List<Color> _colours = new(32);
     CharacterHealth? _health;
     float _lastHealth;
     float _left;
@@ -25,11 +29,7 @@ public sealed class HitFlash : ScriptComponent
     protected override void Start()
     {
         _health = Get<CharacterHealth>();
-        if (_health != null)
-        {
-            _lastHealth = _health.Health;
-            _health.HealthChanged += OnHealthChanged;
-        }
+        _lastHealth = _health?.Health ?? 0f;
         Remember();
     }
 
@@ -38,7 +38,8 @@ public sealed class HitFlash : ScriptComponent
     {
         _materials.Clear();
         _colours.Clear();
-        var renderers = new List<MeshRenderer>();
+        var renderers = Scratch;
+        renderers.Clear();
         Object.GetAllInChildren(renderers, includeInactive: true);
         foreach (var r in renderers)
         {
@@ -46,16 +47,18 @@ public sealed class HitFlash : ScriptComponent
             _materials.Add(r.Material);
             _colours.Add(r.Material.Color);
         }
+        renderers.Clear();
     }
 
-    void OnHealthChanged(CharacterHealth health)
-    {
-        if (health.Health < _lastHealth) _left = Duration;
-        _lastHealth = health.Health;
-    }
-
+    // The health is read each frame rather than listened to: a listener costs an allocation at
+    // every character's start, which comes with a stage in the middle of the fight.
     protected override void AfterUpdate()
     {
+        if (_health is { IsDestroyed: false } health)
+        {
+            if (health.Health < _lastHealth) _left = Duration;
+            _lastHealth = health.Health;
+        }
         if (_left <= 0f) return;
         _left = MathF.Max(0f, _left - Time.UnscaledDelta);
         var k = Strength * (_left / Duration);
@@ -64,11 +67,6 @@ public sealed class HitFlash : ScriptComponent
             var c = _colours[i];
             _materials[i].Color = new Color(c.R + (FlashColor.R - c.R) * k, c.G + (FlashColor.G - c.G) * k, c.B + (FlashColor.B - c.B) * k, c.A);
         }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_health != null) _health.HealthChanged -= OnHealthChanged;
     }
 
     protected override void OnCopied()

@@ -64,6 +64,7 @@ public sealed partial class HumanoidAnimator : ScriptComponent
     float _flinch;
     float _headSnap;
     float _breath;
+    float _unposed;
     CharacterHealth? _health;
 
     /// <summary>0 standing or up over cover, 1 fully down behind it.</summary>
@@ -115,6 +116,10 @@ public sealed partial class HumanoidAnimator : ScriptComponent
 
     protected override void Wake()
     {
+        // Unseen characters take their turns spread over the frames, not all on one; where a
+        // character stands picks its turn, so a replayed mission poses on the same frames.
+        var p = Transform.Position;
+        _unposed = -PoseCulling.UnseenInterval * (((int)MathF.Floor(p.X * 3f + p.Z * 7f) & 3) / 4f);
         _motor = Get<CharacterMotor>();
         _bound = Get<BoundingCapsule>();
         if (_gun == null) Watch(_motor?.Gun);
@@ -142,6 +147,16 @@ public sealed partial class HumanoidAnimator : ScriptComponent
         ListenToHealth();
         var dt = Time.Delta;
         if (dt <= 0f) return;
+        // Out of the camera's view a living character is posed a few times a second, each time
+        // with the time it missed: its hit zones lag its pose by a fraction of a step at most.
+        if (motor.IsAlive && !PoseCulling.Of(Runtime).Seen(motor.Position))
+        {
+            _unposed += dt;
+            if (_unposed < PoseCulling.UnseenInterval) return;
+            dt = _unposed;
+        }
+        else dt += MathF.Max(0f, _unposed);
+        _unposed = 0f;
 
         if (!motor.IsAlive)
         {

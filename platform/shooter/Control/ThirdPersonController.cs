@@ -57,6 +57,30 @@ public class ThirdPersonController : ScriptComponent
         return true;
     }
 
+    // From the scene's shelf, looked up once per template and scene: a grenade gives itself back when it has gone off.
+    ObjectPool GrenadePool()
+    {
+        var template = GrenadeTemplate is { IsDestroyed: false } t ? t : null;
+        var kind = (object?)template ?? typeof(Grenade);
+        var scene = Object.Scene;
+        if (_grenades == null || _grenadesFor != kind || _grenadesIn != scene)
+        {
+            _grenades = ShelfFor(Runtime, scene, template);
+            _grenadesFor = kind;
+            _grenadesIn = scene;
+        }
+        return _grenades;
+    }
+
+    // Apart, so that the makers' captures are allocated only when a shelf is first looked up.
+    static ObjectPool ShelfFor(Runtime runtime, Scene scene, SceneObject? template) =>
+        template != null ? ScenePools.Of(runtime).For(scene, template, () => runtime.Spawn(template, null))
+            : ScenePools.Of(runtime).For(scene, typeof(Grenade), () => Grenade.Create(scene, Vector3.Zero).Object);
+
+    ObjectPool? _grenades;
+    object? _grenadesFor;
+    Scene? _grenadesIn;
+
     public Grenade? ThrowGrenadeInHand()
     {
         var motor = Motor;
@@ -64,15 +88,10 @@ public class ThirdPersonController : ScriptComponent
         motor.HasGrenadeInHand = false;
         if (Inventory != null) Inventory.Grenades = Math.Max(0, Inventory.Grenades - 1);
         var hand = motor.Transform.TransformPoint(HandOffset);
-        Grenade? grenade;
-        if (GrenadeTemplate != null && !GrenadeTemplate.IsDestroyed)
-        {
-            var obj = Runtime.Spawn(GrenadeTemplate, null);
-            obj.Transform.Position = hand;
-            obj.SetActive(true);
-            grenade = obj.Get<Grenade>();
-        }
-        else grenade = Grenade.Create(Object.Scene, hand);
+        var obj = GrenadePool().Take(null);
+        obj.Transform.Position = hand;
+        obj.SetActive(true);
+        var grenade = obj.Get<Grenade>();
         if (grenade == null) return null;
         var forward = AimRay().Direction;
         grenade.Throw(forward * ThrowSpeed + Axes.Up * ThrowLift, motor.Object);
@@ -93,6 +112,13 @@ public class ThirdPersonController : ScriptComponent
         Motor ??= Get<CharacterMotor>();
         Gun ??= Get<Gun>() ?? GetInChildren<Gun>(true);
         Inventory ??= Get<CharacterInventory>();
+    }
+
+    // A grenade and its blast are made while the scene loads, not at the first throw.
+    protected override void Start()
+    {
+        GrenadePool().Fill(1);
+        ExplosionEffect.Prepare(Object.Scene);
     }
 
     protected override void Update()
@@ -148,5 +174,11 @@ public class ThirdPersonController : ScriptComponent
         return true;
     }
 
-    protected override void OnCopied() => GrenadeThrown = null;
+    protected override void OnCopied()
+    {
+        GrenadeThrown = null;
+        _grenades = null;
+        _grenadesFor = null;
+        _grenadesIn = null;
+    }
 }

@@ -10,7 +10,8 @@ namespace Ridgeline.Shooter.Weapons;
 /// A grenade going off: a white flash that lights the street, a fireball that swells and burns
 /// down to red, grit and chips thrown out, a column of smoke that rolls up and thins, a scorch on
 /// the ground, the bang, and a kick of the view that is stronger the closer the camera is.
-/// The object removes itself once the smoke has gone and the sound has faded.
+/// Blasts are built once per scene and reused: one goes back on its scene's shelf once the smoke
+/// has gone and the sound has faded.
 /// </summary>
 public sealed class ExplosionEffect : ScriptComponent
 {
@@ -31,58 +32,59 @@ public sealed class ExplosionEffect : ScriptComponent
 
     public float Age => _age;
 
+    float _life;
+    AudioSource? _audio;
+
     public static ExplosionEffect Spawn(Scene scene, Vector3 position, float radius)
     {
-        var obj = scene.Create("Explosion");
+        var obj = Shelf(scene).Take(null);
         obj.Transform.Position = position;
-        var effect = obj.Add<ExplosionEffect>(e => e.MaxSize = MathF.Max(1f, radius * 0.7f));
-        effect.Build(obj, radius);
-        var audio = obj.Add<AudioSource>(a =>
+        var effect = obj.Get<ExplosionEffect>()!;
+        var bang = ShooterSounds.ExplosionIn(SoundPlaces.Of(scene.Runtime)?.At(position) ?? SoundPlace.Open);
+        effect.Restart(radius, MathF.Max(effect.SmokeTime, bang.Length + SpatialHearing.MaxTravelSeconds));
+        obj.SetActive(true);
+        effect._audio!.PlayOneShot(bang);
+        return effect;
+    }
+
+    /// <summary>Builds a blast for the scene's shelf now (while the scene loads), so the first in play is a reused one.</summary>
+    public static void Prepare(Scene scene) => Shelf(scene).Fill(1);
+
+    static ObjectPool Shelf(Scene scene) => ScenePools.Of(scene.Runtime).For(scene, typeof(ExplosionEffect), () => Make(scene));
+
+    static SceneObject Make(Scene scene)
+    {
+        var obj = scene.Create("Explosion");
+        var effect = obj.Add<ExplosionEffect>();
+        effect.Build(obj);
+        effect._audio = obj.Add<AudioSource>(a =>
         {
             a.Spatial = true;
             // A blast carries: at full strength for a few metres more than a shot, and falling more slowly.
             a.MinDistance = 6f;
             a.Rolloff = 0.7f;
         });
-        var bang = ShooterSounds.ExplosionIn(SoundPlaces.Of(scene.Runtime)?.At(position) ?? SoundPlace.Open);
-        audio.PlayOneShot(bang);
-        effect.Destroy(obj, MathF.Max(effect.SmokeTime, bang.Length + SpatialHearing.MaxTravelSeconds));
-        return effect;
+        return obj;
     }
 
-    void Build(SceneObject obj, float radius)
+    void Build(SceneObject obj)
     {
-        // A fixed scatter from the position, so the same blast looks the same in a repeated run.
-        var seed = (int)(MathF.Abs(Transform.Position.X * 73.1f + Transform.Position.Z * 19.7f) * 10f);
-        var scatter = new Random(seed);
-        float Next() => (float)scatter.NextDouble();
-
         _ball = Sphere(obj, "Fireball", new Color(1f, 0.62f, 0.2f, 0.95f), unlit: true);
         _core = Sphere(obj, "Core", new Color(1f, 0.97f, 0.85f), unlit: true);
         _light = obj.CreateChild("Flash").Add<PointLight>(l =>
         {
             l.Color = new Color(1f, 0.78f, 0.5f);
             l.Intensity = 6f;
-            l.Range = MathF.Max(8f, radius * 3f);
         });
         _light.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         _scorch = obj.Add<ContactShadow>(c =>
         {
-            c.Size = new Vector2(radius * 0.5f, radius * 0.5f);
-            c.Softness = radius * 0.3f;
             c.Strength = 0.75f;
             c.Roundness = 1f;
         });
-
         _smoke = new MeshRenderer[6];
         _smokeDrift = new Vector3[_smoke.Length];
-        for (var i = 0; i < _smoke.Length; i++)
-        {
-            var grey = 0.22f + 0.12f * Next();
-            _smoke[i] = Sphere(obj, $"Smoke{i}", new Color(grey, grey, grey * 1.05f, 0f), unlit: false);
-            var angle = i * MathF.Tau / _smoke.Length + Next();
-            _smokeDrift[i] = new Vector3(MathF.Cos(angle) * 0.6f, 1.1f + Next() * 0.9f, MathF.Sin(angle) * 0.6f);
-        }
+        for (var i = 0; i < _smoke.Length; i++) _smoke[i] = Sphere(obj, $"Smoke{i}", new Color(0.3f, 0.3f, 0.3f, 0f), unlit: false);
         _chips = new MeshRenderer[10];
         _chipVelocity = new Vector3[_chips.Length];
         var chip = new Material(new Color(0.2f, 0.18f, 0.16f));
@@ -91,14 +93,59 @@ public sealed class ExplosionEffect : ScriptComponent
             _chips[i] = obj.CreateChild($"Chip{i}").Add<MeshRenderer>(r =>
             {
                 r.Mesh = EffectMeshes.Shard;
-                r.Size = new Vector3(0.12f + 0.1f * Next());
                 r.Material = chip;
                 r.CastsShadows = false;
             });
-            var angle = Next() * MathF.Tau;
-            var up = 3f + Next() * 5f;
-            var out_ = 4f + Next() * 6f;
+        }
+    }
+
+    // Everything a blast changes as it plays is set again here, for a new one or one off the shelf.
+    void Restart(float radius, float life)
+    {
+        _age = 0f;
+        MaxSize = MathF.Max(1f, radius * 0.7f);
+        _life = life;
+        // A fixed scatter from the position, so the same blast looks the same in a repeated run.
+        var scatter = new Scatter((uint)(MathF.Abs(Transform.Position.X * 73.1f + Transform.Position.Z * 19.7f) * 10f));
+        _light!.Range = MathF.Max(8f, radius * 3f);
+        _light.Intensity = 6f;
+        _scorch!.Size = new Vector2(radius * 0.5f, radius * 0.5f);
+        _scorch.Softness = radius * 0.3f;
+        _scorch.Strength = 0.75f;
+        for (var i = 0; i < _smoke.Length; i++)
+        {
+            var grey = 0.22f + 0.12f * scatter.Next();
+            _smoke[i].Material.Color = new Color(grey, grey, grey * 1.05f, 0f);
+            _smoke[i].Enabled = false;
+            var angle = i * MathF.Tau / _smoke.Length + scatter.Next();
+            _smokeDrift[i] = new Vector3(MathF.Cos(angle) * 0.6f, 1.1f + scatter.Next() * 0.9f, MathF.Sin(angle) * 0.6f);
+        }
+        for (var i = 0; i < _chips.Length; i++)
+        {
+            var chip = _chips[i];
+            chip.Size = new Vector3(0.12f + 0.1f * scatter.Next());
+            chip.Enabled = true;
+            chip.Transform.LocalPosition = Vector3.Zero;
+            chip.Transform.LocalRotation = Quaternion.Identity;
+            var angle = scatter.Next() * MathF.Tau;
+            var up = 3f + scatter.Next() * 5f;
+            var out_ = 4f + scatter.Next() * 6f;
             _chipVelocity[i] = new Vector3(MathF.Cos(angle) * out_, up, MathF.Sin(angle) * out_);
+        }
+        Fire();
+    }
+
+    /// <summary>A small generator on the stack: a blast's scatter needs no object of its own.</summary>
+    struct Scatter(uint seed)
+    {
+        uint _state = (seed * 2654435761u + 0x9E3779B9u) | 1u;
+
+        public float Next()
+        {
+            _state ^= _state << 13;
+            _state ^= _state >> 17;
+            _state ^= _state << 5;
+            return (_state >> 8) / 16777216f;
         }
     }
 
@@ -111,7 +158,11 @@ public sealed class ExplosionEffect : ScriptComponent
             r.CastsShadows = false;
         });
 
-    protected override void Start() => Shake();
+    // A blast made for the shelf is switched on once before it is ever set off: no kick then.
+    protected override void OnEnabled()
+    {
+        if (_life > 0f) Shake();
+    }
 
     // The view kicks hardest right at the blast and not at all beyond its reach.
     void Shake()
@@ -126,6 +177,11 @@ public sealed class ExplosionEffect : ScriptComponent
     {
         var dt = Time.Delta;
         _age += dt;
+        if (_age >= _life)
+        {
+            ObjectPool.Recycle(Object);
+            return;
+        }
         Fire();
         Smoke();
         Chips(dt);

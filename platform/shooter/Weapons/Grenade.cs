@@ -28,6 +28,7 @@ public class Grenade : ScriptComponent
     bool _lit;
     Rigidbody? _body;
     List<CharacterMotor> _victims = new();
+    HitInfo _hit = new(default, default, 0f, null, null, HitType.Explosion, false, 0f);
 
     public bool Exploded { get; private set; }
     public float FuseLeft => _fuseLeft;
@@ -40,9 +41,14 @@ public class Grenade : ScriptComponent
         Velocity = velocity;
         Thrower = thrower;
         _body ??= Get<Rigidbody>();
-        if (_body != null) _body.Velocity = velocity;
+        if (_body != null)
+        {
+            _body.Velocity = velocity;
+            _body.WakeUp();
+        }
         _fuseLeft = Fuse;
         _lit = true;
+        Exploded = false;
     }
 
     protected override void Update()
@@ -119,18 +125,23 @@ public class Grenade : ScriptComponent
             if (damage <= 0f) continue;
             var away = nearest - centre;
             var normal = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Axes.Up;
-            var hit = new HitInfo(nearest, normal, damage, Thrower, health.Object, HitType.Explosion, false, 0f);
-            health.Object.SendMessage(ShooterMessages.OnHit, hit);
+            // One record for every victim, filled again for each: a health copies what it keeps.
+            health.Object.SendMessage(ShooterMessages.OnHit, _hit.Set(nearest, normal, damage, Thrower, health.Object, HitType.Explosion, false, 0f));
         }
         _victims.Clear();
         ExplosionEffect.Spawn(Object.Scene, centre, Radius);
         Detonated?.Invoke(this);
-        Destroy(Object);
+        // Back on the shelf it came from (destroyed when it came from none); whoever listened
+        // to this throw is done with it.
+        Detonated = null;
+        _lit = false;
+        ObjectPool.Recycle(Object);
     }
 
     protected override void OnCopied()
     {
         _victims = new List<CharacterMotor>();
+        _hit = new HitInfo(default, default, 0f, null, null, HitType.Explosion, false, 0f);
         Detonated = null;
         _lit = false;
         Exploded = false;

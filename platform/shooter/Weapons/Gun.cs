@@ -168,8 +168,7 @@ public class Gun : ScriptComponent
     /// </summary>
     protected virtual SceneObject CreateBulletObject(in ShotInfo shot)
     {
-        if (_bullets == null || _bullets.Template != BulletTemplate) _bullets = new ObjectPool(BulletTemplate!);
-        return _bullets.Take(null);
+        return BulletShelf()!.Take(null);
     }
 
     /// <summary>False when the object cannot fly (no projectile on it): the hit is then delivered at once.</summary>
@@ -218,6 +217,18 @@ public class Gun : ScriptComponent
         _audio = Get<AudioSource>() ?? Object.Add<AudioSource>(a => a.Spatial = true);
         // Taken on wake rather than at the first shot, so the run's streams go out in build order.
         _ = Chance;
+    }
+
+    // A few bullets made while the scene loads: the first shots of a fight copy nothing.
+    protected override void Start() => BulletShelf()?.Fill(BulletsMadeAhead);
+
+    const int BulletsMadeAhead = 3;
+
+    ObjectPool? BulletShelf()
+    {
+        if (BulletTemplate is not { IsDestroyed: false } template) return null;
+        if (_bullets == null || _bullets.Template != template) _bullets = new ObjectPool(template);
+        return _bullets;
     }
 
     protected override void Update()

@@ -114,6 +114,22 @@ public class VideoSettingsTests
     public void The_frame_limit_holds_any_screens_own_rate_to_it(int asked, int limit, int paced) =>
         Assert.Equal(paced, DisplayPreferences.Paced(asked, limit));
 
+    // The mission asks for 300: the display's refresh caps it, the player's limit caps that, and a
+    // paused or unfocused window idles at ten whatever was asked (below the limit, when one is lower).
+    [Theory]
+    [InlineData(300, 0, 60, false, 60)]
+    [InlineData(300, 0, 360, false, 300)]
+    [InlineData(300, 30, 60, false, 30)]
+    [InlineData(300, 240, 144, false, 144)]
+    [InlineData(300, 0, 0, false, 300)]
+    [InlineData(60, 0, 0, false, 60)]
+    [InlineData(0, 0, 75, false, 75)]
+    [InlineData(0, 0, 0, false, 0)]
+    [InlineData(300, 0, 60, true, DisplayPreferences.IdleFrameRate)]
+    [InlineData(60, 144, 144, true, DisplayPreferences.IdleFrameRate)]
+    public void The_window_follows_the_display_under_the_limit_and_idles_when_nobody_plays(int asked, int limit, int refresh, bool idle, int paced) =>
+        Assert.Equal(paced, DisplayPreferences.Pace(asked, limit, refresh, idle));
+
     [Theory]
     [InlineData(60, 60)]
     [InlineData(5, 0)]

@@ -96,6 +96,27 @@ public class ShooterAITests
         Assert.Equal(100f, player.Health!.Health);
     }
 
+    [Theory]
+    [InlineData(Layers.Cover)]
+    [InlineData(Layers.Character)]
+    public void SomethingSteppingIntoTheLineOfFireMidBurstTakesNoShot(int layer)
+    {
+        using var world = new TestWorld();
+        var (ai, player) = Duel<ShooterAI>(world, reaction: 0.1f);
+        world.StepSeconds(0.25f);
+        Assert.True(ai.ShotsFired > 0, "the burst has begun");
+        var before = ai.ShotsFired;
+
+        // Between two of the fixed-rate tests: the next shot is tested just before it leaves.
+        var blocker = world.Create("Blocker", new Vector3(0, 1, 5));
+        blocker.Layer = layer;
+        blocker.Add<BoxCollider>(b => b.Size = new Vector3(4, 2, 0.5f));
+        world.StepSeconds(2f);
+
+        Assert.Equal(before, ai.ShotsFired);
+        Assert.Equal(100f - before, player.Health!.Health);
+    }
+
     [Fact]
     public void AnAIWithNoTargetDoesNothing()
     {

@@ -408,6 +408,44 @@ public class ThirdPersonControlTests
     }
 
     [Fact]
+    public void ThrowsReuseOneGrenadeAndOneBlastAndAThrowsListenerHearsOnlyItsOwn()
+    {
+        using var world = new TestWorld();
+        var rig = new PlayerRig(world);
+        world.Step();
+        // Made ahead while the scene loads, waiting switched off on its shelf.
+        Assert.Null(world.Runtime.Find("Explosion"));
+
+        var first = Throw(rig);
+        var firstHeard = 0;
+        first.Detonated += _ => firstHeard++;
+        world.Host.StepUntil(() => first.Exploded, 5f);
+        var blast = world.Runtime.Find("Explosion");
+        Assert.NotNull(blast);
+        Assert.False(first.Object.ActiveSelf);
+        world.StepSeconds(6f);
+        Assert.False(blast!.ActiveSelf);   // the smoke has gone: back on the shelf
+
+        var second = Throw(rig);
+        world.Host.StepUntil(() => second.Exploded, 5f);
+
+        Assert.Same(first, second);
+        Assert.Same(blast, world.Runtime.Find("Explosion"));
+        Assert.Equal(1, firstHeard);
+        Assert.True(blast.ActiveSelf);
+    }
+
+    static Grenade Throw(PlayerRig rig)
+    {
+        Assert.True(rig.Controller.TakeGrenadeInHand());
+        var grenade = rig.Controller.ThrowGrenadeInHand();
+        Assert.NotNull(grenade);
+        Assert.True(grenade!.Object.ActiveSelf);
+        Assert.False(grenade.Exploded);
+        return grenade;
+    }
+
+    [Fact]
     public void ARearmedPlayerFiresTheNewGunAndTheViewKicksWithIt()
     {
         using var world = new TestWorld();

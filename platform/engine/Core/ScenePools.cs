@@ -1,0 +1,40 @@
+namespace Ridgeline.Engine;
+
+/// <summary>
+/// The pools of one runtime, one per scene and kind: for effects that a script makes in code
+/// (a blast, a thrown grenade, a burst of particles) and that should be made once per scene and
+/// then reused. A scene's pools are let go when it is left, with the objects that went with it.
+/// </summary>
+public sealed class ScenePools
+{
+    readonly List<(Scene Scene, object Kind, ObjectPool Pool)> _pools = new();
+
+    ScenePools(Runtime runtime) => runtime.Scenes.SceneChanged += _ => Forget();
+
+    public static ScenePools Of(Runtime runtime)
+    {
+        var pools = runtime.GetService<ScenePools>();
+        if (pools != null) return pools;
+        pools = new ScenePools(runtime);
+        runtime.SetService(pools);
+        return pools;
+    }
+
+    /// <summary>The scene's pool of <paramref name="kind"/> (any key: a type, a template), made with <paramref name="make"/> the first time.</summary>
+    public ObjectPool For(Scene scene, object kind, Func<SceneObject> make)
+    {
+        for (var i = 0; i < _pools.Count; i++)
+        {
+            var (s, k, pool) = _pools[i];
+            if (s == scene && Equals(k, kind)) return pool;
+        }
+        var made = new ObjectPool(make);
+        _pools.Add((scene, kind, made));
+        return made;
+    }
+
+    /// <summary>How many pools are kept, for tests that a scene's pools go with it.</summary>
+    public int Count => _pools.Count;
+
+    void Forget() => _pools.RemoveAll(static p => !p.Scene.IsLive);
+}
