@@ -17,7 +17,7 @@ namespace Ridgeline.Bots;
 /// </summary>
 public static class HandPlayedMission
 {
-    const double FrameSeconds = 1.0 / 45.0;
+    const float FrameSeconds = 1f / 45f;
 
     /// <summary>What the hands played: the recording, ended on leaving for the main menu, and the store the mission played on.</summary>
     public sealed record Played(Replay Recording, IPreferenceStore Store);
@@ -64,7 +64,6 @@ public static class HandPlayedMission
 
     sealed class Hands(HeadlessHost host)
     {
-        readonly StepPacer _pacer = new();
         int _frame;
 
         public InputSystem Input => host.Input;
@@ -75,9 +74,7 @@ public static class HandPlayedMission
             for (var i = 0; i < count; i++, _frame++)
             {
                 hands?.Invoke(_frame);
-                var steps = _pacer.Take(FrameSeconds, 1f);
-                for (var s = 0; s < steps; s++) host.Runtime.Frame(Clock.StepSeconds, draw: s == steps - 1);
-                host.ThrowIfErrors();
+                host.ShowFrames(1, FrameSeconds);
             }
         }
 

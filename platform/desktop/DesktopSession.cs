@@ -122,12 +122,12 @@ sealed class DesktopSession : IDisposable
 
     void RunSteps(int steps, float shownAfter)
     {
-        _runtime.ShowFrame(shownAfter);
         if (steps == 0)
         {
             _runtime.StillFrame(shownAfter);
             return;
         }
+        _runtime.ShowFrame(shownAfter);
         for (var i = 0; i < steps; i++) _runtime.Frame(Clock.StepSeconds, draw: i == steps - 1);
     }
 

@@ -96,7 +96,12 @@ public sealed class ReplaySession
             _requested = null;
             Playing = replay;
             Mode = ReplayMode.Playing;
-            _runtime.SetService<IPreferenceStore>(new SandboxStore(replay.Header.Store, _player));
+            var sandbox = new SandboxStore(replay.Header.Store, _player);
+            // What the fight reads as it was; the first mission's lesson card, which changes
+            // nothing in it, stays away from the picture.
+            sandbox.SetSwitch(SettingKeys.SlowMotionDeaths, replay.Header.SlowMotionDeaths);
+            sandbox.SetSwitch(SettingKeys.TutorialSeen, true);
+            _runtime.SetService<IPreferenceStore>(sandbox);
             RandomSource.Of(_runtime).SeedNextRound(replay.Header.Seed);
             GameConstantLocal.LevelNo = replay.Header.Level;
             return;

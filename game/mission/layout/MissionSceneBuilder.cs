@@ -5,9 +5,11 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Kit.Data;
 using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Replay;
 using Ridgeline.Kit.Scenery;
 using Ridgeline.Kit.Sounds;
 using Ridgeline.Mission.Hud;
+using Ridgeline.Mission.Playback;
 using Ridgeline.Mission.Props;
 using Ridgeline.Run;
 using Ridgeline.Shooter.Control;
@@ -137,6 +139,8 @@ public sealed class MissionSceneBuilder : SceneBuilder
         });
         RadioBuilder.Build(scene, VoiceFolder == null ? VoiceLibrary.Game : VoiceLibrary.Load(VoiceFolder), holders, gp);
         MissionAudio.Build(scene, level, holders.LevelObject, camera, gp, holders.Objective);
+        // A recording played back is watched through the viewer's bar and cameras.
+        if (ReplaySession.Of(scene.Runtime).Playing is { } replay) PlaybackBuilder.Build(scene, gp.controls, camera, replay.Header);
         yield return 1f;
     }
 

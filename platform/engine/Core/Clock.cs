@@ -101,8 +101,15 @@ public sealed class Clock
         FrameCount++;
     }
 
+    /// <summary>Frames a window has shown (0 headless): what moves with the viewer moves once for each, however many steps it ran.</summary>
+    public int ShownFrames { get; private set; }
+
     /// <summary>The host's real time for the frame it is about to show.</summary>
-    internal void ShowFrame(float realSeconds) => FrameSeconds = float.IsFinite(realSeconds) && realSeconds > 0f ? realSeconds : 0f;
+    internal void ShowFrame(float realSeconds)
+    {
+        FrameSeconds = float.IsFinite(realSeconds) && realSeconds > 0f ? realSeconds : 0f;
+        ShownFrames++;
+    }
 
     /// <summary>A frame that shows the world without stepping it: no time passes in it, scaled or real.</summary>
     internal void StandStill()

@@ -175,7 +175,7 @@ public sealed class Runtime
         Scenes.EndOfFrame();
     }
 
-    /// <summary>The host's real time for the frame it is about to show, however many steps it runs.</summary>
+    /// <summary>The host's real time for the frame it is about to show, however many steps it runs (a still frame says it itself).</summary>
     public void ShowFrame(float realSeconds) => Time.ShowFrame(realSeconds);
 
     void BeginFrame()
