@@ -58,6 +58,8 @@ public sealed class CommandLine
     public string? RecordPath { get; private set; }
     /// <summary>A recording to play: headless, its outcome line; in the window, to watch.</summary>
     public string? ReplayPath { get; private set; }
+    /// <summary>Developer screenshots: with --replay in the window, set the viewer this way a few seconds in.</summary>
+    public string? ReplayView { get; private set; }
     /// <summary>--export-sounds DIR: write every sound and a mix of a busy fight into DIR as WAV files, print their measures and exit.</summary>
     public string? ExportSounds { get; private set; }
     public string? Error { get; private set; }
@@ -134,6 +136,9 @@ public sealed class CommandLine
             + "two men falling to shots from in front and behind, or strikes on every kind of surface",
             HelpSection.Pictures, (c, r) => c.Gallery = r.Choice())
         { Choices = ["lineup", "poses", "deaths", "impacts"] },
+        new("--replay-view", "KIND", "with --replay in the window: a few seconds in, pause the replay, play it at a quarter or four times "
+            + "the speed, skip to the next kill, or lift the free camera over the fight", HelpSection.Pictures, (c, r) => c.ReplayView = r.Choice())
+        { Choices = ["paused", "quarter", "four", "skipping", "free"] },
         new("--ad-preview", "KIND", "show a house ad over a plain backdrop", HelpSection.Pictures, (c, r) => c.AdPreview = r.Choice())
         { Choices = ["interstitial", "rewarded"] },
 
@@ -219,6 +224,8 @@ public sealed class CommandLine
             c.Error = "--screenshot needs --frames N.";
         if (c.Error == null && (c.AllLevels || c.Seeds != null) && !(c.Headless && c.Autoplay))
             c.Error = (c.AllLevels ? "--level all" : "--seeds") + " is for the headless bot: add --headless --autoplay.";
+        if (c.Error == null && c.ReplayView != null && (c.ReplayPath == null || c.Headless))
+            c.Error = "--replay-view sets the viewer of a recording watched in the window: add --replay PATH, without --headless.";
         if (c.Error == null && c.ReplayPath != null && (c.Autoplay || c.RecordPath != null))
             c.Error = "--replay plays a recording; it cannot also play the bot or record.";
         if (c.Error == null && c.RecordPath != null && (c.AllLevels || c.Seeds != null))

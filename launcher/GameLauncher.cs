@@ -190,6 +190,7 @@ public static class GameLauncher
         else if (options.ShowPanel == "interstitial") runtime.Persistent.Create("InterstitialPreview").Add<InterstitialPreview>();
         else if (options.ShowPanel == "strike") runtime.Persistent.Create("StrikePreview").Add<StrikePreview>();
         else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
+        if (options.ReplayView is { } view) runtime.Persistent.Create("ReplayViewPreview").Add<ReplayViewPreview>(p => p.kind = view);
         if (options.ShowSettings is { } tab) runtime.Persistent.Create("SettingsPreview").Add<SettingsPreview>(p => p.tab = tab);
         var code = DesktopHost.Run(runtime, new DesktopOptions
         {

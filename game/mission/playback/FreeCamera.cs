@@ -37,6 +37,15 @@ public sealed class FreeCamera : ScriptComponent
         Apply();
     }
 
+    /// <summary>Puts the camera at <paramref name="position"/>, turned to <paramref name="yawDegrees"/> and tilted down by <paramref name="pitchDegrees"/>.</summary>
+    public void LookFrom(Vector3 position, float yawDegrees, float pitchDegrees)
+    {
+        Transform.Position = position;
+        yaw = yawDegrees;
+        pitch = Math.Clamp(pitchDegrees, -85f, 85f);
+        Apply();
+    }
+
     protected override void Update()
     {
         var input = _input;
