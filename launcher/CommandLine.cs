@@ -224,8 +224,6 @@ public sealed class CommandLine
             c.Error = "--screenshot needs --frames N.";
         if (c.Error == null && (c.AllLevels || c.Seeds != null) && !(c.Headless && c.Autoplay))
             c.Error = (c.AllLevels ? "--level all" : "--seeds") + " is for the headless bot: add --headless --autoplay.";
-        if (c.Error == null && c.ReplayView != null && (c.ReplayPath == null || c.Headless))
-            c.Error = "--replay-view sets the viewer of a recording watched in the window: add --replay PATH, without --headless.";
         if (c.Error == null && c.ReplayPath != null && (c.Autoplay || c.RecordPath != null))
             c.Error = "--replay plays a recording; it cannot also play the bot or record.";
         if (c.Error == null && c.RecordPath != null && (c.AllLevels || c.Seeds != null))
