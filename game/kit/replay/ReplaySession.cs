@@ -127,6 +127,12 @@ public sealed class ReplaySession
             }
         }
         if (Mode != ReplayMode.None && _player != null) _runtime.SetService(_player);
+        // Whatever the viewer left the world's pace at, the next screen runs at the usual one.
+        if (Mode == ReplayMode.Playing)
+        {
+            _runtime.Time.Pace = 1f;
+            _runtime.Time.HeldByRecording = null;
+        }
         Recorder = null;
         _tracker = null;
         _player = null;
