@@ -134,6 +134,7 @@ public static class Autoplay
 
     public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int gun = 1, int character = 0, string? recordTo = null)
     {
+        if (!DataProblem.CatalogueReadable()) return 1;
         Replay? recording = null;
         var o = Play(level, prefs: ThrowawayStore(gun, character), seed: seed, profile: profile, recorded: r => recording = r);
         if (o.DataProblem != null) return 1;

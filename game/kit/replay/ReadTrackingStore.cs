@@ -37,59 +37,84 @@ public sealed class ReadTrackingStore : IPreferenceStore
 
     public string? SaveProblem => Inner.SaveProblem;
 
-    public int GetInt(string key, int defaultValue = 0)
+    public int GetInt(string key, int defaultValue = 0) => GetInt(Inner, key, defaultValue);
+
+    public float GetFloat(string key, float defaultValue = 0f) => GetFloat(Inner, key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") => GetString(Inner, key, defaultValue);
+
+    int GetInt(IPreferenceValues values, string key, int defaultValue)
     {
         if (Unseen(key))
         {
-            var low = Inner.GetInt(key, int.MinValue);
-            var absent = low == int.MinValue && Inner.GetInt(key, int.MaxValue) == int.MaxValue;
+            var low = values.GetInt(key, int.MinValue);
+            var absent = low == int.MinValue && values.GetInt(key, int.MaxValue) == int.MaxValue;
             Note(key, absent ? new StoredValue(key, StoredKind.Absent) : new StoredValue(key, StoredKind.Int, Int: low));
         }
-        return Inner.GetInt(key, defaultValue);
+        return values.GetInt(key, defaultValue);
     }
 
-    public float GetFloat(string key, float defaultValue = 0f)
+    float GetFloat(IPreferenceValues values, string key, float defaultValue)
     {
         if (Unseen(key))
         {
-            var value = Inner.GetFloat(key, float.NaN);
+            var value = values.GetFloat(key, float.NaN);
             Note(key, float.IsNaN(value) ? new StoredValue(key, StoredKind.Absent) : new StoredValue(key, StoredKind.Float, Float: value));
         }
-        return Inner.GetFloat(key, defaultValue);
+        return values.GetFloat(key, defaultValue);
     }
 
-    public string GetString(string key, string defaultValue = "")
+    string GetString(IPreferenceValues values, string key, string defaultValue)
     {
         if (Unseen(key))
         {
-            var value = Inner.GetString(key, AbsentText);
+            var value = values.GetString(key, AbsentText);
             Note(key, ReferenceEquals(value, AbsentText) ? new StoredValue(key, StoredKind.Absent) : new StoredValue(key, StoredKind.Text, Text: value));
         }
-        return Inner.GetString(key, defaultValue);
+        return values.GetString(key, defaultValue);
     }
 
-    public void SetInt(string key, int value)
+    public bool SetInt(string key, int value)
     {
-        Inner.SetInt(key, value);
         _written.Add(key);
+        return Inner.SetInt(key, value);
     }
 
-    public void SetFloat(string key, float value)
+    public bool SetFloat(string key, float value)
     {
-        Inner.SetFloat(key, value);
         _written.Add(key);
+        return Inner.SetFloat(key, value);
     }
 
-    public void SetString(string key, string value)
+    public bool SetString(string key, string value)
     {
-        Inner.SetString(key, value);
         _written.Add(key);
+        return Inner.SetString(key, value);
     }
 
-    public void Commit(PreferenceBatch batch)
+    public bool Commit(PreferenceBatch batch)
     {
-        Inner.Commit(batch);
         foreach (var write in batch.Writes) _written.Add(write.Key);
+        return Inner.Commit(batch);
+    }
+
+    // The change reads the values as stored at that moment; those reads are noted like any other.
+    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying = false) =>
+        Inner.Update(values =>
+        {
+            var batch = change(new Seen(this, values));
+            if (batch != null)
+                foreach (var write in batch.Writes) _written.Add(write.Key);
+            return batch;
+        }, keepTrying);
+
+    public void RetryUnsaved() => Inner.RetryUnsaved();
+
+    sealed class Seen(ReadTrackingStore owner, IPreferenceValues values) : IPreferenceValues
+    {
+        public int GetInt(string key, int defaultValue = 0) => owner.GetInt(values, key, defaultValue);
+        public float GetFloat(string key, float defaultValue = 0f) => owner.GetFloat(values, key, defaultValue);
+        public string GetString(string key, string defaultValue = "") => owner.GetString(values, key, defaultValue);
     }
 
     bool Unseen(string key) => !_found.ContainsKey(key) && !_written.Contains(key);

@@ -45,27 +45,37 @@ public sealed class SandboxStore : IPreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         _local.Contains(key) || _player == null ? _own.GetString(key, defaultValue) : _player.GetString(key, defaultValue);
 
-    public void SetInt(string key, int value)
+    public bool SetInt(string key, int value)
     {
-        _own.SetInt(key, value);
         _local.Add(key);
+        return _own.SetInt(key, value);
     }
 
-    public void SetFloat(string key, float value)
+    public bool SetFloat(string key, float value)
     {
-        _own.SetFloat(key, value);
         _local.Add(key);
+        return _own.SetFloat(key, value);
     }
 
-    public void SetString(string key, string value)
+    public bool SetString(string key, string value)
     {
-        _own.SetString(key, value);
         _local.Add(key);
+        return _own.SetString(key, value);
     }
 
-    public void Commit(PreferenceBatch batch)
+    public bool Commit(PreferenceBatch batch)
     {
-        _own.Commit(batch);
         foreach (var write in batch.Writes) _local.Add(write.Key);
+        return _own.Commit(batch);
+    }
+
+    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying = false)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        return change(this) is not { } batch || Commit(batch);
+    }
+
+    public void RetryUnsaved()
+    {
     }
 }

@@ -59,10 +59,19 @@ public sealed class ReplayTests
         public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
         public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
         public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
-        public void SetInt(string key, int value) { Written.Add(key); inner.SetInt(key, value); }
-        public void SetFloat(string key, float value) { Written.Add(key); inner.SetFloat(key, value); }
-        public void SetString(string key, string value) { Written.Add(key); inner.SetString(key, value); }
-        public void Commit(PreferenceBatch batch) { Written.AddRange(batch.Writes.Select(w => w.Key)); inner.Commit(batch); }
+        public bool SetInt(string key, int value) { Written.Add(key); return inner.SetInt(key, value); }
+        public bool SetFloat(string key, float value) { Written.Add(key); return inner.SetFloat(key, value); }
+        public bool SetString(string key, string value) { Written.Add(key); return inner.SetString(key, value); }
+        public bool Commit(PreferenceBatch batch) { Written.AddRange(batch.Writes.Select(w => w.Key)); return inner.Commit(batch); }
+        public bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying = false) =>
+            inner.Update(values => change(values) is { } batch ? Noted(batch) : null, keepTrying);
+        public void RetryUnsaved() => inner.RetryUnsaved();
+
+        PreferenceBatch Noted(PreferenceBatch batch)
+        {
+            Written.AddRange(batch.Writes.Select(w => w.Key));
+            return batch;
+        }
     }
 
     [Fact]
