@@ -12,6 +12,9 @@ public static class PlaybackBuilder
 {
     const int SortOrder = 40;
 
+    /// <summary>What flies the free camera, shown while it is on.</summary>
+    public const string FreeCameraKeys = "W A S D OR LEFT STICK: FLY · E, Q OR TRIGGERS: UP, DOWN · RIGHT MOUSE BUTTON OR RIGHT STICK: LOOK · SHIFT: FAST";
+
     public static PlaybackViewer Build(Scene scene, MissionControls controls, ThirdPersonCamera playerCamera, ReplayHeader header)
     {
         var canvas = MenuKit.MenuCanvas(scene, "ReplayCanvas", SortOrder).Object;
@@ -63,6 +66,10 @@ public static class PlaybackBuilder
         notice.Bold = true;
         notice.Color = MenuKit.Accent;
 
+        var hint = canvas.Label("FreeCameraKeys", FreeCameraKeys, 28f, Anchor.BottomLeft, new Vector2(1410f, 44f), new Vector2(24f, -262f));
+        hint.Color = Color.White;
+        hint.BestFit = true;
+
         var (endPanel, sheet) = MenuKit.Dialog(canvas, "ReplayOver", new Vector2(1000f, 460f), "REPLAY OVER");
         var endText = sheet.Label("Outcome", "", 40f, Anchor.Center, new Vector2(900f, 120f), new Vector2(0f, -20f));
         endText.Wrap = true;
@@ -89,6 +96,7 @@ public static class PlaybackBuilder
             v.clock = clock;
             v.speed = speed;
             v.notice = notice;
+            v.freeCameraKeys = hint.Object;
             v.progress = fill;
             v.playPause = playPause;
             v.slower = slower;

@@ -30,6 +30,8 @@ public sealed class PlaybackViewer : ScriptComponent
     public Label? clock;
     public Label? speed;
     public Label? notice;
+    /// <summary>The line that says what flies the free camera.</summary>
+    public SceneObject? freeCameraKeys;
     public Image? progress;
     public Button? playPause;
     public Button? slower;
@@ -221,6 +223,7 @@ public sealed class PlaybackViewer : ScriptComponent
         if (speed != null) speed.Text = SpeedText(Speed);
         if (playPause != null) SetText(playPause, Paused ? "PLAY" : "PAUSE");
         if (cameraButton != null) SetText(cameraButton, Free ? "PLAYER VIEW" : "FREE CAMERA");
+        if (freeCameraKeys != null && freeCameraKeys.ActiveSelf != (Free && !_ended)) freeCameraKeys.SetActive(Free && !_ended);
         if (notice is { } n && n.Object.ActiveSelf && !Skipping && Time.ShownFrames != _noticeShownOn)
         {
             _noticeShownOn = Time.ShownFrames;
