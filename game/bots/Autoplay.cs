@@ -30,10 +30,9 @@ public static class Autoplay
     {
         prefs ??= ThrowawayStore();
         if (prefs.GetInt(PrefKeys.GunSelected) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = level;
-
         var runtime = GameSetup.CreateRuntime(prefs, seed: seed);
+        var run = GameConstantLocal.Of(runtime);
+        run.LevelNo = level;
         var session = ReplaySession.Of(runtime);
         session.Player = BotProfiles.NameOf(profile);
         var host = new HeadlessHost(runtime, frameTime);
@@ -53,14 +52,13 @@ public static class Autoplay
         // A mission that never handed over is recorded up to where it stopped.
         session.Close();
         if (session.LastRecorded is { } mission) recorded?.Invoke(mission);
-        return new Outcome(level, GameConstantLocal.gameState, runtime.Time.RealTime, GameConstantLocal.killsCount,
-            GameConstantLocal.headshotCount, steady?.EnemiesSeenDead ?? log.EnemiesDown, steady?.ShotsFired ?? log.Tally.Bullets,
-            GameConstantLocal.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Ridgeline.Kit.Data.DataProblem.Of(runtime)?.Error.Message,
+        return new Outcome(level, run.gameState, runtime.Time.RealTime, run.killsCount,
+            run.headshotCount, steady?.EnemiesSeenDead ?? log.EnemiesDown, steady?.ShotsFired ?? log.Tally.Bullets,
+            run.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Ridgeline.Kit.Data.DataProblem.Of(runtime)?.Error.Message,
             profile, log.ClockUsed, log.ClockLimit, witness.Shot);
     }
 
-    /// <summary>What a recording played back headless came to, told in the outcome line's terms.</summary>
-    /// <summary>What a recording played back headless came to; <see cref="Store"/> is the store it played on, thrown away with it.</summary>
+    /// <summary>What a recording played back headless came to, told in the outcome line's terms; <see cref="Store"/> is the store it played on, thrown away with it.</summary>
     public sealed record Playback(string Line, ReplayOutcome Outcome, bool Finished, int DivergedAt, IPreferenceStore Store);
 
     /// <summary>
@@ -70,8 +68,8 @@ public static class Autoplay
     /// </summary>
     public static Playback PlayRecording(Replay replay, IPreferenceStore? player = null)
     {
-        GameConstantLocal.ResetRun();
         var runtime = GameSetup.CreateRuntime(player ?? new MemoryPreferenceStore());
+        var run = GameConstantLocal.Of(runtime);
         ReplaySession.Of(runtime).Play(replay, BuildOrder.MainMenu);
         var host = new HeadlessHost(runtime, replay.Header.StepSeconds);
         runtime.Scenes.LoadNow(BuildOrder.Mission);
@@ -83,8 +81,8 @@ public static class Autoplay
         // Every recorded step and the one after, in which the last of them is seen through.
         var finished = controls != null && host.StepUntil(() => controls.PlaybackOver || Ridgeline.Kit.Data.DataProblem.Of(runtime) != null,
             (h.Steps + 2) * h.StepSeconds);
-        var outcome = new ReplayOutcome(GameConstantLocal.gameState, GameConstantLocal.killsCount, GameConstantLocal.headshotCount,
-            GameConstantLocal.lifeAtEnd, log.ClockUsed, log.ClockLimit, FollowBulletWitness.Word(witness.Shot));
+        var outcome = new ReplayOutcome(run.gameState, run.killsCount, run.headshotCount,
+            run.lifeAtEnd, log.ClockUsed, log.ClockLimit, FollowBulletWitness.Word(witness.Shot));
         var line = OutcomeLine.Of(h.Level, h.Player, h.Seed, outcome.State, outcome.ClockUsed, outcome.ClockLimit, outcome.Kills, outcome.Headshots,
             outcome.LifeAtEnd, outcome.FollowBullet);
         return new Playback(line, outcome, finished && Ridgeline.Kit.Data.DataProblem.Of(runtime) == null, controls?.DivergedAt ?? -1,

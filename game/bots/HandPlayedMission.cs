@@ -20,17 +20,17 @@ public static class HandPlayedMission
     const float FrameSeconds = 1f / 45f;
 
     /// <summary>What the hands played: the recording, ended on leaving for the main menu, and the store the mission played on.</summary>
-    public sealed record Played(Replay Recording, IPreferenceStore Store);
+    public sealed record Played(Replay Recording, IPreferenceStore Store, GameConstantLocal Run);
 
     /// <summary>Plays <paramref name="level"/> with <paramref name="seed"/> for about half a minute.</summary>
     public static Played Play(int level, int seed)
     {
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = level;
         var prefs = Autoplay.ThrowawayStore();
         prefs.SetInt(PrefKeys.CurrentCash, 2000);
         prefs.SetInt(PrefKeys.MedicsBox, 0);
         var runtime = GameSetup.CreateRuntime(prefs, seed: seed);
+        var run = GameConstantLocal.Of(runtime);
+        run.LevelNo = level;
         var session = ReplaySession.Of(runtime);
         var host = new HeadlessHost(runtime, Clock.StepSeconds);
         host.SetScreenSize(1280, 720);
@@ -59,7 +59,7 @@ public static class HandPlayedMission
         hands.Frames(45 * 10, hands.Fight);
         runtime.Scenes.Load(BuildOrder.MainMenu);
         host.StepFrames(1);
-        return new Played(session.LastRecorded ?? throw new InvalidOperationException("The mission left no recording."), prefs);
+        return new Played(session.LastRecorded ?? throw new InvalidOperationException("The mission left no recording."), prefs, run);
     }
 
     sealed class Hands(HeadlessHost host)

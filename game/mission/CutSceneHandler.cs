@@ -47,7 +47,7 @@ public sealed class CutSceneHandler : ScriptComponent
 
     IEnumerator PlayCutScene()
     {
-        GP = GamePlay._instance ?? Runtime.FindComponent<GamePlay>();
+        GP = Runtime.GetService<GamePlay>();
         // Hidden by alpha and out of reach too: a blind click must not pause or fire behind the fly-over.
         GP?.canvasGroup?.SetShown(false);
         _flyingOver = true;

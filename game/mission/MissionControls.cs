@@ -79,10 +79,13 @@ public sealed class MissionControls : ScriptComponent, IMissionRecording
     public event Action? PlaybackFinished;
 
     /// <summary>How the mission has gone so far, by the rules of the outcome line.</summary>
-    public ReplayOutcome Outcome => new(GameConstantLocal.gameState, GameConstantLocal.killsCount, GameConstantLocal.headshotCount,
-        GameConstantLocal.lifeAtEnd, _clockUsed, _clockLimit, _followBullet);
+    public ReplayOutcome Outcome => new(run.gameState, run.killsCount, run.headshotCount,
+        run.lifeAtEnd, _clockUsed, _clockLimit, _followBullet);
 
     IPreferenceStore? Prefs => Runtime.GetService<IPreferenceStore>();
+
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
 
     protected override void Wake()
     {
@@ -113,12 +116,12 @@ public sealed class MissionControls : ScriptComponent, IMissionRecording
         {
             Time.Scale = replay.Header.StartScale;
             Time.HeldByRecording = HeldAt(0);
-            GameConstantLocal.OnliFireWhenPlayerIsNotMoving = replay.Header.StartFireGate;
+            run.OnliFireWhenPlayerIsNotMoving = replay.Header.StartFireGate;
         }
         else
         {
             _startScale = Time.Scale;
-            _startFireGate = GameConstantLocal.OnliFireWhenPlayerIsNotMoving;
+            _startFireGate = run.OnliFireWhenPlayerIsNotMoving;
             _startSlowMotion = _slowMotionBefore = Prefs?.SlowMotionDeaths() ?? true;
         }
     }
@@ -270,9 +273,9 @@ public sealed class MissionControls : ScriptComponent, IMissionRecording
     {
         var step = Step;
         WatchOutcome();
-        if (GameConstantLocal.killsCount > _killsBefore)
+        if (run.killsCount > _killsBefore)
         {
-            _killsBefore = GameConstantLocal.killsCount;
+            _killsBefore = run.killsCount;
             _killSteps.Add(step);
         }
         if (_playback is { } replay)
@@ -298,8 +301,8 @@ public sealed class MissionControls : ScriptComponent, IMissionRecording
     {
         var mission = gamePlay;
         if (mission == null) return;
-        if (_clockLimit == 0f && LevelTable.Contains(GameConstantLocal.LevelNo)) _clockLimit = LevelTable.TimeLimit(GameConstantLocal.LevelNo);
-        if (_clockUsed == 0f && GameConstantLocal.gameState != GameState.none)
+        if (_clockLimit == 0f && LevelTable.Contains(run.LevelNo)) _clockLimit = LevelTable.TimeLimit(run.LevelNo);
+        if (_clockUsed == 0f && run.gameState != GameState.none)
             _clockUsed = MathF.Max(0f, _clockLimit - MathF.Max(0f, mission.TimeCount));
         if (_followBullet != "none" || mission.player?.Get<CharacterMotor>()?.Gun is not MissionGun { FiredFollowBullet: true }) return;
         if (!_enemiesListed)
@@ -367,7 +370,7 @@ public sealed class MissionControls : ScriptComponent, IMissionRecording
         {
             GameVersion = GameVersion.Text,
             RecordedAt = DateTime.UtcNow,
-            Level = GameConstantLocal.LevelNo,
+            Level = run.LevelNo,
             Difficulty = gp?.difficulty ?? Difficulty.Regular,
             Seed = RandomSource.Of(Runtime).Seed,
             GunSlot = gp?.GunSlot ?? 0,

@@ -1,3 +1,4 @@
+using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Run;
@@ -34,6 +35,7 @@ public sealed class ReplaySession
     IPreferenceStore? _player;
     ReadTrackingStore? _tracker;
     Replay? _requested;
+    GameConstantLocal? _runBefore;
 
     ReplaySession(Runtime runtime)
     {
@@ -96,14 +98,17 @@ public sealed class ReplaySession
             _requested = null;
             Playing = replay;
             Mode = ReplayMode.Playing;
+            // The mission played back fills the run state as it goes; the one before is put back afterwards.
+            _runBefore ??= GameConstantLocal.Of(_runtime).Copy();
             var sandbox = new SandboxStore(replay.Header.Store, _player);
             // What the fight reads as it was; the first mission's lesson card, which changes
             // nothing in it, stays away from the picture.
             sandbox.SetSwitch(SettingKeys.SlowMotionDeaths, replay.Header.SlowMotionDeaths);
             sandbox.SetSwitch(SettingKeys.TutorialSeen, true);
             _runtime.SetService<IPreferenceStore>(sandbox);
+            AdsService.Of(_runtime).Quiet = true;
             RandomSource.Of(_runtime).SeedNextRound(replay.Header.Seed);
-            GameConstantLocal.LevelNo = replay.Header.Level;
+            GameConstantLocal.Of(_runtime).LevelNo = replay.Header.Level;
             return;
         }
         if (_player == null) return;
@@ -130,8 +135,11 @@ public sealed class ReplaySession
         // Whatever the viewer left the world's pace at, the next screen runs at the usual one.
         if (Mode == ReplayMode.Playing)
         {
+            if (_runBefore != null) GameConstantLocal.Of(_runtime).Restore(_runBefore);
+            _runBefore = null;
             _runtime.Time.Pace = 1f;
             _runtime.Time.HeldByRecording = null;
+            AdsService.Of(_runtime).Quiet = false;
         }
         Recorder = null;
         _tracker = null;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Ridgeline.Engine.Input;
 using Ridgeline.Kit.Controls;
 
@@ -13,7 +14,7 @@ public enum PlaybackAction { PlayPause, Slower, Faster, NextKill, Camera, Rise, 
 /// </summary>
 public static class PlaybackKeys
 {
-    public static readonly (PlaybackAction Action, Key Key, GamepadButton? Pad)[] Table =
+    public static readonly ImmutableArray<(PlaybackAction Action, Key Key, GamepadButton? Pad)> Table =
     [
         (PlaybackAction.PlayPause, Key.Space, GamepadButton.South),
         (PlaybackAction.Slower, Key.Minus, GamepadButton.LeftShoulder),

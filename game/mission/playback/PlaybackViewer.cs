@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
@@ -16,7 +17,7 @@ namespace Ridgeline.Mission.Playback;
 /// </summary>
 public sealed class PlaybackViewer : ScriptComponent
 {
-    public static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f, 4f];
+    public static readonly ImmutableArray<float> Speeds = [0.25f, 0.5f, 1f, 2f, 4f];
     const int NormalSpeed = 2;
     /// <summary>World seconds a real second covers while skipping to a kill.</summary>
     public const float SkipPace = 20f;

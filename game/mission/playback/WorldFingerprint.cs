@@ -35,8 +35,9 @@ public static class WorldFingerprint
                 h = Mix(h, view.Pitch);
             }
         }
-        h = Mix(h, GameConstantLocal.killsCount);
-        h = Mix(h, GameConstantLocal.headshotCount);
+        var run = GameConstantLocal.Of(runtime);
+        h = Mix(h, run.killsCount);
+        h = Mix(h, run.headshotCount);
         return (int)h;
     }
 

@@ -12,15 +12,15 @@ namespace Ridgeline.Tests.Mission;
 /// <summary>The replay viewer, in a window of 60 frames a second: it sets how fast the world runs and how it is seen, and nothing else.</summary>
 public sealed class PlaybackViewerTests
 {
-    static Ridgeline.Kit.Replay.Replay? _recorded;
-
     // One novice clear of level 1 serves every case.
-    static Ridgeline.Kit.Replay.Replay Recording()
+    static readonly Lazy<Ridgeline.Kit.Replay.Replay> Recorded = new(() =>
     {
-        if (_recorded != null) return _recorded;
-        Autoplay.Play(1, seed: 3, profile: BotProfile.Novice, recorded: r => _recorded = r);
-        return _recorded!;
-    }
+        Ridgeline.Kit.Replay.Replay? recorded = null;
+        Autoplay.Play(1, seed: 3, profile: BotProfile.Novice, recorded: r => recorded = r);
+        return recorded!;
+    });
+
+    static Ridgeline.Kit.Replay.Replay Recording() => Recorded.Value;
 
     sealed class Watching : IDisposable
     {
@@ -38,6 +38,7 @@ public sealed class PlaybackViewerTests
         public PlaybackViewer Viewer => Runtime.FindComponent<PlaybackViewer>()!;
         public MissionControls Controls => Runtime.FindComponent<MissionControls>()!;
         public int Step => Controls.Step;
+        public GameConstantLocal Run => GameConstantLocal.Of(Runtime);
 
         public void Frames(int frames) => Game.Host.ShowFrames(frames, 1f / 60f);
 
@@ -97,7 +98,7 @@ public sealed class PlaybackViewerTests
         Assert.False(w.Viewer.Skipping);
         Assert.InRange(w.Step, kills[0] - lead, kills[0] - lead + (int)PlaybackViewer.SkipPace + 1);
         Assert.Equal(1f, w.Runtime.Time.Pace);
-        Assert.Equal(0, GameConstantLocal.killsCount);
+        Assert.Equal(0, w.Run.killsCount);
     }
 
     // The whole recording watched the busy way (paused, slowed, sped up, skipped, flown round in
@@ -135,7 +136,7 @@ public sealed class PlaybackViewerTests
 
         Assert.True(w.Controls.PlaybackOver);
         Assert.Equal(-1, w.Controls.DivergedAt);
-        Assert.Equal((header.Outcome.State, header.Outcome.Kills), (GameConstantLocal.gameState, GameConstantLocal.killsCount));
+        Assert.Equal((header.Outcome.State, header.Outcome.Kills), (w.Run.gameState, w.Run.killsCount));
         Assert.True(w.Game.IsActive("ReplayCanvas/ReplayOver"));
         Assert.Equal(0f, w.Runtime.Time.Pace);
 

@@ -100,8 +100,8 @@ public sealed class ReplayTests
     [Fact]
     public void A_mission_played_by_hand_at_45_frames_a_second_plays_back_the_same_headless()
     {
-        var (recording, live) = HandPlayedMission.Play(level: 2, seed: 77);
-        var liveCounts = (GameConstantLocal.killsCount, GameConstantLocal.headshotCount, GameConstantLocal.lifeAtEnd);
+        var (recording, live, run) = HandPlayedMission.Play(level: 2, seed: 77);
+        var liveCounts = (run.killsCount, run.headshotCount, run.lifeAtEnd);
 
         var played = Autoplay.PlayRecording(ReplayFile.Decode(ReplayFile.Encode(recording), GameVersion.Text));
 
