@@ -72,6 +72,9 @@ public sealed class ReplaySession
 
     public string? LastSavedPath { get; private set; }
 
+    /// <summary>The last mission's replay was kept for good and now lives at <paramref name="path"/>.</summary>
+    public void Kept(string path) => LastSavedPath = path;
+
     /// <summary>Raised when a mission's recording is finished and written, with the recording.</summary>
     public event Action<Replay>? Recorded;
 
