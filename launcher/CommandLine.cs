@@ -114,9 +114,9 @@ public sealed class CommandLine
 
         new("--show-panel", "KIND", "two seconds into the mission open its pause panel, supply store, store dialog or scope; "
             + "banner puts the ad banner over any screen, interstitial shows and closes one, bullet (with --autoplay) holds the follow bullet's "
-            + "first frames, strike has the nearest enemy fire at the soldier's cover and chest",
+            + "first frames, strike has the nearest enemy fire at the soldier's cover and chest, replays opens the main menu's list of replays",
             HelpSection.Pictures, (c, r) => c.ShowPanel = r.Choice())
-        { Choices = ["pause", "store", "dialog", "scope", "banner", "bullet", "strike", "interstitial"] },
+        { Choices = ["pause", "store", "dialog", "scope", "banner", "bullet", "strike", "interstitial", "replays"] },
         new("--show-settings", "PAGE", "open the settings on PAGE a moment after the main menu (or a mission's pause panel) starts",
             HelpSection.Pictures, (c, r) => c.ShowSettings = r.Choice())
         { Choices = ["audio", "controls", "keys", "gameplay", "video", "help"] },

@@ -203,6 +203,7 @@ public static class GameLauncher
         if (options.ShowPanel == "banner") runtime.Persistent.Create("BannerPreview").Add<BannerPreview>();
         else if (options.ShowPanel == "interstitial") runtime.Persistent.Create("InterstitialPreview").Add<InterstitialPreview>();
         else if (options.ShowPanel == "strike") runtime.Persistent.Create("StrikePreview").Add<StrikePreview>();
+        else if (options.ShowPanel == "replays") runtime.Persistent.Create("ReplaysPreview").Add<ReplaysPreview>();
         else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
         if (options.ShowSettings is { } tab) runtime.Persistent.Create("SettingsPreview").Add<SettingsPreview>(p => p.tab = tab);
         if (options.ReplayView is { } view) runtime.Persistent.Create("ReplayViewPreview").Add<ReplayViewPreview>(p => p.kind = view);

@@ -29,6 +29,8 @@ public class MainMenuLocal : ScriptComponent
     public SceneObject? inGameStore;
     public Slider? volumeSlider;
     public Slider? senstivitySlider;
+    /// <summary>The replays panel, with the data folder's recordings.</summary>
+    public ReplayList? replayList;
 
     IPreferenceStore Prefs => Runtime.Service<IPreferenceStore>();
 
@@ -65,6 +67,13 @@ public class MainMenuLocal : ScriptComponent
     {
         PlayClick();
         LoadNextScene();
+    }
+
+    /// <summary>Opens the list of replays, read afresh from the data folder.</summary>
+    public void onClickReplays()
+    {
+        PlayClick();
+        replayList?.Show();
     }
 
     public void onClickSettings()

@@ -57,7 +57,13 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
             words.Offset = new Vector2(-30f, 0f);
         }
         settings.OnClick += menu.onClickSettings;
-        var rate = MenuKit.BigButton(column, "RateUsButton", "RATE US", Anchor.Top, new Vector2(0f, 370f), new Vector2(520f, 100f), null, "R", 40f);
+        var rate = MenuKit.BigButton(column, "RateUsButton", "RATE US", Anchor.Top, new Vector2(-122f, 370f), new Vector2(276f, 100f), null, "R", 36f);
+        var replaysButton = MenuKit.BigButton(column, "ReplaysButton", "REPLAYS", Anchor.Top, new Vector2(142f, 370f), new Vector2(236f, 100f), null, "W", 30f);
+        if (replaysButton.Object.Transform.Find("Text")?.Object.Get<RectLayout>() is { } replayWords)
+        {
+            replayWords.Size = new Vector2(-76f, -20f);
+            replayWords.Offset = new Vector2(-30f, 0f);
+        }
         var more = MenuKit.BigButton(column, "MoreGamesButton", "MORE GAMES", Anchor.Top, new Vector2(0f, 485f), new Vector2(520f, 100f), null, "M", 40f);
         more.OnClick += menu.onClickMoreGames;
         var exit = MenuKit.BigButton(column, "ExitButton", "EXIT", Anchor.Top, new Vector2(0f, 600f), new Vector2(520f, 100f), null, "Esc", 40f);
@@ -70,6 +76,8 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         var (settingParts, privacy, rateLink) = SettingPanel(canvas, menu, click);
         var settingPanel = settingParts.Panel;
         var help = HelpLayout.Build(canvas, "ControlsHelp", click);
+        var replays = ReplayListLayout.Build(canvas, click);
+        replaysButton.OnClick += menu.onClickReplays;
         controls.OnClick += help.Help.Show;
         var (quitPanel, yes, no, quitMore, quitApp) = QuitPanel(canvas, menu);
         var supply = MenuKit.StorePanel(canvas, Catalogue ?? CatalogueLoader.Game);
@@ -81,11 +89,13 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         menu.inGameStore = supply.Panel;
         menu.volumeSlider = settingParts.MasterVolume;
         menu.senstivitySlider = settingParts.ViewSensitivity;
+        menu.replayList = replays.List;
 
         keys.Modal(ratePanel.Panel);
         keys.Modal(settingPanel);
         keys.Modal(settingParts.Capture.Object);
         keys.Modal(help.Panel);
+        keys.Modal(replays.Panel);
         keys.Modal(quitPanel);
         keys.Modal(supply.Panel);
         MenuKit.BindStoreKeys(keys, supply);
@@ -95,6 +105,8 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         keys.Bind(GameAction.Back, ratePanel.Later);
         keys.Bind(GameAction.Back, settingParts.Back);
         keys.Bind(GameAction.Back, help.Back);
+        keys.Bind(GameAction.Back, replays.Back);
+        keys.Bind(GameAction.Replays, replaysButton);
         keys.Bind(GameAction.Help, controls);
         keys.Bind(GameAction.Privacy, privacy);
         keys.Bind(GameAction.RateUs, rateLink);
