@@ -25,9 +25,9 @@ public static class PlaybackBuilder
         title.Bold = true;
 
         // Bottom left, clear of the fight's own buttons on the right, which still show the recorded player's ammo and grenades.
-        var bar = canvas.Panel("ReplayBar", Anchor.BottomLeft, new Vector2(1410f, 170f), MenuKit.Sheet.WithAlpha(0.9f), new Vector2(24f, -24f));
+        var bar = canvas.Panel("ReplayBar", Anchor.BottomLeft, new Vector2(1230f, 170f), MenuKit.Sheet.WithAlpha(0.9f), new Vector2(24f, -24f));
         bar.CornerRadius = MenuKit.CornerRadius;
-        var track = bar.Object.Panel("Track", Anchor.TopLeft, new Vector2(1090f, 16f), MenuKit.Muted, new Vector2(30f, 30f));
+        var track = bar.Object.Panel("Track", Anchor.TopLeft, new Vector2(920f, 16f), MenuKit.Muted, new Vector2(30f, 30f));
         track.CornerRadius = 8f;
         var fill = track.Object.Image("Fill", Anchor.Stretch, Vector2.Zero, MenuKit.Accent);
         fill.FillMethod = FillMethod.Horizontal;
@@ -35,38 +35,38 @@ public static class PlaybackBuilder
         fill.CornerRadius = 8f;
         // Where the enemies fell, so the viewer sees what a skip to the next kill will reach.
         for (var i = 0; i < header.KillSteps.Count && header.Steps > 0; i++)
-            track.Object.Panel($"Kill{i}", Anchor.Left, new Vector2(4f, 30f), Color.White, new Vector2(1090f * header.KillSteps[i] / header.Steps - 2f, 0f));
+            track.Object.Panel($"Kill{i}", Anchor.Left, new Vector2(4f, 30f), Color.White, new Vector2(920f * header.KillSteps[i] / header.Steps - 2f, 0f));
         var clock = bar.Object.Label("Clock", "0:00 / 0:00", 32f, Anchor.TopRight, new Vector2(250f, 56f), new Vector2(-30f, 10f), TextAnchor.MiddleRight);
         clock.Bold = true;
 
         var x = 30f;
         Button Next(string name, string text, float width, float badge, Color? color = null)
         {
-            var b = MenuKit.BigButton(bar.Object, name, text, Anchor.BottomLeft, new Vector2(x, -22f), new Vector2(width, 84f), color, "", 30f);
+            var b = MenuKit.BigButton(bar.Object, name, text, Anchor.BottomLeft, new Vector2(x, -22f), new Vector2(width, 84f), color, "", 28f);
             // The words keep clear of the key's badge in the right-hand corner.
             if (b.Object.Transform.Find("Text")?.Object.Get<RectLayout>() is { } words)
             {
                 words.Size = new Vector2(-badge, 0f);
                 words.Offset = new Vector2(-badge / 2f, 0f);
             }
-            x += width + 14f;
+            x += width + 12f;
             return b;
         }
-        var playPause = Next("PlayPause", "PAUSE", 240f, 90f);
-        var slower = Next("Slower", "-", 100f, 40f);
-        var speed = bar.Object.Label("Speed", "1×", 40f, Anchor.BottomLeft, new Vector2(90f, 84f), new Vector2(x - 8f, -22f));
+        var playPause = Next("PlayPause", "PAUSE", 205f, 88f);
+        var slower = Next("Slower", "-", 90f, 40f);
+        var speed = bar.Object.Label("Speed", "1×", 38f, Anchor.BottomLeft, new Vector2(80f, 84f), new Vector2(x - 6f, -22f));
         speed.Bold = true;
-        x += 86f;
-        var faster = Next("Faster", "+", 100f, 40f);
-        var nextKill = Next("NextKill", "NEXT KILL", 250f, 40f);
-        var cameraButton = Next("Camera", "FREE CAMERA", 290f, 40f);
-        var leave = Next("Leave", "LEAVE", 200f, 70f, MenuKit.AccentButton);
+        x += 74f;
+        var faster = Next("Faster", "+", 90f, 40f);
+        var nextKill = Next("NextKill", "NEXT KILL", 215f, 40f);
+        var cameraButton = Next("Camera", "FREE CAMERA", 255f, 40f);
+        var leave = Next("Leave", "LEAVE", 170f, 66f, MenuKit.AccentButton);
 
-        var notice = canvas.Label("Notice", "", 40f, Anchor.BottomLeft, new Vector2(1410f, 60f), new Vector2(24f, -210f));
+        var notice = canvas.Label("Notice", "", 40f, Anchor.BottomLeft, new Vector2(1230f, 60f), new Vector2(24f, -210f));
         notice.Bold = true;
         notice.Color = MenuKit.Accent;
 
-        var hint = canvas.Label("FreeCameraKeys", FreeCameraKeys, 28f, Anchor.BottomLeft, new Vector2(1410f, 44f), new Vector2(24f, -262f));
+        var hint = canvas.Label("FreeCameraKeys", FreeCameraKeys, 28f, Anchor.BottomLeft, new Vector2(1230f, 44f), new Vector2(24f, -262f));
         hint.Color = Color.White;
         hint.BestFit = true;
 
