@@ -18,6 +18,10 @@ public static class PlaybackBuilder
     public static PlaybackViewer Build(Scene scene, MissionControls controls, ThirdPersonCamera playerCamera, ReplayHeader header)
     {
         var canvas = MenuKit.MenuCanvas(scene, "ReplayCanvas", SortOrder).Object;
+        // Under the viewer's own widgets and over the recorded HUD: a watcher's click reaches none
+        // of the mission's buttons (the pause panel's settings among them). The right button still
+        // turns the free camera: it never goes to the widgets.
+        canvas.Image("Blocker", Anchor.Stretch, Vector2.Zero, Color.Clear, raycastTarget: true);
 
         var tag = canvas.Panel("ReplayTag", Anchor.TopLeft, new Vector2(760f, 64f), MenuKit.Accent.WithAlpha(0.92f), new Vector2(24f, 150f));
         tag.CornerRadius = 14f;

@@ -85,6 +85,19 @@ public sealed class PlaybackViewerTests
     }
 
     [Fact]
+    public void The_recorded_hud_cannot_be_clicked_while_it_is_watched()
+    {
+        using var w = new Watching();
+        w.Frames(900);
+
+        Assert.True(w.Game.IsActive("HUD/TopBar/PauseButton"));
+        Assert.False(w.Game.Host.Press("HUD/TopBar/PauseButton"));
+        Assert.False(w.Game.IsActive("HUD/PausePanel"));
+        Assert.True(w.Game.Host.Press("ReplayCanvas/ReplayBar/PlayPause"));
+        Assert.True(w.Viewer.Paused);
+    }
+
+    [Fact]
     public void Next_kill_runs_on_to_a_moment_before_the_next_enemy_falls_and_stops_there_at_the_chosen_speed()
     {
         using var w = new Watching();
