@@ -121,7 +121,7 @@ public sealed class ReplayList : ScriptComponent
         var seconds = (int)h.Seconds;
         var title = string.Create(CultureInfo.InvariantCulture, $"LEVEL {h.Level} · {GameplaySettings.Title(h.Difficulty)}{who} · {ended}");
         var details = string.Create(CultureInfo.InvariantCulture,
-            $"{h.RecordedAt.ToLocalTime():d MMM yyyy HH:mm} · {seconds / 60}:{seconds % 60:00} · {h.Outcome.Kills} KILLS · {h.Outcome.Headshots} HEADSHOTS");
+            $"{h.RecordedAt.ToLocalTime():d MMM yyyy HH:mm} · {seconds / 60}:{seconds % 60:00} · {ReplayOutcome.Count(h.Outcome.Kills, "KILL")} · {ReplayOutcome.Count(h.Outcome.Headshots, "HEADSHOT")}");
         if (h.GameVersion != GameVersion.Text) details = "RECORDED WITH VERSION " + h.GameVersion + ": THIS VERSION CANNOT PLAY IT";
         return (title, details.ToUpperInvariant());
     }

@@ -47,12 +47,7 @@ public static class PlaybackBuilder
         Button Next(string name, string text, float width, float badge, Color? color = null)
         {
             var b = MenuKit.BigButton(bar.Object, name, text, Anchor.BottomLeft, new Vector2(x, -22f), new Vector2(width, 84f), color, "", 28f);
-            // The words keep clear of the key's badge in the right-hand corner.
-            if (b.Object.Transform.Find("Text")?.Object.Get<RectLayout>() is { } words)
-            {
-                words.Size = new Vector2(-badge, 0f);
-                words.Offset = new Vector2(-badge / 2f, 0f);
-            }
+            ClearOfBadge(b, badge);
             x += width + 12f;
             return b;
         }
@@ -79,6 +74,7 @@ public static class PlaybackBuilder
         endText.Wrap = true;
         var again = MenuKit.BigButton(sheet, "Again", "WATCH AGAIN", Anchor.Bottom, new Vector2(-230f, -40f), new Vector2(400f, 100f), MenuKit.AccentButton, "", 40f);
         var back = MenuKit.BigButton(sheet, "Back", "BACK", Anchor.Bottom, new Vector2(230f, -40f), new Vector2(400f, 100f), null, "", 40f);
+        ClearOfBadge(again, 110f);
 
         // Drawn over every view the world has, but never looked through by the world itself.
         var freeObject = scene.Create("FreeCamera");
@@ -113,5 +109,13 @@ public static class PlaybackBuilder
             v.again = again;
             v.back = back;
         });
+    }
+
+    // The words keep clear of the key's badge in the button's right-hand corner.
+    static void ClearOfBadge(Button button, float badge)
+    {
+        if (button.Object.Transform.Find("Text")?.Object.Get<RectLayout>() is not { } words) return;
+        words.Size = new Vector2(-badge, 0f);
+        words.Offset = new Vector2(-badge / 2f, 0f);
     }
 }

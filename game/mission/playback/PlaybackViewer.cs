@@ -187,15 +187,15 @@ public sealed class PlaybackViewer : ScriptComponent
     /// <summary>How the recorded mission ended, in the results' words.</summary>
     public static string EndText(ReplayOutcome o)
     {
-        var kills = o.Kills.ToString(CultureInfo.InvariantCulture);
+        var kills = ReplayOutcome.Count(o.Kills, "KILL");
         return o.State switch
         {
-            GameState.LevelCleared => "LEVEL CLEARED · " + kills + " KILLS · " + o.Headshots.ToString(CultureInfo.InvariantCulture) + " HEADSHOTS",
-            GameState.LevelFailed => "YOU WERE KILLED. · " + kills + " KILLS",
-            GameState.TimesUp => "TIMES UP. · " + kills + " KILLS",
-            GameState.AllyKilled => "ALLY KILLED. · " + kills + " KILLS",
-            GameState.CivilianKilled => "CIVILIAN KILLED. · " + kills + " KILLS",
-            _ => "THE MISSION WAS LEFT · " + kills + " KILLS",
+            GameState.LevelCleared => "LEVEL CLEARED · " + kills + " · " + ReplayOutcome.Count(o.Headshots, "HEADSHOT"),
+            GameState.LevelFailed => "YOU WERE KILLED. · " + kills,
+            GameState.TimesUp => "TIMES UP. · " + kills,
+            GameState.AllyKilled => "ALLY KILLED. · " + kills,
+            GameState.CivilianKilled => "CIVILIAN KILLED. · " + kills,
+            _ => "THE MISSION WAS LEFT · " + kills,
         };
     }
 

@@ -59,6 +59,18 @@ public sealed class ReplayListTests : IDisposable
         Assert.Equal(BuildOrder.MainMenu, f.Runtime.Scenes.ActiveBuildIndex);
     }
 
+    [Theory]
+    [InlineData("tests/replays/hands-level02-seed77.replay", "LEVEL 2 · REGULAR · LEFT", " · 1 KILL · 0 HEADSHOTS")]
+    [InlineData("tests/replays/steady-level01-seed3.replay", "LEVEL 1 · REGULAR · STEADY · LEVEL CLEARED", " · 9 KILLS · 2 HEADSHOTS")]
+    public void A_row_names_the_mission_who_played_it_how_it_ended_and_its_kills(string file, string title, string detailsEnd)
+    {
+        var path = Repository(file);
+        var (rowTitle, details) = ReplayList.Describe(new ReplayEntry(path, false, ReplayFile.LoadHeader(path), null));
+
+        Assert.Equal(title, rowTitle);
+        Assert.EndsWith(detailsEnd, details);
+    }
+
     [Fact]
     public void The_arrows_pick_a_replay_and_enter_watches_it_in_the_viewer_which_leads_back_to_the_menu()
     {

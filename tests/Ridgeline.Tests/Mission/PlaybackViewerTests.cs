@@ -84,6 +84,16 @@ public sealed class PlaybackViewerTests
         Assert.InRange(steps[3], 238, 242);
     }
 
+    [Theory]
+    [InlineData(GameState.LevelCleared, 1, 1, "LEVEL CLEARED · 1 KILL · 1 HEADSHOT")]
+    [InlineData(GameState.LevelCleared, 17, 0, "LEVEL CLEARED · 17 KILLS · 0 HEADSHOTS")]
+    [InlineData(GameState.TimesUp, 13, 5, "TIMES UP. · 13 KILLS")]
+    [InlineData(GameState.none, 1, 0, "THE MISSION WAS LEFT · 1 KILL")]
+    public void The_end_of_a_replay_says_how_the_mission_ended_and_counts_its_kills(GameState state, int kills, int headshots, string said)
+    {
+        Assert.Equal(said, PlaybackViewer.EndText(new ReplayOutcome(state, kills, headshots, 100, 0f, 200f, "none")));
+    }
+
     [Fact]
     public void The_recorded_hud_cannot_be_clicked_while_it_is_watched()
     {
