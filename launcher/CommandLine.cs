@@ -142,7 +142,8 @@ public sealed class CommandLine
             HelpSection.Pictures, (c, r) => c.Gallery = r.Choice())
         { Choices = ["lineup", "poses", "deaths", "impacts"] },
         new("--replay-view", "KIND", "with --replay in the window: a few seconds in, pause the replay, play it at a quarter or four times "
-            + "the speed, skip to the next kill, or lift the free camera over the fight", HelpSection.Pictures, (c, r) => c.ReplayView = r.Choice())
+            + "the speed, skip to the next kill, or lift the free camera over the fight, and end the run two seconds later (with --frames as the "
+            + "longest wait)", HelpSection.Pictures, (c, r) => c.ReplayView = r.Choice())
         { Choices = ["paused", "quarter", "four", "skipping", "free"] },
         new("--ad-preview", "KIND", "show a house ad over a plain backdrop", HelpSection.Pictures, (c, r) => c.AdPreview = r.Choice())
         { Choices = ["interstitial", "rewarded"] },

@@ -206,7 +206,8 @@ public static class GameLauncher
         else if (options.ShowPanel == "replays") runtime.Persistent.Create("ReplaysPreview").Add<ReplaysPreview>();
         else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
         if (options.ShowSettings is { } tab) runtime.Persistent.Create("SettingsPreview").Add<SettingsPreview>(p => p.tab = tab);
-        if (options.ReplayView is { } view) runtime.Persistent.Create("ReplayViewPreview").Add<ReplayViewPreview>(p => p.kind = view);
+        ReplayViewPreview? replayView = null;
+        if (options.ReplayView is { } view) replayView = runtime.Persistent.Create("ReplayViewPreview").Add<ReplayViewPreview>(p => p.kind = view);
         var code = DesktopHost.Run(runtime, new DesktopOptions
         {
             Frames = options.Frames,
@@ -216,7 +217,7 @@ public static class GameLauncher
             Vsync = options.Vsync,
             Width = options.Width,
             Height = options.Height,
-            StopWhen = moment == null ? null : () => moment.Reached,
+            StopWhen = moment != null ? () => moment.Reached : replayView != null ? () => replayView.Reached : null,
             Icon = new Desktop.Window.WindowIcon(IconSize, GameIcon.Paint(IconSize)),
         });
         // A mission the window closed on is recorded up to there.

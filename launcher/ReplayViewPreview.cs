@@ -6,21 +6,30 @@ namespace Ridgeline.Launcher;
 /// <summary>
 /// With --replay in the window: 25 seconds into the recording, when the fight has begun, sets the
 /// viewer one way for a screenshot of it: paused, at a quarter or four times the speed, skipping to
-/// the next kill, or in the free camera lifted over the soldier's shoulder.
+/// the next kill, or in the free camera lifted over the soldier's shoulder; two seconds later it
+/// says the picture is ready, so a slow software window still catches the moment it was set for.
 /// </summary>
 sealed class ReplayViewPreview : ScriptComponent
 {
     public string kind = "";
     const float After = 25f;
+    const float Shown = 2f;
     float _watched;
     bool _done;
+
+    public bool Reached { get; private set; }
 
     protected override bool RunsWhileStill => true;
 
     protected override void Update()
     {
-        if (_done || Runtime.FindComponent<PlaybackViewer>() is not { } viewer) return;
+        if (Reached || Runtime.FindComponent<PlaybackViewer>() is not { } viewer) return;
         _watched += Time.UnscaledDelta;
+        if (_done)
+        {
+            Reached = _watched >= After + Shown;
+            return;
+        }
         if (_watched < After) return;
         _done = true;
         switch (kind)
