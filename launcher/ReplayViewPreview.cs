@@ -16,6 +16,10 @@ sealed class ReplayViewPreview : ScriptComponent
     const float Shown = 2f;
     float _watched;
     bool _done;
+    // Real seconds since the view was set, counted once a shown frame: the world's own time runs
+    // faster, slower or not at all by then.
+    float _shown;
+    int _lastFrame;
 
     public bool Reached { get; private set; }
 
@@ -24,14 +28,17 @@ sealed class ReplayViewPreview : ScriptComponent
     protected override void Update()
     {
         if (Reached || Runtime.FindComponent<PlaybackViewer>() is not { } viewer) return;
-        _watched += Time.UnscaledDelta;
         if (_done)
         {
-            Reached = _watched >= After + Shown;
+            if (Time.ShownFrames != _lastFrame) _shown += Time.FrameSeconds;
+            _lastFrame = Time.ShownFrames;
+            Reached = _shown >= Shown;
             return;
         }
+        _watched += Time.UnscaledDelta;
         if (_watched < After) return;
         _done = true;
+        _lastFrame = Time.ShownFrames;
         switch (kind)
         {
             case "paused":
