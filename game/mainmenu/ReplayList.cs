@@ -17,17 +17,28 @@ namespace Ridgeline.MainMenu;
 /// why instead. The arrow keys (or the pad's) pick a row and the confirm key watches it. The list is
 /// read afresh each time it opens.
 /// </summary>
-public sealed class ReplayList : ScriptComponent
+public sealed class ReplayList(ReplayList.Parts parts) : ScriptComponent
 {
+    /// <summary>The panel, the scroll list's content it fills, the line shown when there is nothing to list, the line for what went wrong, and the click.</summary>
+    public sealed record Parts
+    {
+        public required SceneObject panel { get; init; }
+        public required RectLayout content { get; init; }
+        public required ScrollView scroll { get; init; }
+        public required Label empty { get; init; }
+        public required Label notice { get; init; }
+        public required AudioSource buttonClick { get; init; }
+    }
+
     public const float RowHeight = 118f;
     const float RowGap = 12f;
 
-    public SceneObject? panel;
-    public RectLayout? content;
-    public ScrollView? scroll;
-    public Label? empty;
-    public Label? notice;
-    public AudioSource? buttonClick;
+    readonly SceneObject panel = parts.panel;
+    readonly RectLayout content = parts.content;
+    readonly ScrollView scroll = parts.scroll;
+    readonly Label empty = parts.empty;
+    readonly Label notice = parts.notice;
+    readonly AudioSource buttonClick = parts.buttonClick;
 
     static readonly string Confirm = ControlBindings.NameOf(GameAction.Confirm);
 
@@ -43,14 +54,14 @@ public sealed class ReplayList : ScriptComponent
 
     public void Show()
     {
-        panel?.SetActive(true);
+        panel.SetActive(true);
         Fill();
     }
 
     public void Hide()
     {
-        buttonClick?.Play();
-        panel?.SetActive(false);
+        buttonClick.Play();
+        panel.SetActive(false);
     }
 
     void Fill()
@@ -58,18 +69,14 @@ public sealed class ReplayList : ScriptComponent
         foreach (var (_, back, _) in _rows) Runtime.DestroyNow(back.Object);
         _rows.Clear();
         _selected = 0;
-        if (notice != null) notice.Text = "";
+        notice.Text = "";
         var library = ReplayLibrary.Of(Runtime);
         var entries = library?.List() ?? [];
-        if (empty != null)
-        {
-            empty.Object.SetActive(entries.Count == 0);
-            empty.Text = library == null ? NoFolderText : EmptyText;
-        }
-        if (content == null) return;
+        empty.Object.SetActive(entries.Count == 0);
+        empty.Text = library == null ? NoFolderText : EmptyText;
         content.Size = new Vector2(0f, Math.Max(0f, entries.Count * (RowHeight + RowGap) - RowGap));
         for (var i = 0; i < entries.Count; i++) _rows.Add(Row(content.Object, entries[i], i));
-        if (scroll != null) scroll.NormalizedPosition = 0f;
+        scroll.NormalizedPosition = 0f;
         Highlight();
     }
 
@@ -129,7 +136,7 @@ public sealed class ReplayList : ScriptComponent
     /// <summary>Plays a replay in the viewer, which comes back to the main menu; one that cannot be played says why and stays.</summary>
     public void Watch(ReplayEntry entry)
     {
-        buttonClick?.Play();
+        buttonClick.Play();
         Replay replay;
         try
         {
@@ -137,7 +144,7 @@ public sealed class ReplayList : ScriptComponent
         }
         catch (ReplayException e)
         {
-            if (notice != null) notice.Text = e.Message;
+            notice.Text = e.Message;
             return;
         }
         ReplaySession.Of(Runtime).Play(replay, BuildOrder.MainMenu);
@@ -146,7 +153,7 @@ public sealed class ReplayList : ScriptComponent
 
     protected override void Update()
     {
-        if (panel is not { ActiveInHierarchy: true } || _rows.Count == 0) return;
+        if (!panel.ActiveInHierarchy || _rows.Count == 0) return;
         var input = InputSystem.Of(Runtime);
         var move = (Pressed(input, Key.DownArrow, GamepadButton.DPadDown) ? 1 : 0) - (Pressed(input, Key.UpArrow, GamepadButton.DPadUp) ? 1 : 0);
         if (move != 0)
@@ -173,7 +180,7 @@ public sealed class ReplayList : ScriptComponent
     // The list scrolls so the picked row stays in sight.
     void KeepInView()
     {
-        if (scroll == null || _rows.Count < 2) return;
+        if (_rows.Count < 2) return;
         scroll.NormalizedPosition = _selected / (float)(_rows.Count - 1);
     }
 }

@@ -29,15 +29,10 @@ public static class ReplayListLayout
         notice.Color = MenuKit.Accent;
         notice.BestFit = true;
         var back = MenuKit.BigButton(sheet, "BackButton", "BACK", Anchor.Bottom, new Vector2(0f, -34f), new Vector2(400f, 96f), null, "", 40f);
-        var list = panel.Add<ReplayList>(l =>
+        var list = panel.Add(new ReplayList(new()
         {
-            l.panel = panel;
-            l.content = scroll.Content;
-            l.scroll = scroll;
-            l.empty = empty;
-            l.notice = notice;
-            l.buttonClick = click;
-        });
+            panel = panel, content = scroll.Content!, scroll = scroll, empty = empty, notice = notice, buttonClick = click,
+        }));
         back.OnClick += list.Hide;
         panel.SetActive(false);
         return new ReplayListParts(panel, list, back);

@@ -346,8 +346,8 @@ public sealed class MissionControls : ScriptComponent, IMissionRecording
             case ReplayAction.SkipCutscene: cutscene?.Skip(); break;
             case ReplayAction.Store: gp.onClickInGameStore(); break;
             case ReplayAction.StoreClose: store?.OnClickBlack(); break;
-            case ReplayAction.MedicPack: if (store != null && (uint)value < (uint)store.medicxDetails.Length) store.OnClickMedicPack(value); break;
-            case ReplayAction.GrenadePack: if (store != null && (uint)value < (uint)store.grenadeDetails.Length) store.OnClickGrenadePack(value); break;
+            case ReplayAction.MedicPack: if (store != null && (uint)value < (uint)store.MedicPacks.Count) store.OnClickMedicPack(value); break;
+            case ReplayAction.GrenadePack: if (store != null && (uint)value < (uint)store.GrenadePacks.Count) store.OnClickGrenadePack(value); break;
             case ReplayAction.BuyYes: store?.OnClickBuyYes(); break;
             case ReplayAction.BuyNo: store?.OnClickBuyNo(); break;
             // A video is only asked for in play; its payment, which the network makes, is what a playback repeats.
