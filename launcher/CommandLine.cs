@@ -137,10 +137,11 @@ public sealed class CommandLine
             + "results waits for the results screen after the mission",
             HelpSection.Pictures, (c, r) => c.Moment = r.Choice())
         { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "results"] },
-        new("--gallery", "KIND", "the figures on a plain yard: every kind of soldier and civilian, the poses of a fight, "
+        new("--gallery", "KIND", "the figures on a plain yard: every kind of soldier and civilian, the poses of a fight "
+            + "(poses-behind: seen over the right shoulder, as the player sees his own), "
             + "two men falling to shots from in front and behind, or strikes on every kind of surface",
             HelpSection.Pictures, (c, r) => c.Gallery = r.Choice())
-        { Choices = ["lineup", "poses", "deaths", "impacts"] },
+        { Choices = ["lineup", "poses", "poses-behind", "deaths", "impacts"] },
         new("--replay-view", "KIND", "with --replay in the window: a few seconds in, pause the replay, play it at a quarter or four times "
             + "the speed, skip to the next kill, or lift the free camera over the fight, and end the run two seconds later (with --frames as the "
             + "longest wait)", HelpSection.Pictures, (c, r) => c.ReplayView = r.Choice())

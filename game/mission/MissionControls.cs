@@ -340,6 +340,7 @@ public sealed class MissionControls : ScriptComponent, IMissionRecording
             case ReplayAction.Reload: gp.OnClickReload(); break;
             case ReplayAction.Grenade: gp.OnClickGrenade(); break;
             case ReplayAction.Medic: gp.OnClickMedic(); break;
+            case ReplayAction.Shoulder: gp.OnSwitchShoulder(); break;
             case ReplayAction.Pause: gp.OnClickPause(); break;
             case ReplayAction.Resume: gp.OnClickResume(); break;
             case ReplayAction.ObjectiveOk: gp.OnClickObjectivePanelOk(); break;

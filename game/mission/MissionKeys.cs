@@ -30,6 +30,7 @@ public sealed class MissionKeys : ScriptComponent
     static readonly string Pause = ControlBindings.NameOf(GameAction.Pause);
     static readonly string Store = ControlBindings.NameOf(GameAction.Store);
     static readonly string Confirm = ControlBindings.NameOf(GameAction.Confirm);
+    static readonly string Shoulder = ControlBindings.NameOf(GameAction.Shoulder);
 
     /// <summary>Window pixels a left press may travel and still count as a click rather than a drag.</summary>
     public const float ClickSlop = 6f;
@@ -161,6 +162,8 @@ public sealed class MissionKeys : ScriptComponent
             if (input.IsActionPressed(Zoom) || (wheel > 0f && !gp.ZoomRequested) || (wheel < 0f && gp.ZoomRequested))
                 hands.Do(ReplayAction.Zoom);
         }
+        // The view changes shoulder only while the fight is on screen, as the fight's own buttons are.
+        if (input.IsActionPressed(Shoulder) && Usable(fireButton)) hands.Do(ReplayAction.Shoulder);
         if (input.IsActionPressed(Reload) && Usable(reloadButton)) hands.Do(ReplayAction.Reload);
         if (input.IsActionPressed(Grenade) && Usable(grenadeButton)) hands.Do(ReplayAction.Grenade);
         if (input.IsActionPressed(Medic) && Usable(medicButton)) hands.Do(ReplayAction.Medic);

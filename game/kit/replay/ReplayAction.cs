@@ -16,6 +16,8 @@ public enum ReplayAction : byte
     Reload = 6,
     Grenade = 7,
     Medic = 8,
+    /// <summary>The view over the other shoulder: where the shots are aimed from changes with it.</summary>
+    Shoulder = 9,
 
     // The panels over the fight.
     Pause = 20,

@@ -50,6 +50,21 @@ public sealed class ReplayTests
         Assert.InRange(played.DivergedAt, events[turn].Step, events[turn].Step + MissionControls.SyncEvery);
     }
 
+    // The shots are aimed from over the shoulder the view is on: a switch is part of the fight, so
+    // it is one of the recorded actions, and one slipped into a recording takes it off its course.
+    [Fact]
+    public void A_shoulder_switch_is_played_back_and_changes_the_recorded_fight()
+    {
+        var recording = Record(1, 3, BotProfile.Steady, out _);
+        var events = recording.Events.ToList();
+        var at = events.FindIndex(e => e.Action == ReplayAction.FireDown && e.Step > 300);
+        events.Insert(at, new ReplayEvent(events[at].Step, ReplayAction.Shoulder, 0));
+
+        var played = Autoplay.PlayRecording(ReplayFile.Decode(ReplayFile.Encode(new Ridgeline.Kit.Replay.Replay(recording.Header, events)), GameVersion.Text));
+
+        Assert.True(played.DivergedAt >= events[at].Step, $"left the fight at {played.DivergedAt}, the switch was at {events[at].Step}");
+    }
+
     /// <summary>A store that counts what is written to it.</summary>
     sealed class WatchedStore(IPreferenceStore inner) : IPreferenceStore
     {
