@@ -50,6 +50,7 @@ public sealed class CommandLine
     public int? Pick { get; private set; }
     /// <summary>Developer screenshots of a moment of play (blast, firefight, follow-bullet, death-front, death-back) or of the results after it; the run stops there.</summary>
     public string? Moment { get; private set; }
+    public int? MomentAfterMs { get; private set; }
     /// <summary>Developer screenshots of the figures: line-up, poses or deaths on a plain yard.</summary>
     public string? Gallery { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended.</summary>
@@ -126,6 +127,9 @@ public sealed class CommandLine
             + "results waits for the results screen after the mission",
             HelpSection.Pictures, (c, r) => c.Moment = r.Choice())
         { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "results"] },
+        new("--after", "MS", "with --moment blast: take the picture MS milliseconds of game time after the blast goes off (default 100; "
+            + "30 for its flash, 500 for the fireball and debris, 3000 for the smoke and the scorch)",
+            HelpSection.Pictures, (c, r) => c.MomentAfterMs = r.Number(0, 60000)),
         new("--gallery", "KIND", "the figures on a plain yard: every kind of soldier and civilian, the poses of a fight, "
             + "two men falling to shots from in front and behind, or strikes on every kind of surface",
             HelpSection.Pictures, (c, r) => c.Gallery = r.Choice())

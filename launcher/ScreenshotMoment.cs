@@ -17,6 +17,8 @@ namespace Ridgeline.Launcher;
 sealed class ScreenshotMoment : ScriptComponent
 {
     public string kind = "firefight";
+    /// <summary>Seconds of game time from the blast to the picture.</summary>
+    public float afterBlast = 0.1f;
     float _since = -1f;
     bool _blasted;
     float _running;
@@ -75,14 +77,13 @@ sealed class ScreenshotMoment : ScriptComponent
         return false;
     }
 
+    readonly List<MuzzleFlash> _flashes = new();
+
     bool Firefight()
     {
         var tracers = Runtime.FindComponent<TracerEffects>();
         var puffs = Runtime.FindComponent<ImpactEffects>();
         if (tracers == null || puffs == null || tracers.Launched < 6 || puffs.Struck < 4) return false;
-        var flying = 0;
-        foreach (var t in tracers.Tracers)
-            if (t.Flying) flying++;
         // A strike going up in plain view, not too far off.
         var camera = Camera.Main(Runtime);
         if (camera == null) return false;
@@ -91,7 +92,17 @@ sealed class ScreenshotMoment : ScriptComponent
         foreach (var p in puffs.Puffs)
             if (p.Object.ActiveSelf && !p.Waiting && view.Contains(p.Transform.Position) && Vector3.Distance(p.Transform.Position, camera.Position) < 40f)
                 puffing = true;
-        return flying >= 1 && puffing;
+        return tracers.Flying >= 1 && puffing && MuzzleFlashInView(view);
+    }
+
+    // A gun flashing in the picture, so the shot shows who is firing.
+    bool MuzzleFlashInView(in Frustum view)
+    {
+        _flashes.Clear();
+        Runtime.FindComponents(_flashes);
+        foreach (var f in _flashes)
+            if (f.Showing && f.Object.ActiveInHierarchy && view.Contains(f.Transform.Position)) return true;
+        return false;
     }
 
     HumanoidAnimator? _victim;
@@ -131,7 +142,8 @@ sealed class ScreenshotMoment : ScriptComponent
         Hold(_victim.Fall >= 1f && Time.Scale >= 1f, 0.3f);
     }
 
-    // Thirteen metres ahead of the view, on the ground, once the soldier is in cover.
+    // Fifteen metres ahead of the view and off to its right, clear of the soldier, on the
+    // ground, once he is in cover; the picture is taken the given game time after it goes off.
     void Blast(GamePlay gp)
     {
         if (!_blasted)
@@ -141,10 +153,24 @@ sealed class ScreenshotMoment : ScriptComponent
             if (camera == null) return;
             var forward = camera.Transform.Forward;
             var flat = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
-            var at = camera.Position + flat * 13f;
-            ExplosionEffect.Spawn(gp.Object.Scene, new Vector3(at.X, 0.05f, at.Z), 5f);
+            var right = Vector3.Cross(Axes.Up, flat);
+            var at = camera.Position + flat * 15f + right * 4.5f;
+            ExplosionEffect.Spawn(gp.Object.Scene, new Vector3(at.X, Ground(at), at.Z), 6f);
+            _blastAt = Time.ScaledTime;
             _blasted = true;
+            // The lesson card would hide the left of the picture; a player has long since closed it.
+            if (Runtime.FindComponent<Ridgeline.Mission.Hud.TutorialOverlay>() is { } card) card.OnClickGotIt();
         }
-        Hold(true, 0.1f);
+        if (Time.ScaledTime - _blastAt >= afterBlast) Reached = true;
+    }
+
+    double _blastAt;
+
+    // The level's ground under a point, so the scorch lies on it.
+    float Ground(Vector3 at)
+    {
+        var physics = Ridgeline.Engine.Physics.PhysicsWorld.Of(Runtime);
+        return physics.Raycast(new Ray(at + Axes.Up * 20f, -Axes.Up), 40f, out var hit, null, Ridgeline.Engine.Physics.Layers.Mask(Ridgeline.Engine.Physics.Layers.Ground, Ridgeline.Engine.Physics.Layers.Default))
+            ? hit.Point.Y + 0.02f : 0.05f;
     }
 }
