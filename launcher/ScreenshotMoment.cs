@@ -43,7 +43,11 @@ sealed class ScreenshotMoment : ScriptComponent
             case "follow-bullet": Hold(FollowBulletFlying(), 2.4f); break;
             case "death-front": Death(gp, fromBehind: false); break;
             case "death-back": Death(gp, fromBehind: true); break;
-            default: Hold(Firefight() && Time.Scale == 1f, 0.05f); break;
+            case "low-health": LowHealth(gp); break;
+            default:
+                CloseLessonCard();
+                Hold(Firefight() && Time.Scale == 1f, 0.05f);
+                break;
         }
     }
 
@@ -95,13 +99,16 @@ sealed class ScreenshotMoment : ScriptComponent
         return tracers.Flying >= 1 && puffing && MuzzleFlashInView(view);
     }
 
-    // A gun flashing in the picture, so the shot shows who is firing.
+    // An enemy's gun flashing in the picture, so the shot shows who is firing at the soldier.
     bool MuzzleFlashInView(in Frustum view)
     {
         _flashes.Clear();
         Runtime.FindComponents(_flashes);
         foreach (var f in _flashes)
-            if (f.Showing && f.Object.ActiveInHierarchy && view.Contains(f.Transform.Position)) return true;
+        {
+            if (!f.Fresh || !f.Object.ActiveInHierarchy || !view.Contains(f.Transform.Position)) continue;
+            if (f.Object.GetInParent<Gun>()?.Owner?.Get<CharacterMotor>() is { Team: Team.Enemy }) return true;
+        }
         return false;
     }
 
@@ -142,6 +149,19 @@ sealed class ScreenshotMoment : ScriptComponent
         Hold(_victim.Fall >= 1f && Time.Scale >= 1f, 0.3f);
     }
 
+    // Once the soldier has settled in cover, his health falls to a sixth as a run of hits would
+    // leave it and stays there, and the picture is taken a moment later with the red edge of low
+    // health up.
+    void LowHealth(GamePlay gp)
+    {
+        if (_running < 4f || !Ridgeline.Run.GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return;
+        CloseLessonCard();
+        if (gp.player?.Get<CharacterHealth>() is not { IsDead: false } health) return;
+        // Held there: the bot would patch him up with a medic pack at once.
+        if (health.Health > health.MaxHealth / 6f) health.SetHealth(health.MaxHealth / 6f);
+        Hold(true, 0.5f);
+    }
+
     // Fifteen metres ahead of the view and off to its right, clear of the soldier, on the
     // ground, once he is in cover; the picture is taken the given game time after it goes off.
     void Blast(GamePlay gp)
@@ -158,13 +178,22 @@ sealed class ScreenshotMoment : ScriptComponent
             ExplosionEffect.Spawn(gp.Object.Scene, new Vector3(at.X, Ground(at), at.Z), 6f);
             _blastAt = Time.ScaledTime;
             _blasted = true;
-            // The lesson card would hide the left of the picture; a player has long since closed it.
-            if (Runtime.FindComponent<Ridgeline.Mission.Hud.TutorialOverlay>() is { } card) card.OnClickGotIt();
+            CloseLessonCard();
         }
         if (Time.ScaledTime - _blastAt >= afterBlast) Reached = true;
     }
 
     double _blastAt;
+
+    // The lesson card would hide the left of the picture; a player has long since put it away.
+    void CloseLessonCard()
+    {
+        if (_cardClosed || _running < 2f) return;
+        _cardClosed = true;
+        Runtime.FindComponent<Ridgeline.Mission.Hud.TutorialOverlay>()?.OnClickGotIt();
+    }
+
+    bool _cardClosed;
 
     // The level's ground under a point, so the scorch lies on it.
     float Ground(Vector3 at)

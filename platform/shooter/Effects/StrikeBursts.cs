@@ -38,15 +38,15 @@ public static class StrikeBursts
 
     static readonly ParticleStyle StoneDust = new()
     {
-        Sprite = ParticleSprite.Smoke, Life = 1f, Size = 0.12f, EndSize = 0.8f, Shade = 0.08f,
-        Color = new Color(0.66f, 0.64f, 0.6f, 0.75f), EndColor = new Color(0.7f, 0.68f, 0.64f, 0f),
+        Sprite = ParticleSprite.Smoke, Life = 1.1f, Size = 0.16f, EndSize = 1f, Shade = 0.08f,
+        Color = new Color(0.82f, 0.8f, 0.76f, 0.85f), EndColor = new Color(0.84f, 0.82f, 0.78f, 0f),
         Drag = 2.6f, Lift = 0.2f, FadeIn = 0.02f, Spin = 0.8f,
     };
 
     static readonly ParticleStyle Chip = new()
     {
         Sprite = ParticleSprite.Chunk, Life = 0.55f, Size = 0.045f, EndSize = 0.04f, SizeSpread = 0.4f, Shade = 0.15f,
-        Color = new Color(0.56f, 0.54f, 0.5f), EndColor = new Color(0.56f, 0.54f, 0.5f), FadeOut = 0.12f, Lift = -9.8f, Bounce = 0.35f, Spin = 22f,
+        Color = new Color(0.8f, 0.78f, 0.74f), EndColor = new Color(0.8f, 0.78f, 0.74f), FadeOut = 0.12f, Lift = -9.8f, Bounce = 0.35f, Spin = 22f,
     };
 
     static readonly ParticleStyle Spark = new()
@@ -64,20 +64,20 @@ public static class StrikeBursts
 
     static readonly ParticleStyle Splinter = new()
     {
-        Sprite = ParticleSprite.Splinter, Life = 0.8f, Size = 0.13f, EndSize = 0.12f, SizeSpread = 0.35f, Shade = 0.12f,
-        Color = new Color(0.76f, 0.58f, 0.36f), EndColor = new Color(0.76f, 0.58f, 0.36f), FadeOut = 0.15f, Lift = -9.8f, Bounce = 0.25f, Spin = 16f,
+        Sprite = ParticleSprite.Splinter, Life = 0.8f, Size = 0.2f, EndSize = 0.19f, SizeSpread = 0.35f, Shade = 0.12f,
+        Color = new Color(0.92f, 0.76f, 0.52f), EndColor = new Color(0.92f, 0.76f, 0.52f), FadeOut = 0.15f, Lift = -9.8f, Bounce = 0.25f, Spin = 16f,
     };
 
     static readonly ParticleStyle WoodDust = new()
     {
-        Sprite = ParticleSprite.Smoke, Life = 0.85f, Size = 0.1f, EndSize = 0.6f,
-        Color = new Color(0.62f, 0.5f, 0.35f, 0.6f), EndColor = new Color(0.66f, 0.55f, 0.4f, 0f), Drag = 2.6f, Lift = 0.2f, FadeIn = 0.02f,
+        Sprite = ParticleSprite.Smoke, Life = 0.95f, Size = 0.12f, EndSize = 0.75f,
+        Color = new Color(0.8f, 0.68f, 0.5f, 0.7f), EndColor = new Color(0.82f, 0.72f, 0.56f, 0f), Drag = 2.6f, Lift = 0.2f, FadeIn = 0.02f,
     };
 
     static readonly ParticleStyle WoodChip = new()
     {
         Sprite = ParticleSprite.Chunk, Life = 0.6f, Size = 0.04f, EndSize = 0.035f, Shade = 0.15f,
-        Color = new Color(0.55f, 0.4f, 0.23f), EndColor = new Color(0.55f, 0.4f, 0.23f), FadeOut = 0.1f, Lift = -9.8f, Bounce = 0.3f, Spin = 20f,
+        Color = new Color(0.78f, 0.6f, 0.38f), EndColor = new Color(0.78f, 0.6f, 0.38f), FadeOut = 0.1f, Lift = -9.8f, Bounce = 0.3f, Spin = 20f,
     };
 
     static readonly ParticleStyle BodyPuff = new()

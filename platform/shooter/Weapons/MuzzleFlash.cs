@@ -16,18 +16,19 @@ public sealed class MuzzleFlash : ScriptComponent
     public float Duration = 0.06f;
     public PointLight? Light;
     float _left;
+    double _shownAt;
     Particles? _set;
 
     static readonly ParticleStyle Core = new()
     {
-        Sprite = ParticleSprite.Glow, Life = 0.055f, LifeSpread = 0.15f, Size = 0.34f, EndSize = 0.46f, SizeSpread = 0.15f,
-        Color = new Color(1f, 0.9f, 0.62f), EndColor = new Color(1f, 0.62f, 0.3f, 0.2f), Glow = 1f, EndGlow = 1f,
+        Sprite = ParticleSprite.Glow, Life = 0.06f, LifeSpread = 0.15f, Size = 0.4f, EndSize = 0.5f, SizeSpread = 0.15f,
+        Color = new Color(1f, 0.94f, 0.7f), EndColor = new Color(1f, 0.66f, 0.32f, 0.35f), Glow = 0.6f, EndGlow = 1f,
     };
 
     static readonly ParticleStyle Star = new()
     {
-        Sprite = ParticleSprite.Star, Life = 0.05f, LifeSpread = 0.15f, Size = 0.62f, EndSize = 0.72f, SizeSpread = 0.25f,
-        Color = new Color(1f, 0.78f, 0.42f), EndColor = new Color(1f, 0.5f, 0.2f, 0.3f), Glow = 1f, EndGlow = 1f,
+        Sprite = ParticleSprite.Star, Life = 0.055f, LifeSpread = 0.15f, Size = 0.66f, EndSize = 0.76f, SizeSpread = 0.25f,
+        Color = new Color(1f, 0.82f, 0.45f), EndColor = new Color(1f, 0.52f, 0.2f, 0.35f), Glow = 0.85f, EndGlow = 1f,
     };
 
     static readonly ParticleStyle Jet = new()
@@ -56,6 +57,9 @@ public sealed class MuzzleFlash : ScriptComponent
 
     public bool Showing => _left > 0f;
 
+    /// <summary>Shown so lately that its flame is still bright in the air.</summary>
+    public bool Fresh => Showing && Time.ScaledTime - _shownAt < 0.035;
+
     /// <summary>Flashes shown since the gun was made.</summary>
     public int Shots { get; private set; }
 
@@ -65,8 +69,8 @@ public sealed class MuzzleFlash : ScriptComponent
         var light = obj.CreateChild("Light").Add<PointLight>(l =>
         {
             l.Color = new Color(1f, 0.72f, 0.38f);
-            l.Intensity = 2.4f;
-            l.Range = 5f;
+            l.Intensity = 1.8f;
+            l.Range = 4.5f;
         });
         var flash = obj.Add<MuzzleFlash>(f =>
         {
@@ -91,6 +95,7 @@ public sealed class MuzzleFlash : ScriptComponent
     public void Show(WeaponClass weapon = WeaponClass.Rifle)
     {
         _left = Duration;
+        _shownAt = Time.ScaledTime;
         Shots++;
         Object.SetActive(true);
         var set = _set;
@@ -98,11 +103,15 @@ public sealed class MuzzleFlash : ScriptComponent
         var k = ScaleOf(weapon);
         var t = Transform;
         var at = t.Position;
+        // A flash is far brighter than anything round it, and the eye sees it big from far off:
+        // its core and star grow with the distance, so a rifleman across the street shows who is firing.
+        var seen = Camera.Main(Runtime) is { } eye ? Vector3.Distance(eye.Position, at) : 0f;
+        var glare = k * Math.Clamp(seen / 6f, 1f, 4.5f);
         var forward = t.Forward;
         var right = t.Right;
         var up = t.Up;
-        set.Emit(Core, at + forward * (0.06f * k), forward * 0.5f, k);
-        set.Emit(Star, at + forward * (0.12f * k), Vector3.Zero, k);
+        set.Emit(Core, at + forward * (0.06f * k), forward * 0.5f, glare);
+        set.Emit(Star, at + forward * (0.12f * k), Vector3.Zero, glare);
         // The jet: its head half a rifle's length of flame out, its tail at the muzzle, moving out a little.
         var jetLength = 0.42f * k * (0.8f + 0.4f * set.Chance());
         ref var jet = ref set.Emit(Jet, at + forward * jetLength, forward * 3f, k);
@@ -130,6 +139,6 @@ public sealed class MuzzleFlash : ScriptComponent
             Object.SetActive(false);
             return;
         }
-        if (Light != null) Light.Intensity = 2.4f * (_left / Duration);
+        if (Light != null) Light.Intensity = 1.8f * (_left / Duration);
     }
 }
