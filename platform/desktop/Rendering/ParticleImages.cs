@@ -36,7 +36,8 @@ public static class ParticleImages
                 // −1 … 1 across the cell; u runs along a streak's length, from its tail to its head.
                 var p = new Vector2((x + 0.5f) / Cell * 2f - 1f, (y + 0.5f) / Cell * 2f - 1f);
                 var (shade, alpha) = Shape(sprite, p, seed);
-                alpha = Math.Clamp(alpha, 0f, 1f);
+                // Whatever a ragged rim does, nothing reaches the cell's edge.
+                alpha = Math.Clamp(alpha, 0f, 1f) * Smooth(0.97f, 0.86f, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
                 shade = Math.Clamp(shade, 0f, 1f);
                 var k = ((y0 + y) * Size + x0 + x) * 4;
                 var c = (byte)MathF.Round(shade * alpha * 255f);

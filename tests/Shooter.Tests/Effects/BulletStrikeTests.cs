@@ -117,6 +117,31 @@ public class BulletStrikeTests
     }
 
     [Fact]
+    public void A_bullet_that_flies_of_its_own_shows_its_puff_on_the_body_as_it_arrives_and_not_a_flight_later()
+    {
+        using var world = new TestWorld();
+        var effects = ImpactEffects.Create(world.Scene, 4);
+        world.Character("Target", new Vector3(0f, 0f, 20f), Team.Player);
+        var gun = Shooter(world, bulletSpeed: 100f);
+        var template = world.Create("Bullet");
+        template.Layer = Layers.Projectile;
+        template.Add<Projectile>();
+        template.SetActive(false);
+        gun.BulletTemplate = template;
+        world.Step();
+
+        Assert.True(gun.Fire(new Ray(gun.FireOrigin, Vector3.UnitZ)));
+        world.StepSeconds(0.15f);
+        Assert.Equal(0, effects.BodyHits);   // still on its way
+
+        world.StepSeconds(0.07f);            // 19.1 m at 100 m/s: it has landed
+        Assert.Equal(1, effects.BodyHits);
+        var puff = Assert.Single(effects.Puffs, p => p.OnBody);
+        Assert.False(puff.Waiting);
+        Assert.Equal(1, puff.Shown);
+    }
+
+    [Fact]
     public void A_long_firefight_reuses_the_pool_and_makes_no_new_objects()
     {
         using var world = new TestWorld();
