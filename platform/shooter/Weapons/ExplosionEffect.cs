@@ -111,11 +111,21 @@ public sealed class ExplosionEffect : ScriptComponent
         return effect;
     }
 
-    /// <summary>Builds a blast for the scene's shelf now (while the scene loads), so the first in play is a reused one.</summary>
-    public static void Prepare(Scene scene) => Shelf(scene).Fill(1);
+    /// <summary>
+    /// Builds a blast for the scene's shelf now (while the scene loads), so the first in play is a
+    /// reused one, and makes its bang for every kind of place: the first blast in a street or
+    /// under a roof then synthesises nothing in the middle of the fight.
+    /// </summary>
+    public static void Prepare(Scene scene)
+    {
+        Shelf(scene).Fill(1);
+        foreach (var place in Enum.GetValues<SoundPlace>()) _ = ShooterSounds.ExplosionIn(place);
+    }
 
-    static ObjectPool Shelf(Scene scene) => ScenePools.Of(scene.Runtime).Find(scene, typeof(ExplosionEffect))
-        ?? ScenePools.Of(scene.Runtime).For(scene, typeof(ExplosionEffect), () => Make(scene));
+    static ObjectPool Shelf(Scene scene) => ScenePools.Of(scene.Runtime).Find(scene, typeof(ExplosionEffect)) ?? NewShelf(scene);
+
+    // On its own: the maker's closure over the scene would be made on every call of a method that holds it.
+    static ObjectPool NewShelf(Scene scene) => ScenePools.Of(scene.Runtime).For(scene, typeof(ExplosionEffect), () => Make(scene));
 
     static SceneObject Make(Scene scene)
     {
