@@ -119,8 +119,9 @@ sealed unsafe class ParticlePass : IWorldPass, IDisposable
             var near = Math.Clamp((depth - camera.NearClip - 0.05f) / MathF.Max(0.25f, size * 0.6f), 0f, 1f);
             var centre = Centre(in p);
             var haze = Math.Clamp((Vector3.Distance(centre, eye) - fogStart) / fogSpan, 0f, 1f);
+            // Nothing to lay on or add (faded out, or right at the lens): not even a quad to fill.
+            if (!Colour(quads, in p, near, haze, tint, fog)) continue;
             if (!Quad(quads, in p, size, eye, right, up)) continue;
-            Colour(quads, in p, near, haze, tint, fog);
             quads++;
         }
         Drawn = quads;
@@ -223,7 +224,7 @@ sealed unsafe class ParticlePass : IWorldPass, IDisposable
         return true;
     }
 
-    void Colour(int q, in Particle p, float near, float haze, Vector3 tint, Vector3 fog)
+    bool Colour(int q, in Particle p, float near, float haze, Vector3 tint, Vector3 fog)
     {
         var c = p.CurrentColor;
         var glow = Math.Clamp(p.CurrentGlow, 0f, 1f);
@@ -239,6 +240,7 @@ sealed unsafe class ParticlePass : IWorldPass, IDisposable
         var g = Byte(rgb.Y);
         var b = Byte(rgb.Z);
         var a = Byte(cover);
+        if ((r | g | b | a) == 0) return false;
         for (var i = 0; i < 4; i++)
         {
             var k = (q * 4 + i) * 4;
@@ -247,6 +249,7 @@ sealed unsafe class ParticlePass : IWorldPass, IDisposable
             _colours[k + 2] = b;
             _colours[k + 3] = a;
         }
+        return true;
     }
 
     static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

@@ -83,6 +83,41 @@ public class ParticleEffectsTests
     }
 
     [Fact]
+    public void A_bullet_that_flies_draws_a_soft_streak_behind_it_in_every_frame_of_its_flight_and_none_once_it_lands()
+    {
+        using var world = new TestWorld();
+        var gun = Rifleman(world);
+        gun.Description!.BulletSpeed = 60f;
+        var template = world.Create("Bullet");
+        template.Layer = Layers.Projectile;
+        template.Add<Projectile>();
+        template.Add<BulletTrail>(t =>
+        {
+            t.Glows = true;
+            t.MaxLength = 2f;
+        });
+        template.SetActive(false);
+        gun.BulletTemplate = template;
+        world.Step();
+
+        Assert.True(gun.Fire(new Ray(gun.FireOrigin, Vector3.UnitZ)));   // nothing in the way: it flies its 100 m range
+        var lengths = new List<float>();
+        for (var f = 0; f < 30; f++)
+        {
+            world.Step();
+            var streak = Assert.Single(Live(world, p => p.Facing == ParticleFacing.Motion && p.Glow >= 1f && p.Stretch > 0f && p.Sprite == ParticleSprite.Streak && p.Life < 0.01f));
+            streak.Ends(out var tail, out var head);
+            lengths.Add(Vector3.Distance(tail, head));
+        }
+        // It draws out to its full length as the round leaves the muzzle, then keeps it.
+        Assert.True(lengths[0] < 1.5f);
+        Assert.Equal(2f, lengths[^1], 2);
+
+        world.StepSeconds(2f);
+        Assert.Empty(Live(world, p => p.Facing == ParticleFacing.Motion && p.Life < 0.01f));
+    }
+
+    [Fact]
     public void A_blast_flashes_and_throws_fire_and_debris_at_once_and_leaves_a_smoke_column_and_a_scorch_that_outlast_it()
     {
         using var world = new TestWorld();
