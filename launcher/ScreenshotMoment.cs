@@ -49,7 +49,9 @@ sealed class ScreenshotMoment : ScriptComponent
             case "low-health": LowHealth(gp); break;
             default:
                 CloseLessonCard();
-                Hold(Firefight() && Time.Scale == 1f, 0.05f);
+                // A fight under way for a moment, then the first frame an enemy's gun flashes in view.
+                if (Firefight() && Time.Scale == 1f) _fighting += Time.UnscaledDelta;
+                if (_fighting >= 0.05f && Time.Scale == 1f && MuzzleFlashInView()) Reached = true;
                 break;
         }
     }
@@ -99,12 +101,16 @@ sealed class ScreenshotMoment : ScriptComponent
         foreach (var p in puffs.Puffs)
             if (p.Object.ActiveSelf && !p.Waiting && view.Contains(p.Transform.Position) && Vector3.Distance(p.Transform.Position, camera.Position) < 40f)
                 puffing = true;
-        return tracers.Flying >= 1 && puffing && MuzzleFlashInView(view);
+        return tracers.Flying >= 1 && puffing;
     }
 
+    float _fighting;
+
     // An enemy's gun flashing in the picture, so the shot shows who is firing at the soldier.
-    bool MuzzleFlashInView(in Frustum view)
+    bool MuzzleFlashInView()
     {
+        if (Camera.Main(Runtime) is not { } camera) return false;
+        var view = Frustum.Of(camera, 16f / 9f);
         _flashes.Clear();
         Runtime.FindComponents(_flashes);
         foreach (var f in _flashes)

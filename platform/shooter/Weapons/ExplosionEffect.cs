@@ -49,9 +49,9 @@ public sealed class ExplosionEffect : ScriptComponent
 
     static readonly ParticleStyle Fireball = new()
     {
-        Sprite = ParticleSprite.Flame, Life = 1.15f, LifeSpread = 0.25f, Size = 1.4f, EndSize = 3.5f, Shade = 0.1f,
-        Color = new Color(1f, 0.8f, 0.45f), EndColor = new Color(0.2f, 0.17f, 0.15f, 0.55f), Glow = 1f, EndGlow = 0f, FadeOut = 0.45f,
-        Drag = 2.6f, Lift = 2.2f, Spin = 1.5f,
+        Sprite = ParticleSprite.Flame, Life = 1.2f, LifeSpread = 0.25f, Size = 1.5f, EndSize = 4f, Shade = 0.1f,
+        Color = new Color(1f, 0.8f, 0.45f), EndColor = new Color(0.16f, 0.14f, 0.12f, 0.7f), Glow = 1f, EndGlow = 0f, FadeOut = 0.45f,
+        Drag = 3.4f, Lift = 1.2f, Spin = 1.5f,
     };
 
     static readonly ParticleStyle Ember = new()
@@ -83,14 +83,14 @@ public sealed class ExplosionEffect : ScriptComponent
     static readonly ParticleStyle GroundDust = new()
     {
         Sprite = ParticleSprite.Smoke, Life = 1.6f, LifeSpread = 0.3f, Size = 0.9f, EndSize = 2.8f, Shade = 0.1f,
-        Color = new Color(0.6f, 0.54f, 0.44f, 0.6f), EndColor = new Color(0.64f, 0.58f, 0.5f, 0f), Drag = 2.6f, Lift = 0.25f, FadeIn = 0.05f, Spin = 0.6f,
+        Color = new Color(0.6f, 0.54f, 0.44f, 0.45f), EndColor = new Color(0.64f, 0.58f, 0.5f, 0f), Drag = 2.6f, Lift = 0.25f, FadeIn = 0.05f, Spin = 0.6f,
     };
 
     static readonly ParticleStyle Column = new()
     {
         Sprite = ParticleSprite.Smoke, Life = 3.8f, LifeSpread = 0.2f, Size = 1.6f, EndSize = 4.8f, Shade = 0.18f,
-        Color = new Color(0.24f, 0.23f, 0.22f, 0.88f), EndColor = new Color(0.36f, 0.35f, 0.34f, 0f),
-        Glow = 0.2f, Drag = 0.7f, Lift = 0.35f, FadeIn = 0.2f, Spin = 0.35f,
+        Color = new Color(0.2f, 0.19f, 0.18f, 0.9f), EndColor = new Color(0.34f, 0.33f, 0.32f, 0f),
+        Drag = 0.7f, Lift = 0.35f, FadeIn = 0.12f, Spin = 0.35f,
     };
 
     static readonly ParticleStyle Scorch = new()
@@ -206,10 +206,11 @@ public sealed class ExplosionEffect : ScriptComponent
             var spot = c + new Vector3(set.Either() * 0.7f, 0.6f + 1.2f * set.Chance(), set.Either() * 0.7f) * k;
             var rise = new Vector3(set.Either() * 0.5f, 2.2f + 1.2f * set.Chance() - t, set.Either() * 0.5f) * k;
             ref var p = ref set.Emit(Column, spot, rise, k * (1f - 0.3f * t));
-            p.Glow = 0.35f * (1f - t) * (1f - t);
+            p.Glow = 0.15f * (1f - t) * (1f - t);
             p.EndGlow = 0f;
             p.Color = p.Color with { A = p.Color.A * (1f - 0.4f * t) };
-            _fedUntil += ColumnEvery;
+            // Thick while the fire feeds it, thinner after.
+            _fedUntil += _fedUntil < 0.4f ? ColumnEvery * 0.5f : ColumnEvery;
         }
     }
 
