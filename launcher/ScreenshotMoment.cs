@@ -49,11 +49,18 @@ sealed class ScreenshotMoment : ScriptComponent
             case "low-health": LowHealth(gp); break;
             default:
                 CloseLessonCard();
-                // A fight under way for a moment, then the first frame an enemy's gun flashes in view.
                 if (Firefight() && Time.Scale == 1f) _fighting += Time.UnscaledDelta;
-                if (_fighting >= 0.05f && Time.Scale == 1f && MuzzleFlashInView()) Reached = true;
                 break;
         }
+    }
+
+    // A fight under way for a moment, then the first frame an enemy's gun flashes in view; where
+    // no enemy's flash comes into the picture for a while, the soldier's own. Looked for once every
+    // gun has had its turn this frame: on a slow machine a flash is gone by the next one.
+    protected override void AfterUpdate()
+    {
+        if (Reached || kind != "firefight") return;
+        if (_fighting >= 0.05f && Time.Scale == 1f && MuzzleFlashInView(enemyOnly: _fighting < 1.5f)) Reached = true;
     }
 
     // The results of the mission just played, once its stars have come in: they wait for an answer
@@ -106,8 +113,8 @@ sealed class ScreenshotMoment : ScriptComponent
 
     float _fighting;
 
-    // An enemy's gun flashing in the picture, so the shot shows who is firing at the soldier.
-    bool MuzzleFlashInView()
+    // A gun flashing in the picture (an enemy's, so the shot shows who is firing at the soldier).
+    bool MuzzleFlashInView(bool enemyOnly)
     {
         if (Camera.Main(Runtime) is not { } camera) return false;
         var view = Frustum.Of(camera, 16f / 9f);
@@ -116,7 +123,7 @@ sealed class ScreenshotMoment : ScriptComponent
         foreach (var f in _flashes)
         {
             if (!f.Fresh || !f.Object.ActiveInHierarchy || !view.Contains(f.Transform.Position)) continue;
-            if (f.Object.GetInParent<Gun>()?.Owner?.Get<CharacterMotor>() is { Team: Team.Enemy }) return true;
+            if (!enemyOnly || f.Object.GetInParent<Gun>()?.Owner?.Get<CharacterMotor>() is { Team: Team.Enemy }) return true;
         }
         return false;
     }

@@ -24,6 +24,8 @@ public sealed class ExplosionEffect : ScriptComponent
     public float ScorchTime = 14f;
 
     const float ColumnEvery = 0.07f;
+    /// <summary>Seconds after the bang the column starts: smoke laid over the fireball from the first instant would hide it.</summary>
+    const float ColumnFrom = 0.22f;
 
     PointLight? _light;
     Particles? _set;
@@ -105,7 +107,7 @@ public sealed class ExplosionEffect : ScriptComponent
         obj.Transform.Position = position;
         var effect = obj.Get<ExplosionEffect>()!;
         var bang = ShooterSounds.ExplosionIn(SoundPlaces.Of(scene.Runtime)?.At(position) ?? SoundPlace.Open);
-        effect.Restart(radius, MathF.Max(effect.SmokeTime, bang.Length + SpatialHearing.MaxTravelSeconds));
+        effect.Restart(radius, MathF.Max(ColumnFrom + effect.SmokeTime, bang.Length + SpatialHearing.MaxTravelSeconds));
         obj.SetActive(true);
         effect._audio!.PlayOneShot(bang);
         return effect;
@@ -153,7 +155,7 @@ public sealed class ExplosionEffect : ScriptComponent
     {
         _age = 0f;
         _life = life;
-        _fedUntil = 0f;
+        _fedUntil = ColumnFrom;
         // A grenade's blast (six metres) is the size the styles are drawn for.
         _scale = Math.Clamp(radius / 6f, 0.4f, 2f);
         _light!.Range = MathF.Max(8f, radius * 3f);
@@ -200,17 +202,17 @@ public sealed class ExplosionEffect : ScriptComponent
         if (set == null || set.IsDestroyed) return;
         var k = _scale;
         var c = Transform.Position;
-        while (_fedUntil <= _age && _fedUntil < SmokeTime)
+        while (_fedUntil <= _age && _fedUntil < ColumnFrom + SmokeTime)
         {
-            var t = _fedUntil / SmokeTime;
+            var t = (_fedUntil - ColumnFrom) / SmokeTime;
             var spot = c + new Vector3(set.Either() * 0.7f, 0.6f + 1.2f * set.Chance(), set.Either() * 0.7f) * k;
             var rise = new Vector3(set.Either() * 0.5f, 2.2f + 1.2f * set.Chance() - t, set.Either() * 0.5f) * k;
             ref var p = ref set.Emit(Column, spot, rise, k * (1f - 0.3f * t));
-            p.Glow = 0.15f * (1f - t) * (1f - t);
+            p.Glow = 0.3f * (1f - t) * (1f - t);
             p.EndGlow = 0f;
             p.Color = p.Color with { A = p.Color.A * (1f - 0.4f * t) };
             // Thick while the fire feeds it, thinner after.
-            _fedUntil += _fedUntil < 0.4f ? ColumnEvery * 0.5f : ColumnEvery;
+            _fedUntil += _fedUntil < ColumnFrom + 0.4f ? ColumnEvery * 0.5f : ColumnEvery;
         }
     }
 
