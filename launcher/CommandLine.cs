@@ -129,9 +129,10 @@ public sealed class CommandLine
         new("--pick", "N", "on the gun or soldier screen, choose item N of the row as soon as it is up", HelpSection.Pictures,
             (c, r) => c.Pick = r.Number(1)),
         new("--moment", "KIND", "in a running mission, wait for this moment of play and end the run on it (with --frames as the longest wait); "
-            + "low-health drops the soldier's health to a sixth once he is in cover; results waits for the results screen after the mission",
+            + "low-health drops the soldier's health to a sixth once he is in cover; body-hit is the frame a bullet strikes a fighter in view; "
+            + "results waits for the results screen after the mission",
             HelpSection.Pictures, (c, r) => c.Moment = r.Choice())
-        { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "low-health", "results"] },
+        { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "low-health", "body-hit", "results"] },
         new("--after", "MS", "with --moment blast: take the picture MS milliseconds of game time after the blast goes off (default 100; "
             + "30 for its flash, 500 for the fireball and debris, 3000 for the smoke and the scorch)",
             HelpSection.Pictures, (c, r) => c.MomentAfterMs = r.Number(0, 60000)),

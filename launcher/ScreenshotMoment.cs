@@ -12,8 +12,8 @@ namespace Ridgeline.Launcher;
 
 /// <summary>
 /// Waits in a running mission for a moment worth a screenshot (a firefight in full swing, the
-/// follow bullet in flight, a grenade blast it sets off itself, the results that follow the
-/// mission) and says when it has come.
+/// follow bullet in flight, a grenade blast it sets off itself, a bullet striking a fighter, the
+/// results that follow the mission) and says when it has come.
 /// </summary>
 sealed class ScreenshotMoment : ScriptComponent
 {
@@ -47,6 +47,7 @@ sealed class ScreenshotMoment : ScriptComponent
             case "death-front": Death(gp, fromBehind: false); break;
             case "death-back": Death(gp, fromBehind: true); break;
             case "low-health": LowHealth(gp); break;
+            case "body-hit": CloseLessonCard(); break;
             default:
                 CloseLessonCard();
                 if (Firefight() && Time.Scale == 1f) _fighting += Time.UnscaledDelta;
@@ -59,8 +60,29 @@ sealed class ScreenshotMoment : ScriptComponent
     // gun has had its turn this frame: on a slow machine a flash is gone by the next one.
     protected override void AfterUpdate()
     {
-        if (Reached || kind != "firefight") return;
-        if (_fighting >= 0.05f && Time.Scale == 1f && MuzzleFlashInView(enemyOnly: _fighting < 1.5f)) Reached = true;
+        if (Reached) return;
+        if (kind == "body-hit") Reached = _running >= 2.5f && BodyHitInView();
+        else if (kind == "firefight" && _fighting >= 0.05f && Time.Scale == 1f && MuzzleFlashInView(enemyOnly: _fighting < 1.5f)) Reached = true;
+    }
+
+    int[] _shown = Array.Empty<int>();
+
+    // A hit on a fighter that showed this very frame, in the picture and near enough to make out.
+    bool BodyHitInView()
+    {
+        if (Runtime.FindComponent<ImpactEffects>() is not { } effects || Camera.Main(Runtime) is not { } camera) return false;
+        if (_shown.Length != effects.Puffs.Length) _shown = new int[effects.Puffs.Length];
+        var view = Frustum.Of(camera, 16f / 9f);
+        var seen = false;
+        for (var i = 0; i < effects.Puffs.Length; i++)
+        {
+            var puff = effects.Puffs[i];
+            if (puff.Shown == _shown[i]) continue;
+            _shown[i] = puff.Shown;
+            var at = puff.Transform.Position;
+            if (puff.OnBody && view.Contains(at) && Vector3.Distance(at, camera.Position) < 30f) seen = true;
+        }
+        return seen;
     }
 
     // The results of the mission just played, once its stars have come in: they wait for an answer
