@@ -71,6 +71,10 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void AddWorldPass(IWorldPass pass) => _worldPasses.Add(pass);
 
+    /// <summary>The sky, fog and sun of the view being drawn, for the world passes that light what they draw.</summary>
+    internal SceneLighting FrameLighting { get; private set; } = FallbackLighting;
+    internal Vector3 FrameSun { get; private set; } = DefaultSunColor;
+
     /// <summary>
     /// Adds to <paramref name="print"/> everything the world's picture is made from: the camera,
     /// the light, the fog, and every mesh, lamp and shadow as it stands. Two frames with the same
@@ -277,6 +281,8 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         SetLight(lighting, camera.Position, sunDirection, sunColor);
+        FrameLighting = lighting;
+        FrameSun = sunColor;
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows.Texture;
         var view = Frustum.Of(camera, aspect);
         var batches = _statics.Batches;
