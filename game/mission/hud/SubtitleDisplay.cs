@@ -8,7 +8,8 @@ namespace Ridgeline.Mission.Hud;
 
 /// <summary>
 /// Shows the words of the radio line being spoken at the bottom of the mission view, for as long
-/// as it plays; when two overlap, the one that started last. Any other sound shows nothing.
+/// as it plays; when two overlap, the one that started last. Any other sound shows nothing, and
+/// nothing shows while the mission is stopped under one of its panels.
 /// </summary>
 public sealed class SubtitleDisplay : ScriptComponent
 {
@@ -34,7 +35,9 @@ public sealed class SubtitleDisplay : ScriptComponent
     protected override void AfterUpdate()
     {
         var settings = VoiceSettings.Of(Runtime);
-        var speaking = settings.SubtitlesOn ? Speaking() : null;
+        // While the mission stands still (paused, the store, the objective) its panels are read
+        // instead; a line paused with it shows again when it goes on.
+        var speaking = settings.SubtitlesOn && Time.Scale > 0f ? Speaking() : null;
         if (speaking != _shown)
         {
             _shown = speaking;

@@ -80,12 +80,66 @@ public sealed class Label : Widget
     public LabelLayout ComputeLayout(ITextMeasurer measurer)
     {
         var box = Layout.SizeInUnits;
+        box.X = MathF.Max(0f, box.X - BadgeInset(measurer));
         if (_cachedVersion == Version && _cachedBox == box && ReferenceEquals(_cachedMeasurer, measurer)) return _layoutCache;
         TextFitter.Fit(_text, box, _fontSize, _minFontSize, _wrap, _bestFit, _bold, measurer, _layoutCache);
         _cachedVersion = Version;
         _cachedBox = box;
         _cachedMeasurer = measurer;
         return _layoutCache;
+    }
+
+    /// <summary>
+    /// Where the text goes: the drawn rect, less the part at the right that a key badge of the
+    /// button it is on takes (with a gap), so a caption is centred in, and fitted to, what is left.
+    /// </summary>
+    public UiRect TextRect(ITextMeasurer measurer)
+    {
+        var r = Layout.DrawRect;
+        var inset = BadgeInset(measurer);
+        return inset > 0f ? r with { Width = MathF.Max(0f, r.Width - inset * Layout.DrawScale) } : r;
+    }
+
+    /// <summary>The box the text's lines cover as drawn: its widest line and all its lines, placed in <see cref="TextRect"/> by the alignment.</summary>
+    public UiRect TextBounds(ITextMeasurer measurer)
+    {
+        var layout = ComputeLayout(measurer);
+        var r = TextRect(measurer);
+        var unit = Layout.DrawScale;
+        var (across, down) = Shares(Alignment);
+        var w = layout.TextSize.X * unit;
+        var h = layout.TextSize.Y * unit;
+        return new UiRect(r.X + (r.Width - w) * across, r.Y + (r.Height - h) * down, w, h);
+    }
+
+    /// <summary>Where in its rect an alignment puts the text, 0 = left or top … 1 = right or bottom.</summary>
+    public static (float Across, float Down) Shares(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (0f, 0f),
+        TextAnchor.UpperCenter => (0.5f, 0f),
+        TextAnchor.UpperRight => (1f, 0f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleCenter => (0.5f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 1f),
+        TextAnchor.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+
+    // Reference units to take off the right of the rect: what reaches into the badge, and the gap before it.
+    float BadgeInset(ITextMeasurer measurer)
+    {
+        var button = Object.GetInParent<Button>();
+        if (button is not { IsActiveAndEnabled: true } || button.KeyHint.Length == 0) return 0f;
+        var unit = Layout.UnitScale;
+        if (!(unit > 0f)) return 0f;
+        var r = Layout.ScreenRect;
+        var badge = button.KeyBadgeLayoutRect(measurer);
+        // Above or below the badge, ending before it or starting past its left edge: nothing to give up.
+        if (r.Bottom <= badge.Y || r.Y >= badge.Bottom) return 0f;
+        var clear = badge.X - KeyBadge.Gap * unit;
+        if (r.Right <= clear || r.X >= clear) return 0f;
+        return (r.Right - clear) / unit;
     }
 
     protected override void OnCopied()
