@@ -120,6 +120,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         HudFields.Assign(gp, hud);
         HudWiring.Bind(hud, gp);
         SettingsWiring.Attach(scene, gp, hud, camera);
+        hud.Pointers.view = camera;
         hud.Canvas.Object.Add<HitFeedback>(f =>
         {
             f.markers = hud.DamageMarkers;
