@@ -84,7 +84,8 @@ public static class HudBuilder
         var medics = Badge(medic.Object, "MedicCount");
 
         var ammo = AmmoDisplay.Create(controls, "Ammo");
-        ammo.Text!.Layout.Offset = new Vector2(-50f, -470f);
+        // Far enough in from the edge that a pointer at the right of the view never sits on it.
+        ammo.Text!.Layout.Offset = new Vector2(-84f, -470f);
         ammo.Text.Bold = true;
 
         var crosshair = Crosshair.Create(root);
@@ -92,7 +93,7 @@ public static class HudBuilder
         // Popups go here, under every panel, so a dimmer over the fight dims a headshot too.
         var popups = root.Node("Popups", Anchor.Stretch, Vector2.Zero).Object;
         var markers = DamageDirectionMarkers.Create(root);
-        var ammoWarning = AmmoWarning.Create(controls, new Vector2(-50f, -530f));
+        var ammoWarning = AmmoWarning.Create(controls, new Vector2(-84f, -530f));
         var heartbeat = root.Add<LowHealthHeartbeat>();
         var throwHint = ThrowHint(root);
 
@@ -118,13 +119,14 @@ public static class HudBuilder
     }
 
     const int PointerCount = 6;
-    const float PointerSide = 30f;
+    const float PointerSize = 68f;
+    const float PointerSide = 34f;
     const float PointerTop = 240f;
-    const float PointerBottom = 300f;
+    const float PointerBottom = 480f;
 
     /// <summary>
-    /// The pointers to enemies out of view, on a band inside the screen: below the top bar, and at
-    /// the sides no lower than the fire cluster's top, so a pointer never hides a control.
+    /// The pointers to enemies out of view, on a band inside the screen: below the top bar and the
+    /// enemy's health bar, above the fire cluster and the lesson card, so a pointer never hides a control.
     /// </summary>
     static EdgePointers Pointers(SceneObject root)
     {
@@ -133,11 +135,11 @@ public static class HudBuilder
         var marks = new List<EdgePointers.Mark>(PointerCount);
         for (var i = 0; i < PointerCount; i++)
         {
-            var disc = band.Object.Image("Pointer" + i, Anchor.TopLeft, new Vector2(84f, 84f), new Color(0.05f, 0.05f, 0.06f, 0.72f), Icons.Circle);
+            var disc = band.Object.Image("Pointer" + i, Anchor.TopLeft, new Vector2(PointerSize, PointerSize), new Color(0.05f, 0.05f, 0.06f, 0.72f), Icons.Circle);
             disc.Layout.Pivot = new Vector2(0.5f, 0.5f);
             disc.OutlineWidth = 3f;
             disc.OutlineColor = RoundRim;
-            var arrow = disc.Object.Image("Arrow", Anchor.Center, new Vector2(52f, 52f), MarkerStyles.StandardEnemy, Icons.ArrowRight);
+            var arrow = disc.Object.Image("Arrow", Anchor.Center, new Vector2(PointerSize * 0.62f, PointerSize * 0.62f), MarkerStyles.StandardEnemy, Icons.ArrowRight);
             disc.Object.SetActive(false);
             marks.Add(new EdgePointers.Mark { Layout = disc.Layout, Arrow = arrow });
         }

@@ -80,7 +80,8 @@ public sealed class Label : Widget
     public LabelLayout ComputeLayout(ITextMeasurer measurer)
     {
         var box = Layout.SizeInUnits;
-        box.X = MathF.Max(0f, box.X - BadgeInset(measurer));
+        var (left, right) = BadgeInsets(measurer);
+        box.X = MathF.Max(0f, box.X - left - right);
         if (_cachedVersion == Version && _cachedBox == box && ReferenceEquals(_cachedMeasurer, measurer)) return _layoutCache;
         TextFitter.Fit(_text, box, _fontSize, _minFontSize, _wrap, _bestFit, _bold, measurer, _layoutCache);
         _cachedVersion = Version;
@@ -96,8 +97,10 @@ public sealed class Label : Widget
     public UiRect TextRect(ITextMeasurer measurer)
     {
         var r = Layout.DrawRect;
-        var inset = BadgeInset(measurer);
-        return inset > 0f ? r with { Width = MathF.Max(0f, r.Width - inset * Layout.DrawScale) } : r;
+        var (left, right) = BadgeInsets(measurer);
+        if (left <= 0f && right <= 0f) return r;
+        var unit = Layout.DrawScale;
+        return new UiRect(r.X + left * unit, r.Y, MathF.Max(0f, r.Width - (left + right) * unit), r.Height);
     }
 
     /// <summary>The box the text's lines cover as drawn: its widest line and all its lines, placed in <see cref="TextRect"/> by the alignment.</summary>
@@ -126,20 +129,24 @@ public sealed class Label : Widget
         _ => (1f, 1f),
     };
 
-    // Reference units to take off the right of the rect: what reaches into the badge, and the gap before it.
-    float BadgeInset(ITextMeasurer measurer)
+    // Reference units to take off the rect: at the right what reaches into the badge and the gap
+    // before it, and at the left as much gap from the button's edge, so the words never touch either.
+    (float Left, float Right) BadgeInsets(ITextMeasurer measurer)
     {
         var button = Object.GetInParent<Button>();
-        if (button is not { IsActiveAndEnabled: true } || button.KeyHint.Length == 0) return 0f;
+        if (button is not { IsActiveAndEnabled: true } || button.KeyHint.Length == 0) return default;
         var unit = Layout.UnitScale;
-        if (!(unit > 0f)) return 0f;
+        if (!(unit > 0f)) return default;
         var r = Layout.ScreenRect;
         var badge = button.KeyBadgeLayoutRect(measurer);
         // Above or below the badge, ending before it or starting past its left edge: nothing to give up.
-        if (r.Bottom <= badge.Y || r.Y >= badge.Bottom) return 0f;
-        var clear = badge.X - KeyBadge.Gap * unit;
-        if (r.Right <= clear || r.X >= clear) return 0f;
-        return (r.Right - clear) / unit;
+        if (r.Bottom <= badge.Y || r.Y >= badge.Bottom) return default;
+        var gap = KeyBadge.Gap * unit;
+        var clear = badge.X - gap;
+        if (r.Right <= clear || r.X >= clear) return default;
+        var edge = button.Layout.ScreenRect.X + gap;
+        var left = r.X < edge ? MathF.Min(edge - r.X, MathF.Max(0f, clear - r.X) * 0.5f) : 0f;
+        return (left / unit, (r.Right - clear) / unit);
     }
 
     protected override void OnCopied()

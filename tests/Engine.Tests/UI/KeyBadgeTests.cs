@@ -23,7 +23,7 @@ public sealed class KeyBadgeTests
     [InlineData("Right Ctrl")]
     public void A_caption_ends_a_gap_short_of_its_badge_whatever_the_key(string key)
     {
-        var (host, button) = ButtonWith("CONTROLS", 225f, key);
+        var (host, button) = ButtonWith("CONTROLS", 300f, key);
         using var _ = host;
         var caption = host.Get<Label>("UI/Button/Text");
         var measurer = ApproximateTextMeasurer.Instance;
@@ -31,6 +31,8 @@ public sealed class KeyBadgeTests
 
         var area = caption.TextRect(measurer);
         Assert.Equal(badge.X - KeyBadge.Gap, area.Right, 3);
+        // And as far from the button's other edge, so the word never touches that either.
+        Assert.Equal(button.Layout.DrawRect.X + KeyBadge.Gap, area.X, 3);
         var words = caption.TextBounds(measurer);
         Assert.True(words.Right <= badge.X, $"{words} reaches the badge at {badge.X}");
         Assert.True(caption.ComputeLayout(measurer).Fits);
