@@ -108,7 +108,6 @@ public sealed class MissionSceneBuilder : SceneBuilder
         }
         HudPanels.Build(scene, hud, level, catalogue, difficulty);
         HudStartTexts.Fill(hud, scene.Runtime, levelNo);
-        LevelProps.AddFrameRateReadout(scene);
         yield return 0.85f;
 
         if (level != null) CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot, mesh);
