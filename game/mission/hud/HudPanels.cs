@@ -272,16 +272,7 @@ public static class HudPanels
         var fade = overlay.Panel("FadeScreen", Anchor.Stretch, Vector2.Zero, Color.Black).Object;
         fade.SetActive(false);
 
-        var loading = overlay.Panel("LoadingScreen", Anchor.Stretch, Vector2.Zero, new Color(0.05f, 0.06f, 0.07f, 1f)).Object;
-        var title = loading.Label("Title", "LOADING", 64f, Anchor.Center, new Vector2(800f, 100f), new Vector2(0f, -80f));
-        title.Bold = true;
-        loading.Panel("BarBack", Anchor.Center, new Vector2(820f, 36f), new Color(0.2f, 0.21f, 0.24f), new Vector2(0f, 30f)).CornerRadius = 18f;
-        var bar = loading.Image("LoadingBar", Anchor.Center, new Vector2(800f, 24f), HudBuilder.Accent, offset: new Vector2(0f, 30f));
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillOrigin = FillOrigin.Left;
-        bar.FillAmount = 0f;
-        bar.CornerRadius = 12f;
-        loading.SetActive(false);
+        var (loading, bar) = MenuKit.LoadingScreen(overlay);
 
         hud.FadeScreen = fade;
         hud.LoadingScreen = loading;
