@@ -36,6 +36,11 @@ sealed class ScreenshotMoment : ScriptComponent
             Results(gp);
             return;
         }
+        if (kind == "loading")
+        {
+            Loading();
+            return;
+        }
         if (gp == null || gp.IsDestroyed) return;
         if (Time.Scale > 0f) _running += Time.UnscaledDelta;
         switch (kind)
@@ -44,6 +49,8 @@ sealed class ScreenshotMoment : ScriptComponent
             case "follow-bullet": Hold(FollowBulletFlying(), 2.4f); break;
             case "death-front": Death(gp, fromBehind: false); break;
             case "death-back": Death(gp, fromBehind: true); break;
+            case "pointer": Hold(Pointing(), 0.3f); break;
+            case "hidden": Hold(HiddenInView(), 0.3f); break;
             default: Hold(Firefight() && Time.Scale == 1f, 0.05f); break;
         }
     }
@@ -56,6 +63,53 @@ sealed class ScreenshotMoment : ScriptComponent
         if (!_played || Runtime.Scenes.ActiveBuildIndex != Ridgeline.Run.BuildOrder.Results) return;
         if (Runtime.FindComponent<Ridgeline.Results.GameOver>() is { rateUsScreen.ActiveInHierarchy: true } results) results.onClickRateUsLater();
         Hold(true, 3f);
+    }
+
+    bool _goneOn;
+
+    // The gun or soldier screen goes on by itself a second after it is up; the picture is taken a
+    // few frames into the loading screen that follows, while the next screen builds behind it.
+    void Loading()
+    {
+        _running += Time.UnscaledDelta;
+        if (!_goneOn && _running > 1f)
+        {
+            if (Runtime.FindComponent<Ridgeline.CharacterSelect.PlayerSelection>() is { } soldiers) soldiers.OnClickSelect();
+            else if (Runtime.FindComponent<Ridgeline.GunSelect.GunSelection>() is { } guns) guns.OnClickSelect();
+            else return;
+            _goneOn = true;
+            _since = 0f;
+            return;
+        }
+        if (_goneOn && ++_loadingFrames >= 3) Reached = true;
+    }
+
+    int _loadingFrames;
+
+    // An enemy out of view with his pointer up, once the soldier holds his cover.
+    bool Pointing() => _running > 3f && run.OnliFireWhenPlayerIsNotMoving && Runtime.FindComponent<Ridgeline.Mission.Hud.EdgePointers>() is { Showing: > 0 };
+
+    readonly List<Ridgeline.Mission.Hud.MarkerCover> _marks = new();
+
+    // An enemy in plain view of the lens whom no shot can reach: his mark is the faint ring.
+    bool HiddenInView()
+    {
+        var camera = Camera.Main(Runtime);
+        if (camera == null || _running < 3f) return false;
+        _marks.Clear();
+        Runtime.FindComponents(_marks);
+        var view = Frustum.Of(camera, Runtime.ScreenWidth / (float)Math.Max(1, Runtime.ScreenHeight));
+        var physics = Ridgeline.Engine.Physics.PhysicsWorld.Of(Runtime);
+        foreach (var mark in _marks)
+        {
+            if (!mark.Hidden || !mark.Object.ActiveInHierarchy || !view.Contains(mark.Transform.Position)) continue;
+            // The mark itself in sight over the cover that hides the man, not far off.
+            var to = mark.Transform.Position - camera.Position;
+            var distance = to.Length();
+            if (distance > 45f || distance < 1f) continue;
+            if (!physics.RaycastAny(new Ray(camera.Position, to / distance), distance, Ridgeline.Mission.Hud.CoverSight.Solid)) return true;
+        }
+        return false;
     }
 
     // A moment counts once it has lasted a little while, so the picture shows it under way.

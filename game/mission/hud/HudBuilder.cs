@@ -85,7 +85,7 @@ public static class HudBuilder
 
         var ammo = AmmoDisplay.Create(controls, "Ammo");
         // Far enough in from the edge that a pointer at the right of the view never sits on it.
-        ammo.Text!.Layout.Offset = new Vector2(-84f, -470f);
+        ammo.Text!.Layout.Offset = new Vector2(-100f, -470f);
         ammo.Text.Bold = true;
 
         var crosshair = Crosshair.Create(root);
@@ -93,7 +93,7 @@ public static class HudBuilder
         // Popups go here, under every panel, so a dimmer over the fight dims a headshot too.
         var popups = root.Node("Popups", Anchor.Stretch, Vector2.Zero).Object;
         var markers = DamageDirectionMarkers.Create(root);
-        var ammoWarning = AmmoWarning.Create(controls, new Vector2(-84f, -530f));
+        var ammoWarning = AmmoWarning.Create(controls, new Vector2(-100f, -530f));
         var heartbeat = root.Add<LowHealthHeartbeat>();
         var throwHint = ThrowHint(root);
 
@@ -119,8 +119,8 @@ public static class HudBuilder
     }
 
     const int PointerCount = 6;
-    const float PointerSize = 68f;
-    const float PointerSide = 34f;
+    const float PointerSize = 84f;
+    const float PointerSide = 44f;
     const float PointerTop = 240f;
     const float PointerBottom = 480f;
 
@@ -140,6 +140,8 @@ public static class HudBuilder
             disc.OutlineWidth = 3f;
             disc.OutlineColor = RoundRim;
             var arrow = disc.Object.Image("Arrow", Anchor.Center, new Vector2(PointerSize * 0.62f, PointerSize * 0.62f), MarkerStyles.StandardEnemy, Icons.ArrowRight);
+            // A slow swell catches the eye at the edge of the view without pulling it off the fight.
+            disc.Object.Animate(AnimationClipKind.Pulse, period: 0.9f, amount: 0.12f);
             disc.Object.SetActive(false);
             marks.Add(new EdgePointers.Mark { Layout = disc.Layout, Arrow = arrow });
         }
