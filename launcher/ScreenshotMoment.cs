@@ -25,7 +25,18 @@ sealed class ScreenshotMoment : ScriptComponent
     float _running;
     bool _played;
 
-    public bool Reached { get; private set; }
+    /// <summary>True once the moment has come; said on standard output, so a script can tell it from a run that only ran out of frames.</summary>
+    public bool Reached
+    {
+        get => _reached;
+        private set
+        {
+            if (value && !_reached) Console.WriteLine($"Moment reached: {kind}");
+            _reached = value;
+        }
+    }
+
+    bool _reached;
 
     protected override void Update()
     {
