@@ -8,24 +8,25 @@ namespace Ridgeline.Kit.Menus;
 /// screen. It lives beside the run rather than in a screen, so it stays as it was left from the
 /// menus into a mission and back.
 /// </summary>
-public sealed class FpsToggle : ScriptComponent
+public sealed class FpsToggle(FPSDisplay display) : ScriptComponent
 {
     /// <summary>The run's readout, hidden, and the key that shows it.</summary>
     public static FPSDisplay AddTo(Runtime runtime)
     {
         var readout = runtime.Persistent.Create("FPSDisplay");
-        var display = readout.Add<FPSDisplay>();
+        var shown = readout.Add<FPSDisplay>();
         readout.SetActive(false);
-        runtime.Persistent.Create("DeveloperKeys").Add<FpsToggle>(t => t.display = display);
-        return display;
+        runtime.Persistent.Create("DeveloperKeys").Add(new FpsToggle(shown));
+        return shown;
     }
 
-    public FPSDisplay? display;
-    public Key key = Key.F3;
+    const Key key = Key.F3;
+
+    readonly FPSDisplay display = display;
 
     protected override void Update()
     {
-        if (display == null || !InputSystem.Of(Runtime).GetKeyDown(key)) return;
+        if (!InputSystem.Of(Runtime).GetKeyDown(key)) return;
         display.Object.SetActive(!display.Object.ActiveSelf);
     }
 }

@@ -12,12 +12,12 @@ namespace Ridgeline.Kit.Menus;
 /// A light runs along the bar's track all the while, so even a load too short to move the bar
 /// shows the game at work rather than a dark, frozen screen.
 /// </summary>
-public sealed class LoadingCard : ScriptComponent
+public sealed class LoadingCard(Label title, Label detail, Label hint, RectLayout runner) : ScriptComponent
 {
     public const string Loading = "LOADING";
 
     /// <summary>Said under the mission's statement, one per level in turn.</summary>
-    public static readonly string[] Hints =
+    public static IReadOnlyList<string> Hints { get; } =
     [
         "Your soldier runs from cover to cover by himself; enemies hold their fire while he moves.",
         "Rise over your cover to aim and fire; drop back behind it when the enemy shoots back.",
@@ -29,11 +29,16 @@ public sealed class LoadingCard : ScriptComponent
     /// <summary>Seconds the light takes to cross the track and come back.</summary>
     const float RunnerPeriod = 1.6f;
 
-    public Label? title;
-    public Label? detail;
-    public Label? hint;
+    readonly Label _title = title;
+    readonly Label _detail = detail;
+    readonly Label _hint = hint;
     /// <summary>The light on the track; it runs from end to end of its parent.</summary>
-    public RectLayout? runner;
+    readonly RectLayout _runner = runner;
+
+    internal Label Title => _title;
+    internal Label Detail => _detail;
+    internal Label Hint => _hint;
+    internal RectLayout Runner => _runner;
 
     float _running;
 
@@ -44,19 +49,18 @@ public sealed class LoadingCard : ScriptComponent
         if (buildIndex == BuildOrder.Mission && LevelTable.Contains(level))
         {
             var name = LevelNames.Read(level);
-            Set(title, name.Length > 0 ? $"LEVEL {level} · {name.ToUpperInvariant()}" : $"LEVEL {level}");
-            Set(detail, LevelTable.Statement(level));
-            Set(hint, Hints[(level - 1) % Hints.Length]);
+            Set(_title, name.Length > 0 ? $"LEVEL {level} · {name.ToUpperInvariant()}" : $"LEVEL {level}");
+            Set(_detail, LevelTable.Statement(level));
+            Set(_hint, Hints[(level - 1) % Hints.Count]);
             return;
         }
-        Set(title, Loading);
-        Set(detail, "");
-        Set(hint, "");
+        Set(_title, Loading);
+        Set(_detail, "");
+        Set(_hint, "");
     }
 
-    static void Set(Label? label, string text)
+    static void Set(Label label, string text)
     {
-        if (label == null) return;
         label.Text = text;
         label.Object.SetActive(text.Length > 0);
     }
@@ -65,11 +69,11 @@ public sealed class LoadingCard : ScriptComponent
 
     protected override void Update()
     {
-        if (runner == null || runner.Object.Transform.Parent?.Object.Get<RectLayout>() is not { } track) return;
+        if (_runner.Object.Transform.Parent?.Object.Get<RectLayout>() is not { } track) return;
         // Real time: the scene being left may have stopped its clock.
         _running += Time.UnscaledDelta;
         var swing = 0.5f - 0.5f * MathF.Cos(_running / RunnerPeriod * 2f * MathF.PI);
-        var room = MathF.Max(0f, track.SizeInUnits.X - runner.Size.X);
-        runner.Offset = new Vector2(room * swing, 0f);
+        var room = MathF.Max(0f, track.SizeInUnits.X - _runner.Size.X);
+        _runner.Offset = new Vector2(room * swing, 0f);
     }
 }

@@ -12,6 +12,8 @@ public sealed class SceneLighting
     public Color FogColor { get; set; } = new(0.74f, 0.8f, 0.88f);
     public float FogStart { get; set; } = 40f;
     public float FogEnd { get; set; } = 220f;
+    /// <summary>Light on the edges of figures (materials with a rim), strongest where they turn away from the view: faint by day, a moonlit outline at night.</summary>
+    public Color RimLight { get; set; } = new(0.1f, 0.1f, 0.11f);
 }
 
 /// <summary>

@@ -93,14 +93,14 @@ public sealed class MissionLoadingScreenTests
         Assert.NotNull(card);
         Assert.True(card!.Object.ActiveInHierarchy);
         var name = Ridgeline.Kit.Data.LevelNames.Read(level).ToUpperInvariant();
-        Assert.Equal($"LEVEL {level} · {name}", card.title!.Text);
-        Assert.Equal(Ridgeline.Kit.Data.LevelTable.Statement(level), card.detail!.Text);
-        Assert.Contains(card.hint!.Text, LoadingCard.Hints);
+        Assert.Equal($"LEVEL {level} · {name}", card.Title.Text);
+        Assert.Equal(Ridgeline.Kit.Data.LevelTable.Statement(level), card.Detail.Text);
+        Assert.Contains(card.Hint.Text, LoadingCard.Hints);
 
         // The light on the track moves from one frame to the next while the mission builds.
-        var before = card.runner!.Offset;
+        var before = card.Runner.Offset;
         game.StepFrames(1);
-        Assert.NotEqual(before, card.runner.Offset);
+        Assert.NotEqual(before, card.Runner.Offset);
         Assert.True(game.StepUntil(() => game.ActiveIndex == Ridgeline.Run.BuildOrder.Mission, 10f));
     }
 
@@ -111,8 +111,8 @@ public sealed class MissionLoadingScreenTests
         game.Runtime.FindComponent<Ridgeline.LevelSelect.LevelSelection>()!.OnClickNext();
         game.StepFrames(1);
         var card = game.Runtime.FindComponent<LoadingCard>()!;
-        Assert.Equal(LoadingCard.Loading, card.title!.Text);
-        Assert.False(card.detail!.Object.ActiveSelf);
-        Assert.False(card.hint!.Object.ActiveSelf);
+        Assert.Equal(LoadingCard.Loading, card.Title.Text);
+        Assert.False(card.Detail.Object.ActiveSelf);
+        Assert.False(card.Hint.Object.ActiveSelf);
     }
 }
