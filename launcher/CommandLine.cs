@@ -109,9 +109,9 @@ public sealed class CommandLine
 
         new("--show-panel", "KIND", "two seconds into the mission open its pause panel, supply store, store dialog or scope; "
             + "banner puts the ad banner over any screen, interstitial shows and closes one, bullet (with --autoplay) holds the follow bullet's "
-            + "first frames, strike has the nearest enemy fire at the soldier's cover and chest",
+            + "first frames, strike has the nearest enemy fire at the soldier's cover and chest, fps shows the frame-rate readout (F3) on any screen",
             HelpSection.Pictures, (c, r) => c.ShowPanel = r.Choice())
-        { Choices = ["pause", "store", "dialog", "scope", "banner", "bullet", "strike", "interstitial"] },
+        { Choices = ["pause", "store", "dialog", "scope", "banner", "bullet", "strike", "interstitial", "fps"] },
         new("--show-settings", "PAGE", "open the settings on PAGE a moment after the main menu (or a mission's pause panel) starts",
             HelpSection.Pictures, (c, r) => c.ShowSettings = r.Choice())
         { Choices = ["audio", "controls", "keys", "gameplay", "video", "help"] },
@@ -130,9 +130,10 @@ public sealed class CommandLine
             (c, r) => c.Pick = r.Number(1)),
         new("--moment", "KIND", "in a running mission, wait for this moment of play and end the run on it (with --frames as the longest wait); "
             + "low-health drops the soldier's health to a sixth once he is in cover; body-hit is the frame a bullet strikes a fighter in view; "
-            + "results waits for the results screen after the mission",
+            + "results waits for the results screen after the mission; pointer waits for an enemy out of view and his pointer, hidden for an "
+            + "enemy in view whom cover hides; loading (with --scene 3 or 4) goes on from the gun or soldier screen and ends on its loading screen",
             HelpSection.Pictures, (c, r) => c.Moment = r.Choice())
-        { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "low-health", "body-hit", "results"] },
+        { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "low-health", "body-hit", "results", "pointer", "hidden", "loading"] },
         new("--after", "MS", "with --moment blast: take the picture MS milliseconds of game time after the blast goes off (default 100; "
             + "30 for its flash, 500 for the fireball and debris, 3000 for the smoke and the scorch)",
             HelpSection.Pictures, (c, r) => c.MomentAfterMs = r.Number(0, 60000)),

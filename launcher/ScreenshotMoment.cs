@@ -27,7 +27,18 @@ sealed class ScreenshotMoment : ScriptComponent
     float _running;
     bool _played;
 
-    public bool Reached { get; private set; }
+    /// <summary>True once the moment has come; said on standard output, so a script can tell it from a run that only ran out of frames.</summary>
+    public bool Reached
+    {
+        get => _reached;
+        private set
+        {
+            if (value && !_reached) Console.WriteLine($"Moment reached: {kind}");
+            _reached = value;
+        }
+    }
+
+    bool _reached;
 
     protected override void Update()
     {
@@ -36,6 +47,11 @@ sealed class ScreenshotMoment : ScriptComponent
         if (kind == "results")
         {
             Results(gp);
+            return;
+        }
+        if (kind == "loading")
+        {
+            Loading();
             return;
         }
         if (gp == null || gp.IsDestroyed) return;
@@ -48,6 +64,8 @@ sealed class ScreenshotMoment : ScriptComponent
             case "death-back": Death(gp, fromBehind: true); break;
             case "low-health": LowHealth(gp); break;
             case "body-hit": CloseLessonCard(); break;
+            case "pointer": Hold(Pointing(), 0.3f); break;
+            case "hidden": Hold(HiddenInView(), 0.3f); break;
             default:
                 CloseLessonCard();
                 if (Firefight() && Time.Scale == 1f) _fighting += Time.UnscaledDelta;
@@ -93,6 +111,53 @@ sealed class ScreenshotMoment : ScriptComponent
         if (!_played || Runtime.Scenes.ActiveBuildIndex != Ridgeline.Run.BuildOrder.Results) return;
         if (Runtime.FindComponent<Ridgeline.Results.GameOver>() is { rateUsScreen.ActiveInHierarchy: true } results) results.onClickRateUsLater();
         Hold(true, 3f);
+    }
+
+    bool _goneOn;
+
+    // The gun or soldier screen goes on by itself a second after it is up; the picture is taken a
+    // few frames into the loading screen that follows, while the next screen builds behind it.
+    void Loading()
+    {
+        _running += Time.UnscaledDelta;
+        if (!_goneOn && _running > 1f)
+        {
+            if (Runtime.FindComponent<Ridgeline.CharacterSelect.PlayerSelection>() is { } soldiers) soldiers.OnClickSelect();
+            else if (Runtime.FindComponent<Ridgeline.GunSelect.GunSelection>() is { } guns) guns.OnClickSelect();
+            else return;
+            _goneOn = true;
+            _since = 0f;
+            return;
+        }
+        if (_goneOn && ++_loadingFrames >= 3) Reached = true;
+    }
+
+    int _loadingFrames;
+
+    // An enemy out of view with his pointer up, once the soldier holds his cover.
+    bool Pointing() => _running > 3f && run.OnliFireWhenPlayerIsNotMoving && Runtime.FindComponent<Ridgeline.Mission.Hud.EdgePointers>() is { Showing: > 0 };
+
+    readonly List<Ridgeline.Mission.Hud.MarkerCover> _marks = new();
+
+    // An enemy in plain view of the lens whom no shot can reach: his mark is the faint ring.
+    bool HiddenInView()
+    {
+        var camera = Camera.Main(Runtime);
+        if (camera == null || _running < 3f) return false;
+        _marks.Clear();
+        Runtime.FindComponents(_marks);
+        var view = Frustum.Of(camera, Runtime.ScreenWidth / (float)Math.Max(1, Runtime.ScreenHeight));
+        var physics = Ridgeline.Engine.Physics.PhysicsWorld.Of(Runtime);
+        foreach (var mark in _marks)
+        {
+            if (!mark.Hidden || !mark.Object.ActiveInHierarchy || !view.Contains(mark.Transform.Position)) continue;
+            // The mark itself in sight over the cover that hides the man, not far off.
+            var to = mark.Transform.Position - camera.Position;
+            var distance = to.Length();
+            if (distance > 45f || distance < 1f) continue;
+            if (!physics.RaycastAny(new Ray(camera.Position, to / distance), distance, Ridgeline.Mission.Hud.CoverSight.Solid)) return true;
+        }
+        return false;
     }
 
     // A moment counts once it has lasted a little while, so the picture shows it under way.

@@ -110,7 +110,6 @@ public sealed class MissionSceneBuilder : SceneBuilder
         }
         HudPanels.Build(scene, hud, level, catalogue, difficulty);
         HudStartTexts.Fill(hud, scene.Runtime, levelNo);
-        LevelProps.AddFrameRateReadout(scene);
         yield return 0.85f;
 
         if (level != null) CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot, mesh);
@@ -122,6 +121,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         HudFields.Assign(gp, hud);
         HudWiring.Bind(hud, gp);
         SettingsWiring.Attach(scene, gp, hud, camera);
+        hud.Pointers.view = camera;
         hud.Canvas.Object.Add<HitFeedback>(f =>
         {
             f.markers = hud.DamageMarkers;
