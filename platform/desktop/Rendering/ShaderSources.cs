@@ -5,6 +5,26 @@ static class ShaderSources
 {
     public const int MaxLamps = 8;
 
+
+    // The picture's last step, shared by every shader that paints the world: exposure, a soft
+    // shoulder that rolls bright colours off towards white instead of clipping them, then the
+    // grade of the time of day (saturation, contrast round mid grey, a tint, a lift in the darks).
+    public const string Finish = """
+        uniform vec4 grade;
+        uniform vec3 gradeTint;
+        uniform vec3 gradeLift;
+        vec3 finish(vec3 c)
+        {
+            c *= grade.x;
+            vec3 over = max(c - 0.75, 0.0);
+            c = min(c, vec3(0.75)) + over / (1.0 + over * 4.0);
+            float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            c = mix(vec3(luma), c, grade.y);
+            c = (c - 0.5) * grade.z + 0.5;
+            return clamp(c * gradeTint + gradeLift * (1.0 - c), 0.0, 1.0);
+        }
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -77,6 +97,7 @@ static class ShaderSources
         uniform vec4 lampPos[8];
         uniform vec3 lampColor[8];
         out vec4 finalColor;
+        """ + Finish + """
 
         float sunShadow()
         {
@@ -148,7 +169,8 @@ static class ShaderSources
                     lit += lightColor * spec * diffuse;
                 }
             }
-            finalColor = vec4(mix(lit, fogColor, clamp(fragFog, 0.0, 1.0)), colDiffuse.a);
+            vec3 seen = mix(lit, fogColor, clamp(fragFog, 0.0, 1.0));
+            finalColor = vec4(finish(seen), colDiffuse.a);
         }
         """;
 
@@ -252,6 +274,108 @@ static class ShaderSources
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The sky behind the world, drawn after it at the far end of the depth range so that only
+    // the pixels the world left open are painted. Each pixel's view direction comes from the
+    // camera's axes; the rectangle covers the screen.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec2 fragNdc;
+        void main()
+        {
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            fragNdc = p.xy / p.w;
+            gl_Position = vec4(fragNdc, 1.0, 1.0);
+        }
+        """;
+
+    // A gradient from the horizon up, melting into the fog at the horizon so the far ground has
+    // no edge; the sun's disc and glow; clouds on a layer overhead, read from a noise texture,
+    // lit on the sun's side and thinning out towards the horizon.
+    public const string SkyFragment = """
+        #version 330
+        in vec2 fragNdc;
+        uniform sampler2D texture0;
+        uniform vec3 viewForward;
+        uniform vec3 viewRight;
+        uniform vec3 viewUp;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 fogColor;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 cloudColor;
+        uniform vec2 cloudCover;
+        out vec4 finalColor;
+        """ + Finish + """
+        void main()
+        {
+            vec3 d = normalize(viewForward + fragNdc.x * viewRight + fragNdc.y * viewUp);
+            float up = d.y;
+            vec3 sky = mix(skyHorizon, skyTop, sqrt(clamp(up, 0.0, 1.0)));
+            float s = max(dot(d, sunDir), 0.0);
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            float s64 = s8 * s8;
+            s64 *= s64;
+            s64 *= s64;
+            vec3 glow = sunColor * (s8 * 0.22 + s64 * 0.45);
+            if (cloudCover.x > 0.0 && up > 0.0)
+            {
+                vec2 uv = d.xz / (up + 0.12) * 0.18;
+                float n = texture(texture0, uv).r;
+                float c = smoothstep(1.0 - cloudCover.x, 1.18 - cloudCover.x, n) * smoothstep(0.0, 0.22, up);
+                vec3 shade = mix(skyHorizon * 0.86, cloudColor, clamp(n * 1.2 - 0.1 + s4 * 0.3, 0.0, 1.0));
+                sky = mix(sky + glow, shade, c * cloudCover.y);
+                glow *= 1.0 - c;
+            }
+            sky += glow;
+            // The disc itself, over the clouds only where they are thin.
+            sky = mix(sky, sunColor * 1.6, smoothstep(0.99955, 0.9997, s));
+            sky = mix(sky, fogColor, 1.0 - smoothstep(-0.02, 0.1, up));
+            finalColor = vec4(finish(sky), 1.0);
+        }
+        """;
+
+    // Edges smoothed after the picture is drawn, for when it is not multisampled: where the
+    // brightness changes sharply, the pixel is blended with its neighbours along the edge.
+    // Flat areas (most of the screen) keep the pixel as it is after five look-ups.
+    public const string SmoothFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+            float lm = luma(m);
+            float nw = luma(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb);
+            float ne = luma(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb);
+            float sw = luma(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb);
+            float se = luma(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.04, hi * 0.12))
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 0.0078125);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -4.0, 4.0) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir * 0.1667).rgb + texture(texture0, uv + dir * 0.1667).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = luma(b);
+            finalColor = vec4(lb < lo || lb > hi ? a : b, 1.0);
         }
         """;
 
