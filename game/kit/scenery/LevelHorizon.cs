@@ -84,7 +84,7 @@ public static class LevelHorizon
                 Side.East => new Vector2(sea.Shore - half, centre.Y),
                 _ => new Vector2(sea.Shore + half, centre.Y),
             };
-            Floor(horizon, "Far Land", new Vector3(landCentre.X, -FloorDrop, landCentre.Y), FloorReach, FloorReach, land);
+            Floor(horizon, "Far Land", new Vector3(landCentre.X, -FloorDrop, landCentre.Y), FloorReach, FloorReach, land, centre);
         }
         else Floor(horizon, "Far Land", new Vector3(centre.X, -FloorDrop, centre.Y), FloorReach, FloorReach, land);
 
@@ -188,13 +188,36 @@ public static class LevelHorizon
         return (middle - half, middle + half);
     }
 
-    static void Floor(SceneObject parent, string name, Vector3 top, float halfX, float halfZ, Material material)
+    /// <summary>
+    /// A flat sheet facing up, <paramref name="halfX"/> by <paramref name="halfZ"/> round its middle,
+    /// cut to the rectangle it may cover. Its corners crowd in near the level and spread out far
+    /// away: the fog is worked out at the corners, and a sheet of a few huge triangles would be
+    /// fogged as if it were all far off.
+    /// </summary>
+    static void Floor(SceneObject parent, string name, Vector3 top, float halfX, float halfZ, Material material, Vector2? near = null)
     {
+        var middle = near ?? new Vector2(top.X, top.Z);
+        const int steps = 20;
+        var builder = new MeshBuilder();
+        float Spread(int i, float centre, float from, float to)
+        {
+            var t = i / (float)steps * 2f - 1f;
+            return Math.Clamp(centre + MathF.Sign(t) * t * t * FloorReach * 1.5f, from, to);
+        }
+        Vector3 At(int x, int z) => new(Spread(x, middle.X, top.X - halfX, top.X + halfX), top.Y, Spread(z, middle.Y, top.Z - halfZ, top.Z + halfZ));
+        for (var z = 0; z < steps; z++)
+            for (var x = 0; x < steps; x++)
+            {
+                var a = At(x, z);
+                var c = At(x + 1, z + 1);
+                // Cells squeezed flat against the edge of the rectangle cover nothing.
+                if (c.X - a.X < 0.01f || c.Z - a.Z < 0.01f) continue;
+                builder.FacingQuad(a, At(x + 1, z), c, At(x, z + 1), Axes.Up);
+            }
         var obj = parent.CreateChild(name);
-        obj.Transform.Position = top - new Vector3(0f, 0.5f, 0f);
         obj.Add<MeshRenderer>(r =>
         {
-            r.Size = new Vector3(halfX * 2f, 1f, halfZ * 2f);
+            r.Mesh = builder.Build();
             r.Material = material;
             r.CastsShadows = false;
             r.Static = true;
