@@ -106,7 +106,7 @@ public class LevelHorizonTests
         var land = renderers.Single(r => r.Object.Name == "Far Land");
         Assert.True(land.WorldBounds.Min.Z >= -25f, $"the land reaches {land.WorldBounds.Min.Z:0} m south");
         Assert.True(water.WorldBounds.Max.Y < land.WorldBounds.Max.Y);
-        var hills = renderers.Single(r => r.Mesh != null);
+        var hills = renderers.Single(r => r.Object.Name == "Coast Hills");
         Assert.All(hills.Mesh!.Positions, p => Assert.True(p.Z > -40f, $"a hill at z {p.Z:0}"));
     }
 
