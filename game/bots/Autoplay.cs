@@ -95,6 +95,7 @@ public static class Autoplay
 
     public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int gun = 1, int character = 0)
     {
+        if (!DataProblem.CatalogueReadable()) return 1;
         var o = Play(level, prefs: ThrowawayStore(gun, character), seed: seed, profile: profile);
         if (o.DataProblem != null) return 1;
         Console.WriteLine(Line(o));

@@ -85,6 +85,7 @@ public static class MonkeyRun
     /// <summary>The developer mode: prints the run and its figures; status 1 when something did not hold.</summary>
     public static int Run(int seed, long events)
     {
+        if (!DataProblem.CatalogueReadable()) return 1;
         var o = Play(seed, events);
         Console.WriteLine($"Monkey seed {o.Seed}: {o.Events} events, {o.Frames} frames, {o.Missions} missions, {o.Purchases} purchases in {o.WallTime.TotalSeconds:0.0} s; " +
             $"screens visited {string.Join(" ", o.Visits)}");

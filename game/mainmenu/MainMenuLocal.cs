@@ -39,18 +39,19 @@ public class MainMenuLocal : ScriptComponent
     }
 
     /// <summary>
-    /// The first-run grant, in one commit with the flag that marks it given: a game killed in
-    /// the middle can neither lose the grant nor give it twice.
+    /// The first-run grant, in one update with the flag that marks it given, checked against what
+    /// is stored: a game killed in the middle can neither lose the grant nor give it twice, and one
+    /// a full disk turned down is given once there is room.
     /// </summary>
     public void updatePowerups()
     {
         var prefs = Prefs;
         if (prefs.GetInt(PrefKeys.PowerUps) != 0) return;
-        prefs.Commit(new PreferenceBatch()
+        prefs.Update(values => values.GetInt(PrefKeys.PowerUps) != 0 ? null : new PreferenceBatch()
             .SetInt(PrefKeys.MedicsBox, 1)
-            .SetInt(PrefKeys.CurrentCash, StoredProgress.Plus(prefs.Cash(), FirstRunCash))
+            .SetInt(PrefKeys.CurrentCash, StoredProgress.Plus(values.Cash(), FirstRunCash))
             .SetInt(PrefKeys.Grenade, 1)
-            .SetInt(PrefKeys.PowerUps, 1));
+            .SetInt(PrefKeys.PowerUps, 1), keepTrying: true);
     }
 
     public void LoadNextScene() => Runtime.Scenes.Load(Runtime.Scenes.ActiveBuildIndex + 1);

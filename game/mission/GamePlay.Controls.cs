@@ -29,8 +29,7 @@ public partial class GamePlay
         }
         thirdPersonController?.ThrowGrenadeInHand();
         // The throw happens even with nothing stored; the stock never goes below 0.
-        var grenades = Prefs.Stock(PrefKeys.Grenade);
-        if (grenades >= 1) Prefs.SetInt(PrefKeys.Grenade, grenades - 1);
+        Purchases.UseOne(Prefs, PrefKeys.Grenade);
     }
 
     public void OnFireUp()
@@ -72,7 +71,7 @@ public partial class GamePlay
         if (healthBar == null || characterHealth == null || characterHealth.IsDead) return;
         if (healthBar.Value < 1f)
         {
-            store.SetInt(PrefKeys.MedicsBox, packs - 1);
+            Purchases.UseOne(store, PrefKeys.MedicsBox);
             characterHealth.SetHealth(characterHealth.MaxHealth);
         }
     }

@@ -114,6 +114,11 @@ public class InGameStore : ScriptComponent
                 ShowButtons(yes: false, no: true, ok: false);
                 cashVideoBtn?.SetActive(false);
                 break;
+            case PurchaseOutcome.NotSaved:
+                Say(Purchases.NotSavedHeading, Purchases.NotSavedStatement);
+                ShowButtons(yes: false, no: false, ok: true);
+                cashVideoBtn?.SetActive(false);
+                break;
             default:
                 SayShort(price, store.Cash(), name);
                 break;

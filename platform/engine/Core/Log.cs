@@ -4,7 +4,8 @@ namespace Ridgeline.Engine;
 /// One-line plain log messages. Lines go to standard error unless a capture is active on the
 /// current flow of execution (tests capture so that parallel runs never see each other's lines).
 /// A line repeated many times a minute reaches the console and the listeners only a few times
-/// (see <see cref="LogRepeats"/>); a capture still sees every one.
+/// (see <see cref="LogRepeats"/>); a capture still sees every one. Paths under the home folder
+/// are written from "~" on (<see cref="LogPaths"/>).
 /// </summary>
 public static class Log
 {
@@ -17,6 +18,7 @@ public static class Log
 
     public static void Write(string line)
     {
+        line = LogPaths.Shorten(line);
         if (Captured(line)) return;
         Emit(line);
     }
@@ -51,6 +53,7 @@ public static class Log
     /// </summary>
     public static void Debug(string line)
     {
+        line = LogPaths.Shorten(line);
         if (Captured(line)) return;
         if (!DebugEnabled) return;
         Emit(line);

@@ -157,6 +157,8 @@ public sealed class Runtime
         FlushDestroys();
         _probe?.Enter("scene load", null);
         Scenes.EndOfFrame();
+        // Writes a full disk turned down go in as soon as it has room again; the store paces the tries.
+        GetService<Storage.IPreferenceStore>()?.RetryUnsaved();
         _probe?.Enter("frame end", null);
     }
 

@@ -86,6 +86,33 @@ public sealed class StoredLimitsTests
         }
     }
 
+    [Theory]
+    // A stock no purchase could have made is handed out only up to the cap.
+    [InlineData(99_999, 9999)]
+    [InlineData(int.MaxValue, 9999)]
+    [InlineData(9999, 9999)]
+    [InlineData(-7, 0)]
+    public void A_stock_stored_past_its_cap_reads_and_shows_as_the_cap(int stored, int read)
+    {
+        using var f = new MenuFixture();
+        f.Prefs.SetInt(PrefKeys.PowerUps, 1);
+        f.Prefs.SetInt(PrefKeys.Grenade, stored);
+        f.Prefs.SetInt(PrefKeys.MedicsBox, stored);
+        f.StartMenu();
+
+        Assert.Equal((read, read), (f.Prefs.Stock(PrefKeys.Grenade), f.Prefs.Stock(PrefKeys.MedicsBox)));
+        Assert.True(f.Host.Press("MenuCanvas/Buttons/StoreButton"));
+        f.Host.StepFrames(1);
+        Assert.Equal("x " + read, f.Host.Label(MenuStore + "LowerBar/CurrentMedicx"));
+        Assert.Equal("x " + read, f.Host.Label(MenuStore + "LowerBar/CurrentGrenade"));
+        // Using one takes it off the stock the game reads, not off the number stored by hand.
+        if (read > 0)
+        {
+            Assert.True(Purchases.UseOne(f.Prefs, PrefKeys.Grenade));
+            Assert.Equal(read - 1, f.Prefs.GetInt(PrefKeys.Grenade));
+        }
+    }
+
     [Fact]
     public void A_debt_in_the_store_reads_as_no_cash_and_buys_nothing()
     {
