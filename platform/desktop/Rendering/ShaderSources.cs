@@ -325,11 +325,11 @@ static class ShaderSources
             s64 *= s64;
             s64 *= s64;
             vec3 glow = sunColor * (s8 * 0.22 + s64 * 0.45);
-            if (cloudCover.x > 0.0 && up > 0.0)
+            if (cloudCover.x < 0.72 && up > 0.0)
             {
                 vec2 uv = d.xz / (up + 0.12) * 0.18;
                 float n = texture(texture0, uv).r;
-                float c = smoothstep(1.0 - cloudCover.x, 1.18 - cloudCover.x, n) * smoothstep(0.0, 0.22, up);
+                float c = smoothstep(cloudCover.x, cloudCover.x + 0.2, n) * smoothstep(0.0, 0.22, up);
                 vec3 shade = mix(skyHorizon * 0.86, cloudColor, clamp(n * 1.2 - 0.1 + s4 * 0.3, 0.0, 1.0));
                 sky = mix(sky + glow, shade, c * cloudCover.y);
                 glow *= 1.0 - c;

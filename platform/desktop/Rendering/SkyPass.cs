@@ -59,8 +59,9 @@ sealed unsafe class SkyPass : IDisposable
         Set(_sunColor, sunColor);
         Set(_cloudColor, Rgb(lighting.CloudColor));
         var cover = Math.Clamp(lighting.CloudCover, 0f, 1f);
-        // A heavy sky is a lid of cloud: the thickest tops are as opaque as the thinnest.
-        Raylib.SetShaderValue(_shader, _cloudCover, new Vector2(cover * 0.8f, MathF.Min(1f, 0.75f + cover * 0.4f)), ShaderUniformDataType.Vec2);
+        // The mask's brightness from which there is cloud (the noise lies mostly between a third
+        // and two thirds), and how opaque the thickest is: a heavy sky is a lid of cloud.
+        Raylib.SetShaderValue(_shader, _cloudCover, new Vector2(0.72f - cover * 0.42f, MathF.Min(1f, 0.75f + cover * 0.4f)), ShaderUniformDataType.Vec2);
         _grade.Set(lighting);
 
         Rlgl.DrawRenderBatchActive();
