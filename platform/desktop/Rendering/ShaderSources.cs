@@ -39,8 +39,6 @@ static class ShaderSources
         uniform vec3 lightDir;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform vec3 cameraPos;
-        uniform vec2 fogRange;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec2 fragUv;
@@ -48,7 +46,6 @@ static class ShaderSources
         out vec3 fragPaint;
         out vec3 fragAmbient;
         out float fragSun;
-        out float fragFog;
         void main()
         {
             fragPaint = vertexColor.rgb;
@@ -58,11 +55,10 @@ static class ShaderSources
             // Looking the shadow up a little off the surface keeps a face from shadowing itself.
             fragShadow = lightVP * vec4(fragWorld + fragNormal * shadowOffset, 1.0);
             // What does not change across a face of our low-poly shapes is worked out per corner:
-            // the sky and ground light, how squarely the sun falls on it, and how far into the fog
-            // it stands (left unclamped, so that the clamp per pixel keeps the fog's near edge).
+            // the sky and ground light and how squarely the sun falls on it. Not the fog: a floor
+            // is one face from end to end, and its far corners would fog the ground at one's feet.
             fragAmbient = mix(groundAmbient, skyAmbient, fragNormal.y * 0.5 + 0.5);
             fragSun = dot(fragNormal, -lightDir);
-            fragFog = (length(fragWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -80,7 +76,6 @@ static class ShaderSources
         in vec3 fragPaint;
         in vec3 fragAmbient;
         in float fragSun;
-        in float fragFog;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
@@ -92,6 +87,7 @@ static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 fogColor;
         uniform vec3 cameraPos;
+        uniform vec2 fogRange;
         uniform vec3 shadowParams;
         uniform int lampCount;
         uniform vec4 lampPos[8];
@@ -136,6 +132,8 @@ static class ShaderSources
                 float mask = texture(texture0, uv * patternScale).r;
                 base = mix(base, patternColor.rgb, clamp(mask * patternColor.a, 0.0, 1.0));
             }
+            vec3 toCamera = cameraPos - fragWorld;
+            float dist = length(toCamera);
             vec3 lit = base;
             if (unlit < 0.5)
             {
@@ -158,18 +156,22 @@ static class ShaderSources
                 }
                 lit = base * (fragAmbient + lightColor * diffuse * 0.7 + lamps);
                 // The highlight only where the sun reaches, with a rational curve for the power:
-                // the same shape of highlight without an exponential per pixel.
-                if (diffuse > 0.0)
+                // the same shape of highlight without an exponential per pixel. It fades out
+                // between 70 and 90 m, where the fog has taken most of it anyway, and the far
+                // part of the screen skips it.
+                float nearby = clamp((90.0 - dist) * 0.05, 0.0, 1.0);
+                if (diffuse > 0.0 && nearby > 0.0)
                 {
                     vec3 n = normalize(fragNormal);
-                    vec3 toEye = normalize(cameraPos - fragWorld);
+                    vec3 toEye = toCamera / max(dist, 0.001);
                     float x = max(dot(reflect(lightDir, n), toEye), 0.0);
                     float k = 24.0 + gloss * 56.0;
                     float spec = x / (k - k * x + x) * (0.12 + gloss * 0.6);
-                    lit += lightColor * spec * diffuse;
+                    lit += lightColor * spec * diffuse * nearby;
                 }
             }
-            vec3 seen = mix(lit, fogColor, clamp(fragFog, 0.0, 1.0));
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec3 seen = mix(lit, fogColor, fog);
             finalColor = vec4(finish(seen), colDiffuse.a);
         }
         """;
