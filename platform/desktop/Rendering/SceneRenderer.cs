@@ -169,8 +169,9 @@ sealed unsafe class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, width, height);
         }
         // The slow-motion look is soft enough by itself; the normal one smooths its edges when
-        // nothing else does.
-        var smooth = camera != null && effect == PostEffect.None && EdgeSmoothingPass.Wanted(video.Msaa);
+        // nothing else does. The flat floor of the bench has none: its frame is the least a
+        // frame of these meshes can cost, and the smoothing counts as part of the lit picture.
+        var smooth = camera != null && !_flat && effect == PostEffect.None && EdgeSmoothingPass.Wanted(video.Msaa);
         if (effect == PostEffect.SlowMotion) _slowMotion.Begin(width, height, frame);
         else if (smooth) _smoothing.Begin(width, height, frame);
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.FogColor));
