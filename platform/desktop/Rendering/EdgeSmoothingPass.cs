@@ -11,12 +11,12 @@ sealed class EdgeSmoothingPass : IDisposable
 {
     readonly Shader _shader;
     readonly int _texel;
-    RenderTexture2D _target;
-    int _width, _height;
+    readonly PostTarget _target;
     MultisampleTarget? _frame;
 
-    public EdgeSmoothingPass()
+    public EdgeSmoothingPass(PostTarget target)
     {
+        _target = target;
         _shader = Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.SmoothFragment);
         _texel = Raylib.GetShaderLocation(_shader, "texel");
     }
@@ -27,38 +27,29 @@ sealed class EdgeSmoothingPass : IDisposable
     /// <summary>A frame kept in a buffer of its own is copied across at the end; otherwise the world goes straight into the texture.</summary>
     public void Begin(int width, int height, MultisampleTarget frame)
     {
-        if (width != _width || height != _height || _target.Id == 0)
-        {
-            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
-            // Bilinear: the shader's diagonal look-ups at half a pixel each read the average of four.
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            _width = width;
-            _height = height;
-        }
+        _target.Fit(width, height);
         _frame = frame.Framebuffer != 0 ? frame : null;
-        if (_frame == null) Raylib.BeginTextureMode(_target);
+        if (_frame == null) Raylib.BeginTextureMode(_target.Texture);
     }
 
     public void EndAndPresent()
     {
         if (_frame != null)
         {
-            _frame.ResolveInto(_target.Id);
+            _frame.ResolveInto(_target.Texture.Id);
             _frame.Bind();
         }
         else Raylib.EndTextureMode();
         Raylib.BeginShaderMode(_shader);
-        Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / _target.Width, 1f / _target.Height), ShaderUniformDataType.Vec2);
         // Render textures come out bottom-up; the negative height flips them back.
-        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _width, -_height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.DrawTextureRec(_target.Texture.Texture, new Rectangle(0, 0, _target.Width, -_target.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         _frame = null;
     }
 
     public void Dispose()
     {
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         Raylib.UnloadShader(_shader);
     }
 }

@@ -19,8 +19,9 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly GpuMeshes _meshes = new();
     readonly PatternTextures _patterns = new();
     readonly LitShader _lit = new();
-    readonly SlowMotionPass _slowMotion = new();
-    readonly EdgeSmoothingPass _smoothing = new();
+    readonly PostTarget _postTarget = new();
+    readonly SlowMotionPass _slowMotion;
+    readonly EdgeSmoothingPass _smoothing;
     readonly SkyPass _sky = new();
     readonly ShadowMap _shadows = new();
     readonly StaticBatches _statics = new();
@@ -42,6 +43,8 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.Shader;
+        _slowMotion = new SlowMotionPass(_postTarget);
+        _smoothing = new EdgeSmoothingPass(_postTarget);
     }
 
     // Made the first time a bench asks for the flat floor; the game never draws with it.
@@ -394,6 +397,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         _slowMotion.Dispose();
         _smoothing.Dispose();
+        _postTarget.Dispose();
         _sky.Dispose();
         _contacts.Dispose();
         _statics.Dispose();
