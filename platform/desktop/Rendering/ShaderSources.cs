@@ -345,8 +345,9 @@ static class ShaderSources
         """;
 
     // Edges smoothed after the picture is drawn, for when it is not multisampled: where the
-    // brightness changes sharply, the pixel is blended with its neighbours along the edge.
-    // Flat areas (most of the screen) keep the pixel as it is after five look-ups.
+    // brightness changes sharply, the pixel is blended with its neighbours along the edge. Two
+    // diagonal look-ups at half a pixel read the average of the blocks up-left and down-right;
+    // where neither differs from the pixel (most of the screen) it is kept after three look-ups.
     public const string SmoothFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -361,16 +362,16 @@ static class ShaderSources
             vec3 m = texture(texture0, uv).rgb;
             float lm = luma(m);
             float nw = luma(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb);
-            float ne = luma(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb);
-            float sw = luma(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb);
             float se = luma(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb);
-            float lo = min(lm, min(min(nw, ne), min(sw, se)));
-            float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.04, hi * 0.12))
+            if (max(abs(nw - lm), abs(se - lm)) < max(0.03, lm * 0.09))
             {
                 finalColor = vec4(m, 1.0);
                 return;
             }
+            float ne = luma(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb);
+            float sw = luma(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.03125, 0.0078125);
             dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -4.0, 4.0) * texel;
