@@ -59,17 +59,8 @@ public static class GameLauncher
 
         // What the store says while it opens comes before the log file can be: it is kept for it.
         var opening = new List<string>();
-        void Keep(string line) => opening.Add(line);
-        Log.Written += Keep;
         StoreOpening opened;
-        try
-        {
-            opened = OpenStore(options);
-        }
-        finally
-        {
-            Log.Written -= Keep;
-        }
+        using (Log.Listen(opening.Add)) opened = OpenStore(options);
         // Closes the database and lets the folder go whichever way the run ends, a crash in a frame included.
         using var folder = opened;
         switch (folder.State)
@@ -160,8 +151,9 @@ public static class GameLauncher
         // Navigation bakes are kept beside the saved progress, so a level's first load of a session
         // reads its bake instead of making it; a throwaway run keeps them in memory only.
         if (dataFolder != null) runtime.SetService(new NavMeshCache(Path.Combine(dataFolder, "navigation")));
-        if (options.Level is { } level) Ridgeline.Run.GameConstantLocal.LevelNo = level;
-        if (options.Outcome is { } outcome) Ridgeline.Run.GameConstantLocal.gameState = outcome;
+        var run = Ridgeline.Run.GameConstantLocal.Of(runtime);
+        if (options.Level is { } level) run.LevelNo = level;
+        if (options.Outcome is { } outcome) run.gameState = outcome;
         var first = FirstScene(options, runtime);
         if (options.AdPreview != null) AdPreview.Register(runtime, options.AdPreview);
         if (options.Gallery != null) FigureGallery.Register(runtime, options.Gallery);

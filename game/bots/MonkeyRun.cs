@@ -27,8 +27,6 @@ public static class MonkeyRun
         var store = PreferenceStoreFactory.Open(folder);
         try
         {
-            GameConstantLocal.ResetRun();
-            Ads._AdsManager.ResetForNewRun();
             var runtime = GameSetup.CreateRuntime(store, seed: seed);
             var host = new HeadlessHost(runtime, frameTime);
             host.SetScreenSize(1280, 720);
@@ -76,7 +74,6 @@ public static class MonkeyRun
         finally
         {
             (store as IDisposable)?.Dispose();
-            Ads._AdsManager.ResetForNewRun();
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }

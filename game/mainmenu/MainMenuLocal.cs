@@ -14,6 +14,11 @@ namespace Ridgeline.MainMenu;
 /// </summary>
 public class MainMenuLocal : ScriptComponent
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+    AGameUtils? _links;
+    AGameUtils links => _links ??= AGameUtils.Of(Runtime);
+
     public const float LinkDelay = 1.5f;
     public const int RateUsDone = 4;
     public const int FirstRunCash = 100;
@@ -66,7 +71,7 @@ public class MainMenuLocal : ScriptComponent
     {
         PlayClick();
         settingPanel?.SetActive(true);
-        _AdsManager.ShowInterstitial();
+        ads.ShowInterstitial();
     }
 
     public void onClickBack()
@@ -129,57 +134,57 @@ public class MainMenuLocal : ScriptComponent
     public void rate_us_link()
     {
         PlayClick();
-        AGameUtils.rateUsLink();
+        links.rateUsLink();
     }
 
     public void more_games_link()
     {
         PlayClick();
-        AGameUtils.moreAppsLink();
+        links.moreAppsLink();
     }
 
     public void privacy_link()
     {
         PlayClick();
-        AGameUtils.privacy_policy();
+        links.privacy_policy();
     }
 
     public void app_1_clicked()
     {
         PlayClick();
-        AGameUtils.app_1();
+        links.app_1();
     }
 
     public void app_1_link()
     {
         PlayClick();
-        AGameUtils.app_1();
+        links.app_1();
     }
 
     public void app_2_link()
     {
         PlayClick();
-        AGameUtils.app_2();
+        links.app_2();
     }
 
-    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+    public void OnGetCash() => RewardedRequest.Ask(ads, GetCashReward);
 
     // The main menu makes no banner calls.
     public void show_banner() { }
 
     public void hide_banner() { }
 
-    void CallRateUSLinkWithDelay() => AGameUtils.rateUsLink();
+    void CallRateUSLinkWithDelay() => links.rateUsLink();
 
     void CallMoreGamesLinkWithDelay()
     {
         PlayClick();
-        AGameUtils.moreAppsLink();
+        links.moreAppsLink();
     }
 
     void GetCashReward()
     {
-        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.Paid(ads, GetCashReward);
         RewardedRequest.PayCash(Prefs);
     }
 

@@ -3,7 +3,6 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
-using Ridgeline.Kit.Links;
 using Ridgeline.Run;
 
 namespace Ridgeline.Mission;
@@ -92,7 +91,7 @@ public partial class GamePlay
         Time.Scale = 0f;
         if (crosshair != null) crosshair.Enabled = false;
         PausePanel?.SetActive(true);
-        _AdsManager.DisplayBanner();
+        ads.DisplayBanner();
     }
 
     public void OnClickResume()
@@ -100,7 +99,7 @@ public partial class GamePlay
         Time.Scale = 1f;
         if (crosshair != null) crosshair.Enabled = true;
         PausePanel?.SetActive(false);
-        _AdsManager.HideBanner();
+        ads.HideBanner();
     }
 
     /// <summary>Time runs again before the reload, so the fresh mission is not born paused.</summary>
@@ -109,8 +108,8 @@ public partial class GamePlay
         Time.Scale = 1f;
         var load = Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveBuildIndex);
         StartRoutine(LiveLoadScene(load));
-        _AdsManager.HideBanner();
-        _AdsManager.ShowInterstitial();
+        ads.HideBanner();
+        ads.ShowInterstitial();
     }
 
     public void OnClickMainMenu()
@@ -121,12 +120,12 @@ public partial class GamePlay
     }
 
     /// <summary>Asking twice before the video pays still pays once: the request subscribes at most once.</summary>
-    public void OnGetMore_Time() => RewardedRequest.Ask(GetCashReward, RewardedRequest.TimePlacement);
+    public void OnGetMore_Time() => RewardedRequest.Ask(ads, GetCashReward, RewardedRequest.TimePlacement);
 
     // Named like the menus' cash rewards, but the mission's video pays time.
     void GetCashReward()
     {
-        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.Paid(ads, GetCashReward);
         AdRewardedVideoTime();
     }
 
@@ -144,9 +143,9 @@ public partial class GamePlay
         watchVideoForTimeButton?.SetActive(false);
     }
 
-    public void app_1_link() => AGameUtils.app_1();
+    public void app_1_link() => links.app_1();
 
-    public void app_2_link() => AGameUtils.app_2();
+    public void app_2_link() => links.app_2();
 
     /// <summary>The camera reads the stored value every frame, so the change shows at once.</summary>
     public void onSensetivitySliderChange()

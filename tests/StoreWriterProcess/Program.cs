@@ -19,11 +19,11 @@ bool batch = args.Length > 2 && args[2] == "batch";
 
 // The store reports a failed write with a log line instead of throwing: treat any line as fatal, so
 // nothing printed on stdout was a write that did not reach the database.
-Log.Written += line =>
+using var fatal = Log.Listen(line =>
 {
     Console.Error.WriteLine($"StoreWriterProcess: stopping on log line: {line}");
     Environment.Exit(4);
-};
+});
 
 var watchdog = new Thread(() =>
 {

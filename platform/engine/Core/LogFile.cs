@@ -19,6 +19,7 @@ public sealed class LogFile : IDisposable
     readonly long _maxBytes;
     StreamWriter? _writer;
     long _length;
+    LogCapture? _listening;
 
     LogFile(string path, long maxBytes)
     {
@@ -38,7 +39,8 @@ public sealed class LogFile : IDisposable
         var file = new LogFile(Path.Combine(folder, FileName), maxBytes);
         if (!file.Reopen(append: true)) return null;
         foreach (var line in earlier ?? []) file.Write(line);
-        Log.Written += file.Write;
+        // What this run's flow writes: the game's frames and the threads it starts, not a run beside it.
+        file._listening = Log.Listen(file.Write);
         return file;
     }
 
@@ -94,7 +96,7 @@ public sealed class LogFile : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= Write;
+        _listening?.Dispose();
         lock (_gate) Close();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Engine;
@@ -34,7 +35,7 @@ public static class DisplayPreferences
         (Math.Max(MinWidth, store.GetInt(WidthKey, DefaultWidth)), Math.Max(MinHeight, store.GetInt(HeightKey, DefaultHeight)));
 
     /// <summary>The frame limits on offer; 0 is none.</summary>
-    public static readonly int[] FrameLimits = [0, 30, 60, 120, 144, 240];
+    public static readonly ImmutableArray<int> FrameLimits = [0, 30, 60, 120, 144, 240];
 
     /// <summary>The stored limit, or 0 for one no screen could keep (below 15 frames a second, or past 1000).</summary>
     public static int FrameLimit(IPreferenceStore store)

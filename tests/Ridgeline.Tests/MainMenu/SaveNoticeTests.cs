@@ -1,4 +1,3 @@
-using Ridgeline.Ads;
 using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
@@ -8,16 +7,8 @@ using Ridgeline.Run;
 namespace Ridgeline.Tests.MainMenu;
 
 /// <summary>A run whose progress cannot be saved says so once, over whichever screen is up, and plays on.</summary>
-public sealed class SaveNoticeTests : IDisposable
+public sealed class SaveNoticeTests
 {
-    public SaveNoticeTests()
-    {
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
-    }
-
-    public void Dispose() => _AdsManager.ResetForNewRun();
-
     const string Reason = SaveNoticeBuilder.Banner + "/Reason";
 
     [Fact]

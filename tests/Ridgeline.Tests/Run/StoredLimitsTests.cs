@@ -30,7 +30,7 @@ public sealed class StoredLimitsTests
     {
         using var fx = new ResultsFixture();
         fx.Prefs.SetInt(PrefKeys.CurrentCash, cash);
-        ResultsFixture.Mission(GameState.LevelCleared, 1, kills: 7, headshots: 2);
+        fx.Mission(GameState.LevelCleared, 1, kills: 7, headshots: 2);
         fx.Load();
 
         Assert.True(fx.Screen.totalInt > 5);
@@ -49,7 +49,7 @@ public sealed class StoredLimitsTests
         f.Host.StepSeconds(1f);
         f.Menu.OnGetCash();
         f.Host.StepSeconds(3f);
-        Assert.Equal(0, Ridgeline.Ads._AdsManager.RewardHandlerCount);
+        Assert.Equal(0, f.Ads.RewardHandlerCount);
         Assert.Equal(int.MaxValue, f.Cash);
     }
 
@@ -146,7 +146,7 @@ public sealed class StoredLimitsTests
         s.Enter();
 
         for (var k = 0; k < LevelLoader.LevelCount; k++) Assert.Equal(k < open, !s.Lock(k).ActiveSelf);
-        Assert.Equal(selected, GameConstantLocal.LevelNo);
+        Assert.Equal(selected, s.Run.LevelNo);
         Assert.True(s.Marker(selected - 1).ActiveSelf);
     }
 
@@ -208,7 +208,6 @@ public sealed class StoredLimitsTests
     [Fact]
     public void A_gun_and_a_soldier_that_were_never_bought_do_not_go_into_the_mission()
     {
-        GameConstantLocal.ResetRun();
         var host = new HeadlessHost(1f / 30f);
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, 2);
