@@ -166,8 +166,8 @@ static class ShaderSources
                     vec3 toEye = toCamera / max(dist, 0.001);
                     float x = max(dot(reflect(lightDir, n), toEye), 0.0);
                     float k = 24.0 + gloss * 56.0;
-                    float spec = x / (k - k * x + x) * (0.12 + gloss * 0.6);
-                    lit += lightColor * spec * diffuse * nearby;
+                    float shine = x / (k - k * x + x) * (0.12 + gloss * 0.6);
+                    lit += lightColor * shine * diffuse * nearby;
                 }
             }
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
