@@ -131,10 +131,11 @@ public sealed class CommandLine
             + "results waits for the results screen after the mission",
             HelpSection.Pictures, (c, r) => c.Moment = r.Choice())
         { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "results"] },
-        new("--gallery", "KIND", "the figures on a plain yard: every kind of soldier and civilian, the poses of a fight, "
+        new("--gallery", "KIND", "the figures on a plain yard: every kind of soldier and civilian, the poses of a fight "
+            + "(poses-behind: seen over the right shoulder, as the player sees his own), "
             + "two men falling to shots from in front and behind, or strikes on every kind of surface",
             HelpSection.Pictures, (c, r) => c.Gallery = r.Choice())
-        { Choices = ["lineup", "poses", "deaths", "impacts"] },
+        { Choices = ["lineup", "poses", "poses-behind", "deaths", "impacts"] },
         new("--ad-preview", "KIND", "show a house ad over a plain backdrop", HelpSection.Pictures, (c, r) => c.AdPreview = r.Choice())
         { Choices = ["interstitial", "rewarded"] },
 

@@ -88,7 +88,9 @@ public static class GameLauncher
     public static StoreOpening OpenStore(CommandLine options)
     {
         if (options.NoSave || ((options.Autoplay || options.Road != null) && options.DataDir == null))
-            return new StoreOpening(Autoplay.ThrowawayStore(), DataFolderState.Ready, null, null, null);
+            // The bot fights with the gun and soldier it was given, in the window too.
+            return new StoreOpening(options.Autoplay ? Autoplay.ThrowawayStore(options.Gun ?? 1, (options.Character ?? 1) - 1) : Autoplay.ThrowawayStore(),
+                DataFolderState.Ready, null, null, null);
         return PreferenceStoreFactory.OpenFolder(options.DataDir);
     }
 

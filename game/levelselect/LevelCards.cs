@@ -20,7 +20,7 @@ public static class LevelCards
     static readonly Color SlotColor = new(0.28f, 0.3f, 0.34f, 0.9f);
     static readonly Color LockedGrey = new(0.42f, 0.44f, 0.48f);
 
-    public static ScrollView Build(SceneObject screen, LevelSelection selection, string[] names)
+    public static ScrollView Build(SceneObject screen, string[] names)
     {
         var list = screen.ScrollView("LevelList", Anchor.TopLeft, new Vector2(920f, 740f), Top * 2f + Pitch * (names.Length - 1) + CardHeight,
             new Vector2(50f, 170f), scrollbarWidth: 22f);
@@ -28,8 +28,19 @@ public static class LevelCards
         // One wheel notch, one card: the way every list the player knows scrolls.
         list.ScrollSensitivity = Pitch;
         var content = list.Content!.Object;
-        for (var k = 0; k < names.Length; k++) Card(content, selection, k + 1, names[k]);
+        for (var k = 0; k < names.Length; k++) Card(content, k + 1, names[k]);
         return list;
+    }
+
+    /// <summary>Hands each card to the screen: a tap on an open level selects it, on a locked one explains the lock.</summary>
+    public static void Bind(ScrollView list, LevelSelection selection)
+    {
+        var levelNo = 0;
+        foreach (var entry in list.Content!.Transform.Children)
+        {
+            var handler = entry.Object.Add(new LevelButton(selection, ++levelNo));
+            entry.Object.Get<Button>()!.OnClick += handler.OnClick;
+        }
     }
 
     /// <summary>Each card's record line, in level order.</summary>
@@ -41,17 +52,11 @@ public static class LevelCards
         return lines;
     }
 
-    static void Card(SceneObject content, LevelSelection selection, int levelNo, string name)
+    static void Card(SceneObject content, int levelNo, string name)
     {
         var card = content.Button("Level" + levelNo, "", null, Anchor.Top, new Vector2(850f, CardHeight), new Vector2(0f, Top + Pitch * (levelNo - 1)), CardColor);
         card.TargetImage!.CornerRadius = 16f;
         var entry = card.Object;
-        var handler = entry.Add<LevelButton>(b =>
-        {
-            b.levelSelection = selection;
-            b.levelNo = levelNo;
-        });
-        card.OnClick += handler.OnClick;
 
         var face = entry.Node("Face", Anchor.Stretch, Vector2.Zero).Object;
         var marker = face.Panel("Marker", Anchor.Stretch, Vector2.Zero, Palette.AccentWash);

@@ -7,14 +7,15 @@ namespace Ridgeline.Kit.Menus;
 /// The developers' frame-rate readout: off in play, F3 switches it on and off again. The readout
 /// keeps its running average while hidden, so it shows settled numbers when it comes back.
 /// </summary>
-public sealed class FpsToggle : ScriptComponent
+public sealed class FpsToggle(FPSDisplay display) : ScriptComponent
 {
-    public FPSDisplay? display;
-    public Key key = Key.F3;
+    const Key key = Key.F3;
+
+    readonly FPSDisplay display = display;
 
     protected override void Update()
     {
-        if (display == null || !InputSystem.Of(Runtime).GetKeyDown(key)) return;
+        if (!InputSystem.Of(Runtime).GetKeyDown(key)) return;
         display.Object.SetActive(!display.Object.ActiveSelf);
     }
 }

@@ -76,7 +76,7 @@ public static class MenuKit
         back.Object.Image("CashIcon", Anchor.Left, new Vector2(46f, 46f), Accent, Icons.Cash, new Vector2(24f, 0f));
         var label = back.Object.Label("Cash", "x 0", 40f, Anchor.Left, new Vector2(240f, 60f), new Vector2(84f, 0f), TextAnchor.MiddleLeft);
         label.Bold = true;
-        back.Object.Add<CashCounter>(c => c.label = label);
+        back.Object.Add(new CashCounter(label));
         return label;
     }
 
@@ -160,7 +160,7 @@ public static class MenuKit
         cameraObject.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(cameraYaw * MathF.PI / 180f, 0f, 0f);
         cameraObject.Transform.LookAt(new Vector3(MathF.Sin(cameraYaw * MathF.PI / 180f) * 40f, 9f, 40f), Axes.Up);
         cameraObject.Add<Camera>(c => c.FieldOfView = 55f);
-        cameraObject.Add<CameraFit>(f => f.WideFieldOfView = 55f);
+        cameraObject.Add(new CameraFit(wideFieldOfView: 55f));
         return root;
     }
 
@@ -214,12 +214,7 @@ public static class MenuKit
         var medicCount = lower.Label("CurrentMedicx", "x 0", 34f, Anchor.Center, new Vector2(160f, 50f), new Vector2(30f, 0f), TextAnchor.MiddleLeft);
         lower.Image("GrenadeIcon", Anchor.Right, new Vector2(40f, 40f), new Color(0.85f, 0.7f, 0.35f), Icons.Circle, new Vector2(-220f, 0f));
         var grenadeCount = lower.Label("CurrentGrenade", "x 0", 34f, Anchor.Right, new Vector2(160f, 50f), new Vector2(-40f, 0f), TextAnchor.MiddleLeft);
-        lower.Add<StockCounters>(s =>
-        {
-            s.cash = cash;
-            s.medics = medicCount;
-            s.grenades = grenadeCount;
-        });
+        lower.Add(new StockCounters(cash, medicCount, grenadeCount));
 
         // The dialog dims and holds the whole store, so a half-covered pack cannot be tapped behind it.
         var screen = sheet.Object.Panel("ConfirmationScreen", Anchor.Stretch, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
@@ -240,20 +235,20 @@ public static class MenuKit
         screen.Object.SetActive(false);
         GatePacks(sheet.Object, screen.Object);
 
-        var store = panel.Add<InGameStore>(s =>
+        var store = panel.Add(new InGameStore(new()
         {
-            s.medicxDetails = catalogue.Medics.ToArray();
-            s.grenadeDetails = catalogue.Grenades.ToArray();
-            s.buttonClick = ClickSound(panel);
-            s.crosshair = null;
-            s.confirmationScreen = screen.Object;
-            s.heading = dialogHeading;
-            s.statement = statement;
-            s.buyYesBtn = yes.Object;
-            s.buyNoBtn = no.Object;
-            s.buyOkBtn = ok.Object;
-            s.cashVideoBtn = video.Object;
-        });
+            medicxDetails = catalogue.Medics.ToArray(),
+            grenadeDetails = catalogue.Grenades.ToArray(),
+            buttonClick = ClickSound(panel),
+            crosshair = null,
+            confirmationScreen = screen.Object,
+            heading = dialogHeading,
+            statement = statement,
+            buyYesBtn = yes.Object,
+            buyNoBtn = no.Object,
+            buyOkBtn = ok.Object,
+            cashVideoBtn = video.Object,
+        }));
         for (var i = 0; i < medicButtons.Count; i++)
         {
             var position = i;
@@ -295,11 +290,7 @@ public static class MenuKit
             var row = sheet.Transform.Find(name)?.Object;
             if (row == null) continue;
             var group = row.Group();
-            sheet.Add<ScreenGate>(g =>
-            {
-                g.screen = group;
-                g.covers = new SceneObject?[] { confirmation };
-            });
+            sheet.Add(new ScreenGate(group, confirmation));
         }
     }
 

@@ -37,6 +37,21 @@ public static class LevelLighting
         lighting.FogColor = sky.Fog;
         lighting.FogStart = sky.FogStart;
         lighting.FogEnd = MathF.Max(sky.FogEnd, sky.FogStart + 1f);
+        lighting.RimLight = RimLight(sky);
+    }
+
+    /// <summary>
+    /// The figures' rim light: a faint edge by day, growing as the sky and the sun dim to a strong
+    /// outline in the sun's (the moon's) colour at night, so fighters read against the dark.
+    /// </summary>
+    public static Color RimLight(SkyLook sky)
+    {
+        var a = sky.Ambient;
+        var sunUp = MathF.Max(0f, MathF.Sin(Math.Clamp(sky.SunPitch, 0f, 90f) * MathF.PI / 180f)) * sky.SunIntensity;
+        var light = 0.3f * a.R + 0.59f * a.G + 0.11f * a.B + sunUp * 0.6f;
+        var dark = Math.Clamp((0.75f - light) / 0.55f, 0f, 1f);
+        var night = new Color(0.25f + 0.35f * sky.SunColor.R, 0.25f + 0.35f * sky.SunColor.G, 0.25f + 0.45f * sky.SunColor.B);
+        return new Color(0.1f + (night.R - 0.1f) * dark, 0.1f + (night.G - 0.1f) * dark, 0.11f + (night.B - 0.11f) * dark);
     }
 
     /// <summary>

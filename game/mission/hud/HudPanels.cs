@@ -154,11 +154,7 @@ public static class HudPanels
     {
         var click = root.CreateChild("SettingsClick").Add<AudioSource>(a => a.Clip = ShooterSounds.EmptyClick);
         var parts = SettingsLayout.Build(root, "SettingsPanel", click, inMission: true);
-        var switcher = parts.Panel.Add<PanelSwitch>(p =>
-        {
-            p.buttonClick = click;
-            p.panel = parts.Panel;
-        });
+        var switcher = parts.Panel.Add(new PanelSwitch(click, parts.Panel));
         if (hud.Settings != null) hud.Settings.OnClick += switcher.Show;
         parts.Back.OnClick += switcher.Hide;
         hud.SettingsScreen = parts;
@@ -220,20 +216,20 @@ public static class HudPanels
         MenuKit.GatePacks(sheet.Object, screen.Object);
         hud.StoreDialog = screen.Object;
 
-        hud.InGameStore = panel.Add<InGameStore>(s =>
+        hud.InGameStore = panel.Add(new InGameStore(new()
         {
-            s.medicxDetails = catalogue.Medics.ToArray();
-            s.grenadeDetails = catalogue.Grenades.ToArray();
-            s.buttonClick = panel.Add<AudioSource>(a => a.Clip = ShooterSounds.EmptyClick);
-            s.crosshair = hud.Crosshair;
-            s.confirmationScreen = screen.Object;
-            s.heading = dialogHeading;
-            s.statement = statement;
-            s.buyYesBtn = hud.BuyYes.Object;
-            s.buyNoBtn = hud.BuyNo.Object;
-            s.buyOkBtn = hud.BuyOk.Object;
-            s.cashVideoBtn = hud.StoreVideo.Object;
-        });
+            medicxDetails = catalogue.Medics.ToArray(),
+            grenadeDetails = catalogue.Grenades.ToArray(),
+            buttonClick = panel.Add<AudioSource>(a => a.Clip = ShooterSounds.EmptyClick),
+            crosshair = hud.Crosshair,
+            confirmationScreen = screen.Object,
+            heading = dialogHeading,
+            statement = statement,
+            buyYesBtn = hud.BuyYes.Object,
+            buyNoBtn = hud.BuyNo.Object,
+            buyOkBtn = hud.BuyOk.Object,
+            cashVideoBtn = hud.StoreVideo.Object,
+        }));
         panel.SetActive(false);
         hud.StorePanel = panel;
     }

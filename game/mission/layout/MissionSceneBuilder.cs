@@ -85,8 +85,10 @@ public sealed class MissionSceneBuilder : SceneBuilder
         yield return 0.55f;
 
         var camera = ThirdPersonCamera.Create(scene, "CameraRig");
-        // A little further back than the package's default, so the soldier leaves room for the fight.
-        camera.ShoulderOffset = new Vector3(0.6f, 0.2f, -3.1f);
+        // A little further back than the package's default, so the soldier leaves room for the fight,
+        // and far enough out to the side that he stands in the left third of the view (the right
+        // third over the other shoulder), clear of the crosshair.
+        camera.ShoulderOffset = new Vector3(0.95f, 0.1f, -2.5f);
         camera.Pitch = level?.StartPitch ?? 0f;
         if (camera.Camera != null) camera.Camera.FarClip = 500f;
         var players = scene.Create("playersManager");

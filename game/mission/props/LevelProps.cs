@@ -121,7 +121,7 @@ public static class LevelProps
         var readout = scene.Create("FPSDisplay");
         var display = readout.Add<FPSDisplay>();
         readout.SetActive(false);
-        scene.Create("DeveloperKeys").Add<FpsToggle>(t => t.display = display);
+        scene.Create("DeveloperKeys").Add(new FpsToggle(display));
         return display;
     }
 }

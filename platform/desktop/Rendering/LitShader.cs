@@ -7,7 +7,7 @@ namespace Ridgeline.Desktop.Rendering;
 /// <summary>The lit surface shader and the uniform slots we set each frame or each draw.</summary>
 sealed unsafe class LitShader : IDisposable
 {
-    readonly int _patternColor, _patternScale, _unlit, _gloss, _lightDir, _lightColor, _sky, _ground, _fogColor, _fogRange, _cameraPos;
+    readonly int _patternColor, _patternScale, _unlit, _gloss, _rim, _rimColor, _lightDir, _lightColor, _sky, _ground, _fogColor, _fogRange, _cameraPos;
     readonly int _lightVp, _shadowParams, _shadowOffset, _lampCount, _lampPos, _lampColor;
     readonly PictureGrade _grade;
     readonly Vector4[] _lampPositions = new Vector4[ShaderSources.MaxLamps];
@@ -17,7 +17,7 @@ sealed unsafe class LitShader : IDisposable
     int _frameLamps;
     int _lastReach = -1;
     Vector4 _lastPattern = new(float.NaN);
-    float _lastScale = float.NaN, _lastUnlit = float.NaN, _lastGloss = float.NaN;
+    float _lastScale = float.NaN, _lastUnlit = float.NaN, _lastGloss = float.NaN, _lastRim = float.NaN;
 
     public LitShader()
     {
@@ -26,6 +26,8 @@ sealed unsafe class LitShader : IDisposable
         _patternScale = Raylib.GetShaderLocation(Shader, "patternScale");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _gloss = Raylib.GetShaderLocation(Shader, "gloss");
+        _rim = Raylib.GetShaderLocation(Shader, "rim");
+        _rimColor = Raylib.GetShaderLocation(Shader, "rimColor");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _sky = Raylib.GetShaderLocation(Shader, "skyAmbient");
@@ -57,8 +59,9 @@ sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
         Set(_cameraPos, cameraPosition);
         _grade.Set(lighting);
+        Set(_rimColor, Rgb(lighting.RimLight));
         _lastPattern = new Vector4(float.NaN);
-        _lastScale = _lastUnlit = _lastGloss = float.NaN;
+        _lastScale = _lastUnlit = _lastGloss = _lastRim = float.NaN;
     }
 
     /// <summary>Shadow lookups for this frame; quality 0 turns them off.</summary>
@@ -130,6 +133,11 @@ sealed unsafe class LitShader : IDisposable
         {
             Raylib.SetShaderValue(Shader, _gloss, material.Gloss, ShaderUniformDataType.Float);
             _lastGloss = material.Gloss;
+        }
+        if (material.Rim != _lastRim)
+        {
+            Raylib.SetShaderValue(Shader, _rim, material.Rim, ShaderUniformDataType.Float);
+            _lastRim = material.Rim;
         }
         var unlit = material.Unlit ? 1f : 0f;
         if (unlit != _lastUnlit)

@@ -83,6 +83,8 @@ static class ShaderSources
         uniform float patternScale;
         uniform float unlit;
         uniform float gloss;
+        uniform float rim;
+        uniform vec3 rimColor;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 fogColor;
@@ -155,6 +157,13 @@ static class ShaderSources
                     lamps += lampColor[i] * fall * fall * wrap;
                 }
                 lit = base * (fragAmbient + lightColor * diffuse * 0.7 + lamps);
+                // Figures catch the scene's rim light: a fill of their own colours and a bright
+                // outline where they turn away from the eye, so a soldier never reads as a black shape.
+                if (rim > 0.0)
+                {
+                    float edge = 1.0 - max(dot(normalize(fragNormal), normalize(cameraPos - fragWorld)), 0.0);
+                    lit += rimColor * rim * (base * 0.9 + vec3(edge * edge * edge * 0.8));
+                }
                 // The highlight only where the sun reaches, with a rational curve for the power:
                 // the same shape of highlight without an exponential per pixel. It fades out
                 // between 70 and 90 m, where the fog has taken most of it anyway, and the far

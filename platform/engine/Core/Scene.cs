@@ -28,6 +28,9 @@ public sealed class SceneLighting
     public float Contrast { get; set; } = 1f;
     public Color GradeTint { get; set; } = Color.White;
     public Color GradeLift { get; set; } = new(0f, 0f, 0f);
+
+    /// <summary>Light on the edges of figures (materials with a rim), strongest where they turn away from the view: faint by day, a moonlit outline at night.</summary>
+    public Color RimLight { get; set; } = new(0.1f, 0.1f, 0.11f);
 }
 
 /// <summary>

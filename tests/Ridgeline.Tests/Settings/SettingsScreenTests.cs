@@ -155,12 +155,12 @@ public class SettingsScreenTests
         prefs.SetFloat(PrefKeys.VolumeSlider, 0.4f);
         prefs.SetFloat(PrefKeys.SenstivitySlider, 1.3f);
         using var f = Open(prefs);
-        Assert.Same(f.Menu.volumeSlider, SliderAt(f, "Audio", "Master", "VolumeSlider"));
-        Assert.Same(f.Menu.senstivitySlider, SliderAt(f, "Controls", "ViewSensitivity", "SenstivitySlider"));
+        Assert.Same(f.Menu.VolumeSlider, SliderAt(f, "Audio", "Master", "VolumeSlider"));
+        Assert.Same(f.Menu.SensitivitySlider, SliderAt(f, "Controls", "ViewSensitivity", "SenstivitySlider"));
         Assert.Equal("40%", f.Host.Label(Row("Audio", "Master") + "/Value"));
         Assert.Equal("1.30", f.Host.Label(Row("Controls", "ViewSensitivity") + "/Value"));
 
-        f.Menu.volumeSlider!.Value = 0.7f;
+        f.Menu.VolumeSlider.Value = 0.7f;
         Assert.Equal(0.7f, prefs.GetFloat(PrefKeys.VolumeSlider), 4);
         Assert.Equal(0.7f, AudioSystem.Of(f.Runtime).MasterVolume, 4);
         Assert.Equal("70%", f.Host.Label(Row("Audio", "Master") + "/Value"));

@@ -370,7 +370,7 @@ public class ThirdPersonControlTests
 
         world.Step();
 
-        Assert.InRange(open, 2.4f, 2.5f);
+        Assert.Equal(rig.Camera.ShoulderOffset.Length(), open, 3);
         Assert.True(rig.Camera.CurrentDistance < 1.1f, $"camera still {rig.Camera.CurrentDistance} m out");
         Assert.True(rig.Camera.Camera!.Transform.Position.Z > -1.05f);
     }
