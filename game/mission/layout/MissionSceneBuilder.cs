@@ -58,7 +58,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
 
         // The controller before the level's objects, so that it is awake before anything that looks for it.
         var gp = scene.Create("GamePlay").Add<GamePlay>(g => g.difficulty = difficulty);
-        if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color);
+        if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color, level.TimeOfDay);
         yield return 0.1f;
 
         // Baked once per level and kept (in memory, and on disk when the launcher gave the cache a folder).
