@@ -35,6 +35,7 @@ public static class GameSetup
         SettingsChanges.ApplyStored(runtime);
         WatchForBrokenData(runtime);
         SaveNoticeBuilder.Build(runtime);
+        FpsToggle.AddTo(runtime);
         return runtime;
     }
 

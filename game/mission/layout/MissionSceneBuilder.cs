@@ -60,7 +60,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
 
         // The controller before the level's objects, so that it is awake before anything that looks for it.
         var gp = scene.Create("GamePlay").Add<GamePlay>(g => g.difficulty = difficulty);
-        if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color);
+        if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color, level.TimeOfDay);
         yield return 0.1f;
 
         // Baked once per level and kept (in memory, and on disk when the launcher gave the cache a folder).
@@ -112,7 +112,6 @@ public sealed class MissionSceneBuilder : SceneBuilder
         }
         HudPanels.Build(scene, hud, level, catalogue, difficulty);
         HudStartTexts.Fill(hud, scene.Runtime, levelNo);
-        LevelProps.AddFrameRateReadout(scene);
         yield return 0.85f;
 
         var cutscene = level != null ? CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot, mesh).Get<CutSceneHandler>() : null;
@@ -131,6 +130,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         HudFields.Assign(gp, hud);
         HudWiring.Bind(hud, gp, gp.controls);
         SettingsWiring.Attach(scene, gp, hud, camera);
+        hud.Pointers.view = camera;
         hud.Canvas.Object.Add<HitFeedback>(f =>
         {
             f.markers = hud.DamageMarkers;
