@@ -56,10 +56,17 @@ public sealed class CommandLine
     public int? Pick { get; private set; }
     /// <summary>Developer screenshots of a moment of play (blast, firefight, follow-bullet, death-front, death-back) or of the results after it; the run stops there.</summary>
     public string? Moment { get; private set; }
+    public int? MomentAfterMs { get; private set; }
     /// <summary>Developer screenshots of the figures: line-up, poses or deaths on a plain yard.</summary>
     public string? Gallery { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended.</summary>
     public Ridgeline.Run.GameState? Outcome { get; private set; }
+    /// <summary>Where the run's mission is recorded (the last one, should it play several).</summary>
+    public string? RecordPath { get; private set; }
+    /// <summary>A recording to play: headless, its outcome line; in the window, to watch.</summary>
+    public string? ReplayPath { get; private set; }
+    /// <summary>Developer screenshots: with --replay in the window, set the viewer this way a few seconds in.</summary>
+    public string? ReplayView { get; private set; }
     /// <summary>--export-sounds DIR: write every sound and a mix of a busy fight into DIR as WAV files, print their measures and exit.</summary>
     public string? ExportSounds { get; private set; }
     public string? Error { get; private set; }
@@ -112,9 +119,10 @@ public sealed class CommandLine
 
         new("--show-panel", "KIND", "two seconds into the mission open its pause panel, supply store, store dialog or scope; "
             + "banner puts the ad banner over any screen, interstitial shows and closes one, bullet (with --autoplay) holds the follow bullet's "
-            + "first frames, strike has the nearest enemy fire at the soldier's cover and chest",
+            + "first frames, strike has the nearest enemy fire at the soldier's cover and chest, fps shows the frame-rate readout (F3) on any screen, "
+            + "replays opens the main menu's list of replays",
             HelpSection.Pictures, (c, r) => c.ShowPanel = r.Choice())
-        { Choices = ["pause", "store", "dialog", "scope", "banner", "bullet", "strike", "interstitial"] },
+        { Choices = ["pause", "store", "dialog", "scope", "banner", "bullet", "strike", "interstitial", "fps", "replays"] },
         new("--show-settings", "PAGE", "open the settings on PAGE a moment after the main menu (or a mission's pause panel) starts",
             HelpSection.Pictures, (c, r) => c.ShowSettings = r.Choice())
         { Choices = ["audio", "controls", "keys", "gameplay", "video", "help"] },
@@ -132,14 +140,23 @@ public sealed class CommandLine
         new("--pick", "N", "on the gun or soldier screen, choose item N of the row as soon as it is up", HelpSection.Pictures,
             (c, r) => c.Pick = r.Number(1)),
         new("--moment", "KIND", "in a running mission, wait for this moment of play and end the run on it (with --frames as the longest wait); "
-            + "results waits for the results screen after the mission",
+            + "low-health drops the soldier's health to a sixth once he is in cover; body-hit is the frame a bullet strikes a fighter in view; "
+            + "results waits for the results screen after the mission; pointer waits for an enemy out of view and his pointer, hidden for an "
+            + "enemy in view whom cover hides; loading (with --scene 3 or 4) goes on from the gun or soldier screen and ends on its loading screen",
             HelpSection.Pictures, (c, r) => c.Moment = r.Choice())
-        { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "results"] },
+        { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "low-health", "body-hit", "results", "pointer", "hidden", "loading"] },
+        new("--after", "MS", "with --moment blast: take the picture MS milliseconds of game time after the blast goes off (default 100; "
+            + "30 for its flash, 500 for the fireball and debris, 3000 for the smoke and the scorch)",
+            HelpSection.Pictures, (c, r) => c.MomentAfterMs = r.Number(0, 60000)),
         new("--gallery", "KIND", "the figures on a plain yard: every kind of soldier and civilian, the poses of a fight "
             + "(poses-behind: seen over the right shoulder, as the player sees his own), "
             + "two men falling to shots from in front and behind, or strikes on every kind of surface",
             HelpSection.Pictures, (c, r) => c.Gallery = r.Choice())
         { Choices = ["lineup", "poses", "poses-behind", "deaths", "impacts"] },
+        new("--replay-view", "KIND", "with --replay in the window: a few seconds in, pause the replay, play it at a quarter or four times "
+            + "the speed, skip to the next kill, or lift the free camera over the fight, and end the run two seconds later (with --frames as the "
+            + "longest wait)", HelpSection.Pictures, (c, r) => c.ReplayView = r.Choice())
+        { Choices = ["paused", "quarter", "four", "skipping", "free"] },
         new("--ad-preview", "KIND", "show a house ad over a plain backdrop", HelpSection.Pictures, (c, r) => c.AdPreview = r.Choice())
         { Choices = ["interstitial", "rewarded"] },
 
@@ -179,6 +196,11 @@ public sealed class CommandLine
         new("--jobs", "N", "with --headless --autoplay and --level all or --seeds: play N missions at a time, each on a thread "
             + "of its own (default: one per core); the lines and the table come out as with --jobs 1", HelpSection.Bot,
             (c, r) => c.Jobs = r.Number(1, 256)),
+
+        new("--record", "PATH", "record the run's mission into PATH, the last one if it plays several (bot runs too): "
+            + "--replay plays it again, and the file is a bug report", HelpSection.Bot, (c, r) => c.RecordPath = r.Text()),
+        new("--replay", "PATH", "play the recorded mission in PATH: with --headless print its outcome line (status 1 if it cannot be played "
+            + "or plays otherwise than recorded), in the window watch it", HelpSection.Bot, (c, r) => c.ReplayPath = r.Text()),
 
         new("--monkey", "SEED", "random presses, drags, keys and slider moves from the splash screen on, on a store of its own, "
             + "checked after every event (status 1 and the event when a check fails)", HelpSection.AbuseRuns, (c, r) => c.Monkey = r.Number(0)),
@@ -235,6 +257,10 @@ public sealed class CommandLine
         if (c.Error == null && c.Difficulty != null && c.Autoplay && c.DataDir != null && !c.Headless)
             c.Error = "--difficulty plays on a throwaway store; a bot on --data-dir's store plays at the difficulty stored there.";
         c.Error ??= RunModes.Conflict(c);
+        if (c.Error == null && c.ReplayPath != null && c.RecordPath != null)
+            c.Error = "--replay plays a recording; it cannot also record one.";
+        if (c.Error == null && c.RecordPath != null && (c.AllLevels || c.Seeds != null))
+            c.Error = "--record keeps one mission; a sweep over levels or seeds plays many.";
         return c;
     }
 }

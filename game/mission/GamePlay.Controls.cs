@@ -130,6 +130,7 @@ public partial class GamePlay
     void GetCashReward()
     {
         RewardedRequest.Paid(ads, GetCashReward);
+        controls?.Note(Kit.Replay.ReplayAction.TimePaid);
         AdRewardedVideoTime();
     }
 

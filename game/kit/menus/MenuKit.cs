@@ -80,18 +80,42 @@ public static class MenuKit
         return label;
     }
 
-    /// <summary>The full-screen loading panel, inactive, on a canvas above everything; returns it and its bar.</summary>
+    /// <summary>
+    /// The loading screen, switched off: the game's sheet colour with the accent along the top,
+    /// what is being loaded (see <see cref="LoadingCard"/>), the bar, and a light that runs along
+    /// the bar's track for as long as the screen shows.
+    /// </summary>
     public static (SceneObject Screen, Image Bar) LoadingScreen(SceneObject canvas)
     {
-        var loading = canvas.Panel("LoadingScreen", Anchor.Stretch, Vector2.Zero, new Color(0.05f, 0.06f, 0.07f, 1f)).Object;
-        var title = loading.Label("Title", "LOADING", 64f, Anchor.Center, new Vector2(800f, 100f), new Vector2(0f, -80f));
+        var loading = canvas.Panel("LoadingScreen", Anchor.Stretch, Vector2.Zero, Palette.Sheet).Object;
+        // Along the whole top edge, however wide the window.
+        var stripe = loading.Panel("Stripe", Anchor.Stretch, Vector2.Zero, Accent).Layout;
+        stripe.AnchorMax = new Vector2(1f, 0f);
+        stripe.Pivot = new Vector2(0.5f, 0f);
+        stripe.Size = new Vector2(0f, 10f);
+        var title = loading.Label("Title", LoadingCard.Loading, 64f, Anchor.Center, new Vector2(1500f, 100f), new Vector2(0f, -170f));
         title.Bold = true;
-        loading.Panel("BarBack", Anchor.Center, new Vector2(820f, 36f), new Color(0.2f, 0.21f, 0.24f), new Vector2(0f, 30f)).CornerRadius = 18f;
-        var bar = loading.Image("LoadingBar", Anchor.Center, new Vector2(800f, 24f), Accent, offset: new Vector2(0f, 30f));
+        title.BestFit = true;
+        title.Color = Accent;
+        var detail = loading.Label("Detail", "", 40f, Anchor.Center, new Vector2(1300f, 120f), new Vector2(0f, -60f));
+        detail.Wrap = true;
+        detail.BestFit = true;
+        detail.MinFontSize = 24f;
+        var track = loading.Panel("BarBack", Anchor.Center, new Vector2(820f, 36f), new Color(0.2f, 0.21f, 0.24f), new Vector2(0f, 60f));
+        track.CornerRadius = 18f;
+        var runner = track.Object.Panel("Runner", Anchor.Left, new Vector2(120f, 36f), new Color(1f, 1f, 1f, 0.16f));
+        runner.CornerRadius = 18f;
+        var bar = loading.Image("LoadingBar", Anchor.Center, new Vector2(800f, 24f), Accent, offset: new Vector2(0f, 60f));
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = FillOrigin.Left;
         bar.FillAmount = 0f;
         bar.CornerRadius = 12f;
+        var hint = loading.Label("Hint", "", 32f, Anchor.Bottom, new Vector2(1500f, 110f), new Vector2(0f, -90f));
+        hint.Wrap = true;
+        hint.BestFit = true;
+        hint.MinFontSize = 22f;
+        hint.Color = Muted;
+        loading.Add(new LoadingCard(title, detail, hint, runner.Layout));
         loading.SetActive(false);
         return (loading, bar);
     }

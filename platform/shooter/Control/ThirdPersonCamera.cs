@@ -28,6 +28,14 @@ public class ThirdPersonCamera : ScriptComponent
     /// </summary>
     public float SideClearance = 0.6f;
     public float DefaultFieldOfView = 60f;
+    /// <summary>
+    /// The least a gun's zoom magnifies the view by. A player who narrows the view in the
+    /// settings would otherwise see a wide-zooming gun barely change the picture, or not at all.
+    /// </summary>
+    public float MinimumZoom = LeastZoom;
+
+    /// <summary>The floor every rig starts with: half as much again is plain to see from behind the shoulder.</summary>
+    public const float LeastZoom = 1.5f;
     /// <summary>How fast the field of view eases towards its goal, per second.</summary>
     public float ZoomRate = 12f;
     public float CollisionRadius = 0.2f;
@@ -194,9 +202,27 @@ public class ThirdPersonCamera : ScriptComponent
         Camera.Transform.Rotation = rotation;
         var goal = DefaultFieldOfView;
         var controller = Controller;
-        if (controller is { IsZooming: true } && target.Gun?.Description is { } weapon) goal = weapon.ZoomFieldOfView;
+        if (controller is { IsZooming: true } && target.Gun?.Description is { } weapon) goal = ZoomedFieldOfView(DefaultFieldOfView, weapon.ZoomFieldOfView, MinimumZoom);
         Camera.FieldOfView += (goal - Camera.FieldOfView) * MathF.Min(1f, ZoomRate * dt);
     }
+
+    /// <summary>
+    /// The field of view, degrees, through a gun that zooms to <paramref name="gunZoom"/> from a view of
+    /// <paramref name="view"/>: the gun's own, or narrower where that would magnify less than
+    /// <paramref name="minimumZoom"/> times.
+    /// </summary>
+    public static float ZoomedFieldOfView(float view, float gunZoom, float minimumZoom)
+    {
+        var least = FieldOfViewAt(view, MathF.Max(1f, minimumZoom));
+        return MathF.Min(gunZoom, least);
+    }
+
+    /// <summary>How many times a view of <paramref name="zoomed"/> degrees magnifies one of <paramref name="view"/>.</summary>
+    public static float Magnification(float view, float zoomed) => HalfTan(view) / HalfTan(zoomed);
+
+    static float FieldOfViewAt(float view, float magnification) => 360f / MathF.PI * MathF.Atan(HalfTan(view) / magnification);
+
+    static float HalfTan(float degrees) => MathF.Tan(Math.Clamp(degrees, 1f, 170f) * MathF.PI / 360f);
 
     // How far the camera can go out to one side of the pivot before it meets something solid.
     float SideRoom(PhysicsWorld physics, Vector3 pivot, Quaternion rotation, float side, SceneObject ignore)

@@ -25,6 +25,7 @@ public class ComponentPartsTests(ITestOutputHelper output)
         "Ridgeline.CharacterSelect",
         "Ridgeline.Kit.Loadout",
         "Ridgeline.MainMenu",
+        "Ridgeline.Settings",
     ];
 
     /// <summary>Settings of a component, as "Type.field", that the scene or the code may tune.</summary>
@@ -36,6 +37,9 @@ public class ComponentPartsTests(ITestOutputHelper output)
         "Ridgeline.GunSelect.GunSelection.rotateVehicleByDrag",
         "Ridgeline.CharacterSelect.PlayerSelection.autoRotateCharacter",
         "Ridgeline.CharacterSelect.PlayerSelection.rotateCharacterByDrag",
+        // Which stored value the pause panel's slider keeps showing; the view finds its slider on its own object.
+        "Ridgeline.Settings.StoredSliderView.key",
+        "Ridgeline.Settings.StoredSliderView.fallback",
     ];
 
     [Fact]
@@ -43,8 +47,10 @@ public class ComponentPartsTests(ITestOutputHelper output)
     {
         var fields = PublicMutableFields(typeof(GameSetup).Assembly);
         output.WriteLine($"{fields.Count} public mutable instance fields on {fields.Select(f => f.DeclaringType).Distinct().Count()} game components");
-        var wiring = fields.Where(f => Owners.Contains(f.DeclaringType!.Namespace!) && !Settings.Contains(NameOf(f))).Select(NameOf);
-        Assert.Empty(wiring);
+        foreach (var space in fields.Where(f => Owners.Contains(f.DeclaringType!.Namespace!)).GroupBy(f => f.DeclaringType!.Namespace!))
+            output.WriteLine($"{space.Key}: {space.Count()} on {space.Select(f => f.DeclaringType).Distinct().Count()} ({string.Join(", ", space.Select(NameOf))})");
+        var wiring = fields.Where(f => Owners.Contains(f.DeclaringType!.Namespace!) && !Settings.Contains(NameOf(f))).Select(NameOf).ToList();
+        Assert.True(wiring.Count == 0, "Set from outside: " + string.Join(", ", wiring));
     }
 
     // The check itself, on components made to break the rule and to keep it.
