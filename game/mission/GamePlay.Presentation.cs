@@ -24,7 +24,7 @@ public partial class GamePlay
         if (Runtime.GetService<IPreferenceStore>() is { } store && !store.SlowMotionDeaths()) return;
         if (additionalCameraData != null) additionalCameraData.RendererIndex = SlowMotionRenderer;
         // Each death books its own way back; the earliest one ends the slow motion.
-        CallLater(SetDefaultTimeScale, DeathSlowMotionLength);
+        CallLater(static (GamePlay g) => g.SetDefaultTimeScale(), DeathSlowMotionLength, nameof(SetDefaultTimeScale));
         playSlomoSound();
         Time.Scale = DeathSlowMotion;
     }

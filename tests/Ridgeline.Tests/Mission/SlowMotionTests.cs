@@ -32,7 +32,7 @@ public sealed class SlowMotionTests
 
         Assert.Equal(1f, fx.Runtime.Time.Scale);
         Assert.Equal(0, fx.Renderer.RendererIndex);
-        Assert.False(fx.GP.IsCallPending(fx.GP.SetDefaultTimeScale));
+        Assert.False(fx.GP.IsCallPending(nameof(GamePlay.SetDefaultTimeScale)));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class SlowMotionTests
         fx.Host.StepSeconds(1.05f);
         Assert.Equal(1f, clock.Scale);
         Assert.Equal(0, fx.Renderer.RendererIndex);
-        Assert.True(fx.GP.IsCallPending(fx.GP.SetDefaultTimeScale));
+        Assert.True(fx.GP.IsCallPending(nameof(GamePlay.SetDefaultTimeScale)));
 
         // Whatever is showing when the second restore comes, it puts the normal look back.
         clock.Scale = 0.3f;
@@ -115,7 +115,7 @@ public sealed class SlowMotionTests
         fx.Host.StepSeconds(0.2f);
         Assert.Equal(1f, clock.Scale);
         Assert.Equal(0, fx.Renderer.RendererIndex);
-        Assert.False(fx.GP.IsCallPending(fx.GP.SetDefaultTimeScale));
+        Assert.False(fx.GP.IsCallPending(nameof(GamePlay.SetDefaultTimeScale)));
     }
 
     [Fact]
