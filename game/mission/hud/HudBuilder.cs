@@ -83,9 +83,8 @@ public static class HudBuilder
         var grenades = Badge(grenade.Object, "GrenadeCount");
         var medics = Badge(medic.Object, "MedicCount");
 
-        var ammo = AmmoDisplay.Create(controls, "Ammo");
-        ammo.Text!.Layout.Offset = new Vector2(-50f, -470f);
-        ammo.Text.Bold = true;
+        var ammo = AmmoDisplay.Create(controls, "Ammo", bold: true);
+        ammo.Object.Get<RectLayout>()!.Offset = new Vector2(-50f, -470f);
 
         var crosshair = Crosshair.Create(root);
         // Popups go here, under every panel, so a dimmer over the fight dims a headshot too.

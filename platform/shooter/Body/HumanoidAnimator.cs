@@ -85,13 +85,24 @@ public sealed partial class HumanoidAnimator : ScriptComponent
         _gunHolderRest = joints.GunHolder.LocalPosition;
     }
 
+    // The handlers as delegates, made with the body (and again for a copy of it): listening to a
+    // new gun or health, or letting go of one as the body is removed, then makes nothing in play.
+    Action<Gun, float> _onRecoil;
+    Action<HitInfo> _reactTo;
+
+    public HumanoidAnimator()
+    {
+        _onRecoil = OnRecoil;
+        _reactTo = ReactTo;
+    }
+
     public void Watch(Gun? gun)
     {
-        if (_gun != null) _gun.RecoilKick -= OnRecoil;
+        if (_gun != null) _gun.RecoilKick -= _onRecoil;
         _gun = gun;
         _grip = _foreGrip = null;
         _searchedChildren = -1;
-        if (_gun != null) _gun.RecoilKick += OnRecoil;
+        if (_gun != null) _gun.RecoilKick += _onRecoil;
     }
 
     void OnRecoil(Gun gun, float degrees)
@@ -129,9 +140,9 @@ public sealed partial class HumanoidAnimator : ScriptComponent
     void ListenToHealth()
     {
         if (_health is { IsDestroyed: false }) return;
-        if (_health != null) _health.HitReceived -= ReactTo;
+        if (_health != null) _health.HitReceived -= _reactTo;
         _health = Get<CharacterHealth>();
-        if (_health != null) _health.HitReceived += ReactTo;
+        if (_health != null) _health.HitReceived += _reactTo;
     }
 
     protected override void AfterUpdate()
@@ -239,12 +250,14 @@ public sealed partial class HumanoidAnimator : ScriptComponent
     protected override void OnDestroyed()
     {
         Watch(null);
-        if (_health != null) _health.HitReceived -= ReactTo;
+        if (_health != null) _health.HitReceived -= _reactTo;
         _health = null;
     }
 
     protected override void OnCopied()
     {
+        _onRecoil = OnRecoil;
+        _reactTo = ReactTo;
         _gun = null;
         _health = null;
         _grip = _foreGrip = null;

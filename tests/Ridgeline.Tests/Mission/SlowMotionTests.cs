@@ -124,8 +124,9 @@ public sealed class SlowMotionTests
         var fx = Fight();
         fx.GP.PlayHeadshotAnimation();
         Assert.Equal(1, fx.Popups);
-        Assert.Equal("HEADSHOT!", fx.GP.canvasObject!.Transform.Find("Popup")!.Object.Get<Engine.UI.Label>()!.Text);
-        Assert.True(fx.GP.canvasObject.Transform.Find("Popup")!.Object.ActiveInHierarchy);
+        var shown = fx.GP.canvasObject!.Transform.Children.First(c => c.Object.Name == "Popup" && c.Object.ActiveSelf).Object;
+        Assert.Equal("HEADSHOT!", shown.Get<Engine.UI.Label>()!.Text);
+        Assert.True(shown.ActiveInHierarchy);
 
         fx.Host.StepSeconds(0.7f);
         Assert.Equal(0, fx.Platform.VibrationCount);
@@ -135,6 +136,19 @@ public sealed class SlowMotionTests
         fx.Host.StepSeconds(0.75f);
         Assert.Equal(0, fx.Popups);
         Assert.False(fx.GP.headshotAnim!.IsDestroyed);
+
+        // Headshots in quick succession each show their own popup, on its own clock, from the same few copies.
+        var copies = fx.GP.canvasObject.Transform.ChildCount;
+        fx.GP.PlayHeadshotAnimation();
+        fx.Host.StepSeconds(0.5f);
+        fx.GP.PlayHeadshotAnimation();
+        Assert.Equal(2, fx.Popups);
+        fx.Host.StepSeconds(1.1f);
+        Assert.Equal(1, fx.Popups);
+        Assert.Equal(3, fx.Platform.VibrationCount);
+        fx.Host.StepSeconds(0.5f);
+        Assert.Equal(0, fx.Popups);
+        Assert.Equal(copies, fx.GP.canvasObject.Transform.ChildCount);
     }
 
     [Fact]
