@@ -62,10 +62,15 @@ public sealed class TargetObjective : ScriptComponent
         Switch(groups, true);
         Switch(covers, true);
         var men = SwitchLastMen(groups);
+        // The fallen leave their group for the top of the scene.
+        var cast = 0;
+        for (var i = 0; groups != null && i < groups.ChildCount; i++) cast += groups.GetChild(i).ChildCount;
+        Object.Scene?.MakeRoomForRoots(cast);
         PhysicsWorld.Of(Runtime).Prepare();
         for (var i = 0; i < men.Count; i++) men[i].SetActive(false);
         Switch(groups, false);
         Switch(covers, false);
+        Runtime.Lifecycle.MakeRoom();
     }
 
     // A stage's last men wait switched off inside their switched-on group; they are woken with the

@@ -223,9 +223,15 @@ public sealed class ControlBindings
         Key.Slash => "/",
         Key.Backslash => "\\",
         Key.BackQuote => "`",
-        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
-        _ => key.ToString(),
+        _ => Named(key),
     };
+
+    // Letters, digits and the rest by their own names, made once per key for the process: a card
+    // that puts its badges up again mid-mission makes no new strings.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Key, string> BadgeNames = new();
+
+    static string Named(Key key) => BadgeNames.GetOrAdd(key, static k =>
+        k is >= Key.Digit0 and <= Key.Digit9 ? ((char)('0' + (k - Key.Digit0))).ToString() : k.ToString());
 
     /// <summary>What a pad button's badge reads: the face buttons by their usual letters, "-" for none.</summary>
     public static string PadBadge(GamepadButton? pad) => pad switch

@@ -48,9 +48,14 @@ public sealed class ExplosionEffect : ScriptComponent
     }
 
     /// <summary>Builds a blast for the scene's shelf now (while the scene loads), so the first in play is a reused one.</summary>
-    public static void Prepare(Scene scene) => Shelf(scene).Fill(1);
+    public static void Prepare(Scene scene)
+    {
+        Shelf(scene).Fill(1);
+        // The view's shake is the runtime's, made on first asking: asked now, not by the first blast.
+        ViewShake.Of(scene.Runtime);
+    }
 
-    static ObjectPool Shelf(Scene scene) => ScenePools.Of(scene.Runtime).For(scene, typeof(ExplosionEffect), () => Make(scene));
+    static ObjectPool Shelf(Scene scene) => ScenePools.Of(scene.Runtime).For(scene, typeof(ExplosionEffect), static s => Make(s));
 
     static SceneObject Make(Scene scene)
     {
