@@ -44,8 +44,11 @@ public sealed class ScenePools
             var (s, k, pool) = _pools[i];
             if (s == scene && Equals(k, kind)) return pool;
         }
-        return For(scene, kind, () => make(scene));
+        return Made(scene, kind, make);
     }
+
+    // Apart, so that the capture of the scene and maker is allocated only when a pool is first made.
+    ObjectPool Made(Scene scene, object kind, Func<Scene, SceneObject> make) => For(scene, kind, () => make(scene));
 
     /// <summary>How many pools are kept, for tests that a scene's pools go with it.</summary>
     public int Count => _pools.Count;

@@ -9,7 +9,8 @@ internal sealed class BroadEntry
 {
     public Collider? Solo;
     public BoundingCapsule? Bound;
-    public readonly List<Collider> Members = new();
+    // Room for a whole body's parts: an entry refilled when the world is rebuilt in play grows nothing.
+    public readonly List<Collider> Members = new(24);
 
     /// <summary>The layers of what it holds, as one mask: a query for other layers passes it by untouched.</summary>
     public int Layers;

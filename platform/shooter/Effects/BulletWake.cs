@@ -16,7 +16,8 @@ public sealed class BulletWake : ScriptComponent
     public float EndSize = 0.16f;
     public float Opacity = 0.32f;
 
-    readonly List<Vector3> _spots = new();
+    // Each bullet's own (a copy gets a list of its own), with room for its puffs from the start.
+    List<Vector3> _spots = new(16);
     Vector3 _last;
     float _sinceDrop;
     int _next;
@@ -83,4 +84,6 @@ public sealed class BulletWake : ScriptComponent
             puff.Material.Color = new Color(c.R, c.G, c.B, Opacity * (1f - behind) * MathF.Min(1f, behind * 6f));
         }
     }
+
+    protected override void OnCopied() => _spots = new List<Vector3>(Math.Max(16, Puffs.Length));
 }
