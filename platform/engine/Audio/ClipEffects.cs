@@ -132,9 +132,10 @@ public static class ClipEffects
         var frames = dry.Length + (int)MathF.Round(MathF.Max(0f, tailSeconds) * rate);
         var channels = stereo ? 2 : 1;
         var output = new float[frames * channels];
+        var scratch = new Reverberation.Scratch();
         for (var c = 0; c < channels; c++)
         {
-            var wet = Reverberation.Render(dry, frames, rate, room, c);
+            var wet = Reverberation.Render(dry, frames, rate, room, c, scratch);
             for (var f = 0; f < frames; f++)
             {
                 var d = f < dry.Length ? dry[f] * room.Dry : 0f;
