@@ -79,6 +79,6 @@ public static class MenuMusic
         }
         var hall = new Room(DecaySeconds: 2.6f, Damping: 7000f, Late: 0.9f, Early: 0.25f, EarlySpan: 0.05f, PreDelay: 0.025f, Seed: 3);
         var loop = track.Finish("MenuMusic", hall);
-        return ClipEffects.Normalized(loop, -4f, "MenuMusic");
+        return ClipEffects.Normalized(loop, -4f, "MenuMusic").Compact();
     }
 }

@@ -37,11 +37,12 @@ public static class MissionScore
     {
         var layers = new[] { Bed(), Pulse(), Drums(), High() };
         // Balanced as a whole: with every layer up, the music peaks a few decibels under the ceiling.
-        var sum = new float[layers[2].Samples.Length];
+        var sum = new float[layers[2].SampleCount];
         foreach (var layer in layers)
         {
             var step = layer.SampleRate == MusicKit.Rate ? 1 : MusicKit.Rate / layer.SampleRate;
-            for (var i = 0; i < sum.Length; i++) sum[i] += layer.Samples[Math.Min(layer.Samples.Length - 1, i / 2 / step * 2 + i % 2)];
+            var samples = layer.Samples;
+            for (var i = 0; i < sum.Length; i++) sum[i] += samples[Math.Min(samples.Length - 1, i / 2 / step * 2 + i % 2)];
         }
         var peak = sum.Max(MathF.Abs);
         var gain = peak > 0f ? Decibels.ToGain(-4f) / peak : 1f;
@@ -51,7 +52,8 @@ public static class MissionScore
             var samples = layer.Samples;
             for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
         }
-        return layers;
+        // Kept for the run as 16-bit values: the four loops in half the memory.
+        return layers.Select(l => l.Compact()).ToArray();
     }
 
     static Room Hall(int seed) => new(DecaySeconds: 2f, Damping: 6000f, Late: 0.8f, Early: 0.3f, EarlySpan: 0.04f, PreDelay: 0.02f, Seed: seed);
