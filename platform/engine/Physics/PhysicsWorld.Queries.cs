@@ -102,6 +102,11 @@ public sealed partial class PhysicsWorld
             {
                 // Everything filed further on lies beyond the best hit so far.
                 if (enter > sink.Limit) return;
+                // A cell whose contents all lie below (or above) the ray's way through it holds
+                // nothing it can meet; a hair of slack for the cell's edges.
+                var y0 = s.Origin.Y + s.Direction.Y * (enter - CellSlack);
+                var y1 = s.Origin.Y + s.Direction.Y * (walk.Exit + CellSlack);
+                if (!_grid.Reaches(cell, MathF.Min(y0, y1) - CellSlack, MathF.Max(y0, y1) + CellSlack)) continue;
                 for (var node = _grid.Head(cell); node >= 0; node = _grid.Next(node))
                     if (Visit(_grid.EntryAt(node), in s, ref sink)) return;
             }
@@ -117,6 +122,8 @@ public sealed partial class PhysicsWorld
                 for (var node = _grid.Head(x + z * _grid.Width); node >= 0; node = _grid.Next(node))
                     if (Visit(_grid.EntryAt(node), in s, ref sink)) return;
     }
+
+    const float CellSlack = 1e-3f;
 
     /// <summary>Tests one entry (once per query); true when the sink has what it wanted.</summary>
     bool Visit<TSink>(BroadEntry e, in Sweep s, ref TSink sink) where TSink : struct, IHitSink

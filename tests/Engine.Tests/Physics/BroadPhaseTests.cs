@@ -213,6 +213,35 @@ public class BroadPhaseTests
     }
 
     [Fact]
+    public void A_ray_over_a_crowd_looks_at_nobody_yet_finds_one_who_rises_into_it_or_a_ray_that_dips()
+    {
+        var t = new PhysicsTestScene();
+        var crowd = new List<BoxCollider>();
+        for (var i = 0; i < 300; i++)
+            crowd.Add(t.Box($"man {i}", new Vector3(-30 + i % 30 * 2f, 0.9f, 10 + i / 30 * 2f), new Vector3(0.6f, 1.8f, 0.6f), Layers.Cover));
+        t.World.RaycastAny(new Ray(Vector3.Zero, -Vector3.UnitZ), 1f);
+        var over = new Ray(new Vector3(0f, 2.5f, 0f), Vector3.UnitZ);
+        var before = t.World.CollidersVisited;
+
+        // Over every head, the whole depth of the crowd: not one of them is looked at.
+        Assert.False(t.World.RaycastAny(over, 40f));
+        Assert.False(t.World.Raycast(over, 40f, out _));
+        Assert.Equal(0, t.World.CollidersVisited - before);
+
+        // One stands on a box in his own place (his cells unchanged): the same ray meets him.
+        var riser = crowd[5 * 30 + 15];
+        riser.Transform.Position += new Vector3(0f, 1.2f, 0f);
+        Assert.True(t.World.Raycast(over, 40f, out var hit));
+        Assert.Same(riser, hit.Collider);
+
+        // A ray falling into the crowd from above meets the first one in its way.
+        var down = Vector3.Normalize(new Vector3(0f, -1.2f, 10f));
+        Assert.True(t.World.Raycast(new Ray(new Vector3(0f, 3f, 0f), down), 40f, out var dipped));
+        Assert.NotSame(riser, dipped.Collider);
+        Assert.InRange(dipped.Point.Y, 0f, 1.801f);
+    }
+
+    [Fact]
     public void A_nearest_hit_stops_walking_once_nothing_further_can_be_nearer()
     {
         var t = new PhysicsTestScene();
