@@ -53,20 +53,22 @@ public static class AdPreview
     {
         public string kind = "interstitial";
         bool _shown;
+        AdsService? _ads;
+        AdsService ads => _ads ??= AdsService.Of(Runtime);
 
         protected override void Update()
         {
             if (_shown) return;
-            var sdk = _AdsManager.Sdk;
+            var sdk = ads.Sdk;
             if (sdk == null) return;
             if (kind == "rewarded" && sdk.IsRewardedVideoAvailable())
             {
-                _AdsManager.ShowRewardedVideo();
+                ads.ShowRewardedVideo();
                 _shown = true;
             }
             else if (kind != "rewarded" && sdk.IsInterstitialReady())
             {
-                _AdsManager.ShowInterstitial();
+                ads.ShowInterstitial();
                 _shown = true;
             }
         }

@@ -9,6 +9,8 @@ namespace Ridgeline.Launcher;
 /// </summary>
 sealed class BannerPreview : ScriptComponent
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
     protected override void Start()
     {
         if (Runtime.FindComponent<_AdsManager>() == null) Object.Add<_AdsManager>();
@@ -16,5 +18,5 @@ sealed class BannerPreview : ScriptComponent
 
     // Asked every frame: the network keeps a request made while the banner loads, and a screen
     // that hides it (the mission starting) gets it back for the picture.
-    protected override void Update() => _AdsManager.DisplayBanner();
+    protected override void Update() => ads.DisplayBanner();
 }

@@ -8,6 +8,8 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public string? DataDir { get; private set; }
+    /// <summary>--no-save: play on a store in memory; nothing of the data folder is read or written.</summary>
+    public bool NoSave { get; private set; }
     public bool? Fullscreen { get; private set; }
     public bool NoAudio { get; private set; }
     public bool? Vsync { get; private set; }
@@ -63,13 +65,16 @@ public sealed class CommandLine
     [
         new("--help", null, "show this help and exit", HelpSection.Playing, (c, _) => c.Help = true) { Aliases = ["-h", "-?"] },
         new("--version", null, "show the version and exit", HelpSection.Playing, (c, _) => c.Version = true),
-        new("--data-dir", "DIR", "keep saved progress in DIR (default: the user's data folder, or RIDGELINE_DATA_DIR when set)",
+        new("--data-dir", "DIR", "keep saved progress in DIR (default: the user's data folder, or RIDGELINE_DATA_DIR when set); "
+            + "one that cannot be used stops the game with status 2, one another copy of the game is using with status 3",
             HelpSection.Playing, (c, r) =>
             {
                 c.DataDir = r.Text();
                 // An empty folder name would quietly mean the current folder.
                 if (c.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) r.Fail("--data-dir needs a folder name, not an empty one.");
             }),
+        new("--no-save", null, "play on progress kept in memory only: nothing is read from or written to the data folder",
+            HelpSection.Playing, (c, _) => c.NoSave = true),
         new("--windowed", null, "start in a window", HelpSection.Playing, (c, _) => c.Fullscreen = false),
         new("--fullscreen", null, "start full screen", HelpSection.Playing, (c, _) => c.Fullscreen = true),
         new("--width", "W", "the window's width in pixels, 320 or more (fitted to the monitor; default: as last time)",
@@ -210,6 +215,7 @@ public sealed class CommandLine
             c.Error = "--screenshot needs --frames N.";
         if (c.Error == null && (c.AllLevels || c.Seeds != null) && !(c.Headless && c.Autoplay))
             c.Error = (c.AllLevels ? "--level all" : "--seeds") + " is for the headless bot: add --headless --autoplay.";
+        c.Error ??= RunModes.Conflict(c);
         return c;
     }
 }

@@ -139,6 +139,13 @@ public static class HelpText
         _ => section.ToString(),
     };
 
+    /// <summary>What the exit status says, the same in every mode (<see cref="ExitCodes"/>).</summary>
+    public const string ExitStatus = """
+        Exit status: 0 done; 1 a data file is broken (the file and field are named on standard error)
+        or a run's own check failed; 2 the command line or the data folder cannot be used; 3 another
+        copy of the game is using the data folder.
+        """;
+
     public static string For(IReadOnlyList<CommandLineOption> options)
     {
         var column = options.Max(o => o.Synopsis.Length) + Gap + 2;
@@ -159,6 +166,7 @@ public static class HelpText
                 Wrap(text, help, column);
             }
         }
+        text.Append('\n').Append(ExitStatus).Append('\n');
         return text.ToString();
     }
 

@@ -9,13 +9,33 @@ using Ridgeline.Kit.Menus;
 
 namespace Ridgeline.Launcher;
 
-/// <summary>Opens the store, builds the runtime with the game's scenes and hands it to a host.</summary>
+/// <summary>
+/// Opens the store, builds the runtime with the game's scenes and hands it to a host. Every mode
+/// ends with one of <see cref="ExitCodes"/>: a broken data file gives its file and field on
+/// standard error and status 1 wherever it is found, a data folder named on the command line that
+/// cannot be used status 2, one another copy of the game holds status 3 (headless) or a screen
+/// that says so (in the window), having read and written nothing there.
+/// </summary>
 public static class GameLauncher
 {
     // Window systems scale the icon down for the title bar; 64 px stays sharp in a task switcher.
     const int IconSize = 64;
 
     public static int Run(CommandLine options)
+    {
+        try
+        {
+            return RunMode(options);
+        }
+        catch (LevelDataException broken)
+        {
+            // Whatever mode read it, a broken file ends the same way: named, and no stack trace.
+            DataProblem.Tell(broken);
+            return ExitCodes.Failed;
+        }
+    }
+
+    static int RunMode(CommandLine options)
     {
         if (options.ExportSounds is { } soundFolder) return SoundExportRun.Run(soundFolder, Console.Out);
         // Twenty-four seconds of synthesised music take longer to make than the window takes to open,
@@ -28,44 +48,75 @@ public static class GameLauncher
         if (options.Headless && options.Autoplay && (options.AllLevels || options.Seeds != null))
         {
             var (first, last) = options.AllLevels ? (1, 25) : (options.Level ?? 1, options.Level ?? 1);
-            CampaignSweep.Run(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1, Console.Out,
+            var sweep = CampaignSweep.Run(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1, Console.Out,
                 first, last);
-            return 0;
+            return sweep.BrokenData == null ? ExitCodes.Ok : ExitCodes.Failed;
         }
+        // The headless bot always plays on a throwaway store of its own, whatever --data-dir says.
         if (options.Headless && options.Autoplay)
             return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1);
-        if (options.Headless && options.Road is { } missions) return PlayRoad(options, missions);
         if (options.Headless && options.Monkey is { } seed) return MonkeyRun.Run(seed, options.Events ?? 10_000);
 
-        var prefs = OpenStore(options);
-        try
+        // What the store says while it opens comes before the log file can be: it is kept for it.
+        var opening = new List<string>();
+        StoreOpening opened;
+        using (Log.Listen(opening.Add)) opened = OpenStore(options);
+        // Closes the database and lets the folder go whichever way the run ends, a crash in a frame included.
+        using var folder = opened;
+        switch (folder.State)
         {
-            return RunWith(prefs, options);
+            case DataFolderState.InUse when options.Headless:
+                Console.Error.WriteLine(folder.Problem);
+                return ExitCodes.FolderInUse;
+            case DataFolderState.InUse:
+                return ShowFolderInUse(options, folder.Problem!);
+            case DataFolderState.Unusable when NamedByTheUser(options):
+                Console.Error.WriteLine($"The data folder {LogPaths.Shorten(DataFolderNamed(options))} cannot be used: {folder.Problem}. Name another with --data-dir, or play with --no-save.");
+                return ExitCodes.Usage;
         }
-        finally
-        {
-            // Closes the database cleanly whichever way the run ends, a crash in a frame included.
-            (prefs as IDisposable)?.Dispose();
-        }
+        // Only the copy that holds the folder keeps a log there.
+        using var log = folder.Lock != null && folder.Folder != null ? LogFile.Open(folder.Folder, opening) : null;
+        if (options.Headless && options.Road is { } missions) return PlayRoad(options, folder, missions);
+        return RunWith(folder.Store, options, folder.Folder);
     }
 
     /// <summary>
-    /// A bot run plays on a store of its own, so it never spends or earns the player's progress;
-    /// naming a data folder plays it on that folder's store instead.
+    /// The store to play on: none of the data folder's with --no-save, and for a bot run (or the
+    /// road) a throwaway one unless --data-dir names a folder, so a bot never spends or earns the
+    /// player's progress; otherwise the data folder's, held for the run.
     /// </summary>
-    public static IPreferenceStore OpenStore(CommandLine options) =>
-        options.Autoplay && options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
-
-    static string? NavigationFolder(string? dataDir)
+    public static StoreOpening OpenStore(CommandLine options)
     {
-        try
+        if (options.NoSave || ((options.Autoplay || options.Road != null) && options.DataDir == null))
+            return new StoreOpening(Autoplay.ThrowawayStore(), DataFolderState.Ready, null, null, null);
+        return PreferenceStoreFactory.OpenFolder(options.DataDir);
+    }
+
+    /// <summary>Whether the player chose the folder (on the command line or in the environment), rather than it being the usual one.</summary>
+    static bool NamedByTheUser(CommandLine options) =>
+        options.DataDir != null || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable));
+
+    static string DataFolderNamed(CommandLine options) =>
+        options.DataDir ?? Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) ?? "";
+
+    /// <summary>The second copy's window: the one screen that says the folder is in use, on a store that keeps nothing.</summary>
+    static int ShowFolderInUse(CommandLine options, string message)
+    {
+        var runtime = GameSetup.CreateRuntime(new MemoryPreferenceStore(), seed: options.Seed);
+        DataError.FolderInUseSceneBuilder.Register(runtime, message);
+        runtime.Scenes.LoadNow(DataError.FolderInUseSceneBuilder.BuildIndex);
+        DesktopHost.Run(runtime, new DesktopOptions
         {
-            return Path.Combine(DataFolder.Resolve(dataDir), "navigation");
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Fullscreen = options.Fullscreen,
+            NoAudio = options.NoAudio,
+            Vsync = options.Vsync,
+            Width = options.Width,
+            Height = options.Height,
+            Icon = new Desktop.Window.WindowIcon(IconSize, GameIcon.Paint(IconSize)),
+        });
+        return ExitCodes.FolderInUse;
     }
 
     /// <summary>The ad preview's own scene, the scene asked for, the error screen for broken data, the bot's mission, or the splash screen.</summary>
@@ -82,34 +133,27 @@ public static class GameLauncher
     /// The road bot on its own store (the named data folder's, or a throwaway one), telling standard
     /// output about every write when asked to: the crash runs kill this process and check the store.
     /// </summary>
-    static int PlayRoad(CommandLine options, int missions)
+    static int PlayRoad(CommandLine options, StoreOpening folder, int missions)
     {
-        var store = options.DataDir == null ? Autoplay.ThrowawayStore() : PreferenceStoreFactory.Open(options.DataDir);
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         var prefs = options.AckWrites is { } when
-            ? new WriteLedger(store, output, acknowledgeFirst: when == "before", goAhead: options.WriteHandshake ? Console.In : null,
+            ? new WriteLedger(folder.Store, output, acknowledgeFirst: when == "before", goAhead: options.WriteHandshake ? Console.In : null,
                 splitBatches: options.SplitBatches)
-            : store;
-        try
-        {
-            var o = RoadRun.Play(prefs, missions, options.Seed ?? 1, clearAtOnce: options.ClearAtOnce);
-            output.WriteLine($"Road: {o.Missions} missions in {o.Frames} frames, {o.WallTime.TotalSeconds:0.0} s{(o.Stopped == null ? "" : "; stopped: " + o.Stopped)}");
-            return o.Stopped == null ? 0 : 1;
-        }
-        finally
-        {
-            (prefs as IDisposable)?.Dispose();
-        }
+            : folder.Store;
+        var o = RoadRun.Play(prefs, missions, options.Seed ?? 1, clearAtOnce: options.ClearAtOnce);
+        output.WriteLine($"Road: {o.Missions} missions in {o.Frames} frames, {o.WallTime.TotalSeconds:0.0} s{(o.Stopped == null ? "" : "; stopped: " + o.Stopped)}");
+        return o.Stopped == null ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
-    static int RunWith(IPreferenceStore prefs, CommandLine options)
+    static int RunWith(IPreferenceStore prefs, CommandLine options, string? dataFolder)
     {
         var runtime = GameSetup.CreateRuntime(prefs, seed: options.Seed);
         // Navigation bakes are kept beside the saved progress, so a level's first load of a session
-        // reads its bake instead of making it; a bot's throwaway run keeps them in memory only.
-        if (!(options.Autoplay && options.DataDir == null)) runtime.SetService(new NavMeshCache(NavigationFolder(options.DataDir)));
-        if (options.Level is { } level) Ridgeline.Run.GameConstantLocal.LevelNo = level;
-        if (options.Outcome is { } outcome) Ridgeline.Run.GameConstantLocal.gameState = outcome;
+        // reads its bake instead of making it; a throwaway run keeps them in memory only.
+        if (dataFolder != null) runtime.SetService(new NavMeshCache(Path.Combine(dataFolder, "navigation")));
+        var run = Ridgeline.Run.GameConstantLocal.Of(runtime);
+        if (options.Level is { } level) run.LevelNo = level;
+        if (options.Outcome is { } outcome) run.gameState = outcome;
         var first = FirstScene(options, runtime);
         if (options.AdPreview != null) AdPreview.Register(runtime, options.AdPreview);
         if (options.Gallery != null) FigureGallery.Register(runtime, options.Gallery);

@@ -9,6 +9,8 @@ namespace Ridgeline.Launcher;
 /// </summary>
 sealed class InterstitialPreview : ScriptComponent
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
     bool _shown;
 
     protected override void Start()
@@ -18,11 +20,11 @@ sealed class InterstitialPreview : ScriptComponent
 
     protected override void Update()
     {
-        var sdk = _AdsManager.Sdk;
+        var sdk = ads.Sdk;
         if (sdk == null) return;
         if (!_shown && sdk.IsInterstitialReady())
         {
-            _AdsManager.ShowInterstitial();
+            ads.ShowInterstitial();
             _shown = true;
         }
         else if (_shown && sdk.IsCurrentAdFinished) sdk.CloseCurrent();

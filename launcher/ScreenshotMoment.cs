@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Mission;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
@@ -16,6 +17,8 @@ namespace Ridgeline.Launcher;
 /// </summary>
 sealed class ScreenshotMoment : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
     public string kind = "firefight";
     float _since = -1f;
     bool _blasted;
@@ -27,7 +30,7 @@ sealed class ScreenshotMoment : ScriptComponent
     protected override void Update()
     {
         if (Reached) return;
-        var gp = GamePlay._instance;
+        var gp = Runtime.GetService<GamePlay>();
         if (kind == "results")
         {
             Results(gp);
@@ -102,7 +105,7 @@ sealed class ScreenshotMoment : ScriptComponent
     {
         if (_victim == null)
         {
-            if (_running < 3f || !Ridgeline.Run.GameConstantLocal.OnliFireWhenPlayerIsNotMoving || Time.Scale < 1f) return;
+            if (_running < 3f || !run.OnliFireWhenPlayerIsNotMoving || Time.Scale < 1f) return;
             var camera = Camera.Main(Runtime);
             if (camera == null) return;
             var motors = new List<CharacterMotor>();
@@ -136,7 +139,7 @@ sealed class ScreenshotMoment : ScriptComponent
     {
         if (!_blasted)
         {
-            if (_running < 4f || !Ridgeline.Run.GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return;
+            if (_running < 4f || !run.OnliFireWhenPlayerIsNotMoving) return;
             var camera = Camera.Main(Runtime);
             if (camera == null) return;
             var forward = camera.Transform.Forward;

@@ -21,7 +21,7 @@ sealed class SettingsPreview : ScriptComponent
         if (_done) return;
         _waited += Time.UnscaledDelta;
         if (_waited < 2.5f) return;
-        var gp = GamePlay._instance;
+        var gp = Runtime.GetService<GamePlay>();
         var inMission = gp != null && !gp.IsDestroyed;
         if (inMission && gp!.IsEnd) return;
         if (!inMission && Runtime.FindComponent<MainMenuLocal>() == null) return;
@@ -37,7 +37,7 @@ sealed class SettingsPreview : ScriptComponent
         screen.Object.SetActive(true);
         // "keys" is the controls page scrolled down to the key badges.
         var name = tab == "keys" ? "controls" : tab;
-        var index = Array.FindIndex(SettingsLayout.TabNames, n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
+        var index = SettingsLayout.TabNames.IndexOf(name, 0, StringComparer.OrdinalIgnoreCase);
         if (index < 0) return;
         screen.OnClickTab(index);
         if (tab == "keys" && screen.Current?.scroll is { } scroll) scroll.NormalizedPosition = 0.3f;

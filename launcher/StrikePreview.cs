@@ -15,15 +15,17 @@ namespace Ridgeline.Launcher;
 /// </summary>
 sealed class StrikePreview : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
     float _settled;
     float _next;
     int _shots;
 
     protected override void Update()
     {
-        var gp = GamePlay._instance;
+        var gp = Runtime.GetService<GamePlay>();
         var player = gp?.player?.Get<CharacterMotor>();
-        if (gp == null || gp.IsDestroyed || player is not { IsAlive: true, InCover: true } || !GameConstantLocal.OnliFireWhenPlayerIsNotMoving)
+        if (gp == null || gp.IsDestroyed || player is not { IsAlive: true, InCover: true } || !run.OnliFireWhenPlayerIsNotMoving)
         {
             _settled = 0f;
             return;

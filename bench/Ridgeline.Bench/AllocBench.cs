@@ -54,9 +54,9 @@ public static class AllocBench
         var prefs = Autoplay.ThrowawayStore(CampaignSweep.RecommendedGun(level));
         // A few grenades, so that throws and blasts are part of every mission.
         prefs.SetInt(PrefKeys.Grenade, 5);
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = level;
         var runtime = GameSetup.CreateRuntime(prefs, seed: seed);
+        var run = GameConstantLocal.Of(runtime);
+        run.LevelNo = level;
         runtime.Scenes.LoadNow(BuildOrder.Mission);
         var bot = runtime.Persistent.Create("AutoplayBot");
         bot.Add<AutoplayBot>();
@@ -70,9 +70,9 @@ public static class AllocBench
         var botBefore = probe?.BotBytes ?? 0;
         for (var f = 0; f < limit && runtime.Scenes.ActiveBuildIndex == BuildOrder.Mission; f++)
         {
-            var gp = GamePlay._instance;
+            var gp = runtime.GetService<GamePlay>();
             if (!counting && gp is { IsEnd: false }) counting = true;
-            var kills = GameConstantLocal.killsCount;
+            var kills = run.killsCount;
             var stock = prefs.GetInt(PrefKeys.Grenade);
             if (counting && probe != null)
             {
@@ -93,10 +93,10 @@ public static class AllocBench
                 }
             }
             if (prefs.GetInt(PrefKeys.Grenade) < stock) grenades++;
-            if (GameConstantLocal.killsCount > kills) deaths += GameConstantLocal.killsCount - kills;
+            if (run.killsCount > kills) deaths += run.killsCount - kills;
             if (handedOver) break;
         }
-        return new RunFigures(GameConstantLocal.gameState.ToString(), frames, bytes, allocating, (probe?.BotBytes ?? 0) - botBefore, grenades, deaths);
+        return new RunFigures(run.gameState.ToString(), frames, bytes, allocating, (probe?.BotBytes ?? 0) - botBefore, grenades, deaths);
     }
 
     /// <summary>
@@ -112,7 +112,7 @@ public static class AllocBench
 
         protected internal override void Update()
         {
-            var gp = GamePlay._instance;
+            var gp = Runtime.GetService<GamePlay>();
             if (gp == null || gp.IsEnd || Time.Delta <= 0f) return;
             var objective = _objective ??= Runtime.FindComponent<TargetObjective>();
             if (objective == null) return;
@@ -123,7 +123,7 @@ public static class AllocBench
                 _inHand = false;
                 return;
             }
-            if (!GameConstantLocal.OnliFireWhenPlayerIsNotMoving || objective.StagesStarted == _stage)
+            if (!GameConstantLocal.Of(Runtime).OnliFireWhenPlayerIsNotMoving || objective.StagesStarted == _stage)
             {
                 _standing = 0f;
                 return;

@@ -58,9 +58,9 @@ public static class IdleBench
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.GunSelected, 1);
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = 1;
         var runtime = GameSetup.CreateRuntime(prefs);
+        var run = GameConstantLocal.Of(runtime);
+        run.LevelNo = 1;
         runtime.Scenes.LoadNow(scene);
         var meter = runtime.Persistent.Create("IdleMeter").Add<IdleMeter>(m =>
         {
@@ -96,7 +96,7 @@ public static class IdleBench
             if (Done) return;
             if (Pause && !_paused)
             {
-                if (GamePlay._instance is not { } gp) return;
+                if (Runtime.GetService<GamePlay>() is not { } gp) return;
                 // The fly-over ends on its own; the objective panel waits for its OK, then the pause.
                 if (gp.ObjectivePanel is { ActiveInHierarchy: true }) gp.OnClickObjectivePanelOk();
                 else if (!gp.IsEnd)

@@ -103,9 +103,9 @@ public static class LevelFrameRate
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.GunSelected, 3);
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = level;
-        return GameSetup.CreateRuntime(prefs);
+        var runtime = GameSetup.CreateRuntime(prefs);
+        GameConstantLocal.Of(runtime).LevelNo = level;
+        return runtime;
     }
 
     sealed class FightFrameTimer : ScriptComponent
@@ -138,7 +138,7 @@ public static class LevelFrameRate
             if (Timed >= Frames) return;
             if (!_clock.IsRunning)
             {
-                if (!GameConstantLocal.OnliFireWhenPlayerIsNotMoving) return;
+                if (!GameConstantLocal.Of(Runtime).OnliFireWhenPlayerIsNotMoving) return;
                 Store?.SetInt(VideoSettings.ShadowsKey, 0);
                 _times = new double[Frames];
                 _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;

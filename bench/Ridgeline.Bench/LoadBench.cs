@@ -90,7 +90,7 @@ public static class LoadBench
     static double Time(Runtime runtime, HeadlessHost host, int level)
     {
         // The menus pick a level of their own on the way; the player's pick is this one.
-        GameConstantLocal.LevelNo = level;
+        GameConstantLocal.Of(runtime).LevelNo = level;
         var watch = Stopwatch.StartNew();
         runtime.Scenes.LoadNow(BuildOrder.Mission);
         host.StepFrames(1);

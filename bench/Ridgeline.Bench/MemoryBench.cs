@@ -94,9 +94,9 @@ public static class MemoryBench
         var frames = int.Parse(args[1], CultureInfo.InvariantCulture);
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.GunSelected, 1);
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = level;
         var runtime = GameSetup.CreateRuntime(prefs);
+        var run = GameConstantLocal.Of(runtime);
+        run.LevelNo = level;
         runtime.Scenes.LoadNow(BuildOrder.Mission);
         runtime.Persistent.Create("AutoplayBot").Add<AutoplayBot>();
         var afterLoad = Resident();

@@ -34,9 +34,9 @@ public static class MusicBench
         prefs.SetInt(PrefKeys.GunSelected, 1);
         prefs.SetFloat(SettingKeys.EffectsVolume, 0f);
         prefs.SetFloat(SettingKeys.VoiceVolume, 0f);
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = level;
         var runtime = GameSetup.CreateRuntime(prefs, seed: seed);
+        var run = GameConstantLocal.Of(runtime);
+        run.LevelNo = level;
         var host = new HeadlessHost(runtime, SteadyMission.FrameTime);
         using var recorder = new MixRecorder(runtime, new AudioMixer());
         double energy = 0;
@@ -69,14 +69,14 @@ public static class MusicBench
             loudest = MathF.Max(loudest, rms);
             quietest = MathF.Min(quietest, rms);
             var volumes = string.Join(" ", music.layers.Select(l => l.Volume.ToString("0.00", CultureInfo.InvariantCulture).PadLeft(5)));
-            var fight = GameConstantLocal.gameState != GameState.none ? GameConstantLocal.gameState.ToString()
-                : GamePlay._instance is { IsEnd: true } ? "objective panel"
-                : $"stage {objective?.StagesStarted}, {objective?.EnemiesLeft} enemies left, {(GameConstantLocal.OnliFireWhenPlayerIsNotMoving ? "in cover" : "moving")}";
+            var fight = run.gameState != GameState.none ? run.gameState.ToString()
+                : runtime.GetService<GamePlay>() is { IsEnd: true } ? "objective panel"
+                : $"stage {objective?.StagesStarted}, {objective?.EnemiesLeft} enemies left, {(run.OnliFireWhenPlayerIsNotMoving ? "in cover" : "moving")}";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{runtime.Time.RealTime,7:0.0} {rms,12:0.0} {music.Intensity,9:0.00} {music.Target,6:0.00} {volumes}  {fight}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"outcome {GameConstantLocal.gameState} after {runtime.Time.RealTime:0} s; music RMS from {quietest:0.0} to {loudest:0.0} dB over {every:0.#} s windows"));
+            $"outcome {run.gameState} after {runtime.Time.RealTime:0} s; music RMS from {quietest:0.0} to {loudest:0.0} dB over {every:0.#} s windows"));
         return 0;
     }
 }

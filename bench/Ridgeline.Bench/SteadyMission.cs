@@ -76,9 +76,9 @@ public sealed class SteadyMission
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.GunSelected, 1);
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = level;
-        return GameSetup.CreateRuntime(prefs);
+        var runtime = GameSetup.CreateRuntime(prefs);
+        GameConstantLocal.Of(runtime).LevelNo = level;
+        return runtime;
     }
 
     /// <summary>Loads the level and lets the bot fight until the player stands in the cover of <paramref name="stage"/> (0-based).</summary>
@@ -95,13 +95,13 @@ public sealed class SteadyMission
         // stage's fight, whether or not the bot would get there.
         m.Host.StepUntil(() =>
         {
-            var standing = GameConstantLocal.OnliFireWhenPlayerIsNotMoving;
+            var standing = GameConstantLocal.Of(m.Runtime).OnliFireWhenPlayerIsNotMoving;
             if (standing && objective.StagesStarted < stage + 1) m.FellStageEnemies();
             return objective.StagesStarted >= stage + 1 && standing;
         }, 400f);
         m.StageReached = objective.StagesStarted - 1;
         m.SetDamage(enemies: false, others: false);
-        var gun = GamePlay._instance?.player?.GetInChildren<Shooter.Weapons.Gun>();
+        var gun = m.Runtime.GetService<GamePlay>()?.player?.GetInChildren<Shooter.Weapons.Gun>();
         if (gun != null)
         {
             // The soldier's packs never run dry either, so the firing lasts as long as the bench watches.
@@ -118,7 +118,7 @@ public sealed class SteadyMission
     /// <summary>Called between measured rounds: the clock never runs out and the mission never ends.</summary>
     public void KeepGoing()
     {
-        if (GamePlay._instance is { } gp && gp.TimeCount < 60f) gp.AdRewardedVideoTime();
+        if (Runtime.GetService<GamePlay>() is { } gp && gp.TimeCount < 60f) gp.AdRewardedVideoTime();
     }
 
     public int EnemyShots()
@@ -131,7 +131,7 @@ public sealed class SteadyMission
         return shots;
     }
 
-    public bool Ended => GameConstantLocal.gameState != GameState.none || Runtime.Scenes.ActiveBuildIndex != BuildOrder.Mission;
+    public bool Ended => GameConstantLocal.Of(Runtime).gameState != GameState.none || Runtime.Scenes.ActiveBuildIndex != BuildOrder.Mission;
 
     void FellStageEnemies()
     {

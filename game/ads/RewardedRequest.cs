@@ -11,18 +11,18 @@ public static class RewardedRequest
 {
     /// <summary>Removing first clears any subscription an earlier request left behind.</summary>
     /// <param name="placement">The offer, so the video says what it pays; the cash offer when left out.</param>
-    public static void Ask(_AdsManager.AdReward handler, string? placement = null)
+    public static void Ask(AdsService ads, _AdsManager.AdReward handler, string? placement = null)
     {
-        _AdsManager.RewardedVideoReward -= handler;
-        _AdsManager.RewardedVideoReward += handler;
-        _AdsManager.ShowRewardedVideo(placement);
+        ads.RewardedVideoReward -= handler;
+        ads.RewardedVideoReward += handler;
+        ads.ShowRewardedVideo(placement);
     }
 
     /// <summary>The network's name for the mission's video, which pays time on the clock rather than cash.</summary>
     public const string TimePlacement = "MissionTime";
 
     /// <summary>Called first thing by the reward method.</summary>
-    public static void Paid(_AdsManager.AdReward handler) => _AdsManager.RewardedVideoReward -= handler;
+    public static void Paid(AdsService ads, _AdsManager.AdReward handler) => ads.RewardedVideoReward -= handler;
 
     /// <summary>What a video pays on the screens that pay cash.</summary>
     public const int CashPerVideo = 100;

@@ -1,4 +1,5 @@
 using Ridgeline.AdNetwork;
+using Ridgeline.Ads;
 using Ridgeline.Ads.Studio;
 using Ridgeline.DataError;
 using Ridgeline.Engine;
@@ -14,12 +15,17 @@ namespace Ridgeline.App;
 public static class GameSetup
 {
     /// <param name="seed">Every mission of the run plays with this seed (repeatable runs); null seeds each mission from the clock.</param>
-    public static Runtime CreateRuntime(IPreferenceStore prefs, IPlatform? platform = null, int? seed = null)
+    /// <param name="settings">The product's settings; null reads settings.json beside the game.</param>
+    public static Runtime CreateRuntime(IPreferenceStore prefs, IPlatform? platform = null, int? seed = null, GameSettings? settings = null)
     {
         var runtime = new Runtime(platform);
         runtime.SetService(prefs);
         runtime.SetService(new RandomSource(seed));
-        AGameUtils.Opener = url => runtime.Platform.OpenUrl(url);
+        // What the screens share for the whole run, handed to them through the runtime.
+        runtime.SetService(new GameConstantLocal());
+        runtime.SetService(settings ??= GameSettings.Load(GameSettings.FileBesideGame));
+        runtime.SetService(new AGameUtils(settings, url => runtime.Platform.OpenUrl(url)));
+        runtime.SetService(new AdsService());
         // The house ads show our own levels, staged on demand.
         AdNetworkClient.Of(runtime).Art ??= new HouseAdStudio(runtime);
         SceneRegistry.RegisterScenes(runtime);

@@ -28,10 +28,9 @@ public static class Autoplay
     {
         prefs ??= ThrowawayStore();
         if (prefs.GetInt(PrefKeys.GunSelected) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = level;
-
         var runtime = GameSetup.CreateRuntime(prefs, seed: seed);
+        var run = GameConstantLocal.Of(runtime);
+        run.LevelNo = level;
         var host = new HeadlessHost(runtime, frameTime);
         runtime.Scenes.LoadNow(BuildOrder.Mission);
         var botObject = runtime.Persistent.Create("AutoplayBot");
@@ -46,9 +45,9 @@ public static class Autoplay
         var reached = host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Results || Ridgeline.Kit.Data.DataProblem.Of(runtime) != null, limit)
             && Ridgeline.Kit.Data.DataProblem.Of(runtime) == null;
         var steady = bot as AutoplayBot;
-        return new Outcome(level, GameConstantLocal.gameState, runtime.Time.RealTime, GameConstantLocal.killsCount,
-            GameConstantLocal.headshotCount, steady?.EnemiesSeenDead ?? log.EnemiesDown, steady?.ShotsFired ?? log.Tally.Bullets,
-            GameConstantLocal.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Ridgeline.Kit.Data.DataProblem.Of(runtime)?.Error.Message,
+        return new Outcome(level, run.gameState, runtime.Time.RealTime, run.killsCount,
+            run.headshotCount, steady?.EnemiesSeenDead ?? log.EnemiesDown, steady?.ShotsFired ?? log.Tally.Bullets,
+            run.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Ridgeline.Kit.Data.DataProblem.Of(runtime)?.Error.Message,
             profile, log.ClockUsed, log.ClockLimit, witness.Shot);
     }
 
@@ -95,6 +94,7 @@ public static class Autoplay
 
     public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int gun = 1, int character = 0)
     {
+        if (!DataProblem.CatalogueReadable()) return 1;
         var o = Play(level, prefs: ThrowawayStore(gun, character), seed: seed, profile: profile);
         if (o.DataProblem != null) return 1;
         Console.WriteLine(Line(o));

@@ -18,6 +18,11 @@ namespace Ridgeline.Bots;
 /// </summary>
 public sealed class AutoplayBot : ScriptComponent
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     /// <summary>Degrees between the view and the target within which the bot pulls the trigger.</summary>
     public float FireCone = 2.5f;
 
@@ -39,9 +44,9 @@ public sealed class AutoplayBot : ScriptComponent
     protected override void Update()
     {
         // Like a player, sit out a full-screen ad and close it once there is nothing left to gain.
-        if (_AdsManager.Sdk is { IsCurrentAdFinished: true } sdk) sdk.CloseCurrent();
+        if (ads.Sdk is { IsCurrentAdFinished: true } sdk) sdk.CloseCurrent();
 
-        var mission = GamePlay._instance;
+        var mission = Runtime.GetService<GamePlay>();
         if (mission != _mission)
         {
             _mission = mission;
@@ -75,7 +80,7 @@ public sealed class AutoplayBot : ScriptComponent
         }
         // Enemies only shoot while the soldier stands; the bot only shoots then too, as a player
         // waiting for the next cover would.
-        var standing = GameConstantLocal.OnliFireWhenPlayerIsNotMoving;
+        var standing = run.OnliFireWhenPlayerIsNotMoving;
         _target = standing ? PickTarget(motor) : null;
         if (_target == null)
         {

@@ -19,14 +19,23 @@ public static class CampaignSweep
     /// <summary>The gun the gun screen recommends for a level, the one the sweep plays with unless told otherwise.</summary>
     public static int RecommendedGun(int level) => GunSelection.RecommendedByLevel[level - 1];
 
+    /// <summary>What a sweep came to: its rows, or the broken data file that stopped it (then said on the log, and no table).</summary>
+    public sealed record Sweep(IReadOnlyList<Row> Rows, string? BrokenData);
+
     /// <summary>
     /// Plays the levels, printing each run's line as it ends and the table at the end.
-    /// <paramref name="gun"/> null plays every level with its recommended gun.
+    /// <paramref name="gun"/> null plays every level with its recommended gun. A broken data file
+    /// stops the sweep at once: a table of levels that could not be played would read as a result.
     /// </summary>
-    public static IReadOnlyList<Row> Run(BotProfile profile, int seeds, int firstSeed, int? gun, int character, TextWriter output,
+    public static Sweep Run(BotProfile profile, int seeds, int firstSeed, int? gun, int character, TextWriter output,
         int firstLevel = LevelTable.FirstLevel, int lastLevel = LevelTable.LastLevel, float frameTime = 1f / 60f)
     {
         var rows = new List<Row>();
+        if (CatalogueLoader.Problem is { } catalogue)
+        {
+            DataProblem.Tell(catalogue);
+            return new Sweep(rows, catalogue.Message);
+        }
         for (var level = firstLevel; level <= lastLevel; level++)
         {
             var runs = new List<Autoplay.Outcome>();
@@ -34,6 +43,7 @@ public static class CampaignSweep
             for (var s = firstSeed; s < firstSeed + seeds; s++)
             {
                 var o = Autoplay.Play(level, frameTime, Autoplay.ThrowawayStore(playedWith, character), s, profile);
+                if (o.DataProblem != null) return new Sweep(rows, o.DataProblem);
                 runs.Add(o);
                 output.WriteLine(Autoplay.Line(o));
             }
@@ -41,7 +51,7 @@ public static class CampaignSweep
         }
         output.WriteLine();
         WriteTable(output, profile, seeds, firstSeed, gun, rows);
-        return rows;
+        return new Sweep(rows, null);
     }
 
     public static Row Summarise(int level, int gun, IReadOnlyList<Autoplay.Outcome> runs)

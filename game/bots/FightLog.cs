@@ -1,6 +1,7 @@
 using Ridgeline.Engine;
 using Ridgeline.Kit.Data;
 using Ridgeline.Mission;
+using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Weapons;
@@ -17,6 +18,9 @@ public readonly record struct FightTally(int Bullets, int OnTarget, int HitsTake
 /// </summary>
 public sealed class FightLog : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     CharacterMotor? _player;
     CharacterHealth? _health;
     Gun? _gun;
@@ -40,11 +44,11 @@ public sealed class FightLog : ScriptComponent
 
     protected override void Update()
     {
-        var mission = GamePlay._instance;
+        var mission = Runtime.GetService<GamePlay>();
         if (mission is { IsDestroyed: false })
         {
-            if (ClockLimit == 0f) ClockLimit = LevelTable.TimeLimit(Ridgeline.Run.GameConstantLocal.LevelNo);
-            if (ClockUsed == 0f && Ridgeline.Run.GameConstantLocal.gameState != Ridgeline.Run.GameState.none)
+            if (ClockLimit == 0f) ClockLimit = LevelTable.TimeLimit(run.LevelNo);
+            if (ClockUsed == 0f && run.gameState != GameState.none)
                 ClockUsed = MathF.Max(0f, ClockLimit - MathF.Max(0f, mission.TimeCount));
         }
         var player = mission is { IsDestroyed: false } ? mission.player?.Get<CharacterMotor>() : null;

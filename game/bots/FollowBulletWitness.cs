@@ -32,7 +32,7 @@ public sealed class FollowBulletWitness : ScriptComponent
 
     protected override void Update()
     {
-        var mission = GamePlay._instance;
+        var mission = Runtime.GetService<GamePlay>();
         if (mission == null || mission.IsDestroyed || Shot != FollowBulletShot.None) return;
         if (mission != _mission) Watch(mission);
         if (mission.player?.Get<CharacterMotor>()?.Gun is not MissionGun { FiredFollowBullet: true }) return;

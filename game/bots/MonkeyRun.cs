@@ -27,8 +27,6 @@ public static class MonkeyRun
         var store = PreferenceStoreFactory.Open(folder);
         try
         {
-            GameConstantLocal.ResetRun();
-            Ads._AdsManager.ResetForNewRun();
             var runtime = GameSetup.CreateRuntime(store, seed: seed);
             var host = new HeadlessHost(runtime, frameTime);
             host.SetScreenSize(1280, 720);
@@ -76,7 +74,6 @@ public static class MonkeyRun
         finally
         {
             (store as IDisposable)?.Dispose();
-            Ads._AdsManager.ResetForNewRun();
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }
@@ -85,6 +82,7 @@ public static class MonkeyRun
     /// <summary>The developer mode: prints the run and its figures; status 1 when something did not hold.</summary>
     public static int Run(int seed, long events)
     {
+        if (!DataProblem.CatalogueReadable()) return 1;
         var o = Play(seed, events);
         Console.WriteLine($"Monkey seed {o.Seed}: {o.Events} events, {o.Frames} frames, {o.Missions} missions, {o.Purchases} purchases in {o.WallTime.TotalSeconds:0.0} s; " +
             $"screens visited {string.Join(" ", o.Visits)}");

@@ -1,4 +1,3 @@
-using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
@@ -17,6 +16,7 @@ namespace Ridgeline.Bots;
 public sealed class MonkeyWatch
 {
     readonly Runtime _runtime;
+    readonly AdsService _ads;
     readonly IPreferenceStore _store;
     readonly Catalogue _catalogue = CatalogueLoader.Game;
     readonly int[] _stars = new int[LevelLoader.LevelCount + 1];
@@ -31,6 +31,7 @@ public sealed class MonkeyWatch
     public MonkeyWatch(Runtime runtime, IPreferenceStore store)
     {
         _runtime = runtime;
+        _ads = AdsService.Of(runtime);
         _store = store;
         _gunsOwned = new bool[_catalogue.Guns.Count];
         _soldiersOwned = new bool[_catalogue.Characters.Count];
@@ -133,8 +134,8 @@ public sealed class MonkeyWatch
     string? CheckTime()
     {
         if (_runtime.Time.Scale != 0f) return null;
-        if (_AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None }) return null;
-        var mission = GamePlay._instance;
+        if (_ads.AdShowing) return null;
+        var mission = _runtime.GetService<GamePlay>();
         if (_runtime.Scenes.ActiveBuildIndex == BuildOrder.Mission && mission is { IsDestroyed: false }
             && (mission.PausePanel is { ActiveInHierarchy: true } || mission.ObjectivePanel is { ActiveInHierarchy: true }
                 || mission.inGameStore is { ActiveInHierarchy: true }))

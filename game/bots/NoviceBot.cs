@@ -22,6 +22,9 @@ namespace Ridgeline.Bots;
 /// </summary>
 public sealed class NoviceBot : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     public float ReactionMin = 0.30f;
     public float ReactionMax = 0.45f;
     /// <summary>The hand's swing: how stiff and how damped the turn onto a target is (underdamped: it overshoots).</summary>
@@ -100,7 +103,7 @@ public sealed class NoviceBot : ScriptComponent
         hands.ReleaseTaps();
         _chance ??= RandomSource.Of(Runtime).Stream("novice bot");
 
-        var mission = GamePlay._instance;
+        var mission = Runtime.GetService<GamePlay>();
         if (mission == null || mission.IsDestroyed) return;
         if (mission.ObjectivePanel is { ActiveInHierarchy: true } && Time.Scale == 0f)
         {
@@ -123,7 +126,7 @@ public sealed class NoviceBot : ScriptComponent
         var store = Runtime.Service<IPreferenceStore>();
 
         // Enemies only shoot while the soldier stands; on the move there is nothing to do.
-        if (!GameConstantLocal.OnliFireWhenPlayerIsNotMoving)
+        if (!run.OnliFireWhenPlayerIsNotMoving)
         {
             LetGo(hands);
             return;
@@ -242,7 +245,7 @@ public sealed class NoviceBot : ScriptComponent
     CharacterMotor? Pick(CharacterMotor self)
     {
         var motors = ShooterRoster.Of(Runtime).Motors;
-        var view = GamePlay._instance?.thirdPersonCamera?.CenterRay();
+        var view = Runtime.GetService<GamePlay>()?.thirdPersonCamera?.CenterRay();
         CharacterMotor? best = null;
         var bestAngle = float.MaxValue;
         for (var i = 0; i < motors.Count; i++)

@@ -13,6 +13,9 @@ namespace Ridgeline.Bots;
 /// </summary>
 public sealed class PassiveBot : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     public bool stayUp;
 
     BotInput? _hands;
@@ -29,7 +32,7 @@ public sealed class PassiveBot : ScriptComponent
         var hands = Hands;
         hands.Frame = Time.FrameCount;
         hands.ReleaseTaps();
-        var mission = GamePlay._instance;
+        var mission = Runtime.GetService<GamePlay>();
         if (mission == null || mission.IsDestroyed) return;
         if (mission.ObjectivePanel is { ActiveInHierarchy: true } && Time.Scale == 0f)
         {
@@ -37,7 +40,7 @@ public sealed class PassiveBot : ScriptComponent
             return;
         }
         var motor = mission.player?.Get<CharacterMotor>();
-        var standing = motor is { IsAlive: true } && GameConstantLocal.OnliFireWhenPlayerIsNotMoving;
+        var standing = motor is { IsAlive: true } && run.OnliFireWhenPlayerIsNotMoving;
         hands.Button(1, stayUp && standing);
     }
 }

@@ -23,6 +23,11 @@ namespace Ridgeline.Bots;
 /// </summary>
 public sealed class RoadBot : ScriptComponent
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     /// <summary>Frames a screen is given to start before the bot acts on it.</summary>
     public const int SettleFrames = 3;
 
@@ -84,7 +89,7 @@ public sealed class RoadBot : ScriptComponent
         }
         _frames++;
         // A full-screen ad covers the screen: like a player, wait it out and close it.
-        if (_AdsManager.Sdk is { CurrentOverlay: AdOverlayKind.Interstitial or AdOverlayKind.RewardedVideo } sdk)
+        if (ads.Sdk is { CurrentOverlay: AdOverlayKind.Interstitial or AdOverlayKind.RewardedVideo } sdk)
         {
             if (sdk.IsCurrentAdFinished) sdk.CloseCurrent();
             return;
@@ -187,18 +192,18 @@ public sealed class RoadBot : ScriptComponent
 
     void Mission()
     {
-        var mission = GamePlay._instance;
+        var mission = Runtime.GetService<GamePlay>();
         if (mission == null || mission.IsDestroyed || mission.Object.Scene != Runtime.Scenes.ActiveScene) return;
         _missionTime += Time.Delta;
-        if (_acted || GameConstantLocal.gameState != GameState.none) return;
+        if (_acted || run.gameState != GameState.none) return;
         if (clearAtOnce)
         {
             // Once the objective panel's OK has set the mission running.
             if (mission.IsEnd) return;
             _acted = true;
-            GameConstantLocal.killsCount = random.Next(25);
-            GameConstantLocal.headshotCount = random.Next(GameConstantLocal.killsCount + 1);
-            GameConstantLocal._levelCleared = true;
+            run.killsCount = random.Next(25);
+            run.headshotCount = random.Next(run.killsCount + 1);
+            run._levelCleared = true;
             return;
         }
         var restart = MissionsStarted % restartEvery == 0;
@@ -222,7 +227,7 @@ public sealed class RoadBot : ScriptComponent
             return;
         }
         _acted = true;
-        if (GameConstantLocal.gameState == GameState.LevelCleared) results.onClickNext();
+        if (run.gameState == GameState.LevelCleared) results.onClickNext();
         else if (random.Next(2) == 0) results.onClickReStart();
         else results.onClickSelectLevel();
     }

@@ -24,8 +24,6 @@ public static class RoadRun
     public static Outcome Play(IPreferenceStore prefs, int missions, int seed, float frameTime = 1f / 30f, Action<Runtime, int>? onMission = null,
         Action<Runtime, int>? onScreen = null, bool clearAtOnce = false)
     {
-        GameConstantLocal.ResetRun();
-        Ads._AdsManager.ResetForNewRun();
         var runtime = GameSetup.CreateRuntime(prefs, seed: seed);
         var host = new HeadlessHost(runtime, frameTime);
         host.SetScreenSize(1280, 720);

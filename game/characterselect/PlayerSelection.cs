@@ -14,6 +14,9 @@ namespace Ridgeline.CharacterSelect;
 /// </summary>
 public class PlayerSelection : LoadoutScreen
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+
     public CharacterDetails[] characterDetails = Array.Empty<CharacterDetails>();
     public Image? hpBar;
     public Image? ultimateBar;
@@ -62,14 +65,14 @@ public class PlayerSelection : LoadoutScreen
         PlayClick();
         Prefs.SetInt(PrefKeys.SelectedPlayed, selectedcharacterIndex);
         LoadNextScene();
-        _AdsManager.ShowInterstitial();
+        ads.ShowInterstitial();
     }
 
     public void OnClickBack()
     {
         PlayClick();
         LoadPreviousScene();
-        _AdsManager.ShowInterstitial();
+        ads.ShowInterstitial();
     }
 
     public void onClickInGameStore() => OpenStore();

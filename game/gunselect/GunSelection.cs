@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
@@ -15,11 +16,16 @@ namespace Ridgeline.GunSelect;
 /// </summary>
 public class GunSelection : LoadoutScreen
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     /// <summary>Gun recommended for each level, level 1 first.</summary>
     // A gun that clears the level, and that a player who clears each level once, buying the guns
     // recommended before, can afford by then: the pistol he starts with, the rifle from level 5,
     // the marksman rifle from level 12, its scope and reach good for the longest fights after.
-    internal static readonly int[] RecommendedByLevel = [1, 1, 1, 1, 3, 3, 3, 3, 3, 3, 3, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5];
+    internal static readonly ImmutableArray<int> RecommendedByLevel = [1, 1, 1, 1, 3, 3, 3, 3, 3, 3, 3, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5];
 
     public GunDetails[] gunDetails = Array.Empty<GunDetails>();
     public Image? damageBar;
@@ -83,12 +89,12 @@ public class GunSelection : LoadoutScreen
     {
         PlayClick();
         LoadPreviousScene();
-        _AdsManager.ShowInterstitial();
+        ads.ShowInterstitial();
     }
 
     public void onClickInGameStore() => OpenStore();
 
-    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+    public void OnGetCash() => RewardedRequest.Ask(ads, GetCashReward);
 
     public void EnableGun() => Model(selectedGunIndex)?.SetActive(true);
 
@@ -106,7 +112,7 @@ public class GunSelection : LoadoutScreen
 
     void SetRecommededGun()
     {
-        var level = GameConstantLocal.LevelNo;
+        var level = run.LevelNo;
         if (level is >= 1 and <= 25) recommendedGunIndex = RecommendedByLevel[level - 1];
         if (scrollHorizontal != null) scrollHorizontal.Value = recommendedGunIndex < 5 ? 0f : 1f;
     }
@@ -117,7 +123,7 @@ public class GunSelection : LoadoutScreen
 
     void GetCashReward()
     {
-        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.Paid(ads, GetCashReward);
         RewardedRequest.PayCash(Prefs);
     }
 

@@ -1,4 +1,3 @@
-using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
@@ -16,6 +15,9 @@ namespace Ridgeline.LevelSelect;
 /// </summary>
 public sealed class LevelListKeys : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     static readonly string Up = ControlBindings.NameOf(GameAction.ListUp);
     static readonly string Down = ControlBindings.NameOf(GameAction.ListDown);
 
@@ -23,7 +25,8 @@ public sealed class LevelListKeys : ScriptComponent
     /// <summary>The cards in level order: entry k is level k + 1.</summary>
     public Button[] cards = [];
 
-    static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
+    AdsService? _ads;
+    bool AdShowing => (_ads ??= AdsService.Of(Runtime)).AdShowing;
 
     protected override void Update()
     {
@@ -31,7 +34,7 @@ public sealed class LevelListKeys : ScriptComponent
         var input = InputSystem.Of(Runtime);
         var step = input.IsActionPressed(Up) ? -1 : input.IsActionPressed(Down) ? 1 : 0;
         if (step == 0) return;
-        var target = GameConstantLocal.LevelNo - 1 + step;
+        var target = run.LevelNo - 1 + step;
         if (target < 0 || target >= cards.Length || !IsOpen(cards[target])) return;
         if (cards[target].Click()) Reveal(target);
     }

@@ -13,6 +13,9 @@ namespace Ridgeline.LevelSelect;
 /// </summary>
 public sealed class LevelRecordLines : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     public const string NotYet = " · NOT CLEARED YET";
 
     /// <summary>Each card's record line, in level order.</summary>
@@ -39,7 +42,7 @@ public sealed class LevelRecordLines : ScriptComponent
 
     protected override void Update()
     {
-        var levelNo = GameConstantLocal.LevelNo;
+        var levelNo = run.LevelNo;
         if (selected == null || levelNo == _shown) return;
         _shown = levelNo;
         selected.Text = levelNo >= 1 && levelNo <= _texts.Length ? _texts[levelNo - 1] : "";

@@ -22,6 +22,11 @@ namespace Ridgeline.LevelSelect;
 /// </remarks>
 public class LevelSelection : ScriptComponent
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     /// <summary>How far down the list each level moves the scrollbar.</summary>
     public const float ScrollStep = 0.0425f;
 
@@ -49,9 +54,9 @@ public class LevelSelection : ScriptComponent
         Runtime.Platform.ReleaseCursor();
         Time.Scale = 1f;
 
-        if (GameConstantLocal.unlockEverything)
+        if (run.unlockEverything)
         {
-            GameConstantLocal.unlockEverything = false;
+            run.unlockEverything = false;
             UnlockPanel?.SetActive(true);
         }
 
@@ -73,14 +78,14 @@ public class LevelSelection : ScriptComponent
             for (var s = 3; s <= 2 + stars; s++) ChildOf(row, s)?.SetActive(true);
         }
         Marker(highest)?.SetActive(true);
-        GameConstantLocal.LevelNo = highest + 1;
+        run.LevelNo = highest + 1;
         SetLevels();
     }
 
     /// <summary>The statement of the level in <see cref="GameConstantLocal.LevelNo"/>; outside the table the last one stays.</summary>
     void SetLevels()
     {
-        if (LevelTable.Contains(GameConstantLocal.LevelNo)) missionText = LevelTable.Statement(GameConstantLocal.LevelNo);
+        if (LevelTable.Contains(run.LevelNo)) missionText = LevelTable.Statement(run.LevelNo);
         if (missionStatement != null) missionStatement.Text = missionText;
     }
 
@@ -102,8 +107,8 @@ public class LevelSelection : ScriptComponent
     public void OnClickLevelBtn(int levelNo)
     {
         PlayClick();
-        Marker(GameConstantLocal.LevelNo - 1)?.SetActive(false);
-        GameConstantLocal.LevelNo = levelNo;
+        Marker(run.LevelNo - 1)?.SetActive(false);
+        run.LevelNo = levelNo;
         Marker(levelNo - 1)?.SetActive(true);
         SetLevels();
     }
@@ -131,7 +136,7 @@ public class LevelSelection : ScriptComponent
     {
         PlayClick();
         LoadNextScene();
-        _AdsManager.ShowInterstitial();
+        ads.ShowInterstitial();
     }
 
     public void onClickInGameStore()
@@ -141,11 +146,11 @@ public class LevelSelection : ScriptComponent
     }
 
     /// <summary>Asking for a video makes no click: the video has its own sound.</summary>
-    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+    public void OnGetCash() => RewardedRequest.Ask(ads, GetCashReward);
 
     void GetCashReward()
     {
-        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.Paid(ads, GetCashReward);
         RewardedRequest.PayCash(Prefs);
     }
 

@@ -7,6 +7,9 @@ namespace Ridgeline.LevelSelect;
 /// <summary>Heads the statement panel with the selected level's number, name and clock; the texts are made once.</summary>
 public sealed class SelectedLevelTitle : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     public Label? label;
 
     /// <summary>Title of level n at index n − 1.</summary>
@@ -21,7 +24,7 @@ public sealed class SelectedLevelTitle : ScriptComponent
 
     protected override void Update()
     {
-        var levelNo = GameConstantLocal.LevelNo;
+        var levelNo = run.LevelNo;
         if (label == null || levelNo == _shown) return;
         _shown = levelNo;
         label.Text = levelNo >= 1 && levelNo <= titles.Length ? titles[levelNo - 1] : "";

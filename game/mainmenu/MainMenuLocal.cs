@@ -14,6 +14,11 @@ namespace Ridgeline.MainMenu;
 /// </summary>
 public class MainMenuLocal : ScriptComponent
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+    AGameUtils? _links;
+    AGameUtils links => _links ??= AGameUtils.Of(Runtime);
+
     public const float LinkDelay = 1.5f;
     public const int RateUsDone = 4;
     public const int FirstRunCash = 100;
@@ -39,18 +44,19 @@ public class MainMenuLocal : ScriptComponent
     }
 
     /// <summary>
-    /// The first-run grant, in one commit with the flag that marks it given: a game killed in
-    /// the middle can neither lose the grant nor give it twice.
+    /// The first-run grant, in one update with the flag that marks it given, checked against what
+    /// is stored: a game killed in the middle can neither lose the grant nor give it twice, and one
+    /// a full disk turned down is given once there is room.
     /// </summary>
     public void updatePowerups()
     {
         var prefs = Prefs;
         if (prefs.GetInt(PrefKeys.PowerUps) != 0) return;
-        prefs.Commit(new PreferenceBatch()
+        prefs.Update(values => values.GetInt(PrefKeys.PowerUps) != 0 ? null : new PreferenceBatch()
             .SetInt(PrefKeys.MedicsBox, 1)
-            .SetInt(PrefKeys.CurrentCash, StoredProgress.Plus(prefs.Cash(), FirstRunCash))
+            .SetInt(PrefKeys.CurrentCash, StoredProgress.Plus(values.Cash(), FirstRunCash))
             .SetInt(PrefKeys.Grenade, 1)
-            .SetInt(PrefKeys.PowerUps, 1));
+            .SetInt(PrefKeys.PowerUps, 1), keepTrying: true);
     }
 
     public void LoadNextScene() => Runtime.Scenes.Load(Runtime.Scenes.ActiveBuildIndex + 1);
@@ -65,7 +71,7 @@ public class MainMenuLocal : ScriptComponent
     {
         PlayClick();
         settingPanel?.SetActive(true);
-        _AdsManager.ShowInterstitial();
+        ads.ShowInterstitial();
     }
 
     public void onClickBack()
@@ -128,57 +134,57 @@ public class MainMenuLocal : ScriptComponent
     public void rate_us_link()
     {
         PlayClick();
-        AGameUtils.rateUsLink();
+        links.rateUsLink();
     }
 
     public void more_games_link()
     {
         PlayClick();
-        AGameUtils.moreAppsLink();
+        links.moreAppsLink();
     }
 
     public void privacy_link()
     {
         PlayClick();
-        AGameUtils.privacy_policy();
+        links.privacy_policy();
     }
 
     public void app_1_clicked()
     {
         PlayClick();
-        AGameUtils.app_1();
+        links.app_1();
     }
 
     public void app_1_link()
     {
         PlayClick();
-        AGameUtils.app_1();
+        links.app_1();
     }
 
     public void app_2_link()
     {
         PlayClick();
-        AGameUtils.app_2();
+        links.app_2();
     }
 
-    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+    public void OnGetCash() => RewardedRequest.Ask(ads, GetCashReward);
 
     // The main menu makes no banner calls.
     public void show_banner() { }
 
     public void hide_banner() { }
 
-    void CallRateUSLinkWithDelay() => AGameUtils.rateUsLink();
+    void CallRateUSLinkWithDelay() => links.rateUsLink();
 
     void CallMoreGamesLinkWithDelay()
     {
         PlayClick();
-        AGameUtils.moreAppsLink();
+        links.moreAppsLink();
     }
 
     void GetCashReward()
     {
-        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.Paid(ads, GetCashReward);
         RewardedRequest.PayCash(Prefs);
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
@@ -29,8 +28,14 @@ public sealed class CutSceneHandler : ScriptComponent
     /// <summary>For tests: the fly-over was cut short by a key.</summary>
     internal bool Skipped => _skipped;
 
+    AdsService? _ads;
+
     // The run's control table puts the keys in place, should no other part of the scene have asked yet.
-    protected override void Wake() => ControlBindings.Of(Runtime);
+    protected override void Wake()
+    {
+        ControlBindings.Of(Runtime);
+        _ads = AdsService.Of(Runtime);
+    }
 
     protected override void Start() => StartRoutine(PlayCutScene());
 
@@ -39,7 +44,7 @@ public sealed class CutSceneHandler : ScriptComponent
         if (!_flyingOver) return;
         _flown += Time.Delta;
         // A key that closes a full-screen ad is the ad's, not the cutscene's.
-        if (_AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None }) return;
+        if (_ads is { AdShowing: true }) return;
         var input = InputSystem.Of(Runtime);
         if (input.IsActionPressed(Skip) || input.IsActionPressed(SkipToo)) _skipped = true;
     }
@@ -48,7 +53,7 @@ public sealed class CutSceneHandler : ScriptComponent
 
     IEnumerator PlayCutScene()
     {
-        GP = GamePlay._instance ?? Runtime.FindComponent<GamePlay>();
+        GP = Runtime.GetService<GamePlay>();
         // Hidden by alpha and out of reach too: a blind click must not pause or fire behind the fly-over.
         GP?.canvasGroup?.SetShown(false);
         _flyingOver = true;

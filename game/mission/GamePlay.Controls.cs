@@ -3,7 +3,6 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
-using Ridgeline.Kit.Links;
 using Ridgeline.Run;
 
 namespace Ridgeline.Mission;
@@ -29,8 +28,7 @@ public partial class GamePlay
         }
         thirdPersonController?.ThrowGrenadeInHand();
         // The throw happens even with nothing stored; the stock never goes below 0.
-        var grenades = Prefs.Stock(PrefKeys.Grenade);
-        if (grenades >= 1) Prefs.SetInt(PrefKeys.Grenade, grenades - 1);
+        Purchases.UseOne(Prefs, PrefKeys.Grenade);
     }
 
     public void OnFireUp()
@@ -72,7 +70,7 @@ public partial class GamePlay
         if (healthBar == null || characterHealth == null || characterHealth.IsDead) return;
         if (healthBar.Value < 1f)
         {
-            store.SetInt(PrefKeys.MedicsBox, packs - 1);
+            Purchases.UseOne(store, PrefKeys.MedicsBox);
             characterHealth.SetHealth(characterHealth.MaxHealth);
         }
     }
@@ -93,7 +91,7 @@ public partial class GamePlay
         Time.Scale = 0f;
         if (crosshair != null) crosshair.Enabled = false;
         PausePanel?.SetActive(true);
-        _AdsManager.DisplayBanner();
+        ads.DisplayBanner();
     }
 
     public void OnClickResume()
@@ -101,7 +99,7 @@ public partial class GamePlay
         Time.Scale = 1f;
         if (crosshair != null) crosshair.Enabled = true;
         PausePanel?.SetActive(false);
-        _AdsManager.HideBanner();
+        ads.HideBanner();
     }
 
     /// <summary>Time runs again before the reload, so the fresh mission is not born paused.</summary>
@@ -110,8 +108,8 @@ public partial class GamePlay
         Time.Scale = 1f;
         var load = Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveBuildIndex);
         StartRoutine(LiveLoadScene(load));
-        _AdsManager.HideBanner();
-        _AdsManager.ShowInterstitial();
+        ads.HideBanner();
+        ads.ShowInterstitial();
     }
 
     public void OnClickMainMenu()
@@ -122,12 +120,12 @@ public partial class GamePlay
     }
 
     /// <summary>Asking twice before the video pays still pays once: the request subscribes at most once.</summary>
-    public void OnGetMore_Time() => RewardedRequest.Ask(GetCashReward, RewardedRequest.TimePlacement);
+    public void OnGetMore_Time() => RewardedRequest.Ask(ads, GetCashReward, RewardedRequest.TimePlacement);
 
     // Named like the menus' cash rewards, but the mission's video pays time.
     void GetCashReward()
     {
-        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.Paid(ads, GetCashReward);
         AdRewardedVideoTime();
     }
 
@@ -145,9 +143,9 @@ public partial class GamePlay
         watchVideoForTimeButton?.SetActive(false);
     }
 
-    public void app_1_link() => AGameUtils.app_1();
+    public void app_1_link() => links.app_1();
 
-    public void app_2_link() => AGameUtils.app_2();
+    public void app_2_link() => links.app_2();
 
     /// <summary>The camera reads the stored value every frame, so the change shows at once.</summary>
     public void onSensetivitySliderChange()

@@ -30,13 +30,13 @@ public partial class GamePlay
         ScopeFollowsZoom();
 
         timeCount -= Time.Delta;
-        GameConstantLocal.missionSeconds += Time.Delta;
+        run.missionSeconds += Time.Delta;
         if (timeCount > 0f)
         {
             if (timeCount <= WarningSeconds) ShowTimeWarning();
             _clockLabel.Show(timeText, timeCount);
         }
-        else GameConstantLocal._timeUP = true;
+        else run._timeUP = true;
 
         var store = Runtime.Service<IPreferenceStore>();
         _grenadeLabel.Show(grenadeText, store.Stock(PrefKeys.Grenade));
@@ -63,12 +63,12 @@ public partial class GamePlay
     /// <summary>Turns the first raised outcome flag, in a fixed priority, into the mission's end.</summary>
     public void GameChecker()
     {
-        if (GameConstantLocal._timeUP) End(GameState.TimesUp, Failed, nameof(failed));
-        else if (GameConstantLocal._playerKilled) End(GameState.LevelFailed, Failed, nameof(failed));
-        else if (GameConstantLocal._allyKilled) End(GameState.AllyKilled, Failed, nameof(failed));
-        else if (GameConstantLocal._civilianKilled) End(GameState.CivilianKilled, Failed, nameof(failed));
-        else if (GameConstantLocal._levelCleared) End(GameState.LevelCleared, Successful, nameof(successful));
-        if (GameConstantLocal.gameState != GameState.none) isEnd = true;
+        if (run._timeUP) End(GameState.TimesUp, Failed, nameof(failed));
+        else if (run._playerKilled) End(GameState.LevelFailed, Failed, nameof(failed));
+        else if (run._allyKilled) End(GameState.AllyKilled, Failed, nameof(failed));
+        else if (run._civilianKilled) End(GameState.CivilianKilled, Failed, nameof(failed));
+        else if (run._levelCleared) End(GameState.LevelCleared, Successful, nameof(successful));
+        if (run.gameState != GameState.none) isEnd = true;
     }
 
     // The hand-over keeps the method's name ("failed", "successful") for its log line and for
@@ -78,7 +78,7 @@ public partial class GamePlay
 
     void End(GameState outcome, Action<GamePlay> handOver, string name)
     {
-        GameConstantLocal.gameState = outcome;
+        run.gameState = outcome;
         CallLater(handOver, HandOverDelay, name);
     }
 
@@ -91,7 +91,7 @@ public partial class GamePlay
         ObjectivePanel?.SetActive(false);
     }
 
-    public void UpdateKillsCount() => _killsLabel.Show(enemyCount, GameConstantLocal.killsCount);
+    public void UpdateKillsCount() => _killsLabel.Show(enemyCount, run.killsCount);
 
     /// <summary>The objective starts its next stage and the soldier sets off for its spot.</summary>
     public void SwitchNextPosition()

@@ -4,6 +4,7 @@ using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Kit.Data;
+using Ridgeline.Kit.Links;
 using Ridgeline.Mission.Movers;
 using Ridgeline.Run;
 using Ridgeline.Shooter.Characters;
@@ -19,8 +20,6 @@ namespace Ridgeline.Mission;
 /// </summary>
 public partial class GamePlay : ScriptComponent
 {
-    public static GamePlay? _instance;
-
     public SceneObject? player;
     public List<Transform> playersManager = new();
     /// <summary>The characters' names in catalogue order, for their ownership flags; left empty, nothing is checked.</summary>
@@ -72,23 +71,32 @@ public partial class GamePlay : ScriptComponent
     CameraRenderSettings? additionalCameraData;
     SceneObject? menuSound;
 
+    // The run state, the ads and the links of this controller's runtime, taken from it once.
+    GameConstantLocal? _run;
+    AdsService? _ads;
+    AGameUtils? _links;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+    AGameUtils links => _links ??= AGameUtils.Of(Runtime);
+
     /// <summary>Seconds left on the clock, for tests and the bot.</summary>
     internal float TimeCount => timeCount;
     internal bool IsEnd => isEnd;
     internal CameraRenderSettings? AdditionalCameraData => additionalCameraData;
 
+    /// <summary>
+    /// The controller is published as its runtime's mission controller while its scene is loaded,
+    /// so the scene's other parts find it before any of them starts.
+    /// </summary>
     protected override void Wake()
     {
-        _instance = this;
+        Runtime.SetService(this);
         WakeCamera();
     }
 
-    // A mission left behind would otherwise stay reachable through the static until the next one
-    // starts, and with it the whole level it ran in.
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
-    }
+    // A mission left behind would otherwise stay reachable through the runtime, and with it the
+    // whole level it ran in; a restart's new controller, published already, stays.
+    protected override void OnDestroyed() => Runtime.RemoveService(this);
 
     protected override void Start()
     {
@@ -100,21 +108,21 @@ public partial class GamePlay : ScriptComponent
         // a death there leaves a tenth of the speed whose restore went with the old scene.
         Time.Scale = 1f;
 
-        GameConstantLocal.ResetMission();
-        GameConstantLocal.difficulty = difficulty;
+        run.ResetMission();
+        run.difficulty = difficulty;
 
         var store = Runtime.Service<IPreferenceStore>();
         var character = LoadoutChoice.CharacterIndex(store, playersManager.Count, i => LoadoutChoice.NameAt(characterNames, i));
         player = character < playersManager.Count ? playersManager[character].Object : null;
         TargetObjective.ChildOrNull(PlayerImages?.Transform, character)?.Object.SetActive(true);
 
-        var start = TargetObjective.ChildOrNull(positionManager, GameConstantLocal.LevelNo - 1);
+        var start = TargetObjective.ChildOrNull(positionManager, run.LevelNo - 1);
         if (player != null && start != null)
         {
             player.Transform.Position = start.Position;
             player.Transform.Rotation = start.Rotation;
         }
-        TargetObjective.ChildOrNull(levelManager, GameConstantLocal.LevelNo - 1)?.Object.SetActive(true);
+        TargetObjective.ChildOrNull(levelManager, run.LevelNo - 1)?.Object.SetActive(true);
 
         FollowPlayerWithCamera();
 
@@ -138,13 +146,13 @@ public partial class GamePlay : ScriptComponent
         if (senstivitySlider != null)
             senstivitySlider.Value = store.Sensitivity();
 
-        _AdsManager.HideBanner();
+        ads.HideBanner();
     }
 
     /// <summary>Takes the level's clock and statement and starts its first stage; the mission then waits for the objective panel.</summary>
     public void SetLevels()
     {
-        var level = GameConstantLocal.LevelNo;
+        var level = run.LevelNo;
         if (LevelTable.Contains(level))
         {
             timeCount = LevelTable.TimeLimit(level);

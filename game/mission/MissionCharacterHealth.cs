@@ -23,15 +23,17 @@ public class MissionCharacterHealth : CharacterHealth
     public bool IsPrisonDoor;
 
     GamePlay? GP;
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
 
-    protected override void Wake() => GP = Runtime.FindComponent<GamePlay>();
+    /// <summary>The runtime's mission controller, asked for when first needed: it may wake after this character does.</summary>
+    GamePlay? Controller => GP is { IsDestroyed: false } ? GP : GP = Runtime.GetService<GamePlay>();
 
     /// <summary>Only a character's own motor announces a death worth slowing down for.</summary>
     protected override void OnFirstDeath()
     {
         if (Get<CharacterMotor>() == null) return;
-        var mission = GamePlay._instance;
-        if (mission != null && !mission.IsDestroyed) mission.HandleSlomo();
+        Controller?.HandleSlomo();
     }
 
     // The roles are looked at in a fixed order and the first one set decides, so a character
@@ -42,30 +44,30 @@ public class MissionCharacterHealth : CharacterHealth
         if (IsPlayer)
         {
             Log.Write("Player Killed");
-            GameConstantLocal._playerKilled = true;
+            run._playerKilled = true;
         }
-        else if (IsAlly) GameConstantLocal._allyKilled = true;
+        else if (IsAlly) run._allyKilled = true;
         else if (IsEnemy) EnemyKilled(isHead);
         else if (IsCivilian) CivilianKilled();
         else if (IsPrisonDoor) OpenPrisonDoor();
     }
 
     // The missions that hold civilians are to bring every one of them through: losing one loses the mission.
-    static void CivilianKilled()
+    void CivilianKilled()
     {
         Log.Write("Civilian Killed");
-        GameConstantLocal._civilianKilled = true;
+        run._civilianKilled = true;
     }
 
     void EnemyKilled(bool isHead)
     {
         CallLater(static (MissionCharacterHealth h) => h.SetParentToNull(), LeaveGroupDelay, nameof(SetParentToNull));
         Destroy(Object, RemoveDelay);
-        GameConstantLocal.killsCount++;
-        var gp = GP is { IsDestroyed: false } ? GP : null;
+        run.killsCount++;
+        var gp = Controller;
         if (isHead)
         {
-            GameConstantLocal.headshotCount++;
+            run.headshotCount++;
             gp?.PlayHeadshotAnimation();
         }
         gp?.UpdateKillsCount();
@@ -75,7 +77,7 @@ public class MissionCharacterHealth : CharacterHealth
     public void SetParentToNull()
     {
         Transform.SetParent(null);
-        if (GameConstantLocal.lastEnemyCount >= 1) GameConstantLocal.lastEnemyCount--;
+        if (run.lastEnemyCount >= 1) run.lastEnemyCount--;
     }
 
     // The door's handler belongs to the level's props: a lock without one above it simply stays shut.

@@ -11,6 +11,9 @@ namespace Ridgeline.Mission;
 /// </summary>
 public class MissionGun : Gun
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     /// <summary>An inactive follow-bullet object (a <see cref="MissionProjectile"/> with its camera); copied once.</summary>
     public SceneObject? BulletFollow;
 
@@ -23,7 +26,7 @@ public class MissionGun : Gun
     protected override SceneObject CreateBulletObject(in ShotInfo shot)
     {
         if (!IsAtLiveEnemy(in shot) || BulletFollow == null || BulletFollow.IsDestroyed || !shootOnceCheck
-            || GameConstantLocal.lastEnemyCount != 1)
+            || run.lastEnemyCount != 1)
             return base.CreateBulletObject(in shot);
 
         shootOnceCheck = false;

@@ -15,6 +15,9 @@ namespace Ridgeline.Mission;
 /// </summary>
 public class MissionHealthBar : HealthBar
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     const float MedicThreshold = 0.25f;
     const float WarningThreshold = 0.4f;
     const float WarningArmDelay = 5f;
@@ -46,7 +49,7 @@ public class MissionHealthBar : HealthBar
         {
             PlayerHealthBar.FillAmount = value;
             var percentage = Math.Clamp(value * 100f, 0f, 100f);
-            GameConstantLocal.lifeAtEnd = (int)percentage;
+            run.lifeAtEnd = (int)percentage;
             ShowPercentage(percentage);
             if (medicButton != null)
             {

@@ -1,4 +1,3 @@
-using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
@@ -85,7 +84,8 @@ public sealed class MissionKeys : ScriptComponent
     /// <summary>A button of the store's dialog on its key.</summary>
     public void BindDialog(GameAction action, Button button) => _dialog.Add((action, button));
 
-    static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
+    AdsService? _ads;
+    bool AdShowing => (_ads ??= AdsService.Of(Runtime)).AdShowing;
 
     protected override void Update()
     {

@@ -16,6 +16,8 @@ namespace Ridgeline.Mission;
 /// </summary>
 public sealed class MissionMusic : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
     /// <summary>One source per layer, calmest first, each looping the same length of music.</summary>
     public List<AudioSource> layers = new();
     public GamePlay? GP;
@@ -105,9 +107,9 @@ public sealed class MissionMusic : ScriptComponent
     float TargetNow()
     {
         // Behind the objective panel, and once the outcome is known, the fight is not on.
-        if (GP == null || GP.IsEnd || GameConstantLocal.gameState != GameState.none) return GameConstantLocal.gameState == GameState.none ? Calm : 0f;
+        if (GP == null || GP.IsEnd || run.gameState != GameState.none) return run.gameState == GameState.none ? Calm : 0f;
         if ((objective?.EnemiesLeft ?? 0) == 0) return Calm;
-        return GameConstantLocal.OnliFireWhenPlayerIsNotMoving ? Standing + _heat : Approaching + 0.5f * _heat;
+        return run.OnliFireWhenPlayerIsNotMoving ? Standing + _heat : Approaching + 0.5f * _heat;
     }
 
     void Apply()

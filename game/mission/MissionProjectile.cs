@@ -37,7 +37,7 @@ public class MissionProjectile : Projectile
     {
         base.OnEnabled();
         if (!FollowBullet) return;
-        GP = Runtime.FindComponent<GamePlay>();
+        GP = Runtime.GetService<GamePlay>();
         GP?.EnableSlowMotionBullet();
         CallLater(static (MissionProjectile p) => p.MovementDelay(), CreepTime, nameof(MovementDelay));
         CallLater(static (MissionProjectile p) => p.SetPatentNull(), LeaveGunTime, nameof(SetPatentNull));

@@ -13,6 +13,9 @@ namespace Ridgeline.Mission;
 /// </summary>
 public sealed class MissionRadio : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     public AudioSource? audioSource;
     public GamePlay? GP;
     public TargetObjective? objective;
@@ -33,7 +36,7 @@ public sealed class MissionRadio : ScriptComponent
     protected override void Start()
     {
         _doorsHeard = new bool[prisonDoors.Count];
-        _heardOutcome = GameConstantLocal.gameState;
+        _heardOutcome = run.gameState;
     }
 
     protected override void Update()
@@ -65,7 +68,7 @@ public sealed class MissionRadio : ScriptComponent
             }
         }
 
-        var outcome = GameConstantLocal.gameState;
+        var outcome = run.gameState;
         if (outcome == _heardOutcome) return;
         _heardOutcome = outcome;
         Say(outcome switch

@@ -10,5 +10,8 @@ namespace Ridgeline.Mission;
 /// </summary>
 public sealed class MissionShooterAI : ShooterAI
 {
-    protected override bool FireGateOpen() => GameConstantLocal.OnliFireWhenPlayerIsNotMoving;
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
+    protected override bool FireGateOpen() => run.OnliFireWhenPlayerIsNotMoving;
 }

@@ -22,6 +22,9 @@ public sealed class TargetObjective : ScriptComponent
 
     AudioSource? audioSource;
     GamePlay? GP;
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     Transform? currentLevel;
     int ChildCount;
     int waitForCutScene;
@@ -36,8 +39,7 @@ public sealed class TargetObjective : ScriptComponent
     protected override void Wake()
     {
         audioSource = Get<AudioSource>();
-        currentLevel = ChildOrNull(Transform, GameConstantLocal.LevelNo - 1);
-        GP = Runtime.FindComponent<GamePlay>();
+        currentLevel = ChildOrNull(Transform, run.LevelNo - 1);
     }
 
     protected override void Update()
@@ -45,8 +47,8 @@ public sealed class TargetObjective : ScriptComponent
         if (ChildCount == 0) return;
         var group = CurrentGroup(ChildCount - 1);
         if (group == null || group.ChildCount > 0) return;
-        // The controller may sit in a root that went live after ours did.
-        GP ??= GamePlay._instance ?? Runtime.FindComponent<GamePlay>();
+        // Asked for here rather than on wake: the controller may sit in a root that went live after ours did.
+        GP ??= Runtime.GetService<GamePlay>();
         GP?.SwitchNextPosition();
     }
 
@@ -57,8 +59,8 @@ public sealed class TargetObjective : ScriptComponent
     /// </summary>
     public void WakeStages()
     {
-        var groups = ChildOrNull(levelManager, GameConstantLocal.LevelNo - 1);
-        var covers = ChildOrNull(coverManager, GameConstantLocal.LevelNo - 1);
+        var groups = ChildOrNull(levelManager, run.LevelNo - 1);
+        var covers = ChildOrNull(coverManager, run.LevelNo - 1);
         Switch(groups, true);
         Switch(covers, true);
         var men = SwitchLastMen(groups);
@@ -120,7 +122,7 @@ public sealed class TargetObjective : ScriptComponent
         var n = currentLevel?.ChildCount ?? 0;
         if (ChildCount >= n)
         {
-            GameConstantLocal._levelCleared = true;
+            run._levelCleared = true;
             return;
         }
         target = currentLevel!.GetChild(ChildCount);
@@ -130,7 +132,7 @@ public sealed class TargetObjective : ScriptComponent
         else PlayNextVoiceLine();
         if (ChildCount >= 1) Cover(ChildCount - 1)?.Object.SetActive(false);
         ChildCount++;
-        if (ChildCount == n) GameConstantLocal.lastEnemyCount = CurrentGroup(ChildCount - 1)?.ChildCount ?? 0;
+        if (ChildCount == n) run.lastEnemyCount = CurrentGroup(ChildCount - 1)?.ChildCount ?? 0;
     }
 
     /// <summary>Speaks the first stage's call, for when the soldier first stands at his post.</summary>
@@ -149,10 +151,10 @@ public sealed class TargetObjective : ScriptComponent
     }
 
     Transform? CurrentGroup(int stage) =>
-        ChildOrNull(ChildOrNull(levelManager, GameConstantLocal.LevelNo - 1), stage);
+        ChildOrNull(ChildOrNull(levelManager, run.LevelNo - 1), stage);
 
     Transform? Cover(int stage) =>
-        ChildOrNull(ChildOrNull(coverManager, GameConstantLocal.LevelNo - 1), stage);
+        ChildOrNull(ChildOrNull(coverManager, run.LevelNo - 1), stage);
 
     internal static Transform? ChildOrNull(Transform? parent, int index) =>
         parent != null && index >= 0 && index < parent.ChildCount ? parent.GetChild(index) : null;

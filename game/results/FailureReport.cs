@@ -11,6 +11,9 @@ namespace Ridgeline.Results;
 /// </summary>
 public sealed class FailureReport : ScriptComponent
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     public const string KilledTip = "Stay down in cover while they fire, rise to shoot, and use a medic pack (H) before your health runs out.";
     public const string TimesUpTip = "Watch the clock: clear each stage before moving on, and at 0:30 an ad can add two minutes.";
     public const string AllyKilledTip = "Keep your ally alive: shoot first the enemies firing at him.";
@@ -25,11 +28,11 @@ public sealed class FailureReport : ScriptComponent
 
     protected override void OnEnabled()
     {
-        var levelNo = GameConstantLocal.LevelNo.ToString(CultureInfo.InvariantCulture);
+        var levelNo = run.LevelNo.ToString(CultureInfo.InvariantCulture);
         if (level != null) level.Text = levelName.Length > 0 ? "LEVEL " + levelNo + " · " + levelName.ToUpperInvariant() : "LEVEL " + levelNo;
-        if (kills != null) kills.Text = GameConstantLocal.killsCount.ToString(CultureInfo.InvariantCulture);
-        if (survived != null) survived.Text = Clock(GameConstantLocal.missionSeconds);
-        if (tip != null) tip.Text = TipFor(GameConstantLocal.gameState);
+        if (kills != null) kills.Text = run.killsCount.ToString(CultureInfo.InvariantCulture);
+        if (survived != null) survived.Text = Clock(run.missionSeconds);
+        if (tip != null) tip.Text = TipFor(run.gameState);
     }
 
     public static string TipFor(GameState outcome) => outcome switch

@@ -19,6 +19,13 @@ namespace Ridgeline.Results;
 /// </summary>
 public class GameOver : ScriptComponent
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+    AGameUtils? _links;
+    AGameUtils links => _links ??= AGameUtils.Of(Runtime);
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     public const int LastLevel = 25;
 
     /// <summary>Children of the star holder ahead of this one are the empty outlines.</summary>
@@ -80,23 +87,23 @@ public class GameOver : ScriptComponent
 
         SetLevelStatus();
 
-        _AdsManager.DisplayBanner();
-        _AdsManager.ShowInterstitial();
+        ads.DisplayBanner();
+        ads.ShowInterstitial();
     }
 
     /// <summary>The panel for the outcome; only a cleared level is scored.</summary>
     public void SetLevelStatus()
     {
-        switch (GameConstantLocal.gameState)
+        switch (run.gameState)
         {
             case GameState.LevelCleared:
-                if (GameConstantLocal.LevelNo == LastLevel) allLevelClear?.SetActive(true);
+                if (run.LevelNo == LastLevel) allLevelClear?.SetActive(true);
                 else levelClear?.SetActive(true);
                 // Everything the mission earned is stored before anything of it shows, and only
                 // once: a player who leaves without answering the rate-us card keeps the stars,
                 // and only their pictures wait for the answer.
-                reward ??= MissionReward.Settle(Store, new ClearedMission(GameConstantLocal.LevelNo, GameConstantLocal.difficulty,
-                    GameConstantLocal.killsCount, GameConstantLocal.headshotCount, GameConstantLocal.lifeAtEnd, GameConstantLocal.missionSeconds));
+                reward ??= MissionReward.Settle(Store, new ClearedMission(run.LevelNo, run.difficulty,
+                    run.killsCount, run.headshotCount, run.lifeAtEnd, run.missionSeconds));
                 starsEarned = reward.Stars;
                 updateScores();
                 missionRewardScreen?.SetActive(true);
@@ -200,8 +207,8 @@ public class GameOver : ScriptComponent
     public void onClickNext()
     {
         PlayClick();
-        GameConstantLocal.LevelNo += 1;
-        GameConstantLocal.unlockEverything = true;
+        run.LevelNo += 1;
+        run.unlockEverything = true;
         var load = Runtime.Scenes.LoadAsync(BuildOrder.LevelSelection);
         StartRoutine(LiveLoadScene(load));
     }
@@ -210,8 +217,8 @@ public class GameOver : ScriptComponent
     {
         PlayClick();
         LoadPreviousScene();
-        _AdsManager.HideBanner();
-        _AdsManager.ShowInterstitial();
+        ads.HideBanner();
+        ads.ShowInterstitial();
     }
 
     public void onClickSelectLevel()
@@ -236,47 +243,47 @@ public class GameOver : ScriptComponent
     {
         PlayClick();
         StartRoutine(updateStars());
-        AGameUtils.moreAppsLink();
+        links.moreAppsLink();
     }
 
     public void more_games_link()
     {
         PlayClick();
-        AGameUtils.moreAppsLink();
+        links.moreAppsLink();
     }
 
     public void rate_us_link()
     {
         PlayClick();
-        AGameUtils.rateUsLink();
+        links.rateUsLink();
     }
 
     public void app_1_clicked()
     {
         PlayClick();
-        AGameUtils.app_1();
+        links.app_1();
     }
 
     public void app_1_link()
     {
         PlayClick();
-        AGameUtils.app_1();
+        links.app_1();
     }
 
     public void app_2_link()
     {
         PlayClick();
-        AGameUtils.app_2();
+        links.app_2();
     }
 
     /// <summary>Asking twice before the video pays still pays once: the request subscribes at most once.</summary>
-    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+    public void OnGetCash() => RewardedRequest.Ask(ads, GetCashReward);
 
-    void CallRateUSLinkWithDelay() => AGameUtils.rateUsLink();
+    void CallRateUSLinkWithDelay() => links.rateUsLink();
 
     void GetCashReward()
     {
-        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.Paid(ads, GetCashReward);
         RewardedRequest.PayCash(Store);
     }
 

@@ -9,7 +9,7 @@ public readonly record struct ClearedMission(int LevelNo, Difficulty Difficulty,
 /// <summary>
 /// The pay of a cleared mission, worked out and stored once, when the results start: the next
 /// level's unlock, the score paid into the cash, the level's best stars and its records go to the
-/// store in one commit. A crash or a kill on the way can never leave the next level open and the
+/// store in one update, read and written in one transaction. A crash or a kill on the way can never leave the next level open and the
 /// pay missing, or the pay in and the level still shut; the screen only shows what was settled.
 /// </summary>
 public sealed record MissionReward(
@@ -48,7 +48,12 @@ public sealed record MissionReward(
         return lifeAtEnd > 40 ? 3 : 2;
     }
 
-    /// <summary>Works the pay out from the mission and what is stored now, and commits it in one batch.</summary>
+    /// <summary>
+    /// Works the pay out from the mission and writes it in one update, against what is stored at
+    /// that moment. A disk that is full keeps the update waiting, made afresh once there is room,
+    /// so the pay is neither lost nor given twice; the screen shows what was earned, the counters
+    /// what is stored.
+    /// </summary>
     public static MissionReward Settle(IPreferenceStore store, ClearedMission mission)
     {
         var level = mission.LevelNo;
@@ -58,17 +63,26 @@ public sealed record MissionReward(
         var total = win + killPoints + headshotPoints;
         var stars = StarsFor(mission.Kills, mission.Headshots, mission.LifeAtEnd);
 
-        var batch = new PreferenceBatch();
-        // Only clearing the newest open level opens the next one; replays unlock nothing.
-        var unlocked = store.UnlockLevel();
-        var unlocksNext = level == unlocked + 1;
-        if (unlocksNext) batch.SetInt(PrefKeys.UnlockLevel, unlocked + 1);
-        batch.SetInt(PrefKeys.CurrentCash, StoredProgress.Plus(store.Cash(), total));
-        // The level's best over every difficulty is only ever raised.
-        if (store.Stars(level) < stars) batch.SetInt(PrefKeys.Stars(level), stars);
-        var news = LevelRecords.Settle(batch, store, level, mission.Difficulty, total, mission.Seconds, mission.Headshots, stars);
-        store.Commit(batch);
+        var (unlocksNext, news) = Pay(new PreferenceBatch(), store);
+        store.Update(values =>
+        {
+            var batch = new PreferenceBatch();
+            Pay(batch, values);
+            return batch;
+        }, keepTrying: true);
 
         return new MissionReward(mission, win, killPoints, headshotPoints, stars, unlocksNext, news, LevelRecords.Read(store, level, mission.Difficulty));
+
+        (bool UnlocksNext, RecordNews News) Pay(PreferenceBatch batch, IPreferenceValues values)
+        {
+            // Only clearing the newest open level opens the next one; replays unlock nothing.
+            var unlocked = values.UnlockLevel();
+            var next = level == unlocked + 1;
+            if (next) batch.SetInt(PrefKeys.UnlockLevel, unlocked + 1);
+            batch.SetInt(PrefKeys.CurrentCash, StoredProgress.Plus(values.Cash(), total));
+            // The level's best over every difficulty is only ever raised.
+            if (values.Stars(level) < stars) batch.SetInt(PrefKeys.Stars(level), stars);
+            return (next, LevelRecords.Settle(batch, values, level, mission.Difficulty, total, mission.Seconds, mission.Headshots, stars));
+        }
     }
 }

@@ -46,8 +46,9 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         screen.buttonClick = MenuKit.ClickSound(screenObject);
 
         var canvas = MenuKit.MenuCanvas(scene, CanvasName).Object;
+        var run = GameConstantLocal.Of(scene.Runtime);
         screen.levelClear = OutcomePanel(canvas, "LevelClear", "LEVEL CLEARED",
-            "LEVEL " + GameConstantLocal.LevelNo.ToString(System.Globalization.CultureInfo.InvariantCulture), MenuKit.Accent,
+            "LEVEL " + run.LevelNo.ToString(System.Globalization.CultureInfo.InvariantCulture), MenuKit.Accent,
             screen, keys, withNext: true, moreGames: screen.onClickMoreGames).Panel;
         screen.allLevelClear = OutcomePanel(canvas, "AllLevelClear", "ALL LEVELS CLEARED", "EVERY MISSION ON THE RIDGE IS DONE", MenuKit.Accent,
             screen, keys, withNext: false, moreGames: screen.onClickMoreGames).Panel;
@@ -84,7 +85,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         // The difficulty the mission was played at, in the banner's corner clear of the video button.
         var tag = banner.Object.Panel("Difficulty", Anchor.TopLeft, new Vector2(190f, 46f), new Color(0f, 0f, 0f, 0.45f), new Vector2(18f, 16f));
         tag.CornerRadius = 12f;
-        var tagText = tag.Object.Label("Text", GameplaySettings.Title(GameConstantLocal.difficulty), 26f);
+        var tagText = tag.Object.Label("Text", GameplaySettings.Title(GameConstantLocal.Of(canvas.Runtime).difficulty), 26f);
         tagText.Bold = true;
         tagText.Color = headingColor;
 
@@ -230,7 +231,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
             r.kills = kills;
             r.survived = survived;
             r.tip = tip;
-            r.levelName = LevelNames.Read(GameConstantLocal.LevelNo);
+            r.levelName = LevelNames.Read(GameConstantLocal.Of(panel.Runtime).LevelNo);
         });
     }
 

@@ -1,46 +1,45 @@
-
+using Ridgeline.Engine;
 
 namespace Ridgeline.Run;
 
 /// <summary>
-/// The run state: lives for one run of the application, survives every scene change and is never
-/// stored. It carries the chosen level into the mission and the mission's counters and outcome
-/// into the results screen.
+/// The run state: one per runtime, so it lives for one run of the application, survives every
+/// scene change and is never stored. It carries the chosen level into the mission and the
+/// mission's counters and outcome into the results screen. The game's setup makes it; components
+/// take it from their runtime once (<see cref="Of"/>) and keep it.
 /// </summary>
-public class GameConstantLocal
+public sealed class GameConstantLocal
 {
-    public static int LevelNo;
-    public static int killsCount;
-    public static int headshotCount;
-    public static int lastEnemyCount;
-    public static int lifeAtEnd;
+    public int LevelNo = 1;
+    public int killsCount;
+    public int headshotCount;
+    public int lastEnemyCount;
+    public int lifeAtEnd;
     /// <summary>Seconds of the mission's running clock the player lasted, for the failure report.</summary>
-    public static float missionSeconds;
-    public static bool OnliFireWhenPlayerIsNotMoving;
-    public static bool _playerKilled;
-    public static bool _allyKilled;
-    public static bool _civilianKilled;
-    public static bool _levelCleared;
-    public static bool _timeUP;
-    public static bool unlockEverything;
-    public static GameState gameState;
+    public float missionSeconds;
+    public bool OnliFireWhenPlayerIsNotMoving;
+    public bool _playerKilled;
+    public bool _allyKilled;
+    public bool _civilianKilled;
+    public bool _levelCleared;
+    public bool _timeUP;
+    public bool unlockEverything;
+    public GameState gameState;
     /// <summary>The difficulty the current or last mission is played at.</summary>
-    public static Difficulty difficulty;
+    public Difficulty difficulty = Difficulty.Regular;
 
-    static GameConstantLocal() => ResetRun();
-
-    /// <summary>Back to the values of a fresh application start (tests and a new run).</summary>
-    public static void ResetRun()
+    /// <summary>The runtime's run state; a runtime set up without the game's setup gets a fresh one on first use.</summary>
+    public static GameConstantLocal Of(Runtime runtime)
     {
-        LevelNo = 1;
-        unlockEverything = false;
-        OnliFireWhenPlayerIsNotMoving = false;
-        difficulty = Difficulty.Regular;
-        ResetMission();
+        var run = runtime.GetService<GameConstantLocal>();
+        if (run != null) return run;
+        run = new GameConstantLocal();
+        runtime.SetService(run);
+        return run;
     }
 
     /// <summary>What every mission start clears; the level, the unlock signal and the fire switch stay.</summary>
-    public static void ResetMission()
+    public void ResetMission()
     {
         killsCount = 0;
         headshotCount = 0;

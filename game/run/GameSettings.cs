@@ -4,22 +4,26 @@ using Ridgeline.Engine;
 namespace Ridgeline.Run;
 
 /// <summary>
-/// Settings of the product, read once from settings.json beside the game: the ad network's key and
-/// behaviour, and the addresses the game opens outside itself. A missing, unreadable or malformed
-/// file falls back to the built-in defaults with one log line.
+/// Settings of the product, read once per run from settings.json beside the game: the ad network's
+/// key and behaviour, and the addresses the game opens outside itself. A missing, unreadable or
+/// malformed file falls back to the built-in defaults with one log line.
 /// </summary>
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
     public const string DefaultAdAppKey = "5c0d9e3a";
 
-    static GameSettings? _current;
+    /// <summary>The file the game ships beside itself.</summary>
+    public static string FileBesideGame => Path.Combine(AppContext.BaseDirectory, FileName);
 
-    /// <summary>The settings of this run, loaded from the game's folder on first use.</summary>
-    public static GameSettings Current
+    /// <summary>The runtime's settings, as the game's setup gave them; read from the game's folder on first use otherwise.</summary>
+    public static GameSettings Of(Runtime runtime)
     {
-        get => _current ??= Load(Path.Combine(AppContext.BaseDirectory, FileName));
-        set => _current = value;
+        var settings = runtime.GetService<GameSettings>();
+        if (settings != null) return settings;
+        settings = Load(FileBesideGame);
+        runtime.SetService(settings);
+        return settings;
     }
 
     public string AdAppKey { get; init; } = DefaultAdAppKey;

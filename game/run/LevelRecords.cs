@@ -22,7 +22,7 @@ public static class LevelRecords
     public const string Stars = "stars";
 
     /// <summary>What is kept; a value no mission could have made (a negative score, a time of 0) reads as no record.</summary>
-    public static LevelRecord Read(IPreferenceStore store, int levelNo, Difficulty difficulty)
+    public static LevelRecord Read(IPreferenceValues store, int levelNo, Difficulty difficulty)
     {
         var time = store.GetFloat(Key(levelNo, difficulty, BestTime), 0f);
         if (!(time > 0f) || !float.IsFinite(time)) return default;
@@ -33,20 +33,27 @@ public static class LevelRecords
             Math.Clamp(store.GetInt(Key(levelNo, difficulty, Stars)), 0, 3));
     }
 
-    /// <summary>Keeps what a cleared mission bettered, all in one commit, and says what that was.</summary>
+    /// <summary>
+    /// Keeps what a cleared mission bettered, all in one update against the records stored at that
+    /// moment, and says what that was; a full disk makes it wait, never lowers a record.
+    /// </summary>
     public static RecordNews Submit(IPreferenceStore store, int levelNo, Difficulty difficulty, int score, float seconds, int headshots, int stars)
     {
-        var batch = new PreferenceBatch();
-        var news = Settle(batch, store, levelNo, difficulty, score, seconds, headshots, stars);
-        store.Commit(batch);
+        var news = Settle(new PreferenceBatch(), store, levelNo, difficulty, score, seconds, headshots, stars);
+        store.Update(values =>
+        {
+            var batch = new PreferenceBatch();
+            Settle(batch, values, levelNo, difficulty, score, seconds, headshots, stars);
+            return batch;
+        }, keepTrying: true);
         return news;
     }
 
     /// <summary>
-    /// Adds what a cleared mission bettered to <paramref name="batch"/>, for a caller that commits
+    /// Adds what a cleared mission bettered to <paramref name="batch"/>, for a caller that writes
     /// the record together with the rest of the mission's pay, and says what that was.
     /// </summary>
-    public static RecordNews Settle(PreferenceBatch batch, IPreferenceStore store, int levelNo, Difficulty difficulty, int score, float seconds, int headshots,
+    public static RecordNews Settle(PreferenceBatch batch, IPreferenceValues store, int levelNo, Difficulty difficulty, int score, float seconds, int headshots,
         int stars)
     {
         // A clear always takes some time; rounding a very short one up keeps "cleared" readable from the time alone.

@@ -19,19 +19,22 @@ public static class StoredProgress
     public const float SensitivityMax = 2f;
 
     /// <summary>"CurrentCash", never below 0: a debt read back would make every price out of reach.</summary>
-    public static int Cash(this IPreferenceStore store) => Math.Max(0, store.GetInt(PrefKeys.CurrentCash));
+    public static int Cash(this IPreferenceValues store) => Math.Max(0, store.GetInt(PrefKeys.CurrentCash));
 
-    /// <summary>"Grenade" or "MedicsBox", never below 0.</summary>
-    public static int Stock(this IPreferenceStore store, string key) => Math.Max(0, store.GetInt(key));
+    /// <summary>
+    /// "Grenade" or "MedicsBox" from 0 to <see cref="StockCap"/>: no purchase can take a stock past
+    /// the cap, so a stock above it was never earned and is not handed out.
+    /// </summary>
+    public static int Stock(this IPreferenceValues store, string key) => Math.Clamp(store.GetInt(key), 0, StockCap);
 
     /// <summary>"UnlockLevel" from 0 to 25: a negative value would otherwise lock even level 1's successor for good.</summary>
-    public static int UnlockLevel(this IPreferenceStore store) => Math.Clamp(store.GetInt(PrefKeys.UnlockLevel), 0, HighestUnlock);
+    public static int UnlockLevel(this IPreferenceValues store) => Math.Clamp(store.GetInt(PrefKeys.UnlockLevel), 0, HighestUnlock);
 
     /// <summary>"StarsN" from 0 to 3.</summary>
-    public static int Stars(this IPreferenceStore store, int levelNo) => Math.Clamp(store.GetInt(PrefKeys.Stars(levelNo)), 0, 3);
+    public static int Stars(this IPreferenceValues store, int levelNo) => Math.Clamp(store.GetInt(PrefKeys.Stars(levelNo)), 0, 3);
 
     /// <summary>An item's ownership flag counts only as exactly 1, the one value a purchase writes.</summary>
-    public static bool Owns(this IPreferenceStore store, string itemName) => store.GetInt(itemName) == 1;
+    public static bool Owns(this IPreferenceValues store, string itemName) => store.GetInt(itemName) == 1;
 
     /// <summary>"VolumeSlider" from 0 to 1; what is no number reads as full volume, the default.</summary>
     public static float Volume(this IPreferenceStore store)

@@ -54,8 +54,15 @@ public sealed class ResolutionSetting : SettingRow
         return list;
     }
 
-    (int Width, int Height) Stored() =>
-        (Prefs.GetInt(DisplayPreferences.WidthKey, DisplayPreferences.DefaultWidth), Prefs.GetInt(DisplayPreferences.HeightKey, DisplayPreferences.DefaultHeight));
+    /// <summary>The stored size as the window opens at it: held to the smallest window, and to the screen when it is known.</summary>
+    (int Width, int Height) Stored()
+    {
+        var (width, height) = DisplayPreferences.StoredWindowSize(Prefs);
+        var info = DisplayInfo.Of(Runtime);
+        if (info.MonitorWidth > 0 && info.MonitorHeight > 0)
+            (width, height) = (Math.Min(width, Math.Max(DisplayPreferences.MinWidth, info.MonitorWidth)), Math.Min(height, Math.Max(DisplayPreferences.MinHeight, info.MonitorHeight)));
+        return (width, height);
+    }
 
     void Show((int Width, int Height) size)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
@@ -21,7 +22,7 @@ public static class SettingsLayout
     public const float PageTop = 200f;
     public const float PageHeight = 640f;
 
-    public static readonly string[] TabNames = { "Audio", "Controls", "Gameplay", "Video" };
+    public static readonly ImmutableArray<string> TabNames = ["Audio", "Controls", "Gameplay", "Video"];
     static readonly string[] TabTitles = { "AUDIO", "CONTROLS", "GAMEPLAY", "VIDEO" };
 
     /// <param name="inMission">Over a running mission: the difficulty can be looked at but waits for the next mission.</param>

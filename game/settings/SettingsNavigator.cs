@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
@@ -31,7 +30,8 @@ public sealed class SettingsNavigator : ScriptComponent
     float _nextRepeat;
     int _stickY;
 
-    static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
+    AdsService? _ads;
+    bool AdShowing => (_ads ??= AdsService.Of(Runtime)).AdShowing;
 
     /// <summary>The focused row of the open tab, or −1 before any row has been focused.</summary>
     public int FocusIndex => screen?.Current is { } s && _focus.TryGetValue(s, out var i) ? i : -1;

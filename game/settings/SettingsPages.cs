@@ -61,10 +61,10 @@ public static class SettingsPages
 
         var video = Page(pages, SettingsLayout.TabNames[3], click, out var videoRows);
         videoRows.Choice("WindowMode", "WINDOW MODE", DisplayPreferences.FullscreenKey, new[] { 0, 1 }, new[] { "WINDOWED", "BORDERLESS FULL SCREEN" }, 0);
-        videoRows.Resolution("Resolution", "WINDOW SIZE", ResolutionChoices.All);
+        videoRows.Resolution("Resolution", "WINDOW SIZE", ResolutionChoices.All.ToArray());
         videoRows.Switch("Vsync", "VSYNC", DisplayPreferences.VsyncKey, false);
-        videoRows.Choice("FrameLimit", "FRAME LIMIT", DisplayPreferences.FrameLimitKey, DisplayPreferences.FrameLimits,
-            Array.ConvertAll(DisplayPreferences.FrameLimits, f => f == 0 ? "NONE" : f.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS"), 0);
+        videoRows.Choice("FrameLimit", "FRAME LIMIT", DisplayPreferences.FrameLimitKey, DisplayPreferences.FrameLimits.ToArray(),
+            DisplayPreferences.FrameLimits.Select(f => f == 0 ? "NONE" : f.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS").ToArray(), 0);
         videoRows.Choice("Msaa", "ANTI-ALIASING (MSAA)", VideoSettings.MsaaKey, new[] { -1, 0, 2, 4 }, new[] { "AUTO", "OFF", "2X", "4X" }, -1);
         videoRows.Choice("Shadows", "SHADOWS", VideoSettings.ShadowsKey, new[] { -1, 0, 1, 2 }, new[] { "AUTO", "OFF", "LOW", "HIGH" }, -1);
         videoRows.Note("QualityNote", "Auto picks what suits this computer's graphics.");

@@ -65,16 +65,17 @@ public sealed class AdNetworkSettings
     /// <summary>Settings from JSON text; defaults, and one log line, when it cannot be read.</summary>
     public static AdNetworkSettings FromJson(string json) => AdNetworkSettingsReader.FromJson(json, "the given text");
 
-    static readonly HouseAd FallbackHouseAd = new() { Text = "More games from our studio", Body = "Thanks for playing Ridgeline.", Link = "" };
-    static readonly AdPlacement FallbackPlacement = new() { Name = DefaultPlacementName, RewardName = "Reward", RewardAmount = 1 };
+    // These settings' own: the records can be changed, so a shared one would be every run's.
+    readonly HouseAd _fallbackHouseAd = new() { Text = "More games from our studio", Body = "Thanks for playing Ridgeline.", Link = "" };
+    readonly AdPlacement _fallbackPlacement = new() { Name = DefaultPlacementName, RewardName = "Reward", RewardAmount = 1 };
 
     /// <summary>The house ads in turn; settings filled in by code may have left the list empty.</summary>
     internal HouseAd HouseAdAt(int index) =>
-        HouseAds is { Count: > 0 } ads ? ads[(index % ads.Count + ads.Count) % ads.Count] ?? FallbackHouseAd : FallbackHouseAd;
+        HouseAds is { Count: > 0 } ads ? ads[(index % ads.Count + ads.Count) % ads.Count] ?? _fallbackHouseAd : _fallbackHouseAd;
 
     /// <summary>The reward for a placement the settings do not list.</summary>
     internal AdPlacement DefaultPlacement =>
-        FindPlacement(DefaultPlacementName) ?? (Placements is { Count: > 0 } p && p[0] != null ? p[0] : FallbackPlacement);
+        FindPlacement(DefaultPlacementName) ?? (Placements is { Count: > 0 } p && p[0] != null ? p[0] : _fallbackPlacement);
 
     /// <summary>The placement of that name, or null when the settings do not list it.</summary>
     internal AdPlacement? FindPlacement(string name)

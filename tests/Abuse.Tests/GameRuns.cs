@@ -1,7 +1,10 @@
 namespace Ridgeline.Abuse.Tests;
 
-/// <summary>The in-process runs share the game's static run state, so they go one at a time.</summary>
-[CollectionDefinition(Name)]
+/// <summary>
+/// The soak judges the process's memory, which any run beside it would move, so its collection runs
+/// on its own; the other runs share nothing and go side by side.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GameRuns
 {
     public const string Name = "game runs";

@@ -48,6 +48,13 @@ public sealed class BrokenDataRunTests : IDisposable
         "--headless --autoplay --level 3", "level03.json: stages[0].enemies[0].health must be at most 5000")]
     [InlineData("levels/level02.json", "\"stages\": [", "\"stages\": 7, \"x\": [",
         "--headless --scene 5 --level 2 --frames 600", "level02.json: ")]
+    // The catalogue is read before any screen by the bot, the sweep, the monkey and the road.
+    [InlineData("catalogue.json", "\"medicxPrice\": 400", "\"medicxPrice\": -400", "--headless --autoplay --level 1", "catalogue.json: medics[2].medicxPrice must lie from 0")]
+    [InlineData("catalogue.json", "\"medicxPrice\": 400", "\"medicxPrice\": \"lots\"", "--headless --monkey 1 --events 50", "catalogue.json: medics[2].medicxPrice is not valid (line")]
+    [InlineData("catalogue.json", "\"medicxPrice\": 400", "\"medicxPrice\": -400", "--headless --autoplay --level 1 --seeds 1", "catalogue.json: medics[2].medicxPrice must lie from 0")]
+    [InlineData("catalogue.json", "\"medicxPrice\": 400", "\"medicxPrice\": -400", "--headless --road 1", "catalogue.json: medics[2].medicxPrice must lie from 0")]
+    [InlineData("levels/level02.json", "\"stages\": [", "\"stages\": 7, \"x\": [",
+        "--headless --autoplay --level 2 --seeds 1", "level02.json: ")]
     public void A_headless_run_on_broken_data_prints_the_file_and_field_and_exits_with_status_1(string file, string find, string replace, string args, string said)
     {
         Break(file, find, replace);
@@ -58,6 +65,10 @@ public sealed class BrokenDataRunTests : IDisposable
         Assert.Contains(said, stderr);
         Assert.DoesNotContain("Ran 600 frames", stdout);
         Assert.DoesNotContain("Level 3:", stdout);
+        Assert.DoesNotContain("Summary:", stdout);
+        // Plain words only: no stack trace, no type names of the runtime.
+        foreach (var internals in new[] { "   at ", "Unhandled exception", "System.", "BytePositionInLine" })
+            Assert.DoesNotContain(internals, stderr + stdout);
     }
 
     [Fact]

@@ -101,14 +101,21 @@ public class LaunchPlanTests
         var dir = Path.Combine(Path.GetTempPath(), "ridgeline-launch-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var throwaway = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3" }));
-            Assert.IsType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(throwaway);
-            Assert.Equal(1, throwaway.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
+            using (var throwaway = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3" })))
+            {
+                Assert.IsType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(throwaway.Store);
+                Assert.Equal(1, throwaway.Store.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
+                Assert.Null(throwaway.Folder);
+            }
 
-            var named = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--data-dir", dir }));
-            Assert.IsNotType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(named);
-            (named as IDisposable)?.Dispose();
+            using (var named = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--data-dir", dir })))
+                Assert.IsNotType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(named.Store);
             Assert.True(Directory.Exists(dir));
+
+            // Asked for, a memory store reads and writes nothing of the folder, named or not.
+            using (var memory = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--no-save", "--data-dir", dir + "-unused" })))
+                Assert.IsType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(memory.Store);
+            Assert.False(Directory.Exists(dir + "-unused"));
         }
         finally
         {

@@ -3,15 +3,17 @@ using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Kit.Links;
 using Ridgeline.Run;
 
 namespace Ridgeline.Tests;
 
 /// <summary>
 /// The game as the launcher wires it (its services, its seven scenes, the links and the ads),
-/// on a memory store and a headless host, started at any scene and level. A test that plays it
-/// fails when the game caught an exception (the runtime's errors): at the step it happened in, or,
-/// for one raised by a call after the last step, when the game is disposed.
+/// on a memory store and a headless host, started at any scene and level. Each one is a run of
+/// its own, so games in tests side by side share nothing. A test that plays it fails when the
+/// game caught an exception (the runtime's errors): at the step it happened in, or, for one raised
+/// by a call after the last step, when the game is disposed.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -23,21 +25,19 @@ public sealed class TestGame : IDisposable
 
     TestGame(MemoryPreferenceStore? prefs, float frameTime, string? adNetworkJson, int? seed)
     {
-        _log = Log.Capture();
-        // A fresh run, on the level the test has chosen (the launcher sets it from its options the same way).
-        var level = GameConstantLocal.LevelNo;
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = level;
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings { AdNetworkJson = adNetworkJson ?? QuickAds };
+        // Every line but the per-frame traces: a whole game's worth of those is no use to a test,
+        // and a list growing with them would count as the frames' own allocations.
+        _log = Log.Capture(traces: false);
         Prefs = prefs ?? new MemoryPreferenceStore();
-        Host = new HeadlessHost(GameSetup.CreateRuntime(Prefs, Platform, seed), frameTime);
+        // Every game is a run of its own: its run state, ads and settings are its runtime's.
+        var settings = new GameSettings { AdNetworkJson = adNetworkJson ?? QuickAds };
+        Host = new HeadlessHost(GameSetup.CreateRuntime(Prefs, Platform, seed, settings), frameTime);
         Host.SetScreenSize(1280, 720);
     }
 
     /// <summary>
-    /// Wires the game without opening a scene, keeping the level already chosen: register a
-    /// stand-in over a scene first, then <see cref="Load"/>.
+    /// Wires the game without opening a scene, on level 1 as a fresh run is: choose another in
+    /// <see cref="Run"/> or register a stand-in over a scene first, then <see cref="Load"/>.
     /// </summary>
     /// <param name="seed">Every mission's random choices; fixed by default so a test plays the same fight every run.</param>
     public static TestGame Wire(MemoryPreferenceStore? prefs = null, float frameTime = 1f / 60f, string? adNetworkJson = null, int? seed = 1) =>
@@ -48,7 +48,7 @@ public sealed class TestGame : IDisposable
         string? adNetworkJson = null, int? seed = 1)
     {
         var game = Wire(prefs, frameTime, adNetworkJson, seed);
-        GameConstantLocal.LevelNo = level;
+        game.Run.LevelNo = level;
         game.Load(buildIndex);
         return game;
     }
@@ -58,6 +58,15 @@ public sealed class TestGame : IDisposable
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public int ActiveIndex => Runtime.Scenes.ActiveBuildIndex;
+
+    /// <summary>This run's state: the level chosen, the mission's counters and outcome.</summary>
+    public GameConstantLocal Run => GameConstantLocal.Of(Runtime);
+
+    /// <summary>This run's ads: the network once a manager has woken, the reward event and its handlers.</summary>
+    public AdsService Ads => AdsService.Of(Runtime);
+
+    /// <summary>This run's links, as its settings give them.</summary>
+    public AGameUtils Links => AGameUtils.Of(Runtime);
 
     /// <summary>Every log line the game has written so far.</summary>
     public IReadOnlyList<string> LogLines => _log.Lines;
@@ -93,8 +102,6 @@ public sealed class TestGame : IDisposable
         if (_disposed) return;
         _disposed = true;
         _log.Dispose();
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings();
         AssertNoExceptions();
     }
 }

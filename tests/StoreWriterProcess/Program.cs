@@ -1,6 +1,6 @@
 // Usage: StoreWriterProcess <path-to-prefs.db> [max-writes] [batch]
 // Opens a SqlitePreferenceStore on the path and writes "k0", "k1", ... (value of "kN" is N * 31 + 7),
-// printing each key on stdout only after SetInt has returned. With "batch", every write is a commit
+// printing each key on stdout only after SetInt has returned that it is stored. With "batch", every write is a commit
 // of two keys, "kN" and its pair "pN" (value -N), and the line is printed after the commit returns. Engine.Tests kills it with SIGKILL and
 // checks that every printed key survived. It also stops by itself: when its stdin closes (the test is
 // gone), after max-writes (default 1,000,000), or after 60 seconds.
@@ -19,11 +19,11 @@ bool batch = args.Length > 2 && args[2] == "batch";
 
 // The store reports a failed write with a log line instead of throwing: treat any line as fatal, so
 // nothing printed on stdout was a write that did not reach the database.
-Log.Written += line =>
+using var fatal = Log.Listen(line =>
 {
     Console.Error.WriteLine($"StoreWriterProcess: stopping on log line: {line}");
     Environment.Exit(4);
-};
+});
 
 var watchdog = new Thread(() =>
 {
@@ -43,8 +43,11 @@ var stdout = Console.Out;
 for (int i = 0; i < maxWrites && clock.Elapsed < TimeSpan.FromSeconds(60); i++)
 {
     string key = "k" + i.ToString(CultureInfo.InvariantCulture);
-    if (batch) store.Commit(new PreferenceBatch().SetInt(key, i * 31 + 7).SetInt("p" + i.ToString(CultureInfo.InvariantCulture), -i));
-    else store.SetInt(key, i * 31 + 7);
+    var stored = batch
+        ? store.Commit(new PreferenceBatch().SetInt(key, i * 31 + 7).SetInt("p" + i.ToString(CultureInfo.InvariantCulture), -i))
+        : store.SetInt(key, i * 31 + 7);
+    // Only a write the store says is stored is acknowledged.
+    if (!stored) return 4;
     stdout.WriteLine(key);
     stdout.Flush();
 }

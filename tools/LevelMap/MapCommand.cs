@@ -183,12 +183,13 @@ public static partial class MapCommand
             var path = _file ?? Path.Combine(_folder ?? LevelLoader.DefaultFolder, LevelLoader.FileName(_number));
             try
             {
-                text = File.ReadAllText(path);
+                // As the game reads it: a pipe, a device or a folder is turned down, never waited on.
+                text = Ridgeline.Engine.DataFile.ReadAllText(path, DataLimits.LevelFileBytes);
                 return LevelLoader.Parse(text, _number, Path.GetFileName(path));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                problem = $"{path} cannot be read: {e.Message}";
+                problem = $"{path} cannot be read: {(e is UnauthorizedAccessException ? "the tool may not read it" : e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : e.Message.TrimEnd('.'))}";
             }
             catch (LevelDataException e)
             {

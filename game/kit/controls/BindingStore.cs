@@ -20,8 +20,10 @@ public static class BindingStore
     }
 
     /// <summary>
-    /// The stored keys, all at once. A name that is no key, or a table in which two actions of a
-    /// screen would meet on one key, is left out with one log line: the defaults then stand.
+    /// The stored keys, all at once. A name that is no key keeps its default, with one log line; a
+    /// stored key that would put two actions of a screen on one key (or is kept from its action)
+    /// goes back to its default, with a line naming it, and every other stored key still stands:
+    /// one bad binding costs that binding only.
     /// </summary>
     public static void Load(ControlBindings bindings, IPreferenceStore store)
     {
@@ -52,8 +54,21 @@ public static class BindingStore
         }
         if (!stored) return;
         if (unreadable) Log.Write("Controls: a stored key or button has no name the game knows; it keeps its default.");
+        while (bindings.FirstClash(choices) is var (index, other, onPad))
+        {
+            // Of the two that meet, the one the player moved gives way; the defaults never meet each other.
+            var undo = Moved(choices, index, onPad) ? index : Moved(choices, other, onPad) ? other : -1;
+            if (undo < 0) break;
+            choices[undo] = onPad ? choices[undo] with { Item2 = defaults[undo].Pad } : choices[undo] with { Item1 = defaults[undo].Key };
+            var what = onPad ? "pad button" : "key";
+            Log.Write(index == other
+                ? $"Controls: the stored {what} for {ControlBindings.NameOf(defaults[undo].Action)} is kept for another use; it goes back to its default."
+                : $"Controls: the stored {what} for {ControlBindings.NameOf(defaults[undo].Action)} would share one with {ControlBindings.NameOf(defaults[undo == index ? other : index].Action)}; it goes back to its default.");
+        }
         if (!bindings.TryRestore(choices))
-            Log.Write("Controls: the stored keys would put two actions on one key; the default keys are used.");
+            Log.Write("Controls: the stored keys could not be put in place; the default keys are used.");
+
+        bool Moved((Key Key, GamepadButton? Pad)[] table, int i, bool pad) => pad ? table[i].Pad != defaults[i].Pad : table[i].Key != defaults[i].Key;
     }
 
     public static void Save(ControlBindings bindings, IPreferenceStore store)

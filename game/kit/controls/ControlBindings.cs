@@ -175,21 +175,31 @@ public sealed class ControlBindings
     /// </summary>
     public bool TryRestore(IReadOnlyList<(Key Key, GamepadButton? Pad)> choices)
     {
-        if (choices.Count != _table.Length) return false;
-        for (var i = 0; i < choices.Count; i++)
-        {
-            if (IsKeptFrom(_table[i].Action, choices[i].Key)) return false;
-            for (var j = 0; j < i; j++)
-            {
-                if ((_table[i].Screens & _table[j].Screens) == 0) continue;
-                if (choices[i].Key == choices[j].Key) return false;
-                if (choices[i].Pad is { } pad && choices[j].Pad == pad) return false;
-            }
-        }
+        if (choices.Count != _table.Length || FirstClash(choices) != null) return false;
         for (var i = 0; i < _table.Length; i++) _table[i] = _table[i] with { Key = choices[i].Key, Pad = choices[i].Pad };
         ApplyAll();
         Changed?.Invoke(this);
         return true;
+    }
+
+    /// <summary>
+    /// What stops a table from being restored: the first entry whose key is kept from its action,
+    /// or the two entries of one screen that share a key (<c>Pad</c> false) or a pad button; null
+    /// when nothing does. For a kept key, <c>Other</c> is the entry itself.
+    /// </summary>
+    public (int Index, int Other, bool Pad)? FirstClash(IReadOnlyList<(Key Key, GamepadButton? Pad)> choices)
+    {
+        for (var i = 0; i < Math.Min(choices.Count, _table.Length); i++)
+        {
+            if (IsKeptFrom(_table[i].Action, choices[i].Key)) return (i, i, false);
+            for (var j = 0; j < i; j++)
+            {
+                if ((_table[i].Screens & _table[j].Screens) == 0) continue;
+                if (choices[i].Key == choices[j].Key) return (i, j, false);
+                if (choices[i].Pad is { } pad && choices[j].Pad == pad) return (i, j, true);
+            }
+        }
+        return null;
     }
 
     /// <summary>The badge text of a key: the short names players know from keyboards.</summary>

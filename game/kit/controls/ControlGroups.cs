@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Ridgeline.Kit.Controls;
 
 /// <summary>
@@ -6,11 +7,11 @@ namespace Ridgeline.Kit.Controls;
 /// </summary>
 public static class ControlGroups
 {
-    public static readonly (string Heading, Func<ActionBinding, bool> Belongs)[] All =
-    {
+    public static readonly ImmutableArray<(string Heading, Func<ActionBinding, bool> Belongs)> All =
+    [
         ("IN A MISSION", b => b.Screens == ControlScreens.Mission),
         ("EVERYWHERE", b => b.Screens == ControlScreens.All),
         ("PAUSE PANEL", b => b.Screens != ControlScreens.All && (b.Screens & ControlScreens.Paused) != 0),
         ("IN THE MENUS", b => b.Screens != ControlScreens.Mission && b.Screens != ControlScreens.All && (b.Screens & ControlScreens.Paused) == 0),
-    };
+    ];
 }

@@ -62,7 +62,7 @@ public static class CatalogueLoader
         }
         catch (JsonException e)
         {
-            throw new LevelDataException(FileName, string.IsNullOrEmpty(e.Path) ? "(file)" : e.Path.TrimStart('$', '.'), $"is not valid: {e.Message}", e);
+            throw new LevelDataException(FileName, JsonProblem.Field(e), JsonProblem.Describe(e), e);
         }
         var check = new FieldChecks(FileName);
         parsed = check.Required(parsed, "(file)");

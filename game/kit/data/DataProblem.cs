@@ -30,9 +30,24 @@ public sealed class DataProblem
         if (Of(runtime) == null)
         {
             runtime.SetService(new DataProblem(error, fromLevel));
-            Log.Write("The game's data is broken: " + error.Message);
+            Tell(error);
         }
         runtime.Scenes.Load(ScreenBuildIndex);
+    }
+
+    /// <summary>The one line every mode gives for a broken data file: the file, the field and what is wrong, in plain words.</summary>
+    public static void Tell(LevelDataException error) => Log.Write("The game's data is broken: " + error.Message);
+
+    /// <summary>
+    /// For the modes that read the catalogue before any screen runs (the bots, the sweeps, the
+    /// monkey): false, with the line said, when it is broken, so they stop with status 1 as every
+    /// other mode does instead of dying on it.
+    /// </summary>
+    public static bool CatalogueReadable()
+    {
+        if (CatalogueLoader.Problem is not { } broken) return true;
+        Tell(broken);
+        return false;
     }
 
     /// <summary>A level the player chose again after Back is checked afresh.</summary>

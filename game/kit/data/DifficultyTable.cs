@@ -43,7 +43,7 @@ public sealed class DifficultyTable
         }
         catch (JsonException e)
         {
-            throw new LevelDataException(FileName, string.IsNullOrEmpty(e.Path) ? "(file)" : e.Path.TrimStart('$', '.'), $"is not valid: {e.Message}", e);
+            throw new LevelDataException(FileName, JsonProblem.Field(e), JsonProblem.Describe(e), e);
         }
         var check = new FieldChecks(FileName);
         parsed = check.Required(parsed, "(file)");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ridgeline.Engine;
 
 namespace Ridgeline.Kit.Data;
 
@@ -43,19 +44,7 @@ public static class LevelLoader
         var file = FileName(levelNo);
         if (levelNo is < 1 or > LevelCount) throw new LevelDataException(file, "(file)", $"is not a level of the game (levels are 1 to {LevelCount})");
         var path = Path.Combine(folder ?? DefaultFolder, file);
-        string text;
-        try
-        {
-            // Checked before reading, so a file of any size costs no more than its length.
-            var length = new FileInfo(path).Length;
-            if (length > DataLimits.LevelFileBytes) throw TooLarge(file, length, DataLimits.LevelFileBytes);
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelDataException(file, "(file)", $"cannot be read: {e.Message}", e);
-        }
-        return Parse(text, levelNo, file);
+        return Parse(ReadFile(path, file, DataLimits.LevelFileBytes, "cannot be read"), levelNo, file);
     }
 
     /// <summary>Parses and checks the text of a level file; <paramref name="file"/> is the name errors quote.</summary>
@@ -69,22 +58,46 @@ public static class LevelLoader
         }
         catch (JsonException e)
         {
-            var field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "(file)" : e.Path.TrimStart('$', '.');
-            var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
-            throw new LevelDataException(file, field, $"is not valid{line}: {FirstSentence(e.Message)}", e);
+            throw new LevelDataException(file, JsonProblem.Field(e), JsonProblem.Describe(e), e);
         }
         if (parsed == null) throw new LevelDataException(file, "(file)", "holds no level");
         return LevelReader.Read(parsed, levelNo, file);
     }
+
+    /// <summary>
+    /// A data file's text, read only when it is a plain file no larger than <paramref name="limit"/>
+    /// (checked before reading, so a file of any size costs no more than its length, and a pipe or a
+    /// device is never opened); anything else is a <see cref="LevelDataException"/> on its "(file)".
+    /// </summary>
+    internal static string ReadFile(string path, string file, long limit, string cannotRead)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path)) throw new LevelDataException(file, "(file)", $"{cannotRead}: the file is missing");
+        try
+        {
+            var length = DataFile.Target(path) is { Exists: true } target ? target.Length : 0;
+            if (length > limit) throw TooLarge(file, length, limit);
+            return DataFile.ReadAllText(path, limit);
+        }
+        catch (UnreadableFileException e)
+        {
+            throw new LevelDataException(file, "(file)", e.Message, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelDataException(file, "(file)", $"{cannotRead}: {Plain(e)}", e);
+        }
+    }
+
+    static string Plain(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "the game may not read it",
+        FileNotFoundException or DirectoryNotFoundException => "the file is missing",
+        _ => e.Message.TrimEnd('.'),
+    };
 
     /// <summary>The one error of a data file larger than its limit.</summary>
     public static LevelDataException TooLarge(string file, long length, long limit) =>
         new(file, "(file)", string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"holds {length:N0} bytes; a file of its kind may hold at most {limit:N0}"));
 
-    static string FirstSentence(string message)
-    {
-        var cut = message.IndexOf(". Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
-    }
 }

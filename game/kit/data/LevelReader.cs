@@ -18,7 +18,7 @@ internal sealed class LevelReader
     {
         var name = _check.Text(json.Name, "name");
         var timeOfDay = json.TimeOfDay ?? "afternoon";
-        if (Array.IndexOf(SkyPresets.Names, timeOfDay) < 0)
+        if (SkyPresets.Names.IndexOf(timeOfDay) < 0)
             throw _check.Fail("timeOfDay", $"'{timeOfDay}' is not one of: {string.Join(", ", SkyPresets.Names)}");
         var sky = ReadSky(json.Sky, SkyPresets.For(timeOfDay));
 

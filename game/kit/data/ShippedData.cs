@@ -8,19 +8,7 @@ public static class ShippedData
 {
     public static string PathOf(string fileName) => Path.Combine(AppContext.BaseDirectory, "data", fileName);
 
-    /// <summary>The file's text; one larger than <see cref="DataLimits.CatalogueFileBytes"/> is turned down before it is read.</summary>
-    public static string Read(string fileName)
-    {
-        var path = PathOf(fileName);
-        try
-        {
-            var length = new FileInfo(path).Length;
-            if (length > DataLimits.CatalogueFileBytes) throw LevelLoader.TooLarge(fileName, length, DataLimits.CatalogueFileBytes);
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelDataException(fileName, "(file)", $"could not be read from the game's scenes folder: {e.Message}", e);
-        }
-    }
+    /// <summary>The file's text; one larger than <see cref="DataLimits.CatalogueFileBytes"/>, a pipe, a device or a folder is turned down before it is read.</summary>
+    public static string Read(string fileName) =>
+        LevelLoader.ReadFile(PathOf(fileName), fileName, DataLimits.CatalogueFileBytes, "could not be read from the game's data folder");
 }

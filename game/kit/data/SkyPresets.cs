@@ -1,9 +1,10 @@
+using System.Collections.Immutable;
 namespace Ridgeline.Kit.Data;
 
 /// <summary>Sky, fog and sun for a time of day; a level's own sky values replace single parts of it.</summary>
 public static class SkyPresets
 {
-    public static readonly string[] Names = ["morning", "noon", "afternoon", "dusk", "overcast", "night"];
+    public static readonly ImmutableArray<string> Names = ["morning", "noon", "afternoon", "dusk", "overcast", "night"];
 
     /// <summary>Times of day dark enough that glowing props light up their surroundings.</summary>
     public static bool LampsLit(string timeOfDay) => timeOfDay is "dusk" or "night";

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Ridgeline.Engine;
 using Ridgeline.Engine.UI;
@@ -33,8 +34,8 @@ public sealed class LoadoutInfo : ScriptComponent
         for (var i = 0; i < values.Length; i++) values[i].Text = i < row.Length ? row[i] : "";
     }
 
-    public static readonly string[] GunRows = ["DAMAGE", "FIRE RATE", "MAGAZINE", "RANGE", "SPREAD"];
-    public static readonly string[] SoldierRows = ["HEALTH", "SPEED", "RATING"];
+    public static readonly ImmutableArray<string> GunRows = ["DAMAGE", "FIRE RATE", "MAGAZINE", "RANGE", "SPREAD"];
+    public static readonly ImmutableArray<string> SoldierRows = ["HEALTH", "SPEED", "RATING"];
 
     /// <summary>A gun's figures: damage per shot (per pellet, times pellets), shots a second, rounds, metres, degrees.</summary>
     public static string[] GunFigures(WeaponDescription w) =>

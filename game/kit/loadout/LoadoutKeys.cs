@@ -1,4 +1,3 @@
-using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
@@ -28,7 +27,8 @@ public sealed class LoadoutKeys : ScriptComponent
     public void Dialog(GameAction action, Button button) => Add(_dialog, action, button);
     public void Screen(GameAction action, Button button) => Add(_screen, action, button);
 
-    static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
+    AdsService? _ads;
+    bool AdShowing => (_ads ??= AdsService.Of(Runtime)).AdShowing;
 
     // A button bound to several actions shows the first one's key.
     void Add(List<(GameAction Action, Button Button)> layer, GameAction action, Button button)

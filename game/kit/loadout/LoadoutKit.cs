@@ -54,6 +54,16 @@ public static class LoadoutKit
         buyOkBtn?.SetActive(true);
     }
 
+    /// <summary>The dialog after a purchase the disk turned down: nothing was bought, and only OK to close it.</summary>
+    public static void ShowNotSaved(Label? heading, Label? statement, SceneObject? buyYesBtn, SceneObject? buyNoBtn, SceneObject? buyOkBtn)
+    {
+        if (heading != null) heading.Text = Run.Purchases.NotSavedHeading;
+        if (statement != null) statement.Text = Run.Purchases.NotSavedStatement;
+        buyYesBtn?.SetActive(false);
+        buyNoBtn?.SetActive(false);
+        buyOkBtn?.SetActive(true);
+    }
+
     /// <summary>The next fill of a bar heading for <paramref name="target"/>, kept inside 0 … 1.</summary>
     public static float EaseFill(float current, float target) => Math.Clamp(current + (target - current) * BarEase, 0f, 1f);
 

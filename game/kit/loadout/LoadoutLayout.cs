@@ -229,9 +229,9 @@ public static class LoadoutLayout
     /// The right panel's description and stats in figures for a loadout screen: one row per
     /// caption, and for each item its description and its figures in the captions' order.
     /// </summary>
-    public static void Info(SceneObject screen, LoadoutScreen owner, Parts ui, string[] captions, string[] descriptions, string[][] figures)
+    public static void Info(SceneObject screen, LoadoutScreen owner, Parts ui, IReadOnlyList<string> captions, string[] descriptions, string[][] figures)
     {
-        var values = new Label[captions.Length];
+        var values = new Label[captions.Count];
         for (var r = 0; r < values.Length; r++) values[r] = StatRow(ui.Stats, "Stat" + r, captions[r], r);
         screen.Add<LoadoutInfo>(info =>
         {

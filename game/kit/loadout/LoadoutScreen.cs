@@ -159,6 +159,10 @@ public abstract class LoadoutScreen : ScriptComponent
             case PurchaseOutcome.AlreadyOwned:
                 confirmationScreen?.SetActive(false);
                 break;
+            // The cash and the lock above are what is stored: the purchase is undone on screen too.
+            case PurchaseOutcome.NotSaved:
+                LoadoutKit.ShowNotSaved(heading, statement, buyYesBtn, buyNoBtn, buyOkBtn);
+                break;
             default:
                 LoadoutKit.OpenBuyDialog(prefs.Cash(), ItemPrice(p), name, heading, statement, buyYesBtn, buyNoBtn, buyOkBtn, confirmationScreen);
                 break;

@@ -12,14 +12,19 @@ namespace Ridgeline.Kit.Menus;
 /// </summary>
 public sealed class BannerClearance : ScriptComponent
 {
+    AdsService? _ads;
     Canvas? _canvas;
 
-    protected override void Wake() => _canvas = Object.Get<Canvas>();
+    protected override void Wake()
+    {
+        _canvas = Object.Get<Canvas>();
+        _ads = AdsService.Of(Runtime);
+    }
 
     protected override void Update()
     {
-        if (_canvas == null) return;
-        var banner = _AdsManager.Sdk is { IsBannerShowing: true } sdk ? sdk.BannerScreenRect : default;
+        if (_canvas == null || _ads == null) return;
+        var banner = _ads.Sdk is { IsBannerShowing: true } sdk ? sdk.BannerScreenRect : default;
         var top = banner.Height > 0f && banner.Y <= 0f ? banner.Bottom : 0f;
         var bottom = banner.Height > 0f && banner.Y > 0f ? Runtime.ScreenHeight - banner.Y : 0f;
         _canvas.ReservedTop = top;

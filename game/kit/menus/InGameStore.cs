@@ -16,6 +16,9 @@ namespace Ridgeline.Kit.Menus;
 /// </summary>
 public class InGameStore : ScriptComponent
 {
+    AdsService? _ads;
+    AdsService ads => _ads ??= AdsService.Of(Runtime);
+
     public MedicxDetails[] medicxDetails = Array.Empty<MedicxDetails>();
     public GrenadeDetails[] grenadeDetails = Array.Empty<GrenadeDetails>();
     public AudioSource? buttonClick;
@@ -114,6 +117,11 @@ public class InGameStore : ScriptComponent
                 ShowButtons(yes: false, no: true, ok: false);
                 cashVideoBtn?.SetActive(false);
                 break;
+            case PurchaseOutcome.NotSaved:
+                Say(Purchases.NotSavedHeading, Purchases.NotSavedStatement);
+                ShowButtons(yes: false, no: false, ok: true);
+                cashVideoBtn?.SetActive(false);
+                break;
             default:
                 SayShort(price, store.Cash(), name);
                 break;
@@ -134,11 +142,11 @@ public class InGameStore : ScriptComponent
     }
 
     /// <summary>The short-of-cash offer: a video for cash, asked for the way every paying screen asks.</summary>
-    public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+    public void OnGetCash() => RewardedRequest.Ask(ads, GetCashReward);
 
     void GetCashReward()
     {
-        RewardedRequest.Paid(GetCashReward);
+        RewardedRequest.Paid(ads, GetCashReward);
         RewardedRequest.PayCash(Prefs);
     }
 

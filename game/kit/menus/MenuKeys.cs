@@ -1,4 +1,3 @@
-using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
@@ -39,7 +38,8 @@ public sealed class MenuKeys : ScriptComponent
     /// <summary>A panel that covers the screen when open; register them in drawing order, bottom first.</summary>
     public void Modal(SceneObject panel) => _modals.Add(panel);
 
-    static bool AdShowing => _AdsManager.Sdk is { CurrentOverlay: not AdOverlayKind.None };
+    AdsService? _ads;
+    bool AdShowing => (_ads ??= AdsService.Of(Runtime)).AdShowing;
 
     protected override void Update()
     {

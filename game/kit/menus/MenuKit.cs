@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
@@ -303,7 +304,7 @@ public static class MenuKit
     }
 
     /// <summary>The store's six packs in the order they stand: medic packs, then grenade packs.</summary>
-    public static readonly GameAction[] PackActions =
+    public static readonly ImmutableArray<GameAction> PackActions =
         [GameAction.Pack1, GameAction.Pack2, GameAction.Pack3, GameAction.Pack4, GameAction.Pack5, GameAction.Pack6];
 
     /// <summary>

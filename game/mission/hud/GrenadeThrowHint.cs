@@ -18,7 +18,7 @@ public sealed class GrenadeThrowHint : ScriptComponent
         if (hint == null) return;
         if (_motor is null or { IsDestroyed: true })
         {
-            var mission = GamePlay._instance;
+            var mission = Runtime.GetService<GamePlay>();
             _motor = mission is { IsDestroyed: false } ? mission.player?.Get<CharacterMotor>() : null;
         }
         var raised = _motor is { IsDestroyed: false, IsAlive: true, HasGrenadeInHand: true };

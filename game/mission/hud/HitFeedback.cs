@@ -22,7 +22,7 @@ public sealed class HitFeedback : ScriptComponent
 
     protected override void Update()
     {
-        var mission = GamePlay._instance;
+        var mission = Runtime.GetService<GamePlay>();
         var player = mission is { IsDestroyed: false } ? mission.player?.Get<CharacterMotor>() : null;
         if (player == _following) return;
         _following = player;

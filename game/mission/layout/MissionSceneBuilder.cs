@@ -45,7 +45,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
     {
         // Each mission is one round of chance: the seed the run was started with, or a fresh one.
         RandomSource.Of(scene.Runtime).Restart();
-        var levelNo = GameConstantLocal.LevelNo;
+        var levelNo = GameConstantLocal.Of(scene.Runtime).LevelNo;
         var load = LevelLoader.TryLoad(levelNo, LevelsFolder);
         LastLoad = load;
         var level = load.Level;

@@ -12,6 +12,9 @@ namespace Ridgeline.Mission.Movers;
 /// </summary>
 public sealed partial class PlayerAutoMovement : AutoMover
 {
+    GameConstantLocal? _run;
+    GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
+
     public enum Mode
     {
         none = 0,
@@ -64,6 +67,6 @@ public sealed partial class PlayerAutoMovement : AutoMover
     void SetMovingSwitches(bool walking)
     {
         SetRotateWhenUnlocked(walking);
-        GameConstantLocal.OnliFireWhenPlayerIsNotMoving = !walking;
+        run.OnliFireWhenPlayerIsNotMoving = !walking;
     }
 }

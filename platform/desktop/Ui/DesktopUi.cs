@@ -11,8 +11,10 @@ static class DesktopUi
     {
         var measurer = new FontTextMeasurer(drawer.Fonts.Regular.Glyphs, drawer.Fonts.Bold.Glyphs);
         UiSystem.Of(runtime).TextMeasurer = measurer;
+        // One icon painter for both passes, so an unknown icon is reported once whichever canvas shows it.
+        var icons = new IconPainter();
         // Live views open a texture of their own, which only the screen pass can do between its widgets.
-        drawer.AddScreenPass(new ScreenCanvasPass(new WidgetPainter(drawer.Fonts, measurer) { Panels = drawer.Panels, Runtime = runtime }));
-        drawer.Scene.AddWorldPass(new WorldCanvasPass(new WidgetPainter(drawer.Fonts, measurer)));
+        drawer.AddScreenPass(new ScreenCanvasPass(new WidgetPainter(drawer.Fonts, measurer, icons) { Panels = drawer.Panels, Runtime = runtime }));
+        drawer.Scene.AddWorldPass(new WorldCanvasPass(new WidgetPainter(drawer.Fonts, measurer, icons)));
     }
 }

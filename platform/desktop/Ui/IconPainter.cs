@@ -6,18 +6,18 @@ namespace Ridgeline.Desktop.Ui;
 
 /// <summary>
 /// The procedural icons of <see cref="Icons"/>, drawn in the image's colour inside its rect. An
-/// unknown name is logged once and the image falls back to a plain fill.
+/// unknown name is logged once per painter and the image falls back to a plain fill.
 /// </summary>
-static class IconPainter
+sealed class IconPainter
 {
-    static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
-    static readonly RaylibIconSurface Screen = new();
+    readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    readonly RaylibIconSurface _screen = new();
 
-    public static bool Draw(string icon, UiRect r, Raylib_cs.Color color)
+    public bool Draw(string icon, UiRect r, Raylib_cs.Color color)
     {
-        Screen.Color = color;
-        if (Paint(icon, r, Screen)) return true;
-        if (Reported.Add(icon)) Log.Write($"UI: no icon named \"{icon}\"; drawn as a plain fill.");
+        _screen.Color = color;
+        if (Paint(icon, r, _screen)) return true;
+        if (_reported.Add(icon)) Log.Write($"UI: no icon named \"{icon}\"; drawn as a plain fill.");
         return false;
     }
 

@@ -11,10 +11,12 @@ sealed class WidgetPainter
 {
     readonly FontLibrary _fonts;
     readonly Vector2[] _outline = new Vector2[FillGeometry.RadialSteps + 2];
+    readonly IconPainter _icons;
 
-    public WidgetPainter(FontLibrary fonts, ITextMeasurer measurer)
+    public WidgetPainter(FontLibrary fonts, ITextMeasurer measurer, IconPainter icons)
     {
         _fonts = fonts;
+        _icons = icons;
         Measurer = measurer;
     }
 
@@ -101,7 +103,7 @@ sealed class WidgetPainter
         var color = ColorConvert.ToRaylib(image.Color, alpha);
         var radius = image.CornerRadius * layout.DrawScale;
 
-        if (image.Icon.Length > 0 && IconPainter.Draw(image.Icon, r, color)) return;
+        if (image.Icon.Length > 0 && _icons.Draw(image.Icon, r, color)) return;
         if (Panels != null && Runtime != null && image.Object.Get<PanelView>() is { IsActiveAndEnabled: true } view &&
             Panels.Paint(Runtime, view, r, alpha, Clips?.Active ?? false)) return;
         switch (image.FillMethod)

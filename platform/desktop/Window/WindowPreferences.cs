@@ -16,8 +16,8 @@ public static class WindowPreferences
 
     public const int DefaultWidth = DisplayPreferences.DefaultWidth;
     public const int DefaultHeight = DisplayPreferences.DefaultHeight;
-    public const int MinWidth = 320;
-    public const int MinHeight = 200;
+    public const int MinWidth = DisplayPreferences.MinWidth;
+    public const int MinHeight = DisplayPreferences.MinHeight;
 
     /// <summary>
     /// The largest window opened when the monitor cannot be asked: X11 refuses sides past 32767,
@@ -32,8 +32,9 @@ public static class WindowPreferences
     /// </summary>
     public static WindowSettings Resolve(DesktopOptions options, IPreferenceStore? store)
     {
-        var width = options.Width ?? store?.GetInt(WidthKey, DefaultWidth) ?? DefaultWidth;
-        var height = options.Height ?? store?.GetInt(HeightKey, DefaultHeight) ?? DefaultHeight;
+        var stored = store == null ? (DefaultWidth, DefaultHeight) : DisplayPreferences.StoredWindowSize(store);
+        var width = options.Width ?? stored.Item1;
+        var height = options.Height ?? stored.Item2;
         var fullscreen = options.Fullscreen ?? (store?.GetInt(FullscreenKey, 0) == 1);
         var vsync = options.Vsync ?? (store?.GetInt(VsyncKey, 0) == 1);
         return new WindowSettings(Math.Max(MinWidth, width), Math.Max(MinHeight, height), fullscreen, vsync);

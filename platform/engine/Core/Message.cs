@@ -10,9 +10,13 @@ namespace Ridgeline.Engine;
 /// <param name="deliver">Calls the receiver's method, e.g. <c>static (r, hit) => r.OnHit(hit)</c>.</param>
 public sealed class Message<TReceiver, TArg>(string name, Action<TReceiver, TArg> deliver) where TReceiver : class
 {
+    // Kept in a field of its own rather than the captured parameter, which could be assigned: a
+    // message lives in a static and is every run's.
+    readonly Action<TReceiver, TArg> _deliver = deliver;
+
     public string Name { get; } = name;
 
-    internal void Deliver(TReceiver receiver, TArg argument) => deliver(receiver, argument);
+    internal void Deliver(TReceiver receiver, TArg argument) => _deliver(receiver, argument);
 
     public override string ToString() => Name;
 }

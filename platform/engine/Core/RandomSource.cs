@@ -17,7 +17,6 @@ namespace Ridgeline.Engine;
 public sealed class RandomSource
 {
     readonly Dictionary<string, int> _asked = new(StringComparer.Ordinal);
-    static int _clockSalt;
 
     /// <param name="fixedSeed">Every round uses this seed, for repeatable runs; null takes a fresh seed from the clock each round.</param>
     public RandomSource(int? fixedSeed = null)
@@ -60,7 +59,8 @@ public sealed class RandomSource
 
     static int ClockSeed()
     {
-        var salt = (uint)Interlocked.Increment(ref _clockSalt);
+        // Two runs started in the same tick (tests side by side) still get seeds of their own.
+        var salt = (uint)Random.Shared.Next();
         // Non-negative, so that a seed read off a run's outcome can be given back on the command line.
         return (int)(Finish((ulong)Stopwatch.GetTimestamp() ^ (ulong)DateTime.UtcNow.Ticks ^ ((ulong)salt << 32)) & int.MaxValue);
     }

@@ -81,6 +81,12 @@ public sealed class Runtime
 
     public void RemoveService<T>() where T : class => _services.Remove(typeof(T));
 
+    /// <summary>Withdraws <paramref name="service"/> if it is still the one registered for its type; a newer one stays.</summary>
+    public void RemoveService<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var current) && ReferenceEquals(current, service)) _services.Remove(typeof(T));
+    }
+
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public T Service<T>() where T : class =>
@@ -158,6 +164,8 @@ public sealed class Runtime
         FlushDestroys();
         _probe?.Enter("scene load", null);
         Scenes.EndOfFrame();
+        // Writes a full disk turned down go in as soon as it has room again; the store paces the tries.
+        GetService<Storage.IPreferenceStore>()?.RetryUnsaved();
         _probe?.Enter("frame end", null);
     }
 

@@ -7,7 +7,6 @@ namespace Ridgeline.Engine.Input;
 /// </summary>
 public sealed class InputBindings
 {
-    static readonly List<InputSource> Empty = new();
     readonly Dictionary<string, List<InputSource>> _actions = new(StringComparer.Ordinal);
 
     /// <summary>Replaces the sources of an action.</summary>
@@ -30,7 +29,7 @@ public sealed class InputBindings
 
     public bool IsBound(string action) => action is not null && _actions.TryGetValue(action, out var list) && list.Count > 0;
 
-    public IReadOnlyList<InputSource> Get(string action) => action is not null && _actions.TryGetValue(action, out var list) ? list : Empty;
+    public IReadOnlyList<InputSource> Get(string action) => action is not null && _actions.TryGetValue(action, out var list) ? list : Array.Empty<InputSource>();
 
     public IEnumerable<string> Actions => _actions.Keys;
 

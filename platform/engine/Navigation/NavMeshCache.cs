@@ -21,8 +21,41 @@ public sealed class NavMeshCache
     // nothing), but the cache alone never keeps megabytes of a level nobody plays any more.
     readonly WeakReference<NavMesh?> _last = new(null);
 
-    /// <param name="folder">Where bakes are kept between sessions; null keeps only the last one, in memory.</param>
-    public NavMeshCache(string? folder = null) => Folder = folder;
+    /// <summary>The largest bake read back: 16 million cells of every array, with room to spare.</summary>
+    const long MaxFileBytes = 512L << 20;
+
+    /// <param name="folder">
+    /// Where bakes are kept between sessions; null keeps only the last one, in memory. Half-written
+    /// bakes a killed game left there are removed: the folder belongs to one copy of the game at a
+    /// time, so no other is writing them.
+    /// </param>
+    public NavMeshCache(string? folder = null)
+    {
+        Folder = folder;
+        if (folder != null) RemoveLeftovers(folder);
+    }
+
+    static void RemoveLeftovers(string folder)
+    {
+        var mine = $".{Environment.ProcessId}.tmp";
+        var removed = 0;
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var leftover in Directory.EnumerateFiles(folder, "*" + Extension + ".*.tmp"))
+            {
+                if (leftover.EndsWith(mine, StringComparison.Ordinal)) continue;
+                File.Delete(leftover);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Navigation mesh: half-written bakes in {folder} could not be removed ({e.Message}).");
+            return;
+        }
+        if (removed > 0) Log.Write($"Navigation mesh: removed {removed} half-written bake(s) a stopped game left in {folder}.");
+    }
 
     /// <summary>The runtime's cache, registered on first use; without one set up, it keeps bakes in memory only.</summary>
     public static NavMeshCache Of(Runtime runtime)
@@ -64,7 +97,12 @@ public sealed class NavMeshCache
     NavMesh? TryReadFile(byte[] key)
     {
         var path = PathOf(key);
-        if (!File.Exists(path)) return null;
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
+        if (DataFile.Problem(path, MaxFileBytes) is { } notAFile)
+        {
+            Log.Write($"Navigation mesh: the bake {Path.GetFileName(path)} {notAFile}; baking it again.");
+            return null;
+        }
         var started = Stopwatch.GetTimestamp();
         try
         {
@@ -72,7 +110,7 @@ public sealed class NavMeshCache
             var mesh = NavMeshFile.TryRead(stream, key);
             if (mesh == null)
             {
-                Log.Write($"Navigation mesh: the bake {Path.GetFileName(path)} does not match its level; baking it again.");
+                Log.Write($"Navigation mesh: the bake {Path.GetFileName(path)} does not match its level or is damaged; baking it again.");
                 return null;
             }
             Read++;

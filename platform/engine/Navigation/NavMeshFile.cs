@@ -1,17 +1,21 @@
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Ridgeline.Engine.Navigation;
 
 /// <summary>
 /// A baked mesh as bytes: a header naming the format and the key it was baked for, then the
-/// grid's arrays as they lie in memory, so reading one back is a few block copies. Anything
-/// that does not match (another format, another key, a short or oversized file) reads as no bake.
+/// grid's arrays as they lie in memory, so reading one back is a few block copies, and last a
+/// checksum of everything after the key. Anything that does not match (another format, another
+/// key, a short or oversized file, a body whose checksum is not its own: zeroed cells, heights
+/// turned to NaN by a bad disk or a careless hand) reads as no bake, and the level is baked again.
 /// </summary>
 internal static class NavMeshFile
 {
     const string Magic = "RLNAVBAKE";
-    public const int Version = 1;
+    // 2: the body carries its checksum; bakes of version 1 are baked again.
+    public const int Version = 2;
     const int MaxCells = 16_000_000;
     const int MaxRegions = 1_000_000;
 
@@ -48,8 +52,9 @@ internal static class NavMeshFile
         stream.Write(MemoryMarshal.AsBytes(grid.Regions.AsSpan()));
         var jumps = mesh.Jumps;
         stream.WriteByte(jumps != null ? (byte)1 : (byte)0);
-        if (jumps == null) return;
-        foreach (var table in jumps.Distances) stream.Write(MemoryMarshal.AsBytes(table.AsSpan()));
+        if (jumps != null)
+            foreach (var table in jumps.Distances) stream.Write(MemoryMarshal.AsBytes(table.AsSpan()));
+        stream.Write(BodyHash(grid, b, jumps));
     }
 
     /// <summary>The mesh in the stream when it is a bake of this format for this key; null otherwise.</summary>
@@ -95,8 +100,50 @@ internal static class NavMeshFile
             }
             jumps = JumpTable.FromDistances(distances);
         }
-        if (stream.ReadByte() != -1 || !StaysInside(grid, jumps)) return null;
+        Span<byte> stored = stackalloc byte[HashBytes];
+        stream.ReadExactly(stored);
+        if (stream.ReadByte() != -1 || !stored.SequenceEqual(BodyHash(grid, bounds, jumps)) || !StaysInside(grid, jumps)) return null;
         return new NavMesh(grid, bounds, jumps);
+    }
+
+    const int HashBytes = 32;
+
+    /// <summary>A hash of the mesh as read or about to be written: every field and array after the key.</summary>
+    static byte[] BodyHash(NavGrid grid, Bounds2D bounds, JumpTable? jumps)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        using (var fields = new MemoryStream())
+        {
+            using (var w = new BinaryWriter(fields, Encoding.UTF8, leaveOpen: true))
+            {
+                w.Write(grid.Width);
+                w.Write(grid.Depth);
+                w.Write(grid.CellSize);
+                w.Write(grid.OriginX);
+                w.Write(grid.OriginZ);
+                w.Write(bounds.MinX);
+                w.Write(bounds.MinZ);
+                w.Write(bounds.MaxX);
+                w.Write(bounds.MaxZ);
+                w.Write(grid.RegionCells.Length);
+                foreach (var r in grid.RegionCells)
+                {
+                    w.Write(r.MinX);
+                    w.Write(r.MinZ);
+                    w.Write(r.MaxX);
+                    w.Write(r.MaxZ);
+                }
+                w.Write(jumps != null);
+            }
+            hash.AppendData(fields.GetBuffer(), 0, (int)fields.Length);
+        }
+        hash.AppendData(MemoryMarshal.AsBytes(grid.Heights.AsSpan()));
+        hash.AppendData(MemoryMarshal.AsBytes(grid.Open.AsSpan()));
+        hash.AppendData(grid.Moves);
+        hash.AppendData(MemoryMarshal.AsBytes(grid.Regions.AsSpan()));
+        if (jumps != null)
+            foreach (var table in jumps.Distances) hash.AppendData(MemoryMarshal.AsBytes(table.AsSpan()));
+        return hash.GetHashAndReset();
     }
 
     /// <summary>Every move and every straight run stays on the grid, so no search can step off it.</summary>

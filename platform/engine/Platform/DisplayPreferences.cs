@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Engine;
@@ -21,9 +22,20 @@ public static class DisplayPreferences
 
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    /// <summary>The smallest window the game opens; a stored size below it opens at it.</summary>
+    public const int MinWidth = 320;
+    public const int MinHeight = 200;
+
+    /// <summary>
+    /// The window size as the game opens it from what is stored: 1280 × 720 when nothing is, and
+    /// never smaller than <see cref="MinWidth"/> × <see cref="MinHeight"/>, so every screen that
+    /// shows the size shows the window the player will get.
+    /// </summary>
+    public static (int Width, int Height) StoredWindowSize(IPreferenceValues store) =>
+        (Math.Max(MinWidth, store.GetInt(WidthKey, DefaultWidth)), Math.Max(MinHeight, store.GetInt(HeightKey, DefaultHeight)));
 
     /// <summary>The frame limits on offer; 0 is none.</summary>
-    public static readonly int[] FrameLimits = [0, 30, 60, 120, 144, 240];
+    public static readonly ImmutableArray<int> FrameLimits = [0, 30, 60, 120, 144, 240];
 
     /// <summary>The stored limit, or 0 for one no screen could keep (below 15 frames a second, or past 1000).</summary>
     public static int FrameLimit(IPreferenceStore store)

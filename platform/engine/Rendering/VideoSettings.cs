@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Engine;
@@ -18,7 +19,7 @@ public readonly record struct VideoSettings(ShadowQuality Shadows, int Msaa)
     const int Unset = -1;
 
     /// <summary>The sample counts on offer; anything else stored reads as the nearest one below.</summary>
-    public static readonly int[] MsaaChoices = [0, 2, 4];
+    public static readonly ImmutableArray<int> MsaaChoices = [0, 2, 4];
 
     /// <summary>The machine's picture: full quality on a graphics card, no multisampling and low shadows on a software driver.</summary>
     public static VideoSettings DefaultFor(bool softwareRenderer) =>

@@ -20,29 +20,43 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
 
-    public void SetInt(string key, int value)
+    public bool SetInt(string key, int value)
     {
         PreferenceMap.CheckKey(key);
         _values.Set(key, PreferenceValue.FromInt(value));
+        return true;
     }
 
-    public void SetFloat(string key, float value)
+    public bool SetFloat(string key, float value)
     {
         PreferenceMap.CheckKey(key);
         PreferenceMap.CheckFloat(value);
         _values.Set(key, PreferenceValue.FromFloat(value));
+        return true;
     }
 
-    public void SetString(string key, string value)
+    public bool SetString(string key, string value)
     {
         PreferenceMap.CheckKey(key);
         ArgumentNullException.ThrowIfNull(value);
         _values.Set(key, PreferenceValue.FromString(value));
+        return true;
     }
 
-    public void Commit(PreferenceBatch batch)
+    public bool Commit(PreferenceBatch batch)
     {
         ArgumentNullException.ThrowIfNull(batch);
         foreach (var write in batch.Writes) _values.Set(write.Key, PreferenceBatch.ValueOf(write));
+        return true;
+    }
+
+    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying = false)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        return change(this) is not { } batch || Commit(batch);
+    }
+
+    public void RetryUnsaved()
+    {
     }
 }

@@ -47,6 +47,22 @@ internal sealed class PreferenceMap
 
     public void Set(string key, PreferenceValue value) => _values[key] = value;
 
+    /// <summary>Every value held, as a batch that writes them all.</summary>
+    public PreferenceBatch ToBatch()
+    {
+        var batch = new PreferenceBatch();
+        foreach (var (key, v) in _values)
+        {
+            switch (v.Type)
+            {
+                case PreferenceType.Int: batch.SetInt(key, v.Bits); break;
+                case PreferenceType.Float: batch.SetFloat(key, BitConverter.Int32BitsToSingle(v.Bits)); break;
+                default: batch.SetString(key, v.Text!); break;
+            }
+        }
+        return batch;
+    }
+
     /// <summary>Argument checks shared by every store, so the memory store behaves like the SQLite one.</summary>
     public static void CheckKey(string key) => ArgumentNullException.ThrowIfNull(key);
 

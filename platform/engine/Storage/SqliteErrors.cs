@@ -7,6 +7,8 @@ internal static class SqliteErrors
 {
     const int Error = 1;
     const int Perm = 3;
+    const int Busy = 5;
+    const int Locked = 6;
     const int ReadOnly = 8;
     const int IoErr = 10;
     const int Corrupt = 11;
@@ -23,6 +25,22 @@ internal static class SqliteErrors
         return primary == Error && e.Message.Contains("no such", StringComparison.OrdinalIgnoreCase);
     }
 
+    /// <summary>SQLite found the file damaged (or no database at all), as opposed to of another shape.</summary>
+    public static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is Corrupt or NotADatabase;
+
     /// <summary>The file or its folder cannot be written: read-only, not ours to change, or out of room.</summary>
     public static bool IsUnwritable(SqliteException e) => (e.SqliteErrorCode & 0xFF) is Perm or ReadOnly or IoErr or Full or CantOpen;
+
+    /// <summary>What went wrong, in the words a player can act on, instead of the library's error text.</summary>
+    public static string Plain(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        Full => "the disk is full",
+        ReadOnly or Perm => "the file or its folder cannot be written to",
+        IoErr => "the disk reported an error reading or writing it",
+        CantOpen => "the file cannot be opened",
+        Corrupt => "SQLite found pages of it damaged",
+        NotADatabase => "it is not a database file",
+        Busy or Locked => "another program holds the file locked",
+        _ => $"the database reported error {e.SqliteErrorCode}",
+    };
 }

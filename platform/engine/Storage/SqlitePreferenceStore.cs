@@ -11,19 +11,21 @@ internal enum PreferenceDurability
 
 /// <summary>
 /// Preferences in one SQLite file. Every value is loaded into memory on open and reads are served from
-/// there; every write goes straight through to the database (WAL, synchronous NORMAL).
+/// there; every write goes straight through to the database (WAL, synchronous NORMAL), and memory
+/// takes a value only once its transaction has committed (see <see cref="PreferenceWriter"/> for a
+/// write the disk turns down).
 /// <para>
-/// The constructor throws when the file cannot be used: <see cref="InvalidDataException"/> when it is not
-/// a readable preference database (garbage, corruption, another program's tables, a preferences table
-/// of another shape), <see cref="NotSupportedException"/> when a newer build wrote it, and the
+/// The constructor throws when the file cannot be used: <see cref="DamagedStoreException"/> when SQLite
+/// finds it damaged (or no database at all), <see cref="InvalidDataException"/> when it is not a
+/// preference database (another program's tables, a preferences table of another shape), <see cref="NotSupportedException"/> when a newer build wrote it, and the
 /// underlying I/O or SQLite exception when it cannot be opened at all. Files of the first two kinds are
 /// only looked at, never changed. It never moves or deletes files; <see cref="PreferenceStoreFactory"/>
-/// decides that.
+/// decides that. A row it does not understand is skipped with a log line, never a reason to refuse the file.
 /// </para>
 /// <para>
-/// A file that can be read but not written (a read-only folder, a full disk) still gives its values;
-/// writes then last for the session only, and <see cref="SaveProblem"/> says why. A write that fails
-/// later on does not throw either: the value holds for the session and one log line says so.
+/// A file that can be read but not written at all (a read-only folder) still gives its values;
+/// changes then last for the session only, as in the memory store, and <see cref="SaveProblem"/>
+/// says so from the start.
 /// </para>
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
@@ -43,6 +45,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     readonly PreferenceMap _values = new();
     readonly PreferenceWriter? _writer;
     readonly string? _readOnlyReason;
+    DataFolderLock? _folderLock;
     bool _disposed;
 
     /// <summary>Opens (creating when absent) the preference database at <paramref name="databasePath"/>; the folder must exist.</summary>
@@ -61,16 +64,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 Log.Write($"Preferences: {DatabasePath} was an empty file; a fresh store starts in it.");
             try
             {
-                _writer = new PreferenceWriter(OpenForWriting(found, durability), DatabasePath);
+                _writer = new PreferenceWriter(OpenForWriting(found, durability), DatabasePath, _values);
             }
             catch (SqliteException cannotWrite) when (SqliteErrors.IsUnwritable(cannotWrite) && found != StoredSchemaKind.Absent)
             {
                 _readOnlyReason = ReadOnly(found, cannotWrite);
             }
         }
+        catch (SqliteException e) when (SqliteErrors.IsDamage(e))
+        {
+            throw new DamagedStoreException($"{DatabasePath} is damaged: {SqliteErrors.Plain(e)}", e);
+        }
         catch (SqliteException e) when (SqliteErrors.IsUnreadable(e))
         {
-            throw new InvalidDataException($"{DatabasePath} is not a readable preference database: {e.Message}", e);
+            throw new InvalidDataException($"{DatabasePath} is not a readable preference database: {SqliteErrors.Plain(e)}", e);
         }
     }
 
@@ -88,41 +95,87 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
 
-    public void SetInt(string key, int value)
+    public bool SetInt(string key, int value)
     {
         PreferenceMap.CheckKey(key);
-        Persist(key, value);
-        _values.Set(key, PreferenceValue.FromInt(value));
+        return Write(key, PreferenceValue.FromInt(value), value);
     }
 
-    public void SetFloat(string key, float value)
+    public bool SetFloat(string key, float value)
     {
         PreferenceMap.CheckKey(key);
         PreferenceMap.CheckFloat(value);
-        Persist(key, value);
-        _values.Set(key, PreferenceValue.FromFloat(value));
+        return Write(key, PreferenceValue.FromFloat(value), value);
     }
 
-    public void SetString(string key, string value)
+    public bool SetString(string key, string value)
     {
         PreferenceMap.CheckKey(key);
         ArgumentNullException.ThrowIfNull(value);
-        Persist(key, value);
-        _values.Set(key, PreferenceValue.FromString(value));
+        return Write(key, PreferenceValue.FromString(value), value);
     }
 
-    /// <summary>
-    /// Writes the whole batch in one transaction. Memory follows only after the commit returns, and a
-    /// commit that failed still holds for the session, the same as a failed single write.
-    /// </summary>
-    public void Commit(PreferenceBatch batch)
+    /// <summary>Writes the whole batch in one transaction; memory follows only once it has committed.</summary>
+    public bool Commit(PreferenceBatch batch)
     {
         ArgumentNullException.ThrowIfNull(batch);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (batch.Count == 0) return;
-        _writer?.Write(batch.Writes);
+        if (batch.Count == 0) return true;
+        if (_writer != null) return _writer.Write(batch.Writes);
         foreach (var write in batch.Writes) _values.Set(write.Key, PreferenceBatch.ValueOf(write));
+        return true;
     }
+
+    public bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying = false)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_writer != null) return _writer.Update(change, keepTrying);
+        // Nothing reaches this file: the change holds for the session, like every other one.
+        if (change(this) is { } batch)
+            foreach (var write in batch.Writes) _values.Set(write.Key, PreferenceBatch.ValueOf(write));
+        return true;
+    }
+
+    public void RetryUnsaved()
+    {
+        if (!_disposed) _writer?.Retry();
+    }
+
+    /// <summary>Writes waiting for the disk.</summary>
+    internal int Waiting => _writer?.Waiting ?? 0;
+
+    /// <summary>
+    /// For the tests and the abuse runs, a real full disk without a small filesystem: the file is
+    /// capped at its present size (SQLite then answers SQLITE_FULL, as it does when the disk is
+    /// out of room) and what room is left in its pages is filled, so the next write that needs
+    /// room is refused. With <paramref name="full"/> false the disk has room again.
+    /// </summary>
+    internal void SetDiskFull(bool full)
+    {
+        if (_writer == null) return;
+        if (!full)
+        {
+            _writer.LimitPages(uint.MaxValue - 1);
+            return;
+        }
+        _writer.LimitPages(_writer.PageCount);
+        using (Log.Capture())
+        {
+            // Smaller and smaller rows, down to ones smaller than any the game writes, fill the last gaps.
+            var n = 0;
+            foreach (var size in new[] { 1000, 200, 40, 8, 0 })
+            {
+                var filler = new string('f', size);
+                while (_writer.Update(_ => new PreferenceBatch().SetString($"~{n}", filler), keepTrying: false)) n++;
+            }
+        }
+        // The filler's own refusal is not the game's: the first write of the game's to fail says so.
+        _writer.ForgetProblem();
+    }
+
+    /// <summary>Holds the data folder for as long as this store is open (released with it).</summary>
+    internal void Hold(DataFolderLock folderLock) => _folderLock = folderLock;
 
     /// <summary>Closes the connection (and its file handles). Reads keep working from memory; writes throw.</summary>
     public void Dispose()
@@ -130,12 +183,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (_disposed) return;
         _disposed = true;
         _writer?.Dispose();
+        _folderLock?.Dispose();
     }
 
-    void Persist(string key, object value)
+    bool Write(string key, PreferenceValue value, object boxed)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _writer?.Write(key, value);
+        if (_writer != null) return _writer.Write([new PreferenceWrite(key, boxed)]);
+        _values.Set(key, value);
+        return true;
     }
 
     SqliteConnection OpenForWriting(StoredSchemaKind found, PreferenceDurability durability)
@@ -173,21 +229,35 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         using var connection = StoredSchema.OpenToRead(DatabasePath);
         if (connection == null) throw cannotWrite;
         if (found == StoredSchemaKind.Ours) LoadChecked(connection);
-        var reason = $"{DatabasePath} cannot be written ({Describe(cannotWrite)})";
+        var reason = $"{DatabasePath} cannot be written ({SqliteErrors.Plain(cannotWrite)})";
         Log.Write($"Preferences: {reason}; progress is read from it but not saved this session.");
         return reason;
     }
 
     void LoadChecked(SqliteConnection connection)
     {
-        string check = Scalar(connection, "PRAGMA quick_check;") as string ?? "";
-        if (check != "ok") throw new InvalidDataException($"{DatabasePath} failed its integrity check: {check}");
-        int skipped = PreferenceRows.Load(connection, _values);
-        if (skipped > 0)
-            Log.Write($"Preferences: ignored {skipped} unreadable row(s) in {DatabasePath}; their keys read as defaults until written again.");
+        // A row written around the table's rules (a type it does not allow, say) fails the check
+        // as well; that row is skipped below, and only real damage refuses the file.
+        var damage = QuickCheck(connection).Where(line => !PreferenceRows.IsRowComplaint(line)).ToList();
+        if (damage.Count > 0) throw new DamagedStoreException($"{DatabasePath} failed its integrity check: {string.Join("; ", damage.Take(3))}");
+        var skipped = PreferenceRows.Load(connection, _values);
+        if (skipped.Count > 0)
+            Log.Write($"Preferences: skipped {skipped.Count} row(s) of {DatabasePath} that this build cannot read ({skipped.Names}); they read as their defaults until written again.");
     }
 
-    static string Describe(Exception e) => e.Message.TrimEnd('.');
+    static List<string> QuickCheck(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check;";
+        using var reader = command.ExecuteReader();
+        var lines = new List<string>();
+        while (reader.Read())
+        {
+            var line = reader.IsDBNull(0) ? "" : reader.GetString(0);
+            if (line != "ok") lines.Add(line);
+        }
+        return lines;
+    }
 
     static object? Scalar(SqliteConnection connection, string sql)
     {
@@ -204,3 +274,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         command.ExecuteNonQuery();
     }
 }
+
+/// <summary>A preference database SQLite itself finds damaged: what can still be read of it is worth carrying over.</summary>
+public sealed class DamagedStoreException(string message, Exception? inner = null) : IOException(message, inner);

@@ -33,9 +33,12 @@ internal static class StoredSchema
 
     public static StoredSchemaKind Inspect(string path)
     {
-        var file = new FileInfo(path);
+        if (Directory.Exists(path)) throw new UnreadableFileException("is a folder, not a file");
+        var file = DataFile.Target(path);
+        if (Directory.Exists(file.FullName)) throw new UnreadableFileException("is a link to a folder, not a file");
         if (!file.Exists) return StoredSchemaKind.Absent;
-        if (file.Length == 0) return StoredSchemaKind.EmptyFile;
+        // A pipe would hang SQLite's first read, and a device would take every write and keep none.
+        if (file.Length == 0) return DataFile.IsSpecial(file.FullName) ? throw new UnreadableFileException("is not a regular file (a pipe or a device)") : StoredSchemaKind.EmptyFile;
         if (HeaderUserVersion(path) is > Version and var fromHeader) throw TooNew(fromHeader);
 
         using var connection = OpenToRead(path);

@@ -14,8 +14,21 @@ public sealed class HitFlash : ScriptComponent
     /// <summary>How far the colours go towards the flash at its peak, 0 … 1.</summary>
     public float Strength = 0.65f;
 
-    [ThreadStatic] static List<MeshRenderer>? _scratch;
-    static List<MeshRenderer> Scratch => _scratch ??= new List<MeshRenderer>();
+    // One list a run to gather a body's renderers in: a character that starts in the fight makes
+    // none of its own, and two runs side by side never share one.
+    sealed class Gathered
+    {
+        public readonly List<MeshRenderer> Renderers = new();
+
+        public static List<MeshRenderer> Of(Runtime runtime)
+        {
+            var gathered = runtime.GetService<Gathered>();
+            if (gathered != null) return gathered.Renderers;
+            gathered = new Gathered();
+            runtime.SetService(gathered);
+            return gathered.Renderers;
+        }
+    }
 
     // Sized for a whole figure at once, so taking its materials grows nothing.
     readonly List<Material> _materials = new(32);
@@ -38,7 +51,7 @@ public sealed class HitFlash : ScriptComponent
     {
         _materials.Clear();
         _colours.Clear();
-        var renderers = Scratch;
+        var renderers = Gathered.Of(Runtime);
         renderers.Clear();
         Object.GetAllInChildren(renderers, includeInactive: true);
         foreach (var r in renderers)

@@ -13,10 +13,11 @@ public sealed class ImpactDebris : ScriptComponent
     public MeshRenderer[] Pieces = Array.Empty<MeshRenderer>();
     public float Lifetime = 0.5f;
 
-    static readonly Material Splinter = new(new Color(0.62f, 0.45f, 0.26f));
-    static readonly Material Spark = new(new Color(1f, 0.9f, 0.55f)) { Unlit = true };
-    static readonly Material Grit = new(new Color(0.5f, 0.48f, 0.44f));
-    static readonly Material Earth = new(new Color(0.5f, 0.4f, 0.28f));
+    // The pieces' own looks: a material can be changed, so one kept in a static would be every run's.
+    readonly Material _splinter = new(new Color(0.62f, 0.45f, 0.26f));
+    readonly Material _spark = new(new Color(1f, 0.9f, 0.55f)) { Unlit = true };
+    readonly Material _grit = new(new Color(0.5f, 0.48f, 0.44f));
+    readonly Material _earth = new(new Color(0.5f, 0.4f, 0.28f));
 
     Vector3[] _velocity = Array.Empty<Vector3>();
     float _age;
@@ -52,10 +53,10 @@ public sealed class ImpactDebris : ScriptComponent
         var up = Vector3.Cross(side, n);
         var (material, size, speed) = kind switch
         {
-            SurfaceKind.Wood => (Splinter, new Vector3(0.09f, 0.09f, 0.28f), 4f),
-            SurfaceKind.Metal => (Spark, new Vector3(0.025f, 0.025f, 0.3f), 9f),
-            SurfaceKind.Dust => (Earth, new Vector3(0.08f), 3f),
-            _ => (Grit, new Vector3(0.08f), 4.5f),
+            SurfaceKind.Wood => (_splinter, new Vector3(0.09f, 0.09f, 0.28f), 4f),
+            SurfaceKind.Metal => (_spark, new Vector3(0.025f, 0.025f, 0.3f), 9f),
+            SurfaceKind.Dust => (_earth, new Vector3(0.08f), 3f),
+            _ => (_grit, new Vector3(0.08f), 4.5f),
         };
         for (var i = 0; i < Pieces.Length; i++)
         {

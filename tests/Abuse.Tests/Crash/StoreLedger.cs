@@ -60,7 +60,8 @@ public sealed class StoreLedger
             using (new SqlitePreferenceStore(databasePath)) { }
             if (log.Lines.Count > 0) return Corrupt($"opening it said: {log.Lines[0]}");
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or NotSupportedException)
+        // A damaged file (DamagedStoreException), one that is not ours, one from a newer build.
+        catch (Exception e) when (e is SqliteException or IOException or InvalidDataException or NotSupportedException)
         {
             return Corrupt($"{e.GetType().Name}: {e.Message}");
         }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Ridgeline.Ads;
 using Ridgeline.App;
 using Ridgeline.CharacterSelect;
 using Ridgeline.Desktop;
@@ -21,7 +20,6 @@ namespace Ridgeline.Abuse.Tests.Hostile;
 /// game walks all seven screens and plays into a mission without an exception, shows only
 /// numbers it can stand behind, and the window still opens at a size that fits.
 /// </summary>
-[Collection(GameRuns.Name)]
 public sealed class HostileStoreTests : IDisposable
 {
     readonly string _data = Directory.CreateTempSubdirectory("ridgeline-hostile-").FullName;
@@ -50,7 +48,6 @@ public sealed class HostileStoreTests : IDisposable
         finally
         {
             (store as IDisposable)?.Dispose();
-            _AdsManager.ResetForNewRun();
         }
         // An exception the game caught has failed the walk's host already; a scene that could not be built only says so.
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("Building scene", StringComparison.Ordinal));
@@ -73,8 +70,6 @@ public sealed class HostileStoreTests : IDisposable
 
     static void Walk(IPreferenceStore store)
     {
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
         var runtime = GameSetup.CreateRuntime(store, seed: 1);
         var host = new HeadlessHost(runtime, 1f / 30f);
         host.SetScreenSize(1280, 720);
@@ -87,7 +82,7 @@ public sealed class HostileStoreTests : IDisposable
         Shows(host, "MenuCanvas/TitleBar/CashCounter/Cash");
 
         Open(host, BuildOrder.LevelSelection, 3);
-        Assert.InRange(GameConstantLocal.LevelNo, 1, 25);
+        Assert.InRange(GameConstantLocal.Of(runtime).LevelNo, 1, 25);
         Assert.False(runtime.FindComponent<LevelSelection>()!.levelSelection!.Transform.GetChild(0).GetChild(1).Object.ActiveSelf, "level 1 is locked");
 
         Open(host, BuildOrder.GunSelection, 3);
@@ -100,7 +95,7 @@ public sealed class HostileStoreTests : IDisposable
         var soldiers = runtime.FindComponent<PlayerSelection>()!;
         Assert.InRange(soldiers.SelectedCharacterIndex, 0, soldiers.characterDetails.Length - 1);
 
-        GameConstantLocal.LevelNo = 1;
+        GameConstantLocal.Of(runtime).LevelNo = 1;
         Open(host, BuildOrder.Mission, 1);
         var mission = runtime.FindComponent<GamePlay>()!;
         Assert.True(host.StepUntil(() => mission.ObjectivePanel is { ActiveInHierarchy: true } && runtime.Time.Scale == 0f, 20f), "the objective panel never came up");
@@ -120,8 +115,8 @@ public sealed class HostileStoreTests : IDisposable
         Assert.All(new[] { mission.grenadeText!.Text, mission.medicText!.Text }, t => Assert.True(int.Parse(t, CultureInfo.InvariantCulture) >= 0, t));
 
         // Level 1 cleared: whatever was stored, the next level opens and the results pay.
-        GameConstantLocal.killsCount = 5;
-        GameConstantLocal._levelCleared = true;
+        GameConstantLocal.Of(runtime).killsCount = 5;
+        GameConstantLocal.Of(runtime)._levelCleared = true;
         Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Results, 15f), "the cleared mission never reached the results");
         host.StepSeconds(4f);
         Assert.True(store.UnlockLevel() >= 1, $"clearing level 1 left UnlockLevel at {store.GetInt(PrefKeys.UnlockLevel)}");

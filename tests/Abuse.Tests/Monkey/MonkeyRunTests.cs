@@ -10,7 +10,6 @@ namespace Ridgeline.Abuse.Tests.Monkey;
 /// Random input from the splash screen on, over several seeds, on the real store: after every
 /// event the stored progress, the screen and the game clock are still what they may be.
 /// </summary>
-[Collection(GameRuns.Name)]
 public sealed class MonkeyRunTests
 {
     /// <summary>Events per seed; RIDGELINE_MONKEY_EVENTS asks for a longer run.</summary>

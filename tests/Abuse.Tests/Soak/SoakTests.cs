@@ -35,7 +35,7 @@ public sealed class SoakTests : IDisposable
         try
         {
             outcome = RoadRun.Play(store, Missions, seed: 3, frameTime: 1f / 20f,
-                onMission: (_, _) => missionMemory.Add((GameConstantLocal.LevelNo, GC.GetTotalMemory(forceFullCollection: true))),
+                onMission: (runtime, _) => missionMemory.Add((GameConstantLocal.Of(runtime).LevelNo, GC.GetTotalMemory(forceFullCollection: true))),
                 onScreen: (runtime, index) =>
                 {
                     if (index != BuildOrder.LevelSelection) return;

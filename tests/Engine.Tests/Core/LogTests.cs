@@ -12,7 +12,6 @@ public class LogTests
         Console.SetError(console);
         try
         {
-            Log.DebugEnabled = false;
             using (var capture = Log.Capture())
             {
                 Log.Debug("trace one");
@@ -20,7 +19,8 @@ public class LogTests
             }
             Log.Debug("trace two");
             Log.Write("plain line");
-            Assert.DoesNotContain("trace two", console.ToString());
+            // RIDGELINE_DEBUG_LOG=1 in the test's environment switches them on.
+            Assert.Equal(Log.DebugEnabled, console.ToString().Contains("trace two", StringComparison.Ordinal));
             Assert.Contains("plain line", console.ToString());
         }
         finally
@@ -42,6 +42,49 @@ public class LogTests
         Log.Write("after");
 
         Assert.Equal(new[] { "before", "inside", "after" }, outer.Lines);
+    }
+
+    [Fact]
+    public void A_capture_that_leaves_out_traces_keeps_the_plain_lines_while_one_opened_inside_it_keeps_both()
+    {
+        using var game = Log.Capture(traces: false);
+        using var test = Log.Capture();
+        Log.Debug("per-frame trace");
+        Log.Write("plain line");
+
+        Assert.Equal(new[] { "plain line" }, game.Lines);
+        Assert.Equal(new[] { "per-frame trace", "plain line" }, test.Lines);
+    }
+
+    [Fact]
+    public async Task A_listener_hears_what_the_console_is_given_of_its_own_flow_and_only_while_open()
+    {
+        var before = Console.Error;
+        Console.SetError(new StringWriter());
+        try
+        {
+            var heard = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            Task beside;
+            using (Log.Listen(heard.Enqueue))
+            {
+                Log.Write("LogTests: ours");
+                await Task.Run(() => Log.Write("LogTests: ours, from a task it started"));
+                // Another run in the same process: nothing flows from ours into it.
+                using (ExecutionContext.SuppressFlow()) beside = Task.Run(() => Log.Write("LogTests: a run beside ours"));
+                // Held back by a capture inside the listener: the console never sees it, nor does the listener.
+                using (Log.Capture()) Log.Write("LogTests: captured");
+                for (var i = 0; i < 2 * LogRepeats.Allowed; i++) Log.Write("LogTests: again and again");
+            }
+            await beside;
+            Log.Write("LogTests: after");
+
+            Assert.Equal(new[] { "LogTests: ours", "LogTests: ours, from a task it started" }.Concat(Enumerable.Repeat("LogTests: again and again", LogRepeats.Allowed)),
+                heard);
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
     }
 }
 

@@ -105,13 +105,35 @@ public sealed class NavMeshCacheTests : IDisposable
     [InlineData("truncated")]
     [InlineData("scribbled")]
     [InlineData("empty")]
+    // Damage inside the body that keeps its structure whole: only the checksum can tell.
+    [InlineData("open cells zeroed")]
+    [InlineData("heights NaN")]
+    [InlineData("pipe")]
     public void A_damaged_bake_is_baked_over_and_the_new_bake_reads_back(string damage)
     {
-        var good = Answers(new NavMeshCache(_folder).GetOrBuild(Level()));
+        var baked = new NavMeshCache(_folder).GetOrBuild(Level());
+        var good = Answers(baked);
         var file = Directory.GetFiles(_folder).Single();
         var bytes = File.ReadAllBytes(file);
+        // The body's arrays, counted back from the checksum at the end.
+        var cells = baked.Grid.CellCount;
+        var openAt = bytes.Length - 32 - (baked.Jumps != null ? 16 * cells : 0) - 1 - 4 * cells - cells - cells;
+        var heightsAt = openAt - 4 * cells;
         switch (damage)
         {
+            case "open cells zeroed":
+                bytes.AsSpan(openAt, cells).Clear();
+                File.WriteAllBytes(file, bytes);
+                break;
+            case "heights NaN":
+                for (var i = heightsAt; i < openAt; i += 4) BitConverter.TryWriteBytes(bytes.AsSpan(i), float.NaN);
+                File.WriteAllBytes(file, bytes);
+                break;
+            case "pipe":
+                if (OperatingSystem.IsWindows()) return;
+                File.Delete(file);
+                Storage.PreferenceStoreRecoveryTests.MakeFifo(file);
+                break;
             case "truncated":
                 File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
                 break;
@@ -135,6 +157,27 @@ public sealed class NavMeshCacheTests : IDisposable
         var third = new NavMeshCache(_folder);
         third.GetOrBuild(Level());
         Assert.Equal((0, 1), (third.Baked, third.Read));
+    }
+
+    [Fact]
+    public void Half_written_bakes_a_killed_game_left_behind_are_removed_when_the_cache_opens()
+    {
+        new NavMeshCache(_folder).GetOrBuild(Level());
+        var bake = Directory.GetFiles(_folder).Single();
+        var leftovers = new[] { $"{bake}.4242.tmp", $"{bake}.31337.tmp" };
+        foreach (var l in leftovers) File.WriteAllBytes(l, new byte[1000]);
+        var unrelated = Path.Combine(_folder, "notes.tmp");
+        File.WriteAllText(unrelated, "mine");
+
+        using var log = Log.Capture();
+        var cache = new NavMeshCache(_folder);
+
+        Assert.All(leftovers, l => Assert.False(File.Exists(l)));
+        Assert.True(File.Exists(bake));
+        Assert.True(File.Exists(unrelated));
+        Assert.Contains("removed 2 half-written bake(s)", Assert.Single(log.Lines));
+        cache.GetOrBuild(Level());
+        Assert.Equal((0, 1), (cache.Baked, cache.Read));
     }
 
     [Fact]

@@ -69,10 +69,11 @@ public sealed class PreferenceBatchTests : IDisposable
         using (var log = Log.Capture())
         using (var store = new SqlitePreferenceStore(DbPath))
         {
-            store.Commit(new PreferenceBatch().SetInt("Hornet SMG", 1).SetInt("CurrentCash", 650));
-            // The session keeps the whole purchase, as it keeps a single write that could not be saved.
-            Assert.Equal(1, store.GetInt("Hornet SMG"));
-            Assert.Equal(650, store.GetInt("CurrentCash"));
+            Assert.False(store.Commit(new PreferenceBatch().SetInt("Hornet SMG", 1).SetInt("CurrentCash", 650)));
+            // Neither reads back: the game goes on from what the disk holds, not from half a purchase.
+            Assert.Equal(0, store.GetInt("Hornet SMG"));
+            Assert.Equal(900, store.GetInt("CurrentCash"));
+            Assert.NotNull(store.SaveProblem);
             lines = log.Lines.ToArray();
         }
 

@@ -137,26 +137,6 @@ public sealed class PreferenceStoreEdgeTests : IDisposable
     }
 
     [Fact]
-    public void A_write_the_disk_turns_down_is_reported_by_the_store_until_one_goes_through()
-    {
-        var first = PreferenceStoreFactory.Open(_folder.Path);
-        first.SetInt("CurrentCash", 10);
-        Close(first);
-        Sql("CREATE TRIGGER full BEFORE UPDATE ON preferences WHEN NEW.key = 'CurrentCash' BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;");
-
-        var (store, lines) = Open();
-        Assert.Empty(lines);
-        Assert.Null(store.SaveProblem);
-
-        store.SetInt("CurrentCash", 20);
-        Assert.Contains("disk is full", store.SaveProblem);
-        Assert.Equal(20, store.GetInt("CurrentCash"));
-        store.SetInt("Stars1", 1);
-        Assert.Null(store.SaveProblem);
-        Close(store);
-    }
-
-    [Fact]
     public void The_line_about_a_newer_database_reads_as_a_sentence()
     {
         Sql("CREATE TABLE preferences (key TEXT PRIMARY KEY, type TEXT, value); PRAGMA user_version = 3;");

@@ -6,16 +6,16 @@ using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Ads;
 
-public class AdsManagerTests : IDisposable
+public class AdsManagerTests
 {
     /// <summary>A screen that pays 100 cash per rewarded video, the way the menus do.</summary>
     sealed class CashScreen : ScriptComponent
     {
-        public void OnGetCash() => RewardedRequest.Ask(GetCashReward);
+        public void OnGetCash() => RewardedRequest.Ask(AdsService.Of(Runtime), GetCashReward);
 
         void GetCashReward()
         {
-            RewardedRequest.Paid(GetCashReward);
+            RewardedRequest.Paid(AdsService.Of(Runtime), GetCashReward);
             var prefs = Runtime.Service<IPreferenceStore>();
             prefs.SetInt(PrefKeys.CurrentCash, prefs.GetInt(PrefKeys.CurrentCash) + 100);
         }
@@ -28,14 +28,13 @@ public class AdsManagerTests : IDisposable
 
     public AdsManagerTests()
     {
-        _AdsManager.ResetForNewRun();
-        // Quick ads, so the tests wait a second rather than the shipped load time.
-        GameSettings.Current = new GameSettings
-        {
-            AdNetworkJson = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 2, "interstitialCloseAfterSeconds": 0.5 }""",
-        };
         _host = new HeadlessHost(1f / 30f);
         _host.Runtime.SetService<IPreferenceStore>(_prefs);
+        // Quick ads, so the tests wait a second rather than the shipped load time.
+        _host.Runtime.SetService(new GameSettings
+        {
+            AdNetworkJson = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 2, "interstitialCloseAfterSeconds": 0.5 }""",
+        });
         _host.Runtime.Scenes.Register(0, SceneBuilder.FromAction("ads", scene =>
         {
             _managerObject = scene.Create("Ads");
@@ -45,13 +44,8 @@ public class AdsManagerTests : IDisposable
         _host.Runtime.Scenes.LoadNow(0);
     }
 
-    public void Dispose()
-    {
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings();
-    }
-
-    AdNetworkClient Network => _AdsManager.Sdk!;
+    AdsService Ads => AdsService.Of(_host.Runtime);
+    AdNetworkClient Network => Ads.Sdk!;
     int Cash => _prefs.GetInt(PrefKeys.CurrentCash);
 
     void WatchRewardedVideoToTheEnd() => _host.StepSeconds(3f);
@@ -62,18 +56,18 @@ public class AdsManagerTests : IDisposable
         _host.StepSeconds(1f);
         _screen.OnGetCash();
         _screen.OnGetCash();
-        Assert.Equal(1, _AdsManager.RewardHandlerCount);
+        Assert.Equal(1, Ads.RewardHandlerCount);
 
         WatchRewardedVideoToTheEnd();
         Assert.Equal(100, Cash);
-        Assert.Equal(0, _AdsManager.RewardHandlerCount);
+        Assert.Equal(0, Ads.RewardHandlerCount);
     }
 
     [Fact]
     public void A_reward_with_no_subscriber_does_nothing()
     {
         _host.StepSeconds(1f);
-        _AdsManager.ShowRewardedVideo();
+        Ads.ShowRewardedVideo();
         WatchRewardedVideoToTheEnd();
         Assert.Equal(0, Cash);
     }
@@ -86,7 +80,7 @@ public class AdsManagerTests : IDisposable
         manager.Enabled = true;
         var raises = 0;
         _AdsManager.AdReward counter = () => raises++;
-        _AdsManager.RewardedVideoReward += counter;
+        Ads.RewardedVideoReward += counter;
 
         _host.StepSeconds(1f);
         _screen.OnGetCash();
@@ -94,7 +88,7 @@ public class AdsManagerTests : IDisposable
 
         Assert.Equal(2, raises);
         Assert.Equal(100, Cash);
-        _AdsManager.RewardedVideoReward -= counter;
+        Ads.RewardedVideoReward -= counter;
     }
 
     [Fact]
@@ -108,14 +102,14 @@ public class AdsManagerTests : IDisposable
         _host.StepSeconds(1f);
         Assert.True(Network.IsInterstitialReady());
 
-        var loadsBefore = _AdsManager.InterstitialLoadsRequested;
-        _AdsManager.ShowInterstitial();
+        var loadsBefore = Ads.InterstitialLoadsRequested;
+        Ads.ShowInterstitial();
         Assert.False(Network.IsInterstitialReady());
         _host.StepSeconds(1f);
         Network.CloseCurrent();
         _host.StepFrames(2);
         Assert.Equal(1, closes);
-        Assert.Equal(2, _AdsManager.InterstitialLoadsRequested - loadsBefore);
+        Assert.Equal(2, Ads.InterstitialLoadsRequested - loadsBefore);
         _host.StepSeconds(1f);
         Assert.True(Network.IsInterstitialReady());
     }
@@ -124,8 +118,8 @@ public class AdsManagerTests : IDisposable
     public void Show_calls_with_nothing_ready_change_nothing()
     {
         // Nothing has had time to load yet.
-        _AdsManager.ShowInterstitial();
-        _AdsManager.ShowRewardedVideo();
+        Ads.ShowInterstitial();
+        Ads.ShowRewardedVideo();
         _host.StepFrames(1);
         Assert.Equal(AdOverlayKind.None, Network.CurrentOverlay);
         Assert.Equal(0, Cash);
@@ -140,7 +134,7 @@ public class AdsManagerTests : IDisposable
         Network.CloseCurrent();
         _host.StepSeconds(3f);
         Assert.Equal(0, Cash);
-        Assert.Equal(1, _AdsManager.RewardHandlerCount);
+        Assert.Equal(1, Ads.RewardHandlerCount);
     }
 
     [Fact]
@@ -151,6 +145,6 @@ public class AdsManagerTests : IDisposable
         _host.Runtime.DestroyNow(_screen.Object);
         WatchRewardedVideoToTheEnd();
         Assert.Equal(0, Cash);
-        Assert.Equal(0, _AdsManager.RewardHandlerCount);
+        Assert.Equal(0, Ads.RewardHandlerCount);
     }
 }

@@ -43,9 +43,9 @@ public sealed class FullScreenAdTests
         m.Runtime.Time.Scale = scale;
         var before = Read(m);
 
-        if (kind == "interstitial") _AdsManager.ShowInterstitial();
-        else _AdsManager.ShowRewardedVideo();
-        Assert.NotEqual(AdOverlayKind.None, _AdsManager.Sdk!.CurrentOverlay);
+        if (kind == "interstitial") m.Ads.ShowInterstitial();
+        else m.Ads.ShowRewardedVideo();
+        Assert.NotEqual(AdOverlayKind.None, m.Ads.Sdk!.CurrentOverlay);
         m.Host.StepSeconds(10.5f);
 
         var under = Read(m);
@@ -54,9 +54,9 @@ public sealed class FullScreenAdTests
         Assert.Equal(before.Health, under.Health);
         Assert.Equal(before.Positions, under.Positions);
         Assert.Equal(scale, m.Scale);
-        Assert.Equal(GameState.none, GameConstantLocal.gameState);
+        Assert.Equal(GameState.none, m.Run.gameState);
 
-        Assert.True(_AdsManager.Sdk!.CloseCurrent(), "the ad's own countdown should have run out on real time");
+        Assert.True(m.Ads.Sdk!.CloseCurrent(), "the ad's own countdown should have run out on real time");
         m.Host.StepSeconds(1f);
 
         Assert.InRange(m.GP.TimeCount, before.Clock - scale * 1.1f, before.Clock - scale * 0.8f);
@@ -74,50 +74,40 @@ public sealed class FullScreenAdTests
         m.Press("HUD/TopBar/WatchVideoButton");
         m.Host.StepSeconds(10.5f);
 
-        Assert.Equal(GameState.none, GameConstantLocal.gameState);
+        Assert.Equal(GameState.none, m.Run.gameState);
         Assert.False(m.GP.IsEnd);
         Assert.Equal(120f, m.GP.TimeCount);
-        Assert.True(_AdsManager.Sdk!.CloseCurrent());
+        Assert.True(m.Ads.Sdk!.CloseCurrent());
         m.Host.StepSeconds(2f);
         Assert.InRange(m.GP.TimeCount, 117.5f, 118.5f);
-        Assert.False(GameConstantLocal._timeUP);
+        Assert.False(m.Run._timeUP);
     }
 
     [Fact]
     public void An_interstitial_asked_for_by_character_select_holds_the_opening_cutscene_until_it_closes()
     {
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings { AdNetworkJson = LongAds };
-        try
-        {
-            var prefs = new MemoryPreferenceStore();
-            var runtime = GameSetup.CreateRuntime(prefs);
-            var host = new HeadlessHost(runtime, 1f / 30f);
-            runtime.Scenes.LoadNow(BuildOrder.Splash);
-            Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.MainMenu, 10f));
-            runtime.Scenes.LoadNow(BuildOrder.CharacterSelection);
-            Assert.True(host.StepUntil(() => _AdsManager.Sdk!.IsInterstitialReady(), 5f));
+        var prefs = new MemoryPreferenceStore();
+        var runtime = GameSetup.CreateRuntime(prefs, settings: new GameSettings { AdNetworkJson = LongAds });
+        var ads = AdsService.Of(runtime);
+        var host = new HeadlessHost(runtime, 1f / 30f);
+        runtime.Scenes.LoadNow(BuildOrder.Splash);
+        Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.MainMenu, 10f));
+        runtime.Scenes.LoadNow(BuildOrder.CharacterSelection);
+        Assert.True(host.StepUntil(() => ads.Sdk!.IsInterstitialReady(), 5f));
 
-            runtime.FindComponent<PlayerSelection>()!.OnClickSelect();
-            Assert.Equal(AdOverlayKind.Interstitial, _AdsManager.Sdk!.CurrentOverlay);
-            Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Mission, 8f), "the mission never loaded under the ad");
-            host.StepSeconds(11f);   // longer than the whole cutscene
+        runtime.FindComponent<PlayerSelection>()!.OnClickSelect();
+        Assert.Equal(AdOverlayKind.Interstitial, ads.Sdk!.CurrentOverlay);
+        Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Mission, 8f), "the mission never loaded under the ad");
+        host.StepSeconds(11f);   // longer than the whole cutscene
 
-            var gp = runtime.FindComponent<GamePlay>()!;
-            Assert.Equal(0f, gp.canvasGroup!.Alpha);
-            Assert.False(gp.ObjectivePanel!.ActiveSelf);
-            Assert.True(runtime.FindComponent<CutSceneHandler>() is { IsActiveAndEnabled: true });
+        var gp = runtime.FindComponent<GamePlay>()!;
+        Assert.Equal(0f, gp.canvasGroup!.Alpha);
+        Assert.False(gp.ObjectivePanel!.ActiveSelf);
+        Assert.True(runtime.FindComponent<CutSceneHandler>() is { IsActiveAndEnabled: true });
 
-            Assert.True(_AdsManager.Sdk!.CloseCurrent());
-            host.StepSeconds(3f);
-            Assert.False(gp.ObjectivePanel!.ActiveSelf);   // the fly-over plays from its start
-            Assert.True(host.StepUntil(() => gp.ObjectivePanel!.ActiveSelf, 12f), "the objective panel never came up after the ad");
-        }
-        finally
-        {
-            _AdsManager.ResetForNewRun();
-            GameSettings.Current = new GameSettings();
-        }
+        Assert.True(ads.Sdk!.CloseCurrent());
+        host.StepSeconds(3f);
+        Assert.False(gp.ObjectivePanel!.ActiveSelf);   // the fly-over plays from its start
+        Assert.True(host.StepUntil(() => gp.ObjectivePanel!.ActiveSelf, 12f), "the objective panel never came up after the ad");
     }
 }

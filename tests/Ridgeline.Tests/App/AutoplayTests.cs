@@ -74,7 +74,6 @@ public class AutoplayTests
     [Fact]
     public void A_bot_kept_across_missions_lets_go_of_the_last_missions_dead()
     {
-        GameConstantLocal.ResetRun();
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.GunSelected, 1);
         var runtime = GameSetup.CreateRuntime(prefs, seed: Seed);

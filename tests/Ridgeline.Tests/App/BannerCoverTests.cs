@@ -1,4 +1,3 @@
-using Ridgeline.Ads;
 using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Tests.App;
@@ -19,7 +18,7 @@ public sealed class BannerCoverTests
         var pressable = tour.Pressable<PointerWidget>();
         Assert.NotEmpty(pressable);
         tour.ShowBanner();
-        var banner = _AdsManager.Sdk!.BannerScreenRect;
+        var banner = tour.Ads.Sdk!.BannerScreenRect;
         Assert.True(banner.Height > 0f);
 
         var under = new List<string>();

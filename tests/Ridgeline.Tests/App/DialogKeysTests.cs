@@ -46,10 +46,10 @@ public sealed class DialogKeysTests
         Assert.Equal(RewardedRequest.CashOffer, tour.Host.Label(dialog + "VideoButton/Text"));
 
         tour.Host.TapKey(Key.C);
-        Assert.Equal(AdOverlayKind.RewardedVideo, _AdsManager.Sdk!.CurrentOverlay);
-        Assert.True(tour.Host.StepUntil(() => _AdsManager.Sdk!.IsCurrentAdFinished, 3f));
+        Assert.Equal(AdOverlayKind.RewardedVideo, tour.Ads.Sdk!.CurrentOverlay);
+        Assert.True(tour.Host.StepUntil(() => tour.Ads.Sdk!.IsCurrentAdFinished, 3f));
         Assert.Equal(RewardedRequest.CashPerVideo, tour.Prefs.GetInt(PrefKeys.CurrentCash));
-        Assert.True(_AdsManager.Sdk!.CloseCurrent());
+        Assert.True(tour.Ads.Sdk!.CloseCurrent());
         tour.Host.StepFrames(2);
 
         tour.Host.TapKey(Key.Enter);
@@ -61,12 +61,12 @@ public sealed class DialogKeysTests
     public void The_Esc_that_closes_an_ad_is_not_also_taken_by_the_menu_beneath_it()
     {
         using var tour = new ScreenTour("main menu", 1280, 720);
-        _AdsManager.ShowInterstitial();
-        Assert.True(tour.Host.StepUntil(() => _AdsManager.Sdk!.IsCurrentAdFinished, 2f));
+        tour.Ads.ShowInterstitial();
+        Assert.True(tour.Host.StepUntil(() => tour.Ads.Sdk!.IsCurrentAdFinished, 2f));
 
         tour.Host.TapKey(Key.Escape);
 
-        Assert.Equal(AdOverlayKind.None, _AdsManager.Sdk!.CurrentOverlay);
+        Assert.Equal(AdOverlayKind.None, tour.Ads.Sdk!.CurrentOverlay);
         Assert.NotNull(tour.Find("MainMenu"));
         Assert.Null(tour.Find("QuitPanel"));
     }
@@ -78,16 +78,16 @@ public sealed class DialogKeysTests
         tour.Prefs.SetInt(PrefKeys.UnlockLevel, 2);
         tour.Runtime.Scenes.LoadNow(BuildOrder.LevelSelection);
         tour.Host.StepFrames(2);
-        Assert.Equal(3, GameConstantLocal.LevelNo);
+        Assert.Equal(3, tour.Run.LevelNo);
 
         tour.Host.TapKey(Key.UpArrow);
-        Assert.Equal(2, GameConstantLocal.LevelNo);
+        Assert.Equal(2, tour.Run.LevelNo);
         tour.Host.TapKey(Key.UpArrow);
         tour.Host.TapKey(Key.UpArrow);
-        Assert.Equal(1, GameConstantLocal.LevelNo);
+        Assert.Equal(1, tour.Run.LevelNo);
         tour.Host.TapKey(Key.DownArrow);
         tour.Host.TapKey(Key.DownArrow);
         tour.Host.TapKey(Key.DownArrow);
-        Assert.Equal(3, GameConstantLocal.LevelNo);
+        Assert.Equal(3, tour.Run.LevelNo);
     }
 }

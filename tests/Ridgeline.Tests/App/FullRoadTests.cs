@@ -1,4 +1,3 @@
-using Ridgeline.Ads;
 using Ridgeline.App;
 using Ridgeline.Bots;
 using Ridgeline.CharacterSelect;
@@ -12,16 +11,8 @@ using Ridgeline.Run;
 namespace Ridgeline.Tests.App;
 
 /// <summary>The whole road a player takes, on the game's own runtime: splash to results and back to the level list.</summary>
-public class FullRoadTests : IDisposable
+public class FullRoadTests
 {
-    public FullRoadTests()
-    {
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
-    }
-
-    public void Dispose() => _AdsManager.ResetForNewRun();
-
     [Fact]
     public void A_fresh_player_goes_from_the_splash_through_every_screen_clears_level_one_and_is_paid()
     {
@@ -41,7 +32,7 @@ public class FullRoadTests : IDisposable
         runtime.FindComponent<MainMenuLocal>()!.OnClickPlay();
         Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 2, 5f));
         host.StepFrames(1);
-        Assert.Equal(1, GameConstantLocal.LevelNo);
+        Assert.Equal(1, game.Run.LevelNo);
 
         runtime.FindComponent<LevelSelection>()!.OnClickNext();
         Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 3, 10f));
@@ -57,17 +48,17 @@ public class FullRoadTests : IDisposable
 
         runtime.Persistent.Create("Bot").Add<AutoplayBot>();
         Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 6, 300f), "the mission never handed over");
-        Assert.Equal(GameState.LevelCleared, GameConstantLocal.gameState);
+        Assert.Equal(GameState.LevelCleared, game.Run.gameState);
         host.StepFrames(2);
         Assert.Equal(1, prefs.GetInt(PrefKeys.UnlockLevel));
 
         var results = runtime.FindComponent<GameOver>()!;
         Assert.Equal(100 + results.totalInt, prefs.GetInt(PrefKeys.CurrentCash));
-        Assert.True(results.totalInt >= 88 + 3 * GameConstantLocal.killsCount);
+        Assert.True(results.totalInt >= 88 + 3 * game.Run.killsCount);
 
         results.onClickNext();
         Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == 2, 10f));
-        Assert.Equal(2, GameConstantLocal.LevelNo);
+        Assert.Equal(2, game.Run.LevelNo);
         Assert.Empty(runtime.Errors);
     }
 }

@@ -35,19 +35,18 @@ public sealed class HonestLabelTests
         foreach (var (path, caption) in buttons)
         {
             using var tour = new ScreenTour(stop, width, height);
-            AGameUtils.Opener = url => tour.Runtime.Platform.OpenUrl(url);
             Assert.True(tour.Host.Press(path));
             tour.Host.StepSeconds(2f);   // links some screens open after a short delay
 
-            var video = _AdsManager.Sdk!.CurrentOverlay == AdOverlayKind.RewardedVideo;
+            var video = tour.Ads.Sdk!.CurrentOverlay == AdOverlayKind.RewardedVideo;
             if (video != caption.Contains(RewardedRequest.CashOffer, StringComparison.Ordinal))
                 wrong.Add($"{path} '{caption}' {(video ? "plays a video" : "plays none")}");
             var opened = Opened(tour.Runtime);
-            if (caption.Contains("MORE GAMES", StringComparison.OrdinalIgnoreCase) && !opened.SequenceEqual(new[] { AGameUtils.MORE_APPS_URL }))
+            if (caption.Contains("MORE GAMES", StringComparison.OrdinalIgnoreCase) && !opened.SequenceEqual(new[] { tour.Links.MORE_APPS_URL }))
                 wrong.Add($"{path} '{caption}' opened [{string.Join(", ", opened)}]");
-            if (opened.Contains(AGameUtils.app_1_URL) != caption.Contains(PromotedApps.First, StringComparison.Ordinal))
+            if (opened.Contains(tour.Links.app_1_URL) != caption.Contains(PromotedApps.First, StringComparison.Ordinal))
                 wrong.Add($"{path} '{caption}' and the first promoted game");
-            if (opened.Contains(AGameUtils.app_2_URL) != caption.Contains(PromotedApps.Second, StringComparison.Ordinal))
+            if (opened.Contains(tour.Links.app_2_URL) != caption.Contains(PromotedApps.Second, StringComparison.Ordinal))
                 wrong.Add($"{path} '{caption}' and the second promoted game");
             if (caption.Contains("FREE", StringComparison.Ordinal) && video) wrong.Add($"{path} '{caption}' calls a video free");
         }

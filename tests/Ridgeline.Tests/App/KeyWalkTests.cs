@@ -1,5 +1,4 @@
 using System.Text;
-using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
@@ -84,7 +83,7 @@ public sealed class KeyWalkTests
         var runtime = tour.Runtime;
         var s = new StringBuilder();
         s.Append(runtime.Scenes.ActiveBuildIndex).Append('|').Append(runtime.Time.Scale).Append('|')
-            .Append(_AdsManager.Sdk?.CurrentOverlay).Append('|').Append(GameConstantLocal.LevelNo).Append(GameConstantLocal.unlockEverything).Append('|');
+            .Append(tour.Ads.Sdk?.CurrentOverlay).Append('|').Append(tour.Run.LevelNo).Append(tour.Run.unlockEverything).Append('|');
         foreach (var key in new[] { PrefKeys.CurrentCash, PrefKeys.MedicsBox, PrefKeys.Grenade, PrefKeys.RateUs, PrefKeys.UnlockLevel })
             s.Append(tour.Prefs.GetInt(key)).Append(',');
         s.Append('|').Append(string.Join(",", ((HeadlessPlatform)runtime.Platform).OpenedUrls)).Append('|');

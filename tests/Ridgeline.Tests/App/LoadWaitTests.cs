@@ -1,4 +1,3 @@
-using Ridgeline.Ads;
 using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
@@ -9,16 +8,8 @@ using Ridgeline.Tests.Mission;
 namespace Ridgeline.Tests.App;
 
 /// <summary>Once a screen has started a load, a second key on the frame after cannot start another.</summary>
-public sealed class LoadWaitTests : IDisposable
+public sealed class LoadWaitTests
 {
-    public LoadWaitTests()
-    {
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
-    }
-
-    public void Dispose() => _AdsManager.ResetForNewRun();
-
     [Theory]
     [InlineData(BuildOrder.Results, Key.Enter, Key.R, BuildOrder.LevelSelection)]
     [InlineData(BuildOrder.Results, Key.R, Key.Enter, BuildOrder.Mission)]
@@ -30,9 +21,10 @@ public sealed class LoadWaitTests : IDisposable
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.RateUs, 4);
-        GameConstantLocal.LevelNo = 1;
-        GameConstantLocal.gameState = GameState.LevelCleared;
         var runtime = GameSetup.CreateRuntime(prefs);
+        var run = GameConstantLocal.Of(runtime);
+        run.LevelNo = 1;
+        run.gameState = GameState.LevelCleared;
         var host = new HeadlessHost(runtime, 1f / 30f);
         runtime.Scenes.LoadNow(screen);
         host.StepFrames(3);
@@ -47,14 +39,14 @@ public sealed class LoadWaitTests : IDisposable
         host.StepSeconds(3f);
 
         Assert.Equal(landsOn, runtime.Scenes.ActiveBuildIndex);
-        Assert.False(GameConstantLocal.unlockEverything && landsOn != BuildOrder.LevelSelection);
+        Assert.False(run.unlockEverything && landsOn != BuildOrder.LevelSelection);
     }
 
     [Fact]
     public void Esc_on_the_loading_screen_after_a_mission_does_not_pause_the_world_it_leaves()
     {
         using var m = new RealMission().Start();
-        GameConstantLocal._levelCleared = true;
+        m.Run._levelCleared = true;
         Assert.True(m.Host.StepUntil(() => m.Host.IsActive("HUD/LoadingScreen") || m.Runtime.ActiveScene!.IsBeingLeft, 5f));
         Assert.True(m.Runtime.ActiveScene!.IsBeingLeft);
 

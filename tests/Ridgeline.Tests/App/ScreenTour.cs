@@ -3,6 +3,7 @@ using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
+using Ridgeline.Kit.Links;
 using Ridgeline.Mission;
 using Ridgeline.Run;
 using Ridgeline.Tests.Mission;
@@ -36,9 +37,6 @@ public sealed class ScreenTour : IDisposable
     public ScreenTour(string stop, int width, int height)
     {
         Stop = stop;
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings { AdNetworkJson = QuickAds };
         if (stop.StartsWith("mission", StringComparison.Ordinal))
         {
             _mission = new RealMission(withAds: true, adsJson: QuickAds);
@@ -53,11 +51,11 @@ public sealed class ScreenTour : IDisposable
             Prefs.SetInt(PrefKeys.PowerUps, 1);
             Prefs.SetInt(PrefKeys.CurrentCash, 40);
             Prefs.SetInt(PrefKeys.RateUs, stop == "results rate us" ? 0 : 4);
-            Host = new HeadlessHost(GameSetup.CreateRuntime(Prefs), 1f / 30f);
+            Host = new HeadlessHost(GameSetup.CreateRuntime(Prefs, settings: new GameSettings { AdNetworkJson = QuickAds }), 1f / 30f);
             Host.SetScreenSize(width, height);
             Runtime.Persistent.Create("Ads").Add<_AdsManager>();
-            GameConstantLocal.LevelNo = 1;
-            GameConstantLocal.gameState = stop == "results failed" ? GameState.LevelFailed : GameState.LevelCleared;
+            Run.LevelNo = 1;
+            Run.gameState = stop == "results failed" ? GameState.LevelFailed : GameState.LevelCleared;
             Runtime.Scenes.LoadNow(SceneOf(stop));
         }
         Host.StepSeconds(0.5f);   // every ad has loaded and the screen has settled
@@ -69,7 +67,7 @@ public sealed class ScreenTour : IDisposable
     /// <summary>Some panels ask for an interstitial as they open; a player waits it out and closes it.</summary>
     public void SitOutInterstitial()
     {
-        var sdk = _AdsManager.Sdk;
+        var sdk = Ads.Sdk;
         if (sdk is not { CurrentOverlay: Ridgeline.AdNetwork.AdOverlayKind.Interstitial }) return;
         Assert.True(Host.StepUntil(() => sdk.IsCurrentAdFinished, 2f));
         Assert.True(sdk.CloseCurrent());
@@ -80,6 +78,9 @@ public sealed class ScreenTour : IDisposable
     public HeadlessHost Host { get; }
     public MemoryPreferenceStore Prefs { get; }
     public Runtime Runtime => Host.Runtime;
+    public GameConstantLocal Run => GameConstantLocal.Of(Runtime);
+    public AdsService Ads => AdsService.Of(Runtime);
+    public AGameUtils Links => AGameUtils.Of(Runtime);
 
     static int SceneOf(string stop) => stop switch
     {
@@ -151,8 +152,8 @@ public sealed class ScreenTour : IDisposable
     /// <summary>Puts the banner up and waits until it shows.</summary>
     public void ShowBanner()
     {
-        _AdsManager.DisplayBanner();
-        Assert.True(Host.StepUntil(() => _AdsManager.Sdk!.IsBannerShowing, 2f), "the banner never showed");
+        Ads.DisplayBanner();
+        Assert.True(Host.StepUntil(() => Ads.Sdk!.IsBannerShowing, 2f), "the banner never showed");
         Host.StepFrames(2);
     }
 
@@ -186,10 +187,5 @@ public sealed class ScreenTour : IDisposable
         return string.Join('/', parts);
     }
 
-    public void Dispose()
-    {
-        _mission?.Dispose();
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings();
-    }
+    public void Dispose() => _mission?.Dispose();
 }

@@ -19,7 +19,6 @@ public sealed class DataErrorScreenTests : IDisposable
 
     public DataErrorScreenTests()
     {
-        GameConstantLocal.ResetRun();
         _host = new HeadlessHost(new Runtime(_platform), 1f / 30f);
         _host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
         _host.Runtime.Scenes.Register(BuildOrder.LevelSelection, SceneBuilder.FromAction("levels", s => s.Create("LevelList")));
@@ -30,6 +29,7 @@ public sealed class DataErrorScreenTests : IDisposable
     public void Dispose() => Directory.Delete(_levels, true);
 
     Runtime Runtime => _host.Runtime;
+    GameConstantLocal Run => GameConstantLocal.Of(Runtime);
 
     void BreakLevel(int levelNo, string find, string replace)
     {
@@ -43,7 +43,7 @@ public sealed class DataErrorScreenTests : IDisposable
     public void A_broken_level_names_its_file_and_field_and_offers_quit_and_back()
     {
         BreakLevel(2, "\"stages\": [", "\"stages\": [ { \"target\": [0, 0, 0], \"enemies\": [ { \"spawn\": [0, 0, 9], \"firingSpot\": [0, 0, 8], \"weapon\": \"Rifle\", \"health\": 1e30 } ] },");
-        GameConstantLocal.LevelNo = 2;
+        Run.LevelNo = 2;
         Runtime.Scenes.LoadNow(BuildOrder.Mission);
         _host.StepFrames(3);
 
@@ -62,7 +62,7 @@ public sealed class DataErrorScreenTests : IDisposable
     public void Back_clears_the_problem_so_the_level_list_can_try_another_level()
     {
         BreakLevel(3, "\"stages\"", "\"stagez\"");
-        GameConstantLocal.LevelNo = 3;
+        Run.LevelNo = 3;
         Runtime.Scenes.LoadNow(BuildOrder.Mission);
         _host.StepFrames(3);
         Assert.NotNull(DataProblem.Of(Runtime));

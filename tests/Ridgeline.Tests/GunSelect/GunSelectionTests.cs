@@ -184,7 +184,7 @@ public sealed class GunSelectionTests
         Assert.Equal(140, s.Prefs.GetInt(PrefKeys.CurrentCash));
         s.Host.StepFrames(1);
         Assert.Equal("x 140", s.Label(LoadoutScreen.Cash));
-        Assert.Equal(0, Ridgeline.Ads._AdsManager.RewardHandlerCount);
+        Assert.Equal(0, s.Ads.RewardHandlerCount);
     }
 
     [Theory]

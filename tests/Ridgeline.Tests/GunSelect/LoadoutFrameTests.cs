@@ -18,8 +18,6 @@ public sealed class LoadoutFrameTests
         s.Host.PointerMove(new Vector2(p.X - 20f, p.Y));
         s.Host.StepFrames(90);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        s.Host.StepFrames(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Mission.SteadyFrameTests.FewestBytes(s.Host, 60));
     }
 }

@@ -25,11 +25,13 @@ public sealed class LoadoutScreen : IDisposable
 
     public HeadlessHost Host => _game.Host;
     public MemoryPreferenceStore Prefs => _game.Prefs;
+    public GameConstantLocal Run => _game.Run;
+    public AdsService Ads => _game.Ads;
 
     public LoadoutScreen(int buildIndex, int level = 1, bool withAds = false, Action<MemoryPreferenceStore>? stored = null, Catalogue? catalogue = null)
     {
         _game = TestGame.Wire(frameTime: 1f / 30f);
-        GameConstantLocal.LevelNo = level;
+        Run.LevelNo = level;
         stored?.Invoke(Prefs);
         Runtime.Scenes.Register(BuildOrder.LevelSelection, SceneBuilder.FromAction("LevelSelectionStandIn", s => s.Create("LevelSelectionStandIn")));
         if (catalogue != null)
@@ -70,7 +72,7 @@ public sealed class LoadoutScreen : IDisposable
     /// <summary>Waits out the network's load so an interstitial and a video are ready.</summary>
     public void LetAdsLoad() => Host.StepSeconds(1f);
 
-    public AdNetwork.AdOverlayKind Overlay => _AdsManager.Sdk!.CurrentOverlay;
+    public AdNetwork.AdOverlayKind Overlay => Ads.Sdk!.CurrentOverlay;
 
     public void Dispose() => _game.Dispose();
 }

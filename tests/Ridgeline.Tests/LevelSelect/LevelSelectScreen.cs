@@ -1,3 +1,4 @@
+using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
@@ -20,6 +21,8 @@ public sealed class LevelSelectScreen : IDisposable
 
     public HeadlessHost Host => _game.Host;
     public MemoryPreferenceStore Prefs => _game.Prefs;
+    public GameConstantLocal Run => _game.Run;
+    public AdsService Ads => _game.Ads;
 
     public LevelSelectScreen(bool withAds = false)
     {

@@ -1,5 +1,4 @@
 using Ridgeline.AdNetwork;
-using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Input;
 using Ridgeline.Run;
@@ -40,7 +39,7 @@ public sealed class LevelSelectionTests
             // The star row's empty slots are scenery the screen never touches.
             for (var slot = 0; slot < 3; slot++) Assert.True(s.StarRow(k).Transform.GetChild(slot).Object.ActiveSelf);
         }
-        Assert.Equal(levelNo, GameConstantLocal.LevelNo);
+        Assert.Equal(levelNo, s.Run.LevelNo);
         Assert.Equal(statement, s.Statement);
         Assert.StartsWith("LEVEL " + levelNo + " · ", s.Host.Label(LevelSelectScreen.Screen + "MissionPanel/LevelTitle"));
         Assert.Equal(1f, s.Runtime.Time.Scale);
@@ -65,7 +64,7 @@ public sealed class LevelSelectionTests
         Assert.True(s.ClickHeard);
         Assert.Equal(1, s.MarkersShown());
         Assert.True(s.Marker(marker).ActiveSelf);
-        Assert.Equal(levelNo, GameConstantLocal.LevelNo);
+        Assert.Equal(levelNo, s.Run.LevelNo);
         Assert.Equal(statement, s.Statement);
         Assert.StartsWith("LEVEL " + levelNo + " · ", s.Host.Label(LevelSelectScreen.Screen + "MissionPanel/LevelTitle"));
         Assert.False(s.Host.IsActive("LevelSelectCanvas/LockPopup"));
@@ -81,7 +80,7 @@ public sealed class LevelSelectionTests
         s.Press(LevelSelectScreen.Content + "Level6");
         Assert.True(s.ClickHeard);
         Assert.True(s.Host.IsActive("LevelSelectCanvas/LockPopup"));
-        Assert.Equal(4, GameConstantLocal.LevelNo);
+        Assert.Equal(4, s.Run.LevelNo);
         Assert.True(s.Marker(3).ActiveSelf);
         Assert.Equal(Level4, s.Statement);
 
@@ -122,7 +121,7 @@ public sealed class LevelSelectionTests
         s.Host.StepFrames(1);
 
         s.Press(LevelSelectScreen.Content + "Level18");
-        Assert.Equal(18, GameConstantLocal.LevelNo);
+        Assert.Equal(18, s.Run.LevelNo);
         Assert.False(s.Host.Press(LevelSelectScreen.Content + "Level1"));   // scrolled out of view
     }
 
@@ -133,11 +132,11 @@ public sealed class LevelSelectionTests
     {
         using var s = new LevelSelectScreen();
         s.Prefs.SetInt(PrefKeys.UnlockLevel, 2);
-        GameConstantLocal.unlockEverything = unlockEverything;
+        s.Run.unlockEverything = unlockEverything;
 
         s.Enter();
         Assert.Equal(unlockEverything, s.Host.IsActive("LevelSelectCanvas/UnlockPanel"));
-        Assert.False(GameConstantLocal.unlockEverything);
+        Assert.False(s.Run.unlockEverything);
         if (unlockEverything)
         {
             Assert.Equal("New level unlocked!", s.Host.Label("LevelSelectCanvas/UnlockPanel/Sheet/Heading"));
@@ -157,17 +156,17 @@ public sealed class LevelSelectionTests
     {
         using var s = new LevelSelectScreen(withAds: true).Enter();
         s.Host.StepSeconds(1f);   // the interstitial has loaded
-        Assert.True(_AdsManager.Sdk!.IsInterstitialReady());
+        Assert.True(s.Ads.Sdk!.IsInterstitialReady());
 
         s.Press(LevelSelectScreen.Screen + "NextButton");
 
         Assert.True(s.ClickHeard);
         Assert.True(s.Host.IsActive("Overlay/LoadingScreen"));
-        Assert.Equal(AdOverlayKind.Interstitial, _AdsManager.Sdk!.CurrentOverlay);
+        Assert.Equal(AdOverlayKind.Interstitial, s.Ads.Sdk!.CurrentOverlay);
         Assert.Equal(2, s.Runtime.Scenes.ActiveBuildIndex);
         Assert.True(s.Host.StepUntil(() => s.Runtime.Scenes.ActiveBuildIndex == 3, 10f));
         Assert.NotNull(s.Host.FindPath("GunSelectionRoot"));
-        Assert.Equal(1, GameConstantLocal.LevelNo);
+        Assert.Equal(1, s.Run.LevelNo);
     }
 
     [Fact]
@@ -229,18 +228,18 @@ public sealed class LevelSelectionTests
         s.Prefs.SetInt(PrefKeys.CurrentCash, 40);
 
         // Asked once before any video is ready, then again once one is: still one subscription.
-        Assert.False(_AdsManager.Sdk!.IsRewardedVideoAvailable());
+        Assert.False(s.Ads.Sdk!.IsRewardedVideoAvailable());
         s.Press(LevelSelectScreen.Screen + "GetCashButton");
-        Assert.Equal(1, _AdsManager.RewardHandlerCount);
+        Assert.Equal(1, s.Ads.RewardHandlerCount);
         s.Host.StepSeconds(1f);
         s.Press(LevelSelectScreen.Screen + "GetCashButton");
-        Assert.Equal(AdOverlayKind.RewardedVideo, _AdsManager.Sdk!.CurrentOverlay);
+        Assert.Equal(AdOverlayKind.RewardedVideo, s.Ads.Sdk!.CurrentOverlay);
         Assert.False(s.ClickHeard);
-        Assert.Equal(1, _AdsManager.RewardHandlerCount);
+        Assert.Equal(1, s.Ads.RewardHandlerCount);
 
         s.Host.StepSeconds(3f);
         Assert.Equal(140, s.Cash);
-        Assert.Equal(0, _AdsManager.RewardHandlerCount);
+        Assert.Equal(0, s.Ads.RewardHandlerCount);
         Assert.Equal("x 140", s.Host.Label(LevelSelectScreen.Screen + "CashCounter/Cash"));
     }
 }

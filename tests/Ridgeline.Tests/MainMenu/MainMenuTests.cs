@@ -2,7 +2,6 @@ using Ridgeline.AdNetwork;
 using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Kit.Links;
 using Ridgeline.MainMenu;
 using Ridgeline.Run;
 using Ridgeline.Splash;
@@ -112,7 +111,7 @@ public class MainMenuTests
 
         Assert.Equal(2, clickStarts.Count);
         Assert.Equal(1.5f, clickStarts[1] - clickStarts[0], 1);
-        Assert.Equal(new[] { AGameUtils.MORE_APPS_URL }, f.Platform.OpenedUrls);
+        Assert.Equal(new[] { f.Links.MORE_APPS_URL }, f.Platform.OpenedUrls);
         Assert.Equal(clickStarts[1], urlAt, 3);
     }
 
@@ -141,7 +140,7 @@ public class MainMenuTests
     {
         using var f = new MenuFixture();
         f.StartMenu();
-        var network = _AdsManager.Sdk!;
+        var network = f.Ads.Sdk!;
         f.Host.StepSeconds(1f);
         Assert.True(network.IsInterstitialReady());
 
@@ -154,7 +153,7 @@ public class MainMenuTests
             Assert.True(network.CloseCurrent());
             // The one manager of the run loads the next one as soon as this one is closed, once.
             f.Host.StepSeconds(1f);
-            Assert.Equal(round + 2, _AdsManager.InterstitialLoadsRequested);
+            Assert.Equal(round + 2, f.Ads.InterstitialLoadsRequested);
             Assert.True(f.Host.Press(Settings + "BackButton"));
             Assert.False(f.Host.IsActive("MenuCanvas/SettingPanel"));
         }
@@ -167,7 +166,7 @@ public class MainMenuTests
         f.StartMenu();
         Assert.True(f.Host.Press(Buttons + "SettingsButton"));
         Assert.True(f.Host.IsActive("MenuCanvas/SettingPanel"));
-        Assert.Equal(AdOverlayKind.None, _AdsManager.Sdk!.CurrentOverlay);
+        Assert.Equal(AdOverlayKind.None, f.Ads.Sdk!.CurrentOverlay);
     }
 
     [Fact]
@@ -212,10 +211,10 @@ public class MainMenuTests
 
         Assert.True(f.Host.Press("MenuCanvas/GetCashButton"));
         f.Menu.OnGetCash();
-        Assert.Equal(1, _AdsManager.RewardHandlerCount);
+        Assert.Equal(1, f.Ads.RewardHandlerCount);
         f.Host.StepSeconds(3f);
         Assert.Equal(200, f.Cash);
-        Assert.Equal(0, _AdsManager.RewardHandlerCount);
+        Assert.Equal(0, f.Ads.RewardHandlerCount);
         f.Host.StepSeconds(3f);
         Assert.Equal(200, f.Cash);
     }
@@ -265,14 +264,14 @@ public sealed class HouseAdLinkTests
         f.Host.StepSeconds(1f);
         Assert.True(f.Host.Press("MenuCanvas/Buttons/SettingsButton"));
         f.Host.StepFrames(2);
-        Assert.Equal(AdNetwork.AdOverlayKind.Interstitial, _AdsManager.Sdk!.CurrentOverlay);
+        Assert.Equal(AdNetwork.AdOverlayKind.Interstitial, f.Ads.Sdk!.CurrentOverlay);
         using var log = Log.Capture();
 
         Assert.True(f.Host.Press("AdNetworkOverlay/Interstitial/Panel/LearnMore"));
 
         var link = Assert.Single(f.Platform.OpenedUrls);
         Assert.StartsWith("https://", link);
-        Assert.Contains(_AdsManager.Sdk.Settings.HouseAds, ad => ad.Link == link);
+        Assert.Contains(f.Ads.Sdk.Settings.HouseAds, ad => ad.Link == link);
         Assert.DoesNotContain(log.Lines, l => l.Contains("no link opener", StringComparison.Ordinal));
     }
 }

@@ -1,3 +1,4 @@
+using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
@@ -21,6 +22,9 @@ public sealed class MenuFixture : IDisposable
     public HeadlessPlatform Platform => _game.Platform;
     public MemoryPreferenceStore Prefs => _game.Prefs;
     public HeadlessHost Host => _game.Host;
+    public GameConstantLocal Run => _game.Run;
+    public AdsService Ads => _game.Ads;
+    public AGameUtils Links => _game.Links;
     public Runtime Runtime => Host.Runtime;
 
     public MenuFixture(MemoryPreferenceStore? prefs = null, string adNetworkJson = """{ "loadSeconds": 0.5, "rewardedVideoSeconds": 2, "interstitialCloseAfterSeconds": 0.5 }""")
@@ -48,9 +52,5 @@ public sealed class MenuFixture : IDisposable
     public float MasterVolume => AudioSystem.Of(Runtime).MasterVolume;
     public int Cash => Prefs.GetInt(PrefKeys.CurrentCash);
 
-    public void Dispose()
-    {
-        AGameUtils.Opener = null;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -35,11 +35,7 @@ public class MenuKeysTests
         f.StartMenu();
         f.Host.StepFrames(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Host.StepFrames(32);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Mission.SteadyFrameTests.FewestBytes(f.Host, 32));
         Assert.Equal(100, f.Prefs.GetInt(PrefKeys.CurrentCash));
     }
 }

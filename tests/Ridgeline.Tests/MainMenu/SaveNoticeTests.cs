@@ -1,4 +1,3 @@
-using Ridgeline.Ads;
 using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
@@ -8,16 +7,8 @@ using Ridgeline.Run;
 namespace Ridgeline.Tests.MainMenu;
 
 /// <summary>A run whose progress cannot be saved says so once, over whichever screen is up, and plays on.</summary>
-public sealed class SaveNoticeTests : IDisposable
+public sealed class SaveNoticeTests
 {
-    public SaveNoticeTests()
-    {
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
-    }
-
-    public void Dispose() => _AdsManager.ResetForNewRun();
-
     const string Reason = SaveNoticeBuilder.Banner + "/Reason";
 
     [Fact]
@@ -56,13 +47,6 @@ public sealed class SaveNoticeTests : IDisposable
         try
         {
             using (var seed = new SqlitePreferenceStore(Path.Combine(folder, PreferenceStoreFactory.FileName))) seed.SetInt(PrefKeys.PowerUps, 1);
-            using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, PreferenceStoreFactory.FileName)};Pooling=False"))
-            {
-                connection.Open();
-                using var command = connection.CreateCommand();
-                command.CommandText = "CREATE TRIGGER full BEFORE INSERT ON preferences BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;";
-                command.ExecuteNonQuery();
-            }
             using var store = new SqlitePreferenceStore(Path.Combine(folder, PreferenceStoreFactory.FileName));
             var runtime = GameSetup.CreateRuntime(store);
             var host = new HeadlessHost(runtime, 1f / 30f);
@@ -70,11 +54,13 @@ public sealed class SaveNoticeTests : IDisposable
             host.StepFrames(2);
             Assert.False(host.IsActive(SaveNoticeBuilder.Banner));
 
-            store.SetFloat(PrefKeys.VolumeSlider, 0.5f);
+            store.SetDiskFull(true);
+            using (Log.Capture()) Assert.False(store.SetFloat(PrefKeys.VolumeSlider, 0.5f));
             host.StepFrames(1);
 
             Assert.True(host.IsActive(SaveNoticeBuilder.Banner));
-            Assert.Contains("disk is full", host.Label(Reason));
+            // In the player's words, not the database library's.
+            Assert.Equal("progress cannot be saved: the disk is full", host.Label(Reason));
         }
         finally
         {

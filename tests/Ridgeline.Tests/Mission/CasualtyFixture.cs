@@ -45,6 +45,8 @@ public sealed class CasualtyFixture
     }
 
     public Runtime Runtime => Host.Runtime;
+    /// <summary>This fixture's run state (made on first use: the fixture has no game setup).</summary>
+    public GameConstantLocal Run => GameConstantLocal.Of(Runtime);
     public HeadlessPlatform Platform => (HeadlessPlatform)Runtime.Platform;
     public Label Kills => GP.enemyCount!;
     public CameraRenderSettings Renderer => GP.AdditionalCameraData!;
@@ -114,6 +116,4 @@ public sealed class CasualtyFixture
     }
 
     public Ray AimAt(Vector3 point) => new(Gun!.FireOrigin, point - Gun.FireOrigin);
-
-    public static void ResetRun() => GameConstantLocal.ResetRun();
 }

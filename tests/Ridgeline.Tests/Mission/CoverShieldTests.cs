@@ -25,8 +25,7 @@ public class CoverShieldTests
 
         public Stand(int levelNo)
         {
-            GameConstantLocal.ResetRun();
-            GameConstantLocal.LevelNo = levelNo;
+            GameConstantLocal.Of(Host.Runtime).LevelNo = levelNo;
             Host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
             SceneRegistry.RegisterScenes(Host.Runtime);
             Host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);

@@ -11,8 +11,6 @@ namespace Ridgeline.Tests.Mission;
 
 public sealed class CutsceneTests
 {
-    public CutsceneTests() => GameConstantLocal.ResetRun();
-
     [Fact]
     public void Cutscene_hides_the_hud_then_fades_in_the_soldier_and_the_objective_panel_and_stops_the_game()
     {

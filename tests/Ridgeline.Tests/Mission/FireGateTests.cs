@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgeline.Kit.Data;
 using Ridgeline.Mission;
 using Ridgeline.Mission.Layout;
-using Ridgeline.Run;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Weapons;
 
@@ -10,8 +9,6 @@ namespace Ridgeline.Tests.Mission;
 
 public sealed class FireGateTests
 {
-    public FireGateTests() => GameConstantLocal.ResetRun();
-
     [Fact]
     public void Enemies_hold_fire_while_the_soldier_walks_and_start_their_cycle_afresh_when_it_stands()
     {
@@ -24,19 +21,19 @@ public sealed class FireGateTests
             gun.InfiniteReserve = true;
             ai = (MissionShooterAI)Roles.AddFighter(enemy, gun, null, WeaponClass.Rifle, 7, new BurstPlan(3, 1.2f));
         });
-        GameConstantLocal.OnliFireWhenPlayerIsNotMoving = false;
+        fx.Run.OnliFireWhenPlayerIsNotMoving = false;
 
         fx.Host.StepSeconds(5f);
         Assert.NotNull(ai.Target);
         Assert.Equal(0, ai.ShotsFired);
         Assert.Equal(0f, ai.FireCycleTimer);
 
-        GameConstantLocal.OnliFireWhenPlayerIsNotMoving = true;
+        fx.Run.OnliFireWhenPlayerIsNotMoving = true;
         fx.Host.StepFrames(1);
         Assert.InRange(ai.FireCycleTimer, 0.005f, 0.015f);
         Assert.True(fx.Host.StepUntil(() => ai.ShotsFired > 0, 3f));
 
-        GameConstantLocal.OnliFireWhenPlayerIsNotMoving = false;
+        fx.Run.OnliFireWhenPlayerIsNotMoving = false;
         var fired = ai.ShotsFired;
         fx.Host.StepFrames(1);
         Assert.Equal(0f, ai.FireCycleTimer);

@@ -1,4 +1,3 @@
-using Ridgeline.Ads;
 using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
@@ -9,8 +8,6 @@ namespace Ridgeline.Tests.Mission;
 /// <summary>The window loses focus: nothing on scaled time goes on while the player is away.</summary>
 public sealed class FocusLossTests
 {
-    public FocusLossTests() => GameConstantLocal.ResetRun();
-
     [Fact]
     public void Focus_lost_mid_fight_pauses_as_esc_does_and_stays_paused_when_it_comes_back()
     {
@@ -27,7 +24,7 @@ public sealed class FocusLossTests
         Assert.True(m.Host.IsActive("HUD/PausePanel"));
         Assert.Equal(0f, m.Scale);
         Assert.False(m.Crosshair.Enabled);
-        Assert.True(_AdsManager.Sdk!.IsBannerShowing);
+        Assert.True(m.Ads.Sdk!.IsBannerShowing);
         Assert.Equal(clock, m.GP.TimeCount);
 
         m.Runtime.PostApplicationPause(false);
@@ -62,7 +59,6 @@ public sealed class FocusLossTests
     [Fact]
     public void In_the_menus_a_scaled_timer_waits_for_the_focus_to_come_back()
     {
-        _AdsManager.ResetForNewRun();
         var runtime = GameSetup.CreateRuntime(new MemoryPreferenceStore());
         var host = new HeadlessHost(runtime, 1f / 30f);
         runtime.Scenes.LoadNow(BuildOrder.Splash);
@@ -74,6 +70,5 @@ public sealed class FocusLossTests
 
         runtime.PostApplicationPause(false);
         Assert.True(host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.MainMenu, 2.2f));
-        _AdsManager.ResetForNewRun();
     }
 }

@@ -10,8 +10,6 @@ namespace Ridgeline.Tests.Mission;
 /// <summary>A hit receiver that throws: the mission still counts the kill, and the test that ran it fails.</summary>
 public sealed class HitReceiverErrorTests
 {
-    public HitReceiverErrorTests() => GameConstantLocal.ResetRun();
-
     sealed class BrokenArmour : ScriptComponent, IHitReceiver
     {
         public void OnHit(HitInfo hit) => throw new InvalidOperationException($"no armour left for {hit.Damage}");
@@ -28,8 +26,8 @@ public sealed class HitReceiverErrorTests
         CasualtyFixture.Hit(CasualtyFixture.Head(enemy), 20f);
 
         Assert.True(CasualtyFixture.HealthOf(enemy).IsDead);
-        Assert.Equal(1, GameConstantLocal.killsCount);
-        Assert.Equal(1, GameConstantLocal.headshotCount);
+        Assert.Equal(1, fx.Run.killsCount);
+        Assert.Equal(1, fx.Run.headshotCount);
         var error = Assert.Single(fx.Runtime.Errors);
         Assert.Equal("Enemy0.BrokenArmour.OnHit", error.Where);
         Assert.Equal("no armour left for 100", error.Exception.Message);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Mission.Layout;
 using Ridgeline.Mission.Props;
-using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Characters;
@@ -11,8 +10,6 @@ namespace Ridgeline.Tests.Mission;
 
 public sealed class KillAccountingTests
 {
-    public KillAccountingTests() => GameConstantLocal.ResetRun();
-
     Humanoid _enemy = null!;
     Humanoid _other = null!;
 
@@ -31,8 +28,8 @@ public sealed class KillAccountingTests
         CasualtyFixture.Hit(CasualtyFixture.Head(_enemy), 20f);   // 20 × 5 = 100
 
         Assert.True(CasualtyFixture.HealthOf(_enemy).IsDead);
-        Assert.Equal(1, GameConstantLocal.killsCount);
-        Assert.Equal(1, GameConstantLocal.headshotCount);
+        Assert.Equal(1, fx.Run.killsCount);
+        Assert.Equal(1, fx.Run.headshotCount);
         Assert.Equal(1, fx.Popups);
         Assert.Equal("1", fx.Kills.Text);
     }
@@ -44,8 +41,8 @@ public sealed class KillAccountingTests
         CasualtyFixture.Hit(CasualtyFixture.Head(_enemy), 19f);
 
         Assert.Equal(5f, CasualtyFixture.HealthOf(_enemy).Health, 3);
-        Assert.Equal(0, GameConstantLocal.killsCount);
-        Assert.Equal(0, GameConstantLocal.headshotCount);
+        Assert.Equal(0, fx.Run.killsCount);
+        Assert.Equal(0, fx.Run.headshotCount);
         Assert.Equal(0, fx.Popups);
         Assert.Equal("0", fx.Kills.Text);
     }
@@ -64,8 +61,8 @@ public sealed class KillAccountingTests
         else CasualtyFixture.Hit(head, 30f);
 
         Assert.True(CasualtyFixture.HealthOf(_enemy).IsDead);
-        Assert.Equal(1, GameConstantLocal.killsCount);
-        Assert.Equal(0, GameConstantLocal.headshotCount);
+        Assert.Equal(1, fx.Run.killsCount);
+        Assert.Equal(0, fx.Run.headshotCount);
         Assert.Equal(0, fx.Popups);
     }
 
@@ -86,8 +83,8 @@ public sealed class KillAccountingTests
         // No second removal, no second slow motion.
         Assert.Equal(pending, fx.Runtime.Calls.PendingCount);
         Assert.Equal(scale, fx.Runtime.Time.Scale);
-        Assert.Equal(1, GameConstantLocal.killsCount);
-        Assert.Equal(1, GameConstantLocal.headshotCount);
+        Assert.Equal(1, fx.Run.killsCount);
+        Assert.Equal(1, fx.Run.headshotCount);
         Assert.Equal(1, fx.Popups);
     }
 
@@ -95,7 +92,7 @@ public sealed class KillAccountingTests
     public void A_dead_enemy_leaves_its_group_two_seconds_after_its_death_and_is_removed_at_four()
     {
         var fx = TwoEnemies();
-        GameConstantLocal.lastEnemyCount = 1;
+        fx.Run.lastEnemyCount = 1;
         var clock = fx.Runtime.Time;
         var died = clock.ScaledTime;
         CasualtyFixture.Hit(CasualtyFixture.Torso(_enemy), 100f);
@@ -107,12 +104,12 @@ public sealed class KillAccountingTests
         Assert.Null(_enemy.Root.Transform.Parent);
         Assert.False(_enemy.Root.IsDestroyed);
         // Two removals from a count of one: it stops at 0.
-        Assert.Equal(0, GameConstantLocal.lastEnemyCount);
+        Assert.Equal(0, fx.Run.lastEnemyCount);
 
         Assert.True(fx.Host.StepUntil(() => _enemy.Root.IsDestroyed, 10f));
         Assert.InRange(clock.ScaledTime - died, 4.0, 4.02);
         Assert.True(_other.Root.IsDestroyed);
-        Assert.Equal(0, GameConstantLocal.lastEnemyCount);
+        Assert.Equal(0, fx.Run.lastEnemyCount);
     }
 
     [Theory]
@@ -133,9 +130,9 @@ public sealed class KillAccountingTests
 
         CasualtyFixture.Hit(CasualtyFixture.Torso(h), 100f);
 
-        Assert.Equal(expectPlayer, GameConstantLocal._playerKilled);
-        Assert.Equal(!expectPlayer, GameConstantLocal._allyKilled);
-        Assert.Equal(0, GameConstantLocal.killsCount);
+        Assert.Equal(expectPlayer, fx.Run._playerKilled);
+        Assert.Equal(!expectPlayer, fx.Run._allyKilled);
+        Assert.Equal(0, fx.Run.killsCount);
         Assert.Equal(line == null ? 0 : 1, log.Count(l => l == "Player Killed"));
         Assert.Equal(0, fx.Popups);
     }
@@ -146,18 +143,18 @@ public sealed class KillAccountingTests
         Humanoid h = null!;
         var fx = new CasualtyFixture((f, scene) =>
             h = CasualtyFixture.Soldier(scene.Create("Side"), "Civilian", new Vector3(0f, 0f, 5f), Team.Civilian, Roles.MarkCivilian));
-        GameConstantLocal.lastEnemyCount = 3;
+        fx.Run.lastEnemyCount = 3;
         using var log = Log.Capture();
 
         CasualtyFixture.Hit(CasualtyFixture.Head(h), 100f);
 
         Assert.True(CasualtyFixture.HealthOf(h).IsDead);
         Assert.Equal(new[] { "Civilian Killed" }, log.Lines);
-        Assert.Equal((0, 0, 3, false, false), (GameConstantLocal.killsCount, GameConstantLocal.headshotCount,
-            GameConstantLocal.lastEnemyCount, GameConstantLocal._playerKilled, GameConstantLocal._allyKilled));
+        Assert.Equal((0, 0, 3, false, false), (fx.Run.killsCount, fx.Run.headshotCount,
+            fx.Run.lastEnemyCount, fx.Run._playerKilled, fx.Run._allyKilled));
         Assert.Equal(0, fx.Popups);
         fx.Host.StepSeconds(1f);
-        Assert.Equal(3, GameConstantLocal.lastEnemyCount);
+        Assert.Equal(3, fx.Run.lastEnemyCount);
         Assert.False(h.Root.IsDestroyed);
     }
 
@@ -167,13 +164,13 @@ public sealed class KillAccountingTests
     public void Only_the_hit_that_kills_a_civilian_marks_the_mission_lost(float damage, bool lost)
     {
         Humanoid h = null!;
-        new CasualtyFixture((f, scene) =>
+        var fx = new CasualtyFixture((f, scene) =>
             h = CasualtyFixture.Soldier(scene.Create("Side"), "Civilian", new Vector3(0f, 0f, 5f), Team.Civilian, Roles.MarkCivilian));
 
         CasualtyFixture.Hit(CasualtyFixture.Torso(h), damage);
 
-        Assert.Equal(lost, GameConstantLocal._civilianKilled);
-        Assert.False(GameConstantLocal._allyKilled);
+        Assert.Equal(lost, fx.Run._civilianKilled);
+        Assert.False(fx.Run._allyKilled);
     }
 
     [Fact]
@@ -191,7 +188,7 @@ public sealed class KillAccountingTests
 
         Assert.True(health.IsDead);
         Assert.Empty(log.Lines);
-        Assert.Equal(0, GameConstantLocal.killsCount);
+        Assert.Equal(0, fx.Run.killsCount);
     }
 
     [Fact]
@@ -220,7 +217,7 @@ public sealed class KillAccountingTests
         var shot = clock.ScaledTime;
         Assert.True(fx.Host.StepUntil(() => !handler.IsCallPending(opening), 10f));
         Assert.InRange(clock.ScaledTime - shot, 1.5, 1.52);
-        Assert.Equal(0, GameConstantLocal.killsCount);
+        Assert.Equal(0, fx.Run.killsCount);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Data;
 using Ridgeline.Mission;
 using Ridgeline.Mission.Layout;
-using Ridgeline.Run;
 using Ridgeline.Tests.Kit.Data;
 
 namespace Ridgeline.Tests.Mission;
@@ -19,9 +18,8 @@ public class LastEnemyTests
     [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]
     public void When_the_last_stage_starts_its_count_is_every_enemy_still_standing(int levelNo)
     {
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = levelNo;
         using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+        game.Run.LevelNo = levelNo;
         var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var level = LevelLoader.Load(levelNo);
@@ -47,14 +45,14 @@ public class LastEnemyTests
         var standing = Standing(levelObject);
         Assert.Equal(level.Stages[^1].Enemies.Count, standing.Count);
         Assert.All(standing, e => Assert.Same(last, e.Transform.Parent));
-        Assert.Equal(standing.Count, GameConstantLocal.lastEnemyCount);
+        Assert.Equal(standing.Count, game.Run.lastEnemyCount);
 
         // All but one fall; once their bodies have left the group the count says one, and one it is.
         foreach (var enemy in standing.Skip(1)) enemy.Damage(10000f, false);
         Assert.True(host.StepUntil(() => last.ChildCount == 1, 6f));
-        Assert.Equal(1, GameConstantLocal.lastEnemyCount);
+        Assert.Equal(1, game.Run.lastEnemyCount);
         Assert.Single(Standing(levelObject));
-        Assert.False(GameConstantLocal._levelCleared);
+        Assert.False(game.Run._levelCleared);
     }
 
     static List<MissionCharacterHealth> Standing(Transform holder)

@@ -3,7 +3,6 @@ using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.UI;
-using Ridgeline.Kit.Links;
 using Ridgeline.Mission;
 using Ridgeline.Mission.Layout;
 using Ridgeline.Run;
@@ -158,7 +157,7 @@ public sealed class MissionControlsTests
         Assert.Equal(0f, m.Scale);
         Assert.False(m.Crosshair.Enabled);
         Assert.True(m.Host.IsActive("HUD/PausePanel"));
-        Assert.True(_AdsManager.Sdk!.IsBannerShowing);
+        Assert.True(m.Ads.Sdk!.IsBannerShowing);
         var clock = m.GP.TimeCount;
         m.Host.StepSeconds(1f);
         Assert.Equal(clock, m.GP.TimeCount);
@@ -167,7 +166,7 @@ public sealed class MissionControlsTests
         Assert.Equal(1f, m.Scale);
         Assert.True(m.Crosshair.Enabled);
         Assert.False(m.Host.IsActive("HUD/PausePanel"));
-        Assert.False(_AdsManager.Sdk!.IsBannerShowing);
+        Assert.False(m.Ads.Sdk!.IsBannerShowing);
     }
 
     [Fact]
@@ -212,12 +211,12 @@ public sealed class MissionControlsTests
         using var m = new RealMission(withAds: true).Start();
         m.Host.StepSeconds(1f);   // banner and interstitial have loaded
         m.Press("HUD/TopBar/PauseButton");
-        Assert.True(_AdsManager.Sdk!.IsBannerShowing);
+        Assert.True(m.Ads.Sdk!.IsBannerShowing);
 
         m.Press(RealMission.Pause + "RestartButton");
 
-        Assert.False(_AdsManager.Sdk!.IsBannerShowing);
-        Assert.Equal(Ridgeline.AdNetwork.AdOverlayKind.Interstitial, _AdsManager.Sdk!.CurrentOverlay);
+        Assert.False(m.Ads.Sdk!.IsBannerShowing);
+        Assert.Equal(Ridgeline.AdNetwork.AdOverlayKind.Interstitial, m.Ads.Sdk!.CurrentOverlay);
     }
 
     [Fact]
@@ -256,7 +255,7 @@ public sealed class MissionControlsTests
         using var m = new RealMission().Start();
         m.Press("HUD/TopBar/PauseButton");
         m.Press(RealMission.Pause + button);
-        Assert.Equal(new[] { app == 1 ? AGameUtils.app_1_URL : AGameUtils.app_2_URL }, m.Platform.OpenedUrls);
+        Assert.Equal(new[] { app == 1 ? m.Links.app_1_URL : m.Links.app_2_URL }, m.Platform.OpenedUrls);
     }
 
     [Fact]
@@ -290,7 +289,7 @@ public sealed class MissionControlsTests
         Assert.False(time.Object.Get<Animator>()!.Enabled);
         Assert.False(time.Object.Get<AudioSource>()!.IsPlaying);
         Assert.False(m.Host.IsActive("HUD/TopBar/WatchVideoButton"));
-        Assert.Equal(0, _AdsManager.RewardHandlerCount);
+        Assert.Equal(0, m.Ads.RewardHandlerCount);
     }
 
     [Fact]
@@ -336,15 +335,15 @@ public sealed class MissionControlsTests
         // Nothing has loaded in the first frames: both requests show nothing and leave one subscription.
         m.GP.OnGetMore_Time();
         m.GP.OnGetMore_Time();
-        Assert.Equal(1, _AdsManager.RewardHandlerCount);
+        Assert.Equal(1, m.Ads.RewardHandlerCount);
 
         SetClock(m.GP, 60f);
-        _AdsManager.RaiseReward();
+        m.Ads.RaiseReward();
         Assert.Equal(120f, m.GP.TimeCount);
-        Assert.Equal(0, _AdsManager.RewardHandlerCount);
+        Assert.Equal(0, m.Ads.RewardHandlerCount);
 
         SetClock(m.GP, 60f);
-        _AdsManager.RaiseReward();
+        m.Ads.RaiseReward();
         Assert.Equal(60f, m.GP.TimeCount);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Navigation;
@@ -6,6 +7,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Mission;
 using Ridgeline.Mission.Movers;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 using Ridgeline.Shooter.Hud;
@@ -65,6 +67,9 @@ public sealed class MissionFixture
     }
 
     public Runtime Runtime => Host.Runtime;
+    /// <summary>This fixture's run state (made on first use: the fixture has no game setup).</summary>
+    public GameConstantLocal Run => GameConstantLocal.Of(Runtime);
+    public AdsService Ads => AdsService.Of(Runtime);
     public GamePlay GP => Runtime.FindComponent<GamePlay>()!;
     public TargetObjective Objective => Runtime.FindComponent<TargetObjective>()!;
     public SceneObject Find(string path) => Host.FindPath(path) ?? throw new InvalidOperationException("No object " + path);

@@ -6,8 +6,6 @@ namespace Ridgeline.Tests.Mission;
 
 public sealed class MissionFlowTests
 {
-    public MissionFlowTests() => GameConstantLocal.ResetRun();
-
     [Fact]
     public void Cutscene_ok_walk_to_each_spot_and_clear_the_level_into_the_results()
     {
@@ -22,17 +20,17 @@ public sealed class MissionFlowTests
         fx.GP.OnClickObjectivePanelOk();
         Assert.Same(fx.TargetPoint(1, 1), mover.Target);
         fx.Host.StepFrames(10);
-        Assert.False(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
+        Assert.False(fx.Run.OnliFireWhenPlayerIsNotMoving);
 
         Assert.True(fx.Host.StepUntil(() => mover._mode == PlayerAutoMovement.Mode.none, 10f));
         fx.Host.StepFrames(1);
         Assert.Equal(new Vector3(5f, 0f, 0f), fx.Player.Transform.Position);
-        Assert.True(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
-        Assert.Equal(GameState.none, GameConstantLocal.gameState);
+        Assert.True(fx.Run.OnliFireWhenPlayerIsNotMoving);
+        Assert.Equal(GameState.none, fx.Run.gameState);
 
         fx.KillGroup(1, 1);
         fx.Host.StepFrames(2);
-        Assert.Equal(GameState.LevelCleared, GameConstantLocal.gameState);
+        Assert.Equal(GameState.LevelCleared, fx.Run.gameState);
         fx.Host.StepSeconds(2.1f);
         Assert.Equal(MissionFixture.ResultsIndex, fx.Runtime.Scenes.ActiveBuildIndex);
         // The unlock comes with the pay, from the results screen (a stand-in here).

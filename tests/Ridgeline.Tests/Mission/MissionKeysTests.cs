@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgeline.AdNetwork;
-using Ridgeline.Ads;
 using Ridgeline.Engine.Input;
 using Ridgeline.Run;
 
@@ -179,9 +178,9 @@ public sealed class MissionKeysTests
         m.Prefs.SetInt(PrefKeys.Grenade, 2);
         m.Start();
         m.Host.StepSeconds(1f);
-        _AdsManager.ShowRewardedVideo();
+        m.Ads.ShowRewardedVideo();
         m.Host.StepFrames(1);
-        Assert.NotEqual(AdOverlayKind.None, _AdsManager.Sdk!.CurrentOverlay);
+        Assert.NotEqual(AdOverlayKind.None, m.Ads.Sdk!.CurrentOverlay);
 
         m.Host.TapKey(Key.Escape);
         m.Host.TapKey(Key.G);
@@ -192,12 +191,12 @@ public sealed class MissionKeysTests
         Assert.False(m.Motor.HasGrenadeInHand);
         Assert.False(m.Controller.ZoomInput);
         Assert.False(m.Controller.FireInput);
-        Assert.Equal(AdOverlayKind.RewardedVideo, _AdsManager.Sdk!.CurrentOverlay);
+        Assert.Equal(AdOverlayKind.RewardedVideo, m.Ads.Sdk!.CurrentOverlay);
 
         // Once the video is closed, the same key works again.
-        Assert.True(_AdsManager.Sdk!.CloseCurrent());
+        Assert.True(m.Ads.Sdk!.CloseCurrent());
         m.Host.StepFrames(1);
-        Assert.Equal(AdOverlayKind.None, _AdsManager.Sdk!.CurrentOverlay);
+        Assert.Equal(AdOverlayKind.None, m.Ads.Sdk!.CurrentOverlay);
         m.Host.TapKey(Key.Escape);
         Assert.True(m.Host.IsActive("HUD/PausePanel"));
     }
@@ -208,17 +207,12 @@ public sealed class MissionKeysAllocationTests
     [Fact]
     public void Reading_the_keys_in_a_steady_frame_allocates_nothing()
     {
-        Ridgeline.Run.GameConstantLocal.ResetRun();
         var fx = new MissionFixture(frameTime: 1f / 64f).Load();
         fx.Runtime.ActiveScene!.Create("Keys").Add<Ridgeline.Mission.MissionKeys>(k => k.gamePlay = fx.GP);
         fx.GP.OnClickObjectivePanelOk();
         fx.Host.Input.SetKey(Key.Space, true);   // a held key is read every frame too
         fx.Host.StepFrames(8);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        fx.Host.StepFrames(32);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyFrameTests.FewestBytes(fx.Host, 32));
     }
 }

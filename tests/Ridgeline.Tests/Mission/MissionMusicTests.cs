@@ -1,7 +1,6 @@
 using Ridgeline.Engine.Audio;
 using Ridgeline.Kit.Sounds;
 using Ridgeline.Mission;
-using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission;
 
@@ -12,7 +11,7 @@ public class MissionMusicTests
 
     /// <summary>Runs until the soldier stands in the cover of a stage whose enemies are up.</summary>
     static void UntilInCover(RealMission m) =>
-        Assert.True(m.Host.StepUntil(() => GameConstantLocal.OnliFireWhenPlayerIsNotMoving && m.Runtime.FindComponent<TargetObjective>()!.EnemiesLeft > 0, 30f),
+        Assert.True(m.Host.StepUntil(() => m.Run.OnliFireWhenPlayerIsNotMoving && m.Runtime.FindComponent<TargetObjective>()!.EnemiesLeft > 0, 30f),
             "the soldier never reached a stage's cover");
 
     [Fact]
@@ -57,7 +56,7 @@ public class MissionMusicTests
         // The stage's enemies fall: the soldier moves on and the music falls back behind him.
         var objective = m.Runtime.FindComponent<TargetObjective>()!;
         var stage = objective.StagesStarted;
-        var group = objective.levelManager!.GetChild(GameConstantLocal.LevelNo - 1).GetChild(stage - 1);
+        var group = objective.levelManager!.GetChild(m.Run.LevelNo - 1).GetChild(stage - 1);
         while (group.ChildCount > 0) m.Runtime.DestroyNow(group.GetChild(0).Object);
         Assert.True(m.Host.StepUntil(() => objective.StagesStarted > stage, 5f));
         m.Host.StepSeconds(8f);

@@ -8,8 +8,6 @@ namespace Ridgeline.Tests.Mission;
 
 public sealed class MissionOutcomeTests
 {
-    public MissionOutcomeTests() => GameConstantLocal.ResetRun();
-
     [Theory]
     [InlineData(true, false, false, true, GameState.TimesUp)]
     [InlineData(false, true, false, true, GameState.LevelFailed)]
@@ -20,14 +18,14 @@ public sealed class MissionOutcomeTests
     {
         var fx = new MissionFixture().Load();
         fx.GP.OnClickObjectivePanelOk();
-        GameConstantLocal._timeUP = timeUp;
-        GameConstantLocal._playerKilled = player;
-        GameConstantLocal._allyKilled = ally;
-        GameConstantLocal._levelCleared = cleared;
+        fx.Run._timeUP = timeUp;
+        fx.Run._playerKilled = player;
+        fx.Run._allyKilled = ally;
+        fx.Run._levelCleared = cleared;
 
         fx.Host.StepFrames(1);
 
-        Assert.Equal(expected, GameConstantLocal.gameState);
+        Assert.Equal(expected, fx.Run.gameState);
         Assert.True(fx.GP.IsEnd);
         var handOver = expected == GameState.LevelCleared ? "successful" : "failed";
         var other = expected == GameState.LevelCleared ? "failed" : "successful";
@@ -43,14 +41,14 @@ public sealed class MissionOutcomeTests
     {
         var fx = new MissionFixture().Load();
         fx.GP.OnClickObjectivePanelOk();
-        GameConstantLocal._civilianKilled = true;
-        GameConstantLocal._playerKilled = player;
-        GameConstantLocal._allyKilled = ally;
-        GameConstantLocal._levelCleared = true;
+        fx.Run._civilianKilled = true;
+        fx.Run._playerKilled = player;
+        fx.Run._allyKilled = ally;
+        fx.Run._levelCleared = true;
 
         fx.Host.StepFrames(1);
 
-        Assert.Equal(expected, GameConstantLocal.gameState);
+        Assert.Equal(expected, fx.Run.gameState);
         Assert.True(fx.GP.IsCallPending("failed"));
         Assert.False(fx.GP.IsCallPending("successful"));
     }
@@ -61,13 +59,13 @@ public sealed class MissionOutcomeTests
         // Three seconds of building, so the loading screen can be watched.
         var fx = new MissionFixture(new MissionLayout { ResultsBuildFrames = 180 }).Load();
         fx.GP.OnClickObjectivePanelOk();
-        GameConstantLocal._playerKilled = true;
+        fx.Run._playerKilled = true;
         fx.Host.StepFrames(1);
         // A later flag must not change the outcome or schedule a second hand-over.
-        GameConstantLocal._timeUP = true;
+        fx.Run._timeUP = true;
         fx.Host.StepSeconds(1.9f);
 
-        Assert.Equal(GameState.LevelFailed, GameConstantLocal.gameState);
+        Assert.Equal(GameState.LevelFailed, fx.Run.gameState);
         Assert.Equal(MissionFixture.MissionIndex, fx.Runtime.Scenes.ActiveBuildIndex);
         Assert.False(fx.Find("HUD/LoadingScreen").ActiveSelf);
 
@@ -88,13 +86,13 @@ public sealed class MissionOutcomeTests
     public void Flags_raised_while_waiting_are_looked_at_only_once_the_mission_runs()
     {
         var fx = new MissionFixture().Load();
-        GameConstantLocal._playerKilled = true;
+        fx.Run._playerKilled = true;
         fx.Host.StepSeconds(3f);
-        Assert.Equal(GameState.none, GameConstantLocal.gameState);
+        Assert.Equal(GameState.none, fx.Run.gameState);
 
         fx.GP.OnClickObjectivePanelOk();
         fx.Host.StepFrames(1);
-        Assert.Equal(GameState.LevelFailed, GameConstantLocal.gameState);
+        Assert.Equal(GameState.LevelFailed, fx.Run.gameState);
     }
 
     [Fact]
@@ -102,7 +100,7 @@ public sealed class MissionOutcomeTests
     {
         var fx = new MissionFixture().Load();
         fx.GP.OnClickObjectivePanelOk();
-        GameConstantLocal._levelCleared = true;
+        fx.Run._levelCleared = true;
         fx.Host.StepFrames(1);
         fx.Runtime.Time.Scale = 0f;
         fx.Host.StepSeconds(5f);
@@ -119,13 +117,13 @@ public sealed class MissionOutcomeTests
     [InlineData(3, 2, false)]
     public void The_mission_hands_over_without_storing_the_unlock_which_the_results_settle_with_the_pay(int level, int unlockBefore, bool cleared)
     {
-        GameConstantLocal.LevelNo = level;
         var fx = new MissionFixture();
+        fx.Run.LevelNo = level;
         fx.Store.SetInt(PrefKeys.UnlockLevel, unlockBefore);
         fx.Load();
         fx.GP.OnClickObjectivePanelOk();
-        if (cleared) GameConstantLocal._levelCleared = true;
-        else GameConstantLocal._playerKilled = true;
+        if (cleared) fx.Run._levelCleared = true;
+        else fx.Run._playerKilled = true;
 
         fx.Host.StepSeconds(2.1f);
 
@@ -138,25 +136,25 @@ public sealed class MissionOutcomeTests
     {
         var fx = new MissionFixture().Load();
         fx.GP.OnClickObjectivePanelOk();
-        GameConstantLocal.killsCount = 7;
-        GameConstantLocal.headshotCount = 3;
-        GameConstantLocal.lifeAtEnd = 40;
-        GameConstantLocal._allyKilled = true;
-        GameConstantLocal._playerKilled = true;
-        GameConstantLocal.OnliFireWhenPlayerIsNotMoving = true;
+        fx.Run.killsCount = 7;
+        fx.Run.headshotCount = 3;
+        fx.Run.lifeAtEnd = 40;
+        fx.Run._allyKilled = true;
+        fx.Run._playerKilled = true;
+        fx.Run.OnliFireWhenPlayerIsNotMoving = true;
         fx.Host.StepSeconds(3.5f);
         Assert.Equal(MissionFixture.ResultsIndex, fx.Runtime.Scenes.ActiveBuildIndex);
 
         fx.Load();
 
-        Assert.Equal(0, GameConstantLocal.killsCount);
-        Assert.Equal(0, GameConstantLocal.headshotCount);
-        Assert.Equal(0, GameConstantLocal.lifeAtEnd);
-        Assert.False(GameConstantLocal._playerKilled || GameConstantLocal._allyKilled || GameConstantLocal._levelCleared || GameConstantLocal._timeUP);
-        Assert.Equal(GameState.none, GameConstantLocal.gameState);
+        Assert.Equal(0, fx.Run.killsCount);
+        Assert.Equal(0, fx.Run.headshotCount);
+        Assert.Equal(0, fx.Run.lifeAtEnd);
+        Assert.False(fx.Run._playerKilled || fx.Run._allyKilled || fx.Run._levelCleared || fx.Run._timeUP);
+        Assert.Equal(GameState.none, fx.Run.gameState);
         Assert.Equal("0", fx.Label("HUD/Kills").Text);
         // The level, and the fire switch until the soldier next starts or stops, carry over.
-        Assert.Equal(1, GameConstantLocal.LevelNo);
-        Assert.True(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
+        Assert.Equal(1, fx.Run.LevelNo);
+        Assert.True(fx.Run.OnliFireWhenPlayerIsNotMoving);
     }
 }

@@ -17,12 +17,11 @@ public class MissionRunTests
     [Fact]
     public void Level_one_plays_from_the_cutscene_to_the_results_scene()
     {
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = 1;
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, 0);
         store.SetInt(PrefKeys.GunSelected, 1);
         using var game = TestGame.Wire(store, 1f / 30f);
+        game.Run.LevelNo = 1;
         var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var level = LevelLoader.Load(1);
@@ -50,13 +49,13 @@ public class MissionRunTests
         var closest = startDistance;
         while (Flat(player.Transform.Position - target) > 0.05f && walkingFrames < 30 * 20)
         {
-            var before = GameConstantLocal.OnliFireWhenPlayerIsNotMoving;
+            var before = game.Run.OnliFireWhenPlayerIsNotMoving;
             var shots = Shots(host, shooters);
             host.StepFrames(1);
             walkingFrames++;
             var distance = Flat(player.Transform.Position - target);
-            if (distance > 0.5f) Assert.False(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
-            if (!before && !GameConstantLocal.OnliFireWhenPlayerIsNotMoving) shotsWhileWalking += Shots(host, shooters) - shots;
+            if (distance > 0.5f) Assert.False(game.Run.OnliFireWhenPlayerIsNotMoving);
+            if (!before && !game.Run.OnliFireWhenPlayerIsNotMoving) shotsWhileWalking += Shots(host, shooters) - shots;
             closest = MathF.Min(closest, distance);
         }
         Assert.True(startDistance > 10f);
@@ -67,7 +66,7 @@ public class MissionRunTests
 
         // Standing at the spot, down in cover, the soldier is out of every line of fire; up to aim, he is fired upon.
         host.StepFrames(2);
-        Assert.True(GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
+        Assert.True(game.Run.OnliFireWhenPlayerIsNotMoving);
         var motor = player.Get<CharacterMotor>()!;
         Assert.True(motor.InCover);
         var downStart = Shots(host, shooters);
@@ -85,8 +84,8 @@ public class MissionRunTests
 
         // The clock runs out (shortened here): time's up, the loading screen, then the results scene.
         typeof(GamePlay).GetField("timeCount", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(gp, 1f);
-        Assert.True(host.StepUntil(() => GameConstantLocal.gameState != GameState.none, 3f));
-        Assert.Equal(GameState.TimesUp, GameConstantLocal.gameState);
+        Assert.True(host.StepUntil(() => game.Run.gameState != GameState.none, 3f));
+        Assert.Equal(GameState.TimesUp, game.Run.gameState);
         Assert.True(host.StepUntil(() => host.IsActive("Overlay/LoadingScreen"), 4f));
         Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveBuildIndex == BuildOrder.Results, 10f));
         Assert.Equal(BuildOrder.Results, host.Runtime.Scenes.ActiveBuildIndex);
@@ -95,9 +94,8 @@ public class MissionRunTests
     [Fact]
     public void Clearing_a_stage_of_level_two_sends_the_soldier_on_and_counts_the_kills()
     {
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = 2;
         using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+        game.Run.LevelNo = 2;
         var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         var level = LevelLoader.Load(2);
@@ -116,9 +114,9 @@ public class MissionRunTests
         Assert.All(enemies, e => Assert.True(e.IsEnemy));
         foreach (var e in enemies) e.Damage(10000f, false);
         Assert.True(host.StepUntil(() => mover.Target?.Position == level.Stages[1].Target, 6f));
-        Assert.Equal(enemies.Count, GameConstantLocal.killsCount);
+        Assert.Equal(enemies.Count, game.Run.killsCount);
         Assert.Equal(enemies.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), gp.enemyCount!.Text);
-        Assert.Equal(0, GameConstantLocal.lastEnemyCount);   // the last stage has not started yet
+        Assert.Equal(0, game.Run.lastEnemyCount);   // the last stage has not started yet
     }
 
     static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();

@@ -14,8 +14,6 @@ public class MissionSceneTests
 {
     static TestGame Open(int levelNo, int character = 0, int gun = 1)
     {
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = levelNo;
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, character);
         store.SetInt(PrefKeys.GunSelected, gun);
@@ -23,6 +21,7 @@ public class MissionSceneTests
         store.SetInt(CatalogueLoader.Game.Characters[character].characterName, 1);
         store.SetInt(CatalogueLoader.Game.Guns[gun - 1].gunName, 1);
         var game = TestGame.Wire(store, 1f / 30f);
+        game.Run.LevelNo = levelNo;
         var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         return game;
@@ -112,7 +111,6 @@ public class CutsceneFigureTests
     [Fact]
     public void The_cutscene_shows_the_chosen_character_with_the_chosen_gun_and_hands_it_over()
     {
-        GameConstantLocal.ResetRun();
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, 1);
         store.SetInt(PrefKeys.GunSelected, 2);
@@ -146,7 +144,6 @@ public class MissionSceneBuildTests
     [Fact]
     public void The_build_reports_rising_progress_in_several_steps()
     {
-        GameConstantLocal.ResetRun();
         var runtime = new Runtime();
         runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
         var builder = new MissionSceneBuilder();
@@ -169,7 +166,6 @@ public class MissionSceneBuildTests
     [Fact]
     public void Every_scene_field_of_the_mission_controller_is_filled_in()
     {
-        GameConstantLocal.ResetRun();
         using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
         var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
@@ -193,14 +189,13 @@ public class BrokenLevelTests
     [Fact]
     public void A_broken_level_file_still_builds_a_scene_that_reports_it()
     {
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = 2;
         var folder = Directory.CreateTempSubdirectory("ridgeline-broken").FullName;
         try
         {
             var text = File.ReadAllText(Path.Combine(LevelLoader.DefaultFolder, "level02.json"));
             File.WriteAllText(Path.Combine(folder, "level02.json"), text.Replace("\"playerStart\"", "\"playerBegin\"", StringComparison.Ordinal));
             using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+            game.Run.LevelNo = 2;
             var host = game.Host;
             var builder = new MissionSceneBuilder { LevelsFolder = folder };
             host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, builder);
@@ -228,13 +223,12 @@ public class BrokenLevelTests
     [Fact]
     public void A_level_file_that_does_not_parse_opens_the_error_screen_with_one_error_and_back_leads_to_the_level_list()
     {
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = 4;
         var folder = Directory.CreateTempSubdirectory("ridgeline-broken").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, "level04.json"), "{ \"name\": \"Broken\", \"stages\": [ { ");
             using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
+            game.Run.LevelNo = 4;
             var host = game.Host;
             host.Runtime.Scenes.Register(BuildOrder.LevelSelection, SceneBuilder.FromAction("levels", s => s.Create("LevelList")));
             host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder { LevelsFolder = folder });

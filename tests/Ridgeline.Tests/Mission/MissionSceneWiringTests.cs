@@ -18,11 +18,10 @@ public sealed class MissionSceneWiringTests
 {
     static TestGame Open(int levelNo)
     {
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = levelNo;
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.GunSelected, 1);
         var game = TestGame.Wire(store, 1f / 30f);
+        game.Run.LevelNo = levelNo;
         var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         host.StepFrames(1);
@@ -36,7 +35,7 @@ public sealed class MissionSceneWiringTests
     {
         using var game = Open(levelNo);
         var host = game.Host;
-        var gp = GamePlay._instance!;
+        var gp = game.Runtime.GetService<GamePlay>()!;
         var all = new List<CharacterMotor>();
         foreach (var holder in new[] { "levelManager", "playersManager" })
             host.FindPath(holder)!.GetAllInChildren(all, includeInactive: true);
@@ -59,7 +58,7 @@ public sealed class MissionSceneWiringTests
                 Assert.Equal(2, bar.audioClips.Count);
             }
         }
-        Assert.Same(gp, GamePlay._instance);
+        Assert.Same(gp, game.Runtime.GetService<GamePlay>());
     }
 
     [Fact]
@@ -67,7 +66,7 @@ public sealed class MissionSceneWiringTests
     {
         using var game = Open(1);
         var host = game.Host;
-        var gp = GamePlay._instance!;
+        var gp = game.Runtime.GetService<GamePlay>()!;
         var player = gp.playersManager[0].Object;
 
         Assert.IsType<MissionThirdPersonInput>(player.Get<ThirdPersonInput>());

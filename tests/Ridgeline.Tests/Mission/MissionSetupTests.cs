@@ -15,8 +15,6 @@ public sealed class MissionSetupTests
     const string SaveCivilians = "Save the civilians from the enemies trying to kill them.";
     const string Support = "Provide sniper support to your allied brother fighting on the ground.";
 
-    public MissionSetupTests() => GameConstantLocal.ResetRun();
-
     [Theory]
     [InlineData(1, 200f, TakeCover)]
     [InlineData(2, 200f, Civilians)]
@@ -35,8 +33,9 @@ public sealed class MissionSetupTests
     [InlineData(25, 500f, TakeCover)]
     public void Level_sets_its_clock_and_statement(int level, float seconds, string statement)
     {
-        GameConstantLocal.LevelNo = level;
-        var fx = new MissionFixture().Load();
+        var fx = new MissionFixture();
+        fx.Run.LevelNo = level;
+        fx.Load();
 
         Assert.Equal(seconds, fx.GP.TimeCount);
         Assert.Equal(statement, fx.Label("HUD/MissionStatement").Text);
@@ -50,24 +49,25 @@ public sealed class MissionSetupTests
     [InlineData(-3)]
     public void A_level_outside_the_table_starts_empty_and_runs_out_of_time_on_its_first_running_frame(int level)
     {
-        GameConstantLocal.LevelNo = level;
         using var log = Log.Capture();
-        var fx = new MissionFixture().Load();
+        var fx = new MissionFixture();
+        fx.Run.LevelNo = level;
+        fx.Load();
         Assert.Equal("", fx.Label("HUD/MissionStatement").Text);
         Assert.Equal(0f, fx.GP.TimeCount);
 
         fx.GP.OnClickObjectivePanelOk();
         fx.Host.StepFrames(1);
 
-        Assert.Equal(GameState.TimesUp, GameConstantLocal.gameState);
+        Assert.Equal(GameState.TimesUp, fx.Run.gameState);
         Assert.Empty(fx.Runtime.Errors);
     }
 
     [Fact]
     public void Start_places_the_chosen_soldier_with_the_chosen_gun_and_leaves_it_hidden()
     {
-        GameConstantLocal.LevelNo = 4;
         var fx = new MissionFixture();
+        fx.Run.LevelNo = 4;
         fx.Store.SetInt(PrefKeys.SelectedPlayed, 1);
         fx.Store.SetInt(PrefKeys.GunSelected, 3);
         fx.Store.SetInt("Gun3", 1);
@@ -118,9 +118,10 @@ public sealed class MissionSetupTests
     [Fact]
     public void Missing_level_children_are_skipped_without_failing()
     {
-        GameConstantLocal.LevelNo = 9;
         using var log = Log.Capture();
-        var fx = new MissionFixture(new MissionLayout { LevelObjects = 5 }).Load();
+        var fx = new MissionFixture(new MissionLayout { LevelObjects = 5 });
+        fx.Run.LevelNo = 9;
+        fx.Load();
 
         Assert.Equal(new Vector3(0f, 0f, 0f), fx.Player.Transform.Position);
         Assert.Equal(300f, fx.GP.TimeCount);

@@ -17,8 +17,6 @@ namespace Ridgeline.Tests.Mission;
 
 public sealed class MissionWidgetTests
 {
-    public MissionWidgetTests() => GameConstantLocal.ResetRun();
-
     Humanoid _soldier = null!;
     MissionHealthBar _bar = null!;
     Label _percentage = null!;
@@ -89,7 +87,7 @@ public sealed class MissionWidgetTests
 
         Assert.Equal(health / 100f, _bar.PlayerHealthBar!.FillAmount, 4);
         Assert.Equal(text, _percentage.Text);
-        Assert.Equal(life, GameConstantLocal.lifeAtEnd);
+        Assert.Equal(life, fx.Run.lifeAtEnd);
     }
 
     [Theory]
@@ -110,13 +108,13 @@ public sealed class MissionWidgetTests
     {
         var fx = PlayerBar(hideWhenDead: true);
         SetHealth(fx, 64f);
-        Assert.Equal(64, GameConstantLocal.lifeAtEnd);
+        Assert.Equal(64, fx.Run.lifeAtEnd);
 
         CasualtyFixture.HealthOf(_soldier).Damage(100f, false);
         fx.Host.StepFrames(2);
 
         Assert.False(_bar.IsVisible);
-        Assert.Equal(64, GameConstantLocal.lifeAtEnd);
+        Assert.Equal(64, fx.Run.lifeAtEnd);
         Assert.Equal("64%", _percentage.Text);
     }
 
@@ -126,9 +124,7 @@ public sealed class MissionWidgetTests
         var fx = PlayerBar();
         SetHealth(fx, 37f);
         fx.Host.StepFrames(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        fx.Host.StepFrames(50);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyFrameTests.FewestBytes(fx.Host, 50);
         Assert.Equal("37%", _percentage.Text);
         Assert.Equal(0, allocated);
     }

@@ -13,7 +13,7 @@ public sealed class MouseAimTests
     static RealMission AtCover()
     {
         var m = new RealMission().Start();
-        Assert.True(m.Host.StepUntil(() => m.Motor.IsDown && GameConstantLocal.OnliFireWhenPlayerIsNotMoving, 30f), "the soldier never settled in cover");
+        Assert.True(m.Host.StepUntil(() => m.Motor.IsDown && m.Run.OnliFireWhenPlayerIsNotMoving, 30f), "the soldier never settled in cover");
         m.Host.Input.SetPointerPosition(Middle);
         m.Host.StepFrames(1);
         return m;

@@ -67,7 +67,7 @@ public class RadioLinesTests
     {
         using var m = new RealMission().Start();
         m.Host.StepSeconds(3f);
-        typeof(GameConstantLocal).GetField(flag, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!.SetValue(null, true);
+        typeof(GameConstantLocal).GetField(flag, BindingFlags.Instance | BindingFlags.Public)!.SetValue(m.Run, true);
 
         m.Host.StepFrames(2);
 
@@ -130,7 +130,7 @@ public class RadioLinesTests
             foreach (var line in VoiceLines.All.Except(VoiceLines.StageCalls))
                 File.Copy(Path.Combine(VoiceLibrary.DefaultFolder, line.File + ".wav"), Path.Combine(folder, line.File + ".wav"));
             using var game = TestGame.Wire(frameTime: 1f / 30f);
-            GameConstantLocal.LevelNo = 1;
+            game.Run.LevelNo = 1;
             game.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder { VoiceFolder = folder });
             game.Load(MissionSceneBuilder.BuildIndex);
             Assert.True(game.StepUntil(() => game.IsActive("HUD/ObjectivePanel") && game.Runtime.Time.Scale == 0f, 20f));

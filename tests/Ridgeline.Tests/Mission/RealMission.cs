@@ -1,5 +1,7 @@
+using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Kit.Links;
 using Ridgeline.Kit.Menus;
 using Ridgeline.Mission;
 using Ridgeline.Mission.Layout;
@@ -26,13 +28,16 @@ public sealed class RealMission : IDisposable
     public HeadlessHost Host => _game.Host;
     public MemoryPreferenceStore Prefs => _game.Prefs;
     public HeadlessPlatform Platform => _game.Platform;
+    public GameConstantLocal Run => _game.Run;
+    public AdsService Ads => _game.Ads;
+    public AGameUtils Links => _game.Links;
 
     public const string QuickAds = TestGame.QuickAds;
 
     public RealMission(bool withAds = false, string adsJson = QuickAds, int level = 1)
     {
         _game = TestGame.Wire(frameTime: 1f / 30f, adNetworkJson: adsJson);
-        GameConstantLocal.LevelNo = level;
+        Run.LevelNo = level;
         Prefs.SetInt(PrefKeys.SelectedPlayed, 0);
         Prefs.SetInt(PrefKeys.GunSelected, 1);
         if (withAds) _game.WithAds();

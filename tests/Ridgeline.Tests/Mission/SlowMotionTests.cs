@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Mission;
-using Ridgeline.Run;
 using Ridgeline.Shooter.Body;
 using Ridgeline.Shooter.Weapons;
 
@@ -9,8 +8,6 @@ namespace Ridgeline.Tests.Mission;
 
 public sealed class SlowMotionTests
 {
-    public SlowMotionTests() => GameConstantLocal.ResetRun();
-
     Humanoid _enemy = null!;
     Humanoid _other = null!;
 
@@ -40,7 +37,7 @@ public sealed class SlowMotionTests
     {
         var fx = Fight();
         fx.Store.SetInt(Ridgeline.Run.SettingKeys.SlowMotionDeaths, 0);
-        GameConstantLocal.lastEnemyCount = 1;
+        fx.Run.lastEnemyCount = 1;
 
         Assert.True(fx.Gun!.Fire(fx.AimAt(Chest(_enemy))));
 
@@ -73,7 +70,7 @@ public sealed class SlowMotionTests
         var fx = Fight();
         CasualtyFixture.Hit(CasualtyFixture.Torso(fx.Shooter!), 100f);
 
-        Assert.True(GameConstantLocal._playerKilled);
+        Assert.True(fx.Run._playerKilled);
         Assert.Equal(0.1f, fx.Runtime.Time.Scale);
         Assert.Equal(2, fx.Renderer.RendererIndex);
     }
@@ -83,7 +80,7 @@ public sealed class SlowMotionTests
     {
         var fx = Fight();
         CasualtyFixture.Hit(CasualtyFixture.Torso(_other), 100f);
-        GameConstantLocal.lastEnemyCount = 1;
+        fx.Run.lastEnemyCount = 1;
         fx.Host.StepSeconds(0.5f);   // 0.05 s of game time
         Assert.True(fx.Gun!.Fire(fx.AimAt(Chest(_enemy))));
         Assert.NotNull(fx.Runtime.FindComponent<MissionProjectile>());
@@ -159,7 +156,7 @@ public sealed class SlowMotionTests
         var health = CasualtyFixture.HealthOf(_enemy);
         var damage = new List<float>();
         health.HitReceived += h => damage.Add(h.Damage);
-        GameConstantLocal.lastEnemyCount = 1;
+        fx.Run.lastEnemyCount = 1;
         var mainCamera = fx.GP.thirdPersonCamera!.Camera!;
         using var log = Log.Capture();
 
@@ -186,7 +183,7 @@ public sealed class SlowMotionTests
         Assert.True(fx.Host.StepUntil(() => health.IsDead, 30f));
         var impact = clock.ScaledTime;
         Assert.Equal(new[] { 10000f }, damage);
-        Assert.Equal(1, GameConstantLocal.killsCount);
+        Assert.Equal(1, fx.Run.killsCount);
         Assert.True(_enemy.Motor.Enabled);
         Assert.True(_enemy.Animator.Enabled);
         Assert.False(bullet.bullet!.ActiveSelf);
@@ -208,12 +205,12 @@ public sealed class SlowMotionTests
     public void A_gun_fires_one_follow_bullet_in_its_life()
     {
         var fx = Fight();
-        GameConstantLocal.lastEnemyCount = 1;
+        fx.Run.lastEnemyCount = 1;
         Assert.True(fx.Gun!.Fire(fx.AimAt(Chest(_enemy))));
         Assert.True(fx.Host.StepUntil(() => CasualtyFixture.HealthOf(_enemy).IsDead, 30f));
         fx.Host.StepSeconds(5f);
 
-        GameConstantLocal.lastEnemyCount = 1;
+        fx.Run.lastEnemyCount = 1;
         var scale = fx.Runtime.Time.Scale;
         using var log = Log.Capture();
         Assert.True(fx.Gun.Fire(fx.AimAt(Chest(_other))));
@@ -237,7 +234,7 @@ public sealed class SlowMotionTests
             CasualtyFixture.Hit(CasualtyFixture.Head(_enemy), 100f);
             fx.Host.StepSeconds(2f);
         }
-        GameConstantLocal.lastEnemyCount = lastEnemies;
+        fx.Run.lastEnemyCount = lastEnemies;
         var scale = fx.Runtime.Time.Scale;
         using var log = Log.Capture();
 

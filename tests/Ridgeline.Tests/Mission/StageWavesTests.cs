@@ -42,10 +42,9 @@ public sealed class StageWavesTests : IDisposable
 
     public StageWavesTests()
     {
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = 6;
         File.WriteAllText(Path.Combine(_folder, "level06.json"), Yard);
         _host = new HeadlessHost(1f / 30f);
+        GameConstantLocal.Of(_host.Runtime).LevelNo = 6;
         _host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
         SceneRegistry.RegisterScenes(_host.Runtime);
         _host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder { LevelsFolder = _folder });
@@ -105,7 +104,7 @@ public sealed class StageWavesTests : IDisposable
         Assert.True(_host.StepUntil(() => _host.Runtime.Time.ScaledTime > 12.0, 30f));
         Assert.False(last.ActiveSelf);
         // He counts among the stage's enemies while he waits: the stage is not over.
-        Assert.Equal(3, GameConstantLocal.lastEnemyCount);
+        Assert.Equal(3, GameConstantLocal.Of(_host.Runtime).lastEnemyCount);
 
         // One of the others still stands: he waits on.
         Find("Enemy1-0").Get<Ridgeline.Mission.MissionCharacterHealth>()!.Damage(10000f, false);
@@ -116,7 +115,7 @@ public sealed class StageWavesTests : IDisposable
         // one, does the last man come in.
         Find("Enemy1-1").Get<Ridgeline.Mission.MissionCharacterHealth>()!.Damage(10000f, false);
         Assert.True(_host.StepUntil(() => last.ActiveSelf, 10f));
-        Assert.Equal(1, GameConstantLocal.lastEnemyCount);
+        Assert.Equal(1, GameConstantLocal.Of(_host.Runtime).lastEnemyCount);
         Assert.Same(last.Transform, Assert.Single(group.Children));
         Assert.True(_host.StepUntil(() => Flat(last.Transform.Position, new Vector3(0f, 0f, 14f)) < 0.5f, 20f));
         Assert.True(last.Get<ShooterAI>()!.IsFiring);

@@ -1,5 +1,4 @@
 using Ridgeline.Bots;
-using Ridgeline.Run;
 using Ridgeline.Shooter;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Characters;
@@ -9,7 +8,12 @@ namespace Ridgeline.Tests.Mission;
 
 public sealed class SteadyFrameTests
 {
-    /// <summary>The fewest bytes any of three warm rounds allocated, so a one-off never counts.</summary>
+    /// <summary>
+    /// The fewest bytes any of three warm rounds of <paramref name="frames"/> frames allocated, so a
+    /// one-off never counts: a steady allocation, or one every so many frames up to a round's length,
+    /// shows in every round. In a run of tests side by side the runtime now and then charges a thread
+    /// a block of a few kilobytes at a frame that made nothing, which one round alone would count.
+    /// </summary>
     internal static long FewestBytes(Engine.HeadlessHost host, int frames)
     {
         var fewest = long.MaxValue;
@@ -63,7 +67,7 @@ public sealed class SteadyFrameTests
     {
         using var m = new RealMission().Start();
         m.Runtime.Persistent.Create("Bot").Add<AutoplayBot>();
-        Assert.True(m.Host.StepUntil(() => GameConstantLocal.OnliFireWhenPlayerIsNotMoving, 60f), "the soldier never reached cover");
+        Assert.True(m.Host.StepUntil(() => m.Run.OnliFireWhenPlayerIsNotMoving, 60f), "the soldier never reached cover");
         // Nobody falls and the soldier never runs dry, so the same firefight goes on through every round.
         var healths = new List<CharacterHealth>();
         m.Runtime.FindComponents(healths);

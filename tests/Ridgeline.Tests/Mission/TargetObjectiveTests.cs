@@ -5,8 +5,6 @@ namespace Ridgeline.Tests.Mission;
 
 public sealed class TargetObjectiveTests
 {
-    public TargetObjectiveTests() => GameConstantLocal.ResetRun();
-
     static AudioSource Voice(MissionFixture fx) => fx.Find("Objective").Get<AudioSource>()!;
 
     [Fact]
@@ -21,7 +19,7 @@ public sealed class TargetObjectiveTests
         Assert.True(fx.CoverOf(1, 0).Object.ActiveSelf);
         Assert.False(fx.Group(1, 1).Object.ActiveSelf);
         Assert.False(Voice(fx).IsPlaying);
-        Assert.Equal(0, GameConstantLocal.lastEnemyCount);
+        Assert.Equal(0, fx.Run.lastEnemyCount);
 
         fx.GP.OnClickObjectivePanelOk();
 
@@ -31,18 +29,18 @@ public sealed class TargetObjectiveTests
         Assert.True(fx.CoverOf(1, 1).Object.ActiveSelf);
         Assert.False(fx.CoverOf(1, 0).Object.ActiveSelf);
         Assert.True(fx.Group(1, 0).Object.ActiveSelf);   // earlier groups stay
-        Assert.Equal(3, GameConstantLocal.lastEnemyCount);
+        Assert.Equal(3, fx.Run.lastEnemyCount);
         Assert.True(Voice(fx).IsPlaying);
         Assert.Contains(Voice(fx).Clip!, fx.VoiceLines);
         Assert.Same(fx.TargetPoint(1, 1), fx.Player.Get<Ridgeline.Mission.Movers.PlayerAutoMovement>()!.Target);
 
         fx.Host.StepFrames(30);
-        Assert.False(GameConstantLocal._levelCleared);
+        Assert.False(fx.Run._levelCleared);
 
         fx.KillGroup(1, 1);
         fx.Host.StepFrames(2);
-        Assert.True(GameConstantLocal._levelCleared);
-        Assert.Equal(GameState.LevelCleared, GameConstantLocal.gameState);
+        Assert.True(fx.Run._levelCleared);
+        Assert.Equal(GameState.LevelCleared, fx.Run.gameState);
         Assert.Equal(2, objective.StagesStarted);
         Assert.True(fx.CoverOf(1, 1).Object.ActiveSelf);
     }
@@ -51,14 +49,14 @@ public sealed class TargetObjectiveTests
     public void A_single_stage_counts_its_enemies_at_setup_and_is_cleared_on_the_first_running_frame()
     {
         var fx = new MissionFixture(new MissionLayout { Stages = new[] { 4 } }).Load();
-        Assert.Equal(4, GameConstantLocal.lastEnemyCount);
-        Assert.False(GameConstantLocal._levelCleared);
+        Assert.Equal(4, fx.Run.lastEnemyCount);
+        Assert.False(fx.Run._levelCleared);
 
         fx.GP.OnClickObjectivePanelOk();
-        Assert.True(GameConstantLocal._levelCleared);
+        Assert.True(fx.Run._levelCleared);
         fx.Host.StepFrames(1);
 
-        Assert.Equal(GameState.LevelCleared, GameConstantLocal.gameState);
+        Assert.Equal(GameState.LevelCleared, fx.Run.gameState);
     }
 
     [Fact]
@@ -71,7 +69,7 @@ public sealed class TargetObjectiveTests
         Assert.True(Voice(fx).IsPlaying);
         Assert.False(fx.CoverOf(1, 0).Object.ActiveSelf);
         Assert.True(fx.GP.IsEnd);
-        Assert.Equal(GameState.none, GameConstantLocal.gameState);
+        Assert.Equal(GameState.none, fx.Run.gameState);
     }
 
     [Fact]
@@ -86,20 +84,20 @@ public sealed class TargetObjectiveTests
         fx.KillGroup(1, 1);
         fx.Host.StepFrames(1);
         Assert.Equal(3, fx.Objective.StagesStarted);
-        Assert.Equal(1, GameConstantLocal.lastEnemyCount);
-        Assert.False(GameConstantLocal._levelCleared);
+        Assert.Equal(1, fx.Run.lastEnemyCount);
+        Assert.False(fx.Run._levelCleared);
     }
 
     [Fact]
     public void A_level_with_no_stages_is_cleared_at_setup()
     {
         var fx = new MissionFixture(new MissionLayout { Stages = System.Array.Empty<int>() }).Load();
-        Assert.True(GameConstantLocal._levelCleared);
+        Assert.True(fx.Run._levelCleared);
         Assert.Null(fx.Objective.target);
-        Assert.Equal(GameState.none, GameConstantLocal.gameState);
+        Assert.Equal(GameState.none, fx.Run.gameState);
 
         fx.GP.OnClickObjectivePanelOk();
         fx.Host.StepFrames(1);
-        Assert.Equal(GameState.LevelCleared, GameConstantLocal.gameState);
+        Assert.Equal(GameState.LevelCleared, fx.Run.gameState);
     }
 }

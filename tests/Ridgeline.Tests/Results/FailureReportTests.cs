@@ -12,8 +12,6 @@ public sealed class FailureReportTests
 {
     const string Report = ResultsFixture.Failed + "Report/";
 
-    public FailureReportTests() => GameConstantLocal.ResetRun();
-
     [Theory]
     [InlineData(GameState.LevelFailed, "YOU WERE KILLED.", "medic pack")]
     [InlineData(GameState.TimesUp, "TIMES UP.", "clock")]
@@ -22,8 +20,8 @@ public sealed class FailureReportTests
     public void A_failed_mission_shows_its_level_reason_kills_time_lasted_and_a_tip_for_the_reason(GameState outcome, string reason, string tipMentions)
     {
         using var fx = new ResultsFixture();
-        ResultsFixture.Mission(outcome, level: 2, kills: 4);
-        GameConstantLocal.missionSeconds = 83.6f;
+        fx.Mission(outcome, level: 2, kills: 4);
+        fx.Run.missionSeconds = 83.6f;
         fx.Load();
 
         Assert.True(fx.Active("Results/GameOver"));
@@ -39,10 +37,10 @@ public sealed class FailureReportTests
     public void The_time_lasted_is_the_running_clock_only_not_the_cutscene_or_a_pause()
     {
         using var m = new RealMission().Start();
-        Assert.Equal(0f, GameConstantLocal.missionSeconds);
+        Assert.Equal(0f, m.Run.missionSeconds);
         m.Host.StepSeconds(2f);
         m.GP.OnClickPause();
         m.Host.StepSeconds(3f);
-        Assert.InRange(GameConstantLocal.missionSeconds, 1.9f, 2.1f);
+        Assert.InRange(m.Run.missionSeconds, 1.9f, 2.1f);
     }
 }

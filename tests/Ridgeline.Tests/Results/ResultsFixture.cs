@@ -1,3 +1,4 @@
+using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Links;
@@ -23,6 +24,9 @@ public sealed class ResultsFixture : IDisposable
     public HeadlessPlatform Platform => _game.Platform;
     public MemoryPreferenceStore Prefs => _game.Prefs;
     public HeadlessHost Host => _game.Host;
+    public GameConstantLocal Run => _game.Run;
+    public AdsService Ads => _game.Ads;
+    public AGameUtils Links => _game.Links;
 
     public ResultsFixture(bool withAds = false)
     {
@@ -41,13 +45,14 @@ public sealed class ResultsFixture : IDisposable
         return this;
     }
 
-    public static void Mission(GameState state, int level = 1, int kills = 0, int headshots = 0, int life = 100)
+    /// <summary>How the mission before this screen went, as the run state carries it over.</summary>
+    public void Mission(GameState state, int level = 1, int kills = 0, int headshots = 0, int life = 100)
     {
-        GameConstantLocal.gameState = state;
-        GameConstantLocal.LevelNo = level;
-        GameConstantLocal.killsCount = kills;
-        GameConstantLocal.headshotCount = headshots;
-        GameConstantLocal.lifeAtEnd = life;
+        Run.gameState = state;
+        Run.LevelNo = level;
+        Run.killsCount = kills;
+        Run.headshotCount = headshots;
+        Run.lifeAtEnd = life;
     }
 
     /// <summary>Builds the results scene and runs its first frame (the screen's start sequence).</summary>
@@ -85,9 +90,5 @@ public sealed class ResultsFixture : IDisposable
         return count;
     }
 
-    public void Dispose()
-    {
-        AGameUtils.Opener = null;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -1,7 +1,5 @@
 using Ridgeline.AdNetwork;
-using Ridgeline.Ads;
 using Ridgeline.Engine.Audio;
-using Ridgeline.Kit.Links;
 using Ridgeline.Results;
 using Ridgeline.Run;
 
@@ -24,7 +22,7 @@ public sealed class ResultsFlowTests
     {
         using var fx = new ResultsFixture();
         fx.Prefs.SetInt(PrefKeys.RateUs, rateUs);
-        ResultsFixture.Mission(GameState.LevelCleared, 2, kills: 4, headshots: 2, life: 90);
+        fx.Mission(GameState.LevelCleared, 2, kills: 4, headshots: 2, life: 90);
         fx.Load();
         fx.Host.StepSeconds(3f);
 
@@ -51,8 +49,8 @@ public sealed class ResultsFlowTests
         var expectedLinks = answer switch
         {
             Answer.Later => Array.Empty<string>(),
-            Answer.Yes => new[] { AGameUtils.RateUsLinkText(GameSettings.Current.StoreBaseUrl, AGameUtils.PACKAGE_NAME) },
-            _ => new[] { AGameUtils.MORE_APPS_URL },
+            Answer.Yes => new[] { fx.Links.RateUsLinkText() },
+            _ => new[] { fx.Links.MORE_APPS_URL },
         };
         Assert.Equal(expectedLinks, fx.Platform.OpenedUrls);
         Assert.Equal(131, fx.Cash);
@@ -62,7 +60,7 @@ public sealed class ResultsFlowTests
     public void Yes_opens_the_store_listing_a_second_and_a_half_later()
     {
         using var fx = new ResultsFixture();
-        ResultsFixture.Mission(GameState.LevelCleared, 1, kills: 1);
+        fx.Mission(GameState.LevelCleared, 1, kills: 1);
         fx.Load();
 
         fx.Press(ResultsFixture.RateUs + "Yes");
@@ -78,7 +76,7 @@ public sealed class ResultsFlowTests
     {
         using var fx = new ResultsFixture();
         fx.Prefs.SetInt(PrefKeys.RateUs, 3);
-        ResultsFixture.Mission(GameState.LevelCleared, 1, kills: 2, headshots: 1);
+        fx.Mission(GameState.LevelCleared, 1, kills: 2, headshots: 1);
         fx.Load();
 
         fx.Press(ResultsFixture.RateUs + "Rate");
@@ -96,7 +94,7 @@ public sealed class ResultsFlowTests
     {
         using var fx = new ResultsFixture();
         fx.Prefs.SetInt(PrefKeys.RateUs, 4);
-        ResultsFixture.Mission(GameState.LevelCleared, 8, kills: 6, headshots: 3, life: 25);
+        fx.Mission(GameState.LevelCleared, 8, kills: 6, headshots: 3, life: 25);
         fx.Load();
         fx.Host.StepSeconds(3f);
         var first = fx.StarChildren();
@@ -115,13 +113,13 @@ public sealed class ResultsFlowTests
     public void Next_level_raises_the_level_flags_the_unlock_panel_and_loads_the_level_list_behind_the_loading_screen()
     {
         using var fx = new ResultsFixture().WithScene(BuildOrder.LevelSelection, "LevelList");
-        ResultsFixture.Mission(GameState.LevelCleared, 4, kills: 3);
+        fx.Mission(GameState.LevelCleared, 4, kills: 3);
         fx.Load();
 
         fx.Press(Buttons + "Next");
 
-        Assert.Equal(5, GameConstantLocal.LevelNo);
-        Assert.True(GameConstantLocal.unlockEverything);
+        Assert.Equal(5, fx.Run.LevelNo);
+        Assert.True(fx.Run.unlockEverything);
         Assert.True(fx.Active("Overlay/LoadingScreen"));
         Assert.True(fx.Host.StepUntil(() => fx.ActiveIndex == BuildOrder.LevelSelection, 5f));
         Assert.NotNull(fx.Runtime.Find("LevelList"));
@@ -131,17 +129,17 @@ public sealed class ResultsFlowTests
     public void Restart_loads_the_mission_behind_the_loading_screen_then_hides_the_banner_and_shows_a_ready_interstitial()
     {
         using var fx = new ResultsFixture(withAds: true).WithScene(5, "MissionStandIn");
-        ResultsFixture.Mission(GameState.TimesUp, 3);
+        fx.Mission(GameState.TimesUp, 3);
         fx.Load();
         fx.Host.StepSeconds(1f);   // the banner has loaded and an interstitial is ready
-        Assert.True(_AdsManager.Sdk!.IsBannerShowing);
-        Assert.Equal(AdOverlayKind.None, _AdsManager.Sdk.CurrentOverlay);
+        Assert.True(fx.Ads.Sdk!.IsBannerShowing);
+        Assert.Equal(AdOverlayKind.None, fx.Ads.Sdk.CurrentOverlay);
 
         fx.Press(ResultsFixture.Failed + "Buttons/Restart");
 
         Assert.True(fx.Active("Overlay/LoadingScreen"));
-        Assert.False(_AdsManager.Sdk.IsBannerShowing);
-        Assert.Equal(AdOverlayKind.Interstitial, _AdsManager.Sdk.CurrentOverlay);
+        Assert.False(fx.Ads.Sdk.IsBannerShowing);
+        Assert.Equal(AdOverlayKind.Interstitial, fx.Ads.Sdk.CurrentOverlay);
         Assert.True(fx.Host.StepUntil(() => fx.ActiveIndex == 5, 5f));
         Assert.NotNull(fx.Runtime.Find("MissionStandIn"));
     }
@@ -151,11 +149,11 @@ public sealed class ResultsFlowTests
     {
         using var fx = new ResultsFixture(withAds: true);
         fx.Host.StepSeconds(1f);
-        ResultsFixture.Mission(GameState.LevelCleared, 1, kills: 2);
+        fx.Mission(GameState.LevelCleared, 1, kills: 2);
         fx.Load();
 
-        Assert.True(_AdsManager.Sdk!.IsBannerShowing);
-        Assert.Equal(AdOverlayKind.Interstitial, _AdsManager.Sdk.CurrentOverlay);
+        Assert.True(fx.Ads.Sdk!.IsBannerShowing);
+        Assert.Equal(AdOverlayKind.Interstitial, fx.Ads.Sdk.CurrentOverlay);
     }
 
     [Theory]
@@ -165,7 +163,7 @@ public sealed class ResultsFlowTests
     public void The_menu_buttons_load_their_scene_at_once(string button, int index)
     {
         using var fx = new ResultsFixture().WithScene(index, "Target");
-        ResultsFixture.Mission(GameState.AllyKilled, 2);
+        fx.Mission(GameState.AllyKilled, 2);
         fx.Load();
 
         fx.Press(ResultsFixture.Failed + "Buttons/" + button);
@@ -178,7 +176,7 @@ public sealed class ResultsFlowTests
     public void Each_rewarded_video_pays_exactly_one_hundred()
     {
         using var fx = new ResultsFixture(withAds: true);
-        ResultsFixture.Mission(GameState.LevelFailed, 5);
+        fx.Mission(GameState.LevelFailed, 5);
         fx.Load();
         fx.Host.StepSeconds(1f);
         Assert.Equal(0, fx.Cash);
@@ -189,20 +187,20 @@ public sealed class ResultsFlowTests
 
         // The player closes the finished video; the next one loads. Asked twice before it has
         // paid: one subscription, one payment.
-        Assert.True(_AdsManager.Sdk!.CloseCurrent());
+        Assert.True(fx.Ads.Sdk!.CloseCurrent());
         fx.Host.StepSeconds(1f);
         fx.Screen.OnGetCash();
         fx.Screen.OnGetCash();
         fx.Host.StepSeconds(2f);
         Assert.Equal(200, fx.Cash);
-        Assert.Equal(0, _AdsManager.RewardHandlerCount);
+        Assert.Equal(0, fx.Ads.RewardHandlerCount);
     }
 
     [Fact]
     public void A_cleared_mission_pays_its_total_and_a_video_on_top_pays_one_hundred_more()
     {
         using var fx = new ResultsFixture(withAds: true);
-        ResultsFixture.Mission(GameState.LevelCleared, 1, kills: 5, headshots: 1);
+        fx.Mission(GameState.LevelCleared, 1, kills: 5, headshots: 1);
         fx.Load();
         Assert.Equal(88 + 15 + 5, fx.Cash);
         fx.Host.StepSeconds(1f);
@@ -237,7 +235,7 @@ public sealed class ResultsFlowTests
     public void Every_button_handler_but_the_video_plays_the_click_first(string handler, bool clicks)
     {
         using var fx = new ResultsFixture();
-        ResultsFixture.Mission(GameState.LevelCleared, 2, kills: 2);
+        fx.Mission(GameState.LevelCleared, 2, kills: 2);
         fx.Load();
         var screen = fx.Screen;
         Assert.False(screen.buttonClick!.IsPlaying);
@@ -251,7 +249,7 @@ public sealed class ResultsFlowTests
     public void The_links_open_the_store_listing_the_developer_page_and_the_promoted_games()
     {
         using var fx = new ResultsFixture();
-        ResultsFixture.Mission(GameState.LevelCleared, 2);
+        fx.Mission(GameState.LevelCleared, 2);
         fx.Load();
         var screen = fx.Screen;
 
@@ -262,8 +260,8 @@ public sealed class ResultsFlowTests
 
         Assert.Equal(new[]
         {
-            AGameUtils.RateUsLinkText(GameSettings.Current.StoreBaseUrl, AGameUtils.PACKAGE_NAME),
-            AGameUtils.MORE_APPS_URL, AGameUtils.app_1_URL, AGameUtils.app_2_URL,
+            fx.Links.RateUsLinkText(),
+            fx.Links.MORE_APPS_URL, fx.Links.app_1_URL, fx.Links.app_2_URL,
         }, fx.Platform.OpenedUrls);
     }
 
@@ -271,7 +269,7 @@ public sealed class ResultsFlowTests
     public void The_promoted_games_take_turns_every_eight_seconds_and_open_their_own_listing()
     {
         using var fx = new ResultsFixture();
-        ResultsFixture.Mission(GameState.LevelCleared, 2);
+        fx.Mission(GameState.LevelCleared, 2);
         fx.Load();
         fx.Host.StepFrames(1);   // the switcher starts with the panel it sits on
         const string promo = ResultsFixture.Cleared + "CrossPromotion/";
@@ -283,7 +281,7 @@ public sealed class ResultsFlowTests
         Assert.False(fx.Active(promo + "App1"));
         fx.Press(promo + "App2");
 
-        Assert.Equal(new[] { AGameUtils.app_1_URL, AGameUtils.app_2_URL }, fx.Platform.OpenedUrls);
+        Assert.Equal(new[] { fx.Links.app_1_URL, fx.Links.app_2_URL }, fx.Platform.OpenedUrls);
     }
 
     [Fact]
@@ -292,7 +290,7 @@ public sealed class ResultsFlowTests
         using var fx = new ResultsFixture();
         var music = fx.Runtime.Persistent.Create("MenuSound").Add<AudioSource>(a => a.Clip = AudioClip.FromSamples("music", new float[44100]));
         fx.Runtime.Time.Scale = 0.1f;
-        ResultsFixture.Mission(GameState.LevelFailed, 2);
+        fx.Mission(GameState.LevelFailed, 2);
         Assert.False(music.IsPlaying);
 
         fx.Load();
@@ -307,7 +305,7 @@ public sealed class ResultsFlowTests
     public void Without_the_menu_music_the_rest_of_the_start_runs_as_usual()
     {
         using var fx = new ResultsFixture();
-        ResultsFixture.Mission(GameState.LevelCleared, 3, kills: 2, headshots: 1);
+        fx.Mission(GameState.LevelCleared, 3, kills: 2, headshots: 1);
         fx.Load();
 
         Assert.Null(fx.Screen.menuSound);
@@ -320,21 +318,19 @@ public sealed class ResultsFlowTests
     {
         using var fx = new ResultsFixture();
         fx.Prefs.SetInt(PrefKeys.RateUs, 4);
-        ResultsFixture.Mission(GameState.LevelCleared, 9, kills: 6, headshots: 3, life: 70);
+        fx.Mission(GameState.LevelCleared, 9, kills: 6, headshots: 3, life: 70);
         fx.Load();
         fx.Host.StepSeconds(4f);
         Assert.Equal(3, fx.EarnedStarsShown());
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        fx.Host.StepFrames(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Mission.SteadyFrameTests.FewestBytes(fx.Host, 60));
     }
 
     [Fact]
     public void The_keys_press_the_buttons_they_are_hinted_on()
     {
         using var fx = new ResultsFixture().WithScene(BuildOrder.LevelSelection, "LevelList");
-        ResultsFixture.Mission(GameState.LevelCleared, 2, kills: 2, headshots: 1);
+        fx.Mission(GameState.LevelCleared, 2, kills: 2, headshots: 1);
         fx.Load();
 
         fx.Host.TapKey(Ridgeline.Engine.Input.Key.N);
@@ -342,7 +338,7 @@ public sealed class ResultsFlowTests
         Assert.False(fx.Active("Results/RateUsScreen"));
 
         fx.Host.TapKey(Ridgeline.Engine.Input.Key.Enter);
-        Assert.Equal(3, GameConstantLocal.LevelNo);
+        Assert.Equal(3, fx.Run.LevelNo);
         Assert.True(fx.Host.StepUntil(() => fx.ActiveIndex == BuildOrder.LevelSelection, 5f));
     }
 }

@@ -7,8 +7,6 @@ namespace Ridgeline.Tests.Results;
 /// <summary>A cleared mission's unlock, cash, stars and records reach the store together, once, as the results start.</summary>
 public sealed class ResultsRewardTests
 {
-    public ResultsRewardTests() => GameConstantLocal.ResetRun();
-
     /// <summary>The results scene on a store that notes every write it is handed: one line per single write or commit.</summary>
     sealed class WatchedResults : IDisposable
     {
@@ -47,9 +45,9 @@ public sealed class ResultsRewardTests
             p.SetInt(PrefKeys.UnlockLevel, 1);
             p.SetInt(PrefKeys.CurrentCash, 40);
         });
-        ResultsFixture.Mission(GameState.LevelCleared, 2, kills: 4, headshots: 2, life: 90);
-        GameConstantLocal.difficulty = Difficulty.Veteran;
-        GameConstantLocal.missionSeconds = 133.5f;
+        w.Fx.Mission(GameState.LevelCleared, 2, kills: 4, headshots: 2, life: 90);
+        w.Fx.Run.difficulty = Difficulty.Veteran;
+        w.Fx.Run.missionSeconds = 133.5f;
         w.Fx.Load();
 
         var writes = w.TakeWrites();
@@ -90,7 +88,7 @@ public sealed class ResultsRewardTests
     public void Only_clearing_the_newest_open_level_unlocks_the_next(int level, int unlockBefore, bool cleared, int unlockAfter)
     {
         using var w = new WatchedResults(p => p.SetInt(PrefKeys.UnlockLevel, unlockBefore));
-        ResultsFixture.Mission(cleared ? GameState.LevelCleared : GameState.LevelFailed, level, kills: 3, headshots: 1);
+        w.Fx.Mission(cleared ? GameState.LevelCleared : GameState.LevelFailed, level, kills: 3, headshots: 1);
         w.Fx.Load();
 
         Assert.Equal(unlockAfter, w.Fx.Prefs.GetInt(PrefKeys.UnlockLevel));
@@ -109,7 +107,7 @@ public sealed class ResultsRewardTests
     public void A_mission_not_cleared_stores_nothing_even_when_its_stars_are_asked_for(GameState outcome)
     {
         using var w = new WatchedResults(p => p.SetInt(PrefKeys.Stars(4), 1));
-        ResultsFixture.Mission(outcome, 4, kills: 6, headshots: 6, life: 100);
+        w.Fx.Mission(outcome, 4, kills: 6, headshots: 6, life: 100);
         w.Fx.Load();
         // The more-games handler also starts the stars; on a failure no button leads to it, but it must not pay if one ever does.
         w.Fx.Screen.onClickMoreGames();

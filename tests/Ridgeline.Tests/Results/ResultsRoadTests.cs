@@ -1,38 +1,24 @@
-using Ridgeline.Ads;
 using Ridgeline.Bots;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Data;
-using Ridgeline.Kit.Links;
 using Ridgeline.Mission.Layout;
 using Ridgeline.Results;
 using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Results;
 
-public sealed class ResultsRoadTests : IDisposable
+public sealed class ResultsRoadTests
 {
-    public ResultsRoadTests()
-    {
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
-    }
-
-    public void Dispose()
-    {
-        AGameUtils.Opener = null;
-        _AdsManager.ResetForNewRun();
-    }
-
     [Fact]
     public void The_bot_clears_level_one_and_the_results_screen_scores_it()
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.GunSelected, 1);
         prefs.SetInt(PrefKeys.RateUs, 4);
-        GameConstantLocal.LevelNo = 1;
 
         // The game's own runtime; a fixed seed, since the bot is a steady player, not a sure one, and this test is about the score.
         using var game = TestGame.Wire(prefs, 1f / 30f, seed: 1);
+        game.Run.LevelNo = 1;
         var runtime = game.Runtime;
         var host = game.Host;
         runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
@@ -41,12 +27,12 @@ public sealed class ResultsRoadTests : IDisposable
         var reached = host.StepUntil(() => runtime.FindComponent<GameOver>() != null, LevelTable.TimeLimit(1) + 90f);
         Assert.True(reached, "the mission never handed over to the results screen");
         Assert.Equal(ResultsSceneBuilder.BuildIndex, runtime.Scenes.ActiveBuildIndex);
-        Assert.Equal(GameState.LevelCleared, GameConstantLocal.gameState);
+        Assert.Equal(GameState.LevelCleared, game.Run.gameState);
         host.StepSeconds(3f);
 
         var screen = runtime.FindComponent<GameOver>()!;
-        var kills = GameConstantLocal.killsCount;
-        var headshots = GameConstantLocal.headshotCount;
+        var kills = game.Run.killsCount;
+        var headshots = game.Run.headshotCount;
         Assert.True(kills > 0, "the mission counted no kills");
         Assert.Equal(88, screen.winInt);
         Assert.Equal(88 + kills * 3 + headshots * 5, screen.totalInt);
@@ -56,7 +42,7 @@ public sealed class ResultsRoadTests : IDisposable
         Assert.True(host.IsActive("Results/LevelClear"));
         Assert.True(host.IsActive("Results/MissionRewardScreen"));
 
-        var expectedStars = MissionReward.StarsFor(kills, headshots, GameConstantLocal.lifeAtEnd);
+        var expectedStars = MissionReward.StarsFor(kills, headshots, game.Run.lifeAtEnd);
         Assert.InRange(screen.starsEarned, 1, 3);
         Assert.Equal(expectedStars, screen.starsEarned);
         Assert.Equal(expectedStars, prefs.GetInt(PrefKeys.Stars(1)));

@@ -41,7 +41,7 @@ public sealed class ResultsScoreTests
     {
         using var fx = new ResultsFixture();
         fx.Prefs.SetInt(PrefKeys.CurrentCash, 40);
-        ResultsFixture.Mission(GameState.LevelCleared, level, kills: 7, headshots: 2);
+        fx.Mission(GameState.LevelCleared, level, kills: 7, headshots: 2);
         fx.Load();
 
         Assert.Equal(bonus, MissionReward.WinBonusFor(level));
@@ -77,7 +77,7 @@ public sealed class ResultsScoreTests
     {
         using var fx = new ResultsFixture();
         fx.Prefs.SetInt(PrefKeys.RateUs, 4);
-        ResultsFixture.Mission(GameState.LevelCleared, 3, kills, headshots, life);
+        fx.Mission(GameState.LevelCleared, 3, kills, headshots, life);
         fx.Load();
 
         // Settled at once, before any star has shown.
@@ -101,7 +101,7 @@ public sealed class ResultsScoreTests
     {
         using var fx = new ResultsFixture();
         fx.Prefs.SetInt(PrefKeys.RateUs, 4);
-        ResultsFixture.Mission(GameState.LevelCleared, 2, kills: 2, headshots: 1, life: 90);
+        fx.Mission(GameState.LevelCleared, 2, kills: 2, headshots: 1, life: 90);
         fx.Load();
 
         var seen = new List<int>();
@@ -127,7 +127,7 @@ public sealed class ResultsScoreTests
         fx.Prefs.SetInt(PrefKeys.Stars(12), stored);
         // 4 kills: 2 headshots meet the mark; life picks 2 or 3, one headshot gives 1.
         var (headshots, life) = earned switch { 1 => (1, 90), 2 => (2, 30), _ => (2, 90) };
-        ResultsFixture.Mission(GameState.LevelCleared, 12, kills: 4, headshots: headshots, life: life);
+        fx.Mission(GameState.LevelCleared, 12, kills: 4, headshots: headshots, life: life);
         fx.Load();
         fx.Host.StepSeconds(3f);
 
@@ -145,7 +145,7 @@ public sealed class ResultsScoreTests
     {
         using var fx = new ResultsFixture();
         fx.Prefs.SetInt(PrefKeys.CurrentCash, 250);
-        ResultsFixture.Mission(state, 6, kills: 8, headshots: 5, life: 80);
+        fx.Mission(state, 6, kills: 8, headshots: 5, life: 80);
         fx.Load();
         fx.Host.StepSeconds(3f);
 
@@ -164,7 +164,7 @@ public sealed class ResultsScoreTests
         // The failure panel's more-games button opens the link and nothing else.
         fx.Press(ResultsFixture.Failed + "Buttons/MoreGames");
         fx.Host.StepSeconds(3f);
-        Assert.Equal(new[] { Ridgeline.Kit.Links.AGameUtils.MORE_APPS_URL }, fx.Platform.OpenedUrls);
+        Assert.Equal(new[] { fx.Links.MORE_APPS_URL }, fx.Platform.OpenedUrls);
         Assert.Equal(0, fx.Prefs.GetInt(PrefKeys.Stars(6)));
         Assert.Equal(0, fx.EarnedStarsShown());
     }
@@ -173,7 +173,7 @@ public sealed class ResultsScoreTests
     public void No_outcome_shows_no_panel_at_all()
     {
         using var fx = new ResultsFixture();
-        ResultsFixture.Mission(GameState.none, 4, kills: 3);
+        fx.Mission(GameState.none, 4, kills: 3);
         fx.Load();
         fx.Host.StepSeconds(2f);
 

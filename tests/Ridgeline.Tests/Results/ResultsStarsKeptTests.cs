@@ -9,8 +9,6 @@ namespace Ridgeline.Tests.Results;
 /// <summary>A cleared mission's stars are the player's as soon as the results show, answered or not.</summary>
 public sealed class ResultsStarsKeptTests
 {
-    public ResultsStarsKeptTests() => GameConstantLocal.ResetRun();
-
     [Theory]
     [InlineData("next", 2)]
     [InlineData("restart", 5)]
@@ -21,7 +19,7 @@ public sealed class ResultsStarsKeptTests
     {
         using var fx = new ResultsFixture()
             .WithScene(1, "MainMenu").WithScene(2, "LevelSelection").WithScene(3, "GunSelection").WithScene(5, "Mission");
-        ResultsFixture.Mission(GameState.LevelCleared, 1, kills: 4, headshots: 2, life: 90);
+        fx.Mission(GameState.LevelCleared, 1, kills: 4, headshots: 2, life: 90);
         fx.Load();
         Assert.True(fx.Active("Results/RateUsScreen"));
 
@@ -43,7 +41,7 @@ public sealed class ResultsStarsKeptTests
     public void The_star_pictures_still_wait_for_the_answer()
     {
         using var fx = new ResultsFixture();
-        ResultsFixture.Mission(GameState.LevelCleared, 1, kills: 2, headshots: 1, life: 30);
+        fx.Mission(GameState.LevelCleared, 1, kills: 2, headshots: 1, life: 30);
         fx.Load();
         fx.Host.StepSeconds(4f);
 

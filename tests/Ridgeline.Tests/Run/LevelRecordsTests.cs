@@ -5,19 +5,21 @@ namespace Ridgeline.Tests.Run;
 
 public class LevelRecordsTests
 {
-    /// <summary>The in-memory store, counting its commits and every single write.</summary>
+    /// <summary>The in-memory store, counting its commits (updates too) and every single write.</summary>
     sealed class CountingStore : IPreferenceStore
     {
         readonly MemoryPreferenceStore _inner = new();
         public int Commits;
         public int SingleWrites;
         public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
-        public void SetInt(string key, int value) { SingleWrites++; _inner.SetInt(key, value); }
+        public bool SetInt(string key, int value) { SingleWrites++; return _inner.SetInt(key, value); }
         public float GetFloat(string key, float defaultValue = 0f) => _inner.GetFloat(key, defaultValue);
-        public void SetFloat(string key, float value) { SingleWrites++; _inner.SetFloat(key, value); }
+        public bool SetFloat(string key, float value) { SingleWrites++; return _inner.SetFloat(key, value); }
         public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
-        public void SetString(string key, string value) { SingleWrites++; _inner.SetString(key, value); }
-        public void Commit(PreferenceBatch batch) { Commits++; _inner.Commit(batch); }
+        public bool SetString(string key, string value) { SingleWrites++; return _inner.SetString(key, value); }
+        public bool Commit(PreferenceBatch batch) { Commits++; return _inner.Commit(batch); }
+        public bool Update(Func<IPreferenceValues, PreferenceBatch?> change, bool keepTrying = false) { Commits++; return _inner.Update(change, keepTrying); }
+        public void RetryUnsaved() { }
         public bool IsPersistent => false;
         public string? SaveProblem => null;
     }

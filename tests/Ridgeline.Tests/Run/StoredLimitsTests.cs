@@ -30,7 +30,7 @@ public sealed class StoredLimitsTests
     {
         using var fx = new ResultsFixture();
         fx.Prefs.SetInt(PrefKeys.CurrentCash, cash);
-        ResultsFixture.Mission(GameState.LevelCleared, 1, kills: 7, headshots: 2);
+        fx.Mission(GameState.LevelCleared, 1, kills: 7, headshots: 2);
         fx.Load();
 
         Assert.True(fx.Screen.totalInt > 5);
@@ -49,7 +49,7 @@ public sealed class StoredLimitsTests
         f.Host.StepSeconds(1f);
         f.Menu.OnGetCash();
         f.Host.StepSeconds(3f);
-        Assert.Equal(0, Ridgeline.Ads._AdsManager.RewardHandlerCount);
+        Assert.Equal(0, f.Ads.RewardHandlerCount);
         Assert.Equal(int.MaxValue, f.Cash);
     }
 
@@ -86,6 +86,33 @@ public sealed class StoredLimitsTests
         }
     }
 
+    [Theory]
+    // A stock no purchase could have made is handed out only up to the cap.
+    [InlineData(99_999, 9999)]
+    [InlineData(int.MaxValue, 9999)]
+    [InlineData(9999, 9999)]
+    [InlineData(-7, 0)]
+    public void A_stock_stored_past_its_cap_reads_and_shows_as_the_cap(int stored, int read)
+    {
+        using var f = new MenuFixture();
+        f.Prefs.SetInt(PrefKeys.PowerUps, 1);
+        f.Prefs.SetInt(PrefKeys.Grenade, stored);
+        f.Prefs.SetInt(PrefKeys.MedicsBox, stored);
+        f.StartMenu();
+
+        Assert.Equal((read, read), (f.Prefs.Stock(PrefKeys.Grenade), f.Prefs.Stock(PrefKeys.MedicsBox)));
+        Assert.True(f.Host.Press("MenuCanvas/Buttons/StoreButton"));
+        f.Host.StepFrames(1);
+        Assert.Equal("x " + read, f.Host.Label(MenuStore + "LowerBar/CurrentMedicx"));
+        Assert.Equal("x " + read, f.Host.Label(MenuStore + "LowerBar/CurrentGrenade"));
+        // Using one takes it off the stock the game reads, not off the number stored by hand.
+        if (read > 0)
+        {
+            Assert.True(Purchases.UseOne(f.Prefs, PrefKeys.Grenade));
+            Assert.Equal(read - 1, f.Prefs.GetInt(PrefKeys.Grenade));
+        }
+    }
+
     [Fact]
     public void A_debt_in_the_store_reads_as_no_cash_and_buys_nothing()
     {
@@ -119,7 +146,7 @@ public sealed class StoredLimitsTests
         s.Enter();
 
         for (var k = 0; k < LevelLoader.LevelCount; k++) Assert.Equal(k < open, !s.Lock(k).ActiveSelf);
-        Assert.Equal(selected, GameConstantLocal.LevelNo);
+        Assert.Equal(selected, s.Run.LevelNo);
         Assert.True(s.Marker(selected - 1).ActiveSelf);
     }
 
@@ -181,7 +208,6 @@ public sealed class StoredLimitsTests
     [Fact]
     public void A_gun_and_a_soldier_that_were_never_bought_do_not_go_into_the_mission()
     {
-        GameConstantLocal.ResetRun();
         var host = new HeadlessHost(1f / 30f);
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.SelectedPlayed, 2);

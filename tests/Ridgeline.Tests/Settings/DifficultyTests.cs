@@ -13,9 +13,8 @@ public class DifficultyTests
     /// <summary>Every fighter of a level as the mission scene builds it at a difficulty: enemies, then allies.</summary>
     static (List<MissionShooterAI> Enemies, List<MissionShooterAI> Allies, GamePlay GamePlay) Build(int levelNo, Difficulty difficulty)
     {
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = levelNo;
         var host = new HeadlessHost(1f / 30f);
+        GameConstantLocal.Of(host.Runtime).LevelNo = levelNo;
         var store = new MemoryPreferenceStore();
         store.SetInt(SettingKeys.Difficulty, (int)difficulty);
         host.Runtime.SetService<IPreferenceStore>(store);
@@ -66,7 +65,7 @@ public class DifficultyTests
     {
         var (_, _, gp) = Build(1, Difficulty.Elite);
         gp.Runtime.Frame(1f / 30f);
-        Assert.Equal(Difficulty.Elite, GameConstantLocal.difficulty);
+        Assert.Equal(Difficulty.Elite, GameConstantLocal.Of(gp.Runtime).difficulty);
     }
 
     [Fact]

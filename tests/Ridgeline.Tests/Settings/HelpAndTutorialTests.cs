@@ -107,8 +107,8 @@ public class HelpAndTutorialTests
         prefs.SetInt(PrefKeys.GunSelected, 1);
         static TestGame Mission(MemoryPreferenceStore prefs)
         {
-            GameConstantLocal.LevelNo = 1;
             var game = TestGame.Wire(prefs, 1f / 30f);
+            game.Run.LevelNo = 1;
             game.Load(MissionSceneBuilder.BuildIndex);
             Assert.True(game.Host.StepUntil(() => game.Host.IsActive("HUD/ObjectivePanel") && game.Runtime.Time.Scale == 0f, 20f));
             Assert.True(game.Host.Press("HUD/ObjectivePanel/Sheet/OK"));

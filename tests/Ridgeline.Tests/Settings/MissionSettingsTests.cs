@@ -111,8 +111,8 @@ public class MissionSettingsTests
     [InlineData(Difficulty.Elite, "ELITE")]
     public void The_objective_panel_names_the_difficulty_the_mission_is_played_at(Difficulty difficulty, string shown)
     {
-        Ridgeline.Run.GameConstantLocal.LevelNo = 1;
         using var game = TestGame.Wire(frameTime: 1f / 30f);
+        game.Run.LevelNo = 1;
         game.Prefs.SetInt(SettingKeys.Difficulty, (int)difficulty);
         game.Load(Ridgeline.Mission.Layout.MissionSceneBuilder.BuildIndex);
         Assert.True(game.Host.StepUntil(() => game.Host.IsActive("HUD/ObjectivePanel"), 20f));

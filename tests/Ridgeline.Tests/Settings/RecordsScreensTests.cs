@@ -13,9 +13,9 @@ public class RecordsScreensTests
     static ResultsFixture Cleared(Difficulty difficulty, float seconds, int kills, int headshots, Action<MemoryPreferenceStore>? before = null)
     {
         var f = new ResultsFixture();
-        ResultsFixture.Mission(GameState.LevelCleared, level: 2, kills: kills, headshots: headshots, life: 80);
-        GameConstantLocal.difficulty = difficulty;
-        GameConstantLocal.missionSeconds = seconds;
+        f.Mission(GameState.LevelCleared, level: 2, kills: kills, headshots: headshots, life: 80);
+        f.Run.difficulty = difficulty;
+        f.Run.missionSeconds = seconds;
         before?.Invoke(f.Prefs);
         return f.Load();
     }
@@ -58,9 +58,9 @@ public class RecordsScreensTests
     public void A_failed_mission_keeps_no_record_and_still_shows_its_difficulty()
     {
         using var f = new ResultsFixture();
-        ResultsFixture.Mission(GameState.LevelFailed, level: 2);
-        GameConstantLocal.difficulty = Difficulty.Elite;
-        GameConstantLocal.missionSeconds = 40f;
+        f.Mission(GameState.LevelFailed, level: 2);
+        f.Run.difficulty = Difficulty.Elite;
+        f.Run.missionSeconds = 40f;
         f.Load();
         Assert.False(LevelRecords.Read(f.Prefs, 2, Difficulty.Elite).Cleared);
         Assert.Equal("ELITE", f.Text(ResultsFixture.Failed + "Banner/Difficulty/Text"));

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Ridgeline.Ads;
 using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
@@ -21,8 +20,6 @@ public sealed class SettingsRestartTests : IDisposable
 
     public void Dispose()
     {
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings();
         SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, recursive: true);
     }
@@ -32,10 +29,8 @@ public sealed class SettingsRestartTests : IDisposable
     /// <summary>A run of the game over the store on disk, opened on the main menu with its settings showing.</summary>
     static HeadlessHost MenuWithSettings(IPreferenceStore store)
     {
-        GameConstantLocal.ResetRun();
-        _AdsManager.ResetForNewRun();
-        GameSettings.Current = new GameSettings { AdNetworkJson = """{ "loadSeconds": 30 }""" };
-        var host = new HeadlessHost(GameSetup.CreateRuntime(store, new HeadlessPlatform()), 1f / 60f);
+        var settings = new GameSettings { AdNetworkJson = """{ "loadSeconds": 30 }""" };
+        var host = new HeadlessHost(GameSetup.CreateRuntime(store, new HeadlessPlatform(), settings: settings), 1f / 60f);
         host.SetScreenSize(1280, 720);
         host.Runtime.Scenes.LoadNow(MainMenuSceneBuilder.BuildIndex);
         host.StepFrames(2);

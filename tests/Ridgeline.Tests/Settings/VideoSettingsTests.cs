@@ -92,6 +92,21 @@ public class VideoSettingsTests
     }
 
     [Theory]
+    // A hand-edited size shows as the window opens at it: never below the smallest window, never past the screen.
+    [InlineData(-100, 720, 0, 0, "320 × 720")]
+    [InlineData(1280, int.MinValue, 0, 0, "1280 × 200")]
+    [InlineData(5000, 3000, 1920, 1080, "1920 × 1080")]
+    [InlineData(1300, 700, 1920, 1080, "1300 × 700")]
+    public void The_window_size_row_shows_the_stored_size_as_the_window_opens_at_it(int width, int height, int screenWidth, int screenHeight, string shown)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(DisplayPreferences.WidthKey, width);
+        prefs.SetInt(DisplayPreferences.HeightKey, height);
+        using var f = Open(prefs, screenWidth, screenHeight);
+        Assert.Equal(shown, f.Host.Label(Row("Resolution") + "/Value/Text"));
+    }
+
+    [Theory]
     [InlineData(1, 1366, 768)]
     [InlineData(-1, 1280, 720)]
     public void A_size_dragged_by_hand_steps_to_the_nearest_listed_one_that_way(int direction, int width, int height)

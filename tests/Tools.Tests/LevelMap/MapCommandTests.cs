@@ -78,6 +78,35 @@ public class MapCommandTests
     static string Json(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Theory]
+    [InlineData("pipe", "is empty, or is not a regular file")]
+    [InlineData("link to /dev/zero", "is empty, or is not a regular file")]
+    [InlineData("folder", "is a folder, not a file")]
+    public void A_level_file_that_is_no_plain_file_is_reported_with_status_1_and_never_waited_on(string kind, string said)
+    {
+        if (OperatingSystem.IsWindows() && kind != "folder") return;
+        using var folder = new TempFolder();
+        var levels = Directory.CreateDirectory(Path.Combine(folder.Path, "levels")).FullName;
+        var path = Path.Combine(levels, "level06.json");
+        switch (kind)
+        {
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            default: Directory.CreateDirectory(path); break;
+        }
+
+        (int Code, string Output, string Errors)? result = null;
+        var run = new Thread(() => result = Run("--levels", levels, "--out", Path.Combine(folder.Path, "maps"), "6")) { IsBackground = true };
+        run.Start();
+        Assert.True(run.Join(TimeSpan.FromSeconds(20)), "the map tool hung on the file");
+
+        Assert.Equal(1, result!.Value.Code);
+        Assert.Contains("level06.json", result.Value.Errors);
+        Assert.Contains(said, result.Value.Errors);
+    }
+
+    [Theory]
     [InlineData("26")]
     [InlineData("0")]
     [InlineData("--scale", "0")]

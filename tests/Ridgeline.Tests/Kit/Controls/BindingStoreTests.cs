@@ -82,17 +82,47 @@ public class BindingStoreTests
     }
 
     [Theory]
-    [InlineData("Fire", "Z")]      // on Zoom's key, which was not moved
-    [InlineData("Zoom", "F11")]    // the window's own key
-    public void A_stored_table_that_cannot_be_played_falls_back_to_the_defaults(string action, string key)
+    [InlineData("Fire", "Z", "Zoom")]      // on Zoom's key, which was not moved
+    [InlineData("Zoom", "F11", "kept")]    // the window's own key
+    public void One_stored_key_that_cannot_be_played_costs_that_key_only(string action, string key, string said)
     {
         var store = new MemoryPreferenceStore();
         store.SetString(SettingKeys.KeyOf(action), key);
         store.SetString(SettingKeys.KeyOf("Medic"), "Q");
+        store.SetString(SettingKeys.PadOf("Reload"), "LeftShoulder");
 
-        var table = Run(store);
+        ControlBindings table;
+        using (var log = Log.Capture())
+        {
+            table = Run(store);
+            Assert.Contains(log.Lines, l => l.Contains("for " + action, StringComparison.Ordinal) && l.Contains(said, StringComparison.Ordinal));
+        }
 
-        foreach (var b in ControlBindings.DefaultTable) Assert.Equal(b.Key, table.KeyOf(b.Action));
+        var a = Enum.Parse<GameAction>(action);
+        Assert.Equal(ControlBindings.DefaultTable[(int)a].Key, table.KeyOf(a));
+        // The rest of the player's table stands.
+        Assert.Equal(Key.Q, table.KeyOf(GameAction.Medic));
+        Assert.Equal(GamepadButton.LeftShoulder, table.PadOf(GameAction.Reload));
+        foreach (var b in ControlBindings.DefaultTable)
+            if (b.Action is not (GameAction.Medic)) Assert.Equal(b.Key, table.KeyOf(b.Action));
+    }
+
+    [Fact]
+    public void Two_moved_keys_that_meet_cost_one_of_them_and_what_its_default_then_meets()
+    {
+        var store = new MemoryPreferenceStore();
+        // Reload on Medic's key, and Medic moved onto Reload's: fine. Grenade then also on H: one must go.
+        store.SetString(SettingKeys.KeyOf("Reload"), "H");
+        store.SetString(SettingKeys.KeyOf("Medic"), "R");
+        store.SetString(SettingKeys.KeyOf("Grenade"), "H");
+
+        ControlBindings table;
+        using (Log.Capture()) table = Run(store);
+
+        Assert.Null(table.FirstClash(table.All.Select(b => (b.Key, b.Pad)).ToList()));
+        Assert.Equal(Key.H, table.KeyOf(GameAction.Reload));
+        Assert.Equal(Key.R, table.KeyOf(GameAction.Medic));
+        Assert.Equal(ControlBindings.DefaultTable[(int)GameAction.Grenade].Key, table.KeyOf(GameAction.Grenade));
     }
 
     [Theory]

@@ -120,6 +120,58 @@ public class LevelFileTests
         Assert.Contains(problem, e.Message);
     }
 
+    [Theory]
+    // What the reader says and what the file's editor reads instead.
+    [InlineData("\"name\": \"Test Yard\",", "\"name\": 12,", "it needs a piece of text in quotes here")]
+    [InlineData("\"weapon\": \"Rifle\"", "\"weapon\": \"Rifle\", \"health\": \"lots\"", "it needs a number here")]
+    [InlineData("\"cover\": [],", "\"cover\": [], \"extra\": 1,", "'extra' is not a field the game knows")]
+    [InlineData("\"cover\": [],", "\"cover\": [ ,", "a value is missing")]
+    public void A_file_the_reader_cannot_parse_is_described_in_plain_words_with_its_line(string find, string replace, string said)
+    {
+        var broken = Minimal.Replace(find, replace, StringComparison.Ordinal);
+        var e = Assert.Throws<LevelDataException>(() => LevelLoader.Parse(broken, 9, "level09.json"));
+
+        Assert.Contains(said, e.Message);
+        Assert.Matches(@"is not valid \(line \d+\): ", e.Message);
+        foreach (var internals in new[] { "System.", "BytePositionInLine", "LineNumber", "`1", "Ridgeline.", "Path: $" })
+            Assert.DoesNotContain(internals, e.Message);
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("folder")]
+    public void A_level_file_that_is_no_plain_file_is_refused_without_hanging_or_filling_memory(string kind)
+    {
+        if (OperatingSystem.IsWindows() && kind != "folder") return;
+        var folder = Directory.CreateTempSubdirectory("ridgeline-levels").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "level03.json");
+            switch (kind)
+            {
+                case "pipe":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                    break;
+                case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+                default: Directory.CreateDirectory(path); break;
+            }
+
+            LevelLoadResult? result = null;
+            var load = new Thread(() => result = LevelLoader.TryLoad(3, folder)) { IsBackground = true };
+            load.Start();
+            Assert.True(load.Join(TimeSpan.FromSeconds(20)), "loading the level hung");
+
+            var error = Assert.IsType<LevelDataException>(result!.Error);
+            Assert.Equal(("level03.json", "(file)"), (error.File, error.Field));
+            Assert.Contains(kind == "folder" ? "is a folder, not a file" : "is not a regular file", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Text_that_is_not_json_is_reported_for_the_file()
     {

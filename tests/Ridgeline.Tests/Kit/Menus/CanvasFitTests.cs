@@ -3,7 +3,6 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Kit.Menus;
-using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Kit.Menus;
 
@@ -35,7 +34,6 @@ public class CanvasFitTests
     [InlineData(3, 1280, 720)]
     public void Menu_buttons_stay_inside_the_window_sideways(int buildIndex, int width, int height)
     {
-        GameConstantLocal.ResetRun();
         var host = new HeadlessHost(1f / 30f);
         host.SetScreenSize(width, height);
         host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());

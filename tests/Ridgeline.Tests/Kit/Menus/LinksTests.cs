@@ -10,13 +10,13 @@ public class LinksTests
     public void The_rate_us_link_ends_with_the_package_identifier_and_the_language()
     {
         var opened = new List<string>();
-        AGameUtils.Opener = opened.Add;
-        AGameUtils.rateUsLink();
-        AGameUtils.Opener = null;
+        var settings = new GameSettings();
+        var links = new AGameUtils(settings, opened.Add);
+        links.rateUsLink();
 
         var link = Assert.Single(opened);
-        Assert.EndsWith("?id=" + AGameUtils.PACKAGE_NAME + "&hl=en", link);
-        Assert.StartsWith(GameSettings.Current.StoreBaseUrl + "/store/apps/details", link);
+        Assert.EndsWith("?id=" + links.PACKAGE_NAME + "&hl=en", link);
+        Assert.StartsWith(settings.StoreBaseUrl + "/store/apps/details", link);
         var uri = new Uri(link);
         Assert.Equal("https", uri.Scheme);
     }
@@ -25,9 +25,7 @@ public class LinksTests
     public void An_empty_slot_is_passed_on_as_empty_text()
     {
         var opened = new List<string>();
-        AGameUtils.Opener = opened.Add;
-        AGameUtils.app_3();
-        AGameUtils.Opener = null;
+        new AGameUtils(new GameSettings(), opened.Add).app_3();
         Assert.Equal(new[] { "" }, opened);
     }
 

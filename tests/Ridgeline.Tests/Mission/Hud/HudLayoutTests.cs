@@ -1,7 +1,6 @@
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Mission.Layout;
-using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission.Hud;
 
@@ -13,7 +12,6 @@ public class HudLayoutTests
     [InlineData(1024, 768)]
     public void The_hud_buttons_sit_on_screen_without_covering_each_other(int width, int height)
     {
-        GameConstantLocal.ResetRun();
         using var game = TestGame.Wire(new MemoryPreferenceStore(), 1f / 30f);
         var host = game.Host;
         host.SetScreenSize(width, height);

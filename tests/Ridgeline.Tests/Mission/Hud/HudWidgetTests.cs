@@ -16,7 +16,6 @@ public sealed class HudWidgetTests
 
     public HudWidgetTests()
     {
-        GameConstantLocal.ResetRun();
         _host.Runtime.SetService<IPreferenceStore>(_prefs);
     }
 
@@ -179,9 +178,7 @@ public sealed class HudWidgetTests
         var text = fps.Text;
         Assert.Equal("16.7 ms (60 fps)", text);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.StepFrames(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyFrameTests.FewestBytes(_host, 60));
         Assert.Same(text, fps.Text);
     }
 

@@ -12,8 +12,6 @@ namespace Ridgeline.Tests.Mission.Movers;
 
 public sealed class CivilianAutoMovementTests
 {
-    public CivilianAutoMovementTests() => GameConstantLocal.ResetRun();
-
     sealed class Walk
     {
         public readonly HeadlessHost Host = new(1f / 60f);
@@ -90,18 +88,18 @@ public sealed class CivilianAutoMovementTests
     public void Walking_and_stopping_leave_enemy_fire_and_the_camera_alone(bool fireSwitch)
     {
         var walk = new Walk(Vector3.Zero, new Vector3(4f, 0f, 4f));
-        GameConstantLocal.OnliFireWhenPlayerIsNotMoving = fireSwitch;
+        GameConstantLocal.Of(walk.Host.Runtime).OnliFireWhenPlayerIsNotMoving = fireSwitch;
         walk.Input.RotateWhenUnlocked = !fireSwitch;
 
         walk.Mover.SetTargetPosition();
         walk.Host.StepFrames(10);
         Assert.True(walk.Mover._wasMoving);
-        Assert.Equal(fireSwitch, GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
+        Assert.Equal(fireSwitch, GameConstantLocal.Of(walk.Host.Runtime).OnliFireWhenPlayerIsNotMoving);
         Assert.True(walk.Host.StepUntil(() => walk.Idle, 10f));
         walk.Host.StepFrames(2);
 
         Assert.False(walk.Mover._wasMoving);
-        Assert.Equal(fireSwitch, GameConstantLocal.OnliFireWhenPlayerIsNotMoving);
+        Assert.Equal(fireSwitch, GameConstantLocal.Of(walk.Host.Runtime).OnliFireWhenPlayerIsNotMoving);
         Assert.Equal(!fireSwitch, walk.Input.RotateWhenUnlocked);
     }
 

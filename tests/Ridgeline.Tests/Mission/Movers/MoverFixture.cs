@@ -4,6 +4,7 @@ using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;
 using Ridgeline.Mission.Movers;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Control;
 
@@ -37,6 +38,9 @@ public sealed class MoverFixture
         Host.Runtime.Scenes.LoadNow(0);
         Host.StepFrames(1);
     }
+
+    /// <summary>This fixture's run state (made on first use: the fixture has no game setup).</summary>
+    public GameConstantLocal Run => GameConstantLocal.Of(Host.Runtime);
 
     public Vector3 Position
     {

@@ -3,15 +3,12 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Mission.Hud;
 using Ridgeline.Mission.Props;
-using Ridgeline.Run;
 
 namespace Ridgeline.Tests.Mission.Props;
 
 public sealed class DecorativeMotionTests
 {
     HeadlessHost _host = null!;
-
-    public DecorativeMotionTests() => GameConstantLocal.ResetRun();
 
     T Place<T>(float frame, Action<T>? init = null) where T : ScriptComponent, new()
     {

@@ -5,7 +5,6 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Mission;
 using Ridgeline.Mission.Movers;
 using Ridgeline.Mission.Props;
-using Ridgeline.Run;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Hud;
 
@@ -17,7 +16,6 @@ public sealed class LevelPropTests
 
     public LevelPropTests()
     {
-        GameConstantLocal.ResetRun();
         _host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
     }
 

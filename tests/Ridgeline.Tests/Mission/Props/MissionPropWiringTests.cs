@@ -16,11 +16,10 @@ public sealed class MissionPropWiringTests
 {
     static TestGame Open(int levelNo)
     {
-        GameConstantLocal.ResetRun();
-        GameConstantLocal.LevelNo = levelNo;
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.GunSelected, 1);
         var game = TestGame.Wire(store, 1f / 30f);
+        game.Run.LevelNo = levelNo;
         var host = game.Host;
         host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
         host.StepFrames(1);
@@ -47,7 +46,7 @@ public sealed class MissionPropWiringTests
 
         // Into the running mission, the soldier standing at the first spot.
         Assert.True(host.StepUntil(() => host.IsActive("HUD/ObjectivePanel") && host.Runtime.Time.Scale == 0f, 20f));
-        GamePlay._instance!.OnClickObjectivePanelOk();
+        game.Runtime.GetService<GamePlay>()!.OnClickObjectivePanelOk();
         host.StepSeconds(1f);
         Assert.All(handler.civilian, c => Assert.Equal(CivilianAutoMovement.Mode.none, c._mode));
 
@@ -132,7 +131,7 @@ public sealed class MissionPropWiringTests
         Assert.False(broken.ActiveSelf);
         Assert.True(slide.lockModel!.Enabled);
         Assert.True(host.StepUntil(() => host.IsActive("HUD/ObjectivePanel") && host.Runtime.Time.Scale == 0f, 20f));
-        GamePlay._instance!.OnClickObjectivePanelOk();
+        game.Runtime.GetService<GamePlay>()!.OnClickObjectivePanelOk();
         var from = broken.Transform.Position;
 
         handler.Object.GetInChildren<MissionCharacterHealth>(true)!.Damage(1000f, false);
@@ -153,9 +152,9 @@ public sealed class MissionPropWiringTests
         Assert.True(host.StepUntil(() => host.IsActive("HUD/ObjectivePanel") && host.Runtime.Time.Scale == 0f, 20f));
         Assert.False(figures.IsDestroyed);
 
-        GamePlay._instance!.OnClickObjectivePanelOk();
+        game.Runtime.GetService<GamePlay>()!.OnClickObjectivePanelOk();
         Assert.True(host.StepUntil(() => figures.IsDestroyed, 3f));
-        Assert.NotNull(GamePlay._instance.player);
-        Assert.True(GamePlay._instance.player!.ActiveInHierarchy);
+        Assert.NotNull(game.Runtime.GetService<GamePlay>()!.player);
+        Assert.True(game.Runtime.GetService<GamePlay>()!.player!.ActiveInHierarchy);
     }
 }

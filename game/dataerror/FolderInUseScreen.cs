@@ -1,0 +1,29 @@
+using Ridgeline.Engine;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.DataError;
+
+/// <summary>
+/// What a second copy of the game shows when another already plays on its data folder: the
+/// folder and what to do, and Quit. It opens on nothing else, and nothing of it is stored.
+/// </summary>
+public sealed class FolderInUseScreen : ScriptComponent
+{
+    public Label? messageText;
+    public AudioSource? buttonClick;
+    public string message = "";
+
+    protected override void Start()
+    {
+        Time.Scale = 1f;
+        Runtime.Platform.ReleaseCursor();
+        if (messageText != null) messageText.Text = message;
+    }
+
+    public void onClickQuit()
+    {
+        buttonClick?.Play();
+        Runtime.Platform.Quit();
+    }
+}
