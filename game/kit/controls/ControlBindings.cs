@@ -236,12 +236,19 @@ public sealed class ControlBindings
         _ => Named(key),
     };
 
-    // Letters, digits and the rest by their own names, made once per key for the process: a card
-    // that puts its badges up again mid-mission makes no new strings.
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Key, string> BadgeNames = new();
+    // Letters, digits and the rest by their own names, one table made with the process (the keys
+    // are dense): a card that puts its badges up again mid-mission makes no new strings.
+    static readonly string[] BadgeNames = NameEveryKey();
 
-    static string Named(Key key) => BadgeNames.GetOrAdd(key, static k =>
-        k is >= Key.Digit0 and <= Key.Digit9 ? ((char)('0' + (k - Key.Digit0))).ToString() : k.ToString());
+    static string[] NameEveryKey()
+    {
+        var names = new string[(int)Key.CapsLock + 1];
+        for (var k = Key.None; k <= Key.CapsLock; k++)
+            names[(int)k] = k is >= Key.Digit0 and <= Key.Digit9 ? ((char)('0' + (k - Key.Digit0))).ToString() : k.ToString();
+        return names;
+    }
+
+    static string Named(Key key) => (uint)key < (uint)BadgeNames.Length ? BadgeNames[(int)key] : key.ToString();
 
     /// <summary>What a pad button's badge reads: the face buttons by their usual letters, "-" for none.</summary>
     public static string PadBadge(GamepadButton? pad) => pad switch

@@ -19,8 +19,8 @@ public sealed class AmmoDisplay : ScriptComponent
     const string Unlimited = "∞";
     const string ReloadingNote = "  reloading";
 
-    // Counts as texts, shared by every display: a clip or reserve past the end is made on the spot.
-    static string[] _counts = Array.Empty<string>();
+    // Counts as texts, made with the display: a clip or reserve past the end is made on the spot.
+    string[] _counts = Array.Empty<string>();
 
     Label? _clipLabel, _separatorLabel, _reserveLabel, _noteLabel;
     CharacterMotor? _motor;
@@ -41,8 +41,8 @@ public sealed class AmmoDisplay : ScriptComponent
         if (motor?.Gun is { } gun) MakeCounts(Math.Max(gun.Reserve, gun.Description?.ClipSize ?? 0));
     }
 
-    /// <summary>Makes the texts of every count up to <paramref name="highest"/> (at least 0 … 999), once for the process.</summary>
-    static void MakeCounts(int highest)
+    /// <summary>Makes the texts of every count up to <paramref name="highest"/> (at least 0 … 999), once for the display.</summary>
+    void MakeCounts(int highest)
     {
         var want = Math.Max(1000, highest + 1);
         if (_counts.Length >= want) return;
@@ -52,7 +52,7 @@ public sealed class AmmoDisplay : ScriptComponent
         _counts = counts;
     }
 
-    static string Count(int n)
+    string Count(int n)
     {
         var counts = _counts;
         return n >= 0 && n < counts.Length ? counts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -61,9 +61,10 @@ public sealed class WavFileTests : IDisposable
         Assert.Equal(channels, loaded.Channels);
         Assert.Equal(rate, loaded.SampleRate);
         Assert.Equal(clip.Length, loaded.Length, 1e-6f);
-        Assert.Equal(samples.Length, loaded.Samples.Length);
+        var read = loaded.Samples;
+        Assert.Equal(samples.Length, read.Length);
         for (var i = 0; i < samples.Length; i++)
-            Assert.True(MathF.Abs(samples[i] - loaded.Samples[i]) <= 1f / 32768f, $"sample {i}: {samples[i]} became {loaded.Samples[i]}");
+            Assert.True(MathF.Abs(samples[i] - read[i]) <= 1f / 32768f, $"sample {i}: {samples[i]} became {read[i]}");
     }
 
     [Fact]
