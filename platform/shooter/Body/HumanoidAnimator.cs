@@ -158,12 +158,13 @@ public sealed partial class HumanoidAnimator : ScriptComponent
         ListenToHealth();
         var dt = Time.Delta;
         if (dt <= 0f) return;
-        // Out of the camera's view a living character is posed a few times a second, each time
-        // with the time it missed: its hit zones lag its pose by a fraction of a step at most.
-        if (motor.IsAlive && !PoseCulling.Of(Runtime).Seen(motor.Position))
+        // Out of the camera's view a living character is posed a few times a second, far off in
+        // it every other frame, each time with the time it missed: its hit zones lag its pose by
+        // a fraction of a step at most. (A hair of slack, so that two frames make a thirtieth.)
+        if (motor.IsAlive && PoseCulling.Of(Runtime).PoseInterval(motor.Position) is var every and > 0f)
         {
             _unposed += dt;
-            if (_unposed < PoseCulling.UnseenInterval) return;
+            if (_unposed + 1e-4f < every) return;
             dt = _unposed;
         }
         else dt += MathF.Max(0f, _unposed);

@@ -318,6 +318,50 @@ public class BroadPhaseTests
     }
 
     [Fact]
+    public void A_query_content_with_an_older_pose_meets_a_still_body_as_it_was_until_that_pose_is_too_old_or_the_body_moves()
+    {
+        var t = new PhysicsTestScene();
+        var root = t.Scene.Create("figure");
+        root.Add<BoundingCapsule>(b =>
+        {
+            b.Center = new Vector3(0, 1, 0);
+            b.Radius = 1f;
+            b.Height = 2.5f;
+        });
+        var shoulder = root.CreateChild("shoulder");
+        shoulder.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        var arm = shoulder.CreateChild("arm");
+        arm.Transform.LocalPosition = new Vector3(0, -0.35f, 0);
+        arm.Add<CapsuleCollider>(c =>
+        {
+            c.Radius = 0.08f;
+            c.Height = 0.7f;
+        });
+        var down = new Ray(new Vector3(-3, 1.2f, 0), Vector3.UnitX);
+        const float age = 0.2f;
+        Assert.True(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+
+        // The arm swings up: an exact query sees it gone at once, one content with an older pose
+        // only once that pose has grown older than it allows.
+        shoulder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        Assert.True(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+        t.Runtime.Frame(0.1f);
+        Assert.True(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+        t.Runtime.Frame(0.15f);
+        Assert.False(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+        Assert.False(t.World.RaycastAny(down, 6f));
+
+        // Down again, and the body steps aside a little: moved, it is met as it stands, however recent its last pose.
+        shoulder.Transform.LocalRotation = Quaternion.Identity;
+        Assert.False(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+        root.Transform.Position = new Vector3(0, 0, 0.05f);
+        Assert.True(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        shoulder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        Assert.False(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+    }
+
+    [Fact]
     public void A_part_given_to_another_body_answers_to_that_body()
     {
         var t = new PhysicsTestScene();
