@@ -52,6 +52,7 @@ public sealed class CommandLine
     public int? Pick { get; private set; }
     /// <summary>Developer screenshots of a moment of play (blast, firefight, follow-bullet, death-front, death-back) or of the results after it; the run stops there.</summary>
     public string? Moment { get; private set; }
+    public int? MomentAfterMs { get; private set; }
     /// <summary>Developer screenshots of the figures: line-up, poses or deaths on a plain yard.</summary>
     public string? Gallery { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended.</summary>
@@ -108,9 +109,9 @@ public sealed class CommandLine
 
         new("--show-panel", "KIND", "two seconds into the mission open its pause panel, supply store, store dialog or scope; "
             + "banner puts the ad banner over any screen, interstitial shows and closes one, bullet (with --autoplay) holds the follow bullet's "
-            + "first frames, strike has the nearest enemy fire at the soldier's cover and chest",
+            + "first frames, strike has the nearest enemy fire at the soldier's cover and chest, fps shows the frame-rate readout (F3) on any screen",
             HelpSection.Pictures, (c, r) => c.ShowPanel = r.Choice())
-        { Choices = ["pause", "store", "dialog", "scope", "banner", "bullet", "strike", "interstitial"] },
+        { Choices = ["pause", "store", "dialog", "scope", "banner", "bullet", "strike", "interstitial", "fps"] },
         new("--show-settings", "PAGE", "open the settings on PAGE a moment after the main menu (or a mission's pause panel) starts",
             HelpSection.Pictures, (c, r) => c.ShowSettings = r.Choice())
         { Choices = ["audio", "controls", "keys", "gameplay", "video", "help"] },
@@ -128,13 +129,19 @@ public sealed class CommandLine
         new("--pick", "N", "on the gun or soldier screen, choose item N of the row as soon as it is up", HelpSection.Pictures,
             (c, r) => c.Pick = r.Number(1)),
         new("--moment", "KIND", "in a running mission, wait for this moment of play and end the run on it (with --frames as the longest wait); "
-            + "results waits for the results screen after the mission",
+            + "low-health drops the soldier's health to a sixth once he is in cover; body-hit is the frame a bullet strikes a fighter in view; "
+            + "results waits for the results screen after the mission; pointer waits for an enemy out of view and his pointer, hidden for an "
+            + "enemy in view whom cover hides; loading (with --scene 3 or 4) goes on from the gun or soldier screen and ends on its loading screen",
             HelpSection.Pictures, (c, r) => c.Moment = r.Choice())
-        { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "results"] },
-        new("--gallery", "KIND", "the figures on a plain yard: every kind of soldier and civilian, the poses of a fight, "
+        { Choices = ["blast", "firefight", "follow-bullet", "death-front", "death-back", "low-health", "body-hit", "results", "pointer", "hidden", "loading"] },
+        new("--after", "MS", "with --moment blast: take the picture MS milliseconds of game time after the blast goes off (default 100; "
+            + "30 for its flash, 500 for the fireball and debris, 3000 for the smoke and the scorch)",
+            HelpSection.Pictures, (c, r) => c.MomentAfterMs = r.Number(0, 60000)),
+        new("--gallery", "KIND", "the figures on a plain yard: every kind of soldier and civilian, the poses of a fight "
+            + "(poses-behind: seen over the right shoulder, as the player sees his own), "
             + "two men falling to shots from in front and behind, or strikes on every kind of surface",
             HelpSection.Pictures, (c, r) => c.Gallery = r.Choice())
-        { Choices = ["lineup", "poses", "deaths", "impacts"] },
+        { Choices = ["lineup", "poses", "poses-behind", "deaths", "impacts"] },
         new("--ad-preview", "KIND", "show a house ad over a plain backdrop", HelpSection.Pictures, (c, r) => c.AdPreview = r.Choice())
         { Choices = ["interstitial", "rewarded"] },
 

@@ -38,6 +38,7 @@ public static class FigureGallery
             {
                 case "deaths": Deaths(scene, camera.Transform); break;
                 case "poses": Poses(scene, camera.Transform); break;
+                case "poses-behind": Poses(scene, camera.Transform, fromBehind: true); break;
                 case "impacts": Impacts(scene, camera.Transform); break;
                 default: LineUp(scene, camera.Transform); break;
             }
@@ -52,12 +53,15 @@ public static class FigureGallery
         return h;
     }
 
-    // Enemy rifleman, sniper, machine gunner and officer; an ally; two civilians: all facing the camera.
+    // One of the player's soldiers; enemy rifleman, sniper, machine gunner and officer; an ally; two
+    // civilians: all facing the camera.
     static void LineUp(Scene scene, Transform camera)
     {
-        camera.Position = new Vector3(0f, 1.5f, -9.5f);
+        camera.Position = new Vector3(0f, 1.5f, -10.5f);
         camera.LookAt(new Vector3(0f, 1f, 0f));
-        var x = -4.2f;
+        var x = -4.9f;
+        Figure(scene, "Player", x, 0f, 180f, Team.Player, SoldierBuilder.ColorsOf(Ridgeline.Kit.Data.CatalogueLoader.Game.Looks[0]), SoldierBuilder.KitOf(0), WeaponClass.Rifle);
+        x += 1.4f;
         foreach (var weapon in new[] { WeaponClass.Rifle, WeaponClass.Sniper, WeaponClass.Lmg, WeaponClass.Pistol })
         {
             Figure(scene, "Enemy" + weapon, x, 0f, 180f, Team.Enemy, HumanoidColors.Enemy, SoldierBuilder.EnemyKit(weapon), weapon);
@@ -70,16 +74,19 @@ public static class FigureGallery
         Figure(scene, "CivilianB", x, 0f, 180f, Team.Civilian, HumanoidColors.Civilian(4), FigureKit.Civilian, null);
     }
 
-    // Standing at ease, walking, sprinting, down behind cover, up to aim, reloading, winding up a throw.
-    static void Poses(Scene scene, Transform camera)
+    // Standing at ease, walking, sprinting, down behind cover, up to aim, reloading, winding up a
+    // throw; from in front, or from behind and above the right shoulder the way the player sees his own.
+    static void Poses(Scene scene, Transform camera, bool fromBehind = false)
     {
-        camera.Position = new Vector3(0.5f, 1.6f, -9f);
+        camera.Position = fromBehind ? new Vector3(-2.2f, 1.9f, 4.2f) : new Vector3(0.5f, 1.6f, -9f);
         camera.LookAt(new Vector3(0.5f, 0.9f, 0f));
         var poser = scene.Create("Poser").Add<GalleryPoser>();
         var x = -4.5f;
         foreach (var name in GalleryPoser.PoseNames)
         {
-            var h = Figure(scene, name, x, 0f, 150f, Team.Enemy, HumanoidColors.Enemy, FigureKit.Rifleman, WeaponClass.Rifle);
+            var h = fromBehind
+                ? Figure(scene, name, x, 0f, 150f, Team.Player, HumanoidColors.Player, FigureKit.Rifleman, WeaponClass.Rifle)
+                : Figure(scene, name, x, 0f, 150f, Team.Enemy, HumanoidColors.Enemy, FigureKit.Insurgent, WeaponClass.Rifle);
             poser.Figures.Add(h);
             x += 1.5f;
         }
@@ -123,7 +130,7 @@ public static class FigureGallery
     {
         camera.Position = new Vector3(-3.5f, 2.2f, -7f);
         camera.LookAt(new Vector3(0f, 0.4f, 0f));
-        var front = Figure(scene, "ShotFromTheFront", -1f, 0f, 180f, Team.Enemy, HumanoidColors.Enemy, FigureKit.Rifleman, WeaponClass.Rifle);
+        var front = Figure(scene, "ShotFromTheFront", -1f, 0f, 180f, Team.Enemy, HumanoidColors.Enemy, FigureKit.Insurgent, WeaponClass.Rifle);
         var back = Figure(scene, "ShotFromBehind", 1.2f, 0f, 180f, Team.Enemy, HumanoidColors.Enemy, SoldierBuilder.EnemyKit(WeaponClass.Lmg), WeaponClass.Lmg);
         scene.Create("Executioner").Add<GalleryShots>(s =>
         {

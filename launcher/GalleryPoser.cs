@@ -66,7 +66,10 @@ sealed class GalleryShots : ScriptComponent
     }
 }
 
-/// <summary>Strikes each surface of the impacts gallery in turn, again and again.</summary>
+/// <summary>
+/// Strikes each surface of the impacts gallery in turn, again and again: every surface about
+/// three times a second, so a picture at any moment catches every kind of strike under way.
+/// </summary>
 sealed class GalleryStrikes : ScriptComponent
 {
     public ImpactEffects? Effects;
@@ -86,7 +89,7 @@ sealed class GalleryStrikes : ScriptComponent
         if (Effects == null) return;
         _next -= Time.Delta;
         if (_next > 0f) return;
-        _next = 0.12f;
+        _next = 0.075f;
         var m = Marks[_turn++ % Marks.Length];
         Effects.Strike(m.Point, m.Normal, m.Kind, 0f);
     }

@@ -88,7 +88,9 @@ public static class GameLauncher
     public static StoreOpening OpenStore(CommandLine options)
     {
         if (options.NoSave || ((options.Autoplay || options.Road != null) && options.DataDir == null))
-            return new StoreOpening(Autoplay.ThrowawayStore(), DataFolderState.Ready, null, null, null);
+            // The bot fights with the gun and soldier it was given, in the window too.
+            return new StoreOpening(options.Autoplay ? Autoplay.ThrowawayStore(options.Gun ?? 1, (options.Character ?? 1) - 1) : Autoplay.ThrowawayStore(),
+                DataFolderState.Ready, null, null, null);
         return PreferenceStoreFactory.OpenFolder(options.DataDir);
     }
 
@@ -179,11 +181,16 @@ public static class GameLauncher
         runtime.Scenes.LoadNow(first);
         if (options.Autoplay) Autoplay.Add(runtime.Persistent.Create("AutoplayBot"), options.AutoplayProfile);
         ScreenshotMoment? moment = null;
-        if (options.Moment is { } kind) moment = runtime.Persistent.Create("ScreenshotMoment").Add<ScreenshotMoment>(m => m.kind = kind);
+        if (options.Moment is { } kind) moment = runtime.Persistent.Create("ScreenshotMoment").Add<ScreenshotMoment>(m =>
+        {
+            m.kind = kind;
+            if (options.MomentAfterMs is { } after) m.afterBlast = after / 1000f;
+        });
         if (options.Pick is { } pick) runtime.Persistent.Create("LoadoutPick").Add<LoadoutPick>(p => p.item = pick);
         if (options.ShowPanel == "banner") runtime.Persistent.Create("BannerPreview").Add<BannerPreview>();
         else if (options.ShowPanel == "interstitial") runtime.Persistent.Create("InterstitialPreview").Add<InterstitialPreview>();
         else if (options.ShowPanel == "strike") runtime.Persistent.Create("StrikePreview").Add<StrikePreview>();
+        else if (options.ShowPanel == "fps") runtime.Persistent.Create("FpsPreview").Add<FpsPreview>();
         else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
         if (options.ShowSettings is { } tab) runtime.Persistent.Create("SettingsPreview").Add<SettingsPreview>(p => p.tab = tab);
         return DesktopHost.Run(runtime, new DesktopOptions

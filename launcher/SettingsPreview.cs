@@ -40,7 +40,7 @@ sealed class SettingsPreview : ScriptComponent
         var index = SettingsLayout.TabNames.IndexOf(name, 0, StringComparer.OrdinalIgnoreCase);
         if (index < 0) return;
         screen.OnClickTab(index);
-        if (tab == "keys" && screen.Current?.scroll is { } scroll) scroll.NormalizedPosition = 0.3f;
+        if (tab == "keys" && screen.Current?.Scroll is { } scroll) scroll.NormalizedPosition = 0.3f;
     }
 
     ControlsHelp? FindHelp()

@@ -81,8 +81,17 @@ public sealed class SteadyMission
         return runtime;
     }
 
-    /// <summary>Loads the level and lets the bot fight until the player stands in the cover of <paramref name="stage"/> (0-based).</summary>
-    public static SteadyMission Start(int level, int stage, bool mixed = true)
+    /// <summary>Grenades the soldier has thrown since the fight was set up.</summary>
+    public int GrenadesThrown => _thrower?.Thrown ?? 0;
+
+    GrenadeThrower? _thrower;
+
+    /// <summary>
+    /// Loads the level and lets the bot fight until the player stands in the cover of
+    /// <paramref name="stage"/> (0-based); with <paramref name="grenades"/> the soldier then throws
+    /// a grenade every few seconds for as long as the fight goes on.
+    /// </summary>
+    public static SteadyMission Start(int level, int stage, bool mixed = true, bool grenades = false)
     {
         var m = new SteadyMission(NewRuntime(level), mixed);
         m.Runtime.Scenes.LoadNow(BuildOrder.Mission);
@@ -110,10 +119,49 @@ public sealed class SteadyMission
         }
         // The enemies walk out to their firing spots and open up.
         m.Host.StepSeconds(3f);
+        if (grenades)
+        {
+            // A stock a player could hold: the HUD's count of it then reads from the runtime's cached small numbers, as in a real mission.
+            m.Runtime.Service<IPreferenceStore>().SetInt(PrefKeys.Grenade, 250);
+            // Not on the bot's object: whatever a throw and its blast cost is the game's.
+            m._thrower = m.Runtime.Persistent.Create("GrenadeThrower").Add<GrenadeThrower>();
+        }
         return m;
     }
 
     public void Frame() => Runtime.Frame(FrameTime);
+
+    /// <summary>
+    /// A player's habit the bot lacks: every <see cref="Every"/> seconds of the fight, while the
+    /// soldier stands at his cover, a grenade taken in hand and thrown the next frame at what he aims at.
+    /// </summary>
+    sealed class GrenadeThrower : ScriptComponent
+    {
+        const float Every = 4f;
+        float _wait = 1f;
+        bool _inHand;
+
+        public int Thrown { get; private set; }
+
+        protected internal override void Update()
+        {
+            var gp = Runtime.GetService<GamePlay>();
+            if (gp == null || gp.IsEnd || Time.Delta <= 0f) return;
+            if (_inHand)
+            {
+                gp.OnFireDown();
+                gp.OnFireUp();
+                _inHand = false;
+                Thrown++;
+                return;
+            }
+            _wait -= Time.Delta;
+            if (_wait > 0f || !GameConstantLocal.Of(Runtime).OnliFireWhenPlayerIsNotMoving) return;
+            _wait = Every;
+            gp.OnClickGrenade();
+            _inHand = true;
+        }
+    }
 
     /// <summary>Called between measured rounds: the clock never runs out and the mission never ends.</summary>
     public void KeepGoing()

@@ -32,6 +32,7 @@ public static class GameSetup
         SettingsChanges.ApplyStored(runtime);
         WatchForBrokenData(runtime);
         SaveNoticeBuilder.Build(runtime);
+        FpsToggle.AddTo(runtime);
         return runtime;
     }
 

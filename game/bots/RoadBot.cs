@@ -125,11 +125,11 @@ public sealed class RoadBot : ScriptComponent
     void BuySupplies(MainMenuLocal menu)
     {
         menu.onClickInGameStore();
-        var store = menu.inGameStore?.Get<InGameStore>();
+        var store = menu.StorePanel.Get<InGameStore>();
         if (store == null) return;
         var medic = (_supplyChoice++ & 1) == 0;
-        if (medic && store.medicxDetails.Length > 0) store.OnClickMedicPack(0);
-        else if (store.grenadeDetails.Length > 0) store.OnClickGrenadePack(0);
+        if (medic && store.MedicPacks.Count > 0) store.OnClickMedicPack(0);
+        else if (store.GrenadePacks.Count > 0) store.OnClickGrenadePack(0);
         store.OnClickBuyYes();
         store.OnClickBuyNo();
         store.OnClickBlack();
@@ -152,9 +152,9 @@ public sealed class RoadBot : ScriptComponent
         if (guns == null) return;
         var store = Prefs;
         var best = 1;
-        for (var n = 1; n <= guns.gunDetails.Length; n++)
+        for (var n = 1; n <= guns.Guns.Count; n++)
         {
-            var gun = guns.gunDetails[n - 1];
+            var gun = guns.Guns[n - 1];
             if (!clearAtOnce && !store.Owns(gun.gunName) && store.Cash() >= gun.gunPrice)
             {
                 guns.OnClickGunButton(n);
@@ -174,9 +174,9 @@ public sealed class RoadBot : ScriptComponent
         if (soldiers == null) return;
         var store = Prefs;
         var best = 0;
-        for (var p = 0; p < soldiers.characterDetails.Length; p++)
+        for (var p = 0; p < soldiers.Characters.Count; p++)
         {
-            var soldier = soldiers.characterDetails[p];
+            var soldier = soldiers.Characters[p];
             if (!clearAtOnce && !store.Owns(soldier.characterName) && store.Cash() >= soldier.characterPrice)
             {
                 soldiers.OnClickCharacterButton(p);

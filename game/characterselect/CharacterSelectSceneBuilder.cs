@@ -61,31 +61,12 @@ public sealed class CharacterSelectSceneBuilder : SceneBuilder
         yield return 0.9f;
 
         var screen = scene.Create("PlayerSelection");
-        var ps = screen.Add<PlayerSelection>(p =>
+        var ps = screen.Add(new PlayerSelection(LoadoutLayout.ScreenParts(ui, MenuKit.ClickSound(screen)), new()
         {
-            p.characterDetails = characters;
-            p.hpBar = hp;
-            p.ultimateBar = ultimate;
-            p.speedBar = speed;
-            p.confirmationScreen = ui.ConfirmationScreen;
-            p.heading = ui.Heading;
-            p.statement = ui.Statement;
-            p.buyYesBtn = ui.Yes.Object;
-            p.buyNoBtn = ui.No.Object;
-            p.buyOkBtn = ui.Ok.Object;
-            p.loadingScreen = ui.LoadingScreen;
-            p.loadingBar = ui.LoadingBar;
-            p.buttonClick = MenuKit.ClickSound(screen);
-            p.selectButton = ui.Select.Object;
-            p.charcaterButtons = ui.RowContent;
-            p.inGameStore = ui.StorePanel.Panel;
-            p.buyButton = ui.Buy.Object;
-            p.lockImage = ui.LockImage;
-            p.priceDetail = ui.PriceDetail;
-            p.currentCash = ui.CurrentCash;
-            p.characterPrice = ui.Price;
-            p.characterName = ui.ItemName;
-        });
+            characterDetails = characters,
+            hpBar = hp, ultimateBar = ultimate, speedBar = speed,
+            charcaterButtons = ui.RowContent, characterPrice = ui.Price, characterName = ui.ItemName,
+        }));
         LoadoutLayout.Info(screen, ps, ui, LoadoutInfo.SoldierRows,
             Enumerable.Range(0, catalogue.Characters.Count).Select(catalogue.CharacterDescription).ToArray(),
             Enumerable.Range(0, catalogue.Characters.Count)
@@ -95,16 +76,7 @@ public sealed class CharacterSelectSceneBuilder : SceneBuilder
             var position = i;
             buttons[i].OnClick += () => ps.OnClickCharacterButton(position);
         }
-        ui.Next.OnClick += ps.OnClickNext;
-        ui.Previous.OnClick += ps.OnClickPrevious;
-        ui.Buy.OnClick += ps.OnClickBuy;
-        ui.Yes.OnClick += ps.OnClickBuyYes;
-        ui.No.OnClick += ps.OnClickBuyNo;
-        // The acknowledgement after a purchase closes the dialog the way No does.
-        ui.Ok.OnClick += ps.OnClickBuyNo;
-        ui.Select.OnClick += ps.OnClickSelect;
-        ui.Back.OnClick += ps.OnClickBack;
-        ui.Store.OnClick += ps.onClickInGameStore;
+        LoadoutLayout.Bind(ui, ps);
         yield return 1f;
     }
 

@@ -12,24 +12,42 @@ namespace Ridgeline.CharacterSelect;
 /// spinning preview of the chosen soldier with his weapons, three bars, buying after a
 /// confirmation, and Select storing the position and loading the mission behind the loading screen.
 /// </summary>
-public class PlayerSelection : LoadoutScreen
+public class PlayerSelection(LoadoutScreen.Parts loadout, PlayerSelection.CharacterParts parts) : LoadoutScreen(loadout)
 {
+    /// <summary>The soldiers and what only the soldier screen has: its three bars, the row of soldier buttons, and the labels it names its own.</summary>
+    public sealed record CharacterParts
+    {
+        public required CharacterDetails[] characterDetails { get; init; }
+        public required Image hpBar { get; init; }
+        public required Image ultimateBar { get; init; }
+        public required Image speedBar { get; init; }
+        /// <summary>Child i is the button of the soldier at position i; its child 0 is the selection marker.</summary>
+        public required SceneObject charcaterButtons { get; init; }
+        public required Label characterPrice { get; init; }
+        public required Label characterName { get; init; }
+    }
+
     AdsService? _ads;
     AdsService ads => _ads ??= AdsService.Of(Runtime);
 
-    public CharacterDetails[] characterDetails = Array.Empty<CharacterDetails>();
-    public Image? hpBar;
-    public Image? ultimateBar;
-    public Image? speedBar;
+    readonly CharacterDetails[] characterDetails = parts.characterDetails;
+    readonly Image hpBar = parts.hpBar;
+    readonly Image ultimateBar = parts.ultimateBar;
+    readonly Image speedBar = parts.speedBar;
+    /// <summary>The preview spins on its own.</summary>
     public bool autoRotateCharacter = true;
+    /// <summary>Pointing at the preview sets its spin direction.</summary>
     public bool rotateCharacterByDrag = true;
-    public SceneObject? charcaterButtons;
-    public Label? characterPrice;
-    public Label? characterName;
+    readonly SceneObject charcaterButtons = parts.charcaterButtons;
+    readonly Label characterPrice = parts.characterPrice;
+    readonly Label characterName = parts.characterName;
     int selectedcharacterIndex;
 
     /// <summary>For tests: the selected position.</summary>
     internal int SelectedCharacterIndex => selectedcharacterIndex;
+
+    /// <summary>For tests and the bots: the soldiers on sale, in the row's order.</summary>
+    internal IReadOnlyList<CharacterDetails> Characters => characterDetails;
 
     protected override void Start()
     {
@@ -41,7 +59,7 @@ public class PlayerSelection : LoadoutScreen
         // A position outside the list opens on the first soldier.
         selectedcharacterIndex = (uint)stored < (uint)characterDetails.Length ? stored : 0;
         foreach (var c in characterDetails) c.characterGunsObject?.SetActive(false);
-        if (unlockPanel == null || !unlockPanel.ActiveSelf) ShowPreview(selectedcharacterIndex, true);
+        ShowPreview(selectedcharacterIndex, true);
         SelectionMarker(selectedcharacterIndex)?.SetActive(true);
         SetUnlockUI(selectedcharacterIndex);
         _autoRotate = autoRotateCharacter;
@@ -54,13 +72,8 @@ public class PlayerSelection : LoadoutScreen
     }
 
     public void OnClickCharacterButton(int gunInd) => ClickChoose(gunInd);
-    public void OnClickNext() => ClickNext();
-    public void OnClickPrevious() => ClickPrevious();
-    public void OnClickBuy() => OpenBuyDialog();
-    public void OnClickBuyYes() => BuySelected();
-    public void OnClickBuyNo() => CloseBuyDialog();
 
-    public void OnClickSelect()
+    public override void OnClickSelect()
     {
         PlayClick();
         Prefs.SetInt(PrefKeys.SelectedPlayed, selectedcharacterIndex);
@@ -68,14 +81,12 @@ public class PlayerSelection : LoadoutScreen
         ads.ShowInterstitial();
     }
 
-    public void OnClickBack()
+    public override void OnClickBack()
     {
         PlayClick();
         LoadPreviousScene();
         ads.ShowInterstitial();
     }
-
-    public void onClickInGameStore() => OpenStore();
 
     public void EnableChar() => ShowPreview(selectedcharacterIndex, true);
 
@@ -110,8 +121,8 @@ public class PlayerSelection : LoadoutScreen
     private protected override int ItemPrice(int position) => characterDetails[position].characterPrice;
     private protected override bool ItemUnlocked(int position) => characterDetails[position].unlocked;
     private protected override SceneObject? SpinningModel(int position) => IsValid(position) ? characterDetails[position].characterObject : null;
-    private protected override Label? PriceLabel => characterPrice;
-    private protected override Label? NameLabel => characterName;
+    private protected override Label PriceLabel => characterPrice;
+    private protected override Label NameLabel => characterName;
     private protected override string FreeItemLogPrefix => "Character Name : ";
 
     private protected override bool AutoRotating
@@ -132,7 +143,7 @@ public class PlayerSelection : LoadoutScreen
 
     private protected override SceneObject? SelectionMarker(int position)
     {
-        if (charcaterButtons == null || (uint)position >= (uint)charcaterButtons.Transform.ChildCount) return null;
+        if ((uint)position >= (uint)charcaterButtons.Transform.ChildCount) return null;
         var button = charcaterButtons.Transform.GetChild(position);
         return button.ChildCount > 0 ? button.GetChild(0).Object : null;
     }

@@ -43,14 +43,12 @@ public sealed class DataErrorSceneBuilder : SceneBuilder
 
         var quit = MenuKit.BigButton(s, "QuitButton", "QUIT", Anchor.Bottom, new Vector2(250f, -50f), new Vector2(400f, 100f), new Color(0.6f, 0.18f, 0.16f, 0.95f));
         var back = MenuKit.BigButton(s, "BackButton", "BACK", Anchor.Bottom, new Vector2(-250f, -50f), new Vector2(400f, 100f), MenuKit.Confirm);
-        var screen = scene.Create("DataError").Add<DataErrorScreen>(d =>
+        var owner = scene.Create("DataError");
+        var screen = owner.Add(new DataErrorScreen(new()
         {
-            d.fileText = file;
-            d.fieldText = field;
-            d.problemText = problem;
-            d.backButton = back.Object;
-            d.buttonClick = MenuKit.ClickSound(d.Object);
-        });
+            fileText = file, fieldText = field, problemText = problem, backButton = back.Object,
+            buttonClick = MenuKit.ClickSound(owner),
+        }));
         quit.OnClick += screen.onClickQuit;
         back.OnClick += screen.onClickBack;
         var keys = screen.Object.Add<MenuKeys>();

@@ -10,13 +10,23 @@ namespace Ridgeline.DataError;
 /// The screen a broken data file leads to: which file, which field and what is wrong with it,
 /// with Quit, and Back to the level list when only a level file failed.
 /// </summary>
-public sealed class DataErrorScreen : ScriptComponent
+public sealed class DataErrorScreen(DataErrorScreen.Parts parts) : ScriptComponent
 {
-    public Label? fileText;
-    public Label? fieldText;
-    public Label? problemText;
-    public SceneObject? backButton;
-    public AudioSource? buttonClick;
+    /// <summary>The widgets the screen fills in, handed over when it is made.</summary>
+    public sealed record Parts
+    {
+        public required Label fileText { get; init; }
+        public required Label fieldText { get; init; }
+        public required Label problemText { get; init; }
+        public required SceneObject backButton { get; init; }
+        public required AudioSource buttonClick { get; init; }
+    }
+
+    readonly Label fileText = parts.fileText;
+    readonly Label fieldText = parts.fieldText;
+    readonly Label problemText = parts.problemText;
+    readonly SceneObject backButton = parts.backButton;
+    readonly AudioSource buttonClick = parts.buttonClick;
 
     protected override void Start()
     {
@@ -24,21 +34,21 @@ public sealed class DataErrorScreen : ScriptComponent
         Runtime.Platform.ReleaseCursor();
         var problem = DataProblem.Of(Runtime);
         var error = problem?.Error;
-        if (fileText != null) fileText.Text = error?.File ?? "";
-        if (fieldText != null) fieldText.Text = error == null ? "" : error.Field;
-        if (problemText != null) problemText.Text = error == null ? "" : Problem(error);
-        backButton?.SetActive(problem is { FromLevel: true });
+        fileText.Text = error?.File ?? "";
+        fieldText.Text = error == null ? "" : error.Field;
+        problemText.Text = error == null ? "" : Problem(error);
+        backButton.SetActive(problem is { FromLevel: true });
     }
 
     public void onClickQuit()
     {
-        buttonClick?.Play();
+        buttonClick.Play();
         Runtime.Platform.Quit();
     }
 
     public void onClickBack()
     {
-        buttonClick?.Play();
+        buttonClick.Play();
         DataProblem.Clear(Runtime);
         Runtime.Scenes.Load(BuildOrder.LevelSelection);
     }

@@ -34,12 +34,8 @@ public sealed class FolderInUseSceneBuilder(string message) : SceneBuilder
         text.Wrap = true;
 
         var quit = MenuKit.BigButton(s, "QuitButton", "QUIT", Anchor.Bottom, new Vector2(0f, -50f), new Vector2(400f, 100f), new Color(0.6f, 0.18f, 0.16f, 0.95f));
-        var screen = scene.Create("FolderInUse").Add<FolderInUseScreen>(d =>
-        {
-            d.messageText = text;
-            d.message = message;
-            d.buttonClick = MenuKit.ClickSound(d.Object);
-        });
+        var owner = scene.Create("FolderInUse");
+        var screen = owner.Add(new FolderInUseScreen(text, MenuKit.ClickSound(owner), message));
         quit.OnClick += screen.onClickQuit;
         var keys = screen.Object.Add<MenuKeys>();
         keys.Bind(GameAction.Back, quit);

@@ -8,22 +8,22 @@ namespace Ridgeline.DataError;
 /// What a second copy of the game shows when another already plays on its data folder: the
 /// folder and what to do, and Quit. It opens on nothing else, and nothing of it is stored.
 /// </summary>
-public sealed class FolderInUseScreen : ScriptComponent
+public sealed class FolderInUseScreen(Label messageText, AudioSource buttonClick, string message) : ScriptComponent
 {
-    public Label? messageText;
-    public AudioSource? buttonClick;
-    public string message = "";
+    readonly Label messageText = messageText;
+    readonly AudioSource buttonClick = buttonClick;
+    readonly string message = message;
 
     protected override void Start()
     {
         Time.Scale = 1f;
         Runtime.Platform.ReleaseCursor();
-        if (messageText != null) messageText.Text = message;
+        messageText.Text = message;
     }
 
     public void onClickQuit()
     {
-        buttonClick?.Play();
+        buttonClick.Play();
         Runtime.Platform.Quit();
     }
 }

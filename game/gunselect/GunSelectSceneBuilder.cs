@@ -84,34 +84,12 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         yield return 0.9f;
 
         var screen = scene.Create("GunSelection");
-        var gs = screen.Add<GunSelection>(g =>
+        var gs = screen.Add(new GunSelection(LoadoutLayout.ScreenParts(ui, MenuKit.ClickSound(screen)), new()
         {
-            g.gunDetails = guns;
-            g.damageBar = damage;
-            g.fireRateBar = fireRate;
-            g.accuracyBar = accuracy;
-            g.stabilityBar = stability;
-            g.clipSizeBar = clipSize;
-            g.confirmationScreen = ui.ConfirmationScreen;
-            g.heading = ui.Heading;
-            g.statement = ui.Statement;
-            g.buyYesBtn = ui.Yes.Object;
-            g.buyNoBtn = ui.No.Object;
-            g.buyOkBtn = ui.Ok.Object;
-            g.loadingScreen = ui.LoadingScreen;
-            g.loadingBar = ui.LoadingBar;
-            g.buttonClick = MenuKit.ClickSound(screen);
-            g.selectButton = ui.Select.Object;
-            g.gunsButtons = ui.RowContent;
-            g.inGameStore = ui.StorePanel.Panel;
-            g.buyButton = ui.Buy.Object;
-            g.lockImage = ui.LockImage;
-            g.priceDetail = ui.PriceDetail;
-            g.currentCash = ui.CurrentCash;
-            g.gunPrice = ui.Price;
-            g.gunName = ui.ItemName;
-            g.scrollHorizontal = ui.RowScrollbar;
-        });
+            gunDetails = guns,
+            damageBar = damage, fireRateBar = fireRate, accuracyBar = accuracy, stabilityBar = stability, clipSizeBar = clipSize,
+            gunsButtons = ui.RowContent, gunPrice = ui.Price, gunName = ui.ItemName, scrollHorizontal = ui.RowScrollbar,
+        }));
         LoadoutLayout.Info(screen, gs, ui, LoadoutInfo.GunRows,
             Enumerable.Range(0, catalogue.Guns.Count).Select(catalogue.GunDescription).ToArray(),
             catalogue.Weapons.Select(LoadoutInfo.GunFigures).ToArray());
@@ -120,16 +98,7 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
             var number = i + 1;
             buttons[i].OnClick += () => gs.OnClickGunButton(number);
         }
-        ui.Next.OnClick += gs.OnClickNext;
-        ui.Previous.OnClick += gs.OnClickPrevious;
-        ui.Buy.OnClick += gs.OnClickBuy;
-        ui.Yes.OnClick += gs.OnClickBuyYes;
-        ui.No.OnClick += gs.OnClickBuyNo;
-        // The acknowledgement after a purchase closes the dialog the way No does.
-        ui.Ok.OnClick += gs.OnClickBuyNo;
-        ui.Select.OnClick += gs.OnClickSelect;
-        ui.Back.OnClick += gs.OnClickBack;
-        ui.Store.OnClick += gs.onClickInGameStore;
+        LoadoutLayout.Bind(ui, gs);
         cashVideo.OnClick += gs.OnGetCash;
         yield return 1f;
     }

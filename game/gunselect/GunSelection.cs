@@ -14,8 +14,24 @@ namespace Ridgeline.GunSelect;
 /// after a confirmation, and Select stores the gun number and goes on to the character screen.
 /// Gun numbers count from 1; the shared loadout flow counts positions from 0.
 /// </summary>
-public class GunSelection : LoadoutScreen
+public class GunSelection(LoadoutScreen.Parts loadout, GunSelection.GunParts parts) : LoadoutScreen(loadout)
 {
+    /// <summary>The guns and what only the gun screen has: its five bars, the row of gun buttons, and the labels and scrollbar it names its own.</summary>
+    public sealed record GunParts
+    {
+        public required GunDetails[] gunDetails { get; init; }
+        public required Image damageBar { get; init; }
+        public required Image fireRateBar { get; init; }
+        public required Image accuracyBar { get; init; }
+        public required Image stabilityBar { get; init; }
+        public required Image clipSizeBar { get; init; }
+        /// <summary>Child n − 1 is the button of gun n: its child 0 the selection marker, its child 1 the recommendation marker.</summary>
+        public required SceneObject gunsButtons { get; init; }
+        public required Label gunPrice { get; init; }
+        public required Label gunName { get; init; }
+        public required Scrollbar scrollHorizontal { get; init; }
+    }
+
     AdsService? _ads;
     AdsService ads => _ads ??= AdsService.Of(Runtime);
     GameConstantLocal? _run;
@@ -27,24 +43,29 @@ public class GunSelection : LoadoutScreen
     // the marksman rifle from level 12, its scope and reach good for the longest fights after.
     internal static readonly ImmutableArray<int> RecommendedByLevel = [1, 1, 1, 1, 3, 3, 3, 3, 3, 3, 3, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5];
 
-    public GunDetails[] gunDetails = Array.Empty<GunDetails>();
-    public Image? damageBar;
-    public Image? fireRateBar;
-    public Image? accuracyBar;
-    public Image? stabilityBar;
-    public Image? clipSizeBar;
+    readonly GunDetails[] gunDetails = parts.gunDetails;
+    readonly Image damageBar = parts.damageBar;
+    readonly Image fireRateBar = parts.fireRateBar;
+    readonly Image accuracyBar = parts.accuracyBar;
+    readonly Image stabilityBar = parts.stabilityBar;
+    readonly Image clipSizeBar = parts.clipSizeBar;
+    /// <summary>The preview spins on its own.</summary>
     public bool autoRotateVehicles = true;
+    /// <summary>Pointing at the preview sets its spin direction.</summary>
     public bool rotateVehicleByDrag = true;
-    public SceneObject? gunsButtons;
-    public Label? gunPrice;
-    public Label? gunName;
-    public Scrollbar? scrollHorizontal;
+    readonly SceneObject gunsButtons = parts.gunsButtons;
+    readonly Label gunPrice = parts.gunPrice;
+    readonly Label gunName = parts.gunName;
+    readonly Scrollbar scrollHorizontal = parts.scrollHorizontal;
     int selectedGunIndex;
     int recommendedGunIndex;
 
     /// <summary>For tests: the selected and the recommended gun numbers.</summary>
     internal int SelectedGunIndex => selectedGunIndex;
     internal int RecommendedGunIndex => recommendedGunIndex;
+
+    /// <summary>For tests and the bots: the guns on sale, in the row's order.</summary>
+    internal IReadOnlyList<GunDetails> Guns => gunDetails;
 
     protected override void Start()
     {
@@ -57,7 +78,7 @@ public class GunSelection : LoadoutScreen
         SetRecommededGun();
         // A level outside the table recommends nothing; the screen then opens on the first gun.
         selectedGunIndex = recommendedGunIndex > 0 ? recommendedGunIndex : 1;
-        if (unlockPanel == null || !unlockPanel.ActiveSelf) Model(selectedGunIndex)?.SetActive(true);
+        Model(selectedGunIndex)?.SetActive(true);
         var button = GunButton(selectedGunIndex);
         Marker(button, 0)?.SetActive(true);
         if (recommendedGunIndex > 0) Marker(button, 1)?.SetActive(true);
@@ -72,27 +93,20 @@ public class GunSelection : LoadoutScreen
     }
 
     public void OnClickGunButton(int gunInd) => ClickChoose(gunInd - 1);
-    public void OnClickNext() => ClickNext();
-    public void OnClickPrevious() => ClickPrevious();
-    public void OnClickBuy() => OpenBuyDialog();
-    public void OnClickBuyYes() => BuySelected();
-    public void OnClickBuyNo() => CloseBuyDialog();
 
-    public void OnClickSelect()
+    public override void OnClickSelect()
     {
         PlayClick();
         Prefs.SetInt(PrefKeys.GunSelected, selectedGunIndex);
         LoadNextScene();
     }
 
-    public void OnClickBack()
+    public override void OnClickBack()
     {
         PlayClick();
         LoadPreviousScene();
         ads.ShowInterstitial();
     }
-
-    public void onClickInGameStore() => OpenStore();
 
     public void OnGetCash() => RewardedRequest.Ask(ads, GetCashReward);
 
@@ -114,7 +128,7 @@ public class GunSelection : LoadoutScreen
     {
         var level = run.LevelNo;
         if (level is >= 1 and <= 25) recommendedGunIndex = RecommendedByLevel[level - 1];
-        if (scrollHorizontal != null) scrollHorizontal.Value = recommendedGunIndex < 5 ? 0f : 1f;
+        scrollHorizontal.Value = recommendedGunIndex < 5 ? 0f : 1f;
     }
 
     void SetProperties() => EaseSelectedBars();
@@ -143,8 +157,8 @@ public class GunSelection : LoadoutScreen
     private protected override SceneObject? SpinningModel(int position) => Model(position + 1);
     private protected override void ShowPreview(int position, bool shown) => Model(position + 1)?.SetActive(shown);
     private protected override SceneObject? SelectionMarker(int position) => Marker(GunButton(position + 1), 0);
-    private protected override Label? PriceLabel => gunPrice;
-    private protected override Label? NameLabel => gunName;
+    private protected override Label PriceLabel => gunPrice;
+    private protected override Label NameLabel => gunName;
     private protected override string FreeItemLogPrefix => "Gun Locked : ";
 
     private protected override bool AutoRotating
@@ -168,7 +182,7 @@ public class GunSelection : LoadoutScreen
     SceneObject? Model(int gunNumber) => gunNumber >= 1 && gunNumber <= gunDetails.Length ? gunDetails[gunNumber - 1].gunObject : null;
 
     SceneObject? GunButton(int gunNumber) =>
-        gunsButtons != null && gunNumber >= 1 && gunNumber <= gunsButtons.Transform.ChildCount ? gunsButtons.Transform.GetChild(gunNumber - 1).Object : null;
+        gunNumber >= 1 && gunNumber <= gunsButtons.Transform.ChildCount ? gunsButtons.Transform.GetChild(gunNumber - 1).Object : null;
 
     static SceneObject? Marker(SceneObject? button, int child) =>
         button != null && child < button.Transform.ChildCount ? button.Transform.GetChild(child).Object : null;

@@ -9,25 +9,25 @@ namespace Ridgeline.Help;
 /// The page of keys and pad buttons: every action with its badges as they are set now, so a key
 /// moved in the settings shows here at once. Opens over the main menu or the pause panel.
 /// </summary>
-public sealed class ControlsHelp : ScriptComponent
+public sealed class ControlsHelp(AudioSource buttonClick, SceneObject panel, IReadOnlyList<(GameAction Action, Label Key, Label Pad)> lines) : ScriptComponent
 {
-    public AudioSource? buttonClick;
-    public SceneObject? panel;
+    readonly AudioSource buttonClick = buttonClick;
+    readonly SceneObject panel = panel;
     /// <summary>One line per action: the action, its key badge and its pad badge.</summary>
-    public List<(GameAction Action, Label Key, Label Pad)> lines = new();
+    readonly IReadOnlyList<(GameAction Action, Label Key, Label Pad)> lines = lines;
 
     int _shown = -1;
 
     public void Show()
     {
-        buttonClick?.Play();
-        panel?.SetActive(true);
+        buttonClick.Play();
+        panel.SetActive(true);
     }
 
     public void Hide()
     {
-        buttonClick?.Play();
-        panel?.SetActive(false);
+        buttonClick.Play();
+        panel.SetActive(false);
     }
 
     protected override void OnEnabled() => _shown = -1;
@@ -37,8 +37,9 @@ public sealed class ControlsHelp : ScriptComponent
         var controls = ControlBindings.Of(Runtime);
         if (controls.Version == _shown) return;
         _shown = controls.Version;
-        foreach (var (action, key, pad) in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
+            var (action, key, pad) = lines[i];
             key.Text = controls.BadgeOf(action);
             pad.Text = ControlBindings.PadBadge(controls.PadOf(action));
         }

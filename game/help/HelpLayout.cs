@@ -25,11 +25,7 @@ public static class HelpLayout
     {
         var (panel, sheet) = MenuKit.Dialog(canvas, name, new Vector2(1640f, 1000f), "CONTROLS");
         sheet.Get<Image>()!.Color = MenuKit.Sheet.WithAlpha(0.98f);
-        var help = panel.Add<ControlsHelp>(h =>
-        {
-            h.buttonClick = click;
-            h.panel = panel;
-        });
+        var lines = new List<(GameAction, Label, Label)>();
 
         // Three columns: the fight with the mouse and the window's keys, then what works everywhere
         // and on the pause panel, then the menus.
@@ -37,19 +33,20 @@ public static class HelpLayout
         var mission = Column(sheet, "Mission", 0);
         var y = Heading(mission, groups[0].Heading);
         y = Fixed(mission, "Turn", "TURN THE VIEW", "Mouse", "RS", y);
-        y = Lines(mission, help, groups[0].Belongs, y);
+        y = Lines(mission, lines, groups[0].Belongs, y);
         y = Heading(mission, "THE WINDOW", y + 8f);
         y = Fixed(mission, "FrameRate", "FRAME RATE", "F3", "", y);
         y = Fixed(mission, "FullScreen", "FULL SCREEN", "F11", "", y);
         Fixed(mission, "Screenshot", "SCREENSHOT", "F12", "", y);
 
         var shared = Column(sheet, "Everywhere", 1);
-        y = Lines(shared, help, groups[1].Belongs, Heading(shared, groups[1].Heading));
-        Lines(shared, help, groups[2].Belongs, Heading(shared, groups[2].Heading, y + 8f));
+        y = Lines(shared, lines, groups[1].Belongs, Heading(shared, groups[1].Heading));
+        Lines(shared, lines, groups[2].Belongs, Heading(shared, groups[2].Heading, y + 8f));
 
         var menus = Column(sheet, "Menus", 2);
-        Lines(menus, help, groups[3].Belongs, Heading(menus, groups[3].Heading));
+        Lines(menus, lines, groups[3].Belongs, Heading(menus, groups[3].Heading));
 
+        var help = panel.Add(new ControlsHelp(click, panel, lines));
         var back = MenuKit.BigButton(sheet, "BackButton", "BACK", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(400f, 96f), MenuKit.AccentButton, "Esc", 40f);
         back.OnClick += help.Hide;
         panel.SetActive(false);
@@ -68,17 +65,17 @@ public static class HelpLayout
         return y + 48f;
     }
 
-    static float Lines(SceneObject column, ControlsHelp help, Func<ActionBinding, bool> belongs, float y)
+    static float Lines(SceneObject column, List<(GameAction, Label, Label)> lines, Func<ActionBinding, bool> belongs, float y)
     {
         foreach (var b in ControlBindings.DefaultTable)
-            if (belongs(b)) y = Line(column, help, b, y);
+            if (belongs(b)) y = Line(column, lines, b, y);
         return y;
     }
 
-    static float Line(SceneObject column, ControlsHelp help, ActionBinding binding, float y)
+    static float Line(SceneObject column, List<(GameAction, Label, Label)> lines, ActionBinding binding, float y)
     {
         var (key, pad) = Row(column, ControlBindings.NameOf(binding.Action), binding.Title.ToUpperInvariant(), y);
-        help.lines.Add((binding.Action, key, pad));
+        lines.Add((binding.Action, key, pad));
         return y + Pitch;
     }
 

@@ -7,16 +7,15 @@ namespace Ridgeline.LevelSelect;
 /// entry shows its unlocked face (child 0), so a tap selects the level; otherwise the tap only
 /// explains that the level is locked.
 /// </summary>
-public sealed class LevelButton : ScriptComponent
+public sealed class LevelButton(LevelSelection levelSelection, int levelNo) : ScriptComponent
 {
-    public LevelSelection? levelSelection;
+    readonly LevelSelection levelSelection = levelSelection;
 
     /// <summary>The entry's level, 1 to 25.</summary>
-    public int levelNo;
+    readonly int levelNo = levelNo;
 
     public void OnClick()
     {
-        if (levelSelection == null) return;
         var entry = Object.Transform;
         var face = entry.ChildCount > 0 ? entry.GetChild(0).Object : null;
         if (face is { ActiveSelf: true }) levelSelection.OnClickLevelBtn(levelNo);

@@ -15,12 +15,18 @@ public static class LevelCards
     public const float CardHeight = 136f;
     public const float Pitch = 150f;
     const float Top = 10f;
+    const float CardWidth = 850f;
+    const float StarsWidth = 270f;
+    const float StarsMargin = 36f;
+    const float TextLeft = 156f;
+    // The name and the record line end short of the first star: a long name shrinks instead.
+    const float TextWidth = CardWidth - StarsMargin - StarsWidth - 18f - TextLeft;
 
     static readonly Color CardColor = new(0.09f, 0.1f, 0.13f, 0.92f);
     static readonly Color SlotColor = new(0.28f, 0.3f, 0.34f, 0.9f);
     static readonly Color LockedGrey = new(0.42f, 0.44f, 0.48f);
 
-    public static ScrollView Build(SceneObject screen, LevelSelection selection, string[] names)
+    public static ScrollView Build(SceneObject screen, string[] names)
     {
         var list = screen.ScrollView("LevelList", Anchor.TopLeft, new Vector2(920f, 740f), Top * 2f + Pitch * (names.Length - 1) + CardHeight,
             new Vector2(50f, 170f), scrollbarWidth: 22f);
@@ -28,8 +34,19 @@ public static class LevelCards
         // One wheel notch, one card: the way every list the player knows scrolls.
         list.ScrollSensitivity = Pitch;
         var content = list.Content!.Object;
-        for (var k = 0; k < names.Length; k++) Card(content, selection, k + 1, names[k]);
+        for (var k = 0; k < names.Length; k++) Card(content, k + 1, names[k]);
         return list;
+    }
+
+    /// <summary>Hands each card to the screen: a tap on an open level selects it, on a locked one explains the lock.</summary>
+    public static void Bind(ScrollView list, LevelSelection selection)
+    {
+        var levelNo = 0;
+        foreach (var entry in list.Content!.Transform.Children)
+        {
+            var handler = entry.Object.Add(new LevelButton(selection, ++levelNo));
+            entry.Object.Get<Button>()!.OnClick += handler.OnClick;
+        }
     }
 
     /// <summary>Each card's record line, in level order.</summary>
@@ -41,17 +58,11 @@ public static class LevelCards
         return lines;
     }
 
-    static void Card(SceneObject content, LevelSelection selection, int levelNo, string name)
+    static void Card(SceneObject content, int levelNo, string name)
     {
-        var card = content.Button("Level" + levelNo, "", null, Anchor.Top, new Vector2(850f, CardHeight), new Vector2(0f, Top + Pitch * (levelNo - 1)), CardColor);
+        var card = content.Button("Level" + levelNo, "", null, Anchor.Top, new Vector2(CardWidth, CardHeight), new Vector2(0f, Top + Pitch * (levelNo - 1)), CardColor);
         card.TargetImage!.CornerRadius = 16f;
         var entry = card.Object;
-        var handler = entry.Add<LevelButton>(b =>
-        {
-            b.levelSelection = selection;
-            b.levelNo = levelNo;
-        });
-        card.OnClick += handler.OnClick;
 
         var face = entry.Node("Face", Anchor.Stretch, Vector2.Zero).Object;
         var marker = face.Panel("Marker", Anchor.Stretch, Vector2.Zero, Palette.AccentWash);
@@ -59,18 +70,18 @@ public static class LevelCards
         marker.Object.Panel("Edge", Anchor.Left, new Vector2(12f, CardHeight), MenuKit.Accent).CornerRadius = 6f;
         marker.Object.SetActive(false);
 
-        var stars = face.Node("Stars", Anchor.Right, new Vector2(270f, 80f), new Vector2(-36f, 0f)).Object;
+        var stars = face.Node("Stars", Anchor.Right, new Vector2(StarsWidth, 80f), new Vector2(-StarsMargin, 0f)).Object;
         for (var i = 0; i < 3; i++) stars.Image("Slot" + i, Anchor.Left, new Vector2(76f, 76f), SlotColor, Icons.Star, new Vector2(i * 96f, 0f));
         for (var i = 0; i < 3; i++)
             stars.Image("Star" + (i + 1), Anchor.Left, new Vector2(76f, 76f), MenuKit.Accent, Icons.Star, new Vector2(i * 96f, 0f)).Object.SetActive(false);
 
         Badge(face, levelNo, MenuKit.Accent, Color.Black);
         Caption(face, levelNo, MenuKit.Muted);
-        var title = face.Label("Name", name.ToUpperInvariant(), 40f, Anchor.Left, new Vector2(420f, 48f), new Vector2(156f, 0f), TextAnchor.MiddleLeft);
+        var title = face.Label("Name", name.ToUpperInvariant(), 40f, Anchor.Left, new Vector2(TextWidth, 48f), new Vector2(TextLeft, 0f), TextAnchor.MiddleLeft);
         title.Bold = true;
         title.BestFit = true;
         // The level's record at the difficulty chosen; filled in for the open levels.
-        var record = face.Label("Record", "", 24f, Anchor.Left, new Vector2(440f, 32f), new Vector2(156f, 42f), TextAnchor.MiddleLeft);
+        var record = face.Label("Record", "", 24f, Anchor.Left, new Vector2(TextWidth, 32f), new Vector2(TextLeft, 42f), TextAnchor.MiddleLeft);
         record.Color = MenuKit.Muted;
         record.BestFit = true;
         face.SetActive(false);

@@ -13,7 +13,7 @@ namespace Ridgeline.LevelSelect;
 /// cards are not stepped onto; a popup, the store or the loading screen over the list stops it,
 /// as it stops the cards themselves.
 /// </summary>
-public sealed class LevelListKeys : ScriptComponent
+public sealed class LevelListKeys(ScrollView list, Button[] cards) : ScriptComponent
 {
     GameConstantLocal? _run;
     GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
@@ -21,9 +21,9 @@ public sealed class LevelListKeys : ScriptComponent
     static readonly string Up = ControlBindings.NameOf(GameAction.ListUp);
     static readonly string Down = ControlBindings.NameOf(GameAction.ListDown);
 
-    public ScrollView? list;
+    readonly ScrollView list = list;
     /// <summary>The cards in level order: entry k is level k + 1.</summary>
-    public Button[] cards = [];
+    readonly Button[] cards = cards;
 
     AdsService? _ads;
     bool AdShowing => (_ads ??= AdsService.Of(Runtime)).AdShowing;
@@ -44,7 +44,7 @@ public sealed class LevelListKeys : ScriptComponent
 
     void Reveal(int index)
     {
-        if (list?.Viewport == null) return;
+        if (list.Viewport == null) return;
         var range = list.ScrollableUnits;
         if (range <= 0f) return;
         var card = cards[index].Layout;

@@ -6,13 +6,13 @@ namespace Ridgeline.LevelSelect;
 /// Scrolls the level list to the highest open level on the screen's first frame, once the
 /// screen has read the stored progress in its start.
 /// </summary>
-public sealed class LevelListScroll : ScriptComponent
+public sealed class LevelListScroll(LevelSelection levelSelection) : ScriptComponent
 {
-    public LevelSelection? levelSelection;
+    readonly LevelSelection levelSelection = levelSelection;
 
     protected override void Update()
     {
-        levelSelection?.SetScrollValue();
+        levelSelection.SetScrollValue();
         Enabled = false;
     }
 }

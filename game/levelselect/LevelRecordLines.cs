@@ -11,7 +11,7 @@ namespace Ridgeline.LevelSelect;
 /// most headshots, or that it has not been cleared there yet. The stars beside them stay the best
 /// of every difficulty.
 /// </summary>
-public sealed class LevelRecordLines : ScriptComponent
+public sealed class LevelRecordLines(IReadOnlyList<Label> lines, Label selected) : ScriptComponent
 {
     GameConstantLocal? _run;
     GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
@@ -19,10 +19,10 @@ public sealed class LevelRecordLines : ScriptComponent
     public const string NotYet = " · NOT CLEARED YET";
 
     /// <summary>Each card's record line, in level order.</summary>
-    public List<Label> lines = new();
+    readonly IReadOnlyList<Label> lines = lines;
 
     /// <summary>The mission panel's line for the selected level.</summary>
-    public Label? selected;
+    readonly Label selected = selected;
 
     string[] _texts = Array.Empty<string>();
     int _shown = int.MinValue;
@@ -43,7 +43,7 @@ public sealed class LevelRecordLines : ScriptComponent
     protected override void Update()
     {
         var levelNo = run.LevelNo;
-        if (selected == null || levelNo == _shown) return;
+        if (levelNo == _shown) return;
         _shown = levelNo;
         selected.Text = levelNo >= 1 && levelNo <= _texts.Length ? _texts[levelNo - 1] : "";
     }

@@ -30,8 +30,7 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
         yield return 0.2f;
 
         var selectionObject = scene.Create("LevelSelection");
-        var selection = selectionObject.Add<LevelSelection>();
-        selection.buttonClick = MenuKit.ClickSound(selectionObject);
+        var click = MenuKit.ClickSound(selectionObject);
 
         var canvas = MenuKit.MenuCanvas(scene, "LevelSelectCanvas").Object;
         var screen = canvas.Node("Screen", Anchor.Stretch, Vector2.Zero).Object;
@@ -39,55 +38,45 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
 
         MenuKit.TitleBar(screen, "SELECT LEVEL");
         var store = MenuKit.BigButton(screen, "StoreButton", "STORE", Anchor.TopLeft, new Vector2(30f, 20f), new Vector2(250f, 90f), keyHint: "B", fontSize: 36f);
-        store.OnClick += selection.onClickInGameStore;
         var cash = MenuKit.BigButton(screen, "GetCashButton", RewardedRequest.CashOffer, Anchor.TopLeft, new Vector2(300f, 20f), new Vector2(400f, 90f),
             MenuKit.Confirm, fontSize: 30f);
-        cash.OnClick += selection.OnGetCash;
         MenuKit.CashCounter(screen, Anchor.TopRight, new Vector2(-30f, 23f));
 
         var names = new string[LevelTable.LastLevel];
         for (var i = 0; i < names.Length; i++) names[i] = LevelNames.Read(i + 1, LevelsFolder);
-        var list = LevelCards.Build(screen, selection, names);
+        var list = LevelCards.Build(screen, names);
         yield return 0.7f;
 
         var (mission, record) = Mission(screen, names);
-        selectionObject.Add<LevelRecordLines>(r =>
-        {
-            r.lines = LevelCards.RecordLines(list);
-            r.selected = record;
-        });
         var back = MenuKit.BigButton(screen, "BackButton", "BACK", Anchor.BottomLeft, new Vector2(50f, -40f), new Vector2(380f, 110f), keyHint: "Esc");
-        back.OnClick += selection.OnClickBack;
         var next = MenuKit.BigButton(screen, "NextButton", "NEXT", Anchor.BottomRight, new Vector2(-50f, -40f), new Vector2(460f, 110f),
             MenuKit.AccentButton, keyHint: "Enter");
-        next.OnClick += selection.OnClickNext;
 
-        var (lockPopup, lockOk) = LockPopup(canvas, selection);
-        var (unlockPanel, unlockOk) = UnlockPanel(canvas, selection);
+        var (lockPopup, lockOk) = LockPopup(canvas);
+        var (unlockPanel, unlockOk) = UnlockPanel(canvas, click);
         var shop = MenuKit.StorePanel(canvas, CatalogueLoader.Game);
         var overlay = MenuKit.MenuCanvas(scene, "Overlay", sortOrder: 20).Object;
         var (loadingScreen, loadingBar) = MenuKit.LoadingScreen(overlay);
 
-        selection.lockPopup = lockPopup;
-        selection.levelSelection = list.Content!.Object;
-        selection.inGameStore = shop.Panel;
-        selection.UnlockPanel = unlockPanel;
-        selection.missionStatement = mission;
-        selection.scroll = list.VerticalScrollbar;
-        selection.loadingScreen = loadingScreen;
-        selection.loadingBar = loadingBar;
-        selectionObject.Add<LevelListScroll>(s => s.levelSelection = selection);
-        selectionObject.Add<LevelListKeys>(k =>
+        var selection = selectionObject.Add(new LevelSelection(new()
         {
-            k.list = list;
-            k.cards = list.Content!.Object.Transform.Children.Select(c => c.Object.Get<Button>()!).ToArray();
-        });
+            buttonClick = click, lockPopup = lockPopup, levelSelection = list.Content!.Object, inGameStore = shop.Panel,
+            UnlockPanel = unlockPanel, missionStatement = mission, scroll = list.VerticalScrollbar!,
+            loadingScreen = loadingScreen, loadingBar = loadingBar,
+        }));
+        selectionObject.Add(new LevelRecordLines(LevelCards.RecordLines(list), record));
+        selectionObject.Add(new LevelListScroll(selection));
+        selectionObject.Add(new LevelListKeys(list, list.Content!.Object.Transform.Children.Select(c => c.Object.Get<Button>()!).ToArray()));
 
-        canvas.Add<ScreenGate>(g =>
-        {
-            g.screen = screenGroup;
-            g.covers = new SceneObject?[] { lockPopup, unlockPanel, shop.Panel, loadingScreen };
-        });
+        // Every button of the screen to its handler.
+        LevelCards.Bind(list, selection);
+        store.OnClick += selection.onClickInGameStore;
+        cash.OnClick += selection.OnGetCash;
+        back.OnClick += selection.OnClickBack;
+        next.OnClick += selection.OnClickNext;
+        lockOk.OnClick += selection.OnClickOk;
+
+        canvas.Add(new ScreenGate(screenGroup, lockPopup, unlockPanel, shop.Panel, loadingScreen));
 
         // The panel on top takes a key first; the screen's own buttons come last.
         var keys = scene.Create("MenuKeys").Add<MenuKeys>();
@@ -126,13 +115,7 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
             var seconds = (int)LevelTable.TimeLimit(i + 1);
             times[i] = $"TIME LIMIT  {seconds / 60}:{seconds % 60:00}";
         }
-        title.Object.Add<SelectedLevelTitle>(t =>
-        {
-            t.label = title;
-            t.titles = titles;
-            t.timeLabel = clock;
-            t.times = times;
-        });
+        title.Object.Add(new SelectedLevelTitle(title, titles, clock, times));
         panel.Object.Panel("Rule", Anchor.Top, new Vector2(680f, 3f), new Color(1f, 1f, 1f, 0.18f), new Vector2(0f, 270f));
 
         var statement = panel.Object.Label("MissionStatement", "", 46f, Anchor.Top, new Vector2(740f, 240f), new Vector2(0f, 300f));
@@ -149,18 +132,17 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
         return (statement, record);
     }
 
-    static (SceneObject Panel, Button Ok) LockPopup(SceneObject canvas, LevelSelection selection)
+    static (SceneObject Panel, Button Ok) LockPopup(SceneObject canvas)
     {
         var (panel, sheet) = MenuKit.Dialog(canvas, "LockPopup", new Vector2(900f, 470f), "LEVEL LOCKED");
         var text = sheet.Label("Message", "Clear the levels before it to unlock this one.", 40f, Anchor.Center, new Vector2(780f, 140f), new Vector2(0f, -10f));
         text.Wrap = true;
         var ok = MenuKit.BigButton(sheet, "OkButton", "OK", Anchor.Bottom, new Vector2(0f, -40f), new Vector2(320f, 100f), MenuKit.Confirm, "Enter");
-        ok.OnClick += selection.OnClickOk;
         panel.SetActive(false);
         return (panel, ok);
     }
 
-    static (SceneObject Panel, Button Ok) UnlockPanel(SceneObject canvas, LevelSelection selection)
+    static (SceneObject Panel, Button Ok) UnlockPanel(SceneObject canvas, Engine.Audio.AudioSource click)
     {
         var (panel, sheet) = MenuKit.Dialog(canvas, "UnlockPanel", new Vector2(900f, 470f), "New level unlocked!");
         var text = sheet.Label("Message", "Your next mission is open. Good hunting, soldier.", 40f, Anchor.Center, new Vector2(780f, 140f), new Vector2(0f, -10f));
@@ -169,7 +151,7 @@ public sealed class LevelSelectSceneBuilder : SceneBuilder
         // The screen only ever shows this panel; its own OK puts it away.
         ok.OnClick += () =>
         {
-            selection.buttonClick?.Play();
+            click.Play();
             panel.SetActive(false);
         };
         panel.SetActive(false);

@@ -18,10 +18,26 @@ namespace Ridgeline.LevelSelect;
 /// <remarks>
 /// The list's children are the entries in level order. Inside an entry, child 0 is the unlocked
 /// face (its child 0 the selection marker, its child 1 the star row whose children 3, 4 and 5 are
-/// the earned stars) and child 1 the lock overlay.
+/// the earned stars) and child 1 the lock overlay. The scene builder hands the screen its list,
+/// panels and labels when it makes it.
 /// </remarks>
-public class LevelSelection : ScriptComponent
+public class LevelSelection(LevelSelection.Parts parts) : ScriptComponent
 {
+    /// <summary>The list, the panels the screen opens and the labels it fills in.</summary>
+    public sealed record Parts
+    {
+        public required AudioSource buttonClick { get; init; }
+        public required SceneObject lockPopup { get; init; }
+        /// <summary>The list's content: entry k is the card of level k + 1.</summary>
+        public required SceneObject levelSelection { get; init; }
+        public required SceneObject inGameStore { get; init; }
+        public required SceneObject UnlockPanel { get; init; }
+        public required Label missionStatement { get; init; }
+        public required Scrollbar scroll { get; init; }
+        public required SceneObject loadingScreen { get; init; }
+        public required Image loadingBar { get; init; }
+    }
+
     AdsService? _ads;
     AdsService ads => _ads ??= AdsService.Of(Runtime);
     GameConstantLocal? _run;
@@ -30,22 +46,27 @@ public class LevelSelection : ScriptComponent
     /// <summary>How far down the list each level moves the scrollbar.</summary>
     public const float ScrollStep = 0.0425f;
 
-    public AudioSource? buttonClick;
-    public SceneObject? lockPopup;
-    public SceneObject? levelSelection;
-    public SceneObject? inGameStore;
-    public SceneObject? UnlockPanel;
+    readonly AudioSource buttonClick = parts.buttonClick;
+    readonly SceneObject lockPopup = parts.lockPopup;
+    readonly SceneObject levelSelection = parts.levelSelection;
+    readonly SceneObject inGameStore = parts.inGameStore;
+    readonly SceneObject UnlockPanel = parts.UnlockPanel;
     int level;
-    public Label? missionStatement;
+    readonly Label missionStatement = parts.missionStatement;
     string missionText = "";
-    public Scrollbar? scroll;
-    public SceneObject? loadingScreen;
-    public Image? loadingBar;
+    readonly Scrollbar scroll = parts.scroll;
+    readonly SceneObject loadingScreen = parts.loadingScreen;
+    readonly Image loadingBar = parts.loadingBar;
 
     /// <summary>The stored unlock index read at start, for tests.</summary>
     internal int Level => level;
 
     internal string MissionText => missionText;
+
+    /// <summary>For tests: the click, the list's entries and its scrollbar.</summary>
+    internal AudioSource ButtonClick => buttonClick;
+    internal SceneObject Entries => levelSelection;
+    internal Scrollbar Scroll => scroll;
 
     IPreferenceStore Prefs => Runtime.Service<IPreferenceStore>();
 
@@ -57,7 +78,7 @@ public class LevelSelection : ScriptComponent
         if (run.unlockEverything)
         {
             run.unlockEverything = false;
-            UnlockPanel?.SetActive(true);
+            UnlockPanel.SetActive(true);
         }
 
         var prefs = Prefs;
@@ -86,13 +107,13 @@ public class LevelSelection : ScriptComponent
     void SetLevels()
     {
         if (LevelTable.Contains(run.LevelNo)) missionText = LevelTable.Statement(run.LevelNo);
-        if (missionStatement != null) missionStatement.Text = missionText;
+        missionStatement.Text = missionText;
     }
 
     /// <summary>Brings the highest open level into view; the bar itself stops at its end.</summary>
     public void SetScrollValue()
     {
-        if (scroll != null) scroll.Value = level * ScrollStep;
+        scroll.Value = level * ScrollStep;
     }
 
     public void LoadNextScene()
@@ -116,13 +137,13 @@ public class LevelSelection : ScriptComponent
     public void OnClickLock()
     {
         PlayClick();
-        lockPopup?.SetActive(true);
+        lockPopup.SetActive(true);
     }
 
     public void OnClickOk()
     {
         PlayClick();
-        lockPopup?.SetActive(false);
+        lockPopup.SetActive(false);
     }
 
     public void OnClickBack()
@@ -142,7 +163,7 @@ public class LevelSelection : ScriptComponent
     public void onClickInGameStore()
     {
         PlayClick();
-        inGameStore?.SetActive(true);
+        inGameStore.SetActive(true);
     }
 
     /// <summary>Asking for a video makes no click: the video has its own sound.</summary>
@@ -156,7 +177,7 @@ public class LevelSelection : ScriptComponent
 
     IEnumerator LiveLoadScene(AsyncLoad sceneIndex) => LoadingScreenRoutine.LiveLoadScene(sceneIndex, loadingScreen, loadingBar);
 
-    void PlayClick() => buttonClick?.Play();
+    void PlayClick() => buttonClick.Play();
 
     SceneObject? Entry(int k) => ChildOf(levelSelection, k);
 

@@ -11,9 +11,21 @@ namespace Ridgeline.MainMenu;
 /// <summary>
 /// The main menu: restores the master volume and the camera sensitivity, gives a new player the
 /// first-run grant, and offers play, settings, exit, the supply store, a video for cash and our links.
+/// The scene builder hands it its panels and sliders when it makes it.
 /// </summary>
-public class MainMenuLocal : ScriptComponent
+public class MainMenuLocal(MainMenuLocal.Parts parts) : ScriptComponent
 {
+    /// <summary>The click, the panels the menu opens and the two sliders it restores.</summary>
+    public sealed record Parts
+    {
+        public required AudioSource buttonClick { get; init; }
+        public required SceneObject settingPanel { get; init; }
+        public required SceneObject quitPanel { get; init; }
+        public required SceneObject inGameStore { get; init; }
+        public required Slider volumeSlider { get; init; }
+        public required Slider senstivitySlider { get; init; }
+    }
+
     AdsService? _ads;
     AdsService ads => _ads ??= AdsService.Of(Runtime);
     AGameUtils? _links;
@@ -23,12 +35,18 @@ public class MainMenuLocal : ScriptComponent
     public const int RateUsDone = 4;
     public const int FirstRunCash = 100;
 
-    public AudioSource? buttonClick;
-    public SceneObject? settingPanel;
-    public SceneObject? quitPanel;
-    public SceneObject? inGameStore;
-    public Slider? volumeSlider;
-    public Slider? senstivitySlider;
+    readonly AudioSource buttonClick = parts.buttonClick;
+    readonly SceneObject settingPanel = parts.settingPanel;
+    readonly SceneObject quitPanel = parts.quitPanel;
+    readonly SceneObject inGameStore = parts.inGameStore;
+    readonly Slider volumeSlider = parts.volumeSlider;
+    readonly Slider senstivitySlider = parts.senstivitySlider;
+
+    /// <summary>For tests and the bots: the click, the store panel and the two sliders.</summary>
+    internal AudioSource ButtonClick => buttonClick;
+    internal SceneObject StorePanel => inGameStore;
+    internal Slider VolumeSlider => volumeSlider;
+    internal Slider SensitivitySlider => senstivitySlider;
 
     IPreferenceStore Prefs => Runtime.Service<IPreferenceStore>();
 
@@ -37,9 +55,9 @@ public class MainMenuLocal : ScriptComponent
         Runtime.Platform.ReleaseCursor();
         Time.Scale = 1f;
         // Filled in quietly: the stored values are what the sliders show, nothing is written back.
-        volumeSlider?.SetValueWithoutNotify(Prefs.Volume());
-        senstivitySlider?.SetValueWithoutNotify(Prefs.Sensitivity());
-        if (volumeSlider != null) AudioSystem.Of(Runtime).MasterVolume = volumeSlider.Value;
+        volumeSlider.SetValueWithoutNotify(Prefs.Volume());
+        senstivitySlider.SetValueWithoutNotify(Prefs.Sensitivity());
+        AudioSystem.Of(Runtime).MasterVolume = volumeSlider.Value;
         updatePowerups();
     }
 
@@ -70,19 +88,18 @@ public class MainMenuLocal : ScriptComponent
     public void onClickSettings()
     {
         PlayClick();
-        settingPanel?.SetActive(true);
+        settingPanel.SetActive(true);
         ads.ShowInterstitial();
     }
 
     public void onClickBack()
     {
         PlayClick();
-        settingPanel?.SetActive(false);
+        settingPanel.SetActive(false);
     }
 
     public void onSoundSliderChange()
     {
-        if (volumeSlider == null) return;
         var value = volumeSlider.Value;
         Prefs.SetFloat(PrefKeys.VolumeSlider, value);
         AudioSystem.Of(Runtime).MasterVolume = value;
@@ -90,14 +107,13 @@ public class MainMenuLocal : ScriptComponent
 
     public void onSensetivitySliderChange()
     {
-        if (senstivitySlider == null) return;
         Prefs.StoreSensitivity(senstivitySlider.Value);
     }
 
     public void onClickExit()
     {
         PlayClick();
-        quitPanel?.SetActive(true);
+        quitPanel.SetActive(true);
     }
 
     public void onClickExitYes()
@@ -109,13 +125,13 @@ public class MainMenuLocal : ScriptComponent
     public void onClickExitNo()
     {
         PlayClick();
-        quitPanel?.SetActive(false);
+        quitPanel.SetActive(false);
     }
 
     public void onClickInGameStore()
     {
         PlayClick();
-        inGameStore?.SetActive(true);
+        inGameStore.SetActive(true);
     }
 
     public void onClickRateUsYes()
@@ -188,5 +204,5 @@ public class MainMenuLocal : ScriptComponent
         RewardedRequest.PayCash(Prefs);
     }
 
-    void PlayClick() => buttonClick?.Play();
+    void PlayClick() => buttonClick.Play();
 }

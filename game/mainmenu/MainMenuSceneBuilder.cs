@@ -32,22 +32,17 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         yield return 0.3f;
 
         var menuObject = scene.Create("MainMenu");
-        var menu = menuObject.Add<MainMenuLocal>();
         var click = MenuKit.ClickSound(menuObject);
-        var keys = menuObject.Add<MenuKeys>();
 
         var canvas = MenuKit.MenuCanvas(scene).Object;
         Title(canvas);
         MenuKit.CashCounter(canvas, Anchor.TopRight, new Vector2(-540f, 40f));
         var getCash = MenuKit.BigButton(canvas, "GetCashButton", RewardedRequest.CashOffer, Anchor.TopRight, new Vector2(-40f, 40f),
             new Vector2(480f, 84f), MenuKit.AccentButton, "C", 32f);
-        getCash.OnClick += menu.OnGetCash;
 
         var column = canvas.Node("Buttons", Anchor.Left, new Vector2(520f, 700f), new Vector2(120f, 110f)).Object;
         var play = MenuKit.BigButton(column, "PlayButton", "PLAY", Anchor.Top, new Vector2(0f, 0f), new Vector2(520f, 120f), MenuKit.AccentButton, "Enter", 60f);
-        play.OnClick += menu.OnClickPlay;
         var store = MenuKit.BigButton(column, "StoreButton", "SUPPLY STORE", Anchor.Top, new Vector2(0f, 140f), new Vector2(520f, 100f), null, "B", 40f);
-        store.OnClick += menu.onClickInGameStore;
         var settings = MenuKit.BigButton(column, "SettingsButton", "SETTINGS", Anchor.Top, new Vector2(-122f, 255f), new Vector2(276f, 100f), null, "S", 36f);
         var controls = MenuKit.BigButton(column, "ControlsButton", "CONTROLS", Anchor.Top, new Vector2(142f, 255f), new Vector2(236f, 100f), null, "F1", 30f);
         // The words keep clear of the key badge at the button's right.
@@ -56,41 +51,60 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
             words.Size = new Vector2(-76f, -20f);
             words.Offset = new Vector2(-30f, 0f);
         }
-        settings.OnClick += menu.onClickSettings;
         var rate = MenuKit.BigButton(column, "RateUsButton", "RATE US", Anchor.Top, new Vector2(0f, 370f), new Vector2(520f, 100f), null, "R", 40f);
         var more = MenuKit.BigButton(column, "MoreGamesButton", "MORE GAMES", Anchor.Top, new Vector2(0f, 485f), new Vector2(520f, 100f), null, "M", 40f);
-        more.OnClick += menu.onClickMoreGames;
         var exit = MenuKit.BigButton(column, "ExitButton", "EXIT", Anchor.Top, new Vector2(0f, 600f), new Vector2(520f, 100f), null, "Esc", 40f);
-        exit.OnClick += menu.onClickExit;
 
-        var (appOne, appTwo) = Promotions(canvas, menu);
+        var (appOne, appTwo) = Promotions(canvas);
         yield return 0.6f;
 
-        var ratePanel = RateUsPanel(canvas, menu, click, rate);
-        var (settingParts, privacy, rateLink) = SettingPanel(canvas, menu, click);
+        var ratePanel = RateUsPanel(canvas, click, rate);
+        var (settingParts, privacy, rateLink) = SettingPanel(canvas, click);
         var settingPanel = settingParts.Panel;
         var help = HelpLayout.Build(canvas, "ControlsHelp", click);
         controls.OnClick += help.Help.Show;
-        var (quitPanel, yes, no, quitMore, quitApp) = QuitPanel(canvas, menu);
+        var quit = QuitPanel(canvas);
         var supply = MenuKit.StorePanel(canvas, Catalogue ?? CatalogueLoader.Game);
         yield return 0.9f;
 
-        menu.buttonClick = click;
-        menu.settingPanel = settingPanel;
-        menu.quitPanel = quitPanel;
-        menu.inGameStore = supply.Panel;
-        menu.volumeSlider = settingParts.MasterVolume;
-        menu.senstivitySlider = settingParts.ViewSensitivity;
+        var menu = menuObject.Add(new MainMenuLocal(new()
+        {
+            buttonClick = click, settingPanel = settingPanel, quitPanel = quit.Panel, inGameStore = supply.Panel,
+            volumeSlider = settingParts.MasterVolume, senstivitySlider = settingParts.ViewSensitivity,
+        }));
+        var keys = menuObject.Add<MenuKeys>();
+
+        // Every button and slider of the menu to its handler.
+        getCash.OnClick += menu.OnGetCash;
+        play.OnClick += menu.OnClickPlay;
+        store.OnClick += menu.onClickInGameStore;
+        settings.OnClick += menu.onClickSettings;
+        more.OnClick += menu.onClickMoreGames;
+        exit.OnClick += menu.onClickExit;
+        appOne.OnClick += menu.app_1_clicked;
+        appTwo.OnClick += menu.app_2_link;
+        ratePanel.Yes.OnClick += menu.onClickRateUsYes;
+        // The click was already played by the rate handler; the prompt just goes away.
+        ratePanel.Yes.OnClick += () => ratePanel.Panel.SetActive(false);
+        settingParts.MasterVolume.OnValueChanged += _ => menu.onSoundSliderChange();
+        settingParts.ViewSensitivity.OnValueChanged += _ => menu.onSensetivitySliderChange();
+        settingParts.Back.OnClick += menu.onClickBack;
+        rateLink.OnClick += menu.rate_us_link;
+        privacy.OnClick += menu.privacy_link;
+        quit.Yes.OnClick += menu.onClickExitYes;
+        quit.No.OnClick += menu.onClickExitNo;
+        quit.More.OnClick += menu.more_games_link;
+        quit.App.OnClick += menu.app_1_link;
 
         keys.Modal(ratePanel.Panel);
         keys.Modal(settingPanel);
         keys.Modal(settingParts.Capture.Object);
         keys.Modal(help.Panel);
-        keys.Modal(quitPanel);
+        keys.Modal(quit.Panel);
         keys.Modal(supply.Panel);
         MenuKit.BindStoreKeys(keys, supply);
-        keys.Bind(GameAction.Confirm, yes);
-        keys.Bind(GameAction.Back, no);
+        keys.Bind(GameAction.Confirm, quit.Yes);
+        keys.Bind(GameAction.Back, quit.No);
         keys.Bind(GameAction.Confirm, ratePanel.Yes);
         keys.Bind(GameAction.Back, ratePanel.Later);
         keys.Bind(GameAction.Back, settingParts.Back);
@@ -98,8 +112,8 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         keys.Bind(GameAction.Help, controls);
         keys.Bind(GameAction.Privacy, privacy);
         keys.Bind(GameAction.RateUs, rateLink);
-        keys.Bind(GameAction.MoreGames, quitMore);
-        keys.Bind(GameAction.TryGame, quitApp);
+        keys.Bind(GameAction.MoreGames, quit.More);
+        keys.Bind(GameAction.TryGame, quit.App);
         keys.Bind(GameAction.Confirm, play);
         keys.Bind(GameAction.Store, store);
         keys.Bind(GameAction.Settings, settings);
@@ -124,37 +138,28 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
     }
 
     /// <summary>Two cross-promotion tiles in one spot; the icon switcher shows one at a time.</summary>
-    static (Button First, Button Second) Promotions(SceneObject canvas, MainMenuLocal menu)
+    static (Button First, Button Second) Promotions(SceneObject canvas)
     {
         var spot = canvas.Node("Promotions", Anchor.BottomRight, new Vector2(300f, 300f), new Vector2(-60f, -60f)).Object;
         var first = MenuKit.BigButton(spot, "AppOne", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.16f, 0.34f, 0.52f, 0.95f));
         first.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, Icons.Crosshair, new Vector2(0f, -30f));
         first.Object.Label("Caption", PromotedApps.First, 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
-        first.OnClick += menu.app_1_clicked;
         var second = MenuKit.BigButton(spot, "AppTwo", "", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.5f, 0.22f, 0.3f, 0.95f));
         second.Object.Image("Icon", Anchor.Center, new Vector2(110f, 110f), Color.White, Icons.Star, new Vector2(0f, -30f));
         second.Object.Label("Caption", PromotedApps.Second, 32f, Anchor.Bottom, new Vector2(280f, 50f), new Vector2(0f, -30f)).Bold = true;
-        second.OnClick += menu.app_2_link;
         second.Object.SetActive(false);
-        spot.Add<switchicon>(s => s.icon = new[] { first.Object, second.Object });
+        spot.Add(new switchicon(first.Object, second.Object));
         return (first, second);
     }
 
-    static (SceneObject Panel, Button Yes, Button Later) RateUsPanel(SceneObject canvas, MainMenuLocal menu, Engine.Audio.AudioSource click, Button opener)
+    static (SceneObject Panel, Button Yes, Button Later) RateUsPanel(SceneObject canvas, Engine.Audio.AudioSource click, Button opener)
     {
         var (panel, sheet) = MenuKit.Dialog(canvas, "RateUsPanel", new Vector2(900f, 480f), "ENJOYING RIDGELINE?");
         var text = sheet.Label("Statement", "Rate us five stars and tell us what to build next.", 38f, Anchor.Center, new Vector2(780f, 140f), new Vector2(0f, -20f));
         text.Wrap = true;
-        var switcher = panel.Add<PanelSwitch>(p =>
-        {
-            p.buttonClick = click;
-            p.panel = panel;
-        });
+        var switcher = panel.Add(new PanelSwitch(click, panel));
         opener.OnClick += switcher.Show;
         var yes = MenuKit.BigButton(sheet, "YesButton", "RATE NOW", Anchor.Bottom, new Vector2(-200f, -40f), new Vector2(380f, 96f), MenuKit.Confirm, "Enter", 38f);
-        yes.OnClick += menu.onClickRateUsYes;
-        // The click was already played by the rate handler; the prompt just goes away.
-        yes.OnClick += () => panel.SetActive(false);
         var later = MenuKit.BigButton(sheet, "LaterButton", "LATER", Anchor.Bottom, new Vector2(200f, -40f), new Vector2(380f, 96f), null, "Esc", 38f);
         later.OnClick += switcher.Hide;
         panel.SetActive(false);
@@ -162,34 +167,25 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
     }
 
     /// <summary>
-    /// The settings screen with the menu's two sliders on its audio and controls pages, bound to the
-    /// menu's own handlers, and the rate and privacy buttons along its foot.
+    /// The settings screen, whose audio and controls pages hold the menu's two sliders, and the
+    /// rate and privacy buttons along its foot.
     /// </summary>
-    static (SettingsParts Parts, Button Privacy, Button Rate) SettingPanel(SceneObject canvas, MainMenuLocal menu, Engine.Audio.AudioSource click)
+    static (SettingsParts Parts, Button Privacy, Button Rate) SettingPanel(SceneObject canvas, Engine.Audio.AudioSource click)
     {
         var parts = SettingsLayout.Build(canvas, "SettingPanel", click, inMission: false);
-        parts.MasterVolume.OnValueChanged += _ => menu.onSoundSliderChange();
-        parts.ViewSensitivity.OnValueChanged += _ => menu.onSensetivitySliderChange();
-        parts.Back.OnClick += menu.onClickBack;
         var rate = MenuKit.BigButton(parts.Sheet, "RateButton", "RATE US", Anchor.BottomLeft, new Vector2(60f, -42f), new Vector2(380f, 88f), null, "", 32f);
-        rate.OnClick += menu.rate_us_link;
         var privacy = MenuKit.BigButton(parts.Sheet, "PrivacyButton", "PRIVACY POLICY", Anchor.BottomRight, new Vector2(-60f, -42f), new Vector2(380f, 88f), null, "P", 32f);
-        privacy.OnClick += menu.privacy_link;
         return (parts, privacy, rate);
     }
 
-    static (SceneObject Panel, Button Yes, Button No, Button More, Button App) QuitPanel(SceneObject canvas, MainMenuLocal menu)
+    static (SceneObject Panel, Button Yes, Button No, Button More, Button App) QuitPanel(SceneObject canvas)
     {
         var (panel, sheet) = MenuKit.Dialog(canvas, "QuitPanel", new Vector2(900f, 560f), "LEAVE THE FRONT?");
         sheet.Label("Statement", "Do you really want to exit the game?", 38f, Anchor.Top, new Vector2(780f, 60f), new Vector2(0f, 140f));
         var yes = MenuKit.BigButton(sheet, "YesButton", "EXIT", Anchor.Top, new Vector2(-190f, 240f), new Vector2(340f, 96f), new Color(0.6f, 0.18f, 0.16f, 0.95f), "Enter", 40f);
-        yes.OnClick += menu.onClickExitYes;
         var no = MenuKit.BigButton(sheet, "NoButton", "STAY", Anchor.Top, new Vector2(190f, 240f), new Vector2(340f, 96f), MenuKit.Confirm, "Esc", 40f);
-        no.OnClick += menu.onClickExitNo;
         var more = MenuKit.BigButton(sheet, "MoreGamesButton", "MORE GAMES", Anchor.Bottom, new Vector2(-190f, -40f), new Vector2(340f, 80f), null, "", 30f);
-        more.OnClick += menu.more_games_link;
         var app = MenuKit.BigButton(sheet, "TryAppButton", "TRY " + PromotedApps.First, Anchor.Bottom, new Vector2(190f, -40f), new Vector2(340f, 80f), null, "", 30f);
-        app.OnClick += menu.app_1_link;
         panel.SetActive(false);
         return (panel, yes, no, more, app);
     }

@@ -1,5 +1,6 @@
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Run;
 using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Mission;
@@ -13,7 +14,22 @@ public partial class GamePlay
         additionalCameraData = camera?.RenderSettings;
     }
 
-    void FollowPlayerWithCamera() => thirdPersonCamera?.Follow(player?.Get<CharacterMotor>());
+    // Over the shoulder the player last chose, in this mission and the ones before.
+    void FollowPlayerWithCamera()
+    {
+        if (thirdPersonCamera == null) return;
+        if (Runtime.GetService<IPreferenceStore>() is { } store) thirdPersonCamera.LeftShoulder = store.LeftShoulder();
+        thirdPersonCamera.Follow(player?.Get<CharacterMotor>());
+    }
+
+    /// <summary>The shoulder key: the view goes over the other shoulder, and stays there for the missions to come.</summary>
+    public void OnSwitchShoulder()
+    {
+        var camera = thirdPersonCamera;
+        if (camera == null) return;
+        camera.SwitchShoulder();
+        Runtime.GetService<IPreferenceStore>()?.SetSwitch(SettingKeys.LeftShoulder, camera.LeftShoulder);
+    }
 
     // Our crosshair only shows for someone it follows, so it is bound with the other widgets.
     void BindHud()

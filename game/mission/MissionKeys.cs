@@ -27,6 +27,7 @@ public sealed class MissionKeys : ScriptComponent
     static readonly string Pause = ControlBindings.NameOf(GameAction.Pause);
     static readonly string Store = ControlBindings.NameOf(GameAction.Store);
     static readonly string Confirm = ControlBindings.NameOf(GameAction.Confirm);
+    static readonly string Shoulder = ControlBindings.NameOf(GameAction.Shoulder);
 
     /// <summary>Window pixels a left press may travel and still count as a click rather than a drag.</summary>
     public const float ClickSlop = 6f;
@@ -139,6 +140,8 @@ public sealed class MissionKeys : ScriptComponent
             if (input.IsActionPressed(Zoom) || (wheel > 0f && !gp.ZoomRequested) || (wheel < 0f && gp.ZoomRequested))
                 gp.OnClickZoom();
         }
+        // The view changes shoulder only while the fight is on screen, as the fight's own buttons are.
+        if (input.IsActionPressed(Shoulder) && Usable(fireButton)) gp.OnSwitchShoulder();
         if (input.IsActionPressed(Reload) && Usable(reloadButton)) gp.OnClickReload();
         if (input.IsActionPressed(Grenade) && Usable(grenadeButton)) gp.OnClickGrenade();
         if (input.IsActionPressed(Medic) && Usable(medicButton)) gp.OnClickMedic();

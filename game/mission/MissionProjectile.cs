@@ -87,6 +87,8 @@ public class MissionProjectile : Projectile
         if (Hit != null)
         {
             Hit.Damage = ImpactDamage;
+            // It has flown all the way here: the puff on the body shows as it lands, under the bullet's camera.
+            Hit.ReactionDelay = 0f;
             if (SceneObject.Exists(Target)) Target!.SendMessage(ShooterMessages.OnHit, Hit);
         }
         Destroy(Object, RemoveDelay);

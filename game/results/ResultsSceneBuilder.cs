@@ -150,7 +150,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         keys.Bind(GameAction.TryGame, second);
         first.Object.SetActive(false);
         second.Object.SetActive(false);
-        holder.Add<switchicon>(s => s.icon = new[] { first.Object, second.Object });
+        holder.Add(new switchicon(first.Object, second.Object));
     }
 
     /// <summary>The score table and the star holder: three outlines, then the three earned stars that pop in.</summary>

@@ -23,6 +23,8 @@ public static class ControlSettings
 
     public static bool InvertY(this IPreferenceStore store) => store.Switch(SettingKeys.InvertY, false);
 
+    public static bool LeftShoulder(this IPreferenceStore store) => store.Switch(SettingKeys.LeftShoulder, false);
+
     public static AimMode AimMode(this IPreferenceStore store) => (AimMode)store.Choice(SettingKeys.AimMode, 0, 2);
 
     public static float StickDeadZone(this IPreferenceStore store) =>

@@ -15,6 +15,8 @@ public static class SettingKeys
     public const string InvertY = "settings.controls.invertY";
     public const string AimMode = "settings.controls.aimMode";
     public const string StickDeadZone = "settings.controls.deadZone";
+    /// <summary>The mission's view over the left shoulder rather than the right, as the shoulder key last left it.</summary>
+    public const string LeftShoulder = "settings.controls.leftShoulder";
 
     /// <summary>An action's key, stored by the key's name ("Space").</summary>
     public static string KeyOf(string action) => "settings.controls.key." + action;

@@ -8,17 +8,32 @@ namespace Ridgeline.Settings;
 /// One action's key and pad button, each on a badge: a click on a badge (or Enter on it) waits for
 /// the new one. Left and right pick the badge the keyboard works on.
 /// </summary>
-public sealed class BindingSetting : SettingRow
+public sealed class BindingSetting(BindingSetting.Parts parts) : SettingRow(parts)
 {
-    public GameAction action;
-    public Button? keyButton;
-    public Button? padButton;
-    public Label? keyLabel;
-    public Label? padLabel;
-    /// <summary>Outlines of the two badges; the one the keyboard works on shows while the row has focus.</summary>
-    public SceneObject? keyFocus;
-    public SceneObject? padFocus;
-    public KeyCapture? capture;
+    /// <summary>The action, its two badges with their labels and outlines, and the wait that takes a new key.</summary>
+    public sealed record Parts : RowParts
+    {
+        public required GameAction action { get; init; }
+        public required Button keyButton { get; init; }
+        public required Button padButton { get; init; }
+        public required Label keyLabel { get; init; }
+        public required Label padLabel { get; init; }
+        /// <summary>Outlines of the two badges; the one the keyboard works on shows while the row has focus.</summary>
+        public required SceneObject keyFocus { get; init; }
+        public required SceneObject padFocus { get; init; }
+        public required KeyCapture capture { get; init; }
+    }
+
+    readonly GameAction action = parts.action;
+    readonly Button keyButton = parts.keyButton;
+    readonly Button padButton = parts.padButton;
+    readonly Label keyLabel = parts.keyLabel;
+    readonly Label padLabel = parts.padLabel;
+    readonly SceneObject keyFocus = parts.keyFocus;
+    readonly SceneObject padFocus = parts.padFocus;
+    readonly KeyCapture capture = parts.capture;
+
+    public GameAction Action => action;
 
     int _shownVersion = -1;
     bool _padColumn;
@@ -26,19 +41,19 @@ public sealed class BindingSetting : SettingRow
 
     protected override void Wake()
     {
-        if (keyButton != null) keyButton.OnClick += OnClickKey;
-        if (padButton != null) padButton.OnClick += OnClickPad;
+        keyButton.OnClick += OnClickKey;
+        padButton.OnClick += OnClickPad;
     }
 
     protected override void OnDestroyed()
     {
-        if (keyButton != null) keyButton.OnClick -= OnClickKey;
-        if (padButton != null) padButton.OnClick -= OnClickPad;
+        keyButton.OnClick -= OnClickKey;
+        padButton.OnClick -= OnClickPad;
     }
 
     protected override void Update()
     {
-        _focused = highlight is { ActiveSelf: true };
+        _focused = HasFocus;
         ShowColumn();
         if (ControlBindings.Of(Runtime).Version != _shownVersion) Refresh();
     }
@@ -47,13 +62,13 @@ public sealed class BindingSetting : SettingRow
     {
         var controls = ControlBindings.Of(Runtime);
         _shownVersion = controls.Version;
-        if (keyLabel != null) keyLabel.Text = controls.BadgeOf(action);
-        if (padLabel != null) padLabel.Text = ControlBindings.PadBadge(controls.PadOf(action));
+        keyLabel.Text = controls.BadgeOf(action);
+        padLabel.Text = ControlBindings.PadBadge(controls.PadOf(action));
     }
 
     public override void Step(int direction)
     {
-        _padColumn = direction > 0 && padButton != null;
+        _padColumn = direction > 0;
         ShowColumn();
     }
 
@@ -66,20 +81,20 @@ public sealed class BindingSetting : SettingRow
     public void OnClickKey()
     {
         PlayClick();
-        capture?.StartKey(action);
+        capture.StartKey(action);
     }
 
     public void OnClickPad()
     {
         PlayClick();
-        capture?.StartPad(action);
+        capture.StartPad(action);
     }
 
     void ShowColumn()
     {
         var onKey = _focused && !_padColumn;
         var onPad = _focused && _padColumn;
-        if (keyFocus != null && keyFocus.ActiveSelf != onKey) keyFocus.SetActive(onKey);
-        if (padFocus != null && padFocus.ActiveSelf != onPad) padFocus.SetActive(onPad);
+        if (keyFocus.ActiveSelf != onKey) keyFocus.SetActive(onKey);
+        if (padFocus.ActiveSelf != onPad) padFocus.SetActive(onPad);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Settings;
@@ -7,15 +8,26 @@ namespace Ridgeline.Settings;
 /// on to the next. Switches are choices of two ("OFF", "ON"). A stored value that is none of the
 /// choices shows as the fallback.
 /// </summary>
-public sealed class ChoiceSetting : SettingRow
+public sealed class ChoiceSetting(ChoiceSetting.Parts parts) : SettingRow(parts)
 {
-    public Label? valueLabel;
-    public string key = "";
-    public int[] values = { 0, 1 };
-    public string[] labels = { "OFF", "ON" };
-    public int fallback;
-    /// <summary>Off: the row can be looked at but not changed (a choice the running mission cannot take back).</summary>
-    public bool locked;
+    /// <summary>The label that names the choice, the key it is stored under, the values with their names, and the default.</summary>
+    public sealed record Parts : RowParts
+    {
+        public required Label valueLabel { get; init; }
+        public required string key { get; init; }
+        public required ImmutableArray<int> values { get; init; }
+        public required ImmutableArray<string> labels { get; init; }
+        public required int fallback { get; init; }
+        /// <summary>On: the row can be looked at but not changed (a choice the running mission cannot take back).</summary>
+        public bool locked { get; init; }
+    }
+
+    readonly Label valueLabel = parts.valueLabel;
+    readonly string key = parts.key;
+    readonly ImmutableArray<int> values = parts.values;
+    readonly ImmutableArray<string> labels = parts.labels;
+    readonly int fallback = parts.fallback;
+    readonly bool locked = parts.locked;
 
     int _index = -1;
 
@@ -51,6 +63,6 @@ public sealed class ChoiceSetting : SettingRow
     void Show(int index)
     {
         _index = index;
-        if (valueLabel != null && index >= 0 && index < labels.Length) valueLabel.Text = labels[index];
+        if (index >= 0 && index < labels.Length) valueLabel.Text = labels[index];
     }
 }

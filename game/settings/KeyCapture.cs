@@ -12,14 +12,22 @@ namespace Ridgeline.Settings;
 /// Esc, the cancel button or a press on the other device ends the wait with nothing changed.
 /// The panel closes after the frame's updates, so the key that was taken does nothing else.
 /// </summary>
-public sealed class KeyCapture : ScriptComponent
+public sealed class KeyCapture(KeyCapture.Parts parts) : ScriptComponent
 {
     public const string ReservedText = " belongs to the window (frame rate, full screen, screenshot).";
     public const string MenuKeyText = " moves through the settings and cannot be taken here.";
 
-    public Label? prompt;
-    public Label? message;
-    public AudioSource? buttonClick;
+    /// <summary>The line that asks for the key, the line under it that answers, and the click.</summary>
+    public sealed record Parts
+    {
+        public required Label prompt { get; init; }
+        public required Label message { get; init; }
+        public required AudioSource buttonClick { get; init; }
+    }
+
+    readonly Label prompt = parts.prompt;
+    readonly Label message = parts.message;
+    readonly AudioSource buttonClick = parts.buttonClick;
 
     static readonly Key[] Keys = BuildKeys();
     static readonly GamepadButton[] Pads = Enum.GetValues<GamepadButton>();
@@ -42,7 +50,7 @@ public sealed class KeyCapture : ScriptComponent
 
     public void OnClickCancel()
     {
-        buttonClick?.Play();
+        buttonClick.Play();
         Finish();
     }
 
@@ -55,12 +63,10 @@ public sealed class KeyCapture : ScriptComponent
         _close = false;
         _openedOnFrame = Time.FrameCount;
         var title = controls[action].Title.ToUpperInvariant();
-        if (prompt != null)
-            prompt.Text = pad ? $"Press a pad button for {title}" : $"Press a key for {title}";
-        if (message != null)
-            message.Text = pad
-                ? $"Now {ControlBindings.PadBadge(controls.PadOf(action))}. Esc keeps it."
-                : $"Now {controls.BadgeOf(action)}. Esc keeps it.";
+        prompt.Text = pad ? $"Press a pad button for {title}" : $"Press a key for {title}";
+        message.Text = pad
+            ? $"Now {ControlBindings.PadBadge(controls.PadOf(action))}. Esc keeps it."
+            : $"Now {controls.BadgeOf(action)}. Esc keeps it.";
         Object.SetActive(true);
     }
 
@@ -111,7 +117,7 @@ public sealed class KeyCapture : ScriptComponent
         var controls = ControlBindings.Of(Runtime);
         if (controls.IsKeptFrom(_action, key))
         {
-            if (message != null) message.Text = ControlBindings.Badge(key) + (ControlBindings.IsReserved(key) ? ReservedText : MenuKeyText);
+            message.Text = ControlBindings.Badge(key) + (ControlBindings.IsReserved(key) ? ReservedText : MenuKeyText);
             return;
         }
         if (controls.TryRebind(_action, key)) Finish();
@@ -120,7 +126,6 @@ public sealed class KeyCapture : ScriptComponent
 
     void Refuse(string badge, GameAction? holder)
     {
-        if (message == null) return;
         var controls = ControlBindings.Of(Runtime);
         message.Text = holder is { } h
             ? $"{badge} already does {controls[h].Title.ToUpperInvariant()}. Press another, or Esc to keep what it was."

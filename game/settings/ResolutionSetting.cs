@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
@@ -10,10 +11,17 @@ namespace Ridgeline.Settings;
 /// is not known), stored as its width and height in one commit. A size stored by hand that is not
 /// on the list shows as it is until another is picked.
 /// </summary>
-public sealed class ResolutionSetting : SettingRow
+public sealed class ResolutionSetting(ResolutionSetting.Parts parts) : SettingRow(parts)
 {
-    public Label? valueLabel;
-    public (int Width, int Height)[] sizes = Array.Empty<(int, int)>();
+    /// <summary>The label that shows the size, and the sizes on offer from small to large.</summary>
+    public sealed record Parts : RowParts
+    {
+        public required Label valueLabel { get; init; }
+        public required ImmutableArray<(int Width, int Height)> sizes { get; init; }
+    }
+
+    readonly Label valueLabel = parts.valueLabel;
+    readonly ImmutableArray<(int Width, int Height)> sizes = parts.sizes;
 
     public override void Refresh() => Show(Stored());
 
@@ -66,8 +74,7 @@ public sealed class ResolutionSetting : SettingRow
 
     void Show((int Width, int Height) size)
     {
-        if (valueLabel != null)
-            valueLabel.Text = size.Width.ToString(CultureInfo.InvariantCulture) + " × " + size.Height.ToString(CultureInfo.InvariantCulture);
+        valueLabel.Text = size.Width.ToString(CultureInfo.InvariantCulture) + " × " + size.Height.ToString(CultureInfo.InvariantCulture);
     }
 
     static long Area((int Width, int Height) s) => (long)s.Width * s.Height;

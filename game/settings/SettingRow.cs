@@ -7,13 +7,23 @@ namespace Ridgeline.Settings;
 
 /// <summary>
 /// One line of the settings screen. The mouse works its own widgets; the keyboard and the pad
-/// reach it through the screen's focus, which asks it to step left or right or to act.
+/// reach it through the screen's focus, which asks it to step left or right or to act. Each kind
+/// of row is handed its widgets in one record when it is made, these two among them.
 /// </summary>
-public abstract class SettingRow : ScriptComponent
+public abstract class SettingRow(SettingRow.RowParts parts) : ScriptComponent
 {
-    /// <summary>Shown while the row has the keyboard's focus.</summary>
-    public SceneObject? highlight;
-    public AudioSource? buttonClick;
+    /// <summary>What every row has: the band shown while it has the keyboard's focus, and the click.</summary>
+    public abstract record RowParts
+    {
+        public required SceneObject highlight { get; init; }
+        public required AudioSource buttonClick { get; init; }
+    }
+
+    readonly SceneObject highlight = parts.highlight;
+    readonly AudioSource buttonClick = parts.buttonClick;
+
+    /// <summary>True while the row shows the keyboard's focus.</summary>
+    protected bool HasFocus => highlight.ActiveSelf;
 
     protected IPreferenceStore Prefs => Runtime.Service<IPreferenceStore>();
 
@@ -31,11 +41,11 @@ public abstract class SettingRow : ScriptComponent
 
     public void ShowFocus(bool focused)
     {
-        if (highlight != null && highlight.ActiveSelf != focused) highlight.SetActive(focused);
+        if (highlight.ActiveSelf != focused) highlight.SetActive(focused);
     }
 
     /// <summary>Tells the game a setting changed, after it has been stored.</summary>
     protected void Changed() => SettingsChanges.Changed(Runtime);
 
-    protected void PlayClick() => buttonClick?.Play();
+    protected void PlayClick() => buttonClick.Play();
 }

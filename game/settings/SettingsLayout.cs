@@ -29,9 +29,9 @@ public static class SettingsLayout
     public static SettingsParts Build(SceneObject canvas, string name, AudioSource click, bool inMission)
     {
         var (panel, sheet) = MenuKit.Dialog(canvas, name, SheetSize, "SETTINGS");
-        var screen = panel.Add<SettingsScreen>(s => s.buttonClick = click);
 
         var tabs = sheet.Node("Tabs", Anchor.Top, new Vector2(1400f, 72f), new Vector2(0f, 108f)).Object;
+        var tabList = ImmutableArray.CreateBuilder<SettingsScreen.Tab>(TabNames.Length);
         for (var i = 0; i < TabNames.Length; i++)
         {
             var tab = MenuKit.BigButton(tabs, TabNames[i] + "Tab", TabTitles[i], Anchor.Left, new Vector2(i * 300f, 0f), new Vector2(284f, 72f),
@@ -40,27 +40,26 @@ public static class SettingsLayout
             mark.CornerRadius = 4f;
             mark.RaycastTarget = false;
             mark.Object.SetActive(i == 0);
-            screen.tabs.Add(tab);
-            screen.tabMarks.Add(mark.Object);
+            tabList.Add(new SettingsScreen.Tab(tab, mark.Object));
         }
         tabs.Label("Hint", "TAB · LB / RB", 26f, Anchor.Right, new Vector2(190f, 72f), Vector2.Zero, TextAnchor.MiddleRight).Color = Palette.Muted;
 
         var pages = sheet.Node("Pages", Anchor.Top, new Vector2(1460f, PageHeight), new Vector2(0f, PageTop)).Object;
-        var built = SettingsPages.Build(pages, click, inMission);
         var back = MenuKit.BigButton(sheet, "BackButton", "BACK", Anchor.Bottom, new Vector2(0f, -36f), new Vector2(400f, 100f), MenuKit.AccentButton, "Esc", 42f);
-
-        // Made last, so the wait for a key draws over the pages and the back button.
+        // The sheet's last child, so the wait for a key draws over the pages and the back button;
+        // made before the pages' rows, which are handed it.
         var (_, capture, cancel) = Capture(sheet, click);
-        screen.capture = capture;
-        for (var i = 0; i < built.Sections.Length; i++)
+        var built = SettingsPages.Build(pages, click, capture, inMission);
+        for (var i = 0; i < built.Sections.Length; i++) built.Sections[i].Object.SetActive(i == 0);
+
+        var screen = panel.Add(new SettingsScreen(new SettingsScreen.Parts
         {
-            var section = built.Sections[i];
-            screen.sections.Add(section);
-            foreach (var row in section.rows)
-                if (row is BindingSetting binding) binding.capture = capture;
-            section.Object.SetActive(i == 0);
-        }
-        var navigator = panel.Add<SettingsNavigator>(n => n.screen = screen);
+            buttonClick = click,
+            tabs = tabList.MoveToImmutable(),
+            sections = [.. built.Sections],
+            capture = capture,
+        }));
+        var navigator = panel.Add(new SettingsNavigator(screen));
         panel.SetActive(false);
         return new SettingsParts(panel, sheet, screen, navigator, capture, back, cancel, built.MasterVolume, built.ViewSensitivity, built.Difficulty);
     }
@@ -79,12 +78,7 @@ public static class SettingsLayout
         message.Wrap = true;
         message.Color = Palette.Muted;
         var cancel = MenuKit.BigButton(box.Object, "CancelButton", "CANCEL", Anchor.Bottom, new Vector2(0f, -34f), new Vector2(340f, 88f), null, "Esc", 36f);
-        var capture = dim.Object.Add<KeyCapture>(c =>
-        {
-            c.prompt = prompt;
-            c.message = message;
-            c.buttonClick = click;
-        });
+        var capture = dim.Object.Add(new KeyCapture(new KeyCapture.Parts { prompt = prompt, message = message, buttonClick = click }));
         cancel.OnClick += capture.OnClickCancel;
         dim.Object.SetActive(false);
         return (dim.Object, capture, cancel);

@@ -13,7 +13,7 @@ namespace Ridgeline.Settings;
 /// tabs. The focus shows once a key or the pad has been used and hides when the mouse moves.
 /// Leaving the screen is the back key's business, kept by the screen's own key handler.
 /// </summary>
-public sealed class SettingsNavigator : ScriptComponent
+public sealed class SettingsNavigator(SettingsScreen screen) : ScriptComponent
 {
     public const float RepeatDelay = 0.35f;
     public const float RepeatInterval = 0.06f;
@@ -21,7 +21,7 @@ public sealed class SettingsNavigator : ScriptComponent
 
     static readonly string Confirm = ControlBindings.NameOf(GameAction.Confirm);
 
-    public SettingsScreen? screen;
+    readonly SettingsScreen screen = screen;
 
     readonly Dictionary<SettingsSection, int> _focus = new();
     bool _showing;
@@ -34,9 +34,9 @@ public sealed class SettingsNavigator : ScriptComponent
     bool AdShowing => (_ads ??= AdsService.Of(Runtime)).AdShowing;
 
     /// <summary>The focused row of the open tab, or −1 before any row has been focused.</summary>
-    public int FocusIndex => screen?.Current is { } s && _focus.TryGetValue(s, out var i) ? i : -1;
+    public int FocusIndex => screen.Current is { } s && _focus.TryGetValue(s, out var i) ? i : -1;
 
-    public SettingRow? Focused => screen?.Current is { } s && _focus.TryGetValue(s, out var i) && i < s.rows.Count ? s.rows[i] : null;
+    public SettingRow? Focused => screen.Current is { } s && _focus.TryGetValue(s, out var i) && i < s.Rows.Length ? s.Rows[i] : null;
 
     protected override void OnDisabled()
     {
@@ -46,8 +46,7 @@ public sealed class SettingsNavigator : ScriptComponent
 
     protected override void Update()
     {
-        var s = screen;
-        if (s == null || s.capture is { IsWaiting: true } || AdShowing) return;
+        if (screen.Capture.IsWaiting || AdShowing) return;
         var input = InputSystem.Of(Runtime);
         if (input.PointerDelta != Vector2.Zero && _showing) ShowFocus(false);
 
@@ -71,17 +70,17 @@ public sealed class SettingsNavigator : ScriptComponent
     void TurnTab(int direction)
     {
         ShowFocus(false);
-        screen!.Turn(direction);
+        screen.Turn(direction);
         ShowFocus(true);
     }
 
     void Move(int down)
     {
-        var section = screen!.Current;
-        if (section == null || section.rows.Count == 0) return;
+        var section = screen.Current;
+        if (section == null || section.Rows.Length == 0) return;
         var index = FocusIndex;
         // The first press only brings the focus into view where it was.
-        if (_showing) index = Math.Clamp((index < 0 ? -1 : index) + down, 0, section.rows.Count - 1);
+        if (_showing) index = Math.Clamp((index < 0 ? -1 : index) + down, 0, section.Rows.Length - 1);
         else if (index < 0) index = 0;
         ShowFocus(false);
         _focus[section] = index;

@@ -16,17 +16,17 @@ public static class SettingsPages
     /// Over a mission the volume and sensitivity rows store their own values; in the main menu
     /// the menu's handlers do, as they always have.
     /// </param>
-    public static Built Build(SceneObject pages, AudioSource click, bool inMission)
+    public static Built Build(SceneObject pages, AudioSource click, KeyCapture capture, bool inMission)
     {
-        var audio = Page(pages, SettingsLayout.TabNames[0], click, out var audioRows);
+        var audioRows = Page(pages, SettingsLayout.TabNames[0], click);
         var master = audioRows.Slider("Master", "MASTER VOLUME", PrefKeys.VolumeSlider, 0f, 1f, 1f, 0.05f, percent: true,
             writes: inMission, sliderName: "VolumeSlider");
         audioRows.Slider("Music", "MUSIC", SettingKeys.MusicVolume, 0f, 1f, 1f, 0.05f, percent: true);
         audioRows.Slider("Effects", "EFFECTS", SettingKeys.EffectsVolume, 0f, 1f, 1f, 0.05f, percent: true);
         audioRows.Slider("Voice", "VOICE", SettingKeys.VoiceVolume, 0f, 1f, 1f, 0.05f, percent: true);
-        Fit(audio, audioRows);
+        var audio = audioRows.Finish();
 
-        var controls = Page(pages, SettingsLayout.TabNames[1], click, out var controlRows);
+        var controlRows = Page(pages, SettingsLayout.TabNames[1], click);
         var view = controlRows.Slider("ViewSensitivity", "VIEW SENSITIVITY", PrefKeys.SenstivitySlider, ControlSettings.SensitivityMin,
             StoredProgress.SensitivityMax, PrefKeys.SensitivitySliderDefault, 0.05f, writes: inMission, sliderName: "SenstivitySlider",
             writer: (store, v) => store.StoreSensitivity(v));
@@ -37,10 +37,10 @@ public static class SettingsPages
             new[] { "HOLD", "TOGGLE" }, (int)AimMode.Hold);
         controlRows.Slider("DeadZone", "STICK DEAD ZONE", SettingKeys.StickDeadZone, ControlSettings.DeadZoneMin, ControlSettings.DeadZoneMax,
             ControlSettings.DeadZoneDefault, 0.01f);
-        Bindings(controlRows);
-        Fit(controls, controlRows);
+        Bindings(controlRows, capture);
+        var controls = controlRows.Finish();
 
-        var gameplay = Page(pages, SettingsLayout.TabNames[2], click, out var gameplayRows);
+        var gameplayRows = Page(pages, SettingsLayout.TabNames[2], click);
         var difficulty = gameplayRows.Choice("Difficulty", "DIFFICULTY", SettingKeys.Difficulty,
             new[] { (int)Difficulty.Recruit, (int)Difficulty.Regular, (int)Difficulty.Veteran, (int)Difficulty.Elite },
             new[] { GameplaySettings.Title(Difficulty.Recruit), GameplaySettings.Title(Difficulty.Regular),
@@ -57,11 +57,11 @@ public static class SettingsPages
         gameplayRows.Switch("CameraShake", "CAMERA SHAKE", SettingKeys.CameraShake, true);
         gameplayRows.Switch("SlowMotionDeaths", "SLOW-MOTION DEATHS", SettingKeys.SlowMotionDeaths, true);
         gameplayRows.Note("SlowMotionNote", "The follow bullet on the last enemy of a level always flies.");
-        Fit(gameplay, gameplayRows);
+        var gameplay = gameplayRows.Finish();
 
-        var video = Page(pages, SettingsLayout.TabNames[3], click, out var videoRows);
+        var videoRows = Page(pages, SettingsLayout.TabNames[3], click);
         videoRows.Choice("WindowMode", "WINDOW MODE", DisplayPreferences.FullscreenKey, new[] { 0, 1 }, new[] { "WINDOWED", "BORDERLESS FULL SCREEN" }, 0);
-        videoRows.Resolution("Resolution", "WINDOW SIZE", ResolutionChoices.All.ToArray());
+        videoRows.Resolution("Resolution", "WINDOW SIZE", ResolutionChoices.All);
         videoRows.Switch("Vsync", "VSYNC", DisplayPreferences.VsyncKey, false);
         videoRows.Choice("FrameLimit", "FRAME LIMIT", DisplayPreferences.FrameLimitKey, DisplayPreferences.FrameLimits.ToArray(),
             DisplayPreferences.FrameLimits.Select(f => f == 0 ? "NONE" : f.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS").ToArray(), 0);
@@ -74,39 +74,31 @@ public static class SettingsPages
         videoRows.Choice("Markers", "FIGHTER MARKERS", SettingKeys.MarkerPalette, new[] { (int)MarkerPalette.Standard, (int)MarkerPalette.ColourBlindSafe },
             new[] { "STANDARD", "COLOUR-BLIND SAFE" }, (int)MarkerPalette.Standard);
         videoRows.Note("MarkersNote", "Colour-blind safe gives enemies, allies and civilians a shape each, in colours that stay apart.");
-        Fit(video, videoRows);
+        var video = videoRows.Finish();
 
-        return new Built(new[] { audio, controls, gameplay, video }, master.slider!, view.slider!, difficulty);
+        return new Built(new[] { audio, controls, gameplay, video }, master.Slider, view.Slider, difficulty);
     }
 
     /// <summary>Every action of the control table under three headings, then the way back to our keys.</summary>
-    static void Bindings(SettingsRows rows)
+    static void Bindings(SettingsRows rows, KeyCapture capture)
     {
-        foreach (var (heading, belongs) in ControlGroups.All) Group(rows, heading, belongs);
-        var (row, reset) = rows.Action("ResetControls", "ALL KEYS AND BUTTONS", "RESET TO DEFAULTS");
-        reset.Object.Add<ResetControls>(r => r.buttonClick = row.buttonClick);
+        foreach (var (heading, belongs) in ControlGroups.All) Group(rows, heading, belongs, capture);
+        var reset = rows.Action("ResetControls", "ALL KEYS AND BUTTONS", "RESET TO DEFAULTS");
+        reset.Object.Add(new ResetControls(reset, rows.Click));
     }
 
-    static void Group(SettingsRows rows, string heading, Func<ActionBinding, bool> belongs)
+    static void Group(SettingsRows rows, string heading, Func<ActionBinding, bool> belongs, KeyCapture capture)
     {
         rows.Heading("Heading" + heading.Replace(" ", "", StringComparison.Ordinal).Replace(":", "", StringComparison.Ordinal), heading);
         rows.BadgeCaptions("Columns" + heading.Replace(" ", "", StringComparison.Ordinal));
         foreach (var b in ControlBindings.DefaultTable)
-            if (belongs(b)) rows.Binding("Bind" + ControlBindings.NameOf(b.Action), b, null!);
+            if (belongs(b)) rows.Binding("Bind" + ControlBindings.NameOf(b.Action), b, capture);
     }
 
-    static SettingsSection Page(SceneObject pages, string name, AudioSource click, out SettingsRows rows)
+    static SettingsRows Page(SceneObject pages, string name, AudioSource click)
     {
         var list = pages.ScrollView(name, Anchor.Stretch, Vector2.Zero, 0f, scrollbarWidth: 18f);
         list.Object.Get<Image>()!.Color = new Color(0f, 0f, 0f, 0.25f);
-        var section = list.Object.Add<SettingsSection>(s => s.scroll = list);
-        rows = new SettingsRows(list.Content!.Object, section, click);
-        return section;
-    }
-
-    static void Fit(SettingsSection section, SettingsRows rows)
-    {
-        var content = section.scroll!.Content!;
-        content.Size = new Vector2(content.Size.X, rows.Height);
+        return new SettingsRows(list, click);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
@@ -11,7 +12,8 @@ namespace Ridgeline.Settings;
 /// <summary>
 /// Lays out the lines of one settings page from the top down: a caption on the left, its control
 /// on the right, a faint band behind the line that has the keyboard's focus. Headings take a line
-/// of their own and are never focused.
+/// of their own and are never focused. Each row is made with its widgets; the page's section is
+/// made with its rows once the last is laid out.
 /// </summary>
 public sealed class SettingsRows
 {
@@ -22,20 +24,29 @@ public sealed class SettingsRows
     static readonly Color FocusBand = Palette.AccentWash;
     static readonly Color BadgeColor = new(0.03f, 0.03f, 0.04f, 0.92f);
 
+    readonly ScrollView _list;
     readonly SceneObject _content;
-    readonly SettingsSection _section;
     readonly AudioSource _click;
+    readonly ImmutableArray<SettingRow>.Builder _rows = ImmutableArray.CreateBuilder<SettingRow>();
     float _top = 8f;
 
-    public SettingsRows(SceneObject content, SettingsSection section, AudioSource click)
+    public SettingsRows(ScrollView list, AudioSource click)
     {
-        _content = content;
-        _section = section;
+        _list = list;
+        _content = list.Content!.Object;
         _click = click;
     }
 
     /// <summary>How tall the page has grown.</summary>
     public float Height => _top + 8f;
+
+    /// <summary>Fits the scrolled content to the rows and makes the page's section with them, in order.</summary>
+    public SettingsSection Finish()
+    {
+        var content = _list.Content!;
+        content.Size = new Vector2(content.Size.X, Height);
+        return _list.Object.Add(new SettingsSection(_list, _rows.ToImmutable()));
+    }
 
     public Label Heading(string name, string text)
     {
@@ -59,59 +70,65 @@ public sealed class SettingsRows
     public SliderSetting Slider(string name, string caption, string key, float min, float max, float fallback, float step,
         bool percent = false, bool writes = true, string sliderName = "Slider", string unit = "", Action<IPreferenceStore, float>? writer = null)
     {
-        var row = Row(name, caption);
+        var (row, focus) = Row(name, caption);
         var slider = row.Slider(sliderName, min, max, fallback, Anchor.Right, new Vector2(440f, 30f), new Vector2(-170f, 0f), fillColor: Palette.Accent);
         var value = row.Label("Value", "", 32f, Anchor.Right, new Vector2(140f, RowHeight), new Vector2(-16f, 0f), TextAnchor.MiddleRight);
         value.Bold = true;
-        return Add(row, row.Add<SliderSetting>(s =>
+        return Add(row, new SliderSetting(new SliderSetting.Parts
         {
-            s.slider = slider;
-            s.valueLabel = value;
-            s.key = key;
-            s.fallback = fallback;
-            s.step = step;
-            s.percent = percent;
-            s.writes = writes;
-            s.writer = writer;
-            s.unit = unit;
+            highlight = focus,
+            buttonClick = _click,
+            slider = slider,
+            valueLabel = value,
+            key = key,
+            fallback = fallback,
+            step = step,
+            percent = percent,
+            writes = writes,
+            writer = writer,
+            unit = unit,
         }));
     }
 
     public ChoiceSetting Choice(string name, string caption, string key, int[] values, string[] labels, int fallback)
     {
-        var (row, previous, valueButton, value, next) = ArrowRow(name, caption);
-        var choice = row.Add<ChoiceSetting>(c =>
+        var (row, focus, previous, valueButton, value, next) = ArrowRow(name, caption);
+        var choice = Add(row, new ChoiceSetting(new ChoiceSetting.Parts
         {
-            c.valueLabel = value;
-            c.key = key;
-            c.values = values;
-            c.labels = labels;
-            c.fallback = fallback;
-        });
+            highlight = focus,
+            buttonClick = _click,
+            valueLabel = value,
+            key = key,
+            values = [.. values],
+            labels = [.. labels],
+            fallback = fallback,
+        }));
         previous.OnClick += choice.OnClickPrevious;
         valueButton.OnClick += choice.OnClickNext;
         next.OnClick += choice.OnClickNext;
-        return Add(row, choice);
+        return choice;
     }
 
-    public ResolutionSetting Resolution(string name, string caption, (int Width, int Height)[] sizes)
+    public ResolutionSetting Resolution(string name, string caption, ImmutableArray<(int Width, int Height)> sizes)
     {
-        var (row, previous, valueButton, value, next) = ArrowRow(name, caption);
-        var setting = row.Add<ResolutionSetting>(r =>
+        var (row, focus, previous, valueButton, value, next) = ArrowRow(name, caption);
+        var setting = Add(row, new ResolutionSetting(new ResolutionSetting.Parts
         {
-            r.valueLabel = value;
-            r.sizes = sizes;
-        });
+            highlight = focus,
+            buttonClick = _click,
+            valueLabel = value,
+            sizes = sizes,
+        }));
         previous.OnClick += setting.OnClickPrevious;
         valueButton.OnClick += setting.OnClickNext;
         next.OnClick += setting.OnClickNext;
-        return Add(row, setting);
+        return setting;
     }
 
     /// <summary>A row with an arrow either side of a value that can itself be clicked.</summary>
-    (SceneObject Row, Button Previous, Button Value, Label Text, Button Next) ArrowRow(string name, string caption)
+    (SceneObject Row, SceneObject Focus, Button Previous, Button Value, Label Text, Button Next) ArrowRow(string name, string caption)
     {
-        var row = Row(name, caption);
+        var (row, focus) = Row(name, caption);
         var previous = row.Button("Previous", "", null, Anchor.Right, new Vector2(64f, 60f), new Vector2(-466f, 0f), MenuKit.ButtonColor);
         previous.Object.Image("Icon", Anchor.Center, new Vector2(34f, 34f), Color.White, Icons.ArrowLeft);
         var valueButton = row.Button("Value", "", null, Anchor.Right, new Vector2(380f, 60f), new Vector2(-82f, 0f), MenuKit.ButtonColor);
@@ -120,7 +137,7 @@ public sealed class SettingsRows
         value.BestFit = true;
         var next = row.Button("Next", "", null, Anchor.Right, new Vector2(64f, 60f), new Vector2(-12f, 0f), MenuKit.ButtonColor);
         next.Object.Image("Icon", Anchor.Center, new Vector2(34f, 34f), Color.White, Icons.ArrowRight);
-        return (row, previous, valueButton, value, next);
+        return (row, focus, previous, valueButton, value, next);
     }
 
     public ChoiceSetting Switch(string name, string caption, string key, bool fallback) =>
@@ -128,19 +145,21 @@ public sealed class SettingsRows
 
     public BindingSetting Binding(string name, ActionBinding action, KeyCapture capture)
     {
-        var row = Row(name, action.Title.ToUpperInvariant());
+        var (row, focus) = Row(name, action.Title.ToUpperInvariant());
         var (keyButton, keyLabel, keyFocus) = Badge(row, "Key", new Vector2(-250f, 0f));
         var (padButton, padLabel, padFocus) = Badge(row, "Pad", new Vector2(-12f, 0f));
-        return Add(row, row.Add<BindingSetting>(b =>
+        return Add(row, new BindingSetting(new BindingSetting.Parts
         {
-            b.action = action.Action;
-            b.keyButton = keyButton;
-            b.padButton = padButton;
-            b.keyLabel = keyLabel;
-            b.padLabel = padLabel;
-            b.keyFocus = keyFocus;
-            b.padFocus = padFocus;
-            b.capture = capture;
+            highlight = focus,
+            buttonClick = _click,
+            action = action.Action,
+            keyButton = keyButton,
+            padButton = padButton,
+            keyLabel = keyLabel,
+            padLabel = padLabel,
+            keyFocus = keyFocus,
+            padFocus = padFocus,
+            capture = capture,
         }));
     }
 
@@ -152,15 +171,19 @@ public sealed class SettingsRows
         row.Label("Pad", "PAD", 26f, Anchor.Right, new Vector2(220f, RowHeight), new Vector2(-12f, 0f)).Color = Palette.Muted;
     }
 
-    public (ActionSetting Row, Button Button) Action(string name, string caption, string buttonText)
+    /// <summary>A row that is one button; what the button does is up to the page.</summary>
+    public Button Action(string name, string caption, string buttonText)
     {
-        var row = Row(name, caption);
+        var (row, focus) = Row(name, caption);
         var button = MenuKit.BigButton(row, "Button", buttonText, Anchor.Right, new Vector2(-12f, 0f), new Vector2(520f, 62f), MenuKit.ButtonColor, fontSize: 30f);
-        var setting = row.Add<ActionSetting>(a => a.button = button);
-        return (Add(row, setting), button);
+        Add(row, new ActionSetting(new ActionSetting.Parts { highlight = focus, buttonClick = _click, button = button }));
+        return button;
     }
 
-    SceneObject Row(string name, string caption)
+    /// <summary>The click every row plays.</summary>
+    public AudioSource Click => _click;
+
+    (SceneObject Row, SceneObject Focus) Row(string name, string caption)
     {
         var row = _content.Node(name, Anchor.Top, new Vector2(Width, RowHeight), new Vector2(0f, _top)).Object;
         _top += Pitch;
@@ -171,14 +194,13 @@ public sealed class SettingsRows
         band.Object.SetActive(false);
         var label = row.Label("Caption", caption, 34f, Anchor.Left, new Vector2(640f, RowHeight), new Vector2(28f, 0f), TextAnchor.MiddleLeft);
         label.BestFit = true;
-        return row;
+        return (row, band.Object);
     }
 
     T Add<T>(SceneObject row, T setting) where T : SettingRow
     {
-        setting.highlight = row.Transform.Find("Focus")?.Object;
-        setting.buttonClick = _click;
-        _section.rows.Add(setting);
+        row.Add(setting);
+        _rows.Add(setting);
         return setting;
     }
 

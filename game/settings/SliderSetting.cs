@@ -7,41 +7,51 @@ namespace Ridgeline.Settings;
 
 /// <summary>
 /// A stored number on a slider, with its value written beside it. A slider that a screen's own
-/// handler stores (the main menu's volume and sensitivity) leaves <see cref="writes"/> off and only
+/// handler stores (the main menu's volume and sensitivity) leaves <see cref="Parts.writes"/> off and only
 /// shows what is stored.
 /// </summary>
-public sealed class SliderSetting : SettingRow
+public sealed class SliderSetting(SliderSetting.Parts parts) : SettingRow(parts)
 {
-    public Slider? slider;
-    public Label? valueLabel;
-    public string key = "";
-    public float fallback;
-    /// <summary>How far one press of left or right moves the slider.</summary>
-    public float step = 0.05f;
-    public bool writes = true;
-    /// <summary>How the value is stored when more than the one key goes with it; null stores it under <see cref="key"/>.</summary>
-    public Action<IPreferenceStore, float>? writer;
-    /// <summary>Shown as a percentage (volumes, shares) rather than as the number.</summary>
-    public bool percent;
-    public string unit = "";
+    /// <summary>The slider and the label beside it, the key it is stored under and its default, and how it steps, stores and reads.</summary>
+    public sealed record Parts : RowParts
+    {
+        public required Slider slider { get; init; }
+        public required Label valueLabel { get; init; }
+        public required string key { get; init; }
+        public required float fallback { get; init; }
+        /// <summary>How far one press of left or right moves the slider.</summary>
+        public float step { get; init; } = 0.05f;
+        public bool writes { get; init; } = true;
+        /// <summary>How the value is stored when more than the one key goes with it; null stores it under <see cref="key"/>.</summary>
+        public Action<IPreferenceStore, float>? writer { get; init; }
+        /// <summary>Shown as a percentage (volumes, shares) rather than as the number.</summary>
+        public bool percent { get; init; }
+        public string unit { get; init; } = "";
+    }
+
+    readonly Slider slider = parts.slider;
+    readonly Label valueLabel = parts.valueLabel;
+    readonly string key = parts.key;
+    readonly float fallback = parts.fallback;
+    readonly float step = parts.step;
+    readonly bool writes = parts.writes;
+    readonly Action<IPreferenceStore, float>? writer = parts.writer;
+    readonly bool percent = parts.percent;
+    readonly string unit = parts.unit;
+
+    /// <summary>The slider the row moves, for the screen that stores it itself.</summary>
+    public Slider Slider => slider;
 
     float _shown = float.NaN;
 
     public override bool Repeats => true;
 
-    protected override void Wake()
-    {
-        if (slider != null) slider.OnValueChanged += OnMoved;
-    }
+    protected override void Wake() => slider.OnValueChanged += OnMoved;
 
-    protected override void OnDestroyed()
-    {
-        if (slider != null) slider.OnValueChanged -= OnMoved;
-    }
+    protected override void OnDestroyed() => slider.OnValueChanged -= OnMoved;
 
     public override void Refresh()
     {
-        if (slider == null) return;
         var v = Prefs.Number(key, fallback, slider.MinValue, slider.MaxValue);
         slider.SetValueWithoutNotify(v);
         ShowValue(slider.Value);
@@ -49,7 +59,7 @@ public sealed class SliderSetting : SettingRow
 
     public override void Step(int direction)
     {
-        if (slider != null) slider.Value += direction * step;
+        slider.Value += direction * step;
     }
 
     void OnMoved(float value)
@@ -65,7 +75,7 @@ public sealed class SliderSetting : SettingRow
 
     void ShowValue(float value)
     {
-        if (valueLabel == null || value == _shown) return;
+        if (value == _shown) return;
         _shown = value;
         valueLabel.Text = percent
             ? MathF.Round(value * 100f).ToString(CultureInfo.InvariantCulture) + "%"

@@ -4,17 +4,17 @@ namespace Ridgeline.Splash;
 
 /// <summary>
 /// The first screen of a run: it keeps the menu music alive for the rest of the game and moves on
-/// to the main menu three seconds later.
+/// to the main menu three seconds later. The scene hands it the music object when it makes it.
 /// </summary>
-public class Splash : ScriptComponent
+public class Splash(SceneObject menuSound) : ScriptComponent
 {
     public const float SplashSeconds = 3f;
 
-    public SceneObject? menuSound;
+    readonly SceneObject menuSound = menuSound;
 
     protected override void Start()
     {
-        if (SceneObject.Exists(menuSound)) menuSound!.MarkKeepAlive();
+        if (SceneObject.Exists(menuSound)) menuSound.MarkKeepAlive();
         CallLater(LoadNextScene, SplashSeconds);
     }
 

@@ -46,7 +46,7 @@ public sealed class SplashSceneBuilder : SceneBuilder
         subtitle.Color = MenuKit.Accent;
         canvas.Label("Footer", "LOADING THE FRONT…", 30f, Anchor.Bottom, new Vector2(900f, 50f), new Vector2(0f, -50f)).Color = MenuKit.Muted;
 
-        scene.Create("Splash").Add<Splash>(s => s.menuSound = menuSound);
+        scene.Create("Splash").Add(new Splash(menuSound));
         yield return 1f;
     }
 }

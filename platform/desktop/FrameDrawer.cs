@@ -13,6 +13,7 @@ namespace Ridgeline.Desktop;
 sealed class FrameDrawer : IDisposable
 {
     readonly SceneRenderer _scene;
+    readonly ParticlePass _particles;
     readonly FontLibrary _fonts;
     readonly TextPainter _text;
     readonly CameraShake _shake;
@@ -46,6 +47,8 @@ sealed class FrameDrawer : IDisposable
         RendererName = GlFunctions.RendererName();
         MachineDefault = VideoSettings.DefaultFor(DriverKind.IsSoftware(RendererName));
         _scene = new SceneRenderer();
+        // Before the world's canvases, so a marker over a man in the smoke stays on top of it.
+        _scene.AddWorldPass(_particles = new ParticlePass(_scene));
         _panels = new PanelViewPainter(_scene, _frame);
         _fonts = new FontLibrary();
         _text = new TextPainter(_fonts);
@@ -163,6 +166,7 @@ sealed class FrameDrawer : IDisposable
         foreach (var pass in _screenPasses) (pass as IDisposable)?.Dispose();
         _panels.Dispose();
         _frame.Dispose();
+        _particles.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
     }

@@ -60,6 +60,43 @@ public class LightingChoiceTests
         Assert.Equal(0, LampPicker.Pick(new List<PointLight>(), Vector3.Zero, chosen));
     }
 
+    [Fact]
+    public void Each_draw_is_lit_only_by_the_lamps_whose_reach_meets_its_box()
+    {
+        // Three lamps along a street, 14 m of reach each, and a fourth hung high over the middle.
+        var lamps = new[] { new Vector4(0f, 3f, 0f, 14f), new Vector4(30f, 3f, 0f, 14f), new Vector4(60f, 3f, 0f, 14f), new Vector4(30f, 40f, 0f, 14f) };
+        var crate = Ridgeline.Engine.Physics.Bounds.FromMinMax(new Vector3(25f, 0f, -1f), new Vector3(27f, 2f, 1f));
+        var wall = Ridgeline.Engine.Physics.Bounds.FromMinMax(new Vector3(-5f, 0f, 10f), new Vector3(65f, 6f, 11f));
+        var farHouse = Ridgeline.Engine.Physics.Bounds.FromMinMax(new Vector3(100f, 0f, 100f), new Vector3(110f, 8f, 110f));
+        var tower = Ridgeline.Engine.Physics.Bounds.FromMinMax(new Vector3(28f, 0f, -2f), new Vector3(32f, 30f, 2f));
+
+        Assert.Equal(0b0010, LampPicker.Reaching(lamps, crate));
+        // A long wall passes within reach of the three street lamps but not of the high one.
+        Assert.Equal(0b0111, LampPicker.Reaching(lamps, wall));
+        Assert.Equal(0, LampPicker.Reaching(lamps, farHouse));
+        Assert.Equal(0b1010, LampPicker.Reaching(lamps, tower));
+        Assert.Equal(0, LampPicker.Reaching(ReadOnlySpan<Vector4>.Empty, tower));
+    }
+
+    [Fact]
+    public void The_cloud_mask_tiles_without_a_seam_and_has_thin_and_thick_cloud()
+    {
+        var mask = CloudImage.Make();
+        var size = CloudImage.Size;
+        Assert.Equal(size * size, mask.Length);
+        // Across the wrap, neighbours differ no more than neighbours inside the image do.
+        var inside = 0;
+        var across = 0;
+        for (var y = 0; y < size; y++)
+        {
+            inside = Math.Max(inside, Math.Abs(mask[y * size + size / 2] - mask[y * size + size / 2 - 1]));
+            across = Math.Max(across, Math.Abs(mask[y * size] - mask[y * size + size - 1]));
+        }
+        for (var x = 0; x < size; x++) across = Math.Max(across, Math.Abs(mask[x] - mask[(size - 1) * size + x]));
+        Assert.True(across <= inside + 2, $"seam {across} against {inside} inside");
+        Assert.True(mask.Min() < 90 && mask.Max() > 165, $"{mask.Min()}..{mask.Max()}");
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(25f, 40f)]

@@ -107,6 +107,13 @@ public class LaunchPlanTests
                 Assert.Equal(1, throwaway.Store.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
                 Assert.Null(throwaway.Folder);
             }
+            // The gun and soldier asked for are the ones the windowed bot fights with, owned as if bought.
+            using (var armed = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3", "--gun", "7", "--character", "3" })))
+            {
+                Assert.Equal(7, armed.Store.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
+                Assert.Equal(2, armed.Store.GetInt(Ridgeline.Run.PrefKeys.SelectedPlayed));
+                Assert.Equal(1, armed.Store.GetInt(Ridgeline.Kit.Data.CatalogueLoader.Game.Guns[6].gunName));
+            }
 
             using (var named = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--data-dir", dir })))
                 Assert.IsNotType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(named.Store);

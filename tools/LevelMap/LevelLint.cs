@@ -14,7 +14,8 @@ namespace Ridgeline.Tools.LevelMap;
 /// enemy fires from has a clear line to its stage's spot (a step to either side too, since neither
 /// fighter stands exactly on his mark), is within its gun's reach and the starting gun's, is not
 /// beside a stage spot, does not fire down too steeply, and no fighter starts inside a wall; and
-/// no civilian waits or ends up in the soldier's line of fire. The walks and the cover's shielding
+/// no civilian waits or ends up in the soldier's line of fire; and nothing floats
+/// (<see cref="RestingCheck"/>). The walks and the cover's shielding
 /// are the game's tests' (tests/Ridgeline.Tests/Mission/Level*Tests.cs, CoverShieldTests.cs).
 /// </summary>
 public static class LevelLint
@@ -115,6 +116,7 @@ public static class LevelLint
                         break;
                     }
             }
+        problems.AddRange(RestingCheck.Check(level));
         return problems;
     }
 

@@ -44,7 +44,7 @@ public sealed class HouseAdStudio : IHouseAdArt
         var stage = AdStage.Build(_runtime, level, soldier, use);
         _stages[panel] = stage;
         panel.Camera = stage.Camera;
-        LevelLighting.Fill(panel.Lighting, level.Sky, level.Ground[0].Material.Color);
+        LevelLighting.Fill(panel.Lighting, level.Sky, level.Ground[0].Material.Color, level.TimeOfDay);
         panel.SunDirection = Vector3.Transform(Axes.Forward, LevelLighting.SunRotation(level.Sky));
         panel.SunColor = level.Sky.SunColor;
         panel.SunIntensity = level.Sky.SunIntensity;

@@ -21,6 +21,7 @@ public sealed class ControlBindings
         new(GameAction.Grenade, Key.G, GamepadButton.North, ControlScreens.Mission, "Grenade"),
         new(GameAction.Medic, Key.H, GamepadButton.East, ControlScreens.Mission, "Medic pack"),
         new(GameAction.Pause, Key.Escape, GamepadButton.Start, ControlScreens.Mission, "Pause"),
+        new(GameAction.Shoulder, Key.V, GamepadButton.LeftStick, ControlScreens.Mission, "Switch shoulder"),
         new(GameAction.Confirm, Key.Enter, GamepadButton.South, ControlScreens.All, "Confirm"),
         new(GameAction.Back, Key.Escape, GamepadButton.East, ControlScreens.Menus, "Back"),
         new(GameAction.Store, Key.B, GamepadButton.Back, ControlScreens.All, "Supply store"),

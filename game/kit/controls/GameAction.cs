@@ -14,6 +14,8 @@ public enum GameAction
     Grenade,
     Medic,
     Pause,
+    /// <summary>The view over the other shoulder.</summary>
+    Shoulder,
 
     // Everywhere: go on, go back, open the supply store, watch a video for cash or time.
     Confirm,

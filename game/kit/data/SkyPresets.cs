@@ -1,4 +1,6 @@
 using System.Collections.Immutable;
+using Ridgeline.Engine;
+
 namespace Ridgeline.Kit.Data;
 
 /// <summary>Sky, fog and sun for a time of day; a level's own sky values replace single parts of it.</summary>
@@ -8,6 +10,21 @@ public static class SkyPresets
 
     /// <summary>Times of day dark enough that glowing props light up their surroundings.</summary>
     public static bool LampsLit(string timeOfDay) => timeOfDay is "dusk" or "night";
+
+    /// <summary>
+    /// How much of the sky is cloud and how the picture is graded at this time of day: a crisp,
+    /// colourful noon; warm mornings and afternoons; a warm, saturated dusk with purple in the
+    /// shadows; a flat, cool, muted overcast; a blue, brightened night.
+    /// </summary>
+    public static PictureLook Picture(string timeOfDay) => timeOfDay switch
+    {
+        "morning" => new(0.35f, 1.03f, 1.05f, 1.04f, new(1.03f, 1f, 0.95f), new(0.02f, 0.02f, 0.04f)),
+        "noon" => new(0.22f, 1f, 1.08f, 1.06f, new(1f, 1f, 0.99f), new(0.01f, 0.015f, 0.03f)),
+        "dusk" => new(0.42f, 1.05f, 1.1f, 1.08f, new(1.06f, 0.97f, 0.92f), new(0.045f, 0.02f, 0.07f)),
+        "overcast" => new(0.9f, 1.03f, 0.86f, 1.02f, new(0.98f, 1f, 1.03f), new(0.03f, 0.035f, 0.04f)),
+        "night" => new(0.25f, 1.15f, 0.85f, 1.06f, new(0.9f, 0.97f, 1.12f), new(0.01f, 0.02f, 0.05f)),
+        _ => new(0.3f, 1.02f, 1.06f, 1.05f, new(1.04f, 1f, 0.93f), new(0.02f, 0.015f, 0.02f)),
+    };
 
     public static SkyLook For(string timeOfDay) => timeOfDay switch
     {
@@ -26,3 +43,6 @@ public static class SkyPresets
             55f, 280f, new(1f, 0.93f, 0.8f), 1.1f, 42f, 35f),
     };
 }
+
+/// <summary>A time of day's clouds (0 clear … 1 closed over) and its grade (exposure, saturation, contrast, tint, lift in the darks).</summary>
+public sealed record PictureLook(float CloudCover, float Exposure, float Saturation, float Contrast, Color Tint, Color Lift);

@@ -5,16 +5,15 @@ using Ridgeline.Engine;
 namespace Ridgeline.Kit.Links;
 
 /// <summary>Alternates two cross-promotion images every 8 seconds of game time.</summary>
-public class switchicon : ScriptComponent
+public class switchicon(SceneObject first, SceneObject second) : ScriptComponent
 {
-    public SceneObject[] icon = Array.Empty<SceneObject>();
-    public int swich_index;
+    readonly SceneObject[] icon = [first, second];
+    int swich_index;
 
     protected override void Start() => CallRepeating(switch_icon, 0f, 8f);
 
     public void switch_icon()
     {
-        if (icon.Length < 2) return;
         icon[0].SetActive(false);
         icon[1].SetActive(false);
         if (swich_index == 1)

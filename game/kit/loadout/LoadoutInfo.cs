@@ -11,25 +11,34 @@ namespace Ridgeline.Kit.Loadout;
 /// as figures beside the left panel's bars. Every text is made once when the screen is built and
 /// set only when the item changes.
 /// </summary>
-public sealed class LoadoutInfo : ScriptComponent
+public sealed class LoadoutInfo(LoadoutInfo.Parts parts) : ScriptComponent
 {
-    public LoadoutScreen? screen;
-    public Label? description;
-    public Label[] values = Array.Empty<Label>();
-    /// <summary>Per item: its description.</summary>
-    public string[] descriptions = Array.Empty<string>();
-    /// <summary>Per item: one text per stats row.</summary>
-    public string[][] figures = Array.Empty<string[]>();
+    /// <summary>The screen whose item is on show, the labels to write and every item's texts.</summary>
+    public sealed record Parts
+    {
+        public required LoadoutScreen screen { get; init; }
+        public required Label description { get; init; }
+        public required Label[] values { get; init; }
+        /// <summary>Per item: its description.</summary>
+        public required string[] descriptions { get; init; }
+        /// <summary>Per item: one text per stats row.</summary>
+        public required string[][] figures { get; init; }
+    }
+
+    readonly LoadoutScreen screen = parts.screen;
+    readonly Label description = parts.description;
+    readonly Label[] values = parts.values;
+    readonly string[] descriptions = parts.descriptions;
+    readonly string[][] figures = parts.figures;
 
     int _shown = -1;
 
     protected override void Update()
     {
-        if (screen == null) return;
         var position = screen.ShownPosition;
         if (position == _shown || position < 0 || position >= figures.Length) return;
         _shown = position;
-        if (description != null) description.Text = position < descriptions.Length ? descriptions[position] : "";
+        description.Text = position < descriptions.Length ? descriptions[position] : "";
         var row = figures[position];
         for (var i = 0; i < values.Length; i++) values[i].Text = i < row.Length ? row[i] : "";
     }

@@ -12,11 +12,11 @@ namespace Ridgeline.Kit.Loadout;
 /// own. An action clicks its first pressable button, so handlers and click sounds run as for the
 /// mouse; buttons show their action's key from the control table.
 /// </summary>
-public sealed class LoadoutKeys : ScriptComponent
+public sealed class LoadoutKeys(SceneObject loadingScreen, SceneObject storePanel, SceneObject confirmationScreen) : ScriptComponent
 {
-    public SceneObject? loadingScreen;
-    public SceneObject? storePanel;
-    public SceneObject? confirmationScreen;
+    readonly SceneObject loadingScreen = loadingScreen;
+    readonly SceneObject storePanel = storePanel;
+    readonly SceneObject confirmationScreen = confirmationScreen;
 
     readonly List<(GameAction Action, Button Button)> _store = new();
     readonly List<(GameAction Action, Button Button)> _dialog = new();
@@ -55,10 +55,10 @@ public sealed class LoadoutKeys : ScriptComponent
             ShowBadges(controls, _dialog);
             ShowBadges(controls, _store);
         }
-        if (AdShowing || (loadingScreen != null && loadingScreen.ActiveInHierarchy)) return;
+        if (AdShowing || loadingScreen.ActiveInHierarchy) return;
         var input = InputSystem.Of(Runtime);
-        if (storePanel != null && storePanel.ActiveInHierarchy) Press(input, _store);
-        else if (confirmationScreen != null && confirmationScreen.ActiveInHierarchy) Press(input, _dialog);
+        if (storePanel.ActiveInHierarchy) Press(input, _store);
+        else if (confirmationScreen.ActiveInHierarchy) Press(input, _dialog);
         else Press(input, _screen);
     }
 

@@ -21,7 +21,7 @@ public static class LoadoutLayout
     public const int TilesShown = 6;
     public const float RowWidth = TilesShown * (ItemWidth + ItemGap);
 
-    /// <summary>Everything a screen component needs wired to its fields.</summary>
+    /// <summary>The widgets the layout makes; each screen is handed its parts from them when it is made.</summary>
     public sealed class Parts
     {
         public required SceneObject Canvas { get; init; }
@@ -157,12 +157,7 @@ public static class LoadoutLayout
             s.Direction = SliderDirection.LeftToRight;
             s.HandleRect = handleLayout;
         });
-        row.Object.Add<RowScroller>(r =>
-        {
-            r.content = contentLayout;
-            r.viewport = viewportLayout;
-            r.bar = scrollbar;
-        });
+        row.Object.Add(new RowScroller(contentLayout, viewportLayout, scrollbar));
 
         // The confirmation dialog; its heading is the sheet's title.
         var (screen, sheet) = MenuKit.Dialog(canvas, "ConfirmationScreen", new Vector2(960f, 480f), "");
@@ -179,12 +174,7 @@ public static class LoadoutLayout
         var overlay = MenuKit.MenuCanvas(scene, "Overlay", 50).Object;
         var (loading, loadingBar) = MenuKit.LoadingScreen(overlay);
 
-        var keys = canvas.Add<LoadoutKeys>(k =>
-        {
-            k.loadingScreen = loading;
-            k.storePanel = storePanel.Panel;
-            k.confirmationScreen = screen;
-        });
+        var keys = canvas.Add(new LoadoutKeys(loading, storePanel.Panel, screen));
         // Esc answers the store's dialog before it closes the store; the number keys take the packs.
         keys.Store(GameAction.Confirm, storePanel.Yes);
         keys.Store(GameAction.Confirm, storePanel.Ok);
@@ -233,14 +223,42 @@ public static class LoadoutLayout
     {
         var values = new Label[captions.Count];
         for (var r = 0; r < values.Length; r++) values[r] = StatRow(ui.Stats, "Stat" + r, captions[r], r);
-        screen.Add<LoadoutInfo>(info =>
-        {
-            info.screen = owner;
-            info.description = ui.Description;
-            info.values = values;
-            info.descriptions = descriptions;
-            info.figures = figures;
-        });
+        screen.Add(new LoadoutInfo(new() { screen = owner, description = ui.Description, values = values, descriptions = descriptions, figures = figures }));
+    }
+
+    /// <summary>The parts of the layout both screens are handed, with the screen's own click.</summary>
+    public static LoadoutScreen.Parts ScreenParts(Parts ui, Engine.Audio.AudioSource click) => new()
+    {
+        confirmationScreen = ui.ConfirmationScreen,
+        heading = ui.Heading,
+        statement = ui.Statement,
+        buyYesBtn = ui.Yes.Object,
+        buyNoBtn = ui.No.Object,
+        buyOkBtn = ui.Ok.Object,
+        loadingScreen = ui.LoadingScreen,
+        loadingBar = ui.LoadingBar,
+        buttonClick = click,
+        selectButton = ui.Select.Object,
+        inGameStore = ui.StorePanel.Panel,
+        buyButton = ui.Buy.Object,
+        lockImage = ui.LockImage,
+        priceDetail = ui.PriceDetail,
+        currentCash = ui.CurrentCash,
+    };
+
+    /// <summary>The layout's buttons to the handlers both screens share; the item buttons are each screen's own.</summary>
+    public static void Bind(Parts ui, LoadoutScreen screen)
+    {
+        ui.Next.OnClick += screen.OnClickNext;
+        ui.Previous.OnClick += screen.OnClickPrevious;
+        ui.Buy.OnClick += screen.OnClickBuy;
+        ui.Yes.OnClick += screen.OnClickBuyYes;
+        ui.No.OnClick += screen.OnClickBuyNo;
+        // The acknowledgement after a purchase closes the dialog the way No does.
+        ui.Ok.OnClick += screen.OnClickBuyNo;
+        ui.Select.OnClick += screen.OnClickSelect;
+        ui.Back.OnClick += screen.OnClickBack;
+        ui.Store.OnClick += screen.onClickInGameStore;
     }
 
     /// <summary>A bar with a line under its name that says what it measures.</summary>

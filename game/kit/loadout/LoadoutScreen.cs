@@ -11,31 +11,55 @@ namespace Ridgeline.Kit.Loadout;
 /// <summary>
 /// The flow the gun and character screens share: choosing an item from the row, buying a locked
 /// one after a confirmation, easing its bars and spinning its preview. Positions here count from 0;
-/// each screen maps them onto its own numbering and keeps its named handlers as one-liners, so the
-/// two screens cannot drift apart.
+/// each screen maps them onto its own numbering, so the two screens cannot drift apart. Both are
+/// handed the same parts of the shared layout when they are made (<see cref="LoadoutLayout.ScreenParts"/>).
 /// </summary>
-public abstract class LoadoutScreen : ScriptComponent
+public abstract class LoadoutScreen(LoadoutScreen.Parts parts) : ScriptComponent
 {
-    public SceneObject? confirmationScreen;
-    public Label? heading;
-    public Label? statement;
-    public SceneObject? buyYesBtn;
-    public SceneObject? buyNoBtn;
-    public SceneObject? buyOkBtn;
-    public SceneObject? loadingScreen;
-    public Image? loadingBar;
+    /// <summary>What the shared layout makes for either screen: the dialog, the loading screen, and the buttons and labels the flow shows, hides and writes.</summary>
+    public sealed record Parts
+    {
+        public required SceneObject confirmationScreen { get; init; }
+        public required Label heading { get; init; }
+        public required Label statement { get; init; }
+        public required SceneObject buyYesBtn { get; init; }
+        public required SceneObject buyNoBtn { get; init; }
+        public required SceneObject buyOkBtn { get; init; }
+        public required SceneObject loadingScreen { get; init; }
+        public required Image loadingBar { get; init; }
+        public required AudioSource buttonClick { get; init; }
+        public required SceneObject selectButton { get; init; }
+        public required SceneObject inGameStore { get; init; }
+        public required SceneObject buyButton { get; init; }
+        public required SceneObject lockImage { get; init; }
+        public required SceneObject priceDetail { get; init; }
+        public required Label currentCash { get; init; }
+    }
+
+    readonly SceneObject confirmationScreen = parts.confirmationScreen;
+    readonly Label heading = parts.heading;
+    readonly Label statement = parts.statement;
+    readonly SceneObject buyYesBtn = parts.buyYesBtn;
+    readonly SceneObject buyNoBtn = parts.buyNoBtn;
+    readonly SceneObject buyOkBtn = parts.buyOkBtn;
+    readonly SceneObject loadingScreen = parts.loadingScreen;
+    readonly Image loadingBar = parts.loadingBar;
+    /// <summary>Degrees a second the preview spins.</summary>
     public float rotateSpeed = 5f;
     private protected bool raycastTarget;
     private protected bool _autoRotate;
     private protected float rotateDir = 1f;
-    public AudioSource? buttonClick;
-    public SceneObject? selectButton;
-    public SceneObject? inGameStore;
-    public SceneObject? buyButton;
-    public SceneObject? lockImage;
-    public SceneObject? priceDetail;
-    public SceneObject? unlockPanel;
-    public Label? currentCash;
+    readonly AudioSource buttonClick = parts.buttonClick;
+    readonly SceneObject selectButton = parts.selectButton;
+    readonly SceneObject inGameStore = parts.inGameStore;
+    readonly SceneObject buyButton = parts.buyButton;
+    readonly SceneObject lockImage = parts.lockImage;
+    readonly SceneObject priceDetail = parts.priceDetail;
+    readonly Label currentCash = parts.currentCash;
+
+    /// <summary>For tests: the click and the Buy button.</summary>
+    internal AudioSource ButtonClick => buttonClick;
+    internal SceneObject BuyButton => buyButton;
 
     protected IPreferenceStore Prefs => Runtime.Service<IPreferenceStore>();
 
@@ -55,8 +79,8 @@ public abstract class LoadoutScreen : ScriptComponent
     private protected abstract void ShowPreview(int position, bool shown);
     private protected abstract SceneObject? SelectionMarker(int position);
     private protected abstract void EaseBarsOf(int position);
-    private protected abstract Label? PriceLabel { get; }
-    private protected abstract Label? NameLabel { get; }
+    private protected abstract Label PriceLabel { get; }
+    private protected abstract Label NameLabel { get; }
     /// <summary>The developer line written when an item that comes free is marked owned.</summary>
     private protected abstract string FreeItemLogPrefix { get; }
     private protected abstract bool AutoRotating { get; set; }
@@ -64,12 +88,19 @@ public abstract class LoadoutScreen : ScriptComponent
 
     private protected bool IsValid(int position) => (uint)position < (uint)ItemCount;
 
-    private protected void PlayClick() => buttonClick?.Play();
+    // The handlers both screens bind the same way; Select and Back go where each screen goes.
+    public void OnClickNext() => ClickNext();
+    public void OnClickPrevious() => ClickPrevious();
+    public void OnClickBuy() => OpenBuyDialog();
+    public void OnClickBuyYes() => BuySelected();
+    public void OnClickBuyNo() => CloseBuyDialog();
+    public void onClickInGameStore() => OpenStore();
+    public abstract void OnClickSelect();
+    public abstract void OnClickBack();
 
-    private protected void ShowCash(int cash)
-    {
-        if (currentCash != null) currentCash.Text = LoadoutKit.CashText(cash);
-    }
+    private protected void PlayClick() => buttonClick.Play();
+
+    private protected void ShowCash(int cash) => currentCash.Text = LoadoutKit.CashText(cash);
 
     /// <summary>Marks owned every item that comes free and is not written down as owned.</summary>
     private protected void OwnFreeItems()
@@ -93,8 +124,8 @@ public abstract class LoadoutScreen : ScriptComponent
         var name = ItemName(position);
         var owned = Prefs.Owns(name);
         LoadoutKit.ShowOwnership(owned, buyButton, selectButton, lockImage, priceDetail);
-        if (!owned && PriceLabel is { } price) price.Text = ItemPrice(position).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (NameLabel is { } label) label.Text = name;
+        if (!owned) PriceLabel.Text = ItemPrice(position).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        NameLabel.Text = name;
     }
 
     /// <summary>Moves the marker and the preview from the selected item to another; ignored outside the row.</summary>
@@ -117,19 +148,19 @@ public abstract class LoadoutScreen : ScriptComponent
     }
 
     // The ends of the row have no neighbour: such a press only clicks.
-    private protected void ClickNext()
+    void ClickNext()
     {
         PlayClick();
         if (SelectedPosition < ItemCount - 1) Choose(SelectedPosition + 1);
     }
 
-    private protected void ClickPrevious()
+    void ClickPrevious()
     {
         PlayClick();
         if (SelectedPosition > 0) Choose(SelectedPosition - 1);
     }
 
-    private protected void OpenBuyDialog()
+    void OpenBuyDialog()
     {
         PlayClick();
         var p = SelectedPosition;
@@ -138,7 +169,7 @@ public abstract class LoadoutScreen : ScriptComponent
             heading, statement, buyYesBtn, buyNoBtn, buyOkBtn, confirmationScreen);
     }
 
-    private protected void BuySelected()
+    void BuySelected()
     {
         var p = SelectedPosition;
         if (!IsValid(p)) return;
@@ -157,7 +188,7 @@ public abstract class LoadoutScreen : ScriptComponent
                 LoadoutKit.ShowBought(name, heading, statement, buyYesBtn, buyNoBtn, buyOkBtn);
                 break;
             case PurchaseOutcome.AlreadyOwned:
-                confirmationScreen?.SetActive(false);
+                confirmationScreen.SetActive(false);
                 break;
             // The cash and the lock above are what is stored: the purchase is undone on screen too.
             case PurchaseOutcome.NotSaved:
@@ -169,16 +200,16 @@ public abstract class LoadoutScreen : ScriptComponent
         }
     }
 
-    private protected void CloseBuyDialog()
+    void CloseBuyDialog()
     {
         PlayClick();
-        confirmationScreen?.SetActive(false);
+        confirmationScreen.SetActive(false);
     }
 
-    private protected void OpenStore()
+    void OpenStore()
     {
         PlayClick();
-        inGameStore?.SetActive(true);
+        inGameStore.SetActive(true);
     }
 
     private protected void EaseSelectedBars()

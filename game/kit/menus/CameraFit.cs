@@ -7,12 +7,12 @@ namespace Ridgeline.Kit.Menus;
 /// panels shrink with the width, so the camera widens its vertical view to keep the same sideways
 /// framing, and the turntable and its model stay between the arrows and the panels beside them.
 /// </summary>
-public sealed class CameraFit : ScriptComponent
+public sealed class CameraFit(float wideFieldOfView) : ScriptComponent
 {
     const float WideAspect = 16f / 9f;
 
     /// <summary>The vertical field of view at 16:9 and wider.</summary>
-    public float WideFieldOfView = 55f;
+    public float WideFieldOfView { get; } = wideFieldOfView;
 
     protected override void Start() => Fit();
     protected override void Update() => Fit();

@@ -6,14 +6,13 @@ using Ridgeline.Run;
 namespace Ridgeline.Kit.Menus;
 
 /// <summary>Shows "x " + the stored cash; the text is rebuilt only when the cash changes.</summary>
-public sealed class CashCounter : ScriptComponent
+public sealed class CashCounter(Label label) : ScriptComponent
 {
-    public Label? label;
+    readonly Label label = label;
     int _shown = int.MinValue;
 
     protected override void Update()
     {
-        if (label == null) return;
         var cash = Runtime.Service<IPreferenceStore>().Cash();
         if (cash == _shown) return;
         _shown = cash;

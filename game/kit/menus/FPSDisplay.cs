@@ -1,11 +1,14 @@
 using System.Globalization;
 using Ridgeline.Engine;
+using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Kit.Menus;
 
 /// <summary>
 /// Frame time and frame rate in the top-left corner, dark blue, drawn in the immediate-mode pass.
-/// The frame time is a running average of real frame times, so a pause does not freeze it.
+/// The frame time is a running average of real frame times, so a pause does not freeze it. While
+/// it shows, every screen's layout fits below its strip, so the corner is its own and it covers
+/// no portrait, button or title of any screen.
 /// </summary>
 public sealed class FPSDisplay : ScriptComponent
 {
@@ -25,7 +28,21 @@ public sealed class FPSDisplay : ScriptComponent
 
     internal string Text => _text;
 
-    protected override void Update() => deltaTime += (Time.UnscaledDelta - deltaTime) * 0.1f;
+    /// <summary>Window pixels the readout's strip takes at the top: its line and the backing's margin, with a little air.</summary>
+    public static float StripHeight(int screenHeight) => screenHeight * 2 / 50 * 1.4f;
+
+    protected override void OnEnabled() => Reserve();
+
+    protected override void OnDisabled() => UiSystem.Of(Runtime).ReservedTop = 0f;
+
+    protected override void Update()
+    {
+        deltaTime += (Time.UnscaledDelta - deltaTime) * 0.1f;
+        Reserve();
+    }
+
+    // Again every frame: the window may have been resized.
+    void Reserve() => UiSystem.Of(Runtime).ReservedTop = StripHeight(Runtime.ScreenHeight);
 
     protected override void OnGui(ImmediateGui gui)
     {

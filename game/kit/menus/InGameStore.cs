@@ -12,31 +12,55 @@ namespace Ridgeline.Kit.Menus;
 /// <summary>
 /// The supply store panel: medic and grenade packs for cash, each buy through a confirmation
 /// dialog. The screen that owns the panel opens it by switching its object on; the panel closes
-/// itself. The scene builder sets the public fields and binds the pack buttons to their positions.
+/// itself. The scene builder hands it its packs and dialog when it makes it, and binds the pack
+/// buttons to their positions.
 /// </summary>
-public class InGameStore : ScriptComponent
+public class InGameStore(InGameStore.Parts parts) : ScriptComponent
 {
+    /// <summary>The packs on sale and the dialog's widgets.</summary>
+    public sealed record Parts
+    {
+        public required MedicxDetails[] medicxDetails { get; init; }
+        public required GrenadeDetails[] grenadeDetails { get; init; }
+        public required AudioSource buttonClick { get; init; }
+        /// <summary>Only the mission's panel has one; closing that panel also lets the fight go on.</summary>
+        public Crosshair? crosshair { get; init; }
+        public required SceneObject confirmationScreen { get; init; }
+        public required Label heading { get; init; }
+        public required Label statement { get; init; }
+        public required SceneObject buyYesBtn { get; init; }
+        public required SceneObject buyNoBtn { get; init; }
+        public required SceneObject buyOkBtn { get; init; }
+        /// <summary>Offered with the short-of-cash message: a video that pays the cash in.</summary>
+        public required SceneObject cashVideoBtn { get; init; }
+    }
+
     AdsService? _ads;
     AdsService ads => _ads ??= AdsService.Of(Runtime);
 
-    public MedicxDetails[] medicxDetails = Array.Empty<MedicxDetails>();
-    public GrenadeDetails[] grenadeDetails = Array.Empty<GrenadeDetails>();
-    public AudioSource? buttonClick;
-    /// <summary>Only the mission's panel has one; closing that panel also lets the fight go on.</summary>
-    public Crosshair? crosshair;
+    readonly MedicxDetails[] medicxDetails = parts.medicxDetails;
+    readonly GrenadeDetails[] grenadeDetails = parts.grenadeDetails;
+    readonly AudioSource buttonClick = parts.buttonClick;
+    readonly Crosshair? crosshair = parts.crosshair;
 
     int selectedMedicxInt;
     int selectedGrenadeInt;
     bool medicxSelected;
 
-    public SceneObject? confirmationScreen;
-    public Label? heading;
-    public Label? statement;
-    public SceneObject? buyYesBtn;
-    public SceneObject? buyNoBtn;
-    public SceneObject? buyOkBtn;
-    /// <summary>Offered with the short-of-cash message: a video that pays the cash in.</summary>
-    public SceneObject? cashVideoBtn;
+    readonly SceneObject confirmationScreen = parts.confirmationScreen;
+    readonly Label heading = parts.heading;
+    readonly Label statement = parts.statement;
+    readonly SceneObject buyYesBtn = parts.buyYesBtn;
+    readonly SceneObject buyNoBtn = parts.buyNoBtn;
+    readonly SceneObject buyOkBtn = parts.buyOkBtn;
+    readonly SceneObject cashVideoBtn = parts.cashVideoBtn;
+
+    /// <summary>The packs on sale, for tests and the bots.</summary>
+    internal IReadOnlyList<MedicxDetails> MedicPacks => medicxDetails;
+    internal IReadOnlyList<GrenadeDetails> GrenadePacks => grenadeDetails;
+
+    /// <summary>The crosshair closing the store hands the fight back to; none in a menu.</summary>
+    internal Crosshair? Crosshair => crosshair;
 
     /// <summary>The choice awaiting confirmation, for tests.</summary>
     internal (bool Medic, int Medicx, int Grenade) PendingChoice => (medicxSelected, selectedMedicxInt, selectedGrenadeInt);
@@ -52,7 +76,7 @@ public class InGameStore : ScriptComponent
             selectedMedicxInt = SelectedMedicx;
             medicxSelected = true;
         }
-        confirmationScreen?.SetActive(true);
+        confirmationScreen.SetActive(true);
     }
 
     public void OnClickGrenadePack(int SelectedGrenage)
@@ -64,7 +88,7 @@ public class InGameStore : ScriptComponent
             selectedGrenadeInt = SelectedGrenage;
             medicxSelected = false;
         }
-        confirmationScreen?.SetActive(true);
+        confirmationScreen.SetActive(true);
     }
 
     /// <summary>
@@ -81,7 +105,7 @@ public class InGameStore : ScriptComponent
         }
         Say("Confirmation!", "Are you sure you want to buy " + name + "?");
         ShowButtons(yes: true, no: true, ok: false);
-        cashVideoBtn?.SetActive(false);
+        cashVideoBtn.SetActive(false);
         return true;
     }
 
@@ -110,17 +134,17 @@ public class InGameStore : ScriptComponent
             case PurchaseOutcome.Bought:
                 Say("Congratulations!", "You have successfully purchased " + name + ".");
                 ShowButtons(yes: false, no: false, ok: true);
-                cashVideoBtn?.SetActive(false);
+                cashVideoBtn.SetActive(false);
                 break;
             case PurchaseOutcome.StockFull:
                 Say(StockFullHeading, StockFullStatement(medicxSelected));
                 ShowButtons(yes: false, no: true, ok: false);
-                cashVideoBtn?.SetActive(false);
+                cashVideoBtn.SetActive(false);
                 break;
             case PurchaseOutcome.NotSaved:
                 Say(Purchases.NotSavedHeading, Purchases.NotSavedStatement);
                 ShowButtons(yes: false, no: false, ok: true);
-                cashVideoBtn?.SetActive(false);
+                cashVideoBtn.SetActive(false);
                 break;
             default:
                 SayShort(price, store.Cash(), name);
@@ -138,7 +162,7 @@ public class InGameStore : ScriptComponent
     {
         Say("Insufficient Cash!", "You need " + (price - cash).ToString(CultureInfo.InvariantCulture) + " more Cash to purchase " + name + ".");
         ShowButtons(yes: false, no: false, ok: true);
-        cashVideoBtn?.SetActive(true);
+        cashVideoBtn.SetActive(true);
     }
 
     /// <summary>The short-of-cash offer: a video for cash, asked for the way every paying screen asks.</summary>
@@ -154,7 +178,7 @@ public class InGameStore : ScriptComponent
     public void OnClickBuyNo()
     {
         PlayClick();
-        confirmationScreen?.SetActive(false);
+        confirmationScreen.SetActive(false);
     }
 
     /// <summary>Closing the mission's store always lets the fight go on, however it was opened.</summary>
@@ -167,18 +191,18 @@ public class InGameStore : ScriptComponent
         Time.Scale = 1f;
     }
 
-    void PlayClick() => buttonClick?.Play();
+    void PlayClick() => buttonClick.Play();
 
     void Say(string title, string message)
     {
-        if (heading != null) heading.Text = title;
-        if (statement != null) statement.Text = message;
+        heading.Text = title;
+        statement.Text = message;
     }
 
     void ShowButtons(bool yes, bool no, bool ok)
     {
-        buyYesBtn?.SetActive(yes);
-        buyNoBtn?.SetActive(no);
-        buyOkBtn?.SetActive(ok);
+        buyYesBtn.SetActive(yes);
+        buyNoBtn.SetActive(no);
+        buyOkBtn.SetActive(ok);
     }
 }

@@ -17,6 +17,8 @@ public static class LoadingScreenRoutine
     /// </summary>
     public static IEnumerator LiveLoadScene(AsyncLoad sceneIndex, SceneObject? loadingScreen, Image? loadingBar)
     {
+        // Says what is coming before it shows: the mission's level and statement, or just that it loads.
+        loadingScreen?.Get<LoadingCard>()?.Show(sceneIndex.BuildIndex);
         loadingScreen?.SetActive(true);
         yield return Wait.Seconds(1f);
         while (!sceneIndex.IsDone)

@@ -76,22 +76,46 @@ public static class MenuKit
         back.Object.Image("CashIcon", Anchor.Left, new Vector2(46f, 46f), Accent, Icons.Cash, new Vector2(24f, 0f));
         var label = back.Object.Label("Cash", "x 0", 40f, Anchor.Left, new Vector2(240f, 60f), new Vector2(84f, 0f), TextAnchor.MiddleLeft);
         label.Bold = true;
-        back.Object.Add<CashCounter>(c => c.label = label);
+        back.Object.Add(new CashCounter(label));
         return label;
     }
 
-    /// <summary>The full-screen loading panel, inactive, on a canvas above everything; returns it and its bar.</summary>
+    /// <summary>
+    /// The loading screen, switched off: the game's sheet colour with the accent along the top,
+    /// what is being loaded (see <see cref="LoadingCard"/>), the bar, and a light that runs along
+    /// the bar's track for as long as the screen shows.
+    /// </summary>
     public static (SceneObject Screen, Image Bar) LoadingScreen(SceneObject canvas)
     {
-        var loading = canvas.Panel("LoadingScreen", Anchor.Stretch, Vector2.Zero, new Color(0.05f, 0.06f, 0.07f, 1f)).Object;
-        var title = loading.Label("Title", "LOADING", 64f, Anchor.Center, new Vector2(800f, 100f), new Vector2(0f, -80f));
+        var loading = canvas.Panel("LoadingScreen", Anchor.Stretch, Vector2.Zero, Palette.Sheet).Object;
+        // Along the whole top edge, however wide the window.
+        var stripe = loading.Panel("Stripe", Anchor.Stretch, Vector2.Zero, Accent).Layout;
+        stripe.AnchorMax = new Vector2(1f, 0f);
+        stripe.Pivot = new Vector2(0.5f, 0f);
+        stripe.Size = new Vector2(0f, 10f);
+        var title = loading.Label("Title", LoadingCard.Loading, 64f, Anchor.Center, new Vector2(1500f, 100f), new Vector2(0f, -170f));
         title.Bold = true;
-        loading.Panel("BarBack", Anchor.Center, new Vector2(820f, 36f), new Color(0.2f, 0.21f, 0.24f), new Vector2(0f, 30f)).CornerRadius = 18f;
-        var bar = loading.Image("LoadingBar", Anchor.Center, new Vector2(800f, 24f), Accent, offset: new Vector2(0f, 30f));
+        title.BestFit = true;
+        title.Color = Accent;
+        var detail = loading.Label("Detail", "", 40f, Anchor.Center, new Vector2(1300f, 120f), new Vector2(0f, -60f));
+        detail.Wrap = true;
+        detail.BestFit = true;
+        detail.MinFontSize = 24f;
+        var track = loading.Panel("BarBack", Anchor.Center, new Vector2(820f, 36f), new Color(0.2f, 0.21f, 0.24f), new Vector2(0f, 60f));
+        track.CornerRadius = 18f;
+        var runner = track.Object.Panel("Runner", Anchor.Left, new Vector2(120f, 36f), new Color(1f, 1f, 1f, 0.16f));
+        runner.CornerRadius = 18f;
+        var bar = loading.Image("LoadingBar", Anchor.Center, new Vector2(800f, 24f), Accent, offset: new Vector2(0f, 60f));
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = FillOrigin.Left;
         bar.FillAmount = 0f;
         bar.CornerRadius = 12f;
+        var hint = loading.Label("Hint", "", 32f, Anchor.Bottom, new Vector2(1500f, 110f), new Vector2(0f, -90f));
+        hint.Wrap = true;
+        hint.BestFit = true;
+        hint.MinFontSize = 22f;
+        hint.Color = Muted;
+        loading.Add(new LoadingCard(title, detail, hint, runner.Layout));
         loading.SetActive(false);
         return (loading, bar);
     }
@@ -160,7 +184,7 @@ public static class MenuKit
         cameraObject.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(cameraYaw * MathF.PI / 180f, 0f, 0f);
         cameraObject.Transform.LookAt(new Vector3(MathF.Sin(cameraYaw * MathF.PI / 180f) * 40f, 9f, 40f), Axes.Up);
         cameraObject.Add<Camera>(c => c.FieldOfView = 55f);
-        cameraObject.Add<CameraFit>(f => f.WideFieldOfView = 55f);
+        cameraObject.Add(new CameraFit(wideFieldOfView: 55f));
         return root;
     }
 
@@ -214,12 +238,7 @@ public static class MenuKit
         var medicCount = lower.Label("CurrentMedicx", "x 0", 34f, Anchor.Center, new Vector2(160f, 50f), new Vector2(30f, 0f), TextAnchor.MiddleLeft);
         lower.Image("GrenadeIcon", Anchor.Right, new Vector2(40f, 40f), new Color(0.85f, 0.7f, 0.35f), Icons.Circle, new Vector2(-220f, 0f));
         var grenadeCount = lower.Label("CurrentGrenade", "x 0", 34f, Anchor.Right, new Vector2(160f, 50f), new Vector2(-40f, 0f), TextAnchor.MiddleLeft);
-        lower.Add<StockCounters>(s =>
-        {
-            s.cash = cash;
-            s.medics = medicCount;
-            s.grenades = grenadeCount;
-        });
+        lower.Add(new StockCounters(cash, medicCount, grenadeCount));
 
         // The dialog dims and holds the whole store, so a half-covered pack cannot be tapped behind it.
         var screen = sheet.Object.Panel("ConfirmationScreen", Anchor.Stretch, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
@@ -240,20 +259,20 @@ public static class MenuKit
         screen.Object.SetActive(false);
         GatePacks(sheet.Object, screen.Object);
 
-        var store = panel.Add<InGameStore>(s =>
+        var store = panel.Add(new InGameStore(new()
         {
-            s.medicxDetails = catalogue.Medics.ToArray();
-            s.grenadeDetails = catalogue.Grenades.ToArray();
-            s.buttonClick = ClickSound(panel);
-            s.crosshair = null;
-            s.confirmationScreen = screen.Object;
-            s.heading = dialogHeading;
-            s.statement = statement;
-            s.buyYesBtn = yes.Object;
-            s.buyNoBtn = no.Object;
-            s.buyOkBtn = ok.Object;
-            s.cashVideoBtn = video.Object;
-        });
+            medicxDetails = catalogue.Medics.ToArray(),
+            grenadeDetails = catalogue.Grenades.ToArray(),
+            buttonClick = ClickSound(panel),
+            crosshair = null,
+            confirmationScreen = screen.Object,
+            heading = dialogHeading,
+            statement = statement,
+            buyYesBtn = yes.Object,
+            buyNoBtn = no.Object,
+            buyOkBtn = ok.Object,
+            cashVideoBtn = video.Object,
+        }));
         for (var i = 0; i < medicButtons.Count; i++)
         {
             var position = i;
@@ -295,11 +314,7 @@ public static class MenuKit
             var row = sheet.Transform.Find(name)?.Object;
             if (row == null) continue;
             var group = row.Group();
-            sheet.Add<ScreenGate>(g =>
-            {
-                g.screen = group;
-                g.covers = new SceneObject?[] { confirmation };
-            });
+            sheet.Add(new ScreenGate(group, confirmation));
         }
     }
 

@@ -21,10 +21,6 @@ public static class SaveNoticeBuilder
         var reason = banner.Object.Label("Reason", "", 26f, Anchor.Bottom, new Vector2(1400f, 70f), new Vector2(0f, -8f));
         reason.Wrap = true;
         banner.Object.SetActive(false);
-        return canvas.Add<SaveProblemNotice>(n =>
-        {
-            n.banner = banner.Object;
-            n.reason = reason;
-        });
+        return canvas.Add(new SaveProblemNotice(banner.Object, reason));
     }
 }

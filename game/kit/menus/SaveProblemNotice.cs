@@ -8,12 +8,12 @@ namespace Ridgeline.Kit.Menus;
 /// Says once per run, over whatever screen is up, that progress is not being saved: the data
 /// folder is read-only, the disk is full, or the database could not be used. The game plays on.
 /// </summary>
-public sealed class SaveProblemNotice : ScriptComponent
+public sealed class SaveProblemNotice(SceneObject banner, Label reason) : ScriptComponent
 {
     public const float ShownSeconds = 8f;
 
-    public SceneObject? banner;
-    public Label? reason;
+    readonly SceneObject banner = banner;
+    readonly Label reason = reason;
 
     float _shownFor = -1f;
 
@@ -27,11 +27,11 @@ public sealed class SaveProblemNotice : ScriptComponent
             var problem = Runtime.GetService<IPreferenceStore>()?.SaveProblem;
             if (problem == null) return;
             _shownFor = 0f;
-            if (reason != null) reason.Text = problem;
-            banner?.SetActive(true);
+            reason.Text = problem;
+            banner.SetActive(true);
             return;
         }
-        if (banner is not { ActiveSelf: true }) return;
+        if (!banner.ActiveSelf) return;
         // Real time: a paused mission must not keep the notice up for good.
         _shownFor += Time.UnscaledDelta;
         if (_shownFor >= ShownSeconds) banner.SetActive(false);

@@ -7,14 +7,13 @@ namespace Ridgeline.Kit.Menus;
 /// Holds the screen's own controls while a popup, the store or the loading screen is up, so
 /// that Enter or Esc meant for the panel on top never reaches Next or Back underneath it.
 /// </summary>
-public sealed class ScreenGate : ScriptComponent
+public sealed class ScreenGate(CanvasGroup screen, params SceneObject?[] covers) : ScriptComponent
 {
-    public CanvasGroup? screen;
-    public SceneObject?[] covers = Array.Empty<SceneObject?>();
+    readonly CanvasGroup screen = screen;
+    readonly SceneObject?[] covers = covers;
 
     protected override void Update()
     {
-        if (screen == null) return;
         var covered = false;
         for (var i = 0; i < covers.Length; i++)
             if (covers[i] is { ActiveInHierarchy: true }) covered = true;

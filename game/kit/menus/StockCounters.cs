@@ -6,11 +6,11 @@ using Ridgeline.Run;
 namespace Ridgeline.Kit.Menus;
 
 /// <summary>The store's cash, medic and grenade counters, read from the preference store every frame.</summary>
-public sealed class StockCounters : ScriptComponent
+public sealed class StockCounters(Label cash, Label medics, Label grenades) : ScriptComponent
 {
-    public Label? cash;
-    public Label? medics;
-    public Label? grenades;
+    readonly Label cash = cash;
+    readonly Label medics = medics;
+    readonly Label grenades = grenades;
     int _cash = int.MinValue, _medics = int.MinValue, _grenades = int.MinValue;
 
     protected override void Update()
@@ -21,9 +21,9 @@ public sealed class StockCounters : ScriptComponent
         Show(grenades, prefs.Stock(PrefKeys.Grenade), ref _grenades);
     }
 
-    static void Show(Label? label, int value, ref int shown)
+    static void Show(Label label, int value, ref int shown)
     {
-        if (label == null || value == shown) return;
+        if (value == shown) return;
         shown = value;
         label.Text = "x " + value;
     }

@@ -5,7 +5,7 @@ using Ridgeline.Kit.Data;
 
 namespace Ridgeline.Kit.Scenery;
 
-/// <summary>The level's ground, buildings and props under one "Environment" object.</summary>
+/// <summary>The level's ground, buildings and props under one "Environment" object, and the land beyond them.</summary>
 public static class LevelEnvironment
 {
     static readonly SurfaceLook RoofCap = MaterialPalette.Builtin["roof"];
@@ -30,6 +30,7 @@ public static class LevelEnvironment
             var obj = SolidPlacer.PlaceFixed(props, o, Layers.Default, o.Material.Unlit ? 0f : ContactStrength.Prop);
             if (lampsLit && o.Material.Unlit) LevelLamps.Light(obj, o, level.TimeOfDay);
         }
+        LevelHorizon.Build(environment, level);
         return environment;
     }
 

@@ -44,16 +44,17 @@ public static class SoldierBuilder
     };
 
     /// <summary>
-    /// An enemy's kit from the weapon he carries: riflemen in helmets and plates, the sniper
-    /// under a wide hat and hood with no plates, the machine gunner bulky in heavy armour, the
-    /// officer (the one with only a pistol) in a peaked cap with a radio.
+    /// An enemy's kit from the weapon he carries, none of it worn by the player's side or the
+    /// allies: riflemen in head cloths and chest rigs, the sniper in his head cloth with no rig
+    /// at all, the machine gunner bulky in heavy armour under a round steel helmet, the officer
+    /// (the one with only a pistol) in a peaked cap with a radio.
     /// </summary>
     public static FigureKit EnemyKit(WeaponClass weapon) => weapon switch
     {
-        WeaponClass.Sniper => new FigureKit(Headgear.Boonie, Vest.None),
-        WeaponClass.Lmg => new FigureKit(Headgear.HeavyHelmet, Vest.Heavy, KneePads: true, Build: 1.1f),
+        WeaponClass.Sniper => new FigureKit(Headgear.Shemagh, Vest.None),
+        WeaponClass.Lmg => new FigureKit(Headgear.SteelHelmet, Vest.Heavy, KneePads: true, Build: 1.1f),
         WeaponClass.Pistol => new FigureKit(Headgear.PeakedCap, Vest.None, Radio: true, Gloves: false),
-        _ => FigureKit.Rifleman,
+        _ => FigureKit.Insurgent,
     };
 
     /// <summary>A small health bar floating over the head, drawn facing the camera; it goes when its owner dies.</summary>

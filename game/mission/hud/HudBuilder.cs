@@ -84,13 +84,15 @@ public static class HudBuilder
         var medics = Badge(medic.Object, "MedicCount");
 
         var ammo = AmmoDisplay.Create(controls, "Ammo", bold: true);
-        ammo.Object.Get<RectLayout>()!.Offset = new Vector2(-50f, -470f);
+        // Far enough in from the edge that a pointer at the right of the view never sits on it.
+        ammo.Object.Get<RectLayout>()!.Offset = new Vector2(-100f, -470f);
 
         var crosshair = Crosshair.Create(root);
+        var pointers = Pointers(root);
         // Popups go here, under every panel, so a dimmer over the fight dims a headshot too.
         var popups = root.Node("Popups", Anchor.Stretch, Vector2.Zero).Object;
         var markers = DamageDirectionMarkers.Create(root);
-        var ammoWarning = AmmoWarning.Create(controls, new Vector2(-50f, -530f));
+        var ammoWarning = AmmoWarning.Create(controls, new Vector2(-100f, -530f));
         var heartbeat = root.Add<LowHealthHeartbeat>();
         var throwHint = ThrowHint(root);
 
@@ -111,8 +113,42 @@ public static class HudBuilder
             Grenades = grenades, Medics = medics, Fire = fire, Zoom = zoom, Reload = reload, Grenade = grenade, Medic = medic,
             Pause = pause, Store = store, Controls = controls, TopBar = top, HeadshotTemplate = headshot.Object,
             DamageMarkers = markers, LowHealth = vignette, Heartbeat = heartbeat, AmmoWarning = ammoWarning,
-            GrenadeHint = throwHint, Popups = popups,
+            GrenadeHint = throwHint, Popups = popups, Pointers = pointers,
         };
+    }
+
+    const int PointerCount = 6;
+    const float PointerSize = 84f;
+    const float PointerSide = 44f;
+    const float PointerTop = 240f;
+    const float PointerBottom = 480f;
+
+    /// <summary>
+    /// The pointers to enemies out of view, on a band inside the screen: below the top bar and the
+    /// enemy's health bar, above the fire cluster and the lesson card, so a pointer never hides a control.
+    /// </summary>
+    static EdgePointers Pointers(SceneObject root)
+    {
+        var band = root.Node("EdgePointers", Anchor.Stretch, new Vector2(-2f * PointerSide, -(PointerTop + PointerBottom)),
+            new Vector2(0f, (PointerTop - PointerBottom) * 0.5f));
+        var marks = new List<EdgePointers.Mark>(PointerCount);
+        for (var i = 0; i < PointerCount; i++)
+        {
+            var disc = band.Object.Image("Pointer" + i, Anchor.TopLeft, new Vector2(PointerSize, PointerSize), new Color(0.05f, 0.05f, 0.06f, 0.72f), Icons.Circle);
+            disc.Layout.Pivot = new Vector2(0.5f, 0.5f);
+            disc.OutlineWidth = 3f;
+            disc.OutlineColor = RoundRim;
+            var arrow = disc.Object.Image("Arrow", Anchor.Center, new Vector2(PointerSize * 0.62f, PointerSize * 0.62f), MarkerStyles.StandardEnemy, Icons.ArrowRight);
+            // A slow swell catches the eye at the edge of the view without pulling it off the fight.
+            disc.Object.Animate(AnimationClipKind.Pulse, period: 0.9f, amount: 0.12f);
+            disc.Object.SetActive(false);
+            marks.Add(new EdgePointers.Mark { Layout = disc.Layout, Arrow = arrow });
+        }
+        return band.Object.Add<EdgePointers>(p =>
+        {
+            p.band = band;
+            p.marks = marks;
+        });
     }
 
     /// <summary>Under the crosshair, on a dark backing: what the trigger does while a grenade is up.</summary>

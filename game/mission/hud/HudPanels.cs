@@ -36,19 +36,28 @@ public static class HudPanels
         Overlay(scene, hud);
     }
 
-    /// <summary>The first mission's lesson card at the left of the fight, under every panel; the mission controller is bound later.</summary>
+    const float CardWidth = 600f;
+    const float CellWidth = 268f;
+    const float CellPitch = 100f;
+
+    /// <summary>
+    /// The first mission's lesson card, small, in the bottom-left corner: out of the line of fire,
+    /// clear of the subtitle strip beside it and of the fire cluster across the screen, under every
+    /// panel. Two columns of three lessons, the button beside the heading. The mission controller is bound later.
+    /// </summary>
     static void Tutorial(SceneObject root, MissionHud hud)
     {
         var holder = root.Node("Tutorial", Anchor.Stretch, Vector2.Zero).Object;
-        var card = holder.Panel("Card", Anchor.Left, new Vector2(640f, 650f), Sheet, new Vector2(30f, 40f));
+        var card = holder.Panel("Card", Anchor.BottomLeft, new Vector2(CardWidth, 84f + 3f * CellPitch + 12f), Sheet, new Vector2(24f, -24f));
         card.CornerRadius = 22f;
         // Only its button takes a press: the view behind the card still turns under a drag.
         card.RaycastTarget = false;
-        var stripe = card.Panel("Stripe", Anchor.Top, new Vector2(640f, 10f), HudBuilder.Accent);
-        stripe.CornerRadius = 5f;
+        var stripe = card.Panel("Stripe", Anchor.Top, new Vector2(CardWidth, 8f), HudBuilder.Accent);
+        stripe.CornerRadius = 4f;
         stripe.RaycastTarget = false;
-        var heading = card.Label("Heading", "HOW TO FIGHT", 44f, Anchor.Top, new Vector2(580f, 64f), new Vector2(0f, 22f));
+        var heading = card.Label("Heading", "HOW TO FIGHT", 34f, Anchor.TopLeft, new Vector2(300f, 52f), new Vector2(24f, 18f), TextAnchor.MiddleLeft);
         heading.Bold = true;
+        heading.BestFit = true;
         heading.Color = HudBuilder.Accent;
         (GameAction Action, string Name, string Text)[] lessons =
         {
@@ -63,26 +72,26 @@ public static class HudPanels
         for (var i = 0; i < lessons.Length; i++)
         {
             var (action, name, text) = lessons[i];
-            var row = card.Object.Node(name, Anchor.Top, new Vector2(590f, 72f), new Vector2(0f, 96f + i * 76f)).Object;
-            var badge = row.Panel("Key", Anchor.Left, new Vector2(120f, 50f), new Color(0.03f, 0.03f, 0.04f, 0.95f));
-            badge.CornerRadius = 10f;
+            // Down the left column, then down the right.
+            var at = new Vector2(24f + (i / 3) * (CellWidth + 16f), 84f + (i % 3) * CellPitch);
+            var row = card.Object.Node(name, Anchor.TopLeft, new Vector2(CellWidth, CellPitch - 6f), at).Object;
+            var badge = row.Panel("Key", Anchor.TopLeft, new Vector2(96f, 40f), new Color(0.03f, 0.03f, 0.04f, 0.95f));
+            badge.CornerRadius = 9f;
             badge.RaycastTarget = false;
-            var key = badge.Object.Label("Text", "", 28f);
+            var key = badge.Object.Label("Text", "", 24f);
             key.Bold = true;
             key.BestFit = true;
             badges.Add((action, key));
-            row.Label("Name", name, 24f, Anchor.TopLeft, new Vector2(440f, 28f), new Vector2(140f, 0f), TextAnchor.MiddleLeft).Color = HudBuilder.Accent;
-            var line = row.Label("Text", text, 24f, Anchor.TopLeft, new Vector2(440f, 44f), new Vector2(140f, 28f), TextAnchor.UpperLeft);
+            var title = row.Label("Name", name, 24f, Anchor.TopLeft, new Vector2(CellWidth - 108f, 40f), new Vector2(108f, 0f), TextAnchor.MiddleLeft);
+            title.Bold = true;
+            title.BestFit = true;
+            title.Color = HudBuilder.Accent;
+            var line = row.Label("Text", text, 21f, Anchor.TopLeft, new Vector2(CellWidth, 50f), new Vector2(0f, 44f), TextAnchor.UpperLeft);
             line.Wrap = true;
             line.BestFit = true;
+            line.MinFontSize = 16f;
         }
-        var gotIt = card.Object.Button("GotItButton", "GOT IT", null, Anchor.Bottom, new Vector2(340f, 80f), new Vector2(0f, -24f), Green, 36f);
-        // The words keep clear of the key badge at the button's right.
-        if (gotIt.Object.Transform.Find("Text")?.Object.Get<RectLayout>() is { } words)
-        {
-            words.Size = new Vector2(-120f, -16f);
-            words.Offset = new Vector2(-50f, 0f);
-        }
+        var gotIt = card.Object.Button("GotItButton", "GOT IT", null, Anchor.TopRight, new Vector2(230f, 56f), new Vector2(-20f, 16f), Green, 28f);
         gotIt.KeyHint = ControlBindings.Of(root.Runtime).BadgeOf(GameAction.Confirm);
         card.Object.SetActive(false);
         hud.Tutorial = holder.Add<TutorialOverlay>(t =>
@@ -133,8 +142,9 @@ public static class HudPanels
         hud.Resume.KeyHint = keys.BadgeOf(GameAction.Pause);
         hud.Restart = sheet.Button("RestartButton", "RESTART", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 266f), null, 40f);
         hud.MainMenu = sheet.Button("MainMenuButton", "MAIN MENU", null, Anchor.Top, new Vector2(460f, 96f), new Vector2(0f, 382f), null, 40f);
-        hud.Settings = sheet.Button("SettingsButton", "SETTINGS", null, Anchor.Top, new Vector2(225f, 96f), new Vector2(-117.5f, 498f), null, 34f);
-        hud.ControlsPage = sheet.Button("ControlsButton", "CONTROLS", null, Anchor.Top, new Vector2(225f, 96f), new Vector2(117.5f, 498f), null, 34f);
+        // Side by side, each wide enough for its word and its key badge.
+        hud.Settings = sheet.Button("SettingsButton", "SETTINGS", null, Anchor.Top, new Vector2(290f, 96f), new Vector2(-155f, 498f), null, 34f);
+        hud.ControlsPage = sheet.Button("ControlsButton", "CONTROLS", null, Anchor.Top, new Vector2(290f, 96f), new Vector2(155f, 498f), null, 34f);
         sheet.Label("SensitivityCaption", "CAMERA SENSITIVITY", 30f, Anchor.Top, new Vector2(600f, 44f), new Vector2(0f, 626f));
         hud.Sensitivity = sheet.Slider("SensitivitySlider", 0.1f, 2f, 0.92f, Anchor.Top, new Vector2(520f, 28f), new Vector2(0f, 686f), fillColor: Palette.Accent);
         // The settings screen may move the same value while the pause panel waits beneath it.
@@ -143,8 +153,8 @@ public static class HudPanels
             v.key = PrefKeys.SenstivitySlider;
             v.fallback = PrefKeys.SensitivitySliderDefault;
         });
-        hud.PromoOne = sheet.Button("MoreGamesOne", "TRY " + PromotedApps.First, null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(-170f, -40f), null, 28f);
-        hud.PromoTwo = sheet.Button("MoreGamesTwo", "TRY " + PromotedApps.Second, null, Anchor.Bottom, new Vector2(300f, 80f), new Vector2(170f, -40f), null, 28f);
+        hud.PromoOne = sheet.Button("MoreGamesOne", "TRY " + PromotedApps.First, null, Anchor.Bottom, new Vector2(330f, 80f), new Vector2(-175f, -40f), null, 28f);
+        hud.PromoTwo = sheet.Button("MoreGamesTwo", "TRY " + PromotedApps.Second, null, Anchor.Bottom, new Vector2(330f, 80f), new Vector2(175f, -40f), null, 28f);
         panel.SetActive(false);
         hud.PausePanel = panel;
     }
@@ -154,11 +164,7 @@ public static class HudPanels
     {
         var click = root.CreateChild("SettingsClick").Add<AudioSource>(a => a.Clip = ShooterSounds.EmptyClick);
         var parts = SettingsLayout.Build(root, "SettingsPanel", click, inMission: true);
-        var switcher = parts.Panel.Add<PanelSwitch>(p =>
-        {
-            p.buttonClick = click;
-            p.panel = parts.Panel;
-        });
+        var switcher = parts.Panel.Add(new PanelSwitch(click, parts.Panel));
         if (hud.Settings != null) hud.Settings.OnClick += switcher.Show;
         parts.Back.OnClick += switcher.Hide;
         hud.SettingsScreen = parts;
@@ -220,20 +226,20 @@ public static class HudPanels
         MenuKit.GatePacks(sheet.Object, screen.Object);
         hud.StoreDialog = screen.Object;
 
-        hud.InGameStore = panel.Add<InGameStore>(s =>
+        hud.InGameStore = panel.Add(new InGameStore(new()
         {
-            s.medicxDetails = catalogue.Medics.ToArray();
-            s.grenadeDetails = catalogue.Grenades.ToArray();
-            s.buttonClick = panel.Add<AudioSource>(a => a.Clip = ShooterSounds.EmptyClick);
-            s.crosshair = hud.Crosshair;
-            s.confirmationScreen = screen.Object;
-            s.heading = dialogHeading;
-            s.statement = statement;
-            s.buyYesBtn = hud.BuyYes.Object;
-            s.buyNoBtn = hud.BuyNo.Object;
-            s.buyOkBtn = hud.BuyOk.Object;
-            s.cashVideoBtn = hud.StoreVideo.Object;
-        });
+            medicxDetails = catalogue.Medics.ToArray(),
+            grenadeDetails = catalogue.Grenades.ToArray(),
+            buttonClick = panel.Add<AudioSource>(a => a.Clip = ShooterSounds.EmptyClick),
+            crosshair = hud.Crosshair,
+            confirmationScreen = screen.Object,
+            heading = dialogHeading,
+            statement = statement,
+            buyYesBtn = hud.BuyYes.Object,
+            buyNoBtn = hud.BuyNo.Object,
+            buyOkBtn = hud.BuyOk.Object,
+            cashVideoBtn = hud.StoreVideo.Object,
+        }));
         panel.SetActive(false);
         hud.StorePanel = panel;
     }
@@ -262,16 +268,7 @@ public static class HudPanels
         var fade = overlay.Panel("FadeScreen", Anchor.Stretch, Vector2.Zero, Color.Black).Object;
         fade.SetActive(false);
 
-        var loading = overlay.Panel("LoadingScreen", Anchor.Stretch, Vector2.Zero, new Color(0.05f, 0.06f, 0.07f, 1f)).Object;
-        var title = loading.Label("Title", "LOADING", 64f, Anchor.Center, new Vector2(800f, 100f), new Vector2(0f, -80f));
-        title.Bold = true;
-        loading.Panel("BarBack", Anchor.Center, new Vector2(820f, 36f), new Color(0.2f, 0.21f, 0.24f), new Vector2(0f, 30f)).CornerRadius = 18f;
-        var bar = loading.Image("LoadingBar", Anchor.Center, new Vector2(800f, 24f), HudBuilder.Accent, offset: new Vector2(0f, 30f));
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillOrigin = FillOrigin.Left;
-        bar.FillAmount = 0f;
-        bar.CornerRadius = 12f;
-        loading.SetActive(false);
+        var (loading, bar) = MenuKit.LoadingScreen(overlay);
 
         hud.FadeScreen = fade;
         hud.LoadingScreen = loading;

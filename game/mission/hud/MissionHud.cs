@@ -42,6 +42,8 @@ public sealed class MissionHud
     public required SceneObject GrenadeHint;
     /// <summary>Where the mission's popups are made: above the fight, below the panels.</summary>
     public required SceneObject Popups;
+    /// <summary>The pointers at the edge of the view to enemies it does not show.</summary>
+    public required EdgePointers Pointers;
 
     public SceneObject? ObjectivePanel;
     public Label? Statement;

@@ -6,7 +6,7 @@ using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Mission.Hud;
 
-/// <summary>A small mark over the head, above any head bar: a dark disc with the side's symbol on it.</summary>
+/// <summary>A small mark over the head, above any head bar: a dark disc with the side's symbol on it (an enemy's fades to a ring while no shot can reach him).</summary>
 public static class RoleMarkers
 {
     const float AboveFeet = 2.42f;
@@ -14,8 +14,15 @@ public static class RoleMarkers
     public static RoleMarker Add(Humanoid humanoid, MarkerRole role, CharacterHealth health, Image? barFill = null)
     {
         var canvas = UiBuilder.WorldCanvas(humanoid.Root, "Marker", new Vector2(0.26f, 0.26f), new Vector2(64f, 64f), new Vector3(0f, AboveFeet, 0f));
-        canvas.Object.Image("Back", Anchor.Stretch, Vector2.Zero, new Color(0.05f, 0.05f, 0.06f, 0.7f), Icons.Circle);
+        var back = canvas.Object.Image("Back", Anchor.Stretch, Vector2.Zero, new Color(0.05f, 0.05f, 0.06f, 0.7f), Icons.Circle);
         var symbol = canvas.Object.Image("Symbol", Anchor.Center, new Vector2(38f, 38f), Color.White);
+        // Only a man the player shoots at needs to say whether a shot can reach him.
+        if (role == MarkerRole.Enemy)
+            canvas.Object.Add<MarkerCover>(c =>
+            {
+                c.health = health;
+                c.back = back;
+            });
         return canvas.Object.Add<RoleMarker>(m =>
         {
             m.role = role;

@@ -8,7 +8,8 @@ namespace Ridgeline.Mission.Hud;
 
 /// <summary>
 /// Shows the words of the radio line being spoken at the bottom of the mission view, for as long
-/// as it plays; when two overlap, the one that started last. Any other sound shows nothing.
+/// as it plays; when two overlap, the one that started last. Any other sound shows nothing, and
+/// nothing shows under the pause panel or the store.
 /// </summary>
 public sealed class SubtitleDisplay : ScriptComponent
 {
@@ -34,7 +35,9 @@ public sealed class SubtitleDisplay : ScriptComponent
     protected override void AfterUpdate()
     {
         var settings = VoiceSettings.Of(Runtime);
-        var speaking = settings.SubtitlesOn ? Speaking() : null;
+        // The pause panel, the screens opened over it and the store are read instead; a line
+        // paused with the mission shows again when it goes on. The objective panel leaves room for it.
+        var speaking = settings.SubtitlesOn && !UnderPanel() ? Speaking() : null;
         if (speaking != _shown)
         {
             _shown = speaking;
@@ -42,6 +45,13 @@ public sealed class SubtitleDisplay : ScriptComponent
             box?.Object.SetActive(speaking != null);
         }
         if (settings.SubtitleScale != _shownScale) Resize(settings.SubtitleScale);
+    }
+
+    bool UnderPanel()
+    {
+        var mission = Runtime.GetService<GamePlay>();
+        if (mission is null or { IsDestroyed: true }) return false;
+        return mission.PausePanel is { ActiveInHierarchy: true } || mission.inGameStore is { ActiveInHierarchy: true };
     }
 
     AudioClip? Speaking()

@@ -10,9 +10,10 @@ namespace Ridgeline.Mission.Hud;
 
 /// <summary>
 /// The first mission's short lesson: aim, fire, zoom, reload, grenade and medic, each with its key
-/// as it is set now. It comes up beside the fight once the objective panel has been answered, never
-/// stops it, and stays until the player puts it away (its button, or the confirm key); from then
-/// on it is never shown again. A mission left before that shows it again next time.
+/// as it is set now. It comes up in a corner of the fight once the objective panel has been
+/// answered, never stops it, steps aside while a cinematic camera has the screen, and stays until
+/// the player puts it away (its button, or the confirm key); from then on it is never shown again.
+/// A mission left before that shows it again next time.
 /// </summary>
 public sealed class TutorialOverlay : ScriptComponent
 {
@@ -39,8 +40,9 @@ public sealed class TutorialOverlay : ScriptComponent
     protected override void Update()
     {
         if (_done || card == null || gamePlay == null) return;
-        // Up beside the running fight only: not over the objective panel, the cutscene or the end.
-        var show = !gamePlay.IsEnd && gamePlay.ObjectivePanel is not { ActiveInHierarchy: true };
+        // Up beside the running fight only: not over the objective panel, the cutscene or the end,
+        // and out of the way while another camera (the follow bullet's, a fly-over) has the screen.
+        var show = !gamePlay.IsEnd && gamePlay.ObjectivePanel is not { ActiveInHierarchy: true } && InTheFightsView();
         if (card.ActiveSelf != show)
         {
             card.SetActive(show);
@@ -58,6 +60,12 @@ public sealed class TutorialOverlay : ScriptComponent
         if (Time.FrameCount == _shownOnFrame || !InputSystem.Of(Runtime).IsActionPressed(Confirm)) return;
         if (gamePlay.PausePanel is { ActiveInHierarchy: true } || gamePlay.inGameStore is { ActiveInHierarchy: true }) return;
         OnClickGotIt();
+    }
+
+    bool InTheFightsView()
+    {
+        var view = gamePlay?.thirdPersonCamera?.Camera;
+        return view is { IsActiveAndEnabled: true } && ReferenceEquals(Camera.Main(Runtime), view);
     }
 
     public void OnClickGotIt()

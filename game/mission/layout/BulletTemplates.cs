@@ -33,18 +33,13 @@ public static class BulletTemplates
     {
         var bullet = holder.CreateChild("Bullet");
         bullet.Layer = Layers.Projectile;
-        var streak = bullet.CreateChild("Streak").Add<MeshRenderer>(r =>
-        {
-            r.Mesh = EffectMeshes.Spindle;
-            r.Size = new Vector3(0.04f, 0.04f, 0.1f);
-            r.Material = new Material(new Color(1f, 0.85f, 0.45f)) { Unlit = true };
-            r.CastsShadows = false;
-        });
         bullet.Add<Projectile>();
+        // A soft glowing streak, drawn afresh behind the round every frame.
         bullet.Add<BulletTrail>(t =>
         {
-            t.Streak = streak;
-            t.Width = 0.04f;
+            t.Glows = true;
+            t.Width = 0.06f;
+            t.GlowColor = new Color(1f, 0.85f, 0.45f);
         });
         bullet.SetActive(false);
         return bullet;

@@ -58,7 +58,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
 
         // The controller before the level's objects, so that it is awake before anything that looks for it.
         var gp = scene.Create("GamePlay").Add<GamePlay>(g => g.difficulty = difficulty);
-        if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color);
+        if (level != null) LevelLighting.Apply(scene, level.Sky, level.Ground[0].Material.Color, level.TimeOfDay);
         yield return 0.1f;
 
         // Baked once per level and kept (in memory, and on disk when the launcher gave the cache a folder).
@@ -85,8 +85,10 @@ public sealed class MissionSceneBuilder : SceneBuilder
         yield return 0.55f;
 
         var camera = ThirdPersonCamera.Create(scene, "CameraRig");
-        // A little further back than the package's default, so the soldier leaves room for the fight.
-        camera.ShoulderOffset = new Vector3(0.6f, 0.2f, -3.1f);
+        // A little further back than the package's default, so the soldier leaves room for the fight,
+        // and far enough out to the side that he stands in the left third of the view (the right
+        // third over the other shoulder), clear of the crosshair.
+        camera.ShoulderOffset = new Vector3(0.95f, 0.1f, -2.5f);
         camera.Pitch = level?.StartPitch ?? 0f;
         if (camera.Camera != null) camera.Camera.FarClip = 500f;
         var players = scene.Create("playersManager");
@@ -108,7 +110,6 @@ public sealed class MissionSceneBuilder : SceneBuilder
         }
         HudPanels.Build(scene, hud, level, catalogue, difficulty);
         HudStartTexts.Fill(hud, scene.Runtime, levelNo);
-        LevelProps.AddFrameRateReadout(scene);
         yield return 0.85f;
 
         if (level != null) CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot, mesh);
@@ -120,6 +121,7 @@ public sealed class MissionSceneBuilder : SceneBuilder
         HudFields.Assign(gp, hud);
         HudWiring.Bind(hud, gp);
         SettingsWiring.Attach(scene, gp, hud, camera);
+        hud.Pointers.view = camera;
         hud.Canvas.Object.Add<HitFeedback>(f =>
         {
             f.markers = hud.DamageMarkers;

@@ -3,7 +3,6 @@ using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.UI;
 using Ridgeline.Kit.Data;
-using Ridgeline.Kit.Menus;
 using Ridgeline.Kit.Scenery;
 using Ridgeline.Mission.Hud;
 using Ridgeline.Mission.Movers;
@@ -113,15 +112,5 @@ public static class LevelProps
             if (plan.Hover != 0f) obj.Add<Hover>(h => h.speed = plan.Hover);
             if (plan.Movement != Vector3.Zero) obj.Add<Ridgeline.Mission.Props.Movement>(m => m.movementVector = plan.Movement);
         }
-    }
-
-    /// <summary>The frame-rate readout, hidden until a developer presses F3.</summary>
-    public static FPSDisplay AddFrameRateReadout(Scene scene)
-    {
-        var readout = scene.Create("FPSDisplay");
-        var display = readout.Add<FPSDisplay>();
-        readout.SetActive(false);
-        scene.Create("DeveloperKeys").Add<FpsToggle>(t => t.display = display);
-        return display;
     }
 }

@@ -4,8 +4,9 @@ namespace Ridgeline.Desktop.Benchmarks;
 
 /// <summary>
 /// The floor a lit frame is measured against: switched on, the renderer draws the same meshes in
-/// the same order with their plain colours only (no sun, shadow, lamps, fog or pattern). A bench
-/// turns it on and off between stretches of one run; the game never does.
+/// the same order with their plain colours only (no sun, shadow, lamps, fog, pattern or edge
+/// smoothing), under the same sky. A bench turns it on and off between stretches of one run;
+/// the game never does.
 /// </summary>
 public sealed class FlatShading
 {

@@ -27,6 +27,8 @@ sealed unsafe class RawSceneDrawer
     Raylib_cs.Material _material;
     Matrix4x4 _projection, _view;
     Vector3 _cameraPosition, _sunDirection, _sunColor;
+    Camera _camera = null!;
+    readonly MultisampleTarget _window = new();
 
     RawSceneDrawer(SceneRenderer scene, FontLibrary fonts, SceneLighting lighting)
     {
@@ -49,6 +51,7 @@ sealed unsafe class RawSceneDrawer
         raw._projection = Matrix4x4.Transpose(camera.ProjectionMatrix(width / (float)Math.Max(1, height)));
         raw._view = Matrix4x4.Transpose(camera.ViewMatrix);
         raw._cameraPosition = camera.Position;
+        raw._camera = camera;
         var sun = runtime.FindComponent<DirectionalLight>();
         raw._sunDirection = sun?.Direction ?? new Vector3(-0.4f, -0.8f, 0.45f);
         raw._sunColor = sun == null ? Vector3.One : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
@@ -90,10 +93,11 @@ sealed unsafe class RawSceneDrawer
         for (var i = 0; i < obj.Transform.ChildCount; i++) CaptureWidgets(obj.Transform.GetChild(i).Object, fonts);
     }
 
+    /// <summary>The frame as ours draws it without multisampling: the world into a texture, the sky behind it, the edges smoothed on the way out, then the HUD.</summary>
     public void Draw(int width, int height)
     {
-        Raylib.ClearBackground(ColorConvert.ToRaylib(_lighting.SkyHorizon));
-        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ColorConvert.ToRaylib(_lighting.SkyTop), ColorConvert.ToRaylib(_lighting.SkyHorizon));
+        _scene.Smoothing.Begin(width, height, _window);
+        Raylib.ClearBackground(ColorConvert.ToRaylib(_lighting.FogColor));
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -111,9 +115,10 @@ sealed unsafe class RawSceneDrawer
             Raylib.DrawMesh(m.Mesh, _material, m.Matrix);
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
+        _scene.Sky.Paint(_camera, _lighting, _sunDirection, _sunColor, width, height);
+        _scene.Smoothing.EndAndPresent();
 
         foreach (var r in _rects)
         {

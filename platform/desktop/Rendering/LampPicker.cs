@@ -30,6 +30,21 @@ public static class LampPicker
         return count;
     }
 
+    /// <summary>
+    /// Which of the lamps (position and reach in each) light anything inside the box: bit i for
+    /// lamp i. A box wholly beyond a lamp's reach gets none of its light.
+    /// </summary>
+    public static int Reaching(ReadOnlySpan<Vector4> lamps, in Ridgeline.Engine.Physics.Bounds box)
+    {
+        var mask = 0;
+        for (var i = 0; i < lamps.Length; i++)
+        {
+            var p = lamps[i];
+            if (box.DistanceSquared(new Vector3(p.X, p.Y, p.Z)) < p.W * p.W) mask |= 1 << i;
+        }
+        return mask;
+    }
+
     // Puts the lamp at its sorted place among the first `at` entries, dropping what falls off the end.
     static void Insert(Span<PointLight> chosen, Span<float> keys, int at, PointLight lamp, float key)
     {

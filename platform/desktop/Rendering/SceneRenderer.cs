@@ -19,7 +19,10 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly GpuMeshes _meshes = new();
     readonly PatternTextures _patterns = new();
     readonly LitShader _lit = new();
-    readonly SlowMotionPass _slowMotion = new();
+    readonly PostTarget _postTarget = new();
+    readonly SlowMotionPass _slowMotion;
+    readonly EdgeSmoothingPass _smoothing;
+    readonly SkyPass _sky = new();
     readonly ShadowMap _shadows = new();
     readonly StaticBatches _statics = new();
     readonly ContactShadowPass _contacts = new();
@@ -40,6 +43,8 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.Shader;
+        _slowMotion = new SlowMotionPass(_postTarget);
+        _smoothing = new EdgeSmoothingPass(_postTarget);
     }
 
     // Made the first time a bench asks for the flat floor; the game never draws with it.
@@ -63,6 +68,8 @@ sealed unsafe class SceneRenderer : IDisposable
     public int ShadowCasters { get; private set; }
 
     internal LitShader Lit => _lit;
+    internal SkyPass Sky => _sky;
+    internal EdgeSmoothingPass Smoothing => _smoothing;
     internal PatternTextures Patterns => _patterns;
     /// <summary>The depth texture the lit shader's shadow sampler reads (a 1 × 1 stand-in while shadows are off).</summary>
     internal Texture2D ShadowTexture => _shadows.Texture;
@@ -70,6 +77,10 @@ sealed unsafe class SceneRenderer : IDisposable
     internal Mesh MeshFor(MeshRenderer r) => _meshes.For(r);
 
     public void AddWorldPass(IWorldPass pass) => _worldPasses.Add(pass);
+
+    /// <summary>The sky, fog and sun of the view being drawn, for the world passes that light what they draw.</summary>
+    internal SceneLighting FrameLighting { get; private set; } = FallbackLighting;
+    internal Vector3 FrameSun { get; private set; } = DefaultSunColor;
 
     /// <summary>
     /// Adds to <paramref name="print"/> everything the world's picture is made from: the camera,
@@ -97,6 +108,13 @@ sealed unsafe class SceneRenderer : IDisposable
         print.Add(lighting.FogColor);
         print.Add(lighting.FogStart);
         print.Add(lighting.FogEnd);
+        print.Add(lighting.CloudCover);
+        print.Add(lighting.CloudColor);
+        print.Add(lighting.Exposure);
+        print.Add(lighting.Saturation);
+        print.Add(lighting.Contrast);
+        print.Add(lighting.GradeTint);
+        print.Add(lighting.GradeLift);
         if (PostEffectSelector.For(camera.RenderSettings.RendererIndex) != PostEffect.None) print.Add(Environment.TickCount64 ^ _printNonce++);
         foreach (var pass in _worldPasses) pass.AddTo(ref print, runtime);
         _contents.Gather(runtime);
@@ -157,9 +175,14 @@ sealed unsafe class SceneRenderer : IDisposable
             frame.Bind();
             Rlgl.Viewport(0, 0, width, height);
         }
+        // The slow-motion look is soft enough by itself; the normal one smooths its edges when
+        // nothing else does. The flat floor of the bench has none: its frame is the least a
+        // frame of these meshes can cost, and the smoothing counts as part of the lit picture.
+        var smooth = camera != null && !_flat && effect == PostEffect.None && EdgeSmoothingPass.Wanted(video.Msaa);
         if (effect == PostEffect.SlowMotion) _slowMotion.Begin(width, height, frame);
-        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.SkyHorizon));
-        SkyPainter.Paint(camera, lighting, width, height);
+        else if (smooth) _smoothing.Begin(width, height, frame);
+        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.FogColor));
+        if (camera == null) SkyPainter.Paint(camera, lighting, width, height);
         if (camera != null)
         {
             var sun = Sun();
@@ -168,6 +191,7 @@ sealed unsafe class SceneRenderer : IDisposable
             DrawWorld(runtime, camera, lighting, dir, color, width, height);
         }
         if (effect == PostEffect.SlowMotion) _slowMotion.EndAndPresent();
+        else if (smooth) _smoothing.EndAndPresent();
         _contents.Clear();
         _static.Clear();
         _opaque.Clear();
@@ -253,8 +277,7 @@ sealed unsafe class SceneRenderer : IDisposable
         if (camera == null) return;
         Gather(runtime);
         _lit.SetShadows(Matrix4x4.Identity, 0f, 0f, ShadowQuality.Off);
-        Raylib.ClearBackground(ColorConvert.ToRaylib(view.Lighting.SkyHorizon));
-        SkyPainter.Paint(camera, view.Lighting, width, height);
+        Raylib.ClearBackground(ColorConvert.ToRaylib(view.Lighting.FogColor));
         var c = view.SunColor;
         DrawWorld(runtime, camera, view.Lighting, view.SunDirection, new Vector3(c.R, c.G, c.B) * view.SunIntensity, width, height);
         _contents.Clear();
@@ -277,6 +300,8 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         SetLight(lighting, camera.Position, sunDirection, sunColor);
+        FrameLighting = lighting;
+        FrameSun = sunColor;
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows.Texture;
         var view = Frustum.Of(camera, aspect);
         var batches = _statics.Batches;
@@ -295,10 +320,11 @@ sealed unsafe class SceneRenderer : IDisposable
         for (var k = 0; k < n; k++)
         {
             var b = batches[_order[k]];
-            Draw(b.Mesh, b.Source.Material, Matrix4x4.Identity);
+            Draw(b.Mesh, b.Source.Material, Matrix4x4.Identity, b.Source.Bounds);
         }
         foreach (var r in _opaque) DrawIfSeen(r, view);
         if (!_flat) _contacts.Draw(_contents.ContactShadows, lighting, camera.Position);
+        PaintSky(camera, lighting, sunDirection, sunColor, width, height, savedProjection, savedModelview);
         if (_blended.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -314,9 +340,28 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    // Between the opaque world and what is seen through: the sky fills what the first left open,
+    // and the see-through meshes blend over both. The sky's rectangle is in screen pixels.
+    void PaintSky(Camera camera, SceneLighting lighting, Vector3 sunDirection, Vector3 sunColor, int width, int height, Matrix4x4 screenProjection, Matrix4x4 screenModelview)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelview);
+        Rlgl.DisableBackfaceCulling();
+        _sky.Paint(camera, lighting, sunDirection, sunColor, width, height);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelview);
+        Rlgl.EnableDepthTest();
+    }
+
     static float DrawOrder(in Ridgeline.Engine.Physics.Bounds b, Vector3 eye)
     {
         var size = b.Size;
+        // What lies round the whole level (its horizon, the far floor) is mostly hidden behind it: last of all.
+        if (size.X * size.Z > 40000f) return 2e6f + b.DistanceSquared(eye);
         var floor = size.Y < 1.2f && size.X * size.Z > 200f;
         return (floor ? 1e6f : 0f) + b.DistanceSquared(eye);
     }
@@ -331,11 +376,12 @@ sealed unsafe class SceneRenderer : IDisposable
     void DrawIfSeen(MeshRenderer r, in Frustum view)
     {
         var matrix = r.DrawMatrix;
-        if (!view.Intersects(r.LocalBounds.Transformed(matrix))) { MeshesCulled++; return; }
-        Draw(_meshes.For(r), r.Material, Matrix4x4.Transpose(matrix));
+        var bounds = r.LocalBounds.Transformed(matrix);
+        if (!view.Intersects(bounds)) { MeshesCulled++; return; }
+        Draw(_meshes.For(r), r.Material, Matrix4x4.Transpose(matrix), bounds);
     }
 
-    void Draw(Mesh mesh, Ridgeline.Engine.Material m, Matrix4x4 matrix)
+    void Draw(Mesh mesh, Ridgeline.Engine.Material m, Matrix4x4 matrix, in Ridgeline.Engine.Physics.Bounds bounds)
     {
         if (_flat)
         {
@@ -348,6 +394,7 @@ sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _patterns[m.Pattern];
         _lit.SetMaterial(m);
+        _lit.LampsFor(bounds);
         Raylib.DrawMesh(mesh, _material, matrix);
         MeshesDrawn++;
     }
@@ -355,6 +402,9 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _slowMotion.Dispose();
+        _smoothing.Dispose();
+        _postTarget.Dispose();
+        _sky.Dispose();
         _contacts.Dispose();
         _statics.Dispose();
         _shadows.Dispose();

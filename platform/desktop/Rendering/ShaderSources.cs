@@ -5,6 +5,26 @@ static class ShaderSources
 {
     public const int MaxLamps = 8;
 
+
+    // The picture's last step, shared by every shader that paints the world: exposure, a soft
+    // shoulder that rolls bright colours off towards white instead of clipping them, then the
+    // grade of the time of day (saturation, contrast round mid grey, a tint, a lift in the darks).
+    public const string Finish = """
+        uniform vec4 grade;
+        uniform vec3 gradeTint;
+        uniform vec3 gradeLift;
+        vec3 finish(vec3 c)
+        {
+            c *= grade.x;
+            vec3 over = max(c - 0.75, 0.0);
+            c = min(c, vec3(0.75)) + over / (1.0 + over * 4.0);
+            float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            c = mix(vec3(luma), c, grade.y);
+            c = (c - 0.5) * grade.z + 0.5;
+            return clamp(c * gradeTint + gradeLift * (1.0 - c), 0.0, 1.0);
+        }
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -19,8 +39,6 @@ static class ShaderSources
         uniform vec3 lightDir;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform vec3 cameraPos;
-        uniform vec2 fogRange;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec2 fragUv;
@@ -28,7 +46,6 @@ static class ShaderSources
         out vec3 fragPaint;
         out vec3 fragAmbient;
         out float fragSun;
-        out float fragFog;
         void main()
         {
             fragPaint = vertexColor.rgb;
@@ -38,11 +55,10 @@ static class ShaderSources
             // Looking the shadow up a little off the surface keeps a face from shadowing itself.
             fragShadow = lightVP * vec4(fragWorld + fragNormal * shadowOffset, 1.0);
             // What does not change across a face of our low-poly shapes is worked out per corner:
-            // the sky and ground light, how squarely the sun falls on it, and how far into the fog
-            // it stands (left unclamped, so that the clamp per pixel keeps the fog's near edge).
+            // the sky and ground light and how squarely the sun falls on it. Not the fog: a floor
+            // is one face from end to end, and its far corners would fog the ground at one's feet.
             fragAmbient = mix(groundAmbient, skyAmbient, fragNormal.y * 0.5 + 0.5);
             fragSun = dot(fragNormal, -lightDir);
-            fragFog = (length(fragWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -60,7 +76,6 @@ static class ShaderSources
         in vec3 fragPaint;
         in vec3 fragAmbient;
         in float fragSun;
-        in float fragFog;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
@@ -68,15 +83,19 @@ static class ShaderSources
         uniform float patternScale;
         uniform float unlit;
         uniform float gloss;
+        uniform float rim;
+        uniform vec3 rimColor;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 fogColor;
         uniform vec3 cameraPos;
+        uniform vec2 fogRange;
         uniform vec3 shadowParams;
         uniform int lampCount;
         uniform vec4 lampPos[8];
         uniform vec3 lampColor[8];
         out vec4 finalColor;
+        """ + Finish + """
 
         float sunShadow()
         {
@@ -115,6 +134,8 @@ static class ShaderSources
                 float mask = texture(texture0, uv * patternScale).r;
                 base = mix(base, patternColor.rgb, clamp(mask * patternColor.a, 0.0, 1.0));
             }
+            vec3 toCamera = cameraPos - fragWorld;
+            float dist = length(toCamera);
             vec3 lit = base;
             if (unlit < 0.5)
             {
@@ -136,19 +157,31 @@ static class ShaderSources
                     lamps += lampColor[i] * fall * fall * wrap;
                 }
                 lit = base * (fragAmbient + lightColor * diffuse * 0.7 + lamps);
+                // Figures catch the scene's rim light: a fill of their own colours and a bright
+                // outline where they turn away from the eye, so a soldier never reads as a black shape.
+                if (rim > 0.0)
+                {
+                    float edge = 1.0 - max(dot(normalize(fragNormal), normalize(cameraPos - fragWorld)), 0.0);
+                    lit += rimColor * rim * (base * 0.9 + vec3(edge * edge * edge * 0.8));
+                }
                 // The highlight only where the sun reaches, with a rational curve for the power:
-                // the same shape of highlight without an exponential per pixel.
-                if (diffuse > 0.0)
+                // the same shape of highlight without an exponential per pixel. It fades out
+                // between 70 and 90 m, where the fog has taken most of it anyway, and the far
+                // part of the screen skips it.
+                float nearby = clamp((90.0 - dist) * 0.05, 0.0, 1.0);
+                if (diffuse > 0.0 && nearby > 0.0)
                 {
                     vec3 n = normalize(fragNormal);
-                    vec3 toEye = normalize(cameraPos - fragWorld);
+                    vec3 toEye = toCamera / max(dist, 0.001);
                     float x = max(dot(reflect(lightDir, n), toEye), 0.0);
                     float k = 24.0 + gloss * 56.0;
-                    float spec = x / (k - k * x + x) * (0.12 + gloss * 0.6);
-                    lit += lightColor * spec * diffuse;
+                    float shine = x / (k - k * x + x) * (0.12 + gloss * 0.6);
+                    lit += lightColor * shine * diffuse * nearby;
                 }
             }
-            finalColor = vec4(mix(lit, fogColor, clamp(fragFog, 0.0, 1.0)), colDiffuse.a);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec3 seen = mix(lit, fogColor, fog);
+            finalColor = vec4(finish(seen), colDiffuse.a);
         }
         """;
 
@@ -252,6 +285,109 @@ static class ShaderSources
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The sky behind the world, drawn after it at the far end of the depth range so that only
+    // the pixels the world left open are painted. Each pixel's view direction comes from the
+    // camera's axes; the rectangle covers the screen.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec2 fragNdc;
+        void main()
+        {
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            fragNdc = p.xy / p.w;
+            gl_Position = vec4(fragNdc, 1.0, 1.0);
+        }
+        """;
+
+    // A gradient from the horizon up, melting into the fog at the horizon so the far ground has
+    // no edge; the sun's disc and glow; clouds on a layer overhead, read from a noise texture,
+    // lit on the sun's side and thinning out towards the horizon.
+    public const string SkyFragment = """
+        #version 330
+        in vec2 fragNdc;
+        uniform sampler2D texture0;
+        uniform vec3 viewForward;
+        uniform vec3 viewRight;
+        uniform vec3 viewUp;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 fogColor;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 cloudColor;
+        uniform vec2 cloudCover;
+        out vec4 finalColor;
+        """ + Finish + """
+        void main()
+        {
+            vec3 d = normalize(viewForward + fragNdc.x * viewRight + fragNdc.y * viewUp);
+            float up = d.y;
+            vec3 sky = mix(skyHorizon, skyTop, sqrt(clamp(up, 0.0, 1.0)));
+            float s = max(dot(d, sunDir), 0.0);
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            float s64 = s8 * s8;
+            s64 *= s64;
+            s64 *= s64;
+            vec3 glow = sunColor * (s8 * 0.22 + s64 * 0.45);
+            if (cloudCover.x < 0.72 && up > 0.0)
+            {
+                vec2 uv = d.xz / (up + 0.12) * 0.18;
+                float n = texture(texture0, uv).r;
+                float c = smoothstep(cloudCover.x, cloudCover.x + 0.2, n) * smoothstep(0.0, 0.22, up);
+                vec3 shade = mix(skyHorizon * 0.86, cloudColor, clamp(n * 1.2 - 0.1 + s4 * 0.3, 0.0, 1.0));
+                sky = mix(sky + glow, shade, c * cloudCover.y);
+                glow *= 1.0 - c;
+            }
+            sky += glow;
+            // The disc itself, over the clouds only where they are thin.
+            sky = mix(sky, sunColor * 1.6, smoothstep(0.99955, 0.9997, s));
+            sky = mix(sky, fogColor, 1.0 - smoothstep(-0.02, 0.1, up));
+            finalColor = vec4(finish(sky), 1.0);
+        }
+        """;
+
+    // Edges smoothed after the picture is drawn, for when it is not multisampled: where the
+    // brightness changes sharply, the pixel is blended with its neighbours along the edge. Two
+    // diagonal look-ups at half a pixel read the average of the blocks up-left and down-right;
+    // where neither differs from the pixel (most of the screen) it is kept after three look-ups.
+    public const string SmoothFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+            float lm = luma(m);
+            float nw = luma(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb);
+            float se = luma(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb);
+            if (max(abs(nw - lm), abs(se - lm)) < max(0.03, lm * 0.09))
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
+            float ne = luma(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb);
+            float sw = luma(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 0.0078125);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -4.0, 4.0) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir * 0.1667).rgb + texture(texture0, uv + dir * 0.1667).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = luma(b);
+            finalColor = vec4(lb < lo || lb > hi ? a : b, 1.0);
         }
         """;
 

@@ -6,12 +6,12 @@ namespace Ridgeline.Desktop.Rendering;
 sealed class SlowMotionPass : IDisposable
 {
     readonly Shader _shader;
-    RenderTexture2D _target;
-    int _width, _height;
+    readonly PostTarget _target;
     MultisampleTarget? _frame;
 
-    public SlowMotionPass()
+    public SlowMotionPass(PostTarget target)
     {
+        _target = target;
         _shader = Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.SlowMotionFragment);
     }
 
@@ -21,36 +21,28 @@ sealed class SlowMotionPass : IDisposable
     /// </summary>
     public void Begin(int width, int height, MultisampleTarget frame)
     {
-        if (width != _width || height != _height || _target.Id == 0)
-        {
-            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            _width = width;
-            _height = height;
-        }
+        _target.Fit(width, height);
         _frame = frame.Framebuffer != 0 ? frame : null;
-        if (_frame == null) Raylib.BeginTextureMode(_target);
+        if (_frame == null) Raylib.BeginTextureMode(_target.Texture);
     }
 
     public void EndAndPresent()
     {
         if (_frame != null)
         {
-            _frame.ResolveInto(_target.Id);
+            _frame.ResolveInto(_target.Texture.Id);
             _frame.Bind();
         }
         else Raylib.EndTextureMode();
         Raylib.BeginShaderMode(_shader);
         // Render textures come out bottom-up; the negative height flips them back.
-        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _width, -_height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.DrawTextureRec(_target.Texture.Texture, new Rectangle(0, 0, _target.Width, -_target.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         _frame = null;
     }
 
     public void Dispose()
     {
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         Raylib.UnloadShader(_shader);
     }
 }

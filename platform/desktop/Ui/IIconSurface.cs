@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Desktop.Ui;
 
@@ -11,4 +12,9 @@ interface IIconSurface
     void Line(Vector2 from, Vector2 to, float thickness);
     void Rect(Vector2 topLeft, Vector2 size);
     void HalfDisc(Vector2 centre, float radius);
+    /// <summary>
+    /// The colour thickening smoothly outwards over the whole rect: nothing inside
+    /// <paramref name="clear"/> of the way from the middle to an edge, full in the corners.
+    /// </summary>
+    void RadialShade(UiRect r, float clear);
 }

@@ -113,21 +113,9 @@ sealed class IconPainter
         }
     }
 
-    // Nested edge bands in the one colour: where more of them overlap the frame is denser, so it
-    // thickens towards the edges like a soft gradient.
-    static void Vignette(IIconSurface to, UiRect r)
-    {
-        const int bands = 6;
-        var depth = MathF.Min(r.Width, r.Height) * 0.22f;
-        for (var i = 1; i <= bands; i++)
-        {
-            var d = depth * i / bands;
-            to.Rect(new Vector2(r.X, r.Y), new Vector2(r.Width, d));
-            to.Rect(new Vector2(r.X, r.Y + r.Height - d), new Vector2(r.Width, d));
-            to.Rect(new Vector2(r.X, r.Y + d), new Vector2(d, r.Height - 2f * d));
-            to.Rect(new Vector2(r.X + r.Width - d, r.Y + d), new Vector2(d, r.Height - 2f * d));
-        }
-    }
+    // A smooth radial gradient: clear over the middle half of the view, deepening out to the
+    // edges and deepest in the corners, the way the eye's field closes in.
+    static void Vignette(IIconSurface to, UiRect r) => to.RadialShade(r, 0.5f);
 
     static void Line(IIconSurface to, Vector2 c, float x0, float y0, float x1, float y1, float s, float thick) =>
         to.Line(c + new Vector2(x0, y0) * s, c + new Vector2(x1, y1) * s, thick);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Desktop.Ui;
 
@@ -14,4 +15,5 @@ sealed class RaylibIconSurface : IIconSurface
     public void Line(Vector2 from, Vector2 to, float thickness) => Raylib.DrawLineEx(from, to, thickness, Color);
     public void Rect(Vector2 topLeft, Vector2 size) => Raylib.DrawRectangleRec(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), Color);
     public void HalfDisc(Vector2 centre, float radius) => Raylib.DrawCircleSector(centre, radius, 180f, 360f, 12, Color);
+    public void RadialShade(UiRect r, float clear) => Shapes.RadialShade(r, clear, Color);
 }

@@ -142,7 +142,7 @@ sealed class WidgetPainter
         var color = ColorConvert.ToRaylib(label.Color, alpha);
         if (color.A == 0) return;
         var layout = label.ComputeLayout(Measurer);
-        var r = label.Layout.DrawRect;
+        var r = label.TextRect(Measurer);
         var unit = label.Layout.DrawScale;
         var face = _fonts.Face(label.Bold);
         var size = layout.FontSize * unit;
@@ -162,16 +162,14 @@ sealed class WidgetPainter
 
     void PaintKeyHint(Button button, float alpha)
     {
-        var layout = button.Layout;
-        var r = layout.DrawRect;
-        var unit = layout.DrawScale;
-        var size = MathF.Max(8f, 24f * unit);
+        var unit = button.Layout.DrawScale;
+        var size = KeyBadge.TextSize(unit);
         var face = _fonts.Bold;
         var textWidth = face.Glyphs.Width(button.KeyHint, size);
-        var pad = 8f * unit;
-        var w = MathF.Max(size * 1.3f, textWidth + pad * 2f);
-        var h = size * 1.3f;
-        var badge = new UiRect(r.Right - w - pad, r.Y + (r.Height - h) * 0.5f, w, h);
+        // Placed by the measurer the captions are fitted with, which reads the same glyph table.
+        var badge = button.KeyBadgeRect(Measurer);
+        var w = badge.Width;
+        var h = badge.Height;
         Shapes.RoundedRect(badge, 6f * unit, new Raylib_cs.Color(0, 0, 0, (int)(150 * alpha)));
         Shapes.RoundedOutline(badge, 6f * unit, MathF.Max(1f, 1.5f * unit), new Raylib_cs.Color(255, 255, 255, (int)(170 * alpha)));
         TextPainter.DrawRun(face, button.KeyHint, 0, button.KeyHint.Length,

@@ -12,6 +12,25 @@ public sealed class SceneLighting
     public Color FogColor { get; set; } = new(0.74f, 0.8f, 0.88f);
     public float FogStart { get; set; } = 40f;
     public float FogEnd { get; set; } = 220f;
+
+    /// <summary>0 for a clear sky … 1 for a sky closed over with cloud.</summary>
+    public float CloudCover { get; set; } = 0.3f;
+    /// <summary>The lit side of the clouds; their shaded undersides take the sky's own colour.</summary>
+    public Color CloudColor { get; set; } = new(1f, 0.98f, 0.95f);
+
+    /// <summary>
+    /// The picture's grade, applied after the light: brightness before the highlights are rolled
+    /// off, how colourful (1 as lit), how much contrast round mid grey (1 as lit), a tint the whole
+    /// picture is multiplied by, and a colour lifted into its darkest parts.
+    /// </summary>
+    public float Exposure { get; set; } = 1f;
+    public float Saturation { get; set; } = 1f;
+    public float Contrast { get; set; } = 1f;
+    public Color GradeTint { get; set; } = Color.White;
+    public Color GradeLift { get; set; } = new(0f, 0f, 0f);
+
+    /// <summary>Light on the edges of figures (materials with a rim), strongest where they turn away from the view: faint by day, a moonlit outline at night.</summary>
+    public Color RimLight { get; set; } = new(0.1f, 0.1f, 0.11f);
 }
 
 /// <summary>

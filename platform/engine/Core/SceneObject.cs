@@ -79,6 +79,20 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>
+    /// Attaches a component made by the caller: one that is handed what it needs when it is made,
+    /// so that nothing it relies on can be left unset. A component lives on one object only.
+    /// </summary>
+    public T Add<T>(T component) where T : ScriptComponent
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.IsAttached) throw new InvalidOperationException($"{component.GetType().Name} is already on {component.Name}; a component lives on one object.");
+        component.Attach(this);
+        _components.Add(component);
+        if (ActiveInHierarchy && Scene.IsLive) Runtime.Lifecycle.ActivateComponent(component);
+        return component;
+    }
+
     public T? Get<T>() where T : class
     {
         foreach (var c in _components)

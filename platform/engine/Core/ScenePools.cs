@@ -23,14 +23,24 @@ public sealed class ScenePools
     /// <summary>The scene's pool of <paramref name="kind"/> (any key: a type, a template), made with <paramref name="make"/> the first time.</summary>
     public ObjectPool For(Scene scene, object kind, Func<SceneObject> make)
     {
+        if (Find(scene, kind) is { } pool) return pool;
+        var made = new ObjectPool(make);
+        _pools.Add((scene, kind, made));
+        return made;
+    }
+
+    /// <summary>
+    /// The scene's pool of <paramref name="kind"/>, or null before it is made: a caller in the
+    /// middle of a fight looks first, so it makes no delegate for a pool that is already there.
+    /// </summary>
+    public ObjectPool? Find(Scene scene, object kind)
+    {
         for (var i = 0; i < _pools.Count; i++)
         {
             var (s, k, pool) = _pools[i];
             if (s == scene && Equals(k, kind)) return pool;
         }
-        var made = new ObjectPool(make);
-        _pools.Add((scene, kind, made));
-        return made;
+        return null;
     }
 
     /// <summary>

@@ -46,6 +46,7 @@ public abstract class ScriptComponent
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _object is { ActiveInHierarchy: true };
 
     internal void Attach(SceneObject owner) => _object = owner;
+    internal bool IsAttached => _object != null;
 
     protected internal virtual void Wake() { }
     protected internal virtual void OnEnabled() { }

@@ -22,6 +22,9 @@ public sealed class Material
     /// <summary>0 for matte (cloth, wood, polymer) … 1 for a sharp, bright highlight (bare metal, glass).</summary>
     public float Gloss { get; set; }
 
+    /// <summary>0 … 1: how much the surface catches the scene's rim light (<see cref="SceneLighting.RimLight"/>); figures, so their outline reads in the dark.</summary>
+    public float Rim { get; set; }
+
     /// <summary>Drawn at full brightness, ignoring the light (muzzle flashes, tracers).</summary>
     public bool Unlit { get; set; }
 }

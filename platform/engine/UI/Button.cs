@@ -25,6 +25,12 @@ public sealed class Button : PointerWidget
     /// <summary>Key name printed on the button ("R"); empty for none.</summary>
     public string KeyHint { get; set; } = "";
 
+    /// <summary>Where the key hint's badge is drawn this frame (see <see cref="KeyBadge"/>); empty without a hint.</summary>
+    public UiRect KeyBadgeRect(ITextMeasurer measurer) => KeyBadge.Place(Layout.DrawRect, Layout.DrawScale, KeyHint, measurer);
+
+    /// <summary>The badge where the layout puts it, before any animation: what a caption is fitted beside.</summary>
+    internal UiRect KeyBadgeLayoutRect(ITextMeasurer measurer) => KeyBadge.Place(Layout.ScreenRect, Layout.UnitScale, KeyHint, measurer);
+
     public Image? TargetImage { get; set; }
 
     public event Action? OnClick;

@@ -74,7 +74,7 @@ public sealed class Canvas : ScriptComponent
         {
             if (!IsScreenSpace) return new UiRect(0f, 0f, ReferenceResolution.X, ReferenceResolution.Y);
             var runtime = Object.Runtime;
-            var top = MathF.Min(_reservedTop, runtime.ScreenHeight);
+            var top = MathF.Min(MathF.Max(_reservedTop, _system?.ReservedTop ?? 0f), runtime.ScreenHeight);
             var height = MathF.Max(0f, runtime.ScreenHeight - top - _reservedBottom);
             // A window shrunk to nothing keeps its full height, so the layout never divides by zero.
             if (height < 1f) return new UiRect(0f, 0f, runtime.ScreenWidth, runtime.ScreenHeight);

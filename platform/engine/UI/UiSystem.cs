@@ -39,6 +39,19 @@ public sealed class UiSystem : IPointerRouter
     /// <summary>Text metrics for fitting labels; the desktop installs one backed by its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>
+    /// Window pixels along the top that every screen-space canvas leaves free for what the
+    /// immediate-mode pass draws there (a developer's readout), on top of any strip the canvas
+    /// keeps for itself: the layouts fit below it, so the readout covers nothing.
+    /// </summary>
+    public float ReservedTop
+    {
+        get => _reservedTop;
+        set => _reservedTop = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    float _reservedTop;
+
     /// <summary>Live canvases, back to front: the order to draw them in.</summary>
     public IReadOnlyList<Canvas> Canvases
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Shooter.Body.Figure;
 using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Shooter.Body;
 
@@ -45,30 +46,79 @@ public sealed partial class HumanoidAnimator
         SetWorld(knee, lower);
     }
 
-    // Shouldered to aim, lowered across the body on the move, canted while reloading.
-    void PoseGun(HumanoidJoints j, CharacterMotor motor, float gait)
+    // Shouldered to aim, lowered across the body on the move, canted while reloading; a pistol is
+    // held out in both hands at the eyes to aim and low in front of the belt otherwise. Up to aim, the barrel
+    // lies along the line of fire, turning about the butt in the shoulder (about the shoulders for
+    // a pistol), so the muzzle points where the shot goes.
+    void PoseGun(HumanoidJoints j, CharacterMotor motor, float gait, Vector3 aimDirection)
     {
-        var aim = _aim * motor.Raised;
+        var aim = GunAim(motor);
         var sprint = gait >= CharacterMotor.Sprint ? 1f - aim : 0f;
-        // Low ready: across the body, muzzle down and to the left; shouldered: the stock in the right shoulder.
-        var lowered = new Vector3(0.12f, 0.3f, 0.05f);
-        var shouldered = new Vector3(_gunHolderRest.X - 0.08f, 0.47f, _gunHolderRest.Z - 0.08f);
+        var pistol = _gun?.Description?.Class == WeaponClass.Pistol;
+        Vector3 lowered, shouldered;
+        float lowPitch, lowYaw;
+        if (pistol)
+        {
+            lowered = new Vector3(0.07f, 0.14f, 0.3f);
+            shouldered = new Vector3(0.05f, FigureSize.ShoulderHeight + PistolRise, PistolReach);
+            lowPitch = 40f;
+            lowYaw = -8f;
+        }
+        else
+        {
+            // Low ready: the grip at the right hip, the gun slanting down across the body to the left,
+            // the other hand on the fore-end and the stock showing at his right side from behind;
+            // shouldered: the stock in the right shoulder.
+            lowered = new Vector3(0.15f, 0.22f, 0.2f);
+            shouldered = new Vector3(_gunHolderRest.X - 0.08f, ShoulderedHeight, _gunHolderRest.Z - 0.08f);
+            lowPitch = 30f;
+            lowYaw = -55f;
+        }
         var rest = Vector3.Lerp(lowered, shouldered, aim);
         rest = Vector3.Lerp(rest, new Vector3(0.04f, 0.32f, 0.26f), sprint * 0.8f);
         j.GunHolder.LocalPosition = rest + new Vector3(0f, 0f, -0.04f * _kick / 10f);
-        var pitch = Lerp(25f, 0f, aim) - _kick + 30f * _reloadTilt;
-        var yaw = Lerp(-25f, -4f, aim) - 20f * sprint;
+        var pitch = Lerp(lowPitch, 0f, aim) - _kick + 30f * _reloadTilt;
+        var yaw = Lerp(lowYaw, pistol ? 0f : -4f, aim) - 20f * sprint;
         j.GunHolder.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw * Deg, pitch * Deg, 35f * _reloadTilt * Deg);
+        if (aim > 0f && aimDirection.LengthSquared() > 1e-6f)
+        {
+            // The kick still lifts the muzzle off the line for a moment; the cant of a reload stays too.
+            var onLine = EulerMath.LookRotation(aimDirection, Axes.Up)
+                         * Quaternion.CreateFromYawPitchRoll(0f, (-_kick + 30f * _reloadTilt) * Deg, 35f * _reloadTilt * Deg);
+            var about = pistol ? j.Body.TransformPoint(new Vector3(0.05f, FigureSize.ShoulderHeight, 0f)) : j.GunHolder.TransformPoint(ButtOffset);
+            var along = pistol ? PistolReach : -ButtOffset.Z;
+            var placed = about + Vector3.Transform(new Vector3(0f, pistol ? PistolRise : -ButtOffset.Y, along), onLine);
+            j.GunHolder.Position = Vector3.Lerp(j.GunHolder.Position, placed, aim);
+            j.GunHolder.Rotation = Quaternion.Slerp(j.GunHolder.Rotation, onLine, aim);
+        }
         if (_crouch <= 0f) return;
         // Down behind cover the back bends far forward: the gun comes in to low ready against the
         // chest, muzzle up, held in the character's own upright frame so it never dips into the ground.
+        // It stands straight up his front, not leaning to either side, where a long barrel would
+        // reach into the view over either shoulder.
         var root = Transform;
         var hip = j.Body.LocalPosition.Y;
-        var ready = root.TransformPoint(new Vector3(0.16f, hip + 0.2f, 0.3f));
-        var readyTurn = root.Rotation * Quaternion.CreateFromYawPitchRoll(-20f * Deg, -50f * Deg, 0f);
+        var ready = root.TransformPoint(new Vector3(0.1f, hip + 0.2f, 0.3f));
+        var readyTurn = root.Rotation * Quaternion.CreateFromYawPitchRoll(-4f * Deg, -50f * Deg, 0f);
         j.GunHolder.Position = Vector3.Lerp(j.GunHolder.Position, ready, _crouch);
         j.GunHolder.Rotation = Quaternion.Slerp(j.GunHolder.Rotation, readyTurn, _crouch);
     }
+
+    /// <summary>From the grip to the butt of a long gun, where it beds into the shoulder.</summary>
+    static readonly Vector3 ButtOffset = new(0f, 0.02f, -0.2f);
+
+    /// <summary>How far in front of the shoulders both hands hold a pistol out to aim, and how far above them: up at the eyes.</summary>
+    const float PistolReach = 0.46f;
+    const float PistolRise = 0.08f;
+
+    /// <summary>
+    /// The grip's height above the hips with a long gun shouldered: the sights at the eye, the
+    /// receiver just over the shoulder's line, where it shows over the shoulder from behind.
+    /// </summary>
+    const float ShoulderedHeight = 0.55f;
+
+    /// <summary>How far the gun is up to aim, 0 … 1: not while a grenade is in the other hand, and only as far as the body is up.</summary>
+    float GunAim(CharacterMotor motor) => motor.HasGrenadeInHand || _throwLeft > 0f ? 0f : _aim * motor.Raised;
 
     // Both hands on the gun: the shooting hand at the grip, the other at the fore-end (at the
     // magazine while reloading); a grenade takes the shooting arm back and over.
@@ -82,10 +132,12 @@ public sealed partial class HumanoidAnimator
         {
             var support = Supportable(j.LeftShoulder.Position, _grip.Position, _foreGrip.Position);
             if (_reloadTilt > 0f) support = Vector3.Lerp(support, _grip.Position + Vector3.Transform(new Vector3(0f, -0.12f, 0.12f), j.GunHolder.Rotation), _reloadTilt);
-            Arm(j.LeftShoulder, j.LeftElbow, support, down - right * 0.6f + back * 0.3f);
+            // Elbows hang down by the body, the shooting one coming out to the side as the gun comes up.
+            var aim = GunAim(motor);
+            Arm(j.LeftShoulder, j.LeftElbow, support, down + back * 0.5f - right * (0.15f + 0.2f * aim));
             if (!motor.HasGrenadeInHand && _throwLeft <= 0f)
             {
-                Arm(j.RightShoulder, j.RightElbow, _grip.Position, down + right * 0.8f + back * 0.4f);
+                Arm(j.RightShoulder, j.RightElbow, _grip.Position, down + back * 0.6f + right * (0.15f + 0.5f * aim));
                 return;
             }
         }

@@ -73,6 +73,9 @@ public sealed partial class HumanoidAnimator : ScriptComponent
     public float Aim => _aim;
     public float Kick => _kick;
 
+    /// <summary>True from the grenade leaving the hand until the throwing arm is back on the gun.</summary>
+    public bool Throwing => _throwLeft > 0f;
+
     /// <summary>1 the moment a body hit lands, fading to 0 over <see cref="FlinchTime"/>.</summary>
     public float Flinch => _flinch;
 
@@ -180,6 +183,8 @@ public sealed partial class HumanoidAnimator : ScriptComponent
             return;
         }
         _fall = 0f;
+        // A player's body turns with his view before it is posed to it, or the pose would be turned after.
+        motor.Get<ThirdPersonController>()?.SquareToView();
 
         var gait = motor.Gait;
         var speed = motor.Velocity.Length();
@@ -208,17 +213,52 @@ public sealed partial class HumanoidAnimator : ScriptComponent
         var hip = HumanoidBuilder.HipHeight - Lerp(CrouchDrop, LowCrouchDrop, depth) * _crouch;
         var bob = moving ? MathF.Abs(MathF.Cos(_phase)) * 0.03f : MathF.Sin(_breath) * 0.006f;
         j.Body.LocalPosition = new Vector3(0f, hip + bob, 0f);
-        // A hit jolts the upper body back against the lean.
+        // A hit jolts the upper body back against the lean; up to aim, the chest follows the aim
+        // up or down a little and the head the rest of the way.
+        var aimDirection = AimDirection(j, motor);
+        var aimDown = GunAim(motor) * AimPitchDown(aimDirection);
         var crouchLean = Lerp(DownLean, LowDownLean, depth) * _crouch;
-        var lean = crouchLean + (gait >= CharacterMotor.Sprint ? 10f : 0f) - 12f * Pulse(_flinch) - 6f * Pulse(_headSnap);
+        var lean = crouchLean + (gait >= CharacterMotor.Sprint ? 10f : 0f) - 12f * Pulse(_flinch) - 6f * Pulse(_headSnap) + 0.3f * aimDown;
         j.Body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean * Deg);
 
         PoseLegs(j, stride, depth);
-        PoseGun(j, motor, gait);
+        PoseGun(j, motor, gait, aimDirection);
         PoseArms(j, motor);
         j.Head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX,
-            (-6f * _aim + Lerp(DownHeadTuck, LowDownHeadTuck, depth) * _crouch - 40f * Pulse(_headSnap)) * Deg);
+            (-6f * _aim + 0.45f * aimDown + Lerp(DownHeadTuck, LowDownHeadTuck, depth) * _crouch - 40f * Pulse(_headSnap)) * Deg);
     }
+
+    // Which way the shot would go, from the shooting shoulder: for the player, onto what the view's
+    // centre meets; for a fighter, onto his aim. Zero when he is not up to aim.
+    Vector3 AimDirection(HumanoidJoints j, CharacterMotor motor)
+    {
+        if (GunAim(motor) <= 0f) return Vector3.Zero;
+        Vector3 at;
+        var shoulder = j.RightShoulder.Position;
+        if (motor.Get<ThirdPersonController>() is { } controller)
+        {
+            // Something right in front of him (the top of his own cover, the ground at his feet)
+            // would turn the gun across the view; the barrel then lies along the view instead.
+            var ray = controller.AimRay();
+            if (controller.Camera != null) ray = new Ray(ray.Origin, Vector3.Transform(Vector3.UnitZ, controller.Camera.ViewRotation));
+            at = controller.AimPoint();
+            var least = Vector3.Distance(ray.Origin, shoulder) + NearestAim;
+            if (Vector3.Dot(at - ray.Origin, ray.Direction) < least) at = ray.GetPoint(least);
+        }
+        else if (motor.Get<ShooterAI>() is { Target: not null } ai) at = ai.AimPoint;
+        else return Vector3.Zero;
+        var to = at - shoulder;
+        var length = to.Length();
+        // Aim points at arm's length or closer say nothing about a direction.
+        return length > 0.8f ? to / length : Vector3.Zero;
+    }
+
+    /// <summary>Metres beyond the shoulder the barrel aims at least: closer aim points are taken that far out along the view.</summary>
+    const float NearestAim = 5f;
+
+    // Degrees below the level, at most a little past the view's own limits.
+    static float AimPitchDown(Vector3 direction) =>
+        direction.LengthSquared() > 1e-6f ? Math.Clamp(-MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) / Deg, -60f, 60f) : 0f;
 
     // Standing easy (or aiming) in place, whatever the clock says: a held world still shows a pose.
     void PoseShowcase(HumanoidJoints j, CharacterMotor motor)
@@ -229,7 +269,7 @@ public sealed partial class HumanoidAnimator : ScriptComponent
         _reloadTilt = 0f;
         _throwLeft = 0f;
         PoseLegs(j, 0f, 0f);
-        PoseGun(j, motor, 0f);
+        PoseGun(j, motor, 0f, Vector3.Zero);
         PoseArms(j, motor);
     }
 
@@ -240,7 +280,7 @@ public sealed partial class HumanoidAnimator : ScriptComponent
     {
         if (_aimHoldLeft > 0f) return true;
         if (motor.Get<ShooterAI>() is { Target: not null }) return true;
-        return motor.Get<ThirdPersonController>() is { } c && (c.IsZooming || c.FireInput);
+        return motor.Get<ThirdPersonController>() is { } c && (c.IsZooming || c.FireInput || c.AimInput);
     }
 
     static float Approach(float value, float goal, float step) =>

@@ -29,6 +29,7 @@ public static class HumanoidBuilder
     {
         Team.Civilian => FigureKit.Civilian,
         Team.Ally => new FigureKit(Headgear.Boonie, Vest.ChestRig),
+        Team.Enemy => FigureKit.Insurgent,
         _ => FigureKit.Rifleman,
     };
 
@@ -126,7 +127,8 @@ public static class HumanoidBuilder
         {
             r.Mesh = FigureSculptor.MeshOf(bone, kit, paint);
             // White: the paint is in the mesh; a hit flash tints the whole bone through the material.
-            r.Material = new Material(Color.White);
+            // The rim light keeps the figure's outline in the dark.
+            r.Material = new Material(Color.White) { Rim = 1f };
         });
 
     static BodyPartZone Zone(SceneObject part, float scale)

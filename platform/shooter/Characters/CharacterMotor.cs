@@ -157,6 +157,14 @@ public class CharacterMotor : ScriptComponent
         if (direction.LengthSquared() > 1e-8f) _lookDirection = Vector3.Normalize(direction);
     }
 
+    /// <summary>Turns the body to face that way now, not at <see cref="TurnSpeed"/>: for a body that must stay square to a view turned by hand.</summary>
+    public void FaceNow(Vector3 direction)
+    {
+        direction.Y = 0f;
+        if (!IsAlive || direction.LengthSquared() <= 1e-8f) return;
+        TurnTowards(Vector3.Normalize(direction), 360f);
+    }
+
     public float SpeedFor(float magnitude) => magnitude switch
     {
         <= 0f => 0f,
@@ -274,7 +282,7 @@ public class CharacterMotor : ScriptComponent
         Transform.Position = to;
 
         var face = _lookDirection ?? (Gait > 0f ? _moveDirection : (Vector3?)null);
-        if (face is { } f) TurnTowards(f, dt);
+        if (face is { } f) TurnTowards(f, TurnSpeed * dt);
         _lookDirection = null;
 
         if (Cover != null && FlatDistanceSquared(Cover.Position, to) > CoverReach * CoverReach) LeaveCover();
@@ -314,7 +322,7 @@ public class CharacterMotor : ScriptComponent
         return to;
     }
 
-    void TurnTowards(Vector3 direction, float dt)
+    void TurnTowards(Vector3 direction, float maxStep)
     {
         var current = Transform.Forward;
         var currentYaw = MathF.Atan2(current.X, current.Z) * 180f / MathF.PI;
@@ -322,7 +330,6 @@ public class CharacterMotor : ScriptComponent
         var delta = DeltaAngle(currentYaw, targetYaw);
         // Already facing that way: turning by rounding noise would mark the whole body as moved.
         if (MathF.Abs(delta) < 1e-3f) return;
-        var maxStep = TurnSpeed * dt;
         var yaw = currentYaw + Math.Clamp(delta, -maxStep, maxStep);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, yaw * MathF.PI / 180f);
     }

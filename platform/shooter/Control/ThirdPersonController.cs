@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Physics;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Weapons;
 
@@ -107,6 +108,30 @@ public class ThirdPersonController : ScriptComponent
         return motor != null ? new Ray(motor.ChestPosition, motor.Transform.Forward) : new Ray(Transform.Position, Transform.Forward);
     }
 
+    int _aimPointFrame = -1;
+    Vector3 _aimPoint;
+
+    /// <summary>
+    /// What the middle of the view is on: the first thing it meets within the gun's range, or the
+    /// view's line at that range. The view as turned this frame, even before the camera has moved
+    /// to show it, so a body posed to it keeps up with a fast turn. Found once a frame, when first asked.
+    /// </summary>
+    public Vector3 AimPoint()
+    {
+        var frame = Time.FrameCount;
+        if (frame == _aimPointFrame) return _aimPoint;
+        _aimPointFrame = frame;
+        var ray = AimRay();
+        if (Camera != null) ray = new Ray(ray.Origin, Vector3.Transform(Vector3.UnitZ, Camera.ViewRotation));
+        var gun = Gun;
+        var range = gun?.Description is { Range: > 0f } d ? d.Range : 100f;
+        var mask = gun?.HitMask ?? Gun.DefaultHitMask;
+        _aimPoint = PhysicsWorld.Of(Runtime).Raycast(ray, range, out var hit, Motor?.Object ?? Object, mask)
+            ? hit.Point
+            : ray.GetPoint(range);
+        return _aimPoint;
+    }
+
     protected override void Wake()
     {
         Motor ??= Get<CharacterMotor>();
@@ -144,7 +169,8 @@ public class ThirdPersonController : ScriptComponent
 
         var moving = Move(motor);
         var aimForward = AimRay().Direction;
-        if (!moving || IsZooming || FireInput) motor.LookTowards(aimForward);
+        _facesView = !moving || IsZooming || FireInput;
+        if (_facesView) motor.LookTowards(aimForward);
 
         if (FireInput && !_fireHeld) _shotPending = true;
         _fireHeld = FireInput;
@@ -159,6 +185,22 @@ public class ThirdPersonController : ScriptComponent
         if (_shotPending || (weapon.Automatic && FireInput)) gun.Fire(AimRay());
         _shotPending = false;
     }
+
+    bool _facesView;
+
+    /// <summary>
+    /// Squares the body to the view as every input has turned it this frame, however fast: a body
+    /// still coming round would swing its gun into the view's centre over his shoulder. Called by
+    /// whatever poses the body, before it poses it, and after every update anyway.
+    /// </summary>
+    public void SquareToView()
+    {
+        if (!_facesView || Camera == null || Motor is not { IsAlive: true } motor) return;
+        var yaw = Camera.Yaw * MathF.PI / 180f;
+        motor.FaceNow(new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)));
+    }
+
+    protected override void AfterUpdate() => SquareToView();
 
     bool Move(CharacterMotor motor)
     {

@@ -1,89 +1,72 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Particles;
 
 namespace Ridgeline.Shooter.Effects;
 
 /// <summary>
-/// The disturbed air a bullet leaves: faint puffs dropped along its path that swell and fade with
-/// their distance behind it, so the trail looks the same at any speed and in slow motion. The
-/// puffs belong to the bullet and are cleared whenever it flies again.
+/// The disturbed air a bullet leaves: faint puffs dropped along its path that swell and fade
+/// over the time the bullet takes to fly <see cref="TrailLength"/>, so the trail is as long at
+/// any speed and in slow motion. The puffs are particles of the scene's set.
 /// </summary>
 public sealed class BulletWake : ScriptComponent
 {
-    public MeshRenderer[] Puffs = Array.Empty<MeshRenderer>();
-    public float Spacing = 0.22f;
-    public float StartSize = 0.03f;
-    public float EndSize = 0.16f;
-    public float Opacity = 0.32f;
+    public float Spacing = 0.2f;
+    public float StartSize = 0.05f;
+    public float EndSize = 0.26f;
+    public float Opacity = 0.3f;
+    /// <summary>How far behind the bullet the trail fades out.</summary>
+    public float TrailLength = 3f;
 
-    // Each bullet's own (a copy gets a list of its own), with room for its puffs from the start.
-    List<Vector3> _spots = new(16);
+    static readonly ParticleStyle Puff = new()
+    {
+        Sprite = ParticleSprite.Smoke, Size = 1f, EndSize = 1f, SizeSpread = 0.2f, LifeSpread = 0f,
+        Color = new Color(0.92f, 0.9f, 0.86f), EndColor = new Color(0.94f, 0.93f, 0.9f, 0f), FadeIn = 0f, Spin = 0.6f,
+    };
+
+    Particles? _set;
     Vector3 _last;
     float _sinceDrop;
-    int _next;
 
-    /// <summary>How far behind the bullet the trail fades out.</summary>
-    public float TrailLength => Spacing * Puffs.Length;
+    /// <summary>Puffs dropped since the bullet last started flying.</summary>
+    public int Dropped { get; private set; }
 
-    public static BulletWake Create(SceneObject bullet, int count = 14)
-    {
-        var holder = bullet.CreateChild("Wake");
-        var puffs = new MeshRenderer[count];
-        for (var i = 0; i < count; i++)
-            puffs[i] = holder.CreateChild($"Puff{i}").Add<MeshRenderer>(r =>
-            {
-                r.Shape = PrimitiveShape.Sphere;
-                r.Material = new Material(new Color(0.92f, 0.9f, 0.86f, 0f)) { Unlit = true };
-                r.CastsShadows = false;
-                r.Enabled = false;
-            });
-        return bullet.Add<BulletWake>(w => w.Puffs = puffs);
-    }
+    public static BulletWake Create(SceneObject bullet) => bullet.Add<BulletWake>();
+
+    protected override void Wake() => _set = Particles.Of(Object.Scene);
 
     protected override void OnEnabled()
     {
-        _spots.Clear();
-        foreach (var p in Puffs)
-        {
-            p.Enabled = false;
-            _spots.Add(Vector3.Zero);
-        }
         _last = Transform.Position;
         _sinceDrop = 0f;
-        _next = 0;
+        Dropped = 0;
     }
 
     protected override void AfterUpdate()
     {
-        if (Puffs.Length == 0) return;
         var here = Transform.Position;
         var moved = Vector3.Distance(here, _last);
         _last = here;
+        var dt = Time.Delta;
+        var set = _set;
+        if (set == null || set.IsDestroyed || !(dt > 0f) || moved <= 0f) return;
         _sinceDrop += moved;
+        // The time the bullet takes to leave a puff a trail's length behind it, at its speed now.
+        var life = Math.Clamp(TrailLength / (moved / dt), 0.05f, 3f);
+        var back = Transform.Forward;
         while (_sinceDrop >= Spacing)
         {
             _sinceDrop -= Spacing;
-            var back = here - Transform.Forward * _sinceDrop;
-            _spots[_next] = back;
-            Puffs[_next].Enabled = true;
-            _next = (_next + 1) % Puffs.Length;
-        }
-        for (var i = 0; i < Puffs.Length; i++)
-        {
-            var puff = Puffs[i];
-            if (!puff.Enabled) continue;
-            var behind = Vector3.Distance(here, _spots[i]) / TrailLength;
-            if (behind >= 1f)
-            {
-                puff.Enabled = false;
-                continue;
-            }
-            puff.Transform.Position = _spots[i];
-            puff.Size = new Vector3(StartSize + (EndSize - StartSize) * behind);
-            var c = puff.Material.Color;
-            puff.Material.Color = new Color(c.R, c.G, c.B, Opacity * (1f - behind) * MathF.Min(1f, behind * 6f));
+            ref var p = ref set.Emit(Puff, here - back * _sinceDrop, Vector3.Zero);
+            p.Life = life;
+            p.Size = StartSize;
+            p.EndSize = EndSize;
+            p.Color = p.Color with { A = Opacity };
+            // It comes in over the first sixth of the trail, as the air closes behind the round.
+            p.FadeIn = life / 6f;
+            Dropped++;
         }
     }
 
-    protected override void OnCopied() => _spots = new List<Vector3>(Math.Max(16, Puffs.Length));
+    protected override void OnCopied() => _set = null;
 }

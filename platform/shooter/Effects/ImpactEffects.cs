@@ -1,15 +1,17 @@
 using System.Numerics;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Particles;
 using Ridgeline.Engine.Physics;
+using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Weapons;
 
 namespace Ridgeline.Shooter.Effects;
 
 /// <summary>
-/// The strikes of every bullet that hits the level rather than a body: a fixed pool of puffs made
-/// when the scene is built, the oldest reused when all are busy, so a firefight makes nothing new.
-/// Bodies show their hits by flinching instead.
+/// The strikes of every bullet: on the level by its surface, on a body as a small puff where it
+/// went in. A fixed pool of strikes made when the scene is built, the oldest reused when all are
+/// busy, throwing into the scene's particles: a firefight makes nothing new.
 /// </summary>
 public sealed class ImpactEffects : ScriptComponent
 {
@@ -17,35 +19,24 @@ public sealed class ImpactEffects : ScriptComponent
     int _next;
     ShooterRoster? _roster;
 
-    /// <summary>Strikes shown since the scene started.</summary>
+    /// <summary>Strikes on the level shown since the scene started.</summary>
     public int Struck { get; private set; }
+    /// <summary>Hits on bodies shown since the scene started.</summary>
+    public int BodyHits { get; private set; }
 
     public static ImpactEffects Create(Scene scene, int size = 32)
     {
+        var set = Particles.Of(scene);
         var holder = scene.Create("ImpactEffects");
         var puffs = new ImpactPuff[size];
         for (var i = 0; i < size; i++)
         {
             var obj = holder.CreateChild($"Puff{i}");
-            var cloud = obj.CreateChild("Cloud").Add<MeshRenderer>(r =>
-            {
-                r.Shape = PrimitiveShape.Sphere;
-                r.Material = new Material(Color.Grey);
-            });
-            var spark = obj.CreateChild("Spark").Add<MeshRenderer>(r =>
-            {
-                r.Shape = PrimitiveShape.Sphere;
-                r.Size = new Vector3(0.12f);
-                r.Material = new Material(new Color(1f, 0.86f, 0.45f)) { Unlit = true };
-            });
             var audio = obj.Add<AudioSource>(a => a.Spatial = true);
-            var debris = ImpactDebris.Create(obj);
             puffs[i] = obj.Add<ImpactPuff>(p =>
             {
-                p.Cloud = cloud;
-                p.Spark = spark;
+                p.Set = set;
                 p.Audio = audio;
-                p.Debris = debris;
             });
             obj.SetActive(false);
         }
@@ -55,11 +46,27 @@ public sealed class ImpactEffects : ScriptComponent
     /// <summary>Shows a strike; the puff waits out the bullet's flight before it appears.</summary>
     public void Strike(Vector3 point, Vector3 normal, SurfaceKind kind, float delay)
     {
-        if (Puffs.Length == 0) return;
-        var puff = Puffs[_next];
-        _next = (_next + 1) % Puffs.Length;
+        var puff = NextPuff();
+        if (puff == null) return;
         puff.Strike(point, normal, kind, delay);
         Struck++;
+    }
+
+    /// <summary>Shows a hit on a body.</summary>
+    public void HitBody(Vector3 point, Vector3 normal, float delay)
+    {
+        var puff = NextPuff();
+        if (puff == null) return;
+        puff.HitBody(point, normal, delay);
+        BodyHits++;
+    }
+
+    ImpactPuff? NextPuff()
+    {
+        if (Puffs.Length == 0) return null;
+        var puff = Puffs[_next];
+        _next = (_next + 1) % Puffs.Length;
+        return puff;
     }
 
     /// <summary>The kind of a surface a bullet met: its own mark, or by its layer.</summary>
@@ -71,19 +78,32 @@ public sealed class ImpactEffects : ScriptComponent
         var collider = shot.HitCollider;
         if (collider == null) return;
         var layer = collider.Object.Layer;
+        // A body shows its hit when the hit reaches it (below), however the bullet got there.
         if (layer is Layers.Character or Layers.BodyPart) return;
         Strike(shot.EndPoint, shot.Hit.Normal, KindOf(collider), shot.Hit.ReactionDelay);
+    }
+
+    // Shots delivered at once carry their flight time; a bullet that flew delivers on arrival with none left.
+    void OnHitLanded(CharacterHealth victim, HitInfo hit, bool killed)
+    {
+        if (hit.HitType != HitType.Shot) return;
+        HitBody(hit.Position, hit.Normal, hit.ReactionDelay);
     }
 
     protected override void OnEnabled()
     {
         _roster = ShooterRoster.Of(Runtime);
         _roster.BulletFired += OnBullet;
+        _roster.HitLanded += OnHitLanded;
     }
 
     protected override void OnDisabled()
     {
-        if (_roster != null) _roster.BulletFired -= OnBullet;
+        if (_roster != null)
+        {
+            _roster.BulletFired -= OnBullet;
+            _roster.HitLanded -= OnHitLanded;
+        }
         _roster = null;
     }
 }

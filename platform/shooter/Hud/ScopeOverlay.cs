@@ -5,7 +5,7 @@ using Ridgeline.Shooter.Control;
 
 namespace Ridgeline.Shooter.Hud;
 
-/// <summary>The sniper scope: a dark frame with a reticle, shown while the player looks through a scoped gun.</summary>
+/// <summary>The sniper scope: a dark frame with a reticle, shown while the player looks through a scoped gun with his own view on screen.</summary>
 public sealed class ScopeOverlay : ScriptComponent
 {
     const float Height = 1080f;
@@ -18,7 +18,8 @@ public sealed class ScopeOverlay : ScriptComponent
 
     protected override void AfterUpdate()
     {
-        var show = Controller is { ShowingScope: true, IsDestroyed: false };
+        // Not over another camera's picture (a bullet's follow view): the lens is the player's view.
+        var show = Controller is { ShowingScope: true, IsDestroyed: false } c && c.Camera is not { CameraEnabled: false };
         if (Visuals != null && Visuals.ActiveSelf != show) Visuals.SetActive(show);
     }
 

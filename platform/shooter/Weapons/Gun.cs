@@ -61,6 +61,7 @@ public class Gun : ScriptComponent
     HitInfo _hit = NewRecord();
     ObjectPool? _bullets;
     MuzzleFlash? _flash;
+    ShellEjector? _shells;
     ShooterRoster? _roster;
     AudioSource? _audio;
 
@@ -109,7 +110,8 @@ public class Gun : ScriptComponent
             var ray = new Ray(aim.Origin, Spread(direction, d.Spread));
             FireBullet(ray, d);
         }
-        _flash?.Show();
+        _flash?.Show(d.Class);
+        _shells?.Eject(d.Class);
         OnFired();
         RecoilKick?.Invoke(this, d.Recoil);
         // The last round out starts the reload at once, as a player expects, rather than at the next dry pull.
@@ -214,6 +216,7 @@ public class Gun : ScriptComponent
     {
         var at = Muzzle ?? Transform;
         _flash = at.Object.GetInChildren<MuzzleFlash>(true) ?? MuzzleFlash.Create(at);
+        _shells = Get<ShellEjector>() ?? Object.Add<ShellEjector>();
         _audio = Get<AudioSource>() ?? Object.Add<AudioSource>(a => a.Spatial = true);
         // Taken on wake rather than at the first shot, so the run's streams go out in build order.
         _ = Chance;
@@ -291,6 +294,7 @@ public class Gun : ScriptComponent
         _hit = NewRecord();
         _bullets = null;
         _flash = null;
+        _shells = null;
         _audio = null;
         _roster = null;
     }

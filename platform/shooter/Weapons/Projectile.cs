@@ -58,6 +58,8 @@ public class Projectile : ScriptComponent
         _arrived = true;
         if (Hit != null && SceneObject.Exists(Target))
         {
+            // The flight is over: whatever answers the hit (a flinch, a puff on the body) answers now.
+            Hit.ReactionDelay = 0f;
             Target!.SendMessage(ShooterMessages.OnHit, Hit);
             Delivered?.Invoke(this);
         }

@@ -37,12 +37,12 @@ public class WeaponDescription
     /// <summary>A sensible starting weapon of each class.</summary>
     public static WeaponDescription Preset(WeaponClass weaponClass) => weaponClass switch
     {
-        WeaponClass.Pistol => new() { Name = "Pistol", Class = weaponClass, Range = 50f, Damage = 22f, FireRate = 4f, ClipSize = 12, ReloadTime = 1.2f, Spread = 1.2f, Recoil = 1.5f, ZoomFieldOfView = 48f, BulletSpeed = 110f },
-        WeaponClass.Smg => new() { Name = "SMG", Class = weaponClass, Range = 45f, Damage = 14f, FireRate = 11f, ClipSize = 30, ReloadTime = 1.6f, Spread = 2.5f, Recoil = 0.8f, Automatic = true, ZoomFieldOfView = 48f, BulletSpeed = 110f },
-        WeaponClass.Rifle => new() { Name = "Rifle", Class = weaponClass, Range = 90f, Damage = 26f, FireRate = 8f, ClipSize = 30, ReloadTime = 2f, Spread = 1.2f, Recoil = 1f, Automatic = true, ZoomFieldOfView = 40f, BulletSpeed = 150f },
-        WeaponClass.Shotgun => new() { Name = "Shotgun", Class = weaponClass, Range = 25f, Damage = 12f, FireRate = 1.2f, ClipSize = 6, ReloadTime = 2.4f, Spread = 6f, Recoil = 4f, ZoomFieldOfView = 50f, BulletSpeed = 90f, Pellets = 8 },
+        WeaponClass.Pistol => new() { Name = "Pistol", Class = weaponClass, Range = 50f, Damage = 22f, FireRate = 4f, ClipSize = 12, ReloadTime = 1.2f, Spread = 1.2f, Recoil = 1.5f, ZoomFieldOfView = 38f, BulletSpeed = 110f },
+        WeaponClass.Smg => new() { Name = "SMG", Class = weaponClass, Range = 45f, Damage = 14f, FireRate = 11f, ClipSize = 30, ReloadTime = 1.6f, Spread = 2.5f, Recoil = 0.8f, Automatic = true, ZoomFieldOfView = 36f, BulletSpeed = 110f },
+        WeaponClass.Rifle => new() { Name = "Rifle", Class = weaponClass, Range = 90f, Damage = 26f, FireRate = 8f, ClipSize = 30, ReloadTime = 2f, Spread = 1.2f, Recoil = 1f, Automatic = true, ZoomFieldOfView = 30f, BulletSpeed = 150f },
+        WeaponClass.Shotgun => new() { Name = "Shotgun", Class = weaponClass, Range = 25f, Damage = 12f, FireRate = 1.2f, ClipSize = 6, ReloadTime = 2.4f, Spread = 6f, Recoil = 4f, ZoomFieldOfView = 40f, BulletSpeed = 90f, Pellets = 8 },
         WeaponClass.Sniper => new() { Name = "Sniper rifle", Class = weaponClass, Range = 250f, Damage = 90f, FireRate = 0.8f, ClipSize = 5, ReloadTime = 2.6f, Spread = 0.1f, Recoil = 5f, Scoped = true, ZoomFieldOfView = 15f, BulletSpeed = 300f },
-        WeaponClass.Lmg => new() { Name = "Machine gun", Class = weaponClass, Range = 80f, Damage = 24f, FireRate = 10f, ClipSize = 100, ReloadTime = 4f, Spread = 3f, Recoil = 1.2f, Automatic = true, ZoomFieldOfView = 42f, BulletSpeed = 140f },
+        WeaponClass.Lmg => new() { Name = "Machine gun", Class = weaponClass, Range = 80f, Damage = 24f, FireRate = 10f, ClipSize = 100, ReloadTime = 4f, Spread = 3f, Recoil = 1.2f, Automatic = true, ZoomFieldOfView = 33f, BulletSpeed = 140f },
         _ => new WeaponDescription(),
     };
 }

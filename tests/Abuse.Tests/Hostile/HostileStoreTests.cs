@@ -78,22 +78,22 @@ public sealed class HostileStoreTests : IDisposable
         Open(host, BuildOrder.MainMenu, 5);
         var menu = runtime.FindComponent<MainMenuLocal>()!;
         Assert.InRange(AudioSystem.Of(runtime).MasterVolume, 0f, 1f);
-        Assert.InRange(menu.senstivitySlider!.Value, 0f, StoredProgress.SensitivityMax);
+        Assert.InRange(menu.SensitivitySlider.Value, 0f, StoredProgress.SensitivityMax);
         Shows(host, "MenuCanvas/TitleBar/CashCounter/Cash");
 
         Open(host, BuildOrder.LevelSelection, 3);
         Assert.InRange(GameConstantLocal.Of(runtime).LevelNo, 1, 25);
-        Assert.False(runtime.FindComponent<LevelSelection>()!.levelSelection!.Transform.GetChild(0).GetChild(1).Object.ActiveSelf, "level 1 is locked");
+        Assert.False(runtime.FindComponent<LevelSelection>()!.Entries.Transform.GetChild(0).GetChild(1).Object.ActiveSelf, "level 1 is locked");
 
         Open(host, BuildOrder.GunSelection, 3);
         var guns = runtime.FindComponent<GunSelection>()!;
-        Assert.InRange(guns.SelectedGunIndex, 1, guns.gunDetails.Length);
+        Assert.InRange(guns.SelectedGunIndex, 1, guns.Guns.Count);
         // No stored value but a purchase's 1 owns a gun that is not free.
         guns.OnClickGunButton(2);
-        Assert.True(guns.buyButton!.ActiveSelf, "a gun never bought is shown as owned");
+        Assert.True(guns.BuyButton.ActiveSelf, "a gun never bought is shown as owned");
         Open(host, BuildOrder.CharacterSelection, 3);
         var soldiers = runtime.FindComponent<PlayerSelection>()!;
-        Assert.InRange(soldiers.SelectedCharacterIndex, 0, soldiers.characterDetails.Length - 1);
+        Assert.InRange(soldiers.SelectedCharacterIndex, 0, soldiers.Characters.Count - 1);
 
         GameConstantLocal.Of(runtime).LevelNo = 1;
         Open(host, BuildOrder.Mission, 1);

@@ -17,6 +17,7 @@ public class IconPainterTests
         public void Line(Vector2 from, Vector2 to, float thickness) => Add("line", (from + to) / 2f, $"{from}{to}{thickness}");
         public void Rect(Vector2 topLeft, Vector2 size) => Add("rect", topLeft + size / 2f, $"{topLeft}{size}");
         public void HalfDisc(Vector2 centre, float radius) => Add("half disc", centre, $"{centre}{radius}");
+        public void RadialShade(UiRect r, float clear) => Add("radial shade", r.Center, $"{r.X},{r.Y},{r.Width},{r.Height},{clear}");
 
         void Add(string shape, Vector2 at, string measures)
         {

@@ -130,4 +130,35 @@ public class LifecycleTests
         host.StepSeconds(0.6f);
         Assert.True(target.IsDestroyed);
     }
+
+    /// <summary>A component handed what it needs when it is made, as a screen is handed its widgets.</summary>
+    sealed class Handed(List<string> journal, string tag) : ScriptComponent
+    {
+        protected internal override void Wake() => journal.Add($"wake {tag} on {Name}");
+        protected internal override void Start() => journal.Add($"start {tag} on {Name}");
+    }
+
+    [Fact]
+    public void A_component_made_by_the_caller_joins_the_lifecycle_as_one_the_object_makes_and_lives_on_one_object()
+    {
+        var journal = new List<string>();
+        Handed handed = null!;
+        SceneObject other = null!;
+        using var host = TestScenes.Host(scene =>
+        {
+            handed = scene.Create("a").Add(new Handed(journal, "first"));
+            scene.Create("b").Add<Probe>(p => p.Journal = journal);
+            other = scene.Create("c");
+        });
+        host.StepFrames(1);
+        // Added to a live object it wakes at once and starts before its first frame.
+        other.Add(new Handed(journal, "late"));
+        host.StepFrames(1);
+
+        Assert.Equal(new[] { "wake first on a", "wake b", "enable b", "start first on a", "start b", "update b", "wake late on c", "start late on c", "update b" }, journal);
+        Assert.Same(handed, handed.Object.Get<Handed>());
+        var twice = Assert.Throws<InvalidOperationException>(() => other.Add(handed));
+        Assert.Contains("already on a", twice.Message);
+        Assert.Single(other.Components);
+    }
 }

@@ -24,7 +24,7 @@ public sealed class DialogKeysTests
         tour.Host.TapKey(Key.Digit1);
         Assert.True(tour.Host.IsActive(store + "/Sheet/ConfirmationScreen"));
         tour.Host.TapKey(Key.Enter);
-        Assert.Equal(panel.medicxDetails[0].medicxReward, tour.Prefs.GetInt(PrefKeys.MedicsBox));
+        Assert.Equal(panel.MedicPacks[0].medicxReward, tour.Prefs.GetInt(PrefKeys.MedicsBox));
         Assert.True(tour.Host.IsActive(store + "/Sheet/ConfirmationScreen"));   // "Congratulations!" with its OK
 
         tour.Host.TapKey(Key.Escape);

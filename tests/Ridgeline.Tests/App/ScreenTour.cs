@@ -29,6 +29,19 @@ public sealed class ScreenTour : IDisposable
         "main menu store short", "level selection store confirm", "gun selection store short", "mission store short", "mission store confirm",
     ];
 
+    /// <summary>
+    /// Further stops for the layout checks: the fight itself and its objective panel, every page of
+    /// the settings and the controls page over the main menu and over the pause panel, and the
+    /// level list with every level open and starred.
+    /// </summary>
+    public static readonly string[] MoreStops =
+    [
+        "mission hud", "mission objective",
+        "main menu settings controls", "main menu settings gameplay", "main menu settings video", "main menu controls page",
+        "mission settings audio", "mission settings controls", "mission settings gameplay", "mission settings video", "mission controls page",
+        "level selection open",
+    ];
+
     public static IEnumerable<object[]> StopsAt(params (int Width, int Height)[] sizes) =>
         from size in sizes from stop in Stops select new object[] { stop, size.Width, size.Height };
 
@@ -43,7 +56,9 @@ public sealed class ScreenTour : IDisposable
             Host = _mission.Host;
             Prefs = _mission.Prefs;
             Host.SetScreenSize(width, height);
-            _mission.Start();
+            if (stop == "mission objective")
+                Assert.True(Host.StepUntil(() => Host.IsActive("HUD/ObjectivePanel") && Runtime.Time.Scale == 0f, 20f), "the objective panel never came up");
+            else _mission.Start();
         }
         else
         {
@@ -51,6 +66,11 @@ public sealed class ScreenTour : IDisposable
             Prefs.SetInt(PrefKeys.PowerUps, 1);
             Prefs.SetInt(PrefKeys.CurrentCash, 40);
             Prefs.SetInt(PrefKeys.RateUs, stop == "results rate us" ? 0 : 4);
+            if (stop == "level selection open")
+            {
+                Prefs.SetInt(PrefKeys.UnlockLevel, Ridgeline.Kit.Data.LevelTable.LastLevel - 1);
+                for (var level = 1; level <= Ridgeline.Kit.Data.LevelTable.LastLevel; level++) Prefs.SetInt(PrefKeys.Stars(level), 1 + level % 3);
+            }
             Host = new HeadlessHost(GameSetup.CreateRuntime(Prefs, settings: new GameSettings { AdNetworkJson = QuickAds }), 1f / 30f);
             Host.SetScreenSize(width, height);
             Runtime.Persistent.Create("Ads").Add<_AdsManager>();
@@ -102,6 +122,27 @@ public sealed class ScreenTour : IDisposable
             case "gun selection store": Click("StoreButton"); break;
             case "mission pause": Runtime.FindComponent<GamePlay>()!.OnClickPause(); break;
             case "mission store": Runtime.FindComponent<GamePlay>()!.onClickInGameStore(); break;
+            case "main menu settings controls":
+            case "main menu settings gameplay":
+            case "main menu settings video":
+                Click("SettingsButton");
+                OpenTab(stop);
+                break;
+            case "main menu controls page": FindInactive<Ridgeline.Help.ControlsHelp>()!.Show(); break;
+            case "mission settings audio":
+            case "mission settings controls":
+            case "mission settings gameplay":
+            case "mission settings video":
+                Runtime.FindComponent<GamePlay>()!.OnClickPause();
+                Host.StepFrames(1);
+                Click("SettingsButton");
+                OpenTab(stop);
+                break;
+            case "mission controls page":
+                Runtime.FindComponent<GamePlay>()!.OnClickPause();
+                Host.StepFrames(1);
+                Click("ControlsButton");
+                break;
             case "main menu store short":
             case "level selection store confirm":
             case "gun selection store short":
@@ -114,6 +155,23 @@ public sealed class ScreenTour : IDisposable
                 TapPack(stop.EndsWith("confirm", StringComparison.Ordinal));
                 break;
         }
+    }
+
+    void OpenTab(string stop)
+    {
+        Host.StepFrames(1);
+        var name = stop[(stop.LastIndexOf(' ') + 1)..];
+        var index = Ridgeline.Settings.SettingsLayout.TabNames.IndexOf(name, 0, Ridgeline.Settings.SettingsLayout.TabNames.Length, StringComparer.OrdinalIgnoreCase);
+        Assert.True(index >= 0, $"no settings page {name}");
+        FindInactive<Ridgeline.Settings.SettingsScreen>()!.OnClickTab(index);
+    }
+
+    /// <summary>The first component of that kind in the screen's scene, switched on or not.</summary>
+    public T? FindInactive<T>() where T : class
+    {
+        foreach (var root in Runtime.ActiveScene!.Roots)
+            if (root.GetInChildren<T>(includeInactive: true) is { } found) return found;
+        return null;
     }
 
     // The first pack, with enough cash for it or not: the dialog asks, or says how much is missing.

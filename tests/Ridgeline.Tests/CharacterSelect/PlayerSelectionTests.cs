@@ -30,12 +30,12 @@ public sealed class PlayerSelectionTests
     {
         var ps = Screen(s);
         Assert.Equal(position, ps.SelectedCharacterIndex);
-        for (var i = 0; i < ps.characterDetails.Length; i++)
+        for (var i = 0; i < ps.Characters.Count; i++)
         {
-            Assert.Equal(i == position, ps.characterDetails[i].characterObject!.ActiveInHierarchy);
-            Assert.Equal(i == position, ps.characterDetails[i].characterGunsObject!.ActiveSelf);
+            Assert.Equal(i == position, ps.Characters[i].characterObject!.ActiveInHierarchy);
+            Assert.Equal(i == position, ps.Characters[i].characterGunsObject!.ActiveSelf);
         }
-        Assert.True(ps.characterDetails[position].characterGunsObject!.ActiveInHierarchy);
+        Assert.True(ps.Characters[position].characterGunsObject!.ActiveInHierarchy);
         Assert.Equal(1, s.MarkersShown(0));
         Assert.True(s.Host.IsActive(LoadoutScreen.Row + "Character" + position + "/Selected"));
         Assert.Equal(Catalogue.Characters[position].characterName, s.Label(LoadoutScreen.Canvas + "Details/Name"));
@@ -126,12 +126,12 @@ public sealed class PlayerSelectionTests
     {
         using var s = Open();
         var ps = Screen(s);
-        ps.hpBar!.FillAmount = 0f;
-        ps.speedBar!.FillAmount = 1f;
+        s.Bar("Health").FillAmount = 0f;
+        s.Bar("Speed").FillAmount = 1f;
         s.Host.StepFrames(1);
-        var c = ps.characterDetails[0];
-        Assert.Equal(c.hpVar * 0.1f, ps.hpBar.FillAmount, 4);
-        Assert.Equal(1f + (c.speedVar - 1f) * 0.1f, ps.speedBar.FillAmount, 4);
+        var c = ps.Characters[0];
+        Assert.Equal(c.hpVar * 0.1f, s.Bar("Health").FillAmount, 4);
+        Assert.Equal(1f + (c.speedVar - 1f) * 0.1f, s.Bar("Speed").FillAmount, 4);
     }
 
     [Theory]
@@ -175,7 +175,7 @@ public sealed class PlayerSelectionTests
     {
         using var s = Open();
         var ps = Screen(s);
-        var torso = ps.characterDetails[0].characterObject!.Transform.Position + new Vector3(0f, 1.25f, 0f);
+        var torso = ps.Characters[0].characterObject!.Transform.Position + new Vector3(0f, 1.25f, 0f);
 
         s.PointAt(torso - new Vector3(across, 0f, 0f));
         s.Host.StepFrames(2);

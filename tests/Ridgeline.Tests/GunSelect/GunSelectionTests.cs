@@ -21,7 +21,7 @@ public sealed class GunSelectionTests
 
     static GunSelection Screen(LoadoutScreen s) => s.Runtime.FindComponent<GunSelection>()!;
 
-    static int ModelsShown(GunSelection gs) => gs.gunDetails.Count(g => g.gunObject!.ActiveInHierarchy);
+    static int ModelsShown(GunSelection gs) => gs.Guns.Count(g => g.gunObject!.ActiveInHierarchy);
 
     [Theory]
     [InlineData(-1, 1)]
@@ -56,12 +56,12 @@ public sealed class GunSelectionTests
 
         Assert.Equal(gun, gs.SelectedGunIndex);
         Assert.Equal(Catalogue.Guns[gun - 1].gunName, s.Label(LoadoutScreen.Canvas + "Details/Name"));
-        Assert.Equal(gun < 5 ? 0f : 1f, gs.scrollHorizontal!.Value);
+        Assert.Equal(gun < 5 ? 0f : 1f, s.RowScrollbar.Value);
         Assert.True(s.Host.IsActive(LoadoutScreen.Row + "Gun" + gun + "/Selected"));
         Assert.True(s.Host.IsActive(LoadoutScreen.Row + "Gun" + gun + "/Recommended"));
         Assert.Equal(1, s.MarkersShown(0));
         Assert.Equal(1, s.MarkersShown(1));
-        Assert.True(gs.gunDetails[gun - 1].gunObject!.ActiveInHierarchy);
+        Assert.True(gs.Guns[gun - 1].gunObject!.ActiveInHierarchy);
         Assert.Equal(1, ModelsShown(gs));
     }
 
@@ -76,7 +76,7 @@ public sealed class GunSelectionTests
 
         Assert.Equal(1, gs.SelectedGunIndex);
         Assert.Equal(0, gs.RecommendedGunIndex);
-        Assert.Equal(0f, gs.scrollHorizontal!.Value);
+        Assert.Equal(0f, s.RowScrollbar.Value);
         Assert.Equal(0, s.MarkersShown(1));
         Assert.True(s.Host.IsActive(LoadoutScreen.Row + "Gun1/Selected"));
         Assert.Equal(1, ModelsShown(gs));
@@ -155,7 +155,7 @@ public sealed class GunSelectionTests
         Assert.Equal(1, s.MarkersShown(0));
         Assert.True(s.Host.IsActive(LoadoutScreen.Row + "Gun" + expected + "/Selected"));
         Assert.Equal(1, ModelsShown(gs));
-        Assert.True(gs.gunDetails[expected - 1].gunObject!.ActiveInHierarchy);
+        Assert.True(gs.Guns[expected - 1].gunObject!.ActiveInHierarchy);
         // The recommendation stays where the level put it.
         Assert.True(s.Host.IsActive(LoadoutScreen.Row + "Gun" + GunSelection.RecommendedByLevel[level - 1] + "/Recommended"));
         Assert.Equal(Catalogue.Guns[expected - 1].gunName, s.Label(LoadoutScreen.Canvas + "Details/Name"));
@@ -194,12 +194,12 @@ public sealed class GunSelectionTests
     {
         using var s = Open(level: 1);
         var gs = Screen(s);
-        gs.gunDetails[0].damageVar = target;
-        gs.damageBar!.FillAmount = 0f;
+        gs.Guns[0].damageVar = target;
+        s.Bar("Damage").FillAmount = 0f;
         foreach (var expected in fills)
         {
             s.Host.StepFrames(1);
-            Assert.Equal(expected, gs.damageBar.FillAmount, 4);
+            Assert.Equal(expected, s.Bar("Damage").FillAmount, 4);
         }
     }
 
@@ -210,10 +210,10 @@ public sealed class GunSelectionTests
     {
         using var s = Open(level: 1);
         var gs = Screen(s);
-        gs.gunDetails[0].clipSizeVar = target;
-        gs.clipSizeBar!.FillAmount = 0.5f;
+        gs.Guns[0].clipSizeVar = target;
+        s.Bar("ClipSize").FillAmount = 0.5f;
         s.Host.StepFrames(60);
-        Assert.Equal(settled, gs.clipSizeBar.FillAmount);
+        Assert.Equal(settled, s.Bar("ClipSize").FillAmount);
     }
 
     [Theory]
@@ -223,7 +223,7 @@ public sealed class GunSelectionTests
     {
         using var s = Open(level: 1);
         var gs = Screen(s);
-        var model = gs.gunDetails[0].gunObject!;
+        var model = gs.Guns[0].gunObject!;
         var centre = model.Transform.Position;
 
         s.PointAt(centre - new Vector3(across, 0f, 0f));
@@ -281,14 +281,14 @@ public sealed class GunSelectionTests
         s.LetAdsLoad();
 
         s.Press("MenuCanvas/TitleBar/StoreButton");
-        Assert.True(gs.buttonClick!.IsPlaying);
+        Assert.True(gs.ButtonClick.IsPlaying);
         Assert.True(s.Host.IsActive("MenuCanvas/InGameStore"));
         s.Press("MenuCanvas/InGameStore/Sheet/CloseButton");
         Assert.False(s.Host.IsActive("MenuCanvas/InGameStore"));
-        Assert.True(s.Host.StepUntil(() => !gs.buttonClick.IsPlaying, 2f));
+        Assert.True(s.Host.StepUntil(() => !gs.ButtonClick.IsPlaying, 2f));
 
         s.Press(Actions + "CashVideoButton");
-        Assert.False(gs.buttonClick.IsPlaying);
+        Assert.False(gs.ButtonClick.IsPlaying);
         Assert.Equal(AdOverlayKind.RewardedVideo, s.Overlay);
     }
 

@@ -18,7 +18,7 @@ public sealed class GunStandTests
         var turntable = s.Host.FindPath("Turntable")!.Transform;
         var stageTop = turntable.TransformPoint(new System.Numerics.Vector3(0f, LoadoutLayout.StageTop, 0f)).Y;
         var floating = new List<string>();
-        foreach (var gun in screen.gunDetails)
+        foreach (var gun in screen.Guns)
         {
             var preview = gun.gunObject!.Transform;
             var stand = preview.Find("Stand");

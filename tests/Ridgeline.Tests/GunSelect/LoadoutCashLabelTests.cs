@@ -22,7 +22,7 @@ public sealed class LoadoutCashLabelTests
         using var s = new LoadoutScreen(screen);
         s.Press(LoadoutScreen.Canvas + "TitleBar/StoreButton");
         var store = s.Runtime.FindComponent<InGameStore>()!;
-        var price = medic ? store.medicxDetails[0].medicxPrice : store.grenadeDetails[0].grenadePrice;
+        var price = medic ? store.MedicPacks[0].medicxPrice : store.GrenadePacks[0].grenadePrice;
         s.Prefs.SetInt(PrefKeys.CurrentCash, price);
         s.Host.StepFrames(1);
         Assert.Equal("x " + price, s.Label(LoadoutScreen.Cash));

@@ -3,6 +3,7 @@ using Ridgeline.Ads;
 using Ridgeline.CharacterSelect;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.UI;
 using Ridgeline.GunSelect;
 using Ridgeline.Kit.Data;
 using Ridgeline.Run;
@@ -50,6 +51,12 @@ public sealed class LoadoutScreen : IDisposable
     public void Press(string path) => Assert.True(Host.Press(path), $"{path} could not be pressed");
 
     public string? Label(string path) => Host.Label(path);
+
+    /// <summary>The fill of the details panel's bar of this name (Damage, Health, …).</summary>
+    public Image Bar(string name) => Host.FindPath(Canvas + "Details/Bars/" + name + "/Fill")!.Get<Image>()!;
+
+    /// <summary>The scrollbar under the row of item buttons.</summary>
+    public Scrollbar RowScrollbar => Host.FindPath(Canvas + "Row/ScrollHorizontal")!.Get<Scrollbar>()!;
 
     /// <summary>Moves the pointer onto a world point, as the screen's camera sees it.</summary>
     public void PointAt(Vector3 world)

@@ -43,11 +43,11 @@ public sealed class LevelSelectScreen : IDisposable
         Runtime.Scenes.LoadNow(LevelSelectSceneBuilder.BuildIndex);
         Host.StepFrames(1);
         // A click long enough to be heard after the frames a press takes.
-        Selection.buttonClick!.Clip = AudioClip.FromSamples("TestClick", new float[44100]);
+        Selection.ButtonClick.Clip = AudioClip.FromSamples("TestClick", new float[44100]);
         return this;
     }
 
-    public SceneObject Entry(int k) => Selection.levelSelection!.Transform.GetChild(k).Object;
+    public SceneObject Entry(int k) => Selection.Entries.Transform.GetChild(k).Object;
     public SceneObject Face(int k) => Entry(k).Transform.GetChild(0).Object;
     public SceneObject Marker(int k) => Face(k).Transform.GetChild(0).Object;
     public SceneObject Lock(int k) => Entry(k).Transform.GetChild(1).Object;
@@ -75,7 +75,7 @@ public sealed class LevelSelectScreen : IDisposable
     /// <summary>Presses a widget through the real pointer routing; fails the test when the press does not reach it.</summary>
     public void Press(string path) => Assert.True(Host.Press(path), $"{path} could not be pressed");
 
-    public bool ClickHeard => Selection.buttonClick!.IsPlaying;
+    public bool ClickHeard => Selection.ButtonClick.IsPlaying;
 
     public void Dispose() => _game.Dispose();
 

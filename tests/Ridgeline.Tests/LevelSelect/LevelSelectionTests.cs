@@ -57,7 +57,7 @@ public sealed class LevelSelectionTests
         using var s = new LevelSelectScreen();
         s.Prefs.SetInt(PrefKeys.UnlockLevel, 3);
         s.Enter();
-        s.Selection.scroll!.Value = 0f;   // the user scrolls back to the top of the list
+        s.Selection.Scroll.Value = 0f;   // the user scrolls back to the top of the list
 
         s.Press(LevelSelectScreen.Content + "Level" + tapped);
 
@@ -84,7 +84,7 @@ public sealed class LevelSelectionTests
         Assert.True(s.Marker(3).ActiveSelf);
         Assert.Equal(Level4, s.Statement);
 
-        s.Selection.buttonClick!.Stop();
+        s.Selection.ButtonClick.Stop();
         s.Press("LevelSelectCanvas/LockPopup/Sheet/OkButton");
         Assert.True(s.ClickHeard);
         Assert.False(s.Host.IsActive("LevelSelectCanvas/LockPopup"));
@@ -102,7 +102,7 @@ public sealed class LevelSelectionTests
         using var s = new LevelSelectScreen();
         s.Prefs.SetInt(PrefKeys.UnlockLevel, unlock);
         s.Enter();
-        var bar = s.Selection.scroll!;
+        var bar = s.Selection.Scroll;
         Assert.Equal(value, bar.Value, 4);   // the screen scrolls there on its first frame
 
         bar.Value = 0.5f;
@@ -257,7 +257,7 @@ public sealed class LevelSelectionFrameTests
         s.Host.Input.AddWheel(-3f);
         s.Host.StepFrames(1);
 
-        Assert.True(s.Selection.scroll!.Value > 0f);
+        Assert.True(s.Selection.Scroll.Value > 0f);
     }
 
     [Fact]

@@ -20,8 +20,8 @@ public class MainMenuTests
         using var f = new MenuFixture();
         f.StartMenu();
 
-        Assert.Equal(1f, f.Menu.volumeSlider!.Value);
-        Assert.Equal(0.92f, f.Menu.senstivitySlider!.Value, 4);
+        Assert.Equal(1f, f.Menu.VolumeSlider.Value);
+        Assert.Equal(0.92f, f.Menu.SensitivitySlider.Value, 4);
         Assert.Equal(1f, f.MasterVolume);
         Assert.Equal(100, f.Cash);
         Assert.Equal(1, f.Prefs.GetInt(PrefKeys.MedicsBox));
@@ -61,7 +61,7 @@ public class MainMenuTests
         {
             first.StartMenu();
             Assert.True(first.Host.Press(Buttons + "SettingsButton"));
-            first.Menu.volumeSlider!.Value = 0.3f;
+            first.Menu.VolumeSlider.Value = 0.3f;
             Assert.Equal(0.3f, prefs.GetFloat(PrefKeys.VolumeSlider, 1f), 4);
             Assert.Equal(0.3f, first.MasterVolume, 4);
         }
@@ -69,7 +69,7 @@ public class MainMenuTests
         // Heard from the first frame: the splash's music does not blare before the menu opens.
         Assert.Equal(0.3f, again.MasterVolume, 4);
         again.StartMenu();
-        Assert.Equal(0.3f, again.Menu.volumeSlider!.Value, 4);
+        Assert.Equal(0.3f, again.Menu.VolumeSlider.Value, 4);
         Assert.Equal(0.3f, again.MasterVolume, 4);
     }
 
@@ -78,7 +78,7 @@ public class MainMenuTests
     {
         using var f = new MenuFixture();
         f.StartMenu();
-        f.Menu.senstivitySlider!.Value = 1.5f;
+        f.Menu.SensitivitySlider.Value = 1.5f;
         Assert.Equal(1.5f, f.Prefs.GetFloat(PrefKeys.SenstivitySlider), 4);
     }
 
@@ -87,7 +87,7 @@ public class MainMenuTests
     {
         using var f = new MenuFixture();
         f.StartMenu();
-        var click = f.Menu.buttonClick!;
+        var click = f.Menu.ButtonClick;
         var clickStarts = new List<float>();
         var urlAt = -1f;
         var wasPlaying = false;
@@ -227,7 +227,7 @@ public class MainMenuTests
         Assert.True(f.Host.Press(Buttons + "StoreButton"));
         Assert.True(f.Host.IsActive("MenuCanvas/InGameStore"));
         var store = f.Runtime.FindComponent<Ridgeline.Kit.Menus.InGameStore>()!;
-        Assert.Null(store.crosshair);
+        Assert.Null(store.Crosshair);
 
         Assert.True(f.Host.Press("MenuCanvas/InGameStore/Sheet/MedicPacks/Pack0"));
         Assert.True(f.Host.IsActive("MenuCanvas/InGameStore/Sheet/ConfirmationScreen"));

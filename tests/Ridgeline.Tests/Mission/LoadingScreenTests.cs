@@ -77,3 +77,42 @@ public sealed class LoadingScreenTests
         Assert.Equal(1, host.Runtime.Scenes.ActiveBuildIndex);
     }
 }
+
+/// <summary>The game's own loading screens: on the way into a mission they say which one, and something on them moves however short the load.</summary>
+public sealed class MissionLoadingScreenTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(21)]
+    public void On_the_way_into_a_mission_the_loading_screen_names_the_level_and_gives_its_statement(int level)
+    {
+        using var game = Ridgeline.Tests.TestGame.Start(Ridgeline.Run.BuildOrder.CharacterSelection, level);
+        game.Runtime.FindComponent<Ridgeline.CharacterSelect.PlayerSelection>()!.OnClickSelect();
+        game.StepFrames(1);
+        var card = game.Runtime.FindComponent<LoadingCard>();
+        Assert.NotNull(card);
+        Assert.True(card!.Object.ActiveInHierarchy);
+        var name = Ridgeline.Kit.Data.LevelNames.Read(level).ToUpperInvariant();
+        Assert.Equal($"LEVEL {level} · {name}", card.Title.Text);
+        Assert.Equal(Ridgeline.Kit.Data.LevelTable.Statement(level), card.Detail.Text);
+        Assert.Contains(card.Hint.Text, LoadingCard.Hints);
+
+        // The light on the track moves from one frame to the next while the mission builds.
+        var before = card.Runner.Offset;
+        game.StepFrames(1);
+        Assert.NotEqual(before, card.Runner.Offset);
+        Assert.True(game.StepUntil(() => game.ActiveIndex == Ridgeline.Run.BuildOrder.Mission, 10f));
+    }
+
+    [Fact]
+    public void Away_from_a_mission_the_loading_screen_only_says_it_loads()
+    {
+        using var game = Ridgeline.Tests.TestGame.Start(Ridgeline.Run.BuildOrder.LevelSelection);
+        game.Runtime.FindComponent<Ridgeline.LevelSelect.LevelSelection>()!.OnClickNext();
+        game.StepFrames(1);
+        var card = game.Runtime.FindComponent<LoadingCard>()!;
+        Assert.Equal(LoadingCard.Loading, card.Title.Text);
+        Assert.False(card.Detail.Object.ActiveSelf);
+        Assert.False(card.Hint.Object.ActiveSelf);
+    }
+}

@@ -41,6 +41,38 @@ public sealed class MissionKeysTests
     }
 
     [Fact]
+    public void V_puts_the_view_over_the_other_shoulder_and_keeps_it_there_but_not_behind_the_pause_panel()
+    {
+        using var m = new RealMission().Start();
+        var camera = m.GP.thirdPersonCamera!;
+        m.Host.StepFrames(2);
+        Assert.False(camera.LeftShoulder);
+        Assert.True(camera.CurrentSide > 0.5f, $"the view stands {camera.CurrentSide} m to the side");
+
+        m.Host.TapKey(Key.V);
+
+        Assert.True(camera.LeftShoulder);
+        Assert.True(camera.CurrentSide < -0.5f, $"the view stands {camera.CurrentSide} m to the side");
+        Assert.Equal(1, m.Prefs.GetInt(SettingKeys.LeftShoulder));
+
+        m.GP.OnClickPause();
+        m.Host.TapKey(Key.V);
+        Assert.True(camera.LeftShoulder);
+    }
+
+    [Fact]
+    public void A_mission_starts_over_the_shoulder_the_last_one_was_left_on()
+    {
+        using var m = new RealMission();
+        m.Prefs.SetInt(SettingKeys.LeftShoulder, 1);
+        m.Start();
+        m.Host.StepFrames(2);
+
+        Assert.True(m.GP.thirdPersonCamera!.LeftShoulder);
+        Assert.True(m.GP.thirdPersonCamera.CurrentSide < -0.5f);
+    }
+
+    [Fact]
     public void H_uses_a_medic_pack()
     {
         using var m = new RealMission();

@@ -34,12 +34,17 @@ public sealed class RealMission : IDisposable
 
     public const string QuickAds = TestGame.QuickAds;
 
-    public RealMission(bool withAds = false, string adsJson = QuickAds, int level = 1)
+    /// <summary><paramref name="gun"/> counts from 1 and <paramref name="character"/> from 0, as the stored choices do; both are owned.</summary>
+    public RealMission(bool withAds = false, string adsJson = QuickAds, int level = 1, int gun = 1, int character = 0, bool leftShoulder = false)
     {
         _game = TestGame.Wire(frameTime: 1f / 30f, adNetworkJson: adsJson);
         Run.LevelNo = level;
-        Prefs.SetInt(PrefKeys.SelectedPlayed, 0);
-        Prefs.SetInt(PrefKeys.GunSelected, 1);
+        Prefs.SetInt(PrefKeys.SelectedPlayed, character);
+        Prefs.SetInt(PrefKeys.GunSelected, gun);
+        var catalogue = Ridgeline.Kit.Data.CatalogueLoader.Game;
+        if (gun > 1) Prefs.SetInt(catalogue.Guns[gun - 1].gunName, 1);
+        if (character > 0) Prefs.SetInt(catalogue.Characters[character].characterName, 1);
+        if (leftShoulder) Prefs.SetInt(SettingKeys.LeftShoulder, 1);
         if (withAds) _game.WithAds();
         Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
     }

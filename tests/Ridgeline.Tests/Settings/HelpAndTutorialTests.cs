@@ -84,6 +84,47 @@ public class HelpAndTutorialTests
         Assert.Equal(1, m.Prefs.GetInt(SettingKeys.TutorialSeen));
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_lesson_sits_small_in_the_bottom_left_corner_out_of_the_line_of_fire(int width, int height)
+    {
+        using var m = new RealMission();
+        m.Host.SetScreenSize(width, height);
+        m.Start();
+        m.Host.StepFrames(2);
+        var card = m.Host.FindPath(Card)!.Get<Ridgeline.Engine.UI.RectLayout>()!.ScreenRect;
+        // Below the middle of the view and left of it, where nobody is shot at.
+        Assert.True(card.Y > height * 0.5f && card.Right < width * 0.5f, $"{card} reaches the middle of a {width}×{height} view");
+        Assert.True(card.Width * card.Height < width * height * 0.16f, $"{card} covers more than a sixth of the view");
+        Assert.True(card.X >= 0f && card.Bottom <= height, $"{card} leaves the screen");
+    }
+
+    [Fact]
+    public void The_lesson_steps_aside_while_the_follow_bullet_or_a_fly_over_has_the_screen()
+    {
+        using var m = new RealMission().Start();
+        m.Host.StepFrames(2);
+        Assert.True(m.Host.IsActive(Card));
+
+        m.GP.EnableSlowMotionBullet();
+        m.Host.StepFrames(1);
+        Assert.False(m.Host.IsActive(Card));
+        m.GP.DisableSlowMotionBullet();
+        m.Host.StepFrames(1);
+        Assert.True(m.Host.IsActive(Card));
+
+        // Any camera that takes the screen over the fight's view, as the opening fly-over's does.
+        var flyOver = m.Runtime.ActiveScene!.Create("TestFlyOver").Add<Ridgeline.Engine.Camera>(c => c.Depth = 50f);
+        m.Host.StepFrames(1);
+        Assert.False(m.Host.IsActive(Card));
+        flyOver.Enabled = false;
+        m.Host.StepFrames(1);
+        Assert.True(m.Host.IsActive(Card));
+        Assert.Equal(0, m.Prefs.GetInt(SettingKeys.TutorialSeen));
+    }
+
     [Fact]
     public void Enter_puts_the_lesson_away_but_not_while_the_pause_panel_is_up()
     {

@@ -16,7 +16,7 @@ public class SettingsKeysTests
 
     /// <summary>Scrolls the page until the named row is in full view, however many rows stand before it.</summary>
     internal static void Reveal(Ridgeline.Settings.SettingsSection page, string row) =>
-        page.Reveal(page.rows.FindIndex(r => r.Object.Name == row));
+        page.Reveal(page.Rows.ToList().FindIndex(r => r.Object.Name == row));
 
     static string Row(string tab, string row) => Sheet + "Pages/" + tab + "/Viewport/Content/" + row;
 
@@ -161,14 +161,14 @@ public class SettingsKeysTests
         var prefs = new MemoryPreferenceStore();
         using var f = Open(prefs);
         f.Host.TapKey(Key.Tab);
-        var rows = Screen(f).Current!.rows;
-        var fire = rows.FindIndex(r => r is BindingSetting { action: GameAction.Fire });
+        var rows = Screen(f).Current!.Rows;
+        var fire = rows.ToList().FindIndex(r => r is BindingSetting { Action: GameAction.Fire });
         for (var i = 0; i <= fire; i++) f.Host.TapKey(Key.DownArrow);
         Assert.Same(rows[fire], Navigator(f).Focused);
 
         f.Host.TapKey(Key.Enter);
         Assert.True(f.Host.IsActive(Capture));
-        Assert.False(Screen(f).capture!.ForPad);
+        Assert.False(Screen(f).Capture.ForPad);
         // The Enter that opened the wait is not taken as the new key.
         Assert.Equal(Key.Space, ControlBindings.Of(f.Runtime).KeyOf(GameAction.Fire));
         TapPad(f, GamepadButton.South);           // the pad gives up on a key
@@ -176,7 +176,7 @@ public class SettingsKeysTests
 
         f.Host.TapKey(Key.RightArrow);
         f.Host.TapKey(Key.Enter);
-        Assert.True(Screen(f).capture!.ForPad);
+        Assert.True(Screen(f).Capture.ForPad);
         TapPad(f, GamepadButton.South);           // confirm's button: refused
         Assert.True(f.Host.IsActive(Capture));
         Assert.Contains("CONFIRM", f.Host.Label(Capture + "/Box/Message"));
@@ -194,7 +194,7 @@ public class SettingsKeysTests
         var controls = ControlBindings.Of(f.Runtime);
         Assert.True(controls.TryRebind(GameAction.Grenade, Key.Q));
         f.Host.TapKey(Key.Tab);
-        Screen(f).Current!.scroll!.NormalizedPosition = 1f;
+        Screen(f).Current!.Scroll.NormalizedPosition = 1f;
         f.Host.StepFrames(1);
         Assert.True(f.Host.Press(Row("Controls", "ResetControls") + "/Button"));
         Assert.Equal(Key.G, controls.KeyOf(GameAction.Grenade));

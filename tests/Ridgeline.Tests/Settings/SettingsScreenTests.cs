@@ -1,7 +1,9 @@
+using System.Collections.Immutable;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Run;
+using Ridgeline.Settings;
 using Ridgeline.Tests.MainMenu;
 
 namespace Ridgeline.Tests.Settings;
@@ -155,12 +157,12 @@ public class SettingsScreenTests
         prefs.SetFloat(PrefKeys.VolumeSlider, 0.4f);
         prefs.SetFloat(PrefKeys.SenstivitySlider, 1.3f);
         using var f = Open(prefs);
-        Assert.Same(f.Menu.volumeSlider, SliderAt(f, "Audio", "Master", "VolumeSlider"));
-        Assert.Same(f.Menu.senstivitySlider, SliderAt(f, "Controls", "ViewSensitivity", "SenstivitySlider"));
+        Assert.Same(f.Menu.VolumeSlider, SliderAt(f, "Audio", "Master", "VolumeSlider"));
+        Assert.Same(f.Menu.SensitivitySlider, SliderAt(f, "Controls", "ViewSensitivity", "SenstivitySlider"));
         Assert.Equal("40%", f.Host.Label(Row("Audio", "Master") + "/Value"));
         Assert.Equal("1.30", f.Host.Label(Row("Controls", "ViewSensitivity") + "/Value"));
 
-        f.Menu.volumeSlider!.Value = 0.7f;
+        f.Menu.VolumeSlider.Value = 0.7f;
         Assert.Equal(0.7f, prefs.GetFloat(PrefKeys.VolumeSlider), 4);
         Assert.Equal(0.7f, AudioSystem.Of(f.Runtime).MasterVolume, 4);
         Assert.Equal("70%", f.Host.Label(Row("Audio", "Master") + "/Value"));
@@ -176,5 +178,30 @@ public class SettingsScreenTests
         Assert.True(f.Host.IsActive(Sheet + "Pages/Video"));
         Assert.True(f.Host.IsActive(Sheet + "Tabs/VideoTab/Mark"));
         Assert.False(f.Host.IsActive(Sheet + "Tabs/AudioTab/Mark"));
+    }
+
+    [Fact]
+    public void A_screen_handed_a_tab_without_its_page_is_refused_when_it_is_made()
+    {
+        using var f = Open();
+        var made = f.Host.FindPath(Panel)!.Get<SettingsScreen>()!;
+        var tabs = SettingsLayout.TabNames
+            .Select(t => new SettingsScreen.Tab(f.Host.FindPath(Sheet + "Tabs/" + t + "Tab")!.Get<Button>()!, f.Host.FindPath(Sheet + "Tabs/" + t + "Tab/Mark")!))
+            .ToImmutableArray();
+        var pages = SettingsLayout.TabNames.Select(t => f.Host.FindPath(Sheet + "Pages/" + t)!.Get<SettingsSection>()!).ToImmutableArray();
+        SettingsScreen With(ImmutableArray<SettingsScreen.Tab> t, ImmutableArray<SettingsSection> p) => new(new SettingsScreen.Parts
+        {
+            buttonClick = f.Menu.ButtonClick,
+            tabs = t,
+            sections = p,
+            capture = made.Capture,
+        });
+
+        // A tab for every page is taken, and opens on the first.
+        Assert.Same(pages[0], With(tabs, pages).Current);
+        var fewer = Assert.Throws<ArgumentException>(() => With(tabs, pages.RemoveAt(3)));
+        Assert.Contains("4 tabs, 3 pages", fewer.Message);
+        var unset = Assert.Throws<ArgumentException>(() => With(default, pages));
+        Assert.Contains("0 tabs, 4 pages", unset.Message);
     }
 }

@@ -32,7 +32,7 @@ public class VideoSettingsTests
     static void Reveal(MenuFixture f, string row)
     {
         var section = f.Host.FindPath("MenuCanvas/SettingPanel")!.Get<SettingsScreen>()!.Current!;
-        section.Reveal(section.rows.FindIndex(r => r.Object.Name == row));
+        section.Reveal(section.Rows.ToList().FindIndex(r => r.Object.Name == row));
         f.Host.StepFrames(1);
     }
 

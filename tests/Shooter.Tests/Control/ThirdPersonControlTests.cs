@@ -61,8 +61,9 @@ public class ThirdPersonControlTests
         var unzoomed = Turn(rig, world, zoomed: false);
 
         Assert.True(sameAsView.Yaw > 1f, $"the zoomed view turned {sameAsView.Yaw}");
-        Assert.Equal(sameAsView.Yaw * 0.5f, halved.Yaw, 3);
-        Assert.Equal(sameAsView.Pitch * 0.5f, halved.Pitch, 3);
+        // Within half a thousandth rather than to three places: rounding splits two equal turns a float's noise apart.
+        Assert.Equal(sameAsView.Yaw * 0.5f, halved.Yaw, 5e-4f);
+        Assert.Equal(sameAsView.Pitch * 0.5f, halved.Pitch, 5e-4f);
         // Unzoomed the scope's share plays no part.
         input.Scope = 1f;
         Assert.Equal(unzoomed.Yaw, Turn(rig, world, zoomed: false).Yaw, 3);
@@ -357,6 +358,30 @@ public class ThirdPersonControlTests
         Assert.Equal(WeaponDescription.Preset(weaponClass).ZoomFieldOfView, rig.Camera.Camera!.FieldOfView, 0);
     }
 
+    [Theory]
+    [InlineData(50f, 48f)]
+    [InlineData(60f, 58f)]
+    [InlineData(90f, 70f)]
+    [InlineData(50f, 60f)]
+    public void AGunThatZoomsWideStillMagnifiesTheViewVisibly(float view, float gunZoom)
+    {
+        using var world = new TestWorld();
+        var rig = new PlayerRig(world);
+        rig.Camera.DefaultFieldOfView = view;
+        var weapon = WeaponDescription.Preset(WeaponClass.Pistol);
+        weapon.ZoomFieldOfView = gunZoom;
+        rig.Controller.PendingEquip = weapon;
+        world.StepSeconds(0.5f);
+        Assert.Equal(view, rig.Camera.Camera!.FieldOfView, 1);
+
+        rig.Controller.ScopeInput = true;
+        world.StepSeconds(1f);
+
+        Assert.True(rig.Controller.IsZooming);
+        var magnification = ThirdPersonCamera.Magnification(view, rig.Camera.Camera.FieldOfView);
+        Assert.InRange(magnification, rig.Camera.MinimumZoom - 0.01f, rig.Camera.MinimumZoom + 0.01f);
+    }
+
     [Fact]
     public void CoverBehindThePlayerPullsTheCameraIn()
     {
@@ -370,7 +395,7 @@ public class ThirdPersonControlTests
 
         world.Step();
 
-        Assert.InRange(open, 2.4f, 2.5f);
+        Assert.Equal(rig.Camera.ShoulderOffset.Length(), open, 3);
         Assert.True(rig.Camera.CurrentDistance < 1.1f, $"camera still {rig.Camera.CurrentDistance} m out");
         Assert.True(rig.Camera.Camera!.Transform.Position.Z > -1.05f);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Particles;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Shooter.Effects;
 using Ridgeline.Shooter.Weapons;
@@ -25,13 +26,28 @@ public class BulletStrikeTests
         return Arms.Give(motor, weapon);
     }
 
+    // What the strike threw into the scene's particles, near the wall and not at the muzzle.
+    static (int All, int Sparks, int Splinters, int Chunks) NearTheWall(TestWorld world)
+    {
+        int all = 0, sparks = 0, splinters = 0, chunks = 0;
+        foreach (var p in Particles.Of(world.Scene).Live)
+        {
+            if (p.Position.Z < 15f) continue;
+            all++;
+            if (p.Facing == ParticleFacing.Motion && p.Glow >= 1f) sparks++;
+            if (p.Sprite == ParticleSprite.Splinter) splinters++;
+            if (p.Sprite == ParticleSprite.Chunk) chunks++;
+        }
+        return (all, sparks, splinters, chunks);
+    }
+
     [Theory]
-    [InlineData(SurfaceKind.Metal, Layers.Cover, SurfaceKind.Metal)]
-    [InlineData(SurfaceKind.Wood, Layers.Default, SurfaceKind.Wood)]
-    [InlineData(null, Layers.Ground, SurfaceKind.Dust)]
-    [InlineData(null, Layers.Default, SurfaceKind.Stone)]
-    public void A_bullet_into_the_level_raises_a_puff_of_its_surface_where_it_strikes_once_it_has_flown_there(
-        SurfaceKind? marked, int layer, SurfaceKind shown)
+    [InlineData(SurfaceKind.Metal, Layers.Cover, SurfaceKind.Metal, true, false)]
+    [InlineData(SurfaceKind.Wood, Layers.Default, SurfaceKind.Wood, false, true)]
+    [InlineData(null, Layers.Ground, SurfaceKind.Dust, false, false)]
+    [InlineData(null, Layers.Default, SurfaceKind.Stone, true, false)]
+    public void A_bullet_into_the_level_throws_off_what_its_surface_gives_where_it_strikes_once_it_has_flown_there(
+        SurfaceKind? marked, int layer, SurfaceKind shown, bool sparks, bool splinters)
     {
         using var world = new TestWorld();
         var effects = ImpactEffects.Create(world.Scene, 4);
@@ -44,20 +60,26 @@ public class BulletStrikeTests
         Assert.True(puff.Waiting);
         Assert.Equal(shown, puff.Kind);
         Assert.InRange(puff.Transform.Position.Z, 19.6f, 19.8f);
-        Assert.False(puff.Cloud!.Enabled);
+        world.Step();
+        Assert.Equal(0, NearTheWall(world).All);
 
         world.StepSeconds(0.22f);   // 19.4 m at 100 m/s
         Assert.False(puff.Waiting);
-        Assert.True(puff.Cloud.Enabled);
-        Assert.Equal(shown is SurfaceKind.Metal or SurfaceKind.Stone, puff.Spark!.Enabled);
+        var thrown = NearTheWall(world);
+        Assert.True(thrown.All >= 3, $"only {thrown.All} particles at the wall");
+        Assert.Equal(sparks, thrown.Sparks > 0);
+        Assert.Equal(splinters, thrown.Splinters > 0);
+        // Solid bits off everything but metal, which sprays sparks instead.
+        Assert.Equal(shown != SurfaceKind.Metal, thrown.Chunks > 0);
         Assert.Equal(1, puff.Audio!.OneShotCount);
 
-        world.StepSeconds(puff.Lifetime + 0.05f);
+        world.StepSeconds(2f);
         Assert.False(puff.Object.ActiveSelf);
+        Assert.Equal(0, NearTheWall(world).All);
     }
 
     [Fact]
-    public void A_bullet_into_a_body_or_into_the_sky_raises_no_puff()
+    public void A_bullet_into_a_body_shows_a_small_puff_there_once_it_has_flown_and_one_into_the_sky_shows_nothing()
     {
         using var world = new TestWorld();
         var effects = ImpactEffects.Create(world.Scene, 4);
@@ -66,13 +88,57 @@ public class BulletStrikeTests
         world.Step();
 
         Assert.True(gun.Fire(new Ray(gun.FireOrigin, Vector3.UnitZ)));
-        world.StepSeconds(0.3f);
+        var puff = effects.Puffs[0];
+        Assert.True(puff.OnBody);
+        Assert.True(puff.Waiting, "the puff waits out the bullet's flight");
+        world.StepSeconds(0.12f);   // 9.7 m at 100 m/s
+        Assert.False(puff.Waiting);
+        var onBody = 0;
+        foreach (var p in Particles.Of(world.Scene).Live)
+        {
+            if (p.Position.Z < 9f || p.Position.Z > 10f) continue;
+            onBody++;
+            // Small and dark: a puff, nothing more.
+            Assert.True(p.EndSize <= 0.6f, $"a {p.EndSize} m puff");
+            Assert.Equal(0f, p.Glow);
+        }
+        Assert.InRange(onBody, 1, 4);
+        // The body has its own cry; the strike makes no sound of its own.
+        Assert.Equal(0, puff.Audio!.OneShotCount);
+        world.StepSeconds(0.2f);
+
         Assert.True(gun.Fire(new Ray(gun.FireOrigin, Vector3.Normalize(new Vector3(0f, 1f, 1f)))));
         world.StepSeconds(0.3f);
 
         Assert.True(target.Health!.Health < 100f, "the first bullet hit the body");
+        Assert.Equal(1, effects.BodyHits);
         Assert.Equal(0, effects.Struck);
-        Assert.All(effects.Puffs, p => Assert.False(p.Object.ActiveSelf));
+        Assert.False(effects.Puffs[1].Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_bullet_that_flies_of_its_own_shows_its_puff_on_the_body_as_it_arrives_and_not_a_flight_later()
+    {
+        using var world = new TestWorld();
+        var effects = ImpactEffects.Create(world.Scene, 4);
+        world.Character("Target", new Vector3(0f, 0f, 20f), Team.Player);
+        var gun = Shooter(world, bulletSpeed: 100f);
+        var template = world.Create("Bullet");
+        template.Layer = Layers.Projectile;
+        template.Add<Projectile>();
+        template.SetActive(false);
+        gun.BulletTemplate = template;
+        world.Step();
+
+        Assert.True(gun.Fire(new Ray(gun.FireOrigin, Vector3.UnitZ)));
+        world.StepSeconds(0.15f);
+        Assert.Equal(0, effects.BodyHits);   // still on its way
+
+        world.StepSeconds(0.07f);            // 19.1 m at 100 m/s: it has landed
+        Assert.Equal(1, effects.BodyHits);
+        var puff = Assert.Single(effects.Puffs, p => p.OnBody);
+        Assert.False(puff.Waiting);
+        Assert.Equal(1, puff.Shown);
     }
 
     [Fact]

@@ -87,6 +87,30 @@ public class HitFeedbackTests
         Assert.Equal(Icons.Vignette, vignette.Frame.Icon);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.1f)]   // the slow motion of a death does not hold it
+    public void Every_hit_flushes_the_red_shade_for_a_moment_at_full_health_too(float timeScale)
+    {
+        using var world = new TestWorld();
+        var canvas = UiBuilder.Canvas(world.Scene, "HUD");
+        var rig = new PlayerRig(world);
+        var vignette = LowHealthVignette.Create(canvas.Object);
+        vignette.Follow(rig.Motor);
+        var shooter = world.Create("Shooter", new Vector3(0f, 0f, 20f));
+        world.Step();
+        world.Runtime.Time.Scale = timeScale;
+
+        rig.Motor.Health!.OnHit(HitFrom(shooter, damage: 5f));
+        world.Step();
+
+        Assert.True(vignette.Frame!.Object.ActiveSelf);
+        Assert.True(vignette.Depth > 0.3f, $"depth {vignette.Depth}");
+        world.StepSeconds(vignette.HitFade + 0.05f);
+        Assert.Equal(0f, vignette.Depth);
+        Assert.False(vignette.Frame.Object.ActiveSelf);
+    }
+
     [Fact]
     public void The_heartbeat_starts_below_a_third_of_health_and_quickens_as_it_falls()
     {

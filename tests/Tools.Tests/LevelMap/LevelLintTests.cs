@@ -71,7 +71,10 @@ public class LevelLintTests
         // Behind the soldier a wall is in nobody's line.
         Assert.Empty(LevelLint.Check(Yard("""{ "name": "Wall", "center": [0, 2, -14], "size": [4, 4, 0.6], "material": "brick" }""")));
         // A step to the side only counts walls: a crate stacked on another, beside the line, is no wall.
-        Assert.Empty(LevelLint.Check(Yard("""{ "name": "Crate Top", "center": [0.3, 1.65, 0], "size": [0.4, 0.9, 0.6], "material": "crate" }""")));
+        Assert.Empty(LevelLint.Check(Yard("""
+            { "name": "Crate", "center": [0.3, 0.6, 0], "size": [0.4, 1.2, 0.6], "material": "crate" },
+            { "name": "Crate Top", "center": [0.3, 1.65, 0], "size": [0.4, 0.9, 0.6], "material": "crate" }
+            """)));
     }
 
     [Fact]

@@ -6,17 +6,17 @@ namespace Ridgeline.Shooter.Body.Figure;
 
 public static partial class FigureSculptor
 {
-    // An upper arm hanging from the shoulder: a round shoulder, a sleeve tapering to the elbow, and
-    // on the left arm a band in the side's colour.
+    // An upper arm hanging from the shoulder: a sleeve tapering to the elbow under a low cap (the
+    // round of the shoulder is the trunk's, so it does not swing up with the arm), and on the left
+    // arm a band in the side's colour.
     static MeshData UpperArm(FigureKit kit, FigureColors c, bool left)
     {
         var b = new MeshBuilder();
         var len = FigureSize.UpperArm;
         Sculpt.Round(b, c.Uniform, new Vector3(0f, -len - 0.02f, 0f), 1f, true, 10,
-            V(0f, 0f), V(0.045f, 0.005f), V(0.052f, 0.05f), V(0.062f, len - 0.02f), V(0.068f, len), V(0.05f, len + 0.05f), V(0f, len + 0.075f));
-        if (left) Sculpt.Round(b, c.Accent, new Vector3(0f, -0.11f, 0f), 1f, false, 10, V(0f, 0f), V(0.066f, 0f), V(0.066f, 0.045f), V(0f, 0.045f));
-        if (kit.Vest is Vest.PlateCarrier or Vest.Heavy)
-            Sculpt.Block(b, c.Vest, new Vector3(-0.072f, -0.12f, -0.055f), new Vector3(0.072f, 0.03f, 0.055f), 0.015f);
+            V(0f, 0f), V(0.045f, 0.005f), V(0.052f, 0.05f), V(0.062f, len - 0.02f), V(0.064f, len), V(0.04f, len + 0.03f), V(0f, len + 0.04f));
+        // The band sits below the shoulder pad, on the arm itself, so it turns with the arm and stays in sight.
+        if (left && kit.Armband) Sculpt.Round(b, c.Accent, new Vector3(0f, -0.17f, 0f), 1f, false, 10, V(0f, 0f), V(0.066f, 0f), V(0.066f, 0.045f), V(0f, 0.045f));
         return b.Build();
     }
 

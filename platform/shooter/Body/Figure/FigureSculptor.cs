@@ -54,6 +54,9 @@ public static partial class FigureSculptor
             V(0f, 0f), V(0.15f * w, 0.01f), V(0.175f * w, 0.08f), V(0.17f * w, 0.16f), V(0f, 0.17f));
         Sculpt.Round(b, c.Uniform, new Vector3(0f, 0.02f, 0f), 0.6f, true, 16,
             V(0f, 0f), V(0.165f * w, 0.005f), V(0.18f * w, 0.16f), V(0.205f * w, 0.36f), V(0.21f * w, 0.46f), V(0.17f * w, 0.54f), V(0.07f, 0.58f), V(0f, 0.59f));
+        // The round of each shoulder, on the trunk: it stays put while the arm under it swings.
+        foreach (var x in new[] { -FigureSize.ShoulderWidth, FigureSize.ShoulderWidth })
+            Sculpt.Ball(b, c.Uniform, new Vector3(x * w, FigureSize.ShoulderHeight - 0.005f, 0f), new Vector3(0.075f, 0.07f, 0.07f));
         // The neck.
         Sculpt.Round(b, c.Skin, new Vector3(0f, 0.55f, 0f), 1f, true, 10, V(0f, 0f), V(0.055f, 0.005f), V(0.05f, 0.1f), V(0f, 0.105f));
         // A belt with its buckle.
@@ -89,6 +92,10 @@ public static partial class FigureSculptor
                 Sculpt.Block(b, c.Vest, new Vector3(-0.215f, 0.1f, -0.12f), new Vector3(-0.17f, 0.33f, 0.12f), 0.01f);
                 Sculpt.Block(b, c.Vest, new Vector3(0.17f, 0.1f, -0.12f), new Vector3(0.215f, 0.33f, 0.12f), 0.01f);
                 Straps(b, c.Vest);
+                // Low, rounded shoulder pads on the carrier, not on the arms: an arm swung across the
+                // body or up to aim would otherwise stand its pad up off the shoulder like a raised fist.
+                foreach (var x in new[] { -FigureSize.ShoulderWidth, FigureSize.ShoulderWidth })
+                    Sculpt.Ball(b, c.Vest, new Vector3(x * kit.Build, FigureSize.ShoulderHeight + 0.01f, 0f), new Vector3(0.082f, 0.052f, 0.078f));
                 var rows = heavy ? 2 : 1;
                 for (var r = 0; r < rows; r++)
                     for (var i = -1; i <= 1; i++)

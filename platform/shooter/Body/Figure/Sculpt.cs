@@ -8,10 +8,15 @@ namespace Ridgeline.Shooter.Body.Figure;
 static class Sculpt
 {
     /// <summary>A round piece about Y through <paramref name="at"/>, squashed front to back by <paramref name="depth"/>.</summary>
-    public static void Round(MeshBuilder b, Color paint, Vector3 at, float depth, bool smooth, int segments, params Vector2[] profile)
+    public static void Round(MeshBuilder b, Color paint, Vector3 at, float depth, bool smooth, int segments, params Vector2[] profile) =>
+        Round(b, paint, at, depth, 0f, smooth, segments, profile);
+
+    /// <summary>The same, tipped back by <paramref name="tilt"/> degrees: its front edge rides higher than its back (a cap, a helmet, a hairline).</summary>
+    public static void Round(MeshBuilder b, Color paint, Vector3 at, float depth, float tilt, bool smooth, int segments, params Vector2[] profile)
     {
         b.Paint = paint;
-        b.Append(LatheMesh.Build(profile, segments, smooth), Matrix4x4.CreateScale(1f, 1f, depth) * Matrix4x4.CreateTranslation(at));
+        b.Append(LatheMesh.Build(profile, segments, smooth),
+            Matrix4x4.CreateScale(1f, 1f, depth) * Matrix4x4.CreateRotationX(-tilt * MathF.PI / 180f) * Matrix4x4.CreateTranslation(at));
     }
 
     /// <summary>A ball of the given radii, smooth.</summary>

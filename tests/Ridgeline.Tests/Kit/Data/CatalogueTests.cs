@@ -4,6 +4,7 @@
 
 using Ridgeline.Kit.Data;
 using Ridgeline.Run;
+using Ridgeline.Shooter.Control;
 
 namespace Ridgeline.Tests.Kit.Data;
 
@@ -33,6 +34,32 @@ public class CatalogueTests
         for (var i = 0; i < c.Guns.Count; i++) Assert.Equal(c.Guns[i].gunName, c.Weapons[i].Name);
         Assert.All(c.Grenades, g => Assert.True(g.grenadePrice > 0 && g.grenadeReward > 0));
         Assert.All(c.Medics, m => Assert.True(m.medicxPrice > 0 && m.medicxReward > 0));
+    }
+
+    [Theory]
+    [InlineData(ScreenSettings.FieldOfViewMin)]
+    [InlineData(ScreenSettings.FieldOfViewDefault)]
+    [InlineData(ScreenSettings.FieldOfViewMax)]
+    public void Every_gun_zooms_a_visible_step_and_no_two_guns_zoom_alike(float view)
+    {
+        var weapons = CatalogueLoader.Game.Weapons;
+        var steps = new List<float>();
+        foreach (var weapon in weapons)
+        {
+            // At the view the game starts with the gun's own zoom is the step, not the camera's floor.
+            if (view == ScreenSettings.FieldOfViewDefault)
+                Assert.True(ThirdPersonCamera.Magnification(view, weapon.ZoomFieldOfView) >= ThirdPersonCamera.LeastZoom,
+                    $"{weapon} zooms to {weapon.ZoomFieldOfView}° from {view}°");
+            var zoomed = ThirdPersonCamera.ZoomedFieldOfView(view, weapon.ZoomFieldOfView, ThirdPersonCamera.LeastZoom);
+            var magnification = ThirdPersonCamera.Magnification(view, zoomed);
+            Assert.True(magnification >= ThirdPersonCamera.LeastZoom - 0.001f, $"{weapon} magnifies {magnification:0.00}x from {view}°");
+            steps.Add(magnification);
+        }
+        // At the game's own view every gun sits a step of its own above the one that zooms next least.
+        if (view != ScreenSettings.FieldOfViewDefault) return;
+        steps.Sort();
+        for (var i = 1; i < steps.Count; i++)
+            Assert.True(steps[i] >= steps[i - 1] * 1.05f, $"two guns zoom {steps[i - 1]:0.00}x and {steps[i]:0.00}x");
     }
 
     [Fact]

@@ -166,16 +166,17 @@ public sealed class InGameStoreTests
     {
         var host = new HeadlessHost();
         host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
-        InGameStore store = null!;
+        MenuKit.Store store = null!;
         host.Runtime.Scenes.Register(0, SceneBuilder.FromAction("Menu", s =>
-            store = s.Create("Store").Add<InGameStore>(st => st.grenadeDetails = new[] { new GrenadeDetails { grenadeName = "G", grenadePrice = 1 } })));
+            store = MenuKit.StorePanel(MenuKit.MenuCanvas(s).Object, Catalogue)));
         host.Runtime.Scenes.LoadNow(0);
+        store.Panel.SetActive(true);
         host.StepFrames(1);
         host.Runtime.Time.Scale = 0.5f;
 
-        store.OnClickBlack();
+        store.Component.OnClickBlack();
 
-        Assert.False(store.Object.ActiveSelf);
+        Assert.False(store.Panel.ActiveSelf);
         Assert.Equal(0.5f, host.Runtime.Time.Scale);
     }
 }

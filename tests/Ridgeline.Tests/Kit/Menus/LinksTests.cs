@@ -38,7 +38,7 @@ public class LinksTests
         {
             first = scene.Create("icon0");
             second = scene.Create("icon1");
-            scene.Create("switcher").Add<switchicon>(s => s.icon = new[] { first, second });
+            scene.Create("switcher").Add(new switchicon(first, second));
         }));
         host.Runtime.Scenes.LoadNow(0);
 

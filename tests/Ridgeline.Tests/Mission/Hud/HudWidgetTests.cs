@@ -191,7 +191,7 @@ public sealed class HudWidgetTests
             var obj = scene.Create("FPS");
             fps = obj.Add<FPSDisplay>();
             obj.SetActive(false);
-            scene.Create("Developer").Add<FpsToggle>(t => t.display = fps);
+            scene.Create("Developer").Add(new FpsToggle(fps));
         });
         _host.StepFrames(1);
         Assert.Empty(_host.Runtime.Gui.Labels);
