@@ -110,6 +110,8 @@ public partial class GamePlay
 
     void LoadResults()
     {
+        // A recording played back ends where the mission did; the viewer, not the results, comes next.
+        if (controls is { IsPlayback: true }) return;
         var load = Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveBuildIndex + 1);
         StartRoutine(LiveLoadScene(load));
     }

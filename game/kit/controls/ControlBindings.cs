@@ -50,6 +50,9 @@ public sealed class ControlBindings
         new(GameAction.MainMenu, Key.Q, null, ControlScreens.Paused, "Quit to the main menu"),
         new(GameAction.ListUp, Key.UpArrow, GamepadButton.DPadUp, ControlScreens.LevelList, "Level list: up"),
         new(GameAction.ListDown, Key.DownArrow, GamepadButton.DPadDown, ControlScreens.LevelList, "Level list: down"),
+        new(GameAction.WatchReplay, Key.W, GamepadButton.North, ControlScreens.Results, "Watch the replay"),
+        new(GameAction.KeepReplay, Key.X, null, ControlScreens.Results, "Keep the replay"),
+        new(GameAction.Replays, Key.W, GamepadButton.North, ControlScreens.MainMenu, "Replays"),
     };
 
     // Action names for the engine's bindings, made once so a lookup never builds a string.

@@ -207,12 +207,23 @@ public sealed class Lifecycle
         c.IsPendingStart = false;
     }
 
-    internal void RunStarts()
+    internal void RunStarts(bool stillOnly = false)
     {
         if (_pendingStart.Count == 0) return;
         _startBatch.Clear();
-        _startBatch.AddRange(_pendingStart);
-        _pendingStart.Clear();
+        if (stillOnly)
+        {
+            // The rest keep their places in the queue and start with the world's next step.
+            for (var i = 0; i < _pendingStart.Count; i++)
+                if (_pendingStart[i].RunsWhileStill) _startBatch.Add(_pendingStart[i]);
+            if (_startBatch.Count == 0) return;
+            _pendingStart.RemoveAll(static c => c.RunsWhileStill);
+        }
+        else
+        {
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+        }
         foreach (var c in _startBatch)
         {
             c.IsPendingStart = false;
@@ -226,6 +237,12 @@ public sealed class Lifecycle
     }
 
     internal void RunUpdates() => _update.ForEach(static c => c.Update(), "Update", _errors);
+
+    /// <summary>The updates of a frame that shows the world without stepping it: only what says it runs while still.</summary>
+    internal void RunStillUpdates() => _update.ForEach(static c =>
+    {
+        if (c.RunsWhileStill) c.Update();
+    }, "Update", _errors);
     internal void RunAfterUpdates() => _afterUpdate.ForEach(static c => c.AfterUpdate(), "AfterUpdate", _errors);
 
     internal void RunGui(ImmediateGui gui)

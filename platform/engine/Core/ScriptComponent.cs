@@ -58,6 +58,13 @@ public abstract class ScriptComponent
     protected internal virtual void OnDestroyed() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>
+    /// True for the few components that still start and update while the world stands still
+    /// (<see cref="Runtime.StillFrame"/>): a replay's viewer controls and its free camera. They
+    /// must leave the world alone.
+    /// </summary>
+    protected internal virtual bool RunsWhileStill => false;
+
     public T? Get<T>() where T : class => Object.Get<T>();
     public T? GetInParent<T>() where T : class => Object.GetInParent<T>();
     public T? GetInChildren<T>(bool includeInactive = false) where T : class => Object.GetInChildren<T>(includeInactive);

@@ -21,6 +21,12 @@ public sealed class SceneManager
     public event Action<Scene>? SceneChanged;
 
     /// <summary>
+    /// Raised when a scene starts loading, before any of its builder runs: the build index. What
+    /// the builder will read (the store, say) can still be put in place.
+    /// </summary>
+    public event Action<int>? LoadStarting;
+
+    /// <summary>
     /// Raised when building a scene throws: the build index and the exception. The active scene
     /// stays; a handler may load another, e.g. one that says what went wrong.
     /// </summary>
@@ -50,6 +56,7 @@ public sealed class SceneManager
         }
         CancelAsync();
         _immediateRequest = null;
+        AnnounceLoad(buildIndex);
         load.Pending = new Scene(_runtime, _builders[buildIndex].Name, buildIndex);
         load.Steps = _builders[buildIndex].Build(load.Pending).GetEnumerator();
         _async = load;
@@ -63,6 +70,7 @@ public sealed class SceneManager
         if (!Check(buildIndex)) return;
         CancelAsync();
         _immediateRequest = null;
+        AnnounceLoad(buildIndex);
         var scene = new Scene(_runtime, _builders[buildIndex].Name, buildIndex);
         try
         {
@@ -138,6 +146,12 @@ public sealed class SceneManager
         _async = null;
         load.Steps!.Dispose();
         SwitchTo(load.Pending!);
+    }
+
+    void AnnounceLoad(int buildIndex)
+    {
+        try { LoadStarting?.Invoke(buildIndex); }
+        catch (Exception e) { _runtime.Errors.Report($"a load start handler for scene {buildIndex}", e); }
     }
 
     void ReportFailure(int buildIndex, Exception failure)

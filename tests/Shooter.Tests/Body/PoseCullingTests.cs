@@ -88,4 +88,50 @@ public class PoseCullingTests
         Assert.Equal(seen.Animator.Crouch, unseen.Animator.Crouch, 3);
         Assert.Equal(seen.Body.LocalPosition.Y, unseen.Body.LocalPosition.Y, 1);
     }
+
+    // A pose moves the hit zones, so who is posed when is part of the fight: it must come out the
+    // same in a tall narrow window, through a zoomed lens, in a shaken view and under a viewer's
+    // free camera looking the other way as it does headless.
+    [Fact]
+    public void Who_is_posed_goes_by_the_world_s_own_camera_alone()
+    {
+        int[] Poses(bool disturbed)
+        {
+            using var world = new TestWorld();
+            var side = HumanoidBuilder.Build(world.Scene, "Side", new Vector3(7, 0, 6), Team.Enemy, HumanoidColors.Enemy);
+            var behind = HumanoidBuilder.Build(world.Scene, "Behind", new Vector3(0, 0, -10), Team.Enemy, HumanoidColors.Enemy);
+            var rig = world.Create("Camera", new Vector3(0, 1.6f, 0));
+            rig.Transform.LookAt(new Vector3(0, 1.6f, 10f));
+            var camera = rig.Add<Camera>();
+            if (disturbed)
+            {
+                world.Runtime.ScreenWidth = 400;
+                world.Runtime.ScreenHeight = 1000;
+                camera.FieldOfView = 15f;
+                camera.ShakeOffset = new Vector3(0.3f, -0.2f, 0.1f);
+                var viewer = world.Create("FreeCamera", new Vector3(0, 30, -20));
+                viewer.Transform.LookAt(new Vector3(0, 0, -40));
+                viewer.Add<Camera>(c => { c.Viewer = true; c.Depth = 50f; });
+                Assert.Same(viewer.Get<Camera>(), Camera.Main(world.Runtime));
+            }
+            world.Step(10);
+            var poses = new int[2];
+            var bodies = new[] { side.Body.LocalPosition, behind.Body.LocalPosition };
+            for (var f = 0; f < 60; f++)
+            {
+                world.Step();
+                var now = new[] { side.Body.LocalPosition, behind.Body.LocalPosition };
+                for (var i = 0; i < 2; i++)
+                    if (now[i] != bodies[i]) poses[i]++;
+                bodies = now;
+            }
+            return poses;
+        }
+
+        var plain = Poses(disturbed: false);
+
+        Assert.Equal(60, plain[0]);
+        Assert.InRange(plain[1], 14, 16);
+        Assert.Equal(plain, Poses(disturbed: true));
+    }
 }
