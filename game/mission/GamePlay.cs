@@ -143,6 +143,7 @@ public partial class GamePlay : ScriptComponent
             characterHealth = player.Get<CharacterHealth>();
         }
         BindHud();
+        FillPopupShelf();
         EquipGun(store);
 
         if (timeText != null) timeText.Color = Color.White;

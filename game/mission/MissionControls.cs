@@ -103,7 +103,13 @@ public sealed class MissionControls : ScriptComponent, IMissionRecording
         {
             _recording = true;
             _session.Recorder = this;
+            // Room for the whole mission's record, made with the scene: a turn every step and the
+            // rest besides, for the level's time and a minute and a half over it, so a recorded
+            // fight grows no list.
+            var steps = (int)((LevelTable.TimeLimit(run.LevelNo) + 90f) / Clock.StepSeconds);
+            _events.Capacity = Math.Max(_events.Capacity, steps + steps / 4);
         }
+        _killSteps.Capacity = Math.Max(_killSteps.Capacity, 128);
         if (store != null) store.VideoPaid += OnStoreVideoPaid;
     }
 

@@ -33,6 +33,21 @@ public sealed class Lifecycle
 
     public int LiveUpdateCount => _update.Count;
 
+    /// <summary>
+    /// Room in the frame's lists for as many components again as are live or waiting to start now,
+    /// made while a scene loads: things switched on later in the fight (a last man, a blast) join
+    /// without growing a list in play.
+    /// </summary>
+    public void MakeRoom()
+    {
+        var more = _update.Count + _afterUpdate.Count + _pendingStart.Count + 256;
+        _update.MakeRoom(more);
+        _afterUpdate.MakeRoom(more);
+        _gui.MakeRoom(256);
+        _pendingStart.EnsureCapacity(_pendingStart.Count + 256);
+        _startBatch.EnsureCapacity(_startBatch.Count + 256);
+    }
+
     internal void ActivateTree(SceneObject root)
     {
         // Two passes so that every component of the tree is awake before any of them is enabled.
@@ -282,6 +297,8 @@ public sealed class Lifecycle
         public IFrameProbe? Probe;
 
         public int Count => _items.Count - _holes;
+
+        public void MakeRoom(int more) => _items.EnsureCapacity(_items.Count + more);
 
         public void Add(ScriptComponent c)
         {

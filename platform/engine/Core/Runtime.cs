@@ -9,8 +9,9 @@ namespace Ridgeline.Engine;
 public sealed class Runtime
 {
     readonly ConcurrentQueue<Action> _posted = new();
-    readonly List<(SceneObject Target, double Due)> _timedDestroys = new();
-    readonly List<SceneObject> _endOfFrameDestroys = new();
+    // Room for a fight's worth of pending removals (bodies, spent effects) from the start.
+    readonly List<(SceneObject Target, double Due)> _timedDestroys = new(128);
+    readonly List<SceneObject> _endOfFrameDestroys = new(64);
     readonly List<ScriptComponent> _pauseTargets = new();
     readonly Dictionary<Type, object> _services = new();
 

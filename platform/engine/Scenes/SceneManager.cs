@@ -171,6 +171,7 @@ public sealed class SceneManager
         }
         ActiveScene = scene;
         scene.GoLive();
+        _runtime.Lifecycle.MakeRoom();
         // A wake step of this scene may already have switched on to another; that one was announced.
         if (ActiveScene != scene) return;
         try { SceneChanged?.Invoke(scene); }

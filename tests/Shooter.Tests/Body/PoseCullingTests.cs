@@ -4,7 +4,7 @@ using Ridgeline.Shooter.Body;
 
 namespace Ridgeline.Shooter.Tests.Body;
 
-/// <summary>Characters the main camera cannot see are posed a few times a second; everyone else every frame.</summary>
+/// <summary>Characters the main camera cannot see are posed a few times a second, those it sees far off every other frame, the near ones every frame.</summary>
 public class PoseCullingTests
 {
     [Theory]
@@ -36,6 +36,37 @@ public class PoseCullingTests
 
         Assert.Equal(seenPoses, aheadPoses);
         Assert.InRange(behindPoses, unseenPoses - 1, unseenPoses + 1);
+    }
+
+    [Fact]
+    public void A_figure_far_off_in_view_is_posed_every_other_frame_and_keeps_up()
+    {
+        using var world = new TestWorld();
+        var near = HumanoidBuilder.Build(world.Scene, "Near", new Vector3(0, 0, 10), Team.Enemy, HumanoidColors.Enemy);
+        var far = HumanoidBuilder.Build(world.Scene, "Far", new Vector3(2, 0, PoseCulling.FarDistance + 10f), Team.Enemy, HumanoidColors.Enemy);
+        var camera = world.Create("Camera", new Vector3(0, 1.6f, 0));
+        camera.Transform.LookAt(new Vector3(0, 1f, 10f));
+        camera.Add<Camera>();
+        world.Step(10);
+
+        var (nearPoses, farPoses) = (0, 0);
+        var (nearBody, farBody) = (near.Body.LocalPosition, far.Body.LocalPosition);
+        for (var f = 0; f < 60; f++)
+        {
+            world.Step();
+            if (near.Body.LocalPosition != nearBody) nearPoses++;
+            if (far.Body.LocalPosition != farBody) farPoses++;
+            (nearBody, farBody) = (near.Body.LocalPosition, far.Body.LocalPosition);
+        }
+        Assert.Equal(60, nearPoses);
+        Assert.InRange(farPoses, 29, 31);
+
+        // Down behind cover together: the far one's pose reaches the same depth.
+        near.Motor.TakeCoverNow();
+        far.Motor.TakeCoverNow();
+        world.StepSeconds(1.5f);
+        Assert.Equal(near.Animator.Crouch, far.Animator.Crouch, 3);
+        Assert.Equal(near.Body.LocalPosition.Y, far.Body.LocalPosition.Y, 1);
     }
 
     [Fact]
