@@ -57,6 +57,12 @@ public sealed class CommandLine
     public string? Gallery { get; private set; }
     /// <summary>Developer screenshots of the results: how the mission before it ended.</summary>
     public Ridgeline.Run.GameState? Outcome { get; private set; }
+    /// <summary>Where the run's mission is recorded (the last one, should it play several).</summary>
+    public string? RecordPath { get; private set; }
+    /// <summary>A recording to play: headless, its outcome line; in the window, to watch.</summary>
+    public string? ReplayPath { get; private set; }
+    /// <summary>Developer screenshots: with --replay in the window, set the viewer this way a few seconds in.</summary>
+    public string? ReplayView { get; private set; }
     /// <summary>--export-sounds DIR: write every sound and a mix of a busy fight into DIR as WAV files, print their measures and exit.</summary>
     public string? ExportSounds { get; private set; }
     public string? Error { get; private set; }
@@ -109,9 +115,10 @@ public sealed class CommandLine
 
         new("--show-panel", "KIND", "two seconds into the mission open its pause panel, supply store, store dialog or scope; "
             + "banner puts the ad banner over any screen, interstitial shows and closes one, bullet (with --autoplay) holds the follow bullet's "
-            + "first frames, strike has the nearest enemy fire at the soldier's cover and chest, fps shows the frame-rate readout (F3) on any screen",
+            + "first frames, strike has the nearest enemy fire at the soldier's cover and chest, fps shows the frame-rate readout (F3) on any screen, "
+            + "replays opens the main menu's list of replays",
             HelpSection.Pictures, (c, r) => c.ShowPanel = r.Choice())
-        { Choices = ["pause", "store", "dialog", "scope", "banner", "bullet", "strike", "interstitial", "fps"] },
+        { Choices = ["pause", "store", "dialog", "scope", "banner", "bullet", "strike", "interstitial", "fps", "replays"] },
         new("--show-settings", "PAGE", "open the settings on PAGE a moment after the main menu (or a mission's pause panel) starts",
             HelpSection.Pictures, (c, r) => c.ShowSettings = r.Choice())
         { Choices = ["audio", "controls", "keys", "gameplay", "video", "help"] },
@@ -142,6 +149,10 @@ public sealed class CommandLine
             + "two men falling to shots from in front and behind, or strikes on every kind of surface",
             HelpSection.Pictures, (c, r) => c.Gallery = r.Choice())
         { Choices = ["lineup", "poses", "poses-behind", "deaths", "impacts"] },
+        new("--replay-view", "KIND", "with --replay in the window: a few seconds in, pause the replay, play it at a quarter or four times "
+            + "the speed, skip to the next kill, or lift the free camera over the fight, and end the run two seconds later (with --frames as the "
+            + "longest wait)", HelpSection.Pictures, (c, r) => c.ReplayView = r.Choice())
+        { Choices = ["paused", "quarter", "four", "skipping", "free"] },
         new("--ad-preview", "KIND", "show a house ad over a plain backdrop", HelpSection.Pictures, (c, r) => c.AdPreview = r.Choice())
         { Choices = ["interstitial", "rewarded"] },
 
@@ -172,6 +183,11 @@ public sealed class CommandLine
             }),
         new("--character", "C", "the bot's soldier, 1 to 4 in the soldier screen's order", HelpSection.Bot,
             (c, r) => c.Character = r.Number(1, 4)),
+
+        new("--record", "PATH", "record the run's mission into PATH, the last one if it plays several (bot runs too): "
+            + "--replay plays it again, and the file is a bug report", HelpSection.Bot, (c, r) => c.RecordPath = r.Text()),
+        new("--replay", "PATH", "play the recorded mission in PATH: with --headless print its outcome line (status 1 if it cannot be played "
+            + "or plays otherwise than recorded), in the window watch it", HelpSection.Bot, (c, r) => c.ReplayPath = r.Text()),
 
         new("--monkey", "SEED", "random presses, drags, keys and slider moves from the splash screen on, on a store of its own, "
             + "checked after every event (status 1 and the event when a check fails)", HelpSection.AbuseRuns, (c, r) => c.Monkey = r.Number(0)),
@@ -223,6 +239,10 @@ public sealed class CommandLine
         if (c.Error == null && (c.AllLevels || c.Seeds != null) && !(c.Headless && c.Autoplay))
             c.Error = (c.AllLevels ? "--level all" : "--seeds") + " is for the headless bot: add --headless --autoplay.";
         c.Error ??= RunModes.Conflict(c);
+        if (c.Error == null && c.ReplayPath != null && c.RecordPath != null)
+            c.Error = "--replay plays a recording; it cannot also record one.";
+        if (c.Error == null && c.RecordPath != null && (c.AllLevels || c.Seeds != null))
+            c.Error = "--record keeps one mission; a sweep over levels or seeds plays many.";
         return c;
     }
 }

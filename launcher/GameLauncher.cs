@@ -6,6 +6,7 @@ using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Data;
 using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Replay;
 
 namespace Ridgeline.Launcher;
 
@@ -52,9 +53,12 @@ public static class GameLauncher
                 first, last);
             return sweep.BrokenData == null ? ExitCodes.Ok : ExitCodes.Failed;
         }
+        // A recording played headless plays on a store made from the recording, whatever --data-dir says.
+        if (options.Headless && options.ReplayPath is { } replay) return ReplayRun.Run(replay, Console.Out, Console.Error);
         // The headless bot always plays on a throwaway store of its own, whatever --data-dir says.
         if (options.Headless && options.Autoplay)
-            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1);
+            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1,
+                options.RecordPath);
         if (options.Headless && options.Monkey is { } seed) return MonkeyRun.Run(seed, options.Events ?? 10_000);
 
         // What the store says while it opens comes before the log file can be: it is kept for it.
@@ -128,7 +132,7 @@ public static class GameLauncher
         if (options.Gallery != null) return FigureGallery.BuildIndex;
         if (options.Scene is { } scene) return scene;
         var plain = GameSetup.FirstScene(runtime);
-        return options.Autoplay && plain == Ridgeline.Run.BuildOrder.Splash ? Ridgeline.Run.BuildOrder.Mission : plain;
+        return (options.Autoplay || options.ReplayPath != null) && plain == Ridgeline.Run.BuildOrder.Splash ? Ridgeline.Run.BuildOrder.Mission : plain;
     }
 
     /// <summary>
@@ -156,6 +160,20 @@ public static class GameLauncher
         var run = Ridgeline.Run.GameConstantLocal.Of(runtime);
         if (options.Level is { } level) run.LevelNo = level;
         if (options.Outcome is { } outcome) run.gameState = outcome;
+        var session = Recordings(runtime, options, dataFolder);
+        if (options.ReplayPath is { } replayPath)
+        {
+            // A recording that cannot be played is refused before any window opens.
+            try
+            {
+                session.Play(ReplayFile.Load(replayPath), Ridgeline.Run.BuildOrder.MainMenu);
+            }
+            catch (ReplayException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitCodes.Failed;
+            }
+        }
         var first = FirstScene(options, runtime);
         if (options.AdPreview != null) AdPreview.Register(runtime, options.AdPreview);
         if (options.Gallery != null) FigureGallery.Register(runtime, options.Gallery);
@@ -174,6 +192,7 @@ public static class GameLauncher
                 catch (RuntimeErrorException) { return 1; }
             }
             if (DataProblem.Of(runtime) != null) return 1;
+            session.Close();
             Console.WriteLine($"Ran {runtime.Time.FrameCount} frames headless in scene {runtime.Scenes.ActiveBuildIndex}.");
             return 0;
         }
@@ -191,9 +210,12 @@ public static class GameLauncher
         else if (options.ShowPanel == "interstitial") runtime.Persistent.Create("InterstitialPreview").Add<InterstitialPreview>();
         else if (options.ShowPanel == "strike") runtime.Persistent.Create("StrikePreview").Add<StrikePreview>();
         else if (options.ShowPanel == "fps") runtime.Persistent.Create("FpsPreview").Add<FpsPreview>();
+        else if (options.ShowPanel == "replays") runtime.Persistent.Create("ReplaysPreview").Add<ReplaysPreview>();
         else if (options.ShowPanel is { } panel) runtime.Persistent.Create("PanelPreview").Add<PanelPreview>(p => p.panel = panel);
         if (options.ShowSettings is { } tab) runtime.Persistent.Create("SettingsPreview").Add<SettingsPreview>(p => p.tab = tab);
-        return DesktopHost.Run(runtime, new DesktopOptions
+        ReplayViewPreview? replayView = null;
+        if (options.ReplayView is { } view) replayView = runtime.Persistent.Create("ReplayViewPreview").Add<ReplayViewPreview>(p => p.kind = view);
+        var code = DesktopHost.Run(runtime, new DesktopOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
@@ -202,8 +224,29 @@ public static class GameLauncher
             Vsync = options.Vsync,
             Width = options.Width,
             Height = options.Height,
-            StopWhen = moment == null ? null : () => moment.Reached,
+            StopWhen = moment != null ? () => moment.Reached : replayView != null ? () => replayView.Reached : null,
             Icon = new Desktop.Window.WindowIcon(IconSize, GameIcon.Paint(IconSize)),
         });
+        // A mission the window closed on is recorded up to there.
+        session.Close();
+        return code;
+    }
+
+    /// <summary>
+    /// Where the run's missions are recorded: the data folder's replays when the run has one (a
+    /// throwaway run keeps none), and --record's file, whose outcome line is printed when it is
+    /// written so that it can be set beside the line its replay prints.
+    /// </summary>
+    static ReplaySession Recordings(Runtime runtime, CommandLine options, string? dataFolder)
+    {
+        var session = ReplaySession.Of(runtime);
+        if (options.Autoplay) session.Player = BotProfiles.NameOf(options.AutoplayProfile);
+        if (dataFolder != null) runtime.SetService(new ReplayLibrary(Path.Combine(dataFolder, "replays")));
+        if (options.RecordPath is { } path)
+        {
+            session.RecordPath = path;
+            session.Recorded += r => Console.WriteLine(OutcomeLine.Of(r.Header));
+        }
+        return session;
     }
 }

@@ -15,6 +15,7 @@ public static class RunModes
         if (c.Monkey != null) asked.Add("--monkey");
         if (c.AdPreview != null) asked.Add("--ad-preview");
         if (c.Gallery != null) asked.Add("--gallery");
+        if (c.ReplayPath != null) asked.Add("--replay");
         if (asked.Count > 1) return $"{string.Join(" and ", asked)} cannot run together; choose one.";
         if (!c.Headless && c.Road != null) return "--road is for the headless run: add --headless.";
         if (!c.Headless && c.Monkey != null) return "--monkey is for the headless run: add --headless.";

@@ -73,18 +73,38 @@ public sealed class AdsService
         }
     }
 
-    public void DisplayBanner() => _sdk?.DisplayBanner();
+    /// <summary>
+    /// Set while a recorded mission plays back: it repeats what the player did, not what the
+    /// network showed, so no banner, interstitial or video is shown over it (and none is counted).
+    /// </summary>
+    public bool Quiet
+    {
+        get => _quiet;
+        set
+        {
+            _quiet = value;
+            if (value) HideBanner();
+        }
+    }
+
+    bool _quiet;
+
+    public void DisplayBanner()
+    {
+        if (!_quiet) _sdk?.DisplayBanner();
+    }
+
     public void HideBanner() => _sdk?.HideBanner();
     public void DestroyBanner() => _sdk?.DestroyBanner();
 
     public void ShowInterstitial()
     {
-        if (_sdk != null && _sdk.IsInterstitialReady()) _sdk.ShowInterstitial();
+        if (!_quiet && _sdk != null && _sdk.IsInterstitialReady()) _sdk.ShowInterstitial();
     }
 
     /// <param name="placement">Which offer the video pays for, as the network's settings name it; the default one when left out.</param>
     public void ShowRewardedVideo(string? placement = null)
     {
-        if (_sdk != null && _sdk.IsRewardedVideoAvailable()) _sdk.ShowRewardedVideo(placement ?? AdNetworkSettings.DefaultPlacementName);
+        if (!_quiet && _sdk != null && _sdk.IsRewardedVideoAvailable()) _sdk.ShowRewardedVideo(placement ?? AdNetworkSettings.DefaultPlacementName);
     }
 }

@@ -7,6 +7,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Data;
 using Ridgeline.Kit.Links;
 using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Replay;
 using Ridgeline.Run;
 
 namespace Ridgeline.App;
@@ -29,6 +30,8 @@ public static class GameSetup
         // The house ads show our own levels, staged on demand.
         AdNetworkClient.Of(runtime).Art ??= new HouseAdStudio(runtime);
         SceneRegistry.RegisterScenes(runtime);
+        // Every mission is recorded from the moment it starts loading.
+        ReplaySession.Of(runtime);
         SettingsChanges.ApplyStored(runtime);
         WatchForBrokenData(runtime);
         SaveNoticeBuilder.Build(runtime);

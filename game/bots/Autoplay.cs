@@ -1,8 +1,9 @@
-using System.Globalization;
 using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Data;
+using Ridgeline.Kit.Replay;
+using Ridgeline.Mission;
 using Ridgeline.Run;
 
 namespace Ridgeline.Bots;
@@ -24,13 +25,16 @@ public static class Autoplay
     /// the same outcome; without a seed the mission takes one from the clock (and reports it).
     /// </summary>
     public static Outcome Play(int level, float frameTime = 1f / 60f, IPreferenceStore? prefs = null, int? seed = null,
-        BotProfile profile = BotProfile.Steady, List<BotInputEvent>? recording = null, IReadOnlyList<BotInputEvent>? replay = null)
+        BotProfile profile = BotProfile.Steady, List<BotInputEvent>? recording = null, IReadOnlyList<BotInputEvent>? replay = null,
+        Action<Replay>? recorded = null)
     {
         prefs ??= ThrowawayStore();
         if (prefs.GetInt(PrefKeys.GunSelected) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
         var runtime = GameSetup.CreateRuntime(prefs, seed: seed);
         var run = GameConstantLocal.Of(runtime);
         run.LevelNo = level;
+        var session = ReplaySession.Of(runtime);
+        session.Player = BotProfiles.NameOf(profile);
         var host = new HeadlessHost(runtime, frameTime);
         runtime.Scenes.LoadNow(BuildOrder.Mission);
         var botObject = runtime.Persistent.Create("AutoplayBot");
@@ -45,10 +49,44 @@ public static class Autoplay
         var reached = host.StepUntil(() => runtime.Scenes.ActiveBuildIndex == BuildOrder.Results || Ridgeline.Kit.Data.DataProblem.Of(runtime) != null, limit)
             && Ridgeline.Kit.Data.DataProblem.Of(runtime) == null;
         var steady = bot as AutoplayBot;
+        // A mission that never handed over is recorded up to where it stopped.
+        session.Close();
+        if (session.LastRecorded is { } mission) recorded?.Invoke(mission);
         return new Outcome(level, run.gameState, runtime.Time.RealTime, run.killsCount,
             run.headshotCount, steady?.EnemiesSeenDead ?? log.EnemiesDown, steady?.ShotsFired ?? log.Tally.Bullets,
             run.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Ridgeline.Kit.Data.DataProblem.Of(runtime)?.Error.Message,
             profile, log.ClockUsed, log.ClockLimit, witness.Shot);
+    }
+
+    /// <summary>What a recording played back headless came to, told in the outcome line's terms; <see cref="Store"/> is the store it played on, thrown away with it.</summary>
+    public sealed record Playback(string Line, ReplayOutcome Outcome, bool Finished, int DivergedAt, IPreferenceStore Store);
+
+    /// <summary>
+    /// Plays a recorded mission headless, on a store of its own made from the recording, with the
+    /// same watchers a bot's run has, and tells its outcome in the same line. <paramref name="player"/>
+    /// is the store the recording's unread values come from (the player's settings); none by default.
+    /// </summary>
+    public static Playback PlayRecording(Replay replay, IPreferenceStore? player = null)
+    {
+        var runtime = GameSetup.CreateRuntime(player ?? new MemoryPreferenceStore());
+        var run = GameConstantLocal.Of(runtime);
+        ReplaySession.Of(runtime).Play(replay, BuildOrder.MainMenu);
+        var host = new HeadlessHost(runtime, replay.Header.StepSeconds);
+        runtime.Scenes.LoadNow(BuildOrder.Mission);
+        var watchers = runtime.Persistent.Create("ReplayWatch");
+        var log = watchers.Add<FightLog>();
+        var witness = watchers.Add<FollowBulletWitness>();
+        var controls = runtime.FindComponent<MissionControls>();
+        var h = replay.Header;
+        // Every recorded step and the one after, in which the last of them is seen through.
+        var finished = controls != null && host.StepUntil(() => controls.PlaybackOver || Ridgeline.Kit.Data.DataProblem.Of(runtime) != null,
+            (h.Steps + 2) * h.StepSeconds);
+        var outcome = new ReplayOutcome(run.gameState, run.killsCount, run.headshotCount,
+            run.lifeAtEnd, log.ClockUsed, log.ClockLimit, FollowBulletWitness.Word(witness.Shot));
+        var line = OutcomeLine.Of(h.Level, h.Player, h.Seed, outcome.State, outcome.ClockUsed, outcome.ClockLimit, outcome.Kills, outcome.Headshots,
+            outcome.LifeAtEnd, outcome.FollowBullet);
+        return new Playback(line, outcome, finished && Ridgeline.Kit.Data.DataProblem.Of(runtime) == null, controls?.DivergedAt ?? -1,
+            runtime.Service<IPreferenceStore>());
     }
 
     /// <summary>Puts the profile's player on the object, writing what it does with the input into <paramref name="recording"/> when given.</summary>
@@ -89,14 +127,27 @@ public static class Autoplay
     }
 
     /// <summary>The one line a run prints, the same for every profile, so that scripts can read it: the clock used of the level's, and whether the follow bullet flew at the last enemy.</summary>
-    public static string Line(Outcome o) => string.Create(CultureInfo.InvariantCulture,
-        $"Level {o.Level} ({BotProfiles.NameOf(o.Profile)}, seed {o.Seed}): {o.State} after {o.ClockUsed:0.0} s of {o.ClockLimit:0}; kills {o.Kills}, headshots {o.Headshots}; life at end {o.LifeAtEnd}%; follow bullet at last enemy: {FollowBulletWitness.Word(o.FollowBullet)}");
+    public static string Line(Outcome o) => OutcomeLine.Of(o.Level, BotProfiles.NameOf(o.Profile), o.Seed, o.State, o.ClockUsed, o.ClockLimit,
+        o.Kills, o.Headshots, o.LifeAtEnd, FollowBulletWitness.Word(o.FollowBullet));
 
-    public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int gun = 1, int character = 0)
+    public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int gun = 1, int character = 0, string? recordTo = null)
     {
         if (!DataProblem.CatalogueReadable()) return 1;
-        var o = Play(level, prefs: ThrowawayStore(gun, character), seed: seed, profile: profile);
+        Replay? recording = null;
+        var o = Play(level, prefs: ThrowawayStore(gun, character), seed: seed, profile: profile, recorded: r => recording = r);
         if (o.DataProblem != null) return 1;
+        if (recordTo != null && recording != null)
+        {
+            try
+            {
+                ReplayFile.Save(recording, recordTo);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The recording could not be written to {recordTo}: {e.Message}");
+                return 1;
+            }
+        }
         Console.WriteLine(Line(o));
         if (!o.ReachedResults) Console.Error.WriteLine("The mission never handed over to the results screen.");
         return o.ReachedResults ? 0 : 1;

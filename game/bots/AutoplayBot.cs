@@ -3,6 +3,7 @@ using Ridgeline.Ads;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Kit.Replay;
 using Ridgeline.Mission;
 using Ridgeline.Run;
 using Ridgeline.Shooter;
@@ -55,8 +56,13 @@ public sealed class AutoplayBot : ScriptComponent
         }
         if (mission == null || mission.IsDestroyed) return;
 
+        // Everything the bot does goes through the mission's controls, as a player's hands do, so
+        // its missions are recorded like anybody's; what it asks for is done at the next step.
+        var hands = mission.controls;
+        if (hands == null) return;
+
         // Like a player, wait until the panel is up and the game has stopped before pressing OK.
-        if (mission.ObjectivePanel is { ActiveInHierarchy: true } && Time.Scale == 0f) mission.OnClickObjectivePanelOk();
+        if (mission.ObjectivePanel is { ActiveInHierarchy: true } && Time.Scale == 0f) hands.Do(ReplayAction.ObjectiveOk);
 
         var player = mission.player;
         var controller = player?.Get<ThirdPersonController>();
@@ -65,7 +71,7 @@ public sealed class AutoplayBot : ScriptComponent
         var motor = controller.Motor;
         if (motor == null || !motor.IsAlive)
         {
-            controller.FireInput = false;
+            Trigger(hands, controller, false);
             return;
         }
 
@@ -75,7 +81,7 @@ public sealed class AutoplayBot : ScriptComponent
         if (_healIn <= 0f && player.Get<CharacterHealth>() is { Fraction: < HealBelow }
             && Runtime.Service<IPreferenceStore>().GetInt(PrefKeys.MedicsBox) >= 1)
         {
-            mission.OnClickMedic();
+            hands.Do(ReplayAction.Medic);
             _healIn = 2f;
         }
         // Enemies only shoot while the soldier stands; the bot only shoots then too, as a player
@@ -84,7 +90,7 @@ public sealed class AutoplayBot : ScriptComponent
         _target = standing ? PickTarget(motor) : null;
         if (_target == null)
         {
-            controller.FireInput = false;
+            Trigger(hands, controller, false);
             return;
         }
 
@@ -93,11 +99,10 @@ public sealed class AutoplayBot : ScriptComponent
         var aimAt = _target.Team == Team.Enemy ? _target.ChestPosition : _target.Transform.Position;
         var to = aimAt - eye;
         var flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
-        camera.Yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        camera.Pitch = -MathF.Atan2(to.Y, flat) * 180f / MathF.PI;
+        hands.AimAt(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, -MathF.Atan2(to.Y, flat) * 180f / MathF.PI);
 
         var gun = motor.Gun;
-        if (gun != null && gun.AmmoInClip == 0 && !gun.IsReloading) controller.RequestReload();
+        if (gun != null && gun.AmmoInClip == 0 && !gun.IsReloading) hands.Do(ReplayAction.Reload);
         var aim = controller.AimRay().Direction;
         var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(aim), Vector3.Normalize(to)), -1f, 1f)) * 180f / MathF.PI;
         // Hold fire while a civilian or a friend crosses the line.
@@ -105,7 +110,12 @@ public sealed class AutoplayBot : ScriptComponent
         var fire = off <= FireCone && !FriendlyFire.InTheWay(Runtime, sights.Origin, aimAt, player, _target.Object);
         if (fire && !controller.FireInput) ShotsFired++;
         // Single-shot guns need a fresh press for every shot.
-        controller.FireInput = fire && ((gun?.Description?.Automatic ?? true) || !controller.FireInput);
+        Trigger(hands, controller, fire && ((gun?.Description?.Automatic ?? true) || !controller.FireInput));
+    }
+
+    static void Trigger(MissionControls hands, ThirdPersonController controller, bool pulled)
+    {
+        if (pulled != controller.FireInput) hands.Do(pulled ? ReplayAction.FireDown : ReplayAction.FireUp);
     }
 
     CharacterMotor? PickTarget(CharacterMotor self) => PickEnemy(self) ?? PickLock(self);

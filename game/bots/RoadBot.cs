@@ -6,6 +6,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.GunSelect;
 using Ridgeline.Kit.Data;
 using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Replay;
 using Ridgeline.LevelSelect;
 using Ridgeline.MainMenu;
 using Ridgeline.Mission;
@@ -210,11 +211,11 @@ public sealed class RoadBot : ScriptComponent
         var leaveEarly = restart || MissionsStarted % quitEvery == 0;
         var leaveAt = leaveEarly ? 8f + (MissionsStarted % 3) * 4f : missionSeconds;
         if (_missionTime < leaveAt) return;
+        if (mission.controls is not { } hands) return;
         _acted = true;
-        mission.OnClickPause();
+        hands.Do(ReplayAction.Pause);
         // A mission that ran too long goes back to the menus, so a level the bot cannot clear is not played for ever.
-        if (restart) mission.OnClickRestart();
-        else mission.OnClickMainMenu();
+        hands.Do(restart ? ReplayAction.Restart : ReplayAction.MainMenu);
     }
 
     void Results()

@@ -10,8 +10,8 @@ namespace Ridgeline.MainMenu;
 
 /// <summary>
 /// The main menu: restores the master volume and the camera sensitivity, gives a new player the
-/// first-run grant, and offers play, settings, exit, the supply store, a video for cash and our links.
-/// The scene builder hands it its panels and sliders when it makes it.
+/// first-run grant, and offers play, settings, exit, the supply store, the replays, a video for cash and our links.
+/// The scene builder hands it its panels, sliders and the list of replays when it makes it.
 /// </summary>
 public class MainMenuLocal(MainMenuLocal.Parts parts) : ScriptComponent
 {
@@ -24,6 +24,8 @@ public class MainMenuLocal(MainMenuLocal.Parts parts) : ScriptComponent
         public required SceneObject inGameStore { get; init; }
         public required Slider volumeSlider { get; init; }
         public required Slider senstivitySlider { get; init; }
+        /// <summary>The replays panel, with the data folder's recordings.</summary>
+        public required ReplayList replayList { get; init; }
     }
 
     AdsService? _ads;
@@ -41,6 +43,7 @@ public class MainMenuLocal(MainMenuLocal.Parts parts) : ScriptComponent
     readonly SceneObject inGameStore = parts.inGameStore;
     readonly Slider volumeSlider = parts.volumeSlider;
     readonly Slider senstivitySlider = parts.senstivitySlider;
+    readonly ReplayList replayList = parts.replayList;
 
     /// <summary>For tests and the bots: the click, the store panel and the two sliders.</summary>
     internal AudioSource ButtonClick => buttonClick;
@@ -83,6 +86,13 @@ public class MainMenuLocal(MainMenuLocal.Parts parts) : ScriptComponent
     {
         PlayClick();
         LoadNextScene();
+    }
+
+    /// <summary>Opens the list of replays, read afresh from the data folder.</summary>
+    public void onClickReplays()
+    {
+        PlayClick();
+        replayList.Show();
     }
 
     public void onClickSettings()

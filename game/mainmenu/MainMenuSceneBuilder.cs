@@ -51,7 +51,13 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
             words.Size = new Vector2(-76f, -20f);
             words.Offset = new Vector2(-30f, 0f);
         }
-        var rate = MenuKit.BigButton(column, "RateUsButton", "RATE US", Anchor.Top, new Vector2(0f, 370f), new Vector2(520f, 100f), null, "R", 40f);
+        var rate = MenuKit.BigButton(column, "RateUsButton", "RATE US", Anchor.Top, new Vector2(-122f, 370f), new Vector2(276f, 100f), null, "R", 36f);
+        var replaysButton = MenuKit.BigButton(column, "ReplaysButton", "REPLAYS", Anchor.Top, new Vector2(142f, 370f), new Vector2(236f, 100f), null, "W", 30f);
+        if (replaysButton.Object.Transform.Find("Text")?.Object.Get<RectLayout>() is { } replayWords)
+        {
+            replayWords.Size = new Vector2(-76f, -20f);
+            replayWords.Offset = new Vector2(-30f, 0f);
+        }
         var more = MenuKit.BigButton(column, "MoreGamesButton", "MORE GAMES", Anchor.Top, new Vector2(0f, 485f), new Vector2(520f, 100f), null, "M", 40f);
         var exit = MenuKit.BigButton(column, "ExitButton", "EXIT", Anchor.Top, new Vector2(0f, 600f), new Vector2(520f, 100f), null, "Esc", 40f);
 
@@ -62,6 +68,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         var (settingParts, privacy, rateLink) = SettingPanel(canvas, click);
         var settingPanel = settingParts.Panel;
         var help = HelpLayout.Build(canvas, "ControlsHelp", click);
+        var replays = ReplayListLayout.Build(canvas, click);
         controls.OnClick += help.Help.Show;
         var quit = QuitPanel(canvas);
         var supply = MenuKit.StorePanel(canvas, Catalogue ?? CatalogueLoader.Game);
@@ -70,7 +77,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         var menu = menuObject.Add(new MainMenuLocal(new()
         {
             buttonClick = click, settingPanel = settingPanel, quitPanel = quit.Panel, inGameStore = supply.Panel,
-            volumeSlider = settingParts.MasterVolume, senstivitySlider = settingParts.ViewSensitivity,
+            volumeSlider = settingParts.MasterVolume, senstivitySlider = settingParts.ViewSensitivity, replayList = replays.List,
         }));
         var keys = menuObject.Add<MenuKeys>();
 
@@ -79,6 +86,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         play.OnClick += menu.OnClickPlay;
         store.OnClick += menu.onClickInGameStore;
         settings.OnClick += menu.onClickSettings;
+        replaysButton.OnClick += menu.onClickReplays;
         more.OnClick += menu.onClickMoreGames;
         exit.OnClick += menu.onClickExit;
         appOne.OnClick += menu.app_1_clicked;
@@ -100,6 +108,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         keys.Modal(settingPanel);
         keys.Modal(settingParts.Capture.Object);
         keys.Modal(help.Panel);
+        keys.Modal(replays.Panel);
         keys.Modal(quit.Panel);
         keys.Modal(supply.Panel);
         MenuKit.BindStoreKeys(keys, supply);
@@ -109,6 +118,8 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         keys.Bind(GameAction.Back, ratePanel.Later);
         keys.Bind(GameAction.Back, settingParts.Back);
         keys.Bind(GameAction.Back, help.Back);
+        keys.Bind(GameAction.Back, replays.Back);
+        keys.Bind(GameAction.Replays, replaysButton);
         keys.Bind(GameAction.Help, controls);
         keys.Bind(GameAction.Privacy, privacy);
         keys.Bind(GameAction.RateUs, rateLink);

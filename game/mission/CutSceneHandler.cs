@@ -1,7 +1,5 @@
 using System.Collections;
-using Ridgeline.Ads;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Input;
 using Ridgeline.Kit.Controls;
 
 namespace Ridgeline.Mission;
@@ -9,16 +7,14 @@ namespace Ridgeline.Mission;
 /// <summary>
 /// Times the opening cutscene: the HUD stays hidden while the scene's own fly-over plays, then a
 /// short fade brings in the soldier and the objective panel, and the game stops until its OK.
-/// Esc or Enter cuts the fly-over short; the fade still plays.
+/// Esc or Enter cuts the fly-over short (the mission's keys ask for it, <see cref="Skip"/>); the
+/// fade still plays.
 /// </summary>
 public sealed class CutSceneHandler : ScriptComponent
 {
     const float FadeStep = 0.25f;
 
     public float cutSceneTime = 10f;
-
-    static readonly string Skip = ControlBindings.NameOf(GameAction.Pause);
-    static readonly string SkipToo = ControlBindings.NameOf(GameAction.Confirm);
 
     GamePlay? GP;
     bool _flyingOver;
@@ -28,25 +24,23 @@ public sealed class CutSceneHandler : ScriptComponent
     /// <summary>For tests: the fly-over was cut short by a key.</summary>
     internal bool Skipped => _skipped;
 
-    AdsService? _ads;
-
     // The run's control table puts the keys in place, should no other part of the scene have asked yet.
-    protected override void Wake()
-    {
-        ControlBindings.Of(Runtime);
-        _ads = AdsService.Of(Runtime);
-    }
+    protected override void Wake() => ControlBindings.Of(Runtime);
 
     protected override void Start() => StartRoutine(PlayCutScene());
 
+    /// <summary>True while the fly-over plays and can still be cut short.</summary>
+    public bool IsFlyingOver => _flyingOver;
+
     protected override void Update()
     {
-        if (!_flyingOver) return;
-        _flown += Time.Delta;
-        // A key that closes a full-screen ad is the ad's, not the cutscene's.
-        if (_ads is { AdShowing: true }) return;
-        var input = InputSystem.Of(Runtime);
-        if (input.IsActionPressed(Skip) || input.IsActionPressed(SkipToo)) _skipped = true;
+        if (_flyingOver) _flown += Time.Delta;
+    }
+
+    /// <summary>Cuts the fly-over short; the fade still plays.</summary>
+    public void Skip()
+    {
+        if (_flyingOver) _skipped = true;
     }
 
     bool FlyOverDone() => _skipped || _flown >= cutSceneTime;

@@ -126,6 +126,7 @@ public partial class GamePlay
     void GetCashReward()
     {
         RewardedRequest.Paid(ads, GetCashReward);
+        controls?.Note(Kit.Replay.ReplayAction.TimePaid);
         AdRewardedVideoTime();
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
@@ -64,17 +63,20 @@ public partial class GamePlay
     /// <summary>Turns the first raised outcome flag, in a fixed priority, into the mission's end.</summary>
     public void GameChecker()
     {
-        if (run._timeUP) End(GameState.TimesUp, failed);
-        else if (run._playerKilled) End(GameState.LevelFailed, failed);
-        else if (run._allyKilled) End(GameState.AllyKilled, failed);
-        else if (run._civilianKilled) End(GameState.CivilianKilled, failed);
-        else if (run._levelCleared) End(GameState.LevelCleared, successful);
+        if (run._timeUP) End(GameState.TimesUp, Failed, nameof(failed));
+        else if (run._playerKilled) End(GameState.LevelFailed, Failed, nameof(failed));
+        else if (run._allyKilled) End(GameState.AllyKilled, Failed, nameof(failed));
+        else if (run._civilianKilled) End(GameState.CivilianKilled, Failed, nameof(failed));
+        else if (run._levelCleared) End(GameState.LevelCleared, Successful, nameof(successful));
         if (run.gameState != GameState.none) isEnd = true;
     }
 
-    // The hand-over keeps the name written here ("failed", "successful") for its log line and for
-    // whoever asks whether it is pending.
-    void End(GameState outcome, Action handOver, [CallerArgumentExpression(nameof(handOver))] string name = "")
+    // The hand-over keeps the method's name ("failed", "successful") for its log line and for
+    // whoever asks whether it is pending; booked through one delegate each, so the end of a mission makes none.
+    static readonly Action<GamePlay> Failed = static g => g.failed();
+    static readonly Action<GamePlay> Successful = static g => g.successful();
+
+    void End(GameState outcome, Action<GamePlay> handOver, string name)
     {
         run.gameState = outcome;
         CallLater(handOver, HandOverDelay, name);
@@ -108,6 +110,8 @@ public partial class GamePlay
 
     void LoadResults()
     {
+        // A recording played back ends where the mission did; the viewer, not the results, comes next.
+        if (controls is { IsPlayback: true }) return;
         var load = Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveBuildIndex + 1);
         StartRoutine(LiveLoadScene(load));
     }

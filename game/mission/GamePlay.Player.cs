@@ -45,6 +45,7 @@ public partial class GamePlay
         if (_inventory == null || thirdPersonController == null || _inventory.Weapons.Count == 0) return;
         var weapons = _inventory.Weapons;
         var slot = LoadoutChoice.GunSlot(store, weapons.Count, i => weapons[i].Name);
+        GunSlot = slot;
         thirdPersonController.PendingEquip = weapons[slot].Clone();
     }
 

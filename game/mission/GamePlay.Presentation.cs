@@ -1,7 +1,7 @@
-using System.Collections;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Mission.Hud;
 using Ridgeline.Run;
 
 namespace Ridgeline.Mission;
@@ -12,8 +12,6 @@ public partial class GamePlay
 {
     const float DeathSlowMotion = 0.1f;
     const float DeathSlowMotionLength = 0.15f;
-    const float PopupVibrateAfter = 0.75f;
-    const float PopupRemoveAfter = 0.75f;
     const int NormalRenderer = 0;
     const int SlowMotionRenderer = 2;
 
@@ -24,7 +22,7 @@ public partial class GamePlay
         if (Runtime.GetService<IPreferenceStore>() is { } store && !store.SlowMotionDeaths()) return;
         if (additionalCameraData != null) additionalCameraData.RendererIndex = SlowMotionRenderer;
         // Each death books its own way back; the earliest one ends the slow motion.
-        CallLater(SetDefaultTimeScale, DeathSlowMotionLength);
+        CallLater(static (GamePlay g) => g.SetDefaultTimeScale(), DeathSlowMotionLength, nameof(SetDefaultTimeScale));
         playSlomoSound();
         Time.Scale = DeathSlowMotion;
     }
@@ -45,16 +43,29 @@ public partial class GamePlay
     public void PlayHeadshotAnimation()
     {
         if (headshotAnim == null || headshotAnim.IsDestroyed || !SceneObject.Exists(canvasObject)) return;
-        var popup = Spawn(headshotAnim, canvasObject!.Transform);
-        StartRoutine(DisableHeadshotObject(popup));
+        var shelf = PopupShelf();
+        shelf.Take(canvasObject!.Transform).SetActive(true);
     }
 
-    public IEnumerator DisableHeadshotObject(SceneObject TempObject)
+    // Popups come off a shelf filled while the mission loads, already under the canvas: a run of
+    // headshots shows copies made before the fight.
+    const int PopupsAhead = 3;
+    ObjectPool? _popups;
+
+    ObjectPool PopupShelf()
     {
-        yield return Wait.Seconds(PopupVibrateAfter);
-        Runtime.Platform.Vibrate();
-        yield return Wait.Seconds(PopupRemoveAfter);
-        Destroy(TempObject);
+        if (_popups != null && _popups.Template == headshotAnim) return _popups;
+        if (headshotAnim!.Get<HeadshotPopup>() == null) headshotAnim.Add<HeadshotPopup>();
+        return _popups = new ObjectPool(headshotAnim);
+    }
+
+    void FillPopupShelf()
+    {
+        if (headshotAnim == null || headshotAnim.IsDestroyed || !SceneObject.Exists(canvasObject)) return;
+        var shelf = PopupShelf();
+        var taken = new SceneObject[PopupsAhead];
+        for (var i = 0; i < taken.Length; i++) taken[i] = shelf.Take(canvasObject!.Transform);
+        foreach (var popup in taken) ObjectPool.Recycle(popup);
     }
 
     /// <summary>The follow bullet's camera takes over: no trigger, no crosshair, no HUD, no main camera.</summary>

@@ -71,6 +71,13 @@ public partial class GamePlay : ScriptComponent
     CameraRenderSettings? additionalCameraData;
     SceneObject? menuSound;
 
+    /// <summary>Where the player's hands reach the fight; set by the scene builder.</summary>
+    public MissionControls? controls;
+
+    /// <summary>The gun's slot and the soldier's place the mission chose, for its recording.</summary>
+    internal int GunSlot { get; private set; }
+    internal int CharacterIndex { get; private set; }
+
     // The run state, the ads and the links of this controller's runtime, taken from it once.
     GameConstantLocal? _run;
     AdsService? _ads;
@@ -113,6 +120,7 @@ public partial class GamePlay : ScriptComponent
 
         var store = Runtime.Service<IPreferenceStore>();
         var character = LoadoutChoice.CharacterIndex(store, playersManager.Count, i => LoadoutChoice.NameAt(characterNames, i));
+        CharacterIndex = character;
         player = character < playersManager.Count ? playersManager[character].Object : null;
         TargetObjective.ChildOrNull(PlayerImages?.Transform, character)?.Object.SetActive(true);
 
@@ -135,6 +143,7 @@ public partial class GamePlay : ScriptComponent
             characterHealth = player.Get<CharacterHealth>();
         }
         BindHud();
+        FillPopupShelf();
         EquipGun(store);
 
         if (timeText != null) timeText.Color = Color.White;

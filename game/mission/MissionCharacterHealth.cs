@@ -61,7 +61,7 @@ public class MissionCharacterHealth : CharacterHealth
 
     void EnemyKilled(bool isHead)
     {
-        CallLater(SetParentToNull, LeaveGroupDelay);
+        CallLater(static (MissionCharacterHealth h) => h.SetParentToNull(), LeaveGroupDelay, nameof(SetParentToNull));
         Destroy(Object, RemoveDelay);
         run.killsCount++;
         var gp = Controller;
@@ -86,6 +86,6 @@ public class MissionCharacterHealth : CharacterHealth
         var handler = GetInParent<PrisonDoorHandler>();
         if (handler == null) return;
         if (handler.prisonDoor is { IsDestroyed: false } door) door.Enabled = true;
-        handler.CallLater(handler.SetPrisonDoorOpening, PrisonDoorOpeningDelay);
+        handler.CallLater(static (PrisonDoorHandler h) => h.SetPrisonDoorOpening(), PrisonDoorOpeningDelay, nameof(PrisonDoorHandler.SetPrisonDoorOpening));
     }
 }

@@ -79,9 +79,14 @@ public class MissionHealthBar : HealthBar
         if (label == null) return;
         if (percentage == _shownPercentage && ReferenceEquals(label.Text, _shownText)) return;
         _shownPercentage = percentage;
-        label.Text = percentage.ToString("00", CultureInfo.InvariantCulture) + "%";
+        label.Text = PercentText((int)MathF.Round(percentage, MidpointRounding.AwayFromZero));
         _shownText = label.Text;
     }
+
+    // "00%" to "100%", made once for the process: a health bar going up and down makes no text.
+    static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p.ToString("00", CultureInfo.InvariantCulture) + "%").ToArray();
+
+    static string PercentText(int percent) => Percents[Math.Clamp(percent, 0, 100)];
 
     IEnumerator WaitForSound()
     {

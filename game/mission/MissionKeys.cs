@@ -4,6 +4,7 @@ using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using Ridgeline.Kit.Controls;
 using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Replay;
 
 namespace Ridgeline.Mission;
 
@@ -14,7 +15,9 @@ namespace Ridgeline.Mission;
 /// all while a full-screen ad is up. Holding the right mouse button (or the aim key, or the left
 /// trigger) aims: the soldier comes up over his cover, and with the right button the left one is
 /// the trigger. Without it, a left click on the 3D view that does not drag fires one shot on its
-/// release; a drag turns the view as it always has.
+/// release; a drag turns the view as it always has. The mission's controls read them at the start
+/// of every step (<see cref="Act"/>), and everything they do is asked of those controls, so that a
+/// recording of the mission holds it.
 /// </summary>
 public sealed class MissionKeys : ScriptComponent
 {
@@ -33,6 +36,8 @@ public sealed class MissionKeys : ScriptComponent
     public const float ClickSlop = 6f;
 
     public GamePlay? gamePlay;
+    public MissionControls? controls;
+    public CutSceneHandler? cutscene;
     public InGameStore? inGameStore;
     public Button? fireButton;
     public Button? zoomButton;
@@ -90,45 +95,62 @@ public sealed class MissionKeys : ScriptComponent
 
     protected override void Update()
     {
+        if (_controls != null && _controls.Version != _badgesShown) ShowBadges(_controls);
+    }
+
+    /// <summary>The keys, mouse and pad of this step, turned into the mission's actions; the controls call it at the step's start.</summary>
+    internal void Act()
+    {
         var input = _input;
         var gp = gamePlay;
-        if (input == null || gp == null) return;
-        if (_controls != null && _controls.Version != _badgesShown) ShowBadges(_controls);
+        var hands = controls;
+        if (input == null || gp == null || hands == null) return;
+
+        // Esc or Enter cuts the fly-over short; a key that closes a full-screen ad is the ad's.
+        if (cutscene is { IsFlyingOver: true } && !AdShowing && (input.IsActionPressed(Pause) || input.IsActionPressed(Confirm)))
+            hands.Do(ReplayAction.SkipCutscene);
+
+        // A click's shot is let go one step after it was pulled, once the controller has seen it.
+        if (_clickShotFired && _clickShotAge++ >= 1)
+        {
+            _clickShotFired = false;
+            if (!_fireHeldByKey) hands.Do(ReplayAction.FireUp);
+        }
 
         // A released key always lets go of a trigger it pulled, so nothing opening meanwhile leaves it held.
         if (_fireHeldByKey && input.IsActionReleased(Fire))
         {
             _fireHeldByKey = false;
-            gp.OnFireUp();
+            hands.Do(ReplayAction.FireUp);
         }
         if (_fireHeldByMouse && !input.GetButton(0))
         {
             _fireHeldByMouse = false;
-            if (!_fireHeldByKey) gp.OnFireUp();
+            if (!_fireHeldByKey) hands.Do(ReplayAction.FireUp);
         }
         var clickShot = TrackClick(input);
 
-        if (PanelTakesTheFrame(input, gp))
+        if (PanelTakesTheFrame(input, gp, hands))
         {
-            HoldAim(gp, false);
+            HoldAim(hands, false);
             return;
         }
         var mouseAim = input.Touch.CursorHidden;
-        HoldAim(gp, mouseAim || input.IsActionDown(Aim));
+        HoldAim(hands, mouseAim || input.IsActionDown(Aim));
         if (mouseAim && input.GetButtonDown(0) && Usable(fireButton))
         {
             _fireHeldByMouse = true;
-            gp.OnFireDown();
+            hands.Do(ReplayAction.FireDown);
         }
 
         if (input.IsActionPressed(Fire) && Usable(fireButton))
         {
             _fireHeldByKey = true;
-            gp.OnFireDown();
+            hands.Do(ReplayAction.FireDown);
         }
         if (clickShot && Usable(fireButton))
         {
-            gp.OnFireDown();
+            hands.Do(ReplayAction.FireDown);
             _clickShotFired = true;
             _clickShotAge = 0;
         }
@@ -138,19 +160,19 @@ public sealed class MissionKeys : ScriptComponent
             var wheel = input.WheelDelta;
             // The wheel forward zooms in and back zooms out; a spin of several notches is one step.
             if (input.IsActionPressed(Zoom) || (wheel > 0f && !gp.ZoomRequested) || (wheel < 0f && gp.ZoomRequested))
-                gp.OnClickZoom();
+                hands.Do(ReplayAction.Zoom);
         }
         // The view changes shoulder only while the fight is on screen, as the fight's own buttons are.
-        if (input.IsActionPressed(Shoulder) && Usable(fireButton)) gp.OnSwitchShoulder();
-        if (input.IsActionPressed(Reload) && Usable(reloadButton)) gp.OnClickReload();
-        if (input.IsActionPressed(Grenade) && Usable(grenadeButton)) gp.OnClickGrenade();
-        if (input.IsActionPressed(Medic) && Usable(medicButton)) gp.OnClickMedic();
-        if (input.IsActionPressed(Store) && Usable(storeButton)) gp.onClickInGameStore();
-        else if (input.IsActionPressed(Pause) && Usable(pauseButton)) gp.OnClickPause();
+        if (input.IsActionPressed(Shoulder) && Usable(fireButton)) hands.Do(ReplayAction.Shoulder);
+        if (input.IsActionPressed(Reload) && Usable(reloadButton)) hands.Do(ReplayAction.Reload);
+        if (input.IsActionPressed(Grenade) && Usable(grenadeButton)) hands.Do(ReplayAction.Grenade);
+        if (input.IsActionPressed(Medic) && Usable(medicButton)) hands.Do(ReplayAction.Medic);
+        if (input.IsActionPressed(Store) && Usable(storeButton)) hands.Do(ReplayAction.Store);
+        else if (input.IsActionPressed(Pause) && Usable(pauseButton)) hands.Do(ReplayAction.Pause);
     }
 
     /// <summary>An ad, a load, or an open panel: keys go to it, and nothing reaches the fight.</summary>
-    bool PanelTakesTheFrame(InputSystem input, GamePlay gp)
+    bool PanelTakesTheFrame(InputSystem input, GamePlay gp, MissionControls hands)
     {
         // Once a load has started, Esc on the loading screen must not pause the world it leaves.
         if (AdShowing || Object.Scene.IsBeingLeft)
@@ -167,7 +189,7 @@ public sealed class MissionKeys : ScriptComponent
         }
         if (gp.ObjectivePanel is { ActiveInHierarchy: true })
         {
-            if (input.IsActionPressed(Confirm) && Usable(objectiveOkButton)) gp.OnClickObjectivePanelOk();
+            if (input.IsActionPressed(Confirm) && Usable(objectiveOkButton)) hands.Do(ReplayAction.ObjectiveOk);
             return true;
         }
         if (inGameStore != null && inGameStore.Object.ActiveInHierarchy)
@@ -198,11 +220,11 @@ public sealed class MissionKeys : ScriptComponent
         }
     }
 
-    void HoldAim(GamePlay gp, bool held)
+    void HoldAim(MissionControls hands, bool held)
     {
         if (held == _aimHeld) return;
         _aimHeld = held;
-        gp.OnAim(held);
+        hands.Do(held ? ReplayAction.AimOn : ReplayAction.AimOff);
     }
 
     // Leaving the window mid-fight is Esc: the pause panel comes up and is still there when the
@@ -214,15 +236,7 @@ public sealed class MissionKeys : ScriptComponent
         if (!paused || gp == null || AdShowing) return;
         if (gp.ObjectivePanel is { ActiveInHierarchy: true } || gp.PausePanel is { ActiveInHierarchy: true }) return;
         if (inGameStore != null && inGameStore.Object.ActiveInHierarchy) return;
-        if (Usable(pauseButton)) gp.OnClickPause();
-    }
-
-    // Let go of a click's shot one frame after it was pulled, once the controller has seen it.
-    protected override void AfterUpdate()
-    {
-        if (!_clickShotFired || _clickShotAge++ < 1) return;
-        _clickShotFired = false;
-        if (!_fireHeldByKey) gamePlay?.OnFireUp();
+        if (Usable(pauseButton)) controls?.Do(ReplayAction.Pause);
     }
 
     /// <summary>True on the release of a left press the HUD did not take and that ended where it began.</summary>

@@ -39,8 +39,8 @@ public class MissionProjectile : Projectile
         if (!FollowBullet) return;
         GP = Runtime.GetService<GamePlay>();
         GP?.EnableSlowMotionBullet();
-        CallLater(MovementDelay, CreepTime);
-        CallLater(SetPatentNull, LeaveGunTime);
+        CallLater(static (MissionProjectile p) => p.MovementDelay(), CreepTime, nameof(MovementDelay));
+        CallLater(static (MissionProjectile p) => p.SetPatentNull(), LeaveGunTime, nameof(SetPatentNull));
         Time.Scale = SlowMotion;
     }
 
@@ -82,7 +82,7 @@ public class MissionProjectile : Projectile
         HitOnce = false;
         Time.Scale = 1f;
         bullet?.SetActive(false);
-        GP?.CallLater(GP.DisableSlowMotionBullet, HudBackDelay);
+        GP?.CallLater(static (GamePlay g) => g.DisableSlowMotionBullet(), HudBackDelay, nameof(GamePlay.DisableSlowMotionBullet));
         FollowBulletTarget.Unfreeze(Hit?.Target ?? Target);
         if (Hit != null)
         {

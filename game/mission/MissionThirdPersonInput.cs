@@ -31,4 +31,15 @@ public sealed class MissionThirdPersonInput : ThirdPersonInput
     protected override float ZoomSensitivity() => Store?.ScopeSensitivity() ?? 1f;
 
     protected override bool InvertPitch() => Store?.InvertY() ?? false;
+
+    MissionControls? _controls;
+
+    // The turn goes through the mission's controls, which keep it for the recording, or give the
+    // recorded one back while it plays.
+    protected override System.Numerics.Vector2 TurnThisFrame(System.Numerics.Vector2 fromInput)
+    {
+        if (Camera == null) return fromInput;
+        _controls ??= Runtime.FindComponent<MissionControls>();
+        return _controls?.Turn(fromInput, Camera) ?? fromInput;
+    }
 }

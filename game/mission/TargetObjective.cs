@@ -63,9 +63,35 @@ public sealed class TargetObjective : ScriptComponent
         var covers = ChildOrNull(coverManager, run.LevelNo - 1);
         Switch(groups, true);
         Switch(covers, true);
+        var men = SwitchLastMen(groups);
+        // The fallen leave their group for the top of the scene.
+        var cast = 0;
+        for (var i = 0; groups != null && i < groups.ChildCount; i++) cast += groups.GetChild(i).ChildCount;
+        Object.Scene?.MakeRoomForRoots(cast);
         PhysicsWorld.Of(Runtime).Prepare();
+        for (var i = 0; i < men.Count; i++) men[i].SetActive(false);
         Switch(groups, false);
         Switch(covers, false);
+        Runtime.Lifecycle.MakeRoom();
+    }
+
+    // A stage's last men wait switched off inside their switched-on group; they are woken with the
+    // rest, so that the last enemy coming in makes nothing new either.
+    List<SceneObject> SwitchLastMen(Transform? groups)
+    {
+        var men = new List<SceneObject>();
+        if (groups == null) return men;
+        for (var i = 0; i < groups.ChildCount; i++)
+        {
+            if (groups.GetChild(i).Object.Get<LastManEntry>() is not { } entry) continue;
+            foreach (var man in entry.lastMen)
+            {
+                if (!SceneObject.Exists(man) || man.ActiveSelf) continue;
+                man.SetActive(true);
+                men.Add(man);
+            }
+        }
+        return men;
     }
 
     // Only the ones still off, and only those are switched back: a stage already under way keeps going.

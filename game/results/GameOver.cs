@@ -7,6 +7,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Kit.Links;
 using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Replay;
 using Ridgeline.Run;
 
 namespace Ridgeline.Results;
@@ -65,6 +66,14 @@ public class GameOver : ScriptComponent
     public ResultsRecords? records;
     /// <summary>What a cleared mission was paid, settled when the screen starts; null for any other ending.</summary>
     public MissionReward? reward;
+    /// <summary>Plays the mission just ended again, and keeps its replay for good.</summary>
+    public Button? watchReplayButton;
+    public Button? keepReplayButton;
+
+    /// <summary>True when these results were shown before, and the player comes back to them from the mission's replay.</summary>
+    internal bool Again { get; private set; }
+
+    ReplaySession Replays => ReplaySession.Of(Runtime);
 
     IPreferenceStore Store => Runtime.Service<IPreferenceStore>();
 
@@ -85,11 +94,56 @@ public class GameOver : ScriptComponent
         killsCountInt = 0;
         reward = null;
 
+        Again = SettledMissions.Of(Runtime).Seen(Replays.LastRecorded);
         SetLevelStatus();
+        SettledMissions.Of(Runtime).Remember(Replays.LastRecorded, reward);
+        ShowReplayButtons();
 
         ads.DisplayBanner();
-        ads.ShowInterstitial();
+        // Back from the replay, the results are the ones left: no second interstitial on the way in.
+        if (!Again) ads.ShowInterstitial();
     }
+
+    /// <summary>The replay buttons, when the mission just ended was recorded; keeping it, when the data folder keeps replays.</summary>
+    void ShowReplayButtons()
+    {
+        var recorded = Replays.LastRecorded != null;
+        watchReplayButton?.Object.SetActive(recorded);
+        var keepable = recorded && Replays.LastSavedPath != null && ReplayLibrary.Of(Runtime) != null;
+        keepReplayButton?.Object.SetActive(keepable);
+        if (keepable && ReplayLibrary.Of(Runtime)!.IsKept(Replays.LastSavedPath!)) ShowKept();
+    }
+
+    /// <summary>Watches the mission just ended again, in the replay viewer; its end comes back to these results.</summary>
+    public void onClickWatchReplay()
+    {
+        PlayClick();
+        if (Replays.LastRecorded is not { } mission) return;
+        Replays.Play(mission, BuildOrder.Results);
+        var load = Runtime.Scenes.LoadAsync(BuildOrder.Mission);
+        StartRoutine(LiveLoadScene(load));
+    }
+
+    /// <summary>Moves the mission's replay out of the twenty kept, to stay until the player deletes it.</summary>
+    public void onClickKeepReplay()
+    {
+        PlayClick();
+        if (Replays.LastSavedPath is not { } path || ReplayLibrary.Of(Runtime) is not { } library) return;
+        if (library.Keep(path) is { } kept)
+        {
+            Replays.Kept(kept);
+            ShowKept();
+        }
+    }
+
+    void ShowKept()
+    {
+        if (keepReplayButton == null) return;
+        keepReplayButton.Interactable = false;
+        if (keepReplayButton.Object.Transform.Find("Text")?.Object.Get<Label>() is { } label) label.Text = KeptText;
+    }
+
+    public const string KeptText = "REPLAY KEPT";
 
     /// <summary>The panel for the outcome; only a cleared level is scored.</summary>
     public void SetLevelStatus()
@@ -102,13 +156,15 @@ public class GameOver : ScriptComponent
                 // Everything the mission earned is stored before anything of it shows, and only
                 // once: a player who leaves without answering the rate-us card keeps the stars,
                 // and only their pictures wait for the answer.
-                reward ??= MissionReward.Settle(Store, new ClearedMission(run.LevelNo, run.difficulty,
-                    run.killsCount, run.headshotCount, run.lifeAtEnd, run.missionSeconds));
+                // Back from the mission's replay, the pay settled then is shown again, not paid again.
+                reward ??= SettledMissions.Of(Runtime).For(Replays.LastRecorded) ?? MissionReward.Settle(Store, new ClearedMission(run.LevelNo,
+                    run.difficulty, run.killsCount, run.headshotCount, run.lifeAtEnd, run.missionSeconds));
                 starsEarned = reward.Stars;
                 updateScores();
                 missionRewardScreen?.SetActive(true);
                 records?.Show(reward.Record, reward.News, reward.Mission.Difficulty);
-                rateUsPopUp();
+                if (Again) StartRoutine(updateStars());
+                else rateUsPopUp();
                 break;
             case GameState.LevelFailed:
                 ShowFailure(KilledText);

@@ -60,6 +60,7 @@ public sealed class ResultsSceneBuilder : SceneBuilder
         yield return 0.6f;
 
         RewardCard(canvas, screen);
+        ReplayButtons(canvas, screen, keys);
         RateUsCard(canvas, screen, keys);
         yield return 0.85f;
 
@@ -120,6 +121,25 @@ public sealed class ResultsSceneBuilder : SceneBuilder
 
         panel.SetActive(false);
         return (panel, sub);
+    }
+
+    /// <summary>The mission just ended, watched again or kept for good: at the right, beside every ending's panel.</summary>
+    static void ReplayButtons(SceneObject canvas, GameOver screen, MenuKeys keys)
+    {
+        var holder = canvas.Node("Replay", Anchor.Right, new Vector2(400f, 230f), new Vector2(-40f, 40f)).Object;
+        var watch = MenuKit.BigButton(holder, "WatchReplay", "WATCH REPLAY", Anchor.Top, Vector2.Zero, new Vector2(400f, 104f), MenuKit.ButtonColor,
+            fontSize: 32f);
+        watch.Object.Image("Icon", Anchor.Left, new Vector2(40f, 40f), Color.White, Icons.Play, new Vector2(22f, 0f));
+        keys.Bind(GameAction.WatchReplay, watch);
+        Hinted(watch, leftIcon: 60f).OnClick += screen.onClickWatchReplay;
+        var keep = MenuKit.BigButton(holder, "KeepReplay", "KEEP REPLAY", Anchor.Bottom, Vector2.Zero, new Vector2(400f, 104f), MenuKit.ButtonColor,
+            fontSize: 32f);
+        keys.Bind(GameAction.KeepReplay, keep);
+        Hinted(keep).OnClick += screen.onClickKeepReplay;
+        screen.watchReplayButton = watch;
+        screen.keepReplayButton = keep;
+        watch.Object.SetActive(false);
+        keep.Object.SetActive(false);
     }
 
     /// <summary>Narrows a button's text so its key badge on the right never sits on the words; an icon on the left takes its own room.</summary>

@@ -38,6 +38,32 @@ public sealed class GameConstantLocal
         return run;
     }
 
+    /// <summary>A copy of the run state as it is now, to be put back with <see cref="Restore"/>.</summary>
+    public GameConstantLocal Copy() => (GameConstantLocal)MemberwiseClone();
+
+    /// <summary>
+    /// Puts back a state kept with <see cref="Copy"/>, in this same object, which the screens
+    /// hold: a replay watched from the results leaves the results' mission as it was.
+    /// </summary>
+    public void Restore(GameConstantLocal kept)
+    {
+        LevelNo = kept.LevelNo;
+        killsCount = kept.killsCount;
+        headshotCount = kept.headshotCount;
+        lastEnemyCount = kept.lastEnemyCount;
+        lifeAtEnd = kept.lifeAtEnd;
+        missionSeconds = kept.missionSeconds;
+        OnliFireWhenPlayerIsNotMoving = kept.OnliFireWhenPlayerIsNotMoving;
+        _playerKilled = kept._playerKilled;
+        _allyKilled = kept._allyKilled;
+        _civilianKilled = kept._civilianKilled;
+        _levelCleared = kept._levelCleared;
+        _timeUP = kept._timeUP;
+        unlockEverything = kept.unlockEverything;
+        gameState = kept.gameState;
+        difficulty = kept.difficulty;
+    }
+
     /// <summary>What every mission start clears; the level, the unlock signal and the fire switch stay.</summary>
     public void ResetMission()
     {

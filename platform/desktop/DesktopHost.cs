@@ -50,10 +50,12 @@ public static class DesktopHost
         return code;
     }
 
+    // Aggressive: a forced collection alone keeps the emptied regions committed for later, and the
+    // process stays as big as the load made it; this one hands them back to the system too.
     static void ReturnLoadGarbage()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     static WindowSettings FitAndShow(WindowSettings settings)

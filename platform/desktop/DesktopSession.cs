@@ -24,6 +24,8 @@ sealed class DesktopSession : IDisposable
     readonly GamepadRumble _rumble = new();
     readonly InputFeeder _input;
     readonly DesktopAudio _audio;
+    readonly StepPacer _pacer = new();
+    readonly Stopwatch _sinceFrame = new();
     int _appliedFrameRate = int.MinValue;
     DisplayApplier? _display;
     bool _focused = true;
@@ -66,10 +68,11 @@ sealed class DesktopSession : IDisposable
 
             _runtime.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             _runtime.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+            var (steps, shownAfter) = TakeSteps();
             _input.Feed();
             Raylib.BeginDrawing();
             _drawer.BeginFrame(_runtime);
-            _runtime.Frame(FrameSeconds());
+            RunSteps(steps, shownAfter);
             frames++;
             var last = (_options.Frames is int n && frames >= n) || _options.StopWhen?.Invoke() == true;
             // Nothing new to show: the window keeps the picture it has, and this frame only waits
@@ -97,6 +100,45 @@ sealed class DesktopSession : IDisposable
         }
     }
 
+    // The world moves in fixed steps whatever the frame rate: a frame runs the steps its real time
+    // holds, so a slow frame runs two and a fast one may wait for its step. Input read once a frame
+    // lands in its first step.
+    (int Steps, float ShownAfter) TakeSteps()
+    {
+        var pace = _runtime.Time.Pace;
+        var seconds = SinceLastFrame();
+        var steps = _pacer.Take(seconds, pace);
+        // At play speed and faster a frame with no step due would show the world as it was; wait
+        // for the step instead. Slower, the viewer's controls keep being drawn in the meantime.
+        while (steps == 0 && pace >= 1f)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp(_pacer.UntilNextStep(pace), 0.0005, 0.02)));
+            var more = SinceLastFrame();
+            seconds += more;
+            steps = _pacer.Take(more, pace);
+        }
+        return (steps, (float)seconds);
+    }
+
+    void RunSteps(int steps, float shownAfter)
+    {
+        if (steps == 0)
+        {
+            _runtime.StillFrame(shownAfter);
+            return;
+        }
+        _runtime.ShowFrame(shownAfter);
+        for (var i = 0; i < steps; i++) _runtime.Frame(Clock.StepSeconds, draw: i == steps - 1);
+    }
+
+    // The real time since the last frame began: a frame left unshown never reaches raylib's own frame timing.
+    double SinceLastFrame()
+    {
+        var seconds = _sinceFrame.IsRunning ? _sinceFrame.Elapsed.TotalSeconds : Clock.StepSeconds;
+        _sinceFrame.Restart();
+        return seconds;
+    }
+
     void ApplyFrameRate()
     {
         var store = _runtime.GetService<IPreferenceStore>();
@@ -120,19 +162,9 @@ sealed class DesktopSession : IDisposable
     double _idleFrameSeconds;
     double _stillFrameSeconds = 1.0 / 60.0;
     readonly Stopwatch _sinceShown = Stopwatch.StartNew();
-    readonly Stopwatch _sinceFrame = new();
 
     /// <summary>Seconds a still picture stays up before it is put on the window again anyway.</summary>
     const double ShowStillAgainAfter = 0.5;
-
-    // The real time since the last frame began, for the runtime's clock: a frame left unshown
-    // never reaches raylib's own frame timing.
-    float FrameSeconds()
-    {
-        var seconds = _sinceFrame.IsRunning ? _sinceFrame.Elapsed.TotalSeconds : 0.0;
-        _sinceFrame.Restart();
-        return (float)seconds;
-    }
 
     // Sleeps out the rest of the frame in short naps, looking at the input after each: the first
     // sign of a player (a key, a click, the mouse moving, the window coming to the front) ends

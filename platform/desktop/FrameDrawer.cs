@@ -95,7 +95,7 @@ sealed class FrameDrawer : IDisposable
             var w = runtime.ScreenWidth;
             var h = runtime.ScreenHeight;
             var camera = Camera.Main(runtime);
-            _shake.Apply(camera, runtime.Time.UnscaledDelta, runtime.GetService<ViewShake>());
+            _shake.Apply(camera, runtime.Time.FrameSeconds, runtime.GetService<ViewShake>());
             // A frame that would look exactly like the one kept is not drawn again: a still menu
             // or a paused mission costs the machine a copy a frame, not a picture.
             var print = new HashCode();

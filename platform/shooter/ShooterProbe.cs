@@ -24,9 +24,12 @@ public static class ShooterProbe
         bool coverCountsAsFree, bool charactersCountAsFree) =>
         IsFree(ignore, alsoIgnore, origin, direction, distance, coverCountsAsFree, charactersCountAsFree, out _);
 
-    /// <summary>As the other overloads, with the collider found in the way when the segment is not free.</summary>
+    /// <summary>
+    /// As the other overloads, with the collider found in the way when the segment is not free.
+    /// A body standing still may be judged by its pose up to <paramref name="poseAge"/> seconds old.
+    /// </summary>
     public static bool IsFree(SceneObject? ignore, SceneObject? alsoIgnore, Vector3 origin, Vector3 direction, float distance,
-        bool coverCountsAsFree, bool charactersCountAsFree, out Collider? blocker)
+        bool coverCountsAsFree, bool charactersCountAsFree, out Collider? blocker, float poseAge = 0f)
     {
         blocker = null;
         if (!(distance > 0f)) return true;
@@ -34,7 +37,8 @@ public static class ShooterProbe
         if (coverCountsAsFree) mask &= ~Layers.Bit(Layers.Cover);
         if (charactersCountAsFree) mask &= ~Layers.Mask(Layers.Character, Layers.BodyPart);
         // A yes-or-no question: the first blocker found answers it, whichever it is.
-        return !PhysicsWorld.Of(FindRuntime(ignore, alsoIgnore)).RaycastAny(new Ray(origin, direction), distance, out blocker, mask, ignore, alsoIgnore);
+        return !PhysicsWorld.Of(FindRuntime(ignore, alsoIgnore)).RaycastAny(new Ray(origin, direction), distance, out blocker, mask, ignore, alsoIgnore,
+            partsAge: poseAge);
     }
 
     static Runtime FindRuntime(SceneObject? a, SceneObject? b) =>

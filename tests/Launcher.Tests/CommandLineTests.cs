@@ -22,6 +22,11 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay=expert" }, "novice")]
     [InlineData(new[] { "--autoplay=" }, "passive-up")]
     [InlineData(new[] { "--show-settings", "sound" }, "audio, controls, keys, gameplay, video or help")]
+    [InlineData(new[] { "--record" }, "--record")]
+    [InlineData(new[] { "--replay", "--headless" }, "--replay")]
+    [InlineData(new[] { "--replay", "r.replay", "--autoplay" }, "--replay")]
+    [InlineData(new[] { "--replay", "r.replay", "--record", "s.replay" }, "--replay")]
+    [InlineData(new[] { "--headless", "--autoplay", "--level", "all", "--record", "r.replay" }, "--record")]
     [InlineData(new[] { "--export-sounds" }, "--export-sounds")]
     [InlineData(new[] { "--export-sounds", " " }, "--export-sounds")]
     public void Bad_options_are_refused_with_a_message_naming_them(string[] args, string mentioned)

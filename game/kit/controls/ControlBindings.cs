@@ -50,6 +50,9 @@ public sealed class ControlBindings
         new(GameAction.MainMenu, Key.Q, null, ControlScreens.Paused, "Quit to the main menu"),
         new(GameAction.ListUp, Key.UpArrow, GamepadButton.DPadUp, ControlScreens.LevelList, "Level list: up"),
         new(GameAction.ListDown, Key.DownArrow, GamepadButton.DPadDown, ControlScreens.LevelList, "Level list: down"),
+        new(GameAction.WatchReplay, Key.W, GamepadButton.North, ControlScreens.Results, "Watch the replay"),
+        new(GameAction.KeepReplay, Key.X, null, ControlScreens.Results, "Keep the replay"),
+        new(GameAction.Replays, Key.W, GamepadButton.North, ControlScreens.MainMenu, "Replays"),
     };
 
     // Action names for the engine's bindings, made once so a lookup never builds a string.
@@ -234,9 +237,22 @@ public sealed class ControlBindings
         Key.Slash => "/",
         Key.Backslash => "\\",
         Key.BackQuote => "`",
-        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
-        _ => key.ToString(),
+        _ => Named(key),
     };
+
+    // Letters, digits and the rest by their own names, one table made with the process (the keys
+    // are dense): a card that puts its badges up again mid-mission makes no new strings.
+    static readonly string[] BadgeNames = NameEveryKey();
+
+    static string[] NameEveryKey()
+    {
+        var names = new string[(int)Key.CapsLock + 1];
+        for (var k = Key.None; k <= Key.CapsLock; k++)
+            names[(int)k] = k is >= Key.Digit0 and <= Key.Digit9 ? ((char)('0' + (k - Key.Digit0))).ToString() : k.ToString();
+        return names;
+    }
+
+    static string Named(Key key) => (uint)key < (uint)BadgeNames.Length ? BadgeNames[(int)key] : key.ToString();
 
     /// <summary>What a pad button's badge reads: the face buttons by their usual letters, "-" for none.</summary>
     public static string PadBadge(GamepadButton? pad) => pad switch

@@ -60,4 +60,9 @@ public enum GameAction
     // The level list, a card at a time.
     ListUp,
     ListDown,
+
+    // Replays: the results' mission watched again or kept, and the main menu's list of them.
+    WatchReplay,
+    KeepReplay,
+    Replays,
 }

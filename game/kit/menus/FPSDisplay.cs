@@ -6,9 +6,10 @@ namespace Ridgeline.Kit.Menus;
 
 /// <summary>
 /// Frame time and frame rate in the top-left corner, dark blue, drawn in the immediate-mode pass.
-/// The frame time is a running average of real frame times, so a pause does not freeze it. While
-/// it shows, every screen's layout fits below its strip, so the corner is its own and it covers
-/// no portrait, button or title of any screen.
+/// The frame time is a running average of real frame times, so a pause does not freeze it: the
+/// time between the frames the window shows, which is not the world's fixed step. While it shows,
+/// every screen's layout fits below its strip, so the corner is its own and it covers no portrait,
+/// button or title of any screen.
 /// </summary>
 public sealed class FPSDisplay : ScriptComponent
 {
@@ -37,7 +38,9 @@ public sealed class FPSDisplay : ScriptComponent
 
     protected override void Update()
     {
-        deltaTime += (Time.UnscaledDelta - deltaTime) * 0.1f;
+        // A headless host shows no frames; its steps are its frames.
+        var frame = Time.FrameSeconds > 0f ? Time.FrameSeconds : Time.UnscaledDelta;
+        deltaTime += (frame - deltaTime) * 0.1f;
         Reserve();
     }
 

@@ -168,11 +168,18 @@ public class InGameStore(InGameStore.Parts parts) : ScriptComponent
     /// <summary>The short-of-cash offer: a video for cash, asked for the way every paying screen asks.</summary>
     public void OnGetCash() => RewardedRequest.Ask(ads, GetCashReward);
 
+    /// <summary>Raised when a video this panel asked for has paid, after the cash is stored.</summary>
+    public event Action? VideoPaid;
+
     void GetCashReward()
     {
         RewardedRequest.Paid(ads, GetCashReward);
-        RewardedRequest.PayCash(Prefs);
+        PayForVideo();
+        VideoPaid?.Invoke();
     }
+
+    /// <summary>What a video pays here: one video's cash.</summary>
+    public void PayForVideo() => RewardedRequest.PayCash(Prefs);
 
     /// <summary>Also the acknowledge button's binding: either way the dialog goes and the store stays.</summary>
     public void OnClickBuyNo()

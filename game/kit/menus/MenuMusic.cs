@@ -54,8 +54,7 @@ public static class MenuMusic
             for (var n = 0; n < chord.Length; n++)
             {
                 // Each chord swells in under the last one's release, so the changes overlap.
-                var (l, r) = MusicKit.Pad(MusicKit.Note(chord[n]), ChordSeconds + 1.6f, 1.3f, 1.6f, 1800f + 250f * n, 11 * c + n);
-                track.AddStereo(l, r, at - 0.4f, 0.045f, 0.045f, send: 0.5f);
+                track.AddPad(MusicKit.Note(chord[n]), ChordSeconds + 1.6f, 1.3f, 1.6f, 1800f + 250f * n, 11 * c + n, at - 0.4f, 0.045f, 0.045f, send: 0.5f);
             }
             track.Add(MusicKit.Bass(MusicKit.Note(chord[0] - 12), ChordSeconds + 0.5f, 0.4f, 1.2f), at, 0.16f);
 
@@ -80,6 +79,6 @@ public static class MenuMusic
         }
         var hall = new Room(DecaySeconds: 2.6f, Damping: 7000f, Late: 0.9f, Early: 0.25f, EarlySpan: 0.05f, PreDelay: 0.025f, Seed: 3);
         var loop = track.Finish("MenuMusic", hall);
-        return ClipEffects.Normalized(loop, -4f, "MenuMusic");
+        return ClipEffects.Normalized(loop, -4f, "MenuMusic").Compact();
     }
 }

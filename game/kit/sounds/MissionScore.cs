@@ -37,15 +37,23 @@ public static class MissionScore
     {
         var layers = new[] { Bed(), Pulse(), Drums(), High() };
         // Balanced as a whole: with every layer up, the music peaks a few decibels under the ceiling.
-        var sum = new float[layers[2].Samples.Length];
+        var sum = new float[layers[2].SampleCount];
         foreach (var layer in layers)
         {
             var step = layer.SampleRate == MusicKit.Rate ? 1 : MusicKit.Rate / layer.SampleRate;
-            for (var i = 0; i < sum.Length; i++) sum[i] += layer.Samples[Math.Min(layer.Samples.Length - 1, i / 2 / step * 2 + i % 2)];
+            var samples = layer.Samples;
+            for (var i = 0; i < sum.Length; i++) sum[i] += samples[Math.Min(samples.Length - 1, i / 2 / step * 2 + i % 2)];
         }
         var peak = sum.Max(MathF.Abs);
         var gain = peak > 0f ? Decibels.ToGain(-4f) / peak : 1f;
-        return layers.Select(l => ClipEffects.Scaled(l, gain)).ToArray();
+        // Scaled where they lie: the layers are this score's own, and a copy of each would be 20 MB more to throw away.
+        foreach (var layer in layers)
+        {
+            var samples = layer.Samples;
+            for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
+        }
+        // Kept for the run as 16-bit values: the four loops in half the memory.
+        return layers.Select(l => l.Compact()).ToArray();
     }
 
     static Room Hall(int seed) => new(DecaySeconds: 2f, Damping: 6000f, Late: 0.8f, Early: 0.3f, EarlySpan: 0.04f, PreDelay: 0.02f, Seed: seed);
@@ -59,8 +67,7 @@ public static class MissionScore
             var at = c * 2 * Bar;
             foreach (var (note, i) in Chords[c].Pad.Select((n, i) => (n, i)))
             {
-                var (l, r) = MusicKit.Pad(MusicKit.Note(note), 2 * Bar + 1.2f, 0.9f, 1.2f, 700f + 120f * i, 40 + 4 * c + i);
-                track.AddStereo(l, r, at - 0.3f, 0.08f, 0.08f, send: 0.4f);
+                track.AddPad(MusicKit.Note(note), 2 * Bar + 1.2f, 0.9f, 1.2f, 700f + 120f * i, 40 + 4 * c + i, at - 0.3f, 0.08f, 0.08f, send: 0.4f);
             }
             track.Add(MusicKit.Bass(MusicKit.Note(Chords[c].Root - 12), 2 * Bar + 0.4f, 0.5f, 0.8f), at, 0.22f);
         }
@@ -121,8 +128,7 @@ public static class MissionScore
                 track.Add(MusicKit.Pluck(MusicKit.Note(note), 0.14f, 7000f, 20f), at, s % 4 == 0 ? 0.7f : 0.5f, side, send: 0.3f);
             }
             // A long high line over it, the top note of the chord held.
-            var (l, r) = MusicKit.Pad(MusicKit.Note(pad[^1] + 24), 2 * Bar + 0.8f, 0.5f, 0.8f, 6500f, 70 + c);
-            track.AddStereo(l, r, c * 2 * Bar, 0.12f, 0.12f, send: 0.5f);
+            track.AddPad(MusicKit.Note(pad[^1] + 24), 2 * Bar + 0.8f, 0.5f, 0.8f, 6500f, 70 + c, c * 2 * Bar, 0.12f, 0.12f, send: 0.5f);
         }
         return track.Finish("mission-music-high", Hall(24));
     }

@@ -10,11 +10,12 @@ namespace Ridgeline.Kit.Sounds;
 /// </summary>
 public static class MissionSounds
 {
-    static readonly Lazy<AudioClip> WarningClip = new(MakeWarning);
-    static readonly Lazy<AudioClip> SlowMotionClip = new(MakeSlowMotion);
-    static readonly Lazy<AudioClip> BulletImpactClip = new(MakeBulletImpact);
-    static readonly Lazy<AudioClip>[] CryClips = [new(() => CivilianCries.Hurt(0)), new(() => CivilianCries.Hurt(1))];
-    static readonly Lazy<AudioClip>[] ShoutClips = [new(() => CivilianCries.Shout(0)), new(() => CivilianCries.Shout(1))];
+    // Made once for the run, kept as 16-bit values.
+    static readonly Lazy<AudioClip> WarningClip = new(() => MakeWarning().Compact());
+    static readonly Lazy<AudioClip> SlowMotionClip = new(() => MakeSlowMotion().Compact());
+    static readonly Lazy<AudioClip> BulletImpactClip = new(() => MakeBulletImpact().Compact());
+    static readonly Lazy<AudioClip>[] CryClips = [new(() => CivilianCries.Hurt(0).Compact()), new(() => CivilianCries.Hurt(1).Compact())];
+    static readonly Lazy<AudioClip>[] ShoutClips = [new(() => CivilianCries.Shout(0).Compact()), new(() => CivilianCries.Shout(1).Compact())];
 
     public static AudioClip Warning => WarningClip.Value;
     public static AudioClip SlowMotion => SlowMotionClip.Value;

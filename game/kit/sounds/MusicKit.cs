@@ -15,29 +15,37 @@ internal static class MusicKit
     public static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
 
     /// <summary>
-    /// A warm pad: two saws a few cents apart (one leaning left, one right, which makes it wide),
-    /// darkened by a filter, swelling in and dying away slowly.
+    /// A warm pad, one sample at a time: two saws a few cents apart (one leaning left, one right,
+    /// which makes it wide), darkened by a filter, swelling in and dying away slowly.
     /// </summary>
-    public static (float[] Left, float[] Right) Pad(float hz, float seconds, float attack, float release, float cutoff, int seed)
+    struct PadVoice
     {
-        var count = (int)(seconds * Rate);
-        var left = new float[count];
-        var right = new float[count];
-        var detune = MathF.Pow(2f, 7f / 1200f);
-        var random = new Random(seed);
-        double p1 = random.NextDouble(), p2 = random.NextDouble(), p3 = random.NextDouble();
-        var lowL = new Filter(cutoff);
-        var lowR = new Filter(cutoff);
-        for (var i = 0; i < count; i++)
+        readonly float _hz, _attack, _release, _detune;
+        readonly int _count;
+        double _p1, _p2, _p3;
+        Filter _lowL, _lowR;
+
+        public PadVoice(float hz, int count, float attack, float release, float cutoff, int seed)
         {
-            var env = Envelope(i, count, attack, release);
-            var a = Saw(ref p1, hz * detune);
-            var b = Saw(ref p2, hz / detune);
-            var c = Saw(ref p3, hz * 0.5f);
-            left[i] = lowL.Next(0.6f * a + 0.4f * b + 0.3f * c) * env;
-            right[i] = lowR.Next(0.4f * a + 0.6f * b + 0.3f * c) * env;
+            _hz = hz;
+            _count = count;
+            _attack = attack;
+            _release = release;
+            _detune = MathF.Pow(2f, 7f / 1200f);
+            var random = new Random(seed);
+            (_p1, _p2, _p3) = (random.NextDouble(), random.NextDouble(), random.NextDouble());
+            _lowL = new Filter(cutoff);
+            _lowR = new Filter(cutoff);
         }
-        return (left, right);
+
+        public (float Left, float Right) Next(int i)
+        {
+            var env = Envelope(i, _count, _attack, _release);
+            var a = Saw(ref _p1, _hz * _detune);
+            var b = Saw(ref _p2, _hz / _detune);
+            var c = Saw(ref _p3, _hz * 0.5f);
+            return (_lowL.Next(0.6f * a + 0.4f * b + 0.3f * c) * env, _lowR.Next(0.4f * a + 0.6f * b + 0.3f * c) * env);
+        }
     }
 
     /// <summary>A struck bell by two-operator FM: bright on the strike, mellowing as the partials die.</summary>
@@ -238,6 +246,30 @@ internal static class MusicKit
             var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
             var (l, r) = (MathF.Cos(angle) * MathF.Sqrt(2f) * gain, MathF.Sin(angle) * MathF.Sqrt(2f) * gain);
             AddStereo(note, note, at, l, r, send);
+        }
+
+        /// <summary>
+        /// A pad note played straight into the track, as <see cref="AddStereo"/> would
+        /// take it, sample for sample the same, with no note buffers to make and throw away.
+        /// </summary>
+        public void AddPad(float hz, float seconds, float attack, float release, float cutoff, int seed,
+            float at, float gainLeft, float gainRight, float send = 0f)
+        {
+            var count = (int)(seconds * Rate);
+            var pad = new PadVoice(hz, count, attack, release, cutoff, seed);
+            var start = (int)MathF.Round(at * SampleRate);
+            var step = Rate / SampleRate;
+            for (int i = 0, j = start; i < count && j < _left.Length; j++)
+            {
+                // Every sample is worked out, as the note's own buffer would hold it; a slower track keeps every step-th.
+                var (left, right) = pad.Next(i);
+                for (var k = 1; k < step && i + k < count; k++) pad.Next(i + k);
+                i += step;
+                if (j < 0) continue;
+                _left[j] += left * gainLeft;
+                _right[j] += right * gainRight;
+                if (send > 0f) _send[j] += (left * gainLeft + right * gainRight) * 0.5f * send;
+            }
         }
 
         /// <summary>Adds a stereo note; <paramref name="send"/> is how much of it, as it sounds, also goes into the hall.</summary>

@@ -50,7 +50,8 @@ public sealed class VoiceLibrary
                 clip = RadioTone.For(line, seed);
                 library.Fallbacks++;
             }
-            clip = ClipEffects.Normalized(clip, PeakDb, clip.Name);
+            // Kept for the run as 16-bit values, as a voice file holds them.
+            clip = ClipEffects.Normalized(clip, PeakDb, clip.Name).Compact();
             library._clips[line] = clip;
             library._lines[clip] = line;
             seed++;

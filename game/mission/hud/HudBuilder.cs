@@ -83,10 +83,9 @@ public static class HudBuilder
         var grenades = Badge(grenade.Object, "GrenadeCount");
         var medics = Badge(medic.Object, "MedicCount");
 
-        var ammo = AmmoDisplay.Create(controls, "Ammo");
+        var ammo = AmmoDisplay.Create(controls, "Ammo", bold: true);
         // Far enough in from the edge that a pointer at the right of the view never sits on it.
-        ammo.Text!.Layout.Offset = new Vector2(-100f, -470f);
-        ammo.Text.Bold = true;
+        ammo.Object.Get<RectLayout>()!.Offset = new Vector2(-100f, -470f);
 
         var crosshair = Crosshair.Create(root);
         var pointers = Pointers(root);

@@ -28,7 +28,8 @@ public sealed class MarkerCover : ScriptComponent
     /// <summary>The mark's disc, solid while he can be shot, a ring while he cannot.</summary>
     public Image? back;
 
-    readonly List<BodyPartZone> _zones = new();
+    // Room for a whole body's zones: a stage's men woken in the fight grow nothing.
+    readonly List<BodyPartZone> _zones = new(24);
     CanvasGroup? _group;
     ThirdPersonCamera? _view;
     Color _backColor;

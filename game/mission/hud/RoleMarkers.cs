@@ -18,11 +18,15 @@ public static class RoleMarkers
         var symbol = canvas.Object.Image("Symbol", Anchor.Center, new Vector2(38f, 38f), Color.White);
         // Only a man the player shoots at needs to say whether a shot can reach him.
         if (role == MarkerRole.Enemy)
+        {
+            // Its fading group made with the mark, not when the man first wakes in the fight.
+            canvas.Object.Add<CanvasGroup>();
             canvas.Object.Add<MarkerCover>(c =>
             {
                 c.health = health;
                 c.back = back;
             });
+        }
         return canvas.Object.Add<RoleMarker>(m =>
         {
             m.role = role;

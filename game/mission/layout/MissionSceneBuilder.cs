@@ -5,9 +5,11 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Kit.Data;
 using Ridgeline.Kit.Menus;
+using Ridgeline.Kit.Replay;
 using Ridgeline.Kit.Scenery;
 using Ridgeline.Kit.Sounds;
 using Ridgeline.Mission.Hud;
+using Ridgeline.Mission.Playback;
 using Ridgeline.Mission.Props;
 using Ridgeline.Run;
 using Ridgeline.Shooter.Control;
@@ -112,14 +114,21 @@ public sealed class MissionSceneBuilder : SceneBuilder
         HudStartTexts.Fill(hud, scene.Runtime, levelNo);
         yield return 0.85f;
 
-        if (level != null) CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot, mesh);
+        var cutscene = level != null ? CutsceneBuilder.Build(scene, level, catalogue, loadout.GunSlot, mesh).Get<CutSceneHandler>() : null;
+        // On the controller's object, so that what the world carries into the first step is read before anything else wakes.
+        gp.controls = gp.Object.Add<MissionControls>(c =>
+        {
+            c.gamePlay = gp;
+            c.store = hud.InGameStore;
+            c.cutscene = cutscene;
+        });
 
         gp.positionManager = holders.PositionManager.Transform;
         gp.levelManager = holders.LevelManager.Transform;
         gp.thirdPersonCamera = camera;
         gp.slomoSound = MissionSounds.SlowMotion;
         HudFields.Assign(gp, hud);
-        HudWiring.Bind(hud, gp);
+        HudWiring.Bind(hud, gp, gp.controls);
         SettingsWiring.Attach(scene, gp, hud, camera);
         hud.Pointers.view = camera;
         hud.Canvas.Object.Add<HitFeedback>(f =>
@@ -132,6 +141,8 @@ public sealed class MissionSceneBuilder : SceneBuilder
         });
         RadioBuilder.Build(scene, VoiceFolder == null ? VoiceLibrary.Game : VoiceLibrary.Load(VoiceFolder), holders, gp);
         MissionAudio.Build(scene, level, holders.LevelObject, camera, gp, holders.Objective);
+        // A recording played back is watched through the viewer's bar and cameras.
+        if (ReplaySession.Of(scene.Runtime).Playing is { } replay) PlaybackBuilder.Build(scene, gp.controls, camera, replay.Header);
         yield return 1f;
     }
 

@@ -36,7 +36,8 @@ public abstract class AutoMover : ScriptComponent, ISprintReceiver
     private protected const float SprintMagnitude = 2f;
 
     internal float _speed = 1f;
-    internal NavPath? _path;
+    // Made with the mover: a civilian who first sets off mid-mission makes no path of their own then.
+    internal NavPath? _path = new();
     internal int _pathLength;
     internal int _currentPathIndex;
     internal Vector3[] _pathPoints = new Vector3[CornerCapacity];
@@ -122,7 +123,7 @@ public abstract class AutoMover : ScriptComponent, ISprintReceiver
     protected override void OnCopied()
     {
         _pathPoints = new Vector3[CornerCapacity];
-        _path = null;
+        _path = new NavPath();
     }
 
     private protected NavMesh? Mesh

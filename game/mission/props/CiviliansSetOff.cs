@@ -17,7 +17,8 @@ public sealed class CiviliansSetOff : ScriptComponent
     bool[] _gone = [];
     float _elapsed;
 
-    protected override void Start() => _gone = new bool[civilian.Count];
+    // On waking, which the stages do while the mission loads: the stage start in the fight makes nothing.
+    protected override void Wake() => _gone = new bool[civilian.Count];
 
     protected override void Update()
     {

@@ -21,7 +21,8 @@ public sealed class AudioSource : ScriptComponent
     float _pitch = 1f;
     float _minDistance = DefaultMinDistance;
     float _rolloff = 1f;
-    AudioVoice? _main;
+    // Made with the source: its first Play (a radio line, a follow bullet's impact) makes nothing in play.
+    AudioVoice? _main = new();
     // Room for the most one-shots a source may hold from the start: a burst whose tails overlap
     // should not grow the list in the middle of a fight.
     List<AudioVoice> _oneShots = new(MaxOneShots);
@@ -181,7 +182,7 @@ public sealed class AudioSource : ScriptComponent
 
     protected override void OnCopied()
     {
-        _main = null;
+        _main = new AudioVoice();
         _oneShots = new List<AudioVoice>(MaxOneShots);
         _system = null;
         SystemSlot = -1;

@@ -13,7 +13,8 @@ public static class ClipEffects
     public static AudioClip Filtered(AudioClip clip, Filter kind, float hz, float q = 0.7071f, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var output = (float[])clip.Samples.Clone();
+        var source = clip.Samples;   // read once: a compact clip hands out a new copy each time
+        var output = (float[])source.Clone();
         for (var c = 0; c < clip.Channels; c++) Biquad.For(kind, hz, q, clip.SampleRate).Run(output, c, clip.Channels);
         return AudioClip.FromSamples(name ?? clip.Name, output, clip.SampleRate, clip.Channels);
     }
@@ -25,8 +26,9 @@ public static class ClipEffects
     public static AudioClip Scaled(AudioClip clip, float gain, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var output = new float[clip.Samples.Length];
-        for (var i = 0; i < output.Length; i++) output[i] = clip.Samples[i] * gain;
+        var source = clip.Samples;
+        var output = new float[source.Length];
+        for (var i = 0; i < output.Length; i++) output[i] = source[i] * gain;
         return AudioClip.FromSamples(name ?? clip.Name, output, clip.SampleRate, clip.Channels);
     }
 
@@ -34,7 +36,8 @@ public static class ClipEffects
     public static AudioClip Normalized(AudioClip clip, float peakDb, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var peak = Peak(clip.Samples);
+        var source = clip.Samples;
+        var peak = Peak(source);
         var gain = peak > 0f ? Decibels.ToGain(MathF.Min(peakDb, ClipSynth.CeilingDb)) / peak : 0f;
         return Scaled(clip, gain, name);
     }
@@ -43,9 +46,10 @@ public static class ClipEffects
     public static AudioClip Decayed(AudioClip clip, float perSecond)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var output = new float[clip.Samples.Length];
+        var source = clip.Samples;
+        var output = new float[source.Length];
         var ch = clip.Channels;
-        for (var i = 0; i < output.Length; i++) output[i] = clip.Samples[i] * MathF.Exp(-perSecond * (i / ch) / clip.SampleRate);
+        for (var i = 0; i < output.Length; i++) output[i] = source[i] * MathF.Exp(-perSecond * (i / ch) / clip.SampleRate);
         return AudioClip.FromSamples(clip.Name, output, clip.SampleRate, ch);
     }
 
@@ -53,10 +57,11 @@ public static class ClipEffects
     public static AudioClip Saturated(AudioClip clip, float drive)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var output = new float[clip.Samples.Length];
+        var source = clip.Samples;
+        var output = new float[source.Length];
         var d = MathF.Max(0.01f, drive);
         var norm = 1f / MathF.Tanh(d);
-        for (var i = 0; i < output.Length; i++) output[i] = MathF.Tanh(clip.Samples[i] * d) * norm;
+        for (var i = 0; i < output.Length; i++) output[i] = MathF.Tanh(source[i] * d) * norm;
         return AudioClip.FromSamples(clip.Name, output, clip.SampleRate, clip.Channels);
     }
 
@@ -64,14 +69,15 @@ public static class ClipEffects
     public static AudioClip Panned(AudioClip clip, float side, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        var source = clip.Samples;
         if (clip.Channels != 1) throw new ArgumentException($"Clip '{clip.Name}' is not mono and cannot be panned.", nameof(clip));
         var angle = (Math.Clamp(side, -1f, 1f) + 1f) * MathF.PI / 4f;
         var (l, r) = (MathF.Cos(angle), MathF.Sin(angle));
-        var output = new float[clip.Samples.Length * 2];
-        for (var i = 0; i < clip.Samples.Length; i++)
+        var output = new float[source.Length * 2];
+        for (var i = 0; i < source.Length; i++)
         {
-            output[2 * i] = clip.Samples[i] * l;
-            output[2 * i + 1] = clip.Samples[i] * r;
+            output[2 * i] = source[i] * l;
+            output[2 * i + 1] = source[i] * r;
         }
         return AudioClip.FromSamples(name ?? clip.Name, output, clip.SampleRate, 2);
     }
@@ -83,14 +89,15 @@ public static class ClipEffects
     public static AudioClip Trimmed(AudioClip clip, float seconds, float fadeSeconds = 0.08f, float silenceDb = -70f, float minSeconds = 0f)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        var source = clip.Samples;
         var ch = clip.Channels;
         var frames = Math.Min(clip.FrameCount, (int)MathF.Round(seconds * clip.SampleRate));
-        var quiet = Decibels.ToGain(silenceDb) * Peak(clip.Samples);
+        var quiet = Decibels.ToGain(silenceDb) * Peak(source);
         var last = frames - 1;
-        while (last > 0 && MaxAt(clip.Samples, last, ch) < quiet) last--;
+        while (last > 0 && MaxAt(source, last, ch) < quiet) last--;
         frames = Math.Clamp(last + 1, Math.Min(clip.FrameCount, (int)MathF.Round(minSeconds * clip.SampleRate)), frames);
         var output = new float[frames * ch];
-        Array.Copy(clip.Samples, output, output.Length);
+        Array.Copy(source, output, output.Length);
         var fade = Math.Min(frames, (int)MathF.Round(fadeSeconds * clip.SampleRate));
         for (var f = 0; f < fade; f++)
         {
@@ -108,12 +115,13 @@ public static class ClipEffects
     public static AudioClip FoldedLoop(AudioClip clip, float loopSeconds, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        var source = clip.Samples;
         var ch = clip.Channels;
         var loop = (int)MathF.Round(loopSeconds * clip.SampleRate);
         if (loop <= 0) throw new ArgumentOutOfRangeException(nameof(loopSeconds), loopSeconds, "A loop must last longer than a sample.");
         var output = new float[loop * ch];
         for (var f = 0; f < clip.FrameCount; f++)
-            for (var c = 0; c < ch; c++) output[f % loop * ch + c] += clip.Samples[f * ch + c];
+            for (var c = 0; c < ch; c++) output[f % loop * ch + c] += source[f * ch + c];
         return AudioClip.FromSamples(name ?? clip.Name, output, clip.SampleRate, ch);
     }
 
@@ -132,9 +140,10 @@ public static class ClipEffects
         var frames = dry.Length + (int)MathF.Round(MathF.Max(0f, tailSeconds) * rate);
         var channels = stereo ? 2 : 1;
         var output = new float[frames * channels];
+        var scratch = new Reverberation.Scratch();
         for (var c = 0; c < channels; c++)
         {
-            var wet = Reverberation.Render(dry, frames, rate, room, c);
+            var wet = Reverberation.Render(dry, frames, rate, room, c, scratch);
             for (var f = 0; f < frames; f++)
             {
                 var d = f < dry.Length ? dry[f] * room.Dry : 0f;

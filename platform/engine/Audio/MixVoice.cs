@@ -9,6 +9,8 @@ internal sealed class MixVoice
 {
     public AudioVoice? Owner;
     public float[] Samples = [];
+    // A compact clip's 16-bit values, read in place of the floats (which are then empty).
+    public short[]? Pcm;
     public int ClipChannels;
     public int ClipFrames;
     public int ClipRate;
@@ -42,7 +44,8 @@ internal sealed class MixVoice
     {
         var clip = voice.Clip;
         Owner = voice;
-        Samples = clip.Samples;
+        Pcm = clip.Pcm;
+        Samples = Pcm == null ? clip.Samples : [];
         ClipChannels = clip.Channels;
         ClipFrames = clip.FrameCount;
         ClipRate = clip.SampleRate;
@@ -82,6 +85,7 @@ internal sealed class MixVoice
     {
         Owner = null;
         Samples = [];
+        Pcm = null;
     }
 
     /// <summary>Adds this voice's next frames to the bus; false once it has nothing more to say.</summary>
@@ -102,6 +106,7 @@ internal sealed class MixVoice
         var smoothing = _smoothing;
         var filtered = smoothing < 1f;
         var samples = Samples;
+        var pcm = Pcm;
         var clipFrames = ClipFrames;
         var cursor = Cursor;
         var step = Step;
@@ -146,9 +151,24 @@ internal sealed class MixVoice
             {
                 var a = index * 2;
                 var b = next * 2;
-                l = samples[a] + (samples[b] - samples[a]) * t;
-                r = samples[a + 1] + (samples[b + 1] - samples[a + 1]) * t;
+                if (pcm != null)
+                {
+                    float la = pcm[a] * AudioClip.PcmStep, lb = pcm[b] * AudioClip.PcmStep;
+                    float ra = pcm[a + 1] * AudioClip.PcmStep, rb = pcm[b + 1] * AudioClip.PcmStep;
+                    l = la + (lb - la) * t;
+                    r = ra + (rb - ra) * t;
+                }
+                else
+                {
+                    l = samples[a] + (samples[b] - samples[a]) * t;
+                    r = samples[a + 1] + (samples[b + 1] - samples[a + 1]) * t;
+                }
                 if (Spatial) l = r = (l + r) * 0.5f;
+            }
+            else if (pcm != null)
+            {
+                float sa = pcm[index] * AudioClip.PcmStep, sb = pcm[next] * AudioClip.PcmStep;
+                l = r = sa + (sb - sa) * t;
             }
             else
             {

@@ -12,9 +12,30 @@ internal static class Reverberation
     static readonly int[] AllPasses = [556, 441, 341];
     const int RightSpread = 23;
 
-    public static float[] Render(float[] dry, int frames, int rate, Room room, int channel)
+    /// <summary>
+    /// The working buffers of a render, kept by whoever renders one sound for several ears: a
+    /// stereo room for a long loop then makes them once, not once per ear.
+    /// </summary>
+    internal sealed class Scratch
     {
-        var wet = new float[frames];
+        float[] _wet = [], _darkened = [], _late = [];
+
+        public float[] Wet(int frames) => Cleared(ref _wet, frames);
+        public float[] Darkened(int frames) => Cleared(ref _darkened, frames);
+        public float[] Late(int frames) => Cleared(ref _late, frames);
+
+        static float[] Cleared(ref float[] buffer, int frames)
+        {
+            if (buffer.Length < frames) buffer = new float[frames];
+            else Array.Clear(buffer, 0, frames);
+            return buffer;
+        }
+    }
+
+    /// <summary>The wet signal into <paramref name="scratch"/>'s buffer (its first <paramref name="frames"/> samples), valid until the scratch is used again.</summary>
+    public static float[] Render(float[] dry, int frames, int rate, Room room, int channel, Scratch scratch)
+    {
+        var wet = scratch.Wet(frames);
         var scale = rate / 44100f;
         var random = new SynthNoise(room.Seed * 31 + 1);
 
@@ -25,14 +46,14 @@ internal static class Reverberation
             const int taps = 8;
             var low = 0f;
             var smoothing = 1f - MathF.Exp(-2f * MathF.PI * MathF.Min(room.Damping * 1.5f, rate * 0.45f) / rate);
-            var darkened = new float[dry.Length];
+            var darkened = scratch.Darkened(dry.Length);
             for (var i = 0; i < dry.Length; i++) darkened[i] = low += smoothing * (dry[i] - low);
             for (var t = 0; t < taps; t++)
             {
                 var at = 0.002f + room.EarlySpan * (t + 0.5f * (random.Next() + 1f)) / taps + channel * 0.00035f;
                 var delay = (int)(at * rate);
                 var gain = room.Early * (t % 2 == 0 ? 1f : -0.8f) * (1f - 0.6f * t / taps);
-                for (var i = 0; i < darkened.Length && i + delay < frames; i++) wet[i + delay] += darkened[i] * gain;
+                for (var i = 0; i < dry.Length && i + delay < frames; i++) wet[i + delay] += darkened[i] * gain;
             }
         }
 
@@ -42,7 +63,7 @@ internal static class Reverberation
         if (room.Late > 0f && room.DecaySeconds > 0f)
         {
             var pre = (int)(MathF.Max(0f, room.PreDelay) * rate);
-            var late = new float[frames];
+            var late = scratch.Late(frames);
             var damping = MathF.Exp(-2f * MathF.PI * MathF.Min(room.Damping, rate * 0.45f) / rate);
             foreach (var baseLength in Combs)
             {

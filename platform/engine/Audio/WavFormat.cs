@@ -53,11 +53,12 @@ internal static class WavFormat
         float[] samples;
         if (format == FormatPcm && bits == 16)
         {
-            samples = new float[chunk.Length / 2];
-            for (var i = 0; i < samples.Length; i++)
-                samples[i] = BinaryPrimitives.ReadInt16LittleEndian(chunk[(i * 2)..]) / 32768f;
+            // Kept as the file holds them: a 16-bit sound read in is already compact.
+            var pcm = new short[(chunk.Length / 2) - (chunk.Length / 2) % channels];
+            for (var i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReadInt16LittleEndian(chunk[(i * 2)..]);
+            return AudioClip.FromPcm16(name, pcm, sampleRate, channels);
         }
-        else if (format == FormatFloat && bits == 32)
+        if (format == FormatFloat && bits == 32)
         {
             samples = new float[chunk.Length / 4];
             for (var i = 0; i < samples.Length; i++)
@@ -73,7 +74,7 @@ internal static class WavFormat
 
     public static byte[] Encode16(AudioClip clip)
     {
-        var dataBytes = clip.Samples.Length * 2;
+        var dataBytes = clip.SampleCount * 2;
         var bytes = new byte[44 + dataBytes];
         var span = bytes.AsSpan();
         WriteTag(span, 0, "RIFF");
@@ -89,13 +90,13 @@ internal static class WavFormat
         BinaryPrimitives.WriteUInt16LittleEndian(span[34..], 16);
         WriteTag(span, 36, "data");
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        var samples = clip.Samples;
-        for (var i = 0; i < samples.Length; i++)
+        if (clip.Pcm is { } pcm)
         {
-            var s = Math.Clamp(samples[i], -1f, 1f);
-            var value = (short)Math.Clamp(MathF.Round(s * 32768f), short.MinValue, short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + i * 2)..], value);
+            for (var i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(span[(44 + i * 2)..], pcm[i]);
+            return bytes;
         }
+        var samples = clip.Samples;
+        for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(span[(44 + i * 2)..], AudioClip.Quantise(samples[i]));
         return bytes;
     }
 

@@ -11,17 +11,21 @@ public sealed class CallScheduler
     {
         public ScriptComponent Owner = null!;
         public string Name = "";
-        public Action Call = null!;
+        public Delegate Call = null!;
+        // Set for a call made on the owner (an Action of its own type): the call goes through it.
+        public Action<ScriptComponent, Delegate>? Relay;
         public double Due;
         public float Interval;     // below 0: once
         public long Sequence;
         public bool Cancelled;
     }
 
-    readonly List<Entry> _entries = new();
-    readonly List<Entry> _due = new();
+    // Room made up front for more calls than a busy fight has waiting at once, so none of these grows in play.
+    const int Room = 64;
+    readonly List<Entry> _entries = new(Room);
+    readonly List<Entry> _due = new(Room);
     // Spent entries, handed out again: a call scheduled in play (a death's, a blast's) costs no entry.
-    readonly Stack<Entry> _spare = new();
+    readonly Stack<Entry> _spare = new(Room);
     // While the due calls run, an entry cancelled by one of them stays as it is (the run still
     // holds it); it goes back on the shelf once the run is over.
     bool _running;
@@ -33,11 +37,27 @@ public sealed class CallScheduler
     {
         _clock = clock;
         _errors = errors;
+        for (var i = 0; i < Room; i++) _spare.Push(new Entry());
     }
 
     public int PendingCount => _entries.Count;
 
-    internal void Schedule(ScriptComponent owner, Action call, string name, float delay, float interval)
+    internal void Schedule(ScriptComponent owner, Action call, string name, float delay, float interval) =>
+        Schedule(owner, call, null, name, delay, interval);
+
+    /// <summary>
+    /// A call handed the owner itself: written as a static lambda it is one delegate for the whole
+    /// game, so scheduling it in play (a death's, a blast's) makes nothing.
+    /// </summary>
+    internal void Schedule<T>(T owner, Action<T> call, string name, float delay, float interval) where T : ScriptComponent =>
+        Schedule(owner, call, OnOwner<T>.Relay, name, delay, interval);
+
+    static class OnOwner<T> where T : ScriptComponent
+    {
+        public static readonly Action<ScriptComponent, Delegate> Relay = static (owner, call) => ((Action<T>)call)((T)owner);
+    }
+
+    void Schedule(ScriptComponent owner, Delegate call, Action<ScriptComponent, Delegate>? relay, string name, float delay, float interval)
     {
         if (owner.IsDestroyed) return;
         if (call is null)
@@ -49,6 +69,7 @@ public sealed class CallScheduler
         e.Owner = owner;
         e.Name = CallName(name);
         e.Call = call;
+        e.Relay = relay;
         e.Due = _clock.ScaledTime + (delay > 0f ? delay : 0f);   // a NaN delay (0/0 in game maths) means now
         e.Interval = interval;
         e.Sequence = _sequence++;
@@ -67,6 +88,7 @@ public sealed class CallScheduler
             if (!e.Cancelled) continue;
             e.Owner = null!;
             e.Call = null!;
+            e.Relay = null;
             _spare.Push(e);
         }
         _entries.RemoveAll(static e => e.Cancelled);
@@ -93,7 +115,7 @@ public sealed class CallScheduler
         Retire();
     }
 
-    internal void Cancel(ScriptComponent owner, Action call)
+    internal void Cancel(ScriptComponent owner, Delegate call)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && e.Call.Equals(call)) e.Cancelled = true;
@@ -107,7 +129,7 @@ public sealed class CallScheduler
         Retire();
     }
 
-    internal bool IsPending(ScriptComponent owner, Action call)
+    internal bool IsPending(ScriptComponent owner, Delegate call)
     {
         foreach (var e in _entries)
             if (!e.Cancelled && e.Owner == owner && e.Call.Equals(call)) return true;
@@ -142,7 +164,11 @@ public sealed class CallScheduler
             else e.Cancelled = true;
             Probe?.Enter(e.Name, e.Owner);
             // Guarded here rather than through a lambda: a closure per call would allocate every time a repeating call fires.
-            try { e.Call(); }
+            try
+            {
+                if (e.Relay != null) e.Relay(e.Owner, e.Call);
+                else ((Action)e.Call)();
+            }
             catch (Exception ex) { _errors.Report(e.Owner, e.Name, ex); }
         }
         _running = false;

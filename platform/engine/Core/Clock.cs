@@ -8,7 +8,14 @@ namespace Ridgeline.Engine;
 /// </summary>
 public sealed class Clock
 {
+    /// <summary>
+    /// The length of one step of the world, the same in a window at any frame rate and in a
+    /// headless run: the same seed and the same actions then play the same fight everywhere.
+    /// </summary>
+    public const float StepSeconds = 1f / 60f;
+
     float _scale = 1f;
+    float _pace = 1f;
     readonly List<object> _holders = new();
 
     /// <summary>Global time scale; never negative, never infinite.</summary>
@@ -22,7 +29,7 @@ public sealed class Clock
     public bool IsHeld => _holders.Count > 0;
 
     /// <summary>The scale scaled time runs at this frame: 0 while held, else <see cref="Scale"/>.</summary>
-    public float EffectiveScale => IsHeld ? 0f : _scale;
+    public float EffectiveScale => (HeldByRecording ?? IsHeld) ? 0f : _scale;
 
     /// <summary>Stops scaled time until the same holder releases it; holding twice is holding once.</summary>
     public void Hold(object holder)
@@ -37,6 +44,29 @@ public sealed class Clock
     /// <summary>Whether this holder is one of those holding the world.</summary>
     public bool IsHeldBy(object holder) => _holders.Contains(holder);
 
+    /// <summary>
+    /// Set while a recording is played back: the recording alone says which steps were held, so
+    /// the viewer's focus or an ad cannot hold a step the recorded world ran, nor the other way
+    /// round. Null lets the holders decide.
+    /// </summary>
+    public bool? HeldByRecording { get; set; }
+
+    /// <summary>Whether scaled time stood still in this frame's step because something held the world.</summary>
+    public bool WasHeld { get; private set; }
+
+    /// <summary>
+    /// Seconds of the world a window runs per real second: 1 in play; a replay's viewer slows it,
+    /// speeds it up or stops it (0, the window then only shows the world). Steps keep their fixed
+    /// length whatever the pace; only how many of them a frame runs changes. Headless hosts step as told.
+    /// </summary>
+    public float Pace
+    {
+        get => _pace;
+        set => _pace = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>Real seconds the host's last shown frame took, however many steps it ran (0, 1 or several): for a frame-rate readout and whatever moves with the viewer rather than the world.</summary>
+    public float FrameSeconds { get; private set; }
     /// <summary>Scaled frame time in seconds.</summary>
     public float Delta { get; private set; }
 
@@ -63,10 +93,28 @@ public sealed class Clock
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         if (realDelta > MaxDelta) realDelta = MaxDelta;
+        WasHeld = HeldByRecording ?? IsHeld;
         UnscaledDelta = realDelta;
-        Delta = realDelta * EffectiveScale;
+        Delta = realDelta * (WasHeld ? 0f : _scale);
         RealTimeExact += realDelta;
         ScaledTime += Delta;
         FrameCount++;
+    }
+
+    /// <summary>Frames a window has shown (0 headless): what moves with the viewer moves once for each, however many steps it ran.</summary>
+    public int ShownFrames { get; private set; }
+
+    /// <summary>The host's real time for the frame it is about to show.</summary>
+    internal void ShowFrame(float realSeconds)
+    {
+        FrameSeconds = float.IsFinite(realSeconds) && realSeconds > 0f ? realSeconds : 0f;
+        ShownFrames++;
+    }
+
+    /// <summary>A frame that shows the world without stepping it: no time passes in it, scaled or real.</summary>
+    internal void StandStill()
+    {
+        UnscaledDelta = 0f;
+        Delta = 0f;
     }
 }

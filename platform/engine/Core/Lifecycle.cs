@@ -33,6 +33,21 @@ public sealed class Lifecycle
 
     public int LiveUpdateCount => _update.Count;
 
+    /// <summary>
+    /// Room in the frame's lists for as many components again as are live or waiting to start now,
+    /// made while a scene loads: things switched on later in the fight (a last man, a blast) join
+    /// without growing a list in play.
+    /// </summary>
+    public void MakeRoom()
+    {
+        var more = _update.Count + _afterUpdate.Count + _pendingStart.Count + 256;
+        _update.MakeRoom(more);
+        _afterUpdate.MakeRoom(more);
+        _gui.MakeRoom(256);
+        _pendingStart.EnsureCapacity(_pendingStart.Count + 256);
+        _startBatch.EnsureCapacity(_startBatch.Count + 256);
+    }
+
     internal void ActivateTree(SceneObject root)
     {
         // Two passes so that every component of the tree is awake before any of them is enabled.
@@ -192,12 +207,23 @@ public sealed class Lifecycle
         c.IsPendingStart = false;
     }
 
-    internal void RunStarts()
+    internal void RunStarts(bool stillOnly = false)
     {
         if (_pendingStart.Count == 0) return;
         _startBatch.Clear();
-        _startBatch.AddRange(_pendingStart);
-        _pendingStart.Clear();
+        if (stillOnly)
+        {
+            // The rest keep their places in the queue and start with the world's next step.
+            for (var i = 0; i < _pendingStart.Count; i++)
+                if (_pendingStart[i].RunsWhileStill) _startBatch.Add(_pendingStart[i]);
+            if (_startBatch.Count == 0) return;
+            _pendingStart.RemoveAll(static c => c.RunsWhileStill);
+        }
+        else
+        {
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+        }
         foreach (var c in _startBatch)
         {
             c.IsPendingStart = false;
@@ -211,6 +237,12 @@ public sealed class Lifecycle
     }
 
     internal void RunUpdates() => _update.ForEach(static c => c.Update(), "Update", _errors);
+
+    /// <summary>The updates of a frame that shows the world without stepping it: only what says it runs while still.</summary>
+    internal void RunStillUpdates() => _update.ForEach(static c =>
+    {
+        if (c.RunsWhileStill) c.Update();
+    }, "Update", _errors);
     internal void RunAfterUpdates() => _afterUpdate.ForEach(static c => c.AfterUpdate(), "AfterUpdate", _errors);
 
     internal void RunGui(ImmediateGui gui)
@@ -265,6 +297,8 @@ public sealed class Lifecycle
         public IFrameProbe? Probe;
 
         public int Count => _items.Count - _holes;
+
+        public void MakeRoom(int more) => _items.EnsureCapacity(_items.Count + more);
 
         public void Add(ScriptComponent c)
         {

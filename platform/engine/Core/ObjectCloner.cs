@@ -74,12 +74,18 @@ internal static class ObjectCloner
         }
         if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
         {
-            var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+            // As roomy as the original: a list made with room for a fight keeps that room in its copies.
+            var copy = (IList)Activator.CreateInstance(value.GetType(), Math.Max(list.Count, CapacityOf(value)))!;
             foreach (var item in list) copy.Add(item == null ? null : RemapValue(item, map));
             return copy;
         }
         return value;
     }
+
+    static int CapacityOf(object list) =>
+        CapacityCache.GetOrAdd(list.GetType(), static t => t.GetProperty(nameof(List<int>.Capacity))!).GetValue(list) is int n ? n : 0;
+
+    static readonly ConcurrentDictionary<Type, PropertyInfo> CapacityCache = new();
 
     static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

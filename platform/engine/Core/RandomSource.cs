@@ -41,12 +41,18 @@ public sealed class RandomSource
     /// <summary>The seed of the current round, worth printing so a run from the clock can be played again.</summary>
     public int Seed { get; private set; }
 
+    int? _nextRound;
+
     /// <summary>Begins a new round (a mission, say): the fixed seed again, or a new one from the clock; the streams start over.</summary>
     public void Restart()
     {
-        Seed = FixedSeed ?? ClockSeed();
+        Seed = _nextRound ?? FixedSeed ?? ClockSeed();
+        _nextRound = null;
         _asked.Clear();
     }
+
+    /// <summary>The next round alone plays with <paramref name="seed"/>, whatever the source was set up with: a recorded round played again.</summary>
+    public void SeedNextRound(int seed) => _nextRound = seed;
 
     /// <summary>A new generator for one user of chance; see the class notes for what makes it repeatable.</summary>
     public Random Stream(string name)

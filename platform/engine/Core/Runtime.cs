@@ -9,8 +9,9 @@ namespace Ridgeline.Engine;
 public sealed class Runtime
 {
     readonly ConcurrentQueue<Action> _posted = new();
-    readonly List<(SceneObject Target, double Due)> _timedDestroys = new();
-    readonly List<SceneObject> _endOfFrameDestroys = new();
+    // Room for a fight's worth of pending removals (bodies, spent effects) from the start.
+    readonly List<(SceneObject Target, double Due)> _timedDestroys = new(128);
+    readonly List<SceneObject> _endOfFrameDestroys = new(64);
     readonly List<ScriptComponent> _pauseTargets = new();
     readonly Dictionary<Type, object> _services = new();
 
@@ -125,23 +126,22 @@ public sealed class Runtime
 
     IFrameProbe? _probe;
 
-    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
-    public void Frame(float realDelta)
+    /// <summary>
+    /// True from the start of a frame until its components' starts and updates begin: while the
+    /// frame-start handlers (input, the pointer's widgets, the ad network) and posted events run.
+    /// </summary>
+    public bool InFrameStart { get; private set; }
+
+    /// <summary>
+    /// Runs one frame, a step of the world of <paramref name="realDelta"/> seconds of real time;
+    /// <paramref name="draw"/> false leaves out the drawing, for the steps of a window's frame
+    /// before the one it shows.
+    /// </summary>
+    public void Frame(float realDelta, bool draw = true)
     {
         _probe?.Enter("frame start", null);
         Time.Advance(realDelta);
-        var starting = _frameStarting;
-        for (var i = 0; i < starting.Length; i++)
-        {
-            try { starting[i](this); }
-            catch (Exception e) { Errors.Report("a frame-start handler", e); }
-        }
-        // Only what was posted before the frame began: an event that posts another waits for the next frame.
-        for (var n = _posted.Count; n > 0 && _posted.TryDequeue(out var action); n--)
-        {
-            try { action(); }
-            catch (Exception e) { Errors.Report("a posted event", e); }
-        }
+        BeginFrame();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Calls.RunDue();
@@ -149,12 +149,7 @@ public sealed class Runtime
         RunTimedDestroys();
         Routines.RunReady();
         Lifecycle.RunAfterUpdates();
-        if (Draw != null)
-        {
-            _probe?.Enter("draw", null);
-            try { Draw(this); }
-            catch (Exception e) { Errors.Report("drawing", e); }
-        }
+        if (draw) DrawFrame();
         _probe?.Enter("gui", null);
         Gui.Begin(ScreenWidth, ScreenHeight);
         Lifecycle.RunGui(Gui);
@@ -166,6 +161,62 @@ public sealed class Runtime
         // Writes a full disk turned down go in as soon as it has room again; the store paces the tries.
         GetService<Storage.IPreferenceStore>()?.RetryUnsaved();
         _probe?.Enter("frame end", null);
+    }
+
+    /// <summary>
+    /// Shows the world without stepping it, for a replay's viewer that has stopped or slowed it:
+    /// the input and the pointer's widgets are read, posted events run, components that keep
+    /// running while the world is still (<see cref="ScriptComponent.RunsWhileStill"/>) start and
+    /// update, and the frame is drawn. Nothing else moves: no time passes, no other component
+    /// starts or updates, and delayed calls, routines and timed destroys wait for the next step.
+    /// </summary>
+    public void StillFrame(float realSeconds)
+    {
+        Time.ShowFrame(realSeconds);
+        Time.StandStill();
+        BeginFrame();
+        Lifecycle.RunStarts(stillOnly: true);
+        Lifecycle.RunStillUpdates();
+        DrawFrame();
+        Gui.Begin(ScreenWidth, ScreenHeight);
+        Lifecycle.RunGui(Gui);
+        FlushDestroys();
+        Scenes.EndOfFrame();
+    }
+
+    /// <summary>The host's real time for the frame it is about to show, however many steps it runs (a still frame says it itself).</summary>
+    public void ShowFrame(float realSeconds) => Time.ShowFrame(realSeconds);
+
+    void BeginFrame()
+    {
+        InFrameStart = true;
+        try
+        {
+            var starting = _frameStarting;
+            for (var i = 0; i < starting.Length; i++)
+            {
+                try { starting[i](this); }
+                catch (Exception e) { Errors.Report("a frame-start handler", e); }
+            }
+            // Only what was posted before the frame began: an event that posts another waits for the next frame.
+            for (var n = _posted.Count; n > 0 && _posted.TryDequeue(out var action); n--)
+            {
+                try { action(); }
+                catch (Exception e) { Errors.Report("a posted event", e); }
+            }
+        }
+        finally
+        {
+            InFrameStart = false;
+        }
+    }
+
+    void DrawFrame()
+    {
+        if (Draw == null) return;
+        _probe?.Enter("draw", null);
+        try { Draw(this); }
+        catch (Exception e) { Errors.Report("drawing", e); }
     }
 
     /// <summary>Finds an active object by name in the active scene, then among the kept-alive objects.</summary>

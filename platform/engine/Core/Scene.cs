@@ -125,6 +125,12 @@ public sealed class Scene
     }
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    /// <summary>Room for <paramref name="more"/> objects to come to the top of the scene (bodies let go of their group) without growing its list in play.</summary>
+    public void MakeRoomForRoots(int more)
+    {
+        if (more > 0) _roots.EnsureCapacity(_roots.Count + more);
+    }
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
     internal void GoLive()

@@ -43,6 +43,23 @@ public sealed class ScenePools
         return null;
     }
 
+    /// <summary>
+    /// As <see cref="For(Scene, object, Func{SceneObject})"/>, with a maker handed the scene: a static
+    /// lambda there is one delegate for the game, so asking for the pool in play makes nothing.
+    /// </summary>
+    public ObjectPool For(Scene scene, object kind, Func<Scene, SceneObject> make)
+    {
+        for (var i = 0; i < _pools.Count; i++)
+        {
+            var (s, k, pool) = _pools[i];
+            if (s == scene && Equals(k, kind)) return pool;
+        }
+        return Made(scene, kind, make);
+    }
+
+    // Apart, so that the capture of the scene and maker is allocated only when a pool is first made.
+    ObjectPool Made(Scene scene, object kind, Func<Scene, SceneObject> make) => For(scene, kind, () => make(scene));
+
     /// <summary>How many pools are kept, for tests that a scene's pools go with it.</summary>
     public int Count => _pools.Count;
 

@@ -58,6 +58,13 @@ public abstract class ScriptComponent
     protected internal virtual void OnDestroyed() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>
+    /// True for the few components that still start and update while the world stands still
+    /// (<see cref="Runtime.StillFrame"/>): a replay's viewer controls and its free camera. They
+    /// must leave the world alone.
+    /// </summary>
+    protected internal virtual bool RunsWhileStill => false;
+
     public T? Get<T>() where T : class => Object.Get<T>();
     public T? GetInParent<T>() where T : class => Object.GetInParent<T>();
     public T? GetInChildren<T>(bool includeInactive = false) where T : class => Object.GetInChildren<T>(includeInactive);
@@ -66,10 +73,24 @@ public abstract class ScriptComponent
     // name, as written at the call, is kept for the log line and for cancelling by name.
     public void CallLater(Action call, float delay, [CallerArgumentExpression(nameof(call))] string name = "") =>
         Runtime.Calls.Schedule(this, call, name, delay, -1f);
+    /// <summary>
+    /// A delayed call handed this component: <c>CallLater(static (Door d) => d.Open(), 2f, nameof(Open))</c>.
+    /// A static lambda is made once for the whole game, where <c>CallLater(Open, 2f)</c> makes a
+    /// delegate every time: the form for calls booked in play, many a minute.
+    /// </summary>
+    public void CallLater<T>(Action<T> call, float delay, string name) where T : ScriptComponent
+    {
+        if (this is not T self)
+        {
+            Log.Write($"{GetType().Name} was given a call for a {typeof(T).Name}.");
+            return;
+        }
+        Runtime.Calls.Schedule(self, call, name, delay, -1f);
+    }
     public void CallRepeating(Action call, float firstDelay, float interval, [CallerArgumentExpression(nameof(call))] string name = "") =>
         Runtime.Calls.Schedule(this, call, name, firstDelay, interval);
     // A missing call or name cancels nothing; CancelAllCalls is the way to drop them all.
-    public void CancelCall(Action call)
+    public void CancelCall(Delegate call)
     {
         if (call is not null) Runtime.Calls.Cancel(this, call);
     }
@@ -78,7 +99,7 @@ public abstract class ScriptComponent
         if (name is not null) Runtime.Calls.Cancel(this, name);
     }
     public void CancelAllCalls() => Runtime.Calls.Cancel(this);
-    public bool IsCallPending(Action call) => call is not null && Runtime.Calls.IsPending(this, call);
+    public bool IsCallPending(Delegate call) => call is not null && Runtime.Calls.IsPending(this, call);
     public bool IsCallPending(string name) => name is not null && Runtime.Calls.IsPending(this, name);
 
     // Stepped routines owned by this component.

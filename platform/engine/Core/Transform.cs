@@ -208,15 +208,20 @@ public sealed class Transform
     {
         if (path is null) return null;
         var current = this;
-        foreach (var part in path.Split('/'))
+        // Walked part by part over the path itself: a pose looking up a grip mid-fight makes no strings.
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current._children)
-                if (child.Object.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.Object.Name)) { next = child; break; }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     internal void AttachUnder(Transform parent)

@@ -56,6 +56,29 @@ public sealed class HeadlessHost : IDisposable
         throw new RuntimeErrorException(error, reported - first - 1);
     }
 
+    /// <summary>
+    /// Shows frames as a window does at <paramref name="frameSeconds"/> a frame: each runs the steps
+    /// its real time holds at the clock's pace (one or several, drawn once), or, when none is due
+    /// (a replay paused or slowed), a still frame.
+    /// </summary>
+    public void ShowFrames(int frames, float frameSeconds)
+    {
+        _pacer ??= new StepPacer(FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            var steps = _pacer.Take(frameSeconds, Runtime.Time.Pace);
+            if (steps == 0) Runtime.StillFrame(frameSeconds);
+            else
+            {
+                Runtime.ShowFrame(frameSeconds);
+                for (var s = 0; s < steps; s++) Runtime.Frame(FrameTime, draw: s == steps - 1);
+            }
+            if (FailOnErrors) ThrowIfErrors();
+        }
+    }
+
+    StepPacer? _pacer;
+
     /// <summary>Steps the frames that make up this many real seconds.</summary>
     public void StepSeconds(float seconds) => StepFrames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 

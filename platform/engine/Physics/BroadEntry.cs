@@ -9,7 +9,8 @@ internal sealed class BroadEntry
 {
     public Collider? Solo;
     public BoundingCapsule? Bound;
-    public readonly List<Collider> Members = new();
+    // Room for a whole body's parts: an entry refilled when the world is rebuilt in play grows nothing.
+    public readonly List<Collider> Members = new(24);
 
     /// <summary>The layers of what it holds, as one mask: a query for other layers passes it by untouched.</summary>
     public int Layers;
@@ -21,6 +22,15 @@ internal sealed class BroadEntry
     /// </summary>
     public Bounds PartsBox;
     public bool PartsStale = true;
+
+    /// <summary>
+    /// When the parts were last brought up to date (the world's game time), and where the bound
+    /// stood then: a query content with a pose a moment old may take them as they were while the
+    /// body stands where it stood.
+    /// </summary>
+    public double PartsTime = double.NegativeInfinity;
+    public System.Numerics.Vector3 PartsAt;
+    public System.Numerics.Quaternion PartsFacing;
 
     /// <summary>The box it was filed under, and the grid cells that box covers (inclusive).</summary>
     public Bounds Box;
@@ -52,10 +62,13 @@ internal sealed class BroadEntry
     /// moved, which also brings each part's world shape up to date. False when a part stood out
     /// of the bound (which has grown to take it in).
     /// </summary>
-    public bool RefreshParts()
+    public bool RefreshParts(double now)
     {
         if (!PartsStale) return true;
         PartsStale = false;
+        PartsTime = now;
+        PartsAt = Bound!.Transform.Position;
+        PartsFacing = Bound.Transform.Rotation;
         var any = false;
         for (var i = 0; i < Members.Count; i++)
         {
@@ -70,6 +83,23 @@ internal sealed class BroadEntry
         // Measured against where the bound stands now, not where it was last filed.
         Bound!.EnsureShape();
         return Bound.TakeIn(PartsBox);
+    }
+
+    // Two centimetres and about a degree: less than a part's own thickness at arm's length.
+    const float StillDistance = 0.02f;
+    const float StillFacing = 0.99996f;
+
+    /// <summary>
+    /// Whether the parts as last worked out may stand for the parts now, for a query that takes a
+    /// pose up to <paramref name="age"/> seconds old: brought up to date that recently, and the
+    /// bound not moved or turned since (a body walking or turning has its parts worked out again).
+    /// </summary>
+    public bool PartsRecentEnough(double now, float age)
+    {
+        if (!(now - PartsTime <= age)) return false;
+        var t = Bound!.Transform;
+        return System.Numerics.Vector3.DistanceSquared(t.Position, PartsAt) <= StillDistance * StillDistance
+               && MathF.Abs(System.Numerics.Quaternion.Dot(t.Rotation, PartsFacing)) >= StillFacing;
     }
 
     /// <summary>Lets go of the parts: their transforms no longer report to this entry.</summary>
@@ -87,6 +117,7 @@ internal sealed class BroadEntry
         ClearMembers();
         Layers = 0;
         PartsStale = true;
+        PartsTime = double.NegativeInfinity;
         Filed = Wide = false;
         WideSlot = -1;
         Stamp = 0;

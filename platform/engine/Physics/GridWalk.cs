@@ -62,6 +62,9 @@ internal struct GridWalk
         }
     }
 
+    /// <summary>Where the ray leaves the cell <see cref="Next"/> gave last.</summary>
+    public readonly float Exit => MathF.Min(_t, _end);
+
     /// <summary>The next cell (its index in the grid) and the distance at which the ray enters it.</summary>
     public bool Next(out int cell, out float enter)
     {

@@ -24,13 +24,18 @@ public sealed partial class PhysicsWorld
         SceneObject? alsoIgnore = null, bool includeTriggers = false) =>
         RaycastAny(ray, maxDistance, out _, layerMask, ignore, alsoIgnore, includeTriggers);
 
-    /// <summary>As the other overload, with the collider found in the way (null when nothing is).</summary>
+    /// <summary>
+    /// As the other overload, with the collider found in the way (null when nothing is). With
+    /// <paramref name="partsAge"/> above 0 a body that has neither moved nor turned is met with its
+    /// parts as they were worked out up to that many seconds of game time ago: for a decision
+    /// (is a line of fire clear?) in a crowd whose every line passes its neighbours, not for a shot.
+    /// </summary>
     public bool RaycastAny(Ray ray, float maxDistance, out Collider? blocker, int layerMask = Layers.All, SceneObject? ignore = null,
-        SceneObject? alsoIgnore = null, bool includeTriggers = false)
+        SceneObject? alsoIgnore = null, bool includeTriggers = false, float partsAge = 0f)
     {
         blocker = null;
         if (!Prepare(ray, maxDistance, out var origin, out var direction)) return false;
-        var sweep = new Sweep(origin, direction, 0f, maxDistance, layerMask, includeTriggers, ignore, alsoIgnore);
+        var sweep = new Sweep(origin, direction, 0f, maxDistance, layerMask, includeTriggers, ignore, alsoIgnore, partsAge);
         var sink = new AnySink();
         Walk(in sweep, ref sink);
         blocker = sink.Blocker;
@@ -102,6 +107,11 @@ public sealed partial class PhysicsWorld
             {
                 // Everything filed further on lies beyond the best hit so far.
                 if (enter > sink.Limit) return;
+                // A cell whose contents all lie below (or above) the ray's way through it holds
+                // nothing it can meet; a hair of slack for the cell's edges.
+                var y0 = s.Origin.Y + s.Direction.Y * (enter - CellSlack);
+                var y1 = s.Origin.Y + s.Direction.Y * (walk.Exit + CellSlack);
+                if (!_grid.Reaches(cell, MathF.Min(y0, y1) - CellSlack, MathF.Max(y0, y1) + CellSlack)) continue;
                 for (var node = _grid.Head(cell); node >= 0; node = _grid.Next(node))
                     if (Visit(_grid.EntryAt(node), in s, ref sink)) return;
             }
@@ -117,6 +127,8 @@ public sealed partial class PhysicsWorld
                 for (var node = _grid.Head(x + z * _grid.Width); node >= 0; node = _grid.Next(node))
                     if (Visit(_grid.EntryAt(node), in s, ref sink)) return;
     }
+
+    const float CellSlack = 1e-3f;
 
     /// <summary>Tests one entry (once per query); true when the sink has what it wanted.</summary>
     bool Visit<TSink>(BroadEntry e, in Sweep s, ref TSink sink) where TSink : struct, IHitSink
@@ -136,7 +148,9 @@ public sealed partial class PhysicsWorld
         var boundTransform = bound.Transform;
         if (IsIgnored(boundTransform, null, s.Ignore, s.AlsoIgnore) || !Reaches(bound, in s, sink.Limit)) return false;
         // Then the box round the parts as they stand: a ray through the bound's spare room stops here.
-        if (!e.RefreshParts()) ShapeChanged(bound);
+        // A pose a moment old will do for the query content with one; otherwise the parts as they stand.
+        var now = Now;
+        if (!(e.PartsStale && s.PartsAge > 0f && e.PartsRecentEnough(now, s.PartsAge)) && !e.RefreshParts(now)) ShapeChanged(bound);
         var parts = s.Radius > 0f ? e.PartsBox.Expanded(s.Radius) : e.PartsBox;
         if (!parts.IntersectsRay(s.Origin, s.Direction, MathF.Min(sink.Limit, s.MaxDistance)) && !parts.Contains(s.Origin)) return false;
         var members = e.Members;
@@ -198,7 +212,7 @@ public sealed partial class PhysicsWorld
         if (IsIgnored(boundTransform, null, ball.Ignore, null)) return false;
         var reach = bound.WorldRadius + ball.Radius;
         if (Vector3.DistanceSquared(ball.Center, ShapeMath.ClosestOnSegment(ball.Center, bound.Bottom, bound.Top)) > reach * reach) return false;
-        if (!e.RefreshParts()) ShapeChanged(bound);
+        if (!e.RefreshParts(Now)) ShapeChanged(bound);
         if (e.PartsBox.DistanceSquared(ball.Center) > ball.Radius * ball.Radius) return false;
         var members = e.Members;
         for (var i = 0; i < members.Count; i++)
@@ -270,7 +284,7 @@ public sealed partial class PhysicsWorld
     }
 
     readonly record struct Sweep(Vector3 Origin, Vector3 Direction, float Radius, float MaxDistance, int Mask, bool Triggers,
-        SceneObject? Ignore, SceneObject? AlsoIgnore);
+        SceneObject? Ignore, SceneObject? AlsoIgnore, float PartsAge = 0f);
 
     readonly record struct Ball(Vector3 Center, float Radius, int Mask, bool Triggers, SceneObject? Ignore);
 

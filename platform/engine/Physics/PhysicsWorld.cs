@@ -20,14 +20,19 @@ public sealed partial class PhysicsWorld
     bool _rebuild = true;
     int _stamp;
 
-    PhysicsWorld() { }
+    // The runtime's clock, for how old a body's worked-out parts are.
+    readonly Clock? _clock;
+
+    PhysicsWorld(Clock? clock) => _clock = clock;
+
+    double Now => _clock?.ScaledTime ?? 0d;
 
     /// <summary>The runtime's world, created and registered as a service on first use.</summary>
     public static PhysicsWorld Of(Runtime runtime)
     {
         var world = runtime.GetService<PhysicsWorld>();
         if (world != null) return world;
-        world = new PhysicsWorld();
+        world = new PhysicsWorld(runtime.Time);
         runtime.SetService(world);
         return world;
     }
@@ -162,6 +167,7 @@ public sealed partial class PhysicsWorld
             e.ClearMembers();
             e.Layers = 0;
             e.PartsStale = true;
+            e.PartsTime = double.NegativeInfinity;
         }
 
         foreach (var c in _colliders)
@@ -189,7 +195,7 @@ public sealed partial class PhysicsWorld
 
         // A part that came from elsewhere (a new parent, say) may stand out of its bound: widen it now.
         foreach (var e in _entries)
-            if (e.Bound != null) e.RefreshParts();
+            if (e.Bound != null) e.RefreshParts(Now);
 
         var any = false;
         var area = default(Bounds);

@@ -7,7 +7,9 @@ namespace Ridgeline.Engine.Physics;
 /// boxes reach into it. Levels are wide and low, so columns are enough: a ray only looks at the
 /// cells it crosses. Entries too big for a few cells, or outside the grid, go on a short wide list
 /// that every query tests. The cell lists are linked nodes from one pool, so refiling a moving
-/// entry allocates nothing.
+/// entry allocates nothing. Each cell also keeps how high and how low what was filed in it reaches,
+/// so a ray passing over a crowd (a line of fire over the heads of the ones in front) steps over
+/// their cells without looking at anyone in them.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -16,6 +18,11 @@ internal sealed class SpatialGrid
     const int MaxCellsPerEntry = 48;
 
     int[] _head = Array.Empty<int>();
+    // The most and least height of everything filed in a cell since the grid was laid out: they
+    // only ever widen (an entry leaving does not narrow them), so they never claim a cell empty at
+    // a height where something may be.
+    float[] _top = Array.Empty<float>();
+    float[] _bottom = Array.Empty<float>();
     int[] _next = new int[256];
     BroadEntry?[] _nodeEntry = new BroadEntry?[256];
     int _nodeCount;
@@ -55,11 +62,27 @@ internal sealed class SpatialGrid
         Width = Math.Clamp(Cell(max.X) - MinX + 1, 1, MaxCellsPerSide);
         Depth = Math.Clamp(Cell(max.Z) - MinZ + 1, 1, MaxCellsPerSide);
         var cells = Width * Depth;
-        if (_head.Length < cells) _head = new int[cells];
+        if (_head.Length < cells)
+        {
+            _head = new int[cells];
+            _top = new float[cells];
+            _bottom = new float[cells];
+        }
         Array.Fill(_head, -1, 0, cells);
+        Array.Fill(_top, float.NegativeInfinity, 0, cells);
+        Array.Fill(_bottom, float.PositiveInfinity, 0, cells);
     }
 
     public static int Cell(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
+
+    /// <summary>Whether anything filed in the cell may reach between heights <paramref name="low"/> and <paramref name="high"/>.</summary>
+    public bool Reaches(int cell, float low, float high) => high >= _bottom[cell] && low <= _top[cell];
+
+    void Widen(int cell, Bounds box)
+    {
+        if (box.Max.Y > _top[cell]) _top[cell] = box.Max.Y;
+        if (box.Min.Y < _bottom[cell]) _bottom[cell] = box.Min.Y;
+    }
 
     /// <summary>Files the entry under the cells of its box; false when it had to go on the wide list because it lies outside.</summary>
     public bool Insert(BroadEntry e, Bounds box)
@@ -85,6 +108,7 @@ internal sealed class SpatialGrid
             {
                 var node = NewNode();
                 var cell = x + z * Width;
+                Widen(cell, box);
                 _nodeEntry[node] = e;
                 _next[node] = _head[cell];
                 _head[cell] = node;
@@ -125,6 +149,10 @@ internal sealed class SpatialGrid
             var z1 = Cell(box.Max.Z) - MinZ;
             if (x0 == e.X0 && z0 == e.Z0 && x1 == e.X1 && z1 == e.Z1)
             {
+                // Rising or ducking in place widens its cells' heights, nothing more.
+                if (box.Max.Y > e.Box.Max.Y || box.Min.Y < e.Box.Min.Y)
+                    for (var z = z0; z <= z1; z++)
+                        for (var x = x0; x <= x1; x++) Widen(x + z * Width, box);
                 e.Box = box;
                 return true;
             }

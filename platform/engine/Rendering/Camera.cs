@@ -25,6 +25,12 @@ public sealed class Camera : ScriptComponent
     /// <summary>Extra world offset applied at draw time (screen shake) without moving the rig.</summary>
     public Vector3 ShakeOffset;
 
+    /// <summary>
+    /// A viewer's camera (a replay's free camera): drawn like any other, but the world never looks
+    /// through it (<see cref="WorldView"/>), so watching from it changes nothing that happens.
+    /// </summary>
+    public bool Viewer;
+
     /// <summary>The enabled camera of highest depth in the running scenes (the first enabled, of equal depths).</summary>
     public static Camera? Main(Runtime runtime)
     {
@@ -34,6 +40,19 @@ public sealed class Camera : ScriptComponent
         {
             var c = cams[i];
             if (c.IsActiveAndEnabled && c.DrawsToScreen && (best == null || c.Depth > best.Depth)) best = c;
+        }
+        return best;
+    }
+
+    /// <summary>The main camera among the world's own, leaving out a viewer's: what the world's choices that depend on a view go by.</summary>
+    public static Camera? WorldView(Runtime runtime)
+    {
+        Camera? best = null;
+        var cams = EnabledCameras.Of(runtime).List;
+        for (var i = 0; i < cams.Count; i++)
+        {
+            var c = cams[i];
+            if (c.IsActiveAndEnabled && c.DrawsToScreen && !c.Viewer && (best == null || c.Depth > best.Depth)) best = c;
         }
         return best;
     }

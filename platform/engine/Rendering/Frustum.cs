@@ -29,6 +29,25 @@ public readonly struct Frustum
 
     public static Frustum Of(Camera camera, float aspect) => new(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
 
+    /// <summary>
+    /// The view from a camera's rig alone (no screen shake) through a lens of its own: for what the
+    /// world decides by view, which must not change with the window's shape or the player's field of view.
+    /// </summary>
+    public static Frustum Of(Camera camera, float fieldOfView, float aspect)
+    {
+        var t = camera.Transform;
+        var world = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        var view = Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
+        var f = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var (n, fa) = (camera.NearClip, camera.FarClip);
+        var projection = new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (fa + n) / (fa - n), 1,
+            0, 0, -2f * fa * n / (fa - n), 0);
+        return new Frustum(view * projection);
+    }
+
     /// <summary>False only when the box is wholly outside one of the planes; a box on an edge counts as seen.</summary>
     public bool Intersects(in Bounds box) =>
         Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box) && Inside(_top, box) && Inside(_near, box) && Inside(_far, box);

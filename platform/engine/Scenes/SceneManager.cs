@@ -21,6 +21,12 @@ public sealed class SceneManager
     public event Action<Scene>? SceneChanged;
 
     /// <summary>
+    /// Raised when a scene starts loading, before any of its builder runs: the build index. What
+    /// the builder will read (the store, say) can still be put in place.
+    /// </summary>
+    public event Action<int>? LoadStarting;
+
+    /// <summary>
     /// Raised when building a scene throws: the build index and the exception. The active scene
     /// stays; a handler may load another, e.g. one that says what went wrong.
     /// </summary>
@@ -50,6 +56,7 @@ public sealed class SceneManager
         }
         CancelAsync();
         _immediateRequest = null;
+        AnnounceLoad(buildIndex);
         load.Pending = new Scene(_runtime, _builders[buildIndex].Name, buildIndex);
         load.Steps = _builders[buildIndex].Build(load.Pending).GetEnumerator();
         _async = load;
@@ -63,6 +70,7 @@ public sealed class SceneManager
         if (!Check(buildIndex)) return;
         CancelAsync();
         _immediateRequest = null;
+        AnnounceLoad(buildIndex);
         var scene = new Scene(_runtime, _builders[buildIndex].Name, buildIndex);
         try
         {
@@ -140,6 +148,12 @@ public sealed class SceneManager
         SwitchTo(load.Pending!);
     }
 
+    void AnnounceLoad(int buildIndex)
+    {
+        try { LoadStarting?.Invoke(buildIndex); }
+        catch (Exception e) { _runtime.Errors.Report($"a load start handler for scene {buildIndex}", e); }
+    }
+
     void ReportFailure(int buildIndex, Exception failure)
     {
         try { BuildFailed?.Invoke(buildIndex, failure); }
@@ -157,6 +171,7 @@ public sealed class SceneManager
         }
         ActiveScene = scene;
         scene.GoLive();
+        _runtime.Lifecycle.MakeRoom();
         // A wake step of this scene may already have switched on to another; that one was announced.
         if (ActiveScene != scene) return;
         try { SceneChanged?.Invoke(scene); }

@@ -22,6 +22,8 @@ public sealed class Animator : ScriptComponent
     {
         var clip = new WidgetClip { Kind = kind, WhileBool = whileBool, Period = period, Amount = amount };
         _clips.Add(clip);
+        // Its switch is known from here on: the first time a fight flips it, nothing is made.
+        if (!string.IsNullOrEmpty(whileBool)) _bools.TryAdd(whileBool, false);
         return clip;
     }
 

@@ -224,11 +224,15 @@ public class ShooterAI : ScriptComponent
     }
 
     // Judged from the muzzle once up, and from the chest it rises to before then, so a character down
-    // behind cover knows whether rising is worth it.
+    // behind cover knows whether rising is worth it. A body standing still in the way is judged by
+    // its pose as last worked out, if no older than a clear line is trusted for: in a crowd every
+    // line passes the neighbours' bounds, and working out their poses for each would cost more
+    // than the crowd's own posing. The shot itself meets them as they are.
     bool IsObstructed(CharacterMotor motor, Gun gun, CharacterMotor target, out Collider? blocker)
     {
         var (origin, toTarget, distance) = LineOfFire(motor, gun, target);
-        return !ShooterProbe.IsFree(motor.Object, target.Object, origin, toTarget, distance, false, false, out blocker);
+        return !ShooterProbe.IsFree(motor.Object, target.Object, origin, toTarget, distance, false, false, out blocker,
+            poseAge: LineOfFireInterval);
     }
 
     bool IsValidTarget(CharacterMotor? candidate) =>

@@ -88,13 +88,24 @@ public sealed partial class HumanoidAnimator : ScriptComponent
         _gunHolderRest = joints.GunHolder.LocalPosition;
     }
 
+    // The handlers as delegates, made with the body (and again for a copy of it): listening to a
+    // new gun or health, or letting go of one as the body is removed, then makes nothing in play.
+    Action<Gun, float> _onRecoil;
+    Action<HitInfo> _reactTo;
+
+    public HumanoidAnimator()
+    {
+        _onRecoil = OnRecoil;
+        _reactTo = ReactTo;
+    }
+
     public void Watch(Gun? gun)
     {
-        if (_gun != null) _gun.RecoilKick -= OnRecoil;
+        if (_gun != null) _gun.RecoilKick -= _onRecoil;
         _gun = gun;
         _grip = _foreGrip = null;
         _searchedChildren = -1;
-        if (_gun != null) _gun.RecoilKick += OnRecoil;
+        if (_gun != null) _gun.RecoilKick += _onRecoil;
     }
 
     void OnRecoil(Gun gun, float degrees)
@@ -132,9 +143,9 @@ public sealed partial class HumanoidAnimator : ScriptComponent
     void ListenToHealth()
     {
         if (_health is { IsDestroyed: false }) return;
-        if (_health != null) _health.HitReceived -= ReactTo;
+        if (_health != null) _health.HitReceived -= _reactTo;
         _health = Get<CharacterHealth>();
-        if (_health != null) _health.HitReceived += ReactTo;
+        if (_health != null) _health.HitReceived += _reactTo;
     }
 
     protected override void AfterUpdate()
@@ -150,12 +161,13 @@ public sealed partial class HumanoidAnimator : ScriptComponent
         ListenToHealth();
         var dt = Time.Delta;
         if (dt <= 0f) return;
-        // Out of the camera's view a living character is posed a few times a second, each time
-        // with the time it missed: its hit zones lag its pose by a fraction of a step at most.
-        if (motor.IsAlive && !PoseCulling.Of(Runtime).Seen(motor.Position))
+        // Out of the camera's view a living character is posed a few times a second, far off in
+        // it every other frame, each time with the time it missed: its hit zones lag its pose by
+        // a fraction of a step at most. (A hair of slack, so that two frames make a thirtieth.)
+        if (motor.IsAlive && PoseCulling.Of(Runtime).PoseInterval(motor.Position) is var every and > 0f)
         {
             _unposed += dt;
-            if (_unposed < PoseCulling.UnseenInterval) return;
+            if (_unposed + 1e-4f < every) return;
             dt = _unposed;
         }
         else dt += MathF.Max(0f, _unposed);
@@ -279,12 +291,14 @@ public sealed partial class HumanoidAnimator : ScriptComponent
     protected override void OnDestroyed()
     {
         Watch(null);
-        if (_health != null) _health.HitReceived -= ReactTo;
+        if (_health != null) _health.HitReceived -= _reactTo;
         _health = null;
     }
 
     protected override void OnCopied()
     {
+        _onRecoil = OnRecoil;
+        _reactTo = ReactTo;
         _gun = null;
         _health = null;
         _grip = _foreGrip = null;

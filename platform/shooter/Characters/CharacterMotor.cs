@@ -71,8 +71,9 @@ public class CharacterMotor : ScriptComponent
     bool _slowDown;
     bool _hasMove;
     Vector3? _lookDirection;
-    List<CharacterHealth> _healthListeners = new();
-    List<Collider> _bodyColliders = new();
+    // Sized with the body, so that the death that fills them grows nothing in the middle of a fight.
+    List<CharacterHealth> _healthListeners = new(4);
+    List<Collider> _bodyColliders = new(8);
     CapsuleCollider? _body;
     float _standingBodyHeight;
     float _bodyHeightShown = float.NaN;
@@ -363,8 +364,8 @@ public class CharacterMotor : ScriptComponent
 
     protected override void OnCopied()
     {
-        _healthListeners = new List<CharacterHealth>();
-        _bodyColliders = new List<Collider>();
+        _healthListeners = new List<CharacterHealth>(4);
+        _bodyColliders = new List<Collider>(8);
         _body = null;
         _bodyHeightShown = float.NaN;
         _inRoster = false;

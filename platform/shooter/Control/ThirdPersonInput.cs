@@ -58,6 +58,13 @@ public class ThirdPersonInput : ScriptComponent
     /// <summary>True when pushing the look up should tilt the view down, as some players fly it.</summary>
     protected virtual bool InvertPitch() => false;
 
+    /// <summary>
+    /// The turn this frame's input comes to, degrees of yaw and of pitch, just before the view
+    /// takes it: a subclass may keep a record of it, or put another in its place (a recorded
+    /// one played back).
+    /// </summary>
+    protected virtual Vector2 TurnThisFrame(Vector2 fromInput) => fromInput;
+
     /// <summary>How much a turn shrinks at the view's current field of view: 1 unzoomed, smaller through a zoom or a scope.</summary>
     public float ZoomScale
     {
@@ -99,6 +106,8 @@ public class ThirdPersonInput : ScriptComponent
         var stickX = stick.X * StickYawSpeed * stickScale;
         var stickY = stick.Y * StickPitchSpeed * stickScale;
 
+        var up = (dragY + mouse.Y + stickY) * zoom;
+        var turn = TurnThisFrame(new Vector2((dragX + mouse.X + stickX) * zoom, InvertPitch() ? up : -up));
         if (RotateWhenUnlocked && camera.Target is { } followed)
         {
             var f = followed.Transform.Forward;
@@ -106,11 +115,10 @@ public class ThirdPersonInput : ScriptComponent
         }
         else
         {
-            camera.Yaw += (dragX + mouse.X + stickX) * zoom;
+            camera.Yaw += turn.X;
             if (camera.Yaw > 360f || camera.Yaw < -360f) camera.Yaw %= 360f;
         }
-        var up = (dragY + mouse.Y + stickY) * zoom;
-        camera.Pitch = Math.Clamp(camera.Pitch + (InvertPitch() ? up : -up), MinPitch, MaxPitch);
+        camera.Pitch = Math.Clamp(camera.Pitch + turn.Y, MinPitch, MaxPitch);
 
         if (ReadMovement && Controller != null)
             Controller.MoveInput = new Vector2(input.GetAxisRaw(InputSystem.Horizontal), input.GetAxisRaw(InputSystem.Vertical));

@@ -39,6 +39,15 @@ public sealed class DamageDirectionMarkers : ScriptComponent
         _camera = camera;
         _health = player?.Get<CharacterHealth>();
         if (_health != null) _health.HitReceived += OnHit;
+        MakeRoom();
+    }
+
+    // Made when the player is followed (as the mission loads), not by the first hit in the fight.
+    void MakeRoom()
+    {
+        if (_left.Length == Marks.Length) return;
+        _left = new float[Marks.Length];
+        _from = new Vector3[Marks.Length];
     }
 
     /// <summary>The side of the screen a shot from <paramref name="from"/> shows on: an angle in degrees, 0 ahead, 90 to the right.</summary>
@@ -54,11 +63,7 @@ public sealed class DamageDirectionMarkers : ScriptComponent
     void OnHit(HitInfo hit)
     {
         if (Marks.Length == 0) return;
-        if (_left.Length != Marks.Length)
-        {
-            _left = new float[Marks.Length];
-            _from = new Vector3[Marks.Length];
-        }
+        MakeRoom();
         // The shooter where there is one; otherwise back along the way the hit came.
         var from = hit.Attacker is { IsDestroyed: false } attacker ? attacker.Transform.Position : hit.Position + hit.Normal * 10f;
         _from[_next] = from;

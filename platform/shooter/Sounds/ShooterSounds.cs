@@ -17,10 +17,11 @@ public static class ShooterSounds
     static readonly Lazy<AudioClip>[] Far = new Lazy<AudioClip>[Classes * Places];
     static readonly Lazy<AudioClip>[] Blasts = new Lazy<AudioClip>[Places];
     static readonly Lazy<AudioClip>[] Impacts = new Lazy<AudioClip>[Enum.GetValues<SurfaceKind>().Length];
-    static readonly Lazy<AudioClip> ReloadClip = new(MakeReload);
-    static readonly Lazy<AudioClip> EmptyClip = new(MakeEmptyClick);
-    static readonly Lazy<AudioClip> NearMissClip = new(MakeNearMiss);
-    static readonly Lazy<AudioClip> HeartbeatClip = new(MakeHeartbeat);
+    // Every sound is made once for the run and kept as 16-bit values: the same sound in half the memory.
+    static readonly Lazy<AudioClip> ReloadClip = new(() => MakeReload().Compact());
+    static readonly Lazy<AudioClip> EmptyClip = new(() => MakeEmptyClick().Compact());
+    static readonly Lazy<AudioClip> NearMissClip = new(() => MakeNearMiss().Compact());
+    static readonly Lazy<AudioClip> HeartbeatClip = new(() => MakeHeartbeat().Compact());
 
     /// <summary>Beyond this many metres from the listener a gun is heard as distant fire: no crack, mostly its echo.</summary>
     public const float DistantFrom = 45f;
@@ -31,18 +32,18 @@ public static class ShooterSounds
             for (var p = 0; p < Places; p++)
             {
                 var (weaponClass, place) = ((WeaponClass)c, (SoundPlace)p);
-                Near[c * Places + p] = new Lazy<AudioClip>(() => Gunshots.Near(weaponClass, place));
-                Far[c * Places + p] = new Lazy<AudioClip>(() => Gunshots.Distant(weaponClass, place));
+                Near[c * Places + p] = new Lazy<AudioClip>(() => Gunshots.Near(weaponClass, place).Compact());
+                Far[c * Places + p] = new Lazy<AudioClip>(() => Gunshots.Distant(weaponClass, place).Compact());
             }
         for (var p = 0; p < Places; p++)
         {
             var place = (SoundPlace)p;
-            Blasts[p] = new Lazy<AudioClip>(() => Blast.Make(place));
+            Blasts[p] = new Lazy<AudioClip>(() => Blast.Make(place).Compact());
         }
         for (var i = 0; i < Impacts.Length; i++)
         {
             var kind = (SurfaceKind)i;
-            Impacts[i] = new Lazy<AudioClip>(() => Strikes.Make(kind));
+            Impacts[i] = new Lazy<AudioClip>(() => Strikes.Make(kind).Compact());
         }
     }
 

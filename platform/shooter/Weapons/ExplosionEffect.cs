@@ -122,12 +122,11 @@ public sealed class ExplosionEffect : ScriptComponent
     {
         Shelf(scene).Fill(1);
         foreach (var place in Enum.GetValues<SoundPlace>()) _ = ShooterSounds.ExplosionIn(place);
+        // The view's shake is the runtime's, made on first asking: asked now, not by the first blast.
+        ViewShake.Of(scene.Runtime);
     }
 
-    static ObjectPool Shelf(Scene scene) => ScenePools.Of(scene.Runtime).Find(scene, typeof(ExplosionEffect)) ?? NewShelf(scene);
-
-    // On its own: the maker's closure over the scene would be made on every call of a method that holds it.
-    static ObjectPool NewShelf(Scene scene) => ScenePools.Of(scene.Runtime).For(scene, typeof(ExplosionEffect), () => Make(scene));
+    static ObjectPool Shelf(Scene scene) => ScenePools.Of(scene.Runtime).For(scene, typeof(ExplosionEffect), static s => Make(s));
 
     static SceneObject Make(Scene scene)
     {

@@ -27,7 +27,8 @@ public class Grenade : ScriptComponent
     float _fuseLeft;
     bool _lit;
     Rigidbody? _body;
-    List<CharacterMotor> _victims = new();
+    // A copy of the roster (a blast may kill and so change it): room for a level's whole cast, so a blast grows nothing.
+    List<CharacterMotor> _victims = new(128);
     HitInfo _hit = new(default, default, 0f, null, null, HitType.Explosion, false, 0f);
 
     public bool Exploded { get; private set; }
@@ -140,7 +141,7 @@ public class Grenade : ScriptComponent
 
     protected override void OnCopied()
     {
-        _victims = new List<CharacterMotor>();
+        _victims = new List<CharacterMotor>(128);
         _hit = new HitInfo(default, default, 0f, null, null, HitType.Explosion, false, 0f);
         Detonated = null;
         _lit = false;

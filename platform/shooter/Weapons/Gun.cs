@@ -222,10 +222,17 @@ public class Gun : ScriptComponent
         _ = Chance;
     }
 
-    // A few bullets made while the scene loads: the first shots of a fight copy nothing.
-    protected override void Start() => BulletShelf()?.Fill(BulletsMadeAhead);
+    // As many bullets made while the scene loads as the gun can have in the air at once (a burst at
+    // its rate over its whole range, every pellet, and a couple over): the fight copies none.
+    protected override void Start() => BulletShelf()?.Fill(BulletsInFlight(Description));
 
-    const int BulletsMadeAhead = 3;
+    internal static int BulletsInFlight(WeaponDescription? d)
+    {
+        if (d == null || !(d.FireRate > 0f) || !(d.BulletSpeed > 0f) || !(d.Range > 0f)) return 3;
+        var flight = d.Range / d.BulletSpeed;
+        var inAir = (int)MathF.Ceiling(d.FireRate * flight + 1f) * Math.Max(1, d.Pellets) + 2;
+        return Math.Clamp(inAir, 3, 48);
+    }
 
     ObjectPool? BulletShelf()
     {

@@ -24,8 +24,12 @@ public class Projectile : ScriptComponent
 
     bool _arrived;
 
-    /// <summary>Takes a copy of the shot's hit into the bullet's own record (made once per bullet, kept across flights).</summary>
-    public void Carry(HitInfo hit) => Hit = (Hit ?? new HitInfo(default, default, 0f, null, null, HitType.Shot, false, 0f)).CopyFrom(hit);
+    /// <summary>Takes a copy of the shot's hit into the bullet's own record (made with the bullet, kept across flights).</summary>
+    public void Carry(HitInfo hit) => Hit = (_record ??= NewRecord()).CopyFrom(hit);
+
+    HitInfo? _record = NewRecord();
+
+    static HitInfo NewRecord() => new(default, default, 0f, null, null, HitType.Shot, false, 0f);
 
     protected override void OnEnabled()
     {
@@ -67,6 +71,7 @@ public class Projectile : ScriptComponent
     {
         Delivered = null;
         Hit = null;
+        _record = NewRecord();
         _arrived = false;
     }
 }

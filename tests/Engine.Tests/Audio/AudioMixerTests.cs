@@ -242,4 +242,39 @@ public class AudioMixerTests
         Assert.True(desk.Mixer.LiveVoices > 8);
         Assert.Equal(0, desk.Mixer.VoicesDropped);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_compact_clip_mixes_as_its_float_clip_does_to_within_a_16_bit_step(bool spatial)
+    {
+        var stereo = ClipSynth.Sequence("pair", (ClipSynth.Tone("a", 330f, 0.4f, 0.5f), 0f), (AudioClip.FromSamples("wide", Wide(0.4f), 44100, 2), 0f));
+        foreach (var clip in new[] { Burst, stereo })
+        {
+            float[] Played(AudioClip c)
+            {
+                var desk = new Desk();
+                desk.SpeakerAt(new Vector3(-2f, 0f, 3f), spatial).PlayOneShot(c);
+                return desk.Mix(0.6f);
+            }
+            var floats = Played(clip);
+            var compact = Played(clip.Compact());
+            Assert.Equal(floats.Length, compact.Length);
+            var loud = floats.Max(MathF.Abs);
+            Assert.True(loud > 0.05f, $"{clip.Name} was not heard");
+            for (var i = 0; i < floats.Length; i++) Assert.True(MathF.Abs(floats[i] - compact[i]) <= 2f / 32768f, $"{clip.Name} sample {i}: {floats[i]} against {compact[i]}");
+        }
+    }
+
+    static float[] Wide(float seconds)
+    {
+        var frames = (int)(seconds * 44100);
+        var samples = new float[frames * 2];
+        for (var f = 0; f < frames; f++)
+        {
+            samples[2 * f] = 0.4f * MathF.Sin(f * 0.05f);
+            samples[2 * f + 1] = 0.3f * MathF.Sin(f * 0.031f);
+        }
+        return samples;
+    }
 }

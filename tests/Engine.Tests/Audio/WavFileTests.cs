@@ -14,6 +14,36 @@ public sealed class WavFileTests : IDisposable
     [Theory]
     [InlineData(1, 44100)]
     [InlineData(2, 22050)]
+    public void A_compact_clip_holds_and_saves_exactly_what_the_float_clip_saves(int channels, int rate)
+    {
+        var random = new Random(11);
+        var samples = new float[channels * 700];
+        for (var i = 0; i < samples.Length; i++) samples[i] = (float)(random.NextDouble() * 2.4 - 1.2);   // some past full scale
+        samples[0] = 0.5f / 32768f;    // a half step: where rounding decides
+        var clip = AudioClip.FromSamples("hum", samples, rate, channels);
+        var compact = clip.Compact();
+
+        Assert.True(compact.IsCompact);
+        Assert.Same(compact, compact.Compact());
+        Assert.Equal((clip.FrameCount, clip.Channels, clip.SampleRate, clip.Name), (compact.FrameCount, compact.Channels, compact.SampleRate, compact.Name));
+        Assert.Equal(WavFormat.Encode16(clip), WavFormat.Encode16(compact));
+        // Its samples are the 16-bit values, and the same again when compacted once more.
+        var expanded = compact.Samples;
+        for (var i = 0; i < samples.Length; i++) Assert.Equal(AudioClip.Quantise(samples[i]) / 32768f, expanded[i]);
+        Assert.Equal(WavFormat.Encode16(compact), WavFormat.Encode16(AudioClip.FromSamples("again", expanded, rate, channels).Compact()));
+        Assert.Equal(ClipMeasures.Of(clip), ClipMeasures.Of(compact));
+
+        // A 16-bit file comes back compact, with the values it was saved with.
+        var path = Path.Combine(_folder, "hum.wav");
+        clip.SaveWav(path);
+        var loaded = AudioClip.LoadWav(path);
+        Assert.True(loaded.IsCompact);
+        Assert.Equal(expanded, loaded.Samples);
+    }
+
+    [Theory]
+    [InlineData(1, 44100)]
+    [InlineData(2, 22050)]
     public void Saving_then_loading_gives_the_same_samples_within_16_bit_error(int channels, int rate)
     {
         var random = new Random(7);
@@ -31,9 +61,10 @@ public sealed class WavFileTests : IDisposable
         Assert.Equal(channels, loaded.Channels);
         Assert.Equal(rate, loaded.SampleRate);
         Assert.Equal(clip.Length, loaded.Length, 1e-6f);
-        Assert.Equal(samples.Length, loaded.Samples.Length);
+        var read = loaded.Samples;
+        Assert.Equal(samples.Length, read.Length);
         for (var i = 0; i < samples.Length; i++)
-            Assert.True(MathF.Abs(samples[i] - loaded.Samples[i]) <= 1f / 32768f, $"sample {i}: {samples[i]} became {loaded.Samples[i]}");
+            Assert.True(MathF.Abs(samples[i] - read[i]) <= 1f / 32768f, $"sample {i}: {samples[i]} became {read[i]}");
     }
 
     [Fact]

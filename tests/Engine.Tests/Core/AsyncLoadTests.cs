@@ -113,4 +113,21 @@ public class AsyncLoadTests
         Assert.Equal(new[] { "second" }, follower.Seen);
         Assert.False(follower.Object.IsDestroyed);
     }
+
+    [Fact]
+    public void A_load_is_announced_before_its_builder_runs_whether_immediate_or_in_the_background()
+    {
+        var journal = new List<string>();
+        var host = Host(journal);
+        host.Runtime.Scenes.LoadStarting += index => journal.Add($"loading {index}");
+
+        host.Runtime.Scenes.LoadAsync(1);
+        host.StepFrames(1);
+        host.Runtime.Scenes.LoadNow(2);
+
+        Assert.Equal("loading 1", journal[0]);
+        var second = journal.IndexOf("loading 2");
+        Assert.True(second > 0 && journal.Skip(second + 1).Any(l => l.Contains("second")), string.Join(" | ", journal));
+        Assert.DoesNotContain(journal.Take(second), l => l.Contains("second"));
+    }
 }

@@ -89,4 +89,21 @@ public class RandomSourceTests
         Assert.Same(source, RandomSource.Of(runtime));
         Assert.Same(source, runtime.GetService<RandomSource>());
     }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(null)]
+    public void A_seeded_next_round_plays_once_with_that_seed_and_then_the_source_goes_on_as_set_up(int? fixedSeed)
+    {
+        var source = new RandomSource(fixedSeed);
+        var recorded = new RandomSource(9001);
+        source.SeedNextRound(9001);
+        source.Restart();
+
+        Assert.Equal(9001, source.Seed);
+        Assert.Equal(Draw(recorded.Stream("aim")), Draw(source.Stream("aim")));
+        source.Restart();
+        if (fixedSeed is { } seed) Assert.Equal(seed, source.Seed);
+        else Assert.NotEqual(9001, source.Seed);
+    }
 }

@@ -167,4 +167,55 @@ public class SchedulingTests
     [InlineData("", "(call)")]
     public void The_kept_name_is_the_method_out_of_the_expression(string written, string kept) =>
         Assert.Equal(kept, CallScheduler.CallName(written));
+
+    sealed class Pinged : ScriptComponent
+    {
+        public int Pings;
+        public void Ping() => Pings++;
+    }
+
+    [Fact]
+    public void A_call_handed_its_owner_runs_on_that_owner_is_found_by_name_and_books_nothing_new_in_play()
+    {
+        var (host, _) = Setup();
+        var scene = host.Runtime.ActiveScene!;
+        var first = scene.Create("first").Add<Pinged>();
+        var other = scene.Create("other").Add<Pinged>();
+        // A copy made from the first: a call bound to the first's method would ping the wrong one.
+        var copy = host.Runtime.Spawn(first.Object, null).Get<Pinged>()!;
+        host.StepFrames(1);
+        Action<Pinged> ping = static p => p.Ping();
+        copy.CallLater(ping, 0.5f, nameof(Pinged.Ping));
+        other.CallLater(ping, 0.5f, nameof(Pinged.Ping));
+        Assert.True(copy.IsCallPending(nameof(Pinged.Ping)));
+        Assert.False(first.IsCallPending(nameof(Pinged.Ping)));
+        other.CancelCall(nameof(Pinged.Ping));
+        host.StepSeconds(1f);
+        Assert.Equal((1, 0, 0), (copy.Pings, first.Pings, other.Pings));
+        var before = 0L;
+
+        // Booked and run again and again in play, as a death's calls are: no delegate, no entry made
+        // (the lambda is made the first time it is met, once for the process).
+        for (var i = 0; i <= 30; i++)
+        {
+            if (i == 1) before = GC.GetAllocatedBytesForCurrentThread();
+            first.CallLater(static (Pinged p) => p.Ping(), 0.01f, nameof(Pinged.Ping));
+            host.StepFrames(2);
+        }
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(31, first.Pings);
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
+    public void A_call_for_another_kind_of_component_is_refused_and_logged()
+    {
+        var (host, waiter) = Setup();
+        var probe = host.Runtime.ActiveScene!.Create("p").Add<Probe>(p => p.Journal = new List<string>());
+        using var log = Log.Capture();
+        probe.CallLater(static (Waiter w) => w.Ping(), 0.1f, nameof(Waiter.Ping));
+        host.StepSeconds(0.5f);
+        Assert.Empty(waiter.Steps);
+        Assert.Contains(log.Lines, l => l.Contains("Probe") && l.Contains("Waiter"));
+    }
 }

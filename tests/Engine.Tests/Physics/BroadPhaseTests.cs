@@ -213,6 +213,35 @@ public class BroadPhaseTests
     }
 
     [Fact]
+    public void A_ray_over_a_crowd_looks_at_nobody_yet_finds_one_who_rises_into_it_or_a_ray_that_dips()
+    {
+        var t = new PhysicsTestScene();
+        var crowd = new List<BoxCollider>();
+        for (var i = 0; i < 300; i++)
+            crowd.Add(t.Box($"man {i}", new Vector3(-30 + i % 30 * 2f, 0.9f, 10 + i / 30 * 2f), new Vector3(0.6f, 1.8f, 0.6f), Layers.Cover));
+        t.World.RaycastAny(new Ray(Vector3.Zero, -Vector3.UnitZ), 1f);
+        var over = new Ray(new Vector3(0f, 2.5f, 0f), Vector3.UnitZ);
+        var before = t.World.CollidersVisited;
+
+        // Over every head, the whole depth of the crowd: not one of them is looked at.
+        Assert.False(t.World.RaycastAny(over, 40f));
+        Assert.False(t.World.Raycast(over, 40f, out _));
+        Assert.Equal(0, t.World.CollidersVisited - before);
+
+        // One stands on a box in his own place (his cells unchanged): the same ray meets him.
+        var riser = crowd[5 * 30 + 15];
+        riser.Transform.Position += new Vector3(0f, 1.2f, 0f);
+        Assert.True(t.World.Raycast(over, 40f, out var hit));
+        Assert.Same(riser, hit.Collider);
+
+        // A ray falling into the crowd from above meets the first one in its way.
+        var down = Vector3.Normalize(new Vector3(0f, -1.2f, 10f));
+        Assert.True(t.World.Raycast(new Ray(new Vector3(0f, 3f, 0f), down), 40f, out var dipped));
+        Assert.NotSame(riser, dipped.Collider);
+        Assert.InRange(dipped.Point.Y, 0f, 1.801f);
+    }
+
+    [Fact]
     public void A_nearest_hit_stops_walking_once_nothing_further_can_be_nearer()
     {
         var t = new PhysicsTestScene();
@@ -286,6 +315,50 @@ public class BroadPhaseTests
         root.Transform.Position = new Vector3(0, 0, 10);
         Assert.False(t.World.RaycastAny(forward, 6f));
         Assert.True(t.World.RaycastAny(forward with { Origin = forward.Origin + new Vector3(0, 0, 10) }, 6f));
+    }
+
+    [Fact]
+    public void A_query_content_with_an_older_pose_meets_a_still_body_as_it_was_until_that_pose_is_too_old_or_the_body_moves()
+    {
+        var t = new PhysicsTestScene();
+        var root = t.Scene.Create("figure");
+        root.Add<BoundingCapsule>(b =>
+        {
+            b.Center = new Vector3(0, 1, 0);
+            b.Radius = 1f;
+            b.Height = 2.5f;
+        });
+        var shoulder = root.CreateChild("shoulder");
+        shoulder.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        var arm = shoulder.CreateChild("arm");
+        arm.Transform.LocalPosition = new Vector3(0, -0.35f, 0);
+        arm.Add<CapsuleCollider>(c =>
+        {
+            c.Radius = 0.08f;
+            c.Height = 0.7f;
+        });
+        var down = new Ray(new Vector3(-3, 1.2f, 0), Vector3.UnitX);
+        const float age = 0.2f;
+        Assert.True(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+
+        // The arm swings up: an exact query sees it gone at once, one content with an older pose
+        // only once that pose has grown older than it allows.
+        shoulder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        Assert.True(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+        t.Runtime.Frame(0.1f);
+        Assert.True(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+        t.Runtime.Frame(0.15f);
+        Assert.False(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+        Assert.False(t.World.RaycastAny(down, 6f));
+
+        // Down again, and the body steps aside a little: moved, it is met as it stands, however recent its last pose.
+        shoulder.Transform.LocalRotation = Quaternion.Identity;
+        Assert.False(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+        root.Transform.Position = new Vector3(0, 0, 0.05f);
+        Assert.True(t.World.RaycastAny(down, 6f, out _, partsAge: age));
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        shoulder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        Assert.False(t.World.RaycastAny(down, 6f, out _, partsAge: age));
     }
 
     [Fact]

@@ -89,11 +89,13 @@ public sealed class SoundExportTests(SoundExportTests.Written written) : IClassF
 
     static (float Left, float Right) Energies(AudioClip stereo, float from, float to)
     {
+        // A finished clip hands out a new copy of its samples at every read: one read here.
+        var samples = stereo.Samples;
         float l = 0, r = 0;
         for (var f = (int)(from * stereo.SampleRate); f < Math.Min(stereo.FrameCount, (int)(to * stereo.SampleRate)); f++)
         {
-            l += stereo.Samples[2 * f] * stereo.Samples[2 * f];
-            r += stereo.Samples[2 * f + 1] * stereo.Samples[2 * f + 1];
+            l += samples[2 * f] * samples[2 * f];
+            r += samples[2 * f + 1] * samples[2 * f + 1];
         }
         return (l, r);
     }

@@ -21,13 +21,14 @@ public class StaticStateTests
 {
     /// <summary>
     /// Caches below the game, each of data that never changes once made: what a type's fields and
-    /// hooks are, a wait of a given length, a sculpted mesh. Growing collections anywhere else are
-    /// state that would outlive the run that filled them.
+    /// hooks are, how a kind of list tells its room, a wait of a given length, a sculpted mesh.
+    /// Growing collections anywhere else are state that would outlive the run that filled them.
     /// </summary>
     static readonly HashSet<string> Caches =
     [
         "Ridgeline.Engine.Lifecycle.HookCache",
         "Ridgeline.Engine.ObjectCloner.FieldCache",
+        "Ridgeline.Engine.ObjectCloner.CapacityCache",
         "Ridgeline.Engine.Wait.ScaledWaits",
         "Ridgeline.Engine.Wait.RealWaits",
         "Ridgeline.Shooter.Body.Figure.FigureSculptor.Cache",

@@ -50,7 +50,7 @@ public sealed class CasualtyFixture
     public HeadlessPlatform Platform => (HeadlessPlatform)Runtime.Platform;
     public Label Kills => GP.enemyCount!;
     public CameraRenderSettings Renderer => GP.AdditionalCameraData!;
-    public int Popups => GP.canvasObject!.Transform.Children.Count(c => c.Object.Name == "Popup");
+    public int Popups => GP.canvasObject!.Transform.Children.Count(c => c.Object.Name == "Popup" && c.Object.ActiveSelf);
 
     void Build(Scene scene)
     {

@@ -1,5 +1,6 @@
 using Ridgeline.Engine.UI;
 using Ridgeline.Run;
+using Ridgeline.Shooter.Hud;
 
 namespace Ridgeline.Tests.Mission;
 
@@ -68,6 +69,6 @@ public sealed class GrenadeFlowTests
         m.Host.StepFrames(1);
 
         Assert.True(gun.IsReloading);
-        Assert.EndsWith("reloading", m.Label(RealMission.Controls + "Ammo"));
+        Assert.EndsWith("reloading", m.Host.FindPath(RealMission.Controls + "Ammo")!.Get<AmmoDisplay>()!.Shown);
     }
 }

@@ -179,7 +179,23 @@ public sealed class MissionFixture
         gp.positionManager = positions.Transform;
         gp.levelManager = levels.Transform;
 
-        if (Layout.WithCutscene) scene.Create("Cutscene").Add<CutSceneHandler>();
+        if (Layout.WithCutscene)
+        {
+            var cutscene = scene.Create("Cutscene").Add<CutSceneHandler>();
+            // The mission's keys cut the fly-over short, through its controls, as in the game's own scene.
+            var controls = gp.Object.Add<MissionControls>(c =>
+            {
+                c.gamePlay = gp;
+                c.cutscene = cutscene;
+            });
+            gp.controls = controls;
+            controls.keys = hud.Add<MissionKeys>(k =>
+            {
+                k.gamePlay = gp;
+                k.controls = controls;
+                k.cutscene = cutscene;
+            });
+        }
     }
 
     /// <summary>The results scene, built over a number of frames with evenly rising progress.</summary>

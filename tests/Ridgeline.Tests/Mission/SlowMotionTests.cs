@@ -29,7 +29,7 @@ public sealed class SlowMotionTests
 
         Assert.Equal(1f, fx.Runtime.Time.Scale);
         Assert.Equal(0, fx.Renderer.RendererIndex);
-        Assert.False(fx.GP.IsCallPending(fx.GP.SetDefaultTimeScale));
+        Assert.False(fx.GP.IsCallPending(nameof(GamePlay.SetDefaultTimeScale)));
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class SlowMotionTests
         fx.Host.StepSeconds(1.05f);
         Assert.Equal(1f, clock.Scale);
         Assert.Equal(0, fx.Renderer.RendererIndex);
-        Assert.True(fx.GP.IsCallPending(fx.GP.SetDefaultTimeScale));
+        Assert.True(fx.GP.IsCallPending(nameof(GamePlay.SetDefaultTimeScale)));
 
         // Whatever is showing when the second restore comes, it puts the normal look back.
         clock.Scale = 0.3f;
@@ -112,7 +112,7 @@ public sealed class SlowMotionTests
         fx.Host.StepSeconds(0.2f);
         Assert.Equal(1f, clock.Scale);
         Assert.Equal(0, fx.Renderer.RendererIndex);
-        Assert.False(fx.GP.IsCallPending(fx.GP.SetDefaultTimeScale));
+        Assert.False(fx.GP.IsCallPending(nameof(GamePlay.SetDefaultTimeScale)));
     }
 
     [Fact]
@@ -121,8 +121,9 @@ public sealed class SlowMotionTests
         var fx = Fight();
         fx.GP.PlayHeadshotAnimation();
         Assert.Equal(1, fx.Popups);
-        Assert.Equal("HEADSHOT!", fx.GP.canvasObject!.Transform.Find("Popup")!.Object.Get<Engine.UI.Label>()!.Text);
-        Assert.True(fx.GP.canvasObject.Transform.Find("Popup")!.Object.ActiveInHierarchy);
+        var shown = fx.GP.canvasObject!.Transform.Children.First(c => c.Object.Name == "Popup" && c.Object.ActiveSelf).Object;
+        Assert.Equal("HEADSHOT!", shown.Get<Engine.UI.Label>()!.Text);
+        Assert.True(shown.ActiveInHierarchy);
 
         fx.Host.StepSeconds(0.7f);
         Assert.Equal(0, fx.Platform.VibrationCount);
@@ -132,6 +133,19 @@ public sealed class SlowMotionTests
         fx.Host.StepSeconds(0.75f);
         Assert.Equal(0, fx.Popups);
         Assert.False(fx.GP.headshotAnim!.IsDestroyed);
+
+        // Headshots in quick succession each show their own popup, on its own clock, from the same few copies.
+        var copies = fx.GP.canvasObject.Transform.ChildCount;
+        fx.GP.PlayHeadshotAnimation();
+        fx.Host.StepSeconds(0.5f);
+        fx.GP.PlayHeadshotAnimation();
+        Assert.Equal(2, fx.Popups);
+        fx.Host.StepSeconds(1.1f);
+        Assert.Equal(1, fx.Popups);
+        Assert.Equal(3, fx.Platform.VibrationCount);
+        fx.Host.StepSeconds(0.5f);
+        Assert.Equal(0, fx.Popups);
+        Assert.Equal(copies, fx.GP.canvasObject.Transform.ChildCount);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Ridgeline.Shooter.Body;
 
 namespace Ridgeline.Shooter.Tests.Body;
 
-/// <summary>Characters the main camera cannot see are posed a few times a second; everyone else every frame.</summary>
+/// <summary>Characters the main camera cannot see are posed a few times a second, those it sees far off every other frame, the near ones every frame.</summary>
 public class PoseCullingTests
 {
     [Theory]
@@ -39,6 +39,37 @@ public class PoseCullingTests
     }
 
     [Fact]
+    public void A_figure_far_off_in_view_is_posed_every_other_frame_and_keeps_up()
+    {
+        using var world = new TestWorld();
+        var near = HumanoidBuilder.Build(world.Scene, "Near", new Vector3(0, 0, 10), Team.Enemy, HumanoidColors.Enemy);
+        var far = HumanoidBuilder.Build(world.Scene, "Far", new Vector3(2, 0, PoseCulling.FarDistance + 10f), Team.Enemy, HumanoidColors.Enemy);
+        var camera = world.Create("Camera", new Vector3(0, 1.6f, 0));
+        camera.Transform.LookAt(new Vector3(0, 1f, 10f));
+        camera.Add<Camera>();
+        world.Step(10);
+
+        var (nearPoses, farPoses) = (0, 0);
+        var (nearBody, farBody) = (near.Body.LocalPosition, far.Body.LocalPosition);
+        for (var f = 0; f < 60; f++)
+        {
+            world.Step();
+            if (near.Body.LocalPosition != nearBody) nearPoses++;
+            if (far.Body.LocalPosition != farBody) farPoses++;
+            (nearBody, farBody) = (near.Body.LocalPosition, far.Body.LocalPosition);
+        }
+        Assert.Equal(60, nearPoses);
+        Assert.InRange(farPoses, 29, 31);
+
+        // Down behind cover together: the far one's pose reaches the same depth.
+        near.Motor.TakeCoverNow();
+        far.Motor.TakeCoverNow();
+        world.StepSeconds(1.5f);
+        Assert.Equal(near.Animator.Crouch, far.Animator.Crouch, 3);
+        Assert.Equal(near.Body.LocalPosition.Y, far.Body.LocalPosition.Y, 1);
+    }
+
+    [Fact]
     public void An_unseen_pose_catches_up_on_the_time_it_missed()
     {
         using var world = new TestWorld();
@@ -56,5 +87,51 @@ public class PoseCullingTests
 
         Assert.Equal(seen.Animator.Crouch, unseen.Animator.Crouch, 3);
         Assert.Equal(seen.Body.LocalPosition.Y, unseen.Body.LocalPosition.Y, 1);
+    }
+
+    // A pose moves the hit zones, so who is posed when is part of the fight: it must come out the
+    // same in a tall narrow window, through a zoomed lens, in a shaken view and under a viewer's
+    // free camera looking the other way as it does headless.
+    [Fact]
+    public void Who_is_posed_goes_by_the_world_s_own_camera_alone()
+    {
+        int[] Poses(bool disturbed)
+        {
+            using var world = new TestWorld();
+            var side = HumanoidBuilder.Build(world.Scene, "Side", new Vector3(7, 0, 6), Team.Enemy, HumanoidColors.Enemy);
+            var behind = HumanoidBuilder.Build(world.Scene, "Behind", new Vector3(0, 0, -10), Team.Enemy, HumanoidColors.Enemy);
+            var rig = world.Create("Camera", new Vector3(0, 1.6f, 0));
+            rig.Transform.LookAt(new Vector3(0, 1.6f, 10f));
+            var camera = rig.Add<Camera>();
+            if (disturbed)
+            {
+                world.Runtime.ScreenWidth = 400;
+                world.Runtime.ScreenHeight = 1000;
+                camera.FieldOfView = 15f;
+                camera.ShakeOffset = new Vector3(0.3f, -0.2f, 0.1f);
+                var viewer = world.Create("FreeCamera", new Vector3(0, 30, -20));
+                viewer.Transform.LookAt(new Vector3(0, 0, -40));
+                viewer.Add<Camera>(c => { c.Viewer = true; c.Depth = 50f; });
+                Assert.Same(viewer.Get<Camera>(), Camera.Main(world.Runtime));
+            }
+            world.Step(10);
+            var poses = new int[2];
+            var bodies = new[] { side.Body.LocalPosition, behind.Body.LocalPosition };
+            for (var f = 0; f < 60; f++)
+            {
+                world.Step();
+                var now = new[] { side.Body.LocalPosition, behind.Body.LocalPosition };
+                for (var i = 0; i < 2; i++)
+                    if (now[i] != bodies[i]) poses[i]++;
+                bodies = now;
+            }
+            return poses;
+        }
+
+        var plain = Poses(disturbed: false);
+
+        Assert.Equal(60, plain[0]);
+        Assert.InRange(plain[1], 14, 16);
+        Assert.Equal(plain, Poses(disturbed: true));
     }
 }

@@ -76,15 +76,49 @@ public class HudTests
         var ammo = AmmoDisplay.Create(canvas.Object);
         ammo.Follow(rig.Motor);
         world.Step();
-        Assert.Equal("12 / 40", ammo.Text!.Text);
+        Assert.Equal("12 / 40", ammo.Shown);
 
         rig.Controller.FireInput = true;
         world.Step();
-        Assert.Equal("11 / 40", ammo.Text.Text);
+        Assert.Equal("11 / 40", ammo.Shown);
 
         rig.Gun.InfiniteReserve = true;
         world.Step();
-        Assert.Equal("11 / ∞", ammo.Text.Text);
+        Assert.Equal("11 / ∞", ammo.Shown);
+    }
+
+    [Fact]
+    public void TheAmmoReadoutIsSetRightToLeftAndCountsNeverSeenBeforeMakeNoText()
+    {
+        using var world = new TestWorld();
+        var canvas = UiBuilder.Canvas(world.Scene, "HUD");
+        var rig = new PlayerRig(world);
+        rig.Gun.InfiniteReserve = false;
+        rig.Gun.Reserve = 240;
+        var ammo = AmmoDisplay.Create(canvas.Object);
+        ammo.Follow(rig.Motor);
+        world.Step();
+        Assert.Equal("12 / 240", ammo.Shown);
+
+        // Each piece ends where the ones after it begin: the line reads as one, flush right.
+        var measurer = UiSystem.Of(world.Runtime).TextMeasurer;
+        float Width(string s) => measurer.Measure(s, 44f).X;
+        float Right(string piece) => -ammo.Object.Transform.Find(piece)!.Object.Get<RectLayout>()!.Offset.X;
+        Assert.Equal(0f, Right("Reloading"));
+        Assert.Equal(0f, Right("Reserve"));
+        Assert.Equal(Width("240"), Right("Separator"), 3);
+        Assert.Equal(Width(" / 240"), Right("Clip"), 3);
+
+        // Reserves the display has never shown: a reload's new count costs no string.
+        world.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var reserve = 239; reserve >= 100; reserve--)
+        {
+            rig.Gun.Reserve = reserve;
+            world.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("12 / 100", ammo.Shown);
     }
 
     [Fact]

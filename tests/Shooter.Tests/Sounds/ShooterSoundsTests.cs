@@ -101,22 +101,24 @@ public class ShooterSoundsTests
 
     static float Energy(AudioClip clip, float from, float to)
     {
+        var samples = clip.Samples;
         var a = (int)(from * clip.SampleRate);
-        var b = Math.Min(clip.Samples.Length, (int)(to * clip.SampleRate));
+        var b = Math.Min(samples.Length, (int)(to * clip.SampleRate));
         var sum = 0f;
-        for (var i = a; i < b; i++) sum += clip.Samples[i] * clip.Samples[i];
+        for (var i = a; i < b; i++) sum += samples[i] * samples[i];
         return sum;
     }
 
     /// <summary>Energy of the sample-to-sample differences: how much of the sound is high.</summary>
     static float Brightness(AudioClip clip, float from = 0f, float to = 10f)
     {
+        var samples = clip.Samples;
         var a = Math.Max(1, (int)(from * clip.SampleRate));
-        var b = Math.Min(clip.Samples.Length, (int)(to * clip.SampleRate));
+        var b = Math.Min(samples.Length, (int)(to * clip.SampleRate));
         var sum = 0f;
         for (var i = a; i < b; i++)
         {
-            var d = clip.Samples[i] - clip.Samples[i - 1];
+            var d = samples[i] - samples[i - 1];
             sum += d * d;
         }
         return sum;

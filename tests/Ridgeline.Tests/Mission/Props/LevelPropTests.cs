@@ -89,7 +89,7 @@ public sealed class LevelPropTests
 
         Assert.False(handler.prisonDoor!.Enabled);
         Assert.Equal(Vector3.Zero, handler.prisonDoor.Transform.LocalPosition);
-        Assert.False(handler.IsCallPending(handler.SetPrisonDoorOpening));
+        Assert.False(handler.IsCallPending(nameof(PrisonDoorHandler.SetPrisonDoorOpening)));
     }
 
     [Theory]
