@@ -39,6 +39,10 @@ public sealed class CommandLine
     public int? Character { get; private set; }
     /// <summary>The seed every mission of the run plays with; null takes one from the clock per mission.</summary>
     public int? Seed { get; private set; }
+    /// <summary>The difficulty a bot run plays at, on its throwaway store.</summary>
+    public Ridgeline.Run.Difficulty? Difficulty { get; private set; }
+    /// <summary>How many missions the campaign sweep plays at a time; null is one per core.</summary>
+    public int? Jobs { get; private set; }
     public bool Autoplay { get; private set; }
     /// <summary>How the bot plays: --autoplay alone is the steady bot.</summary>
     public Ridgeline.Bots.BotProfile AutoplayProfile { get; private set; }
@@ -183,6 +187,15 @@ public sealed class CommandLine
             }),
         new("--character", "C", "the bot's soldier, 1 to 4 in the soldier screen's order", HelpSection.Bot,
             (c, r) => c.Character = r.Number(1, 4)),
+        new("--difficulty", "D", "the difficulty the bot plays at, on its throwaway store (default regular); "
+            + "a bot on --data-dir's store plays at the difficulty stored there", HelpSection.Bot, (c, r) =>
+            {
+                if (r.Choice() is { } name) c.Difficulty = Enum.Parse<Ridgeline.Run.Difficulty>(name, ignoreCase: true);
+            })
+        { Choices = Enum.GetValues<Ridgeline.Run.Difficulty>().Select(Ridgeline.Bots.Autoplay.DifficultyName).ToArray() },
+        new("--jobs", "N", "with --headless --autoplay and --level all or --seeds: play N missions at a time, each on a thread "
+            + "of its own (default: one per core); the lines and the table come out as with --jobs 1", HelpSection.Bot,
+            (c, r) => c.Jobs = r.Number(1, 256)),
 
         new("--record", "PATH", "record the run's mission into PATH, the last one if it plays several (bot runs too): "
             + "--replay plays it again, and the file is a bug report", HelpSection.Bot, (c, r) => c.RecordPath = r.Text()),
@@ -238,6 +251,11 @@ public sealed class CommandLine
             c.Error = "--screenshot needs --frames N.";
         if (c.Error == null && (c.AllLevels || c.Seeds != null) && !(c.Headless && c.Autoplay))
             c.Error = (c.AllLevels ? "--level all" : "--seeds") + " is for the headless bot: add --headless --autoplay.";
+        if (c.Error == null && c.Jobs != null && !(c.AllLevels || c.Seeds != null))
+            c.Error = "--jobs is for the campaign sweep: add --level all or --seeds K.";
+        // The stored difficulty is the player's own setting, and a bot run never writes the player's store.
+        if (c.Error == null && c.Difficulty != null && c.Autoplay && c.DataDir != null && !c.Headless)
+            c.Error = "--difficulty plays on a throwaway store; a bot on --data-dir's store plays at the difficulty stored there.";
         c.Error ??= RunModes.Conflict(c);
         if (c.Error == null && c.ReplayPath != null && c.RecordPath != null)
             c.Error = "--replay plays a recording; it cannot also record one.";

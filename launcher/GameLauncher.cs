@@ -7,6 +7,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Data;
 using Ridgeline.Kit.Menus;
 using Ridgeline.Kit.Replay;
+using Ridgeline.Run;
 
 namespace Ridgeline.Launcher;
 
@@ -46,19 +47,13 @@ public static class GameLauncher
             MenuMusic.ComposeAhead();
             Kit.Sounds.MissionScore.ComposeAhead();
         }
-        if (options.Headless && options.Autoplay && (options.AllLevels || options.Seeds != null))
-        {
-            var (first, last) = options.AllLevels ? (1, 25) : (options.Level ?? 1, options.Level ?? 1);
-            var sweep = CampaignSweep.Run(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1, Console.Out,
-                first, last);
-            return sweep.BrokenData == null ? ExitCodes.Ok : ExitCodes.Failed;
-        }
+        if (options.Headless && options.Autoplay && (options.AllLevels || options.Seeds != null)) return Sweep(options);
         // A recording played headless plays on a store made from the recording, whatever --data-dir says.
         if (options.Headless && options.ReplayPath is { } replay) return ReplayRun.Run(replay, Console.Out, Console.Error);
         // The headless bot always plays on a throwaway store of its own, whatever --data-dir says.
         if (options.Headless && options.Autoplay)
-            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun ?? 1, (options.Character ?? 1) - 1,
-                options.RecordPath);
+            return Autoplay.Run(options.Level ?? 1, options.Seed, options.AutoplayProfile, options.Gun, (options.Character ?? 1) - 1,
+                options.Difficulty ?? Difficulty.Regular, options.RecordPath);
         if (options.Headless && options.Monkey is { } seed) return MonkeyRun.Run(seed, options.Events ?? 10_000);
 
         // What the store says while it opens comes before the log file can be: it is kept for it.
@@ -87,15 +82,29 @@ public static class GameLauncher
     /// <summary>
     /// The store to play on: none of the data folder's with --no-save, and for a bot run (or the
     /// road) a throwaway one unless --data-dir names a folder, so a bot never spends or earns the
-    /// player's progress; otherwise the data folder's, held for the run.
+    /// player's progress; otherwise the data folder's, held for the run. A bot's throwaway store
+    /// holds the gun, soldier and difficulty it is told, the level's recommended gun unless told.
     /// </summary>
     public static StoreOpening OpenStore(CommandLine options)
     {
-        if (options.NoSave || ((options.Autoplay || options.Road != null) && options.DataDir == null))
-            // The bot fights with the gun and soldier it was given, in the window too.
-            return new StoreOpening(options.Autoplay ? Autoplay.ThrowawayStore(options.Gun ?? 1, (options.Character ?? 1) - 1) : Autoplay.ThrowawayStore(),
-                DataFolderState.Ready, null, null, null);
+        // The bot fights with the gun and soldier it was given, in the window too.
+        if (options.Autoplay && (options.DataDir == null || options.NoSave))
+            return new StoreOpening(Autoplay.ThrowawayStore(Autoplay.GunFor(options.Level ?? 1, options.Gun), (options.Character ?? 1) - 1,
+                options.Difficulty ?? Difficulty.Regular), DataFolderState.Ready, null, null, null);
+        if (options.NoSave || (options.Road != null && options.DataDir == null))
+            return new StoreOpening(Autoplay.ThrowawayStore(), DataFolderState.Ready, null, null, null);
         return PreferenceStoreFactory.OpenFolder(options.DataDir);
+    }
+
+    /// <summary>The campaign sweep, its missions played on as many threads as it is given jobs, one per core unless told.</summary>
+    static int Sweep(CommandLine options)
+    {
+        var (first, last) = options.AllLevels ? (1, 25) : (options.Level ?? 1, options.Level ?? 1);
+        var plan = new CampaignSweep.Plan(options.AutoplayProfile, options.Seeds ?? 5, options.Seed ?? 1, options.Gun, (options.Character ?? 1) - 1,
+            options.Difficulty ?? Difficulty.Regular, first, last);
+        var jobs = options.Jobs ?? Environment.ProcessorCount;
+        var runner = jobs <= 1 ? (IMissionRunner)new OneAtATime() : new ManyAtATime(jobs);
+        return CampaignSweep.Run(plan, Console.Out, runner).BrokenData == null ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
     /// <summary>Whether the player chose the folder (on the command line or in the environment), rather than it being the usual one.</summary>
@@ -148,6 +157,7 @@ public static class GameLauncher
             : folder.Store;
         var o = RoadRun.Play(prefs, missions, options.Seed ?? 1, clearAtOnce: options.ClearAtOnce);
         output.WriteLine($"Road: {o.Missions} missions in {o.Frames} frames, {o.WallTime.TotalSeconds:0.0} s{(o.Stopped == null ? "" : "; stopped: " + o.Stopped)}");
+        if (o.Ads is { } ads) output.WriteLine(RoadRun.AdsLine(ads));
         return o.Stopped == null ? ExitCodes.Ok : ExitCodes.Failed;
     }
 

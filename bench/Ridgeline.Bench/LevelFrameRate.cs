@@ -65,7 +65,7 @@ public static class LevelFrameRate
         var cpu = timer.CpuMilliseconds / frames;
         if (shadowCost)
             return $"render: level {level} shadows low against off, in alternating stretches of one run: low {timer.FramesPerSecond(1):F1} fps, off {timer.FramesPerSecond(0):F1} fps";
-        var picture = video is { } v ? $"shadows {v.Shadows.ToString().ToLowerInvariant()}, MSAA {v.Msaa}x" : "the machine's default picture";
+        var picture = video is { } v ? $"shadows {v.Shadows.ToString().ToLowerInvariant()}, MSAA {v.Msaa}x, {(v.Scale > 0 ? $"render scale {v.Scale}%" : "the machine's render scale")}" : "the machine's default picture";
         return $"render: level {level} ({meshes} meshes) at {width}x{height}, {picture}: {framesPerSecond:F1} fps, median frame {median:F2} ms, slowest 1% {slow:F2} ms, {cpu:F1} ms of processor time a frame (all threads)";
     }
 

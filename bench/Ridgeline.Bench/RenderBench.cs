@@ -8,7 +8,7 @@ namespace Ridgeline.Bench;
 /// <summary>
 /// Our renderer against plain Raylib-cs drawing the same meshes, lit shader and HUD, in alternating
 /// rounds in one window; then the frame rate of the heaviest level played by the bot. Needs a
-/// display (run under xvfb-run). `render [--rounds N] [--frames N] [--level N|all] [--level-frames N] [--shadows off|low|high] [--msaa 0|2|4] [--shadow-cost] [--lit-flat]`;
+/// display (run under xvfb-run). `render [--rounds N] [--frames N] [--level N|all] [--level-frames N] [--shadows off|low|high] [--msaa 0|2|4] [--scale 50..100] [--shadow-cost] [--lit-flat]`;
 /// `--level all` times every level, names the slowest, and sets its lit frame against the flat one.
 /// </summary>
 public static class RenderBench
@@ -51,14 +51,16 @@ public static class RenderBench
         return 0;
     }
 
-    // `--shadows off|low|high` and `--msaa 0|2|4` fix the level run's picture; either left out keeps the machine's default.
+    // `--shadows off|low|high`, `--msaa 0|2|4` and `--scale 50..100` fix the level run's picture; any
+    // left out keeps the machine's default (a render scale of 0 is the machine's own).
     static VideoSettings? Picture(string[] args)
     {
         var at = Array.IndexOf(args, "--shadows");
         var shadows = at >= 0 && at + 1 < args.Length && Enum.TryParse<ShadowQuality>(args[at + 1], true, out var s) ? s : (ShadowQuality?)null;
         var msaa = Option(args, "--msaa", -1);
-        if (shadows == null && msaa < 0) return null;
-        return new VideoSettings(shadows ?? ShadowQuality.Low, Math.Max(0, msaa));
+        var scale = Option(args, "--scale", 0);
+        if (shadows == null && msaa < 0 && scale == 0) return null;
+        return new VideoSettings(shadows ?? ShadowQuality.Low, Math.Max(0, msaa), scale);
     }
 
     static int LevelOrHeaviest(int level) => level > 0 ? level : LevelFrameRate.Heaviest(out _);

@@ -99,8 +99,12 @@ public sealed class AdsService
 
     public void ShowInterstitial()
     {
+        InterstitialsAsked++;
         if (!_quiet && _sdk != null && _sdk.IsInterstitialReady()) _sdk.ShowInterstitial();
     }
+
+    /// <summary>How many times this run has asked for an interstitial, whether one showed or not.</summary>
+    internal int InterstitialsAsked { get; private set; }
 
     /// <param name="placement">Which offer the video pays for, as the network's settings name it; the default one when left out.</param>
     public void ShowRewardedVideo(string? placement = null)

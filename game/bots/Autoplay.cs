@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ridgeline.App;
 using Ridgeline.Engine;
 using Ridgeline.Engine.Storage;
@@ -15,10 +16,14 @@ namespace Ridgeline.Bots;
 public static class Autoplay
 {
 
-    /// <summary>What one bot run came to; <see cref="Seed"/> plays it again. <see cref="ClockUsed"/> is the mission clock spent, of <see cref="ClockLimit"/>.</summary>
+    /// <summary>
+    /// What one bot run came to; <see cref="Seed"/> plays it again with the same <see cref="Gun"/> and
+    /// <see cref="Difficulty"/>. <see cref="ClockUsed"/> is the mission clock spent, of <see cref="ClockLimit"/>.
+    /// </summary>
     public sealed record Outcome(int Level, GameState State, float Seconds, int Kills, int Headshots, int EnemiesDown, int Shots, int LifeAtEnd, bool ReachedResults,
         int Seed, FightTally Fight = default, string? DataProblem = null, BotProfile Profile = BotProfile.Steady, float ClockUsed = 0f,
-        float ClockLimit = 0f, FollowBulletShot FollowBullet = FollowBulletShot.None);
+        float ClockLimit = 0f, FollowBulletShot FollowBullet = FollowBulletShot.None, int Gun = 1, Difficulty Difficulty = Difficulty.Regular,
+        int MedicsUsed = 0, float LongestLull = 0f, int LifeLost = 0);
 
     /// <summary>
     /// Plays one level to its end. The same level, loadout, store and <paramref name="seed"/> give
@@ -55,8 +60,13 @@ public static class Autoplay
         return new Outcome(level, run.gameState, runtime.Time.RealTime, run.killsCount,
             run.headshotCount, steady?.EnemiesSeenDead ?? log.EnemiesDown, steady?.ShotsFired ?? log.Tally.Bullets,
             run.lifeAtEnd, reached, RandomSource.Of(runtime).Seed, log.Tally, Ridgeline.Kit.Data.DataProblem.Of(runtime)?.Error.Message,
-            profile, log.ClockUsed, log.ClockLimit, witness.Shot);
+            profile, log.ClockUsed, log.ClockLimit, witness.Shot, prefs.GetInt(PrefKeys.GunSelected), prefs.Difficulty(), log.MedicsUsed,
+            log.LongestLull, log.LifeLost);
     }
+
+    /// <summary>One mission of a sweep, on a throwaway store of its own.</summary>
+    public static Outcome Play(MissionJob job) =>
+        Play(job.Level, job.FrameTime, ThrowawayStore(job.Gun, job.Character, job.Difficulty), job.Seed, job.Profile);
 
     /// <summary>What a recording played back headless came to, told in the outcome line's terms; <see cref="Store"/> is the store it played on, thrown away with it.</summary>
     public sealed record Playback(string Line, ReplayOutcome Outcome, bool Finished, int DivergedAt, IPreferenceStore Store);
@@ -109,14 +119,15 @@ public static class Autoplay
 
     /// <summary>
     /// A store that lives as long as the run: the bot plays with the gun (numbered from 1) and the
-    /// soldier (from 0) it is given, the first of each unless told, and with what a new player has
-    /// after the first visit to the main menu (one medic pack, one grenade).
+    /// soldier (from 0) it is given, the first of each unless told, at the difficulty it is given,
+    /// and with what a new player has after the first visit to the main menu (one medic pack, one grenade).
     /// </summary>
-    public static IPreferenceStore ThrowawayStore(int gun = 1, int character = 0)
+    public static IPreferenceStore ThrowawayStore(int gun = 1, int character = 0, Difficulty difficulty = Difficulty.Regular)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.GunSelected, gun);
         prefs.SetInt(PrefKeys.SelectedPlayed, character);
+        prefs.SetInt(SettingKeys.Difficulty, (int)difficulty);
         // A bot run plays the loadout it was given as if it had been bought.
         var catalogue = Ridgeline.Kit.Data.CatalogueLoader.Game;
         if (gun >= 1 && gun <= catalogue.Guns.Count) prefs.SetInt(catalogue.Guns[gun - 1].gunName, 1);
@@ -126,15 +137,35 @@ public static class Autoplay
         return prefs;
     }
 
-    /// <summary>The one line a run prints, the same for every profile, so that scripts can read it: the clock used of the level's, and whether the follow bullet flew at the last enemy.</summary>
-    public static string Line(Outcome o) => OutcomeLine.Of(o.Level, BotProfiles.NameOf(o.Profile), o.Seed, o.State, o.ClockUsed, o.ClockLimit,
+    /// <summary>
+    /// The one line a run prints, the same for every profile, so that scripts can read it: who
+    /// played with which gun at which difficulty, the clock used of the level's, the medic packs
+    /// used, the longest lull, and whether the follow bullet flew at the last enemy.
+    /// </summary>
+    public static string Line(Outcome o) => string.Create(CultureInfo.InvariantCulture,
+        $"Level {o.Level} ({BotProfiles.NameOf(o.Profile)}, {DifficultyName(o.Difficulty)}, gun {o.Gun}, seed {o.Seed}): {o.State} after {o.ClockUsed:0.0} s of {o.ClockLimit:0}; "
+        + $"kills {o.Kills}, headshots {o.Headshots}; life at end {o.LifeAtEnd}%; medics used {o.MedicsUsed}; longest lull {o.LongestLull:0} s; "
+        + $"follow bullet at last enemy: {FollowBulletWitness.Word(o.FollowBullet)}");
+
+    /// <summary>The difficulty as the command line and the outcome line spell it.</summary>
+    public static string DifficultyName(Difficulty difficulty) => difficulty.ToString().ToLowerInvariant();
+
+    /// <summary>
+    /// The gun a bot run plays with: the one it is told, else the one the gun screen recommends for
+    /// the level, as a player who takes the screen's advice would; a single run and a sweep alike.
+    /// </summary>
+    public static int GunFor(int level, int? gun) => gun ?? CampaignSweep.RecommendedGun(level);
+
+    /// <summary>The outcome in the terms a recording keeps of its mission: the line a replay played back is set beside.</summary>
+    public static string RecordedLine(Outcome o) => OutcomeLine.Of(o.Level, BotProfiles.NameOf(o.Profile), o.Seed, o.State, o.ClockUsed, o.ClockLimit,
         o.Kills, o.Headshots, o.LifeAtEnd, FollowBulletWitness.Word(o.FollowBullet));
 
-    public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int gun = 1, int character = 0, string? recordTo = null)
+    public static int Run(int level, int? seed = null, BotProfile profile = BotProfile.Steady, int? gun = null, int character = 0,
+        Difficulty difficulty = Difficulty.Regular, string? recordTo = null)
     {
         if (!DataProblem.CatalogueReadable()) return 1;
         Replay? recording = null;
-        var o = Play(level, prefs: ThrowawayStore(gun, character), seed: seed, profile: profile, recorded: r => recording = r);
+        var o = Play(level, prefs: ThrowawayStore(GunFor(level, gun), character, difficulty), seed: seed, profile: profile, recorded: r => recording = r);
         if (o.DataProblem != null) return 1;
         if (recordTo != null && recording != null)
         {

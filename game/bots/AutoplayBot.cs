@@ -103,6 +103,12 @@ public sealed class AutoplayBot : ScriptComponent
 
         var gun = motor.Gun;
         if (gun != null && gun.AmmoInClip == 0 && !gun.IsReloading) hands.Do(ReplayAction.Reload);
+        // A steady player drops behind his cover to reload rather than stand up there with an empty gun.
+        if (gun is { IsReloading: true })
+        {
+            Trigger(hands, controller, false);
+            return;
+        }
         var aim = controller.AimRay().Direction;
         var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(aim), Vector3.Normalize(to)), -1f, 1f)) * 180f / MathF.PI;
         // Hold fire while a civilian or a friend crosses the line.

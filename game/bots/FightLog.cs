@@ -12,9 +12,10 @@ namespace Ridgeline.Bots;
 public readonly record struct FightTally(int Bullets, int OnTarget, int HitsTakenDown, int HitsTakenUp, int HitsTakenInTheOpen);
 
 /// <summary>
-/// Keeps the score of a bot's mission that the outcome line does not: the soldier's bullets and
-/// how many found an enemy, and every hit he took, by whether he was down behind cover, up over
-/// it or out in the open. It lives across scene loads, like the bot it watches.
+/// Keeps the score of a bot's mission beyond its outcome: the soldier's bullets and how many found
+/// an enemy, every hit he took, by whether he was down behind cover, up over it or out in the
+/// open, the medic packs he used and the longest lull of the fight. It lives across scene loads,
+/// like the bot it watches.
 /// </summary>
 public sealed class FightLog : ScriptComponent
 {
@@ -24,6 +25,12 @@ public sealed class FightLog : ScriptComponent
     CharacterMotor? _player;
     CharacterHealth? _health;
     Gun? _gun;
+    TargetObjective? _objective;
+    GamePlay? _watched;
+    int _stage = -1;
+    float _quiet;
+    float _lastHealth;
+    float _lifeLost;
 
     public int ShotsFired { get; private set; }
     public int ShotsHit { get; private set; }
@@ -42,6 +49,18 @@ public sealed class FightLog : ScriptComponent
     /// <summary>The mission's clock when it started.</summary>
     public float ClockLimit { get; private set; }
 
+    /// <summary>Medic packs the soldier used in the mission.</summary>
+    public int MedicsUsed { get; private set; }
+
+    /// <summary>Health the soldier lost over the mission, in percent of his full health; what medic packs gave back is not taken off.</summary>
+    public int LifeLost => (int)MathF.Round(_lifeLost * 100f);
+
+    /// <summary>
+    /// The longest stretch of mission clock, in seconds, in which the soldier stood at a stage with
+    /// enemies left and nobody of either side hurt anybody of the other: a fight gone quiet.
+    /// </summary>
+    public float LongestLull { get; private set; }
+
     protected override void Update()
     {
         var mission = Runtime.GetService<GamePlay>();
@@ -50,6 +69,8 @@ public sealed class FightLog : ScriptComponent
             if (ClockLimit == 0f) ClockLimit = LevelTable.TimeLimit(run.LevelNo);
             if (ClockUsed == 0f && run.gameState != GameState.none)
                 ClockUsed = MathF.Max(0f, ClockLimit - MathF.Max(0f, mission.TimeCount));
+            MedicsUsed = Math.Max(MedicsUsed, mission.MedicsUsed);
+            TimeLull(mission);
         }
         var player = mission is { IsDestroyed: false } ? mission.player?.Get<CharacterMotor>() : null;
         if (player != _player)
@@ -58,6 +79,14 @@ public sealed class FightLog : ScriptComponent
             _player = player;
             _health = player?.Get<CharacterHealth>();
             if (_health != null) _health.HitReceived += OnHitTaken;
+            _lastHealth = _health?.Fraction ?? 0f;
+        }
+        // What the soldier lost, a medic pack's refill not taken back: how hard the fight pressed him.
+        if (_health != null)
+        {
+            var now = _health.Fraction;
+            if (now < _lastHealth) _lifeLost += _lastHealth - now;
+            _lastHealth = now;
         }
         var gun = player?.Gun;
         if (gun == _gun) return;
@@ -74,7 +103,33 @@ public sealed class FightLog : ScriptComponent
 
     void OnHitLanded(CharacterHealth victim, HitInfo hit, bool killed)
     {
-        if (killed && victim.Get<CharacterMotor>() is { Team: Team.Enemy }) EnemiesDown++;
+        var victimTeam = victim.Get<CharacterMotor>()?.Team;
+        if (killed && victimTeam == Team.Enemy) EnemiesDown++;
+        var attackerTeam = hit.Attacker?.Get<CharacterMotor>()?.Team;
+        if (hit.Damage > 0f && victimTeam != null && attackerTeam != null && (victimTeam == Team.Enemy) != (attackerTeam == Team.Enemy))
+            _quiet = 0f;
+    }
+
+    // Counts only while the clock runs and the soldier stands at a stage that still has enemies:
+    // his walk between covers is no lull, enemies hold their fire through it.
+    void TimeLull(GamePlay mission)
+    {
+        if (mission != _watched)
+        {
+            _watched = mission;
+            _objective = Runtime.FindComponent<TargetObjective>();
+            _stage = -1;
+            _quiet = 0f;
+        }
+        var stage = _objective?.StagesStarted ?? 0;
+        if (stage != _stage)
+        {
+            _stage = stage;
+            _quiet = 0f;
+        }
+        if (mission.IsEnd || !run.OnliFireWhenPlayerIsNotMoving || _objective is not { EnemiesLeft: > 0 }) return;
+        _quiet += Time.Delta;
+        if (_quiet > LongestLull) LongestLull = _quiet;
     }
 
     protected override void Wake() => ShooterRoster.Of(Runtime).HitLanded += OnHitLanded;

@@ -13,18 +13,19 @@ namespace Ridgeline.Bots;
 /// </summary>
 public static class RoadRun
 {
-    public sealed record Outcome(int Missions, long Frames, TimeSpan WallTime, string? Stopped);
+    public sealed record Outcome(int Missions, long Frames, TimeSpan WallTime, string? Stopped, AdTally? Ads = null);
 
     /// <summary>
     /// Plays until <paramref name="missions"/> have started and the last has ended (0 plays on until
     /// the process is stopped). <paramref name="onMission"/> sees the runtime at every mission start.
     /// With <paramref name="clearAtOnce"/> every mission is cleared as soon as it runs
     /// (<see cref="RoadBot.clearAtOnce"/>), and the road ends once the last level is cleared.
+    /// <paramref name="settings"/> null plays with the product settings beside the game, its ad network's caps among them.
     /// </summary>
     public static Outcome Play(IPreferenceStore prefs, int missions, int seed, float frameTime = 1f / 30f, Action<Runtime, int>? onMission = null,
-        Action<Runtime, int>? onScreen = null, bool clearAtOnce = false)
+        Action<Runtime, int>? onScreen = null, bool clearAtOnce = false, GameSettings? settings = null)
     {
-        var runtime = GameSetup.CreateRuntime(prefs, seed: seed);
+        var runtime = GameSetup.CreateRuntime(prefs, seed: seed, settings: settings);
         var host = new HeadlessHost(runtime, frameTime);
         host.SetScreenSize(1280, 720);
         runtime.Scenes.LoadNow(GameSetup.FirstScene(runtime));
@@ -33,6 +34,7 @@ public static class RoadRun
             b.random = new Random(seed);
             b.clearAtOnce = clearAtOnce;
         });
+        var ads = bot.Object.Add<AdWatch>();
         if (onMission != null) bot.missionStarted = n => onMission(runtime, n);
         if (onScreen != null) bot.screenStarted = index => onScreen(runtime, index);
 
@@ -72,6 +74,14 @@ public static class RoadRun
             if (missions > 0 && bot.MissionsStarted == missions && runtime.Scenes.ActiveBuildIndex != BuildOrder.Mission) break;
             if (clearAtOnce && prefs.UnlockLevel() == StoredProgress.HighestUnlock) break;
         }
-        return new Outcome(bot.MissionsStarted, frames, clock.Elapsed, stopped);
+        // A restart from the pause starts the next mission without leaving the mission screen: the
+        // road ends on that mission's first frame, and it is not one of those played.
+        var played = missions > 0 ? Math.Min(bot.MissionsStarted, missions) : bot.MissionsStarted;
+        return new Outcome(played, frames, clock.Elapsed, stopped, ads.Tally);
     }
+
+    /// <summary>What a road's full-screen ads came to, in one line.</summary>
+    public static string AdsLine(AdTally t) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"Full-screen ads: {t.InterstitialsShown} interstitials of {t.InterstitialsAsked} asked for and {t.VideosShown} rewarded videos in {t.PlaySeconds / 60f:0.0} minutes of play; "
+        + $"first interstitial {(t.FirstInterstitialAt is { } f ? $"{f:0} s" : "none")} in, shortest gap between two {(t.ShortestGap is { } g ? $"{g:0} s" : "none")}");
 }

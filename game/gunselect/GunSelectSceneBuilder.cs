@@ -37,8 +37,13 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
     const float StandClearance = 0.14f;
 
     readonly Catalogue? _catalogue;
+    readonly string? _levelsFolder;
 
-    public GunSelectSceneBuilder(Catalogue? catalogue = null) => _catalogue = catalogue;
+    public GunSelectSceneBuilder(Catalogue? catalogue = null, string? levelsFolder = null)
+    {
+        _catalogue = catalogue;
+        _levelsFolder = levelsFolder;
+    }
 
     public override string Name => "GunSelection";
 
@@ -92,7 +97,8 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         }));
         LoadoutLayout.Info(screen, gs, ui, LoadoutInfo.GunRows,
             Enumerable.Range(0, catalogue.Guns.Count).Select(catalogue.GunDescription).ToArray(),
-            catalogue.Weapons.Select(LoadoutInfo.GunFigures).ToArray());
+            catalogue.Weapons.Select(LoadoutInfo.GunFigures).ToArray(),
+            LevelAhead(GameConstantLocal.Of(scene.Runtime).LevelNo) is { } level ? catalogue.Weapons.Select(w => GunFit.Line(w, level)).ToArray() : null);
         for (var i = 0; i < buttons.Count; i++)
         {
             var number = i + 1;
@@ -101,6 +107,14 @@ public sealed class GunSelectSceneBuilder : SceneBuilder
         LoadoutLayout.Bind(ui, gs);
         cashVideo.OnClick += gs.OnGetCash;
         yield return 1f;
+    }
+
+    /// <summary>The distances of the level the player goes on to, when it is one of the game's and its file loads.</summary>
+    LevelDistances? LevelAhead(int level)
+    {
+        if (level is < 1 or > LevelLoader.LevelCount) return null;
+        var loaded = LevelLoader.TryLoad(level, _levelsFolder);
+        return loaded.Level is { } data ? LevelDistances.Of(data) : null;
     }
 
     /// <summary>

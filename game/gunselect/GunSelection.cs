@@ -38,10 +38,12 @@ public class GunSelection(LoadoutScreen.Parts loadout, GunSelection.GunParts par
     GameConstantLocal run => _run ??= GameConstantLocal.Of(Runtime);
 
     /// <summary>Gun recommended for each level, level 1 first.</summary>
-    // A gun that clears the level, and that a player who clears each level once, buying the guns
-    // recommended before, can afford by then: the pistol he starts with, the rifle from level 5,
-    // the marksman rifle from level 12, its scope and reach good for the longest fights after.
-    internal static readonly ImmutableArray<int> RecommendedByLevel = [1, 1, 1, 1, 3, 3, 3, 3, 3, 3, 3, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5];
+    // A gun that suits the level's mission and the distances its enemies fight from (a scoped gun
+    // for every sniper mission), and that a player who clears each level once, buying the guns
+    // recommended before, can afford by then: the pistol he starts with, the marksman rifle from
+    // the first sniper mission, the submachine gun and the shotgun for the close streets, the
+    // service rifle where the fight spreads out, then the sniper rifle and the machine gun.
+    internal static readonly ImmutableArray<int> RecommendedByLevel = [1, 1, 5, 5, 2, 5, 4, 2, 5, 3, 2, 5, 3, 3, 7, 6, 6, 7, 6, 3, 7, 6, 6, 7, 6];
 
     readonly GunDetails[] gunDetails = parts.gunDetails;
     readonly Image damageBar = parts.damageBar;

@@ -72,8 +72,12 @@ public partial class GamePlay
         {
             Purchases.UseOne(store, PrefKeys.MedicsBox);
             characterHealth.SetHealth(characterHealth.MaxHealth);
+            MedicsUsed++;
         }
     }
+
+    /// <summary>Medic packs spent in this mission: life at the end alone hides how close a fight came.</summary>
+    public int MedicsUsed { get; private set; }
 
     /// <summary>A missing pack stops the fight while the user shops.</summary>
     void OpenStoreAsPause()

@@ -67,6 +67,8 @@ public static class SettingsPages
             DisplayPreferences.FrameLimits.Select(f => f == 0 ? "NONE" : f.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS").ToArray(), 0);
         videoRows.Choice("Msaa", "ANTI-ALIASING (MSAA)", VideoSettings.MsaaKey, new[] { -1, 0, 2, 4 }, new[] { "AUTO", "OFF", "2X", "4X" }, -1);
         videoRows.Choice("Shadows", "SHADOWS", VideoSettings.ShadowsKey, new[] { -1, 0, 1, 2 }, new[] { "AUTO", "OFF", "LOW", "HIGH" }, -1);
+        videoRows.Choice("RenderScale", "RENDER SCALE", VideoSettings.ScaleKey, VideoSettings.ScaleChoices.Prepend(-1).ToArray(),
+            VideoSettings.ScaleChoices.Select(p => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").Prepend("AUTO").ToArray(), -1);
         videoRows.Note("QualityNote", "Auto picks what suits this computer's graphics.");
         videoRows.Slider("FieldOfView", "FIELD OF VIEW", SettingKeys.FieldOfView, ScreenSettings.FieldOfViewMin, ScreenSettings.FieldOfViewMax,
             ScreenSettings.FieldOfViewDefault, 1f, unit: "°");

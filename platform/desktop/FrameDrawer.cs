@@ -61,7 +61,7 @@ sealed class FrameDrawer : IDisposable
     public string RendererName { get; }
     /// <summary>The picture this machine gets until the player chooses otherwise.</summary>
     public VideoSettings MachineDefault { get; }
-    /// <summary>Set to ignore the stored choice (the render bench compares like with like).</summary>
+    /// <summary>Set to ignore the stored choice (the render bench compares like with like); a render scale of 0 in it keeps the stored or machine's scale.</summary>
     public VideoSettings? Override { get; set; }
     public VideoSettings Current { get; private set; }
 
@@ -71,7 +71,8 @@ sealed class FrameDrawer : IDisposable
     public void BeginFrame(Runtime runtime)
     {
         var store = runtime.GetService<IPreferenceStore>();
-        Current = Override ?? (store == null ? MachineDefault : VideoSettings.Read(store, MachineDefault));
+        var chosen = store == null ? MachineDefault : VideoSettings.Read(store, MachineDefault);
+        Current = Override is { } o ? (o.Scale <= 0 ? o with { Scale = chosen.Scale } : o) : chosen;
         FrameReused = false;
         var keep = ReusesStillFrames && _changing < ChangingFramesBeforeDirect;
         _frame.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Current.Msaa, keep);

@@ -109,7 +109,7 @@ public class LaunchPlanTests
             using (var throwaway = GameLauncher.OpenStore(CommandLine.Parse(new[] { "--autoplay", "--level", "3" })))
             {
                 Assert.IsType<Ridgeline.Engine.Storage.MemoryPreferenceStore>(throwaway.Store);
-                Assert.Equal(1, throwaway.Store.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
+                Assert.Equal(Ridgeline.Bots.CampaignSweep.RecommendedGun(3), throwaway.Store.GetInt(Ridgeline.Run.PrefKeys.GunSelected));
                 Assert.Null(throwaway.Folder);
             }
             // The gun and soldier asked for are the ones the windowed bot fights with, owned as if bought.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Ridgeline.Launcher.Tests;
 
@@ -21,8 +22,11 @@ public sealed class ReplayRunTests : IDisposable
         var played = Run("--headless", "--replay", recording);
 
         Assert.Equal(0, recorded.Status);
-        Assert.StartsWith("Level 3 (novice, seed 5): ", recorded.Stdout);
-        Assert.Equal((0, recorded.Stdout), (played.Status, played.Stdout));
+        Assert.StartsWith("Level 3 (novice, regular, gun 5, seed 5): ", recorded.Stdout);
+        // A recording keeps the mission's outcome, not the bot's loadout, medic packs or lulls: the
+        // replay tells the same line without them.
+        var inRecordedTerms = Regex.Replace(Regex.Replace(recorded.Stdout, @", regular, gun 5, seed", ", seed"), @"medics used \d+; longest lull \d+ s; ", "");
+        Assert.Equal((0, inRecordedTerms), (played.Status, played.Stdout));
 
         var bytes = File.ReadAllBytes(recording);
         bytes[bytes.Length / 2] ^= 0x5A;

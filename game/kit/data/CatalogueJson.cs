@@ -22,20 +22,6 @@ internal sealed class GunJson
     public float? ClipSizeVar { get; set; }
     /// <summary>Optional: a sentence or two for the gun screen.</summary>
     public string? Description { get; set; }
-    public WeaponJson? Weapon { get; set; }
-}
-
-internal sealed class WeaponJson
-{
-    public string? Class { get; set; }
-    public float? Damage { get; set; }
-    public float? FireRate { get; set; }
-    public int? ClipSize { get; set; }
-    public float? Range { get; set; }
-    public float? Spread { get; set; }
-    public bool? Automatic { get; set; }
-    public bool? Scoped { get; set; }
-    public float? ZoomFieldOfView { get; set; }
 }
 
 internal sealed class CharacterJson

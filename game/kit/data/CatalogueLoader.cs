@@ -7,7 +7,7 @@ namespace Ridgeline.Kit.Data;
 
 /// <summary>
 /// Reads catalogue.json from the game's scenes folder: the game's guns, characters and supply
-/// packs. It is read once per process.
+/// packs, with each gun's weapon from <see cref="PlayerWeaponTable"/>. It is read once per process.
 /// </summary>
 public static class CatalogueLoader
 {
@@ -52,7 +52,10 @@ public static class CatalogueLoader
     /// <summary>The catalogue file the game ships with, as text.</summary>
     public static string ShippedText => ShippedData.Read(FileName);
 
-    public static Catalogue Parse(string json)
+    /// <summary>The catalogue in <paramref name="json"/>, its guns armed from the weapon table the game ships.</summary>
+    public static Catalogue Parse(string json) => Parse(json, PlayerWeaponTable.Parse(PlayerWeaponTable.ShippedText));
+
+    public static Catalogue Parse(string json, PlayerWeaponTable weaponTable)
     {
         if (json.Length > DataLimits.CatalogueFileBytes) throw LevelLoader.TooLarge(FileName, json.Length, DataLimits.CatalogueFileBytes);
         CatalogueJson? parsed;
@@ -89,10 +92,15 @@ public static class CatalogueLoader
                 stabilityVar = Bar(check, g.StabilityVar, f + ".stabilityVar"),
                 clipSizeVar = Bar(check, g.ClipSizeVar, f + ".clipSizeVar"),
             });
-            weapons.Add(ReadWeapon(check, check.Required(g.Weapon, f + ".weapon"), guns[^1].gunName, f + ".weapon"));
+            weapons.Add(weaponTable.Weapon(guns[^1].gunName)
+                ?? throw check.Fail(f + ".gunName", $"has no row in {PlayerWeaponTable.FileName}"));
             gunDescriptions.Add(g.Description?.Trim() ?? "");
         }
         if (guns.Count < 7) throw check.Fail("guns", $"needs at least 7 guns, not {guns.Count}");
+        // A row for a gun the shop does not sell is a renamed gun whose numbers nobody plays.
+        foreach (var name in weaponTable.Names)
+            if (!guns.Exists(g => g.gunName == name))
+                throw new LevelDataException(PlayerWeaponTable.FileName, "guns." + name, $"names no gun of {FileName}");
 
         var characters = new List<CharacterDetails>();
         var looks = new List<SoldierLook>();
@@ -181,21 +189,5 @@ public static class CatalogueLoader
     {
         var v = check.Required(value, field);
         return v is >= 0f and <= 1f ? v : throw check.Fail(field, $"must lie from 0 to 1 (it is {v})");
-    }
-
-    static WeaponDescription ReadWeapon(FieldChecks check, WeaponJson w, string name, string field)
-    {
-        var weaponClass = check.Enum<WeaponClass>(w.Class, field + ".class");
-        var d = WeaponDescription.Preset(weaponClass);
-        d.Name = name;
-        d.Damage = check.Positive(w.Damage, d.Damage, DataLimits.WeaponDamage, field + ".damage");
-        d.FireRate = check.Positive(w.FireRate, d.FireRate, DataLimits.FireRate, field + ".fireRate");
-        d.ClipSize = check.Range(w.ClipSize, d.ClipSize, 1, DataLimits.ClipSize, field + ".clipSize");
-        d.Range = check.Positive(w.Range, d.Range, DataLimits.WeaponRange, field + ".range");
-        d.Spread = check.Range(w.Spread, d.Spread, 0f, DataLimits.Spread, field + ".spread");
-        d.Automatic = w.Automatic ?? d.Automatic;
-        d.Scoped = w.Scoped ?? d.Scoped;
-        d.ZoomFieldOfView = check.Positive(w.ZoomFieldOfView, d.ZoomFieldOfView, DataLimits.ZoomFieldOfView, field + ".zoomFieldOfView");
-        return d;
     }
 }

@@ -50,6 +50,11 @@ public static class DataLimits
     public const float WeaponRange = 5000f;
     public const float Spread = 45f;
     public const float ZoomFieldOfView = 120f;
+    public const int Reserve = 10_000;
+    public const float ReloadTime = 30f;
+    public const float Recoil = 45f;
+    public const int Pellets = 64;
+    public const float BulletSpeed = 5000f;
     public const float CharacterHealth = 10000f;
     public const float CharacterSpeed = 5f;
 }

@@ -8,8 +8,9 @@ namespace Ridgeline.Kit.Loadout;
 
 /// <summary>
 /// The right panel's account of the item on show: its few sentences, and its stats written out
-/// as figures beside the left panel's bars. Every text is made once when the screen is built and
-/// set only when the item changes.
+/// as figures beside the left panel's bars, and on the gun screen a line on how the item suits
+/// the level about to be played. Every text is made once when the screen is built and set only
+/// when the item changes.
 /// </summary>
 public sealed class LoadoutInfo(LoadoutInfo.Parts parts) : ScriptComponent
 {
@@ -23,6 +24,10 @@ public sealed class LoadoutInfo(LoadoutInfo.Parts parts) : ScriptComponent
         public required string[] descriptions { get; init; }
         /// <summary>Per item: one text per stats row.</summary>
         public required string[][] figures { get; init; }
+        /// <summary>Shows how the item on show suits the level; none on a screen without it.</summary>
+        public Label? fit { get; init; }
+        /// <summary>Per item: its line for <see cref="fit"/>.</summary>
+        public string[] fits { get; init; } = [];
     }
 
     readonly LoadoutScreen screen = parts.screen;
@@ -30,6 +35,8 @@ public sealed class LoadoutInfo(LoadoutInfo.Parts parts) : ScriptComponent
     readonly Label[] values = parts.values;
     readonly string[] descriptions = parts.descriptions;
     readonly string[][] figures = parts.figures;
+    readonly Label? fit = parts.fit;
+    readonly string[] fits = parts.fits;
 
     int _shown = -1;
 
@@ -39,6 +46,7 @@ public sealed class LoadoutInfo(LoadoutInfo.Parts parts) : ScriptComponent
         if (position == _shown || position < 0 || position >= figures.Length) return;
         _shown = position;
         description.Text = position < descriptions.Length ? descriptions[position] : "";
+        if (fit != null) fit.Text = position < fits.Length ? fits[position] : "";
         var row = figures[position];
         for (var i = 0; i < values.Length; i++) values[i].Text = i < row.Length ? row[i] : "";
     }

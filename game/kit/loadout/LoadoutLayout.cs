@@ -40,6 +40,8 @@ public static class LoadoutLayout
         public required SceneObject RowContent { get; init; }
         public required Scrollbar RowScrollbar { get; init; }
         public required SceneObject ConfirmationScreen { get; init; }
+        /// <summary>The line on how the item on show suits the level ahead; its panel starts switched off.</summary>
+        public required Label LevelFit { get; init; }
         public required Label Heading { get; init; }
         public required Label Statement { get; init; }
         public required Button Yes { get; init; }
@@ -103,6 +105,15 @@ public static class LoadoutLayout
         select.Object.Label("Text", "SELECT", 50f, Anchor.Center, new Vector2(240f, 90f), new Vector2(0f, 0f)).Bold = true;
         // Over the stage, where the eye already is when it looks at the model.
         canvas.Label("Hint", "Point at the model to turn it", 26f, Anchor.Top, new Vector2(560f, 40f), new Vector2(0f, 112f)).Color = MenuKit.Muted;
+        // Under the hint, between the side panels and above the model: how the item on show suits
+        // the level ahead, on a panel of its own (the stage's backdrop is as pale as the text
+        // would be). Off until a screen has such a line to give; made before the dialogs, so
+        // their dimmer covers it.
+        var fitPanel = canvas.Panel("LevelFit", Anchor.Top, new Vector2(700f, 90f), MenuKit.PanelColor, new Vector2(0f, 158f));
+        fitPanel.CornerRadius = MenuKit.CornerRadius;
+        var fit = fitPanel.Object.Label("Text", "", 27f, Anchor.Center, new Vector2(670f, 80f), Vector2.Zero);
+        fit.Wrap = true;
+        fitPanel.Object.SetActive(false);
 
         // Beside the preview.
         // Low, beside the turntable, where they never cover the model.
@@ -201,7 +212,7 @@ public static class LoadoutLayout
             Previous = previous, Next = next, RowContent = content, RowScrollbar = scrollbar,
             ConfirmationScreen = screen, Heading = heading, Statement = statement, Yes = yes, No = no, Ok = ok,
             LoadingScreen = loading, LoadingBar = loadingBar, StorePanel = storePanel, ActionsPanel = actions.Object, Keys = keys,
-            Description = description, Stats = stats,
+            Description = description, Stats = stats, LevelFit = fit,
         };
     }
 
@@ -217,13 +228,19 @@ public static class LoadoutLayout
 
     /// <summary>
     /// The right panel's description and stats in figures for a loadout screen: one row per
-    /// caption, and for each item its description and its figures in the captions' order.
+    /// caption, and for each item its description and its figures in the captions' order; with
+    /// <paramref name="fits"/>, each item's line on how it suits the level ahead, under the stage.
     /// </summary>
-    public static void Info(SceneObject screen, LoadoutScreen owner, Parts ui, IReadOnlyList<string> captions, string[] descriptions, string[][] figures)
+    public static void Info(SceneObject screen, LoadoutScreen owner, Parts ui, IReadOnlyList<string> captions, string[] descriptions, string[][] figures,
+        string[]? fits = null)
     {
         var values = new Label[captions.Count];
         for (var r = 0; r < values.Length; r++) values[r] = StatRow(ui.Stats, "Stat" + r, captions[r], r);
-        screen.Add(new LoadoutInfo(new() { screen = owner, description = ui.Description, values = values, descriptions = descriptions, figures = figures }));
+        screen.Add(new LoadoutInfo(new()
+        {
+            screen = owner, description = ui.Description, values = values, descriptions = descriptions, figures = figures,
+            fit = fits == null ? null : FitLine(ui), fits = fits ?? [],
+        }));
     }
 
     /// <summary>The parts of the layout both screens are handed, with the screen's own click.</summary>
@@ -259,6 +276,13 @@ public static class LoadoutLayout
         ui.Select.OnClick += screen.OnClickSelect;
         ui.Back.OnClick += screen.OnClickBack;
         ui.Store.OnClick += screen.onClickInGameStore;
+    }
+
+    /// <summary>Shows the line on how the item on show suits the level ahead, and hands it over to be written.</summary>
+    static Label FitLine(Parts ui)
+    {
+        ui.LevelFit.Transform.Parent!.Object.SetActive(true);
+        return ui.LevelFit;
     }
 
     /// <summary>A bar with a line under its name that says what it measures.</summary>

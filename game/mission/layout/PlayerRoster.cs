@@ -51,7 +51,7 @@ public static class PlayerRoster
                 inv.Grenades = HandGrenades;
             });
             var gun = BulletTemplates.ArmPlayer(h, catalogue.Weapons[gunSlot], bullets);
-            gun.Reserve = Math.Max(240, catalogue.Weapons[gunSlot].ClipSize * 10);
+            gun.Reserve = catalogue.Weapons[gunSlot].Reserve;
             var controller = root.Add<ThirdPersonController>(c =>
             {
                 c.Motor = h.Motor;

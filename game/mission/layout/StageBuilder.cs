@@ -91,10 +91,11 @@ public static class StageBuilder
         {
             var group = levelObject.CreateChild($"EnemyGroup{s + 1}");
             var enemies = level.Stages[s].Enemies;
+            var spots = StageSpots(level.Stages[s]);
             List<SceneObject>? lastMen = null;
             for (var e = 0; e < enemies.Count; e++)
             {
-                BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, seeds.Next(1, int.MaxValue), difficulty);
+                BuildEnemy(group, enemies[e], $"Enemy{s + 1}-{e}", mesh, seeds.Next(1, int.MaxValue), difficulty, spots);
                 if (!enemies[e].ComesLast) continue;
                 // Out of the fight, but still one of the stage's enemies, until the rest are gone.
                 var man = group.Transform.GetChild(group.Transform.ChildCount - 1).Object;
@@ -106,7 +107,19 @@ public static class StageBuilder
         }
     }
 
-    static void BuildEnemy(SceneObject group, EnemyPlan plan, string name, NavMesh mesh, int seed, DifficultyRow difficulty)
+    /// <summary>Every spot the stage's enemies fire from: lines of fire the level was laid out, and checked, for.</summary>
+    static List<Vector3> StageSpots(StagePlan stage)
+    {
+        var spots = new List<Vector3>();
+        foreach (var e in stage.Enemies)
+        {
+            spots.Add(e.FiringSpot);
+            if (e.Advance != null) spots.AddRange(e.Advance);
+        }
+        return spots;
+    }
+
+    static void BuildEnemy(SceneObject group, EnemyPlan plan, string name, NavMesh mesh, int seed, DifficultyRow difficulty, List<Vector3> stageSpots)
     {
         var yaw = SoldierBuilder.YawTowards(plan.Spawn, plan.FiringSpot);
         var h = SoldierBuilder.Build(group, name, plan.Spawn, yaw, Team.Enemy, HumanoidColors.Enemy, mesh, plan.Health, SoldierBuilder.EnemyKit(plan.Weapon));
@@ -126,6 +139,7 @@ public static class StageBuilder
             w.delay = plan.Delay;
             w.hold = plan.Hold;
             if (plan.Advance != null) w.advanceSpots.AddRange(plan.Advance);
+            w.stageSpots.AddRange(stageSpots);
         });
     }
 

@@ -96,7 +96,7 @@ sealed unsafe class RawSceneDrawer
     /// <summary>The frame as ours draws it without multisampling: the world into a texture, the sky behind it, the edges smoothed on the way out, then the HUD.</summary>
     public void Draw(int width, int height)
     {
-        _scene.Smoothing.Begin(width, height, _window);
+        _scene.Smoothing.Begin(width, height, _window, scaled: false);
         Raylib.ClearBackground(ColorConvert.ToRaylib(_lighting.FogColor));
 
         Rlgl.DrawRenderBatchActive();
@@ -118,7 +118,7 @@ sealed unsafe class RawSceneDrawer
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         _scene.Sky.Paint(_camera, _lighting, _sunDirection, _sunColor, width, height);
-        _scene.Smoothing.EndAndPresent();
+        _scene.Smoothing.EndAndPresent(width, height);
 
         foreach (var r in _rects)
         {

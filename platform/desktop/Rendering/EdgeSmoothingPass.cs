@@ -5,47 +5,39 @@ namespace Ridgeline.Desktop.Rendering;
 /// <summary>
 /// A picture drawn without multisampling has stair-stepped edges: the 3D pass goes into a
 /// texture, and comes out onto the frame through a shader that blends each edge pixel with its
-/// neighbours along the edge. The canvases are drawn afterwards, straight and sharp.
+/// neighbours along the edge. The canvases are drawn afterwards, straight and sharp. A world drawn
+/// at a render scale below full is stretched to the window in the same pass.
 /// </summary>
 sealed class EdgeSmoothingPass : IDisposable
 {
     readonly Shader _shader;
     readonly int _texel;
+    readonly int _stretch;
     readonly PostTarget _target;
-    MultisampleTarget? _frame;
 
     public EdgeSmoothingPass(PostTarget target)
     {
         _target = target;
         _shader = Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.SmoothFragment);
         _texel = Raylib.GetShaderLocation(_shader, "texel");
+        _stretch = Raylib.GetShaderLocation(_shader, "stretch");
     }
 
     /// <summary>Whether the picture needs it: multisampling smooths the edges by itself.</summary>
     public static bool Wanted(int msaaSamples) => msaaSamples <= 0;
 
-    /// <summary>A frame kept in a buffer of its own is copied across at the end; otherwise the world goes straight into the texture.</summary>
-    public void Begin(int width, int height, MultisampleTarget frame)
-    {
-        _target.Fit(width, height);
-        _frame = frame.Framebuffer != 0 ? frame : null;
-        if (_frame == null) Raylib.BeginTextureMode(_target.Texture);
-    }
+    /// <summary>The world goes into the shared texture (see <see cref="PostTarget.Open"/>), at the size it is drawn at.</summary>
+    public void Begin(int width, int height, MultisampleTarget frame, bool scaled) => _target.Open(width, height, frame, scaled);
 
-    public void EndAndPresent()
+    /// <summary>The world smoothed onto a frame of this size: a world drawn smaller is stretched up sharply.</summary>
+    public void EndAndPresent(int width, int height)
     {
-        if (_frame != null)
-        {
-            _frame.ResolveInto(_target.Texture.Id);
-            _frame.Bind();
-        }
-        else Raylib.EndTextureMode();
+        _target.Close();
         Raylib.BeginShaderMode(_shader);
         Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / _target.Width, 1f / _target.Height), ShaderUniformDataType.Vec2);
-        // Render textures come out bottom-up; the negative height flips them back.
-        Raylib.DrawTextureRec(_target.Texture.Texture, new Rectangle(0, 0, _target.Width, -_target.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.SetShaderValue(_shader, _stretch, new System.Numerics.Vector2(width / (float)_target.Width, height / (float)_target.Height), ShaderUniformDataType.Vec2);
+        _target.Present(width, height);
         Raylib.EndShaderMode();
-        _frame = null;
     }
 
     public void Dispose()

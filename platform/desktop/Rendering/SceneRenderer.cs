@@ -176,11 +176,10 @@ sealed unsafe class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, width, height);
         }
         // The slow-motion look is soft enough by itself; the normal one smooths its edges when
-        // nothing else does. The flat floor of the bench has none: its frame is the least a
-        // frame of these meshes can cost, and the smoothing counts as part of the lit picture.
-        var smooth = camera != null && !_flat && effect == PostEffect.None && EdgeSmoothingPass.Wanted(video.Msaa);
-        if (effect == PostEffect.SlowMotion) _slowMotion.Begin(width, height, frame);
-        else if (smooth) _smoothing.Begin(width, height, frame);
+        // nothing else does.
+        var world = WorldFrame.For(video, width, height, camera != null, _flat, effect);
+        if (effect == PostEffect.SlowMotion) _slowMotion.Begin(world.Width, world.Height, frame, world.Scaled);
+        else if (world.Smooth) _smoothing.Begin(world.Width, world.Height, frame, world.Scaled);
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.FogColor));
         if (camera == null) SkyPainter.Paint(camera, lighting, width, height);
         if (camera != null)
@@ -188,10 +187,10 @@ sealed unsafe class SceneRenderer : IDisposable
             var sun = Sun();
             var dir = sun?.Direction ?? DefaultSunDirection;
             var color = sun == null ? DefaultSunColor : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
-            DrawWorld(runtime, camera, lighting, dir, color, width, height);
+            DrawWorld(runtime, camera, lighting, dir, color, world.Width, world.Height);
         }
-        if (effect == PostEffect.SlowMotion) _slowMotion.EndAndPresent();
-        else if (smooth) _smoothing.EndAndPresent();
+        if (effect == PostEffect.SlowMotion) _slowMotion.EndAndPresent(width, height);
+        else if (world.Smooth) _smoothing.EndAndPresent(width, height);
         _contents.Clear();
         _static.Clear();
         _opaque.Clear();

@@ -157,12 +157,14 @@ static class ShaderSources
                     lamps += lampColor[i] * fall * fall * wrap;
                 }
                 lit = base * (fragAmbient + lightColor * diffuse * 0.7 + lamps);
-                // Figures catch the scene's rim light: a fill of their own colours and a bright
-                // outline where they turn away from the eye, so a soldier never reads as a black shape.
+                // Figures catch the scene's rim light: a fill of their own colours and an outline
+                // where they turn away from the eye, so a soldier never reads as a black shape. The
+                // outline is in the figure's own colours and the fill is moderate: a grey outline
+                // over a full fill washed the player's blue-grey out to near white at dusk.
                 if (rim > 0.0)
                 {
                     float edge = 1.0 - max(dot(normalize(fragNormal), normalize(cameraPos - fragWorld)), 0.0);
-                    lit += rimColor * rim * (base * 0.9 + vec3(edge * edge * edge * 0.8));
+                    lit += rimColor * rim * (base * 0.6 + (base * 0.5 + 0.1) * (edge * edge * edge));
                 }
                 // The highlight only where the sun reaches, with a rational curve for the power:
                 // the same shape of highlight without an exponential per pixel. It fades out
@@ -363,11 +365,22 @@ static class ShaderSources
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texel;
+        uniform vec2 stretch;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        // Stretching a smaller picture: each window pixel reads the middle of its picture pixel,
+        // blending with the next one only over the last window pixel before their border, so
+        // the picture comes out sharp instead of blurred by the bilinear filter.
+        vec2 sharp(vec2 uv)
+        {
+            vec2 p = uv / texel;
+            vec2 cell = floor(p);
+            vec2 f = clamp((p - cell - 0.5) * stretch + 0.5, 0.0, 1.0);
+            return (cell + f) * texel;
+        }
         void main()
         {
-            vec2 uv = fragTexCoord;
+            vec2 uv = sharp(fragTexCoord);
             vec3 m = texture(texture0, uv).rgb;
             float lm = luma(m);
             float nw = luma(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb);

@@ -7,7 +7,6 @@ sealed class SlowMotionPass : IDisposable
 {
     readonly Shader _shader;
     readonly PostTarget _target;
-    MultisampleTarget? _frame;
 
     public SlowMotionPass(PostTarget target)
     {
@@ -15,30 +14,16 @@ sealed class SlowMotionPass : IDisposable
         _shader = Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.SlowMotionFragment);
     }
 
-    /// <summary>
-    /// A multisampled frame keeps the world in its own buffer (so the world keeps its smooth edges)
-    /// and copies it across at the end; otherwise the world is drawn straight into the texture.
-    /// </summary>
-    public void Begin(int width, int height, MultisampleTarget frame)
-    {
-        _target.Fit(width, height);
-        _frame = frame.Framebuffer != 0 ? frame : null;
-        if (_frame == null) Raylib.BeginTextureMode(_target.Texture);
-    }
+    /// <summary>The world goes into the shared texture (see <see cref="PostTarget.Open"/>), at the size it is drawn at.</summary>
+    public void Begin(int width, int height, MultisampleTarget frame, bool scaled) => _target.Open(width, height, frame, scaled);
 
-    public void EndAndPresent()
+    /// <summary>The world through the look, stretched over a frame of this size.</summary>
+    public void EndAndPresent(int width, int height)
     {
-        if (_frame != null)
-        {
-            _frame.ResolveInto(_target.Texture.Id);
-            _frame.Bind();
-        }
-        else Raylib.EndTextureMode();
+        _target.Close();
         Raylib.BeginShaderMode(_shader);
-        // Render textures come out bottom-up; the negative height flips them back.
-        Raylib.DrawTextureRec(_target.Texture.Texture, new Rectangle(0, 0, _target.Width, -_target.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        _target.Present(width, height);
         Raylib.EndShaderMode();
-        _frame = null;
     }
 
     public void Dispose()

@@ -143,8 +143,10 @@ public class Gun : ScriptComponent
         {
             end = rayHit.Point;
             collider = rayHit.Collider;
-            var delay = d.BulletSpeed > 0f ? Vector3.Distance(origin, end) / d.BulletSpeed : 0f;
-            hit.Set(rayHit.Point, rayHit.Normal, d.Damage, Owner ?? Object, rayHit.Object, HitType.Shot, false, delay);
+            var distance = Vector3.Distance(origin, end);
+            var delay = d.BulletSpeed > 0f ? distance / d.BulletSpeed : 0f;
+            // A pellet or a light round loses its bite with the distance it has flown.
+            hit.Set(rayHit.Point, rayHit.Normal, d.DamageAt(distance), Owner ?? Object, rayHit.Object, HitType.Shot, false, delay);
         }
         else
         {

@@ -8,10 +8,19 @@ public class WeaponDescription
 {
     public string Name { get; set; } = "Weapon";
     public WeaponClass Class { get; set; }
-    /// <summary>Metres.</summary>
+    /// <summary>Metres a bullet flies; nothing further off is hit.</summary>
     public float Range { get; set; } = 60f;
-    /// <summary>Per bullet (per pellet for a shotgun).</summary>
+    /// <summary>Per bullet (per pellet for a shotgun), out to <see cref="FullDamageRange"/>.</summary>
     public float Damage { get; set; } = 20f;
+    /// <summary>
+    /// Metres out to which a bullet keeps its whole <see cref="Damage"/>; beyond, it weakens evenly
+    /// to <see cref="DamageAtRange"/> of it at <see cref="Range"/>. At or past the range: no falloff.
+    /// </summary>
+    public float FullDamageRange { get; set; } = float.MaxValue;
+    /// <summary>Share of <see cref="Damage"/> a bullet still carries at <see cref="Range"/>, 0 to 1.</summary>
+    public float DamageAtRange { get; set; } = 1f;
+    /// <summary>Rounds carried besides the clip when the weapon is handed out.</summary>
+    public int Reserve { get; set; } = 120;
     /// <summary>Shots per second.</summary>
     public float FireRate { get; set; } = 4f;
     public int ClipSize { get; set; } = 12;
@@ -31,6 +40,18 @@ public class WeaponDescription
     public int Pellets { get; set; } = 1;
 
     public WeaponDescription Clone() => (WeaponDescription)MemberwiseClone();
+
+    /// <summary>What one bullet (one pellet) does to a torso <paramref name="distance"/> metres away.</summary>
+    public float DamageAt(float distance) => Damage * DamageShareAt(distance);
+
+    /// <summary>Share of the full damage a bullet keeps <paramref name="distance"/> metres out: 1 close in, <see cref="DamageAtRange"/> at the range.</summary>
+    public float DamageShareAt(float distance)
+    {
+        if (!(distance > FullDamageRange) || !(Range > FullDamageRange)) return 1f;
+        var t = MathF.Min(1f, (distance - FullDamageRange) / (Range - FullDamageRange));
+        var far = Math.Clamp(DamageAtRange, 0f, 1f);
+        return 1f + (far - 1f) * t;
+    }
 
     public override string ToString() => $"{Name} ({Class})";
 

@@ -34,7 +34,8 @@ public class BotProfileTests
         Assert.Equal(GameState.LevelCleared, first.State);
         Assert.Equal(0, first.Fight.HitsTakenDown);
         Assert.True(first.Fight.OnTarget > 0 && first.Fight.OnTarget < first.Fight.Bullets, "a novice hits, and misses too");
-        Assert.Matches(@"^Level 1 \(novice, seed 3\): LevelCleared after \d+\.\d s of 200; kills \d+, headshots \d+; life at end \d+%; follow bullet at last enemy: (yes|no|none)$", Autoplay.Line(first));
+        Assert.Matches(@"^Level 1 \(novice, regular, gun 1, seed 3\): LevelCleared after \d+\.\d s of 200; kills \d+, headshots \d+; life at end \d+%; "
+            + @"medics used \d+; longest lull \d+ s; follow bullet at last enemy: (yes|no|none)$", Autoplay.Line(first));
     }
 
     [Theory]

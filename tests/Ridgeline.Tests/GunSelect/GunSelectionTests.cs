@@ -43,8 +43,8 @@ public sealed class GunSelectionTests
 
     public static TheoryData<int, int> Recommendations => new()
     {
-        { 1, 1 }, { 2, 1 }, { 3, 1 }, { 4, 1 }, { 5, 3 }, { 6, 3 }, { 7, 3 }, { 8, 3 }, { 9, 3 }, { 10, 3 }, { 11, 3 }, { 12, 5 }, { 13, 5 },
-        { 14, 5 }, { 15, 5 }, { 16, 5 }, { 17, 5 }, { 18, 5 }, { 19, 5 }, { 20, 5 }, { 21, 5 }, { 22, 5 }, { 23, 5 }, { 24, 5 }, { 25, 5 },
+        { 1, 1 }, { 2, 1 }, { 3, 5 }, { 4, 5 }, { 5, 2 }, { 6, 5 }, { 7, 4 }, { 8, 2 }, { 9, 5 }, { 10, 3 }, { 11, 2 }, { 12, 5 }, { 13, 3 },
+        { 14, 3 }, { 15, 7 }, { 16, 6 }, { 17, 6 }, { 18, 7 }, { 19, 6 }, { 20, 3 }, { 21, 7 }, { 22, 6 }, { 23, 6 }, { 24, 7 }, { 25, 6 },
     };
 
     [Theory]
@@ -82,9 +82,9 @@ public sealed class GunSelectionTests
         Assert.Equal(1, ModelsShown(gs));
     }
 
-    /// <summary>The shipped catalogue with the Ranger rifle (gun 3, the one level 5 recommends) at another price.</summary>
+    /// <summary>The shipped catalogue with the Ranger rifle (gun 3, the one level 10 recommends) at another price.</summary>
     static Catalogue WithThirdGunAt(int price) =>
-        CatalogueLoader.Parse(CatalogueLoader.ShippedText.Replace("\"gunPrice\": 600", "\"gunPrice\": " + price));
+        CatalogueLoader.Parse(CatalogueLoader.ShippedText.Replace("\"gunPrice\": 180", "\"gunPrice\": " + price));
 
     [Theory]
     [InlineData(40, 100, true)]
@@ -93,7 +93,7 @@ public sealed class GunSelectionTests
     [InlineData(500, 250, false)]
     public void Buy_offers_yes_only_when_the_cash_covers_the_price(int cash, int price, bool short_)
     {
-        using var s = Open(level: 5, stored: p => p.SetInt(PrefKeys.CurrentCash, cash), catalogue: WithThirdGunAt(price));
+        using var s = Open(level: 10, stored: p => p.SetInt(PrefKeys.CurrentCash, cash), catalogue: WithThirdGunAt(price));
         var name = Catalogue.Guns[2].gunName;
         Assert.True(s.Host.IsActive(Actions + "BuyButton/LockImage"));
         Assert.Equal(price.ToString(), s.Label(Actions + "PriceDetail/Price"));
@@ -117,7 +117,7 @@ public sealed class GunSelectionTests
     public void Buying_takes_the_price_shows_the_new_cash_and_puts_select_in_place_of_buy()
     {
         using var log = Log.Capture();
-        using var s = Open(level: 5, stored: p => p.SetInt(PrefKeys.CurrentCash, 1000));
+        using var s = Open(level: 10, stored: p => p.SetInt(PrefKeys.CurrentCash, 1000));
         var gun = Catalogue.Guns[2];
         Assert.Equal("x 1000", s.Label(LoadoutScreen.Cash));
 
@@ -139,9 +139,9 @@ public sealed class GunSelectionTests
     }
 
     [Theory]
-    [InlineData(5, "NN", 5)]
-    [InlineData(5, "PP", 1)]
-    [InlineData(5, "PPP", 1)]
+    [InlineData(10, "NN", 5)]
+    [InlineData(10, "PP", 1)]
+    [InlineData(10, "PPP", 1)]
     [InlineData(21, "NNN", 7)]
     [InlineData(21, "NNNPP", 5)]
     public void Next_and_previous_leave_one_marker_and_one_model_and_stop_at_the_ends(int level, string presses, int expected)
@@ -246,7 +246,7 @@ public sealed class GunSelectionTests
     [Fact]
     public void Select_stores_the_gun_and_loads_the_character_screen_behind_the_loading_screen_with_no_advert()
     {
-        using var s = Open(level: 5, withAds: true, stored: p => p.SetInt(Catalogue.Guns[3].gunName, 1));
+        using var s = Open(level: 10, withAds: true, stored: p => p.SetInt(Catalogue.Guns[3].gunName, 1));
         s.LetAdsLoad();
         s.Press(LoadoutScreen.Canvas + "NextButton");
 
@@ -295,7 +295,7 @@ public sealed class GunSelectionTests
     [Fact]
     public void Keys_act_on_the_top_layer_only()
     {
-        using var s = Open(level: 5, stored: p => p.SetInt(PrefKeys.CurrentCash, 1000));
+        using var s = Open(level: 10, stored: p => p.SetInt(PrefKeys.CurrentCash, 1000));
         var gs = Screen(s);
 
         s.Host.TapKey(Key.RightArrow);

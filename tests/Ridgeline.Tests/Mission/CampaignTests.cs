@@ -148,17 +148,19 @@ public class CampaignTests
         }
     }
 
+    // A level's riflemen, the last man apart: their health, aim error, reaction and burst.
+    static (float Health, float Aim, float Reaction, float Burst) Rifleman(LevelData level)
+    {
+        var rifles = Enemies(level).Where(e => e.Weapon == WeaponClass.Rifle && !e.ComesLast).ToList();
+        return (rifles.Average(e => e.Health), rifles.Average(e => e.AimErrorAt10m!.Value), rifles.Average(e => e.ReactionTime!.Value),
+            (float)rifles.Average(e => e.Burst!.Shots));
+    }
+
     [Fact]
     public void The_enemies_grow_tougher_quicker_and_keener_across_the_campaign()
     {
         // A rifleman's numbers, the level's own toughness and all: each level close to the one
         // before, and the last levels well past the first.
-        static (float Health, float Aim, float Reaction, float Burst) Rifleman(LevelData level)
-        {
-            var rifles = Enemies(level).Where(e => e.Weapon == WeaponClass.Rifle && !e.ComesLast).ToList();
-            return (rifles.Average(e => e.Health), rifles.Average(e => e.AimErrorAt10m!.Value), rifles.Average(e => e.ReactionTime!.Value),
-                (float)rifles.Average(e => e.Burst!.Shots));
-        }
         var all = Levels.Select(Rifleman).ToList();
         for (var i = 1; i < all.Count; i++)
         {
@@ -171,6 +173,24 @@ public class CampaignTests
         Assert.True(last.Average(r => r.Aim) < first.Average(r => r.Aim) * 0.95f);
         Assert.True(last.Average(r => r.Reaction) < first.Average(r => r.Reaction) * 0.8f);
         Assert.True(last.Average(r => r.Burst) >= first.Average(r => r.Burst));
+    }
+
+    [Fact]
+    public void No_level_fields_softer_or_worse_aimed_enemies_than_a_level_before_it_and_the_last_has_the_strongest()
+    {
+        // The strength of the campaign's enemies grows to its end: a level's own pace is in the
+        // pauses between bursts, never in enemies weaker than the ones already beaten.
+        var all = Levels.Select(Rifleman).ToList();
+        for (var i = 1; i < all.Count; i++)
+        {
+            var toughest = all.Take(i).Max(r => r.Health);
+            var keenest = all.Take(i).Min(r => r.Aim);
+            // The files keep whole hit points and aim to the millimetre.
+            Assert.True(all[i].Health >= toughest - 1f, $"level {i + 1}'s riflemen ({all[i].Health:0}) are softer than an earlier level's ({toughest:0})");
+            Assert.True(all[i].Aim <= keenest + 0.001f, $"level {i + 1}'s riflemen aim worse ({all[i].Aim:0.000}) than an earlier level's ({keenest:0.000})");
+        }
+        Assert.Equal(all.Max(r => r.Health), all[^1].Health);
+        Assert.Equal(all.Min(r => r.Aim), all[^1].Aim);
     }
 
     [Fact]
@@ -201,6 +221,22 @@ public class CampaignTests
                 cash -= price;
             }
             cash += Ridgeline.Results.MissionReward.WinBonusFor(n) + 3 * Enemies(Level(n)).Count();
+        }
+    }
+
+    [Fact]
+    public void Every_level_recommends_a_gun_that_reaches_its_enemies_and_a_scoped_one_for_every_sniper_mission()
+    {
+        var catalogue = CatalogueLoader.Game;
+        for (var n = 1; n <= LevelLoader.LevelCount; n++)
+        {
+            var gun = catalogue.Weapons[GunSelection.RecommendedByLevel[n - 1] - 1];
+            var distances = LevelDistances.Of(Level(n));
+            var reached = GunFit.InReach(gun, distances);
+            Assert.True(reached * 10 >= distances.Spots.Count * 9,
+                $"level {n} recommends {gun.Name}, which hits hard to {GunFit.StrongTo(gun):0} m, for enemies out to {distances.Farthest:0} m");
+            if (Statement(n).Contains("sniper", StringComparison.OrdinalIgnoreCase))
+                Assert.True(gun.Scoped, $"sniper mission {n} recommends {gun.Name}, which has no scope");
         }
     }
 }

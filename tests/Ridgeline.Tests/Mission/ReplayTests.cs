@@ -29,8 +29,8 @@ public sealed class ReplayTests
         var played = Autoplay.PlayRecording(file);
 
         Assert.True(outcome.ReachedResults);
-        Assert.Equal(Autoplay.Line(outcome), OutcomeLine.Of(file.Header));
-        Assert.Equal(Autoplay.Line(outcome), played.Line);
+        Assert.Equal(Autoplay.RecordedLine(outcome), OutcomeLine.Of(file.Header));
+        Assert.Equal(Autoplay.RecordedLine(outcome), played.Line);
         Assert.True(played.Finished);
         Assert.Equal(-1, played.DivergedAt);
         Assert.Equal((level, seed, BotProfiles.NameOf(profile)), (file.Header.Level, file.Header.Seed, file.Header.Player));

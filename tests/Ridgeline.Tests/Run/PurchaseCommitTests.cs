@@ -53,7 +53,7 @@ public sealed class PurchaseCommitTests : IDisposable
         {
             var expected = path switch
             {
-                "gun" => Buy(LoadoutScreenAt(GunSelectSceneBuilder.BuildIndex, level: 5), Catalogue.Guns[2].gunName, Catalogue.Guns[2].gunPrice, diskFull),
+                "gun" => Buy(LoadoutScreenAt(GunSelectSceneBuilder.BuildIndex, level: 10), Catalogue.Guns[2].gunName, Catalogue.Guns[2].gunPrice, diskFull),
                 "character" => Buy(LoadoutScreenAt(CharacterSelectSceneBuilder.BuildIndex, level: 1, selectedPlayed: 1),
                     Catalogue.Characters[1].characterName, Catalogue.Characters[1].characterPrice, diskFull),
                 "pack" => BuyMedicPack(diskFull),

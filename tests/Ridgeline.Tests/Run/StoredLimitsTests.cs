@@ -171,7 +171,7 @@ public sealed class StoredLimitsTests
     [InlineData(int.MaxValue, false)]
     public void A_gun_is_owned_only_by_a_flag_of_exactly_one(int flag, bool owned)
     {
-        using var s = new LoadoutScreen(GunSelectSceneBuilder.BuildIndex, level: 5, stored: p => p.SetInt(Catalogue.Guns[2].gunName, flag));
+        using var s = new LoadoutScreen(GunSelectSceneBuilder.BuildIndex, level: 10, stored: p => p.SetInt(Catalogue.Guns[2].gunName, flag));
         Assert.Equal(owned, s.Host.IsActive(LoadoutScreen.Actions + "SelectButton"));
         Assert.Equal(!owned, s.Host.IsActive(LoadoutScreen.Actions + "BuyButton"));
     }
@@ -191,7 +191,7 @@ public sealed class StoredLimitsTests
     {
         var rifle = Catalogue.Guns[2];
         var last = Catalogue.Guns[^1];
-        using var s = new LoadoutScreen(GunSelectSceneBuilder.BuildIndex, level: 5, stored: p => p.SetInt(PrefKeys.CurrentCash, rifle.gunPrice));
+        using var s = new LoadoutScreen(GunSelectSceneBuilder.BuildIndex, level: 10, stored: p => p.SetInt(PrefKeys.CurrentCash, rifle.gunPrice));
         s.Press(LoadoutScreen.Actions + "BuyButton");
         Assert.True(s.Host.IsActive(LoadoutScreen.Dialog + "YesButton"));
 

@@ -42,6 +42,7 @@ public class VideoSettingsTests
     [InlineData("FrameLimit", DisplayPreferences.FrameLimitKey, 30, "30 FPS")]
     [InlineData("Msaa", VideoSettings.MsaaKey, 0, "OFF")]
     [InlineData("Shadows", VideoSettings.ShadowsKey, 0, "OFF")]
+    [InlineData("RenderScale", VideoSettings.ScaleKey, 50, "50%")]
     [InlineData("Markers", SettingKeys.MarkerPalette, 1, "COLOUR-BLIND SAFE")]
     public void A_video_choice_stores_at_once_and_the_next_run_shows_it(string row, string key, int stored, string shown)
     {

@@ -40,6 +40,56 @@ public class GunTests
         Assert.Equal(10f, gun.LastEndPoint.Z, 0);
     }
 
+    [Theory]
+    [InlineData(5f, 40f)]      // close in: the whole damage
+    [InlineData(10f, 40f)]     // out to the full-damage range
+    [InlineData(40f, 25f)]     // half way to the range: half the loss
+    [InlineData(70f, 10f)]     // at the range: what is left there
+    public void A_bullet_weakens_evenly_from_its_full_damage_range_to_its_range(float distance, float damage)
+    {
+        var w = Arms.Exact(damage: 40f);
+        w.FullDamageRange = 10f;
+        w.Range = 70f;
+        w.DamageAtRange = 0.25f;
+
+        Assert.Equal(damage, w.DamageAt(distance), 3);
+    }
+
+    [Fact]
+    public void A_falloff_starting_at_or_past_the_range_is_none()
+    {
+        var w = Arms.Exact(damage: 40f);
+        w.DamageAtRange = 0.1f;
+        Assert.Equal(40f, w.DamageAt(59f), 3);
+        w.FullDamageRange = w.Range;
+        Assert.Equal(40f, w.DamageAt(w.Range), 3);
+    }
+
+    [Fact]
+    public void A_shot_lands_with_the_damage_of_the_distance_it_flew()
+    {
+        using var world = new TestWorld();
+        var shooter = world.Character("Shooter", Vector3.Zero, Team.Player);
+        var near = world.Character("Near", new Vector3(0, 0, 5));
+        var far = world.Character("Far", new Vector3(4, 0, 40));
+        var w = Arms.Exact(damage: 30f);
+        w.FullDamageRange = 10f;
+        w.Range = 60f;
+        w.DamageAtRange = 0.2f;
+        var gun = Arms.Give(shooter, w);
+        world.Step();
+
+        Assert.True(gun.Fire(AimAt(gun, near)));
+        world.StepSeconds(0.5f);
+        Assert.True(gun.Fire(AimAt(gun, far)));
+
+        Assert.Equal(70f, near.Health!.Health, 1);
+        var flown = Vector3.Distance(gun.FireOrigin, gun.LastEndPoint);
+        Assert.InRange(flown, 38f, 41f);
+        Assert.Equal(100f - w.DamageAt(flown), far.Health!.Health, 1);
+        Assert.True(far.Health.Health > 80f, "a far hit should have lost most of its bite");
+    }
+
     [Fact]
     public void ABulletTemplateFliesTheHitToTheTargetThroughTheCreationSeam()
     {

@@ -71,10 +71,9 @@ public class CatalogueTests
 
     [Theory]
     [InlineData("\"damageVar\": 0.3", "\"damageVar\": 1.5", "guns[0].damageVar")]
-    [InlineData("\"class\": \"Pistol\"", "\"class\": \"Bow\"", "guns[0].weapon.class")]
     [InlineData("\"gunPrice\": 0,", "", "guns[0].gunPrice")]
     [InlineData("\"medicxPrice\": 400", "\"medicxPrice\": -400", "medics[2].medicxPrice")]
-    [InlineData("\"gunPrice\": 250", "\"gunPrice\": -1", "guns[1].gunPrice")]
+    [InlineData("\"gunPrice\": 120", "\"gunPrice\": -1", "guns[1].gunPrice")]
     [InlineData("\"characterPrice\": 800", "\"characterPrice\": 2147483647", "characters[1].characterPrice")]
     [InlineData("\"gunName\": \"Viper Pistol\"", "\"gunName\": \"  \"", "guns[0].gunName")]
     [InlineData("\"medicxName\": \"Medic Kit\"", "\"medicxName\": \"\"", "medics[0].medicxName")]
@@ -84,9 +83,8 @@ public class CatalogueTests
     [InlineData("\"characterName\": \"Corporal Reyes\"", "\"characterName\": \"Stars12\"", "characters[1].characterName")]
     [InlineData("\"grenadeReward\": 10", "\"grenadeReward\": 2147483647", "grenades[2].grenadeReward")]
     [InlineData("\"medicxReward\": 1 }", "\"medicxReward\": 0 }", "medics[0].medicxReward")]
-    [InlineData("\"damage\": 24", "\"damage\": 1e30", "guns[0].weapon.damage")]
-    [InlineData("\"clipSize\": 12", "\"clipSize\": 0", "guns[0].weapon.clipSize")]
     [InlineData("\"health\": 100", "\"health\": 1e9", "characters[0].health")]
+    // A gun's fighting numbers are the weapon table's: PlayerWeaponTableTests names its wrong rows.
     public void A_wrong_catalogue_entry_is_named(string find, string replace, string field)
     {
         var text = CatalogueLoader.ShippedText;

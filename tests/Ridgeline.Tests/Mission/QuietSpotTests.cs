@@ -1,0 +1,95 @@
+using System.Numerics;
+using Ridgeline.App;
+using Ridgeline.Engine;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Mission;
+using Ridgeline.Mission.Layout;
+using Ridgeline.Run;
+using Ridgeline.Shooter.AI;
+
+namespace Ridgeline.Tests.Mission;
+
+/// <summary>
+/// A fight that goes quiet does not stay quiet: an enemy whose spot gives him no line to the soldier
+/// closes in, after a spell of nobody hurting anybody, to one of the stage's spots that has a line,
+/// or else to a point on the way to the soldier that has one. Played in the real mission scene on a
+/// small yard, with the soldier down behind his cover the whole time.
+/// </summary>
+public sealed class QuietSpotTests : IDisposable
+{
+    const string Yard = """
+        {
+          "name": "Quiet Yard",
+          "ground": [ { "center": [0, -0.5, 0], "size": [60, 1, 80], "material": "dirt" } ],
+          "buildings": [ { "name": "Blind", "center": [0, 2, 12], "size": [8, 4, 1], "material": "brick" } ],
+          "playerStart": { "position": [0, 0, -24] },
+          "stages": [ {
+            "target": [0, 0, -14],
+            "cover": [ { "center": [0, 0.55, -12.8], "size": [3, 1.1, 0.6], "material": "sandbag" } ],
+            "enemies": [
+              { "spawn": [0, 0, 24], "firingSpot": [0, 0, 16], "weapon": "Rifle" },
+              { "spawn": [14, 0, 12], "firingSpot": [14, 0, 6], "weapon": "Rifle", "advance": [ [-10, 0, 2] ], "hold": 500 },
+              { "spawn": [20, 0, 30], "firingSpot": [22, 0, 30], "weapon": "Rifle", "comesLast": true }
+            ]
+          } ]
+        }
+        """;
+
+    readonly string _folder = Directory.CreateTempSubdirectory("ridgeline-quiet").FullName;
+    readonly HeadlessHost _host;
+
+    public QuietSpotTests()
+    {
+        File.WriteAllText(Path.Combine(_folder, "level06.json"), Yard);
+        _host = new HeadlessHost(1f / 30f);
+        GameConstantLocal.Of(_host.Runtime).LevelNo = 6;
+        _host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+        SceneRegistry.RegisterScenes(_host.Runtime);
+        _host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder { LevelsFolder = _folder });
+        _host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
+        Assert.True(_host.StepUntil(() => _host.IsActive("HUD/ObjectivePanel") && _host.Runtime.Time.Scale == 0f, 12f));
+        Assert.True(_host.Press("HUD/ObjectivePanel/Sheet/OK"));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    SceneObject Find(string name) => _host.Runtime.Find(name)!;
+
+    static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    [Fact]
+    public void An_enemy_with_no_line_to_the_soldier_closes_in_to_a_spot_of_the_stage_that_has_one_once_the_fight_has_gone_quiet()
+    {
+        var blind = Find("Enemy1-0");
+        var walker = blind.Get<AIWalker>()!;
+        var spotter = blind.Get<WalkToFiringSpot>()!;
+        Assert.True(_host.StepUntil(() => walker.HasArrived && GameConstantLocal.Of(_host.Runtime).OnliFireWhenPlayerIsNotMoving, 25f));
+        var standing = _host.Runtime.Time.ScaledTime;
+
+        // Behind the wall he waits out the spell first.
+        Assert.True(_host.StepUntil(() => _host.Runtime.Time.ScaledTime - standing > spotter.quietLimit - 1f, 30f));
+        Assert.Equal(0, spotter.ClosedIn);
+        Assert.True(Flat(blind.Transform.Position, new Vector3(0f, 0f, 16f)) < 0.5f);
+
+        // Then he takes the other man's spot to come, the one with a line past the wall.
+        Assert.True(_host.StepUntil(() => spotter.ClosedIn == 1, 5f), "the quiet enemy never moved");
+        Assert.True(_host.StepUntil(() => walker.HasArrived, 20f));
+        Assert.True(Flat(blind.Transform.Position, new Vector3(-10f, 0f, 2f)) < 0.5f, $"he went to {blind.Transform.Position}");
+    }
+
+    [Fact]
+    public void With_no_spot_of_the_stage_near_enough_an_enemy_closes_in_along_his_way_to_the_soldier()
+    {
+        var flanker = Find("Enemy1-1");
+        var walker = flanker.Get<AIWalker>()!;
+        var spotter = flanker.Get<WalkToFiringSpot>()!;
+        var soldier = _host.Runtime.GetService<GamePlay>()!.player!.Transform;
+        Assert.True(_host.StepUntil(() => walker.HasArrived && GameConstantLocal.Of(_host.Runtime).OnliFireWhenPlayerIsNotMoving, 25f));
+        var before = Flat(flanker.Transform.Position, soldier.Position);
+
+        Assert.True(_host.StepUntil(() => spotter.ClosedIn == 1, spotter.quietLimit + 5f), "the quiet enemy never moved");
+        Assert.True(_host.StepUntil(() => walker.HasArrived, 20f));
+        var after = Flat(flanker.Transform.Position, soldier.Position);
+        Assert.InRange(after, 8f, 0.76f * before);
+    }
+}
