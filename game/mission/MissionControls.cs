@@ -314,13 +314,23 @@ public sealed class MissionControls : ScriptComponent, IMissionRecording
         if (!_enemiesListed)
         {
             _enemiesListed = true;
-            mission.levelManager?.Object.GetAllInChildren(_enemies, includeInactive: true);
-            _enemies.RemoveAll(h => !h.IsEnemy);
+            ListEnemies();
         }
         var standing = 0;
         for (var i = 0; i < _enemies.Count; i++)
             if (_enemies[i] is { IsDestroyed: false, Health: > 0f }) standing++;
         _followBullet = standing == 1 ? "yes" : "no";
+    }
+
+    // Listed as the mission starts, so that the list has its room while the level loads; listed
+    // again at the follow bullet, it grows only by anyone who has joined the level since.
+    protected override void Start() => ListEnemies();
+
+    void ListEnemies()
+    {
+        _enemies.Clear();
+        gamePlay?.levelManager?.Object.GetAllInChildren(_enemies, includeInactive: true);
+        _enemies.RemoveAll(static h => !h.IsEnemy);
     }
 
     void OnStoreVideoPaid() => Note(ReplayAction.CashPaid);

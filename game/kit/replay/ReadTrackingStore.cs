@@ -14,9 +14,17 @@ public sealed class ReadTrackingStore : IPreferenceStore
     // very string object.
     static readonly string AbsentText = new(['\u0000', '?']);
 
-    readonly Dictionary<string, StoredValue> _found = new(StringComparer.Ordinal);
-    readonly List<string> _order = new();
-    readonly HashSet<string> _written = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Keys the notes have room for from the start, well over what a mission reads and writes
+    /// (about a hundred: the stock, the loadout, the settings, the level's records). The tracker is
+    /// made as the mission loads, so the first grenade thrown, or a key first read in the fight,
+    /// grows nothing.
+    /// </summary>
+    public const int Room = 512;
+
+    readonly Dictionary<string, StoredValue> _found = new(Room, StringComparer.Ordinal);
+    readonly List<string> _order = new(Room);
+    readonly HashSet<string> _written = new(Room, StringComparer.Ordinal);
 
     public ReadTrackingStore(IPreferenceStore inner) => Inner = inner;
 

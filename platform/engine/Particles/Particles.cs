@@ -39,10 +39,15 @@ public sealed class Particles : ScriptComponent
         all.RemoveAll(static p => p.IsDestroyed);
         for (var i = 0; i < all.Count; i++)
             if (all[i].Object.Scene == scene && !all[i].IsDestroyed) return all[i];
-        var made = scene.Create("Particles").Add<Particles>(p => p._items = new Particle[Math.Clamp(capacity, 1, MaxCapacity)]);
+        var made = Make(scene, capacity);
         all.Add(made);
         return made;
     }
+
+    // Apart from the lookup: the maker's capture of the capacity is allocated on entry to the
+    // method that holds it, and a bullet woken in a fight looks its set up without making one.
+    static Particles Make(Scene scene, int capacity) =>
+        scene.Create("Particles").Add<Particles>(p => p._items = new Particle[Math.Clamp(capacity, 1, MaxCapacity)]);
 
     /// <summary>Every scene's particles that are not destroyed, for the renderer (check <see cref="ScriptComponent.IsActiveAndEnabled"/>).</summary>
     public static IReadOnlyList<Particles> All(Runtime runtime) => Sets.Of(runtime).All;

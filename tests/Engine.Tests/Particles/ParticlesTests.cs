@@ -179,6 +179,26 @@ public class ParticlesTests
     }
 
     [Fact]
+    public void Looking_up_a_scene_s_particles_once_they_are_made_allocates_nothing()
+    {
+        // What every bullet's streak and wake does when it first flies in a fight.
+        var (host, set) = World();
+        using var _ = host;
+        var scene = host.Runtime.ActiveScene!;
+        var fewest = long.MaxValue;
+        var others = 0;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+                if (!ReferenceEquals(Ridgeline.Engine.Particles.Particles.Of(scene), set)) others++;
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, others);
+        Assert.Equal(0, fewest);
+    }
+
+    [Fact]
     public void Emitting_and_moving_particles_frame_after_frame_allocates_nothing()
     {
         var (host, set) = World(capacity: 256);

@@ -46,6 +46,32 @@ public sealed class ReplayStoreTests
     }
 
     [Fact]
+    public void Keys_first_read_and_first_written_in_the_fight_cost_the_notes_nothing()
+    {
+        // As many keys as a mission touches and more, each in the player's store already, as the
+        // stock and the settings are; half of them first read, half first written.
+        var keys = new string[ReadTrackingStore.Room / 4];
+        for (var i = 0; i < keys.Length; i++) keys[i] = "key" + i;
+        var fewest = long.MaxValue;
+        // Three missions, the fewest bytes of the three: a one-off of the runtime's never counts.
+        for (var round = 0; round < 3; round++)
+        {
+            var player = new MemoryPreferenceStore();
+            foreach (var key in keys) player.SetInt(key, 3);
+            var tracked = new ReadTrackingStore(player);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < keys.Length; i += 2)
+            {
+                tracked.GetInt(keys[i]);
+                tracked.SetInt(keys[i + 1], 2);
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(keys.Length / 2, tracked.Found.Count);
+        }
+        Assert.Equal(0, fewest);
+    }
+
+    [Fact]
     public void A_playback_reads_what_was_recorded_keeps_its_writes_and_leaves_the_player_s_store_alone()
     {
         var player = Player();
