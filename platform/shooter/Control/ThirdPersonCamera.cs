@@ -10,8 +10,9 @@ namespace Ridgeline.Shooter.Control;
 /// <see cref="Yaw"/> and <see cref="Pitch"/>; its child camera hangs behind and to one side of
 /// him, far enough out that the line through the middle of the view passes beside him, never
 /// through him, whichever way it looks. Cover or a wall behind pulls the camera in towards the
-/// shoulder, never towards his back; a wall at the shoulder's side sends it over the other one
-/// until that side is open again. While the scope is up he is not drawn at all.
+/// shoulder, never towards his back; a wall at the shoulder's side (as it stands where he comes up
+/// to aim) sends it over the other one until that side is open again. While the scope is up he is
+/// not drawn at all.
 /// </summary>
 public class ThirdPersonCamera : ScriptComponent
 {
@@ -161,12 +162,18 @@ public class ThirdPersonCamera : ScriptComponent
         var chosen = LeftShoulder ? -1f : 1f;
         var want = MathF.Abs(ShoulderOffset.X);
         var side = chosen * (_sidesSwapped ? -1f : 1f);
-        var open = SideRoom(physics, pivot, rotation, side, target.Object);
+        // The shoulder is judged where he comes up to aim. Down behind cover the sunk pivot brushes
+        // the cover's own edge at some turns of the view and not at others; judged there, the view
+        // would hop from shoulder to shoulder as the player turns onto a target beside the end of
+        // his cover (each shoulder's aim at it falling where the other is chosen), and rising to
+        // fire would swing the line of fire across to the other shoulder after he took aim.
+        var upPivot = target.Position + PivotOffset;
+        var open = SideRoom(physics, upPivot, rotation, side, target.Object);
         if (want > 1e-4f)
         {
             if (!_sidesSwapped && open < MathF.Min(want, SideClearance))
             {
-                var other = SideRoom(physics, pivot, rotation, -side, target.Object);
+                var other = SideRoom(physics, upPivot, rotation, -side, target.Object);
                 if (other > open)
                 {
                     _sidesSwapped = true;
@@ -177,7 +184,7 @@ public class ThirdPersonCamera : ScriptComponent
             else if (_sidesSwapped)
             {
                 // Back to the player's own side once it is clear with some to spare, so a wall at the edge does not flick the view.
-                var own = SideRoom(physics, pivot, rotation, chosen, target.Object);
+                var own = SideRoom(physics, upPivot, rotation, chosen, target.Object);
                 if (own >= MathF.Min(want, SideClearance + 0.1f))
                 {
                     _sidesSwapped = false;
@@ -186,6 +193,8 @@ public class ThirdPersonCamera : ScriptComponent
                 }
             }
         }
+        // Down low, the camera still keeps out of whatever stands beside the sunk pivot.
+        if (pivot != upPivot) open = MathF.Min(open, SideRoom(physics, pivot, rotation, side, target.Object));
         CurrentSide = side * open;
         var shoulder = pivot + Vector3.Transform(new Vector3(side * open, ShoulderOffset.Y, 0f), rotation);
         var back = Vector3.Transform(new Vector3(0f, 0f, ShoulderOffset.Z), rotation);

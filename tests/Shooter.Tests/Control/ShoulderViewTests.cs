@@ -107,6 +107,33 @@ public class ShoulderViewTests
     }
 
     [Fact]
+    public void Something_low_at_the_shoulder_that_he_rises_clear_of_keeps_the_view_on_its_side_while_he_is_down()
+    {
+        using var world = new TestWorld();
+        var soldier = new ShoulderSoldier(world, WeaponClass.Rifle, false, true);
+        soldier.Hold(Pose.DownInCover, 0);
+        world.Step(20);
+        var down = soldier.Camera.Transform.Position.Y;
+        var up = soldier.Body.Motor.Position.Y + soldier.Camera.PivotOffset.Y;
+        Assert.True(up - down > 0.3f, $"the pivot sinks only {up - down:0.00} m");
+        // A post just beside the shoulder, topped between the sunk pivot and the one he aims from.
+        var post = world.Create("Post", new Vector3(0.55f, (down + up) * 0.25f, 0f));
+        post.Layer = Layers.Cover;
+        post.Add<BoxCollider>(b => b.Size = new Vector3(0.1f, (down + up) * 0.5f, 0.1f));
+
+        for (var f = 0; f < 10; f++) soldier.Hold(Pose.DownInCover, f);
+
+        Assert.True(soldier.Body.Motor.IsDown);
+        Assert.False(soldier.Camera.SidesSwapped, "the view went over the other shoulder, and would come back as he rose to fire");
+        Assert.InRange(soldier.Camera.CurrentSide, 0.05f, 0.45f);
+
+        for (var f = 0; f < 20; f++) soldier.Hold(Pose.UpAiming, f);
+
+        Assert.False(soldier.Camera.SidesSwapped);
+        Assert.Equal(soldier.Camera.ShoulderOffset.X, soldier.Camera.CurrentSide, 3);
+    }
+
+    [Fact]
     public void Switching_shoulders_puts_the_view_on_the_other_side_at_once()
     {
         using var world = new TestWorld();
