@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ridgeline.App;
 using Ridgeline.Engine;
+using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Kit.Data;
 using Ridgeline.Kit.Replay;
@@ -31,11 +32,13 @@ public static class Autoplay
     /// </summary>
     public static Outcome Play(int level, float frameTime = 1f / 60f, IPreferenceStore? prefs = null, int? seed = null,
         BotProfile profile = BotProfile.Steady, List<BotInputEvent>? recording = null, IReadOnlyList<BotInputEvent>? replay = null,
-        Action<Replay>? recorded = null)
+        Action<Replay>? recorded = null, SharedNavBakes? bakes = null)
     {
         prefs ??= ThrowawayStore();
         if (prefs.GetInt(PrefKeys.GunSelected) == 0) prefs.SetInt(PrefKeys.GunSelected, 1);
         var runtime = GameSetup.CreateRuntime(prefs, seed: seed);
+        // The missions of a sweep bake each level once between them, not once each.
+        if (bakes != null) runtime.SetService(new NavMeshCache(shared: bakes));
         var run = GameConstantLocal.Of(runtime);
         run.LevelNo = level;
         var session = ReplaySession.Of(runtime);
@@ -64,9 +67,9 @@ public static class Autoplay
             log.LongestLull, log.LifeLost);
     }
 
-    /// <summary>One mission of a sweep, on a throwaway store of its own.</summary>
-    public static Outcome Play(MissionJob job) =>
-        Play(job.Level, job.FrameTime, ThrowawayStore(job.Gun, job.Character, job.Difficulty), job.Seed, job.Profile);
+    /// <summary>One mission of a sweep, on a throwaway store of its own, its level's navigation baked once for the sweep's missions.</summary>
+    public static Outcome Play(MissionJob job, SharedNavBakes? bakes = null) =>
+        Play(job.Level, job.FrameTime, ThrowawayStore(job.Gun, job.Character, job.Difficulty), job.Seed, job.Profile, bakes: bakes);
 
     /// <summary>What a recording played back headless came to, told in the outcome line's terms; <see cref="Store"/> is the store it played on, thrown away with it.</summary>
     public sealed record Playback(string Line, ReplayOutcome Outcome, bool Finished, int DivergedAt, IPreferenceStore Store);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgeline.Engine.Navigation;
 using Ridgeline.GunSelect;
 using Ridgeline.Kit.Data;
 using Ridgeline.Run;
@@ -19,7 +20,8 @@ public sealed class OneAtATime : IMissionRunner
 {
     public IEnumerable<Autoplay.Outcome> Play(IReadOnlyList<MissionJob> jobs)
     {
-        foreach (var job in jobs) yield return Autoplay.Play(job);
+        var bakes = new SharedNavBakes();
+        foreach (var job in jobs) yield return Autoplay.Play(job, bakes);
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Ridgeline.Engine.Navigation;
 
 namespace Ridgeline.Bots;
 
@@ -32,6 +33,8 @@ public sealed class ManyAtATime(int threads) : IMissionRunner
     {
         readonly Autoplay.Outcome?[] _results = new Autoplay.Outcome?[jobs.Count];
         readonly object _gate = new();
+        // Each level baked once, by the first of its missions, the others waiting for it.
+        readonly SharedNavBakes _bakes = new();
         int _next;
         ExceptionDispatchInfo? _failure;
 
@@ -48,7 +51,7 @@ public sealed class ManyAtATime(int threads) : IMissionRunner
                 Autoplay.Outcome outcome;
                 try
                 {
-                    outcome = Autoplay.Play(jobs[job]);
+                    outcome = Autoplay.Play(jobs[job], _bakes);
                 }
                 catch (Exception e)
                 {

@@ -32,6 +32,12 @@ public sealed class NavMesh
 
     internal JumpTable? Jumps { get; }
 
+    /// <summary>
+    /// A mesh over the same bake with search scratch of its own, for a runtime on another thread:
+    /// what it reads never changes, what it writes is its own.
+    /// </summary>
+    internal NavMesh WithOwnSearch() => new(_grid, Bounds, Jumps) { MaxSnapDistance = MaxSnapDistance };
+
     /// <summary>Bakes a level's walk grid; takes tens of milliseconds for a 120 m level, so do it at load time.</summary>
     public static NavMesh Build(NavMeshSource source)
     {

@@ -16,6 +16,7 @@ public sealed class NavMeshCache
     public const int FilesKept = 64;
 
     const string Extension = ".navbake";
+    readonly SharedNavBakes? _shared;
     byte[]? _lastKey;
     // Held weakly: a mesh in use by the level stays found (a restart of the same level bakes
     // nothing), but the cache alone never keeps megabytes of a level nobody plays any more.
@@ -29,9 +30,11 @@ public sealed class NavMeshCache
     /// bakes a killed game left there are removed: the folder belongs to one copy of the game at a
     /// time, so no other is writing them.
     /// </param>
-    public NavMeshCache(string? folder = null)
+    /// <param name="shared">Bakes shared with other runtimes of this process, asked before baking anew.</param>
+    public NavMeshCache(string? folder = null, SharedNavBakes? shared = null)
     {
         Folder = folder;
+        _shared = shared;
         if (folder != null) RemoveLeftovers(folder);
     }
 
@@ -73,12 +76,15 @@ public sealed class NavMeshCache
     public int Baked { get; private set; }
     public int Read { get; private set; }
 
-    /// <summary>The mesh for this source: the one kept in memory, else the one in the folder, else a new bake (then kept).</summary>
+    /// <summary>
+    /// The mesh for this source: the one kept in memory, else the one in the folder, else one over
+    /// the shared bake, else a new bake (then kept).
+    /// </summary>
     public NavMesh GetOrBuild(NavMeshSource source)
     {
         var key = KeyOf(source);
         if (_last.TryGetTarget(out var kept) && kept != null && _lastKey.AsSpan().SequenceEqual(key)) return kept;
-        var mesh = (Folder != null ? TryReadFile(key) : null) ?? Bake(source, key);
+        var mesh = (Folder != null ? TryReadFile(key) : null) ?? _shared?.GetOrBake(key, source) ?? Bake(source, key);
         _last.SetTarget(mesh);
         _lastKey = key;
         return mesh;

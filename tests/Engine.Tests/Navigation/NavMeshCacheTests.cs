@@ -218,4 +218,38 @@ public sealed class NavMeshCacheTests : IDisposable
         Assert.NotEqual(key, NavMeshCache.KeyOf(ground));
         Assert.NotEqual(key, NavMeshCache.KeyOf(turned));
     }
+
+    [Fact]
+    public void Runtimes_side_by_side_bake_a_level_once_and_each_search_it_on_its_own_as_a_fresh_bake_answers()
+    {
+        var expected = Answers(NavMesh.Build(Level()));
+        var shared = new SharedNavBakes();
+        const int Runtimes = 8;
+        var meshes = new NavMesh[Runtimes];
+        var answers = new string[Runtimes];
+        using var start = new Barrier(Runtimes);
+        var threads = Enumerable.Range(0, Runtimes).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            meshes[i] = new NavMeshCache(shared: shared).GetOrBuild(Level());
+            // Every runtime's paths at once, many times over: a search scratch shared by two would cross their answers.
+            for (var round = 0; round < 20; round++) answers[i] = Answers(meshes[i]);
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Equal(1, shared.Baked);
+        Assert.Equal(Runtimes, meshes.Distinct().Count());
+        Assert.All(answers, a => Assert.Equal(expected, a));
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 2)]
+    public void Shared_bakes_keep_the_last_levels_asked_for_and_bake_an_older_one_again(int kept, int bakes)
+    {
+        var shared = new SharedNavBakes(kept);
+        foreach (var pillar in new[] { 3f, -4f, 3f }) new NavMeshCache(shared: shared).GetOrBuild(Level(pillar));
+        Assert.Equal(bakes, shared.Baked);
+    }
 }
