@@ -77,7 +77,7 @@ public static class IdleBench
     }
 
     /// <summary>Lets the screen settle (a mission: past its cutscene, then paused), then counts frames and processor time.</summary>
-    sealed class IdleMeter : ScriptComponent
+    sealed class IdleMeter : ShownFrameScript
     {
         public double Seconds;
         public bool Pause;
@@ -91,7 +91,9 @@ public static class IdleBench
         public double Elapsed { get; private set; }
         public double Cpu { get; private set; }
 
-        protected internal override void Update()
+        // Once a shown frame: a paused window shows a few frames a second and each runs the
+        // steps its real time holds, so counting updates would count steps, not frames.
+        protected override void ShownFrame()
         {
             if (Done) return;
             if (Pause && !_paused)

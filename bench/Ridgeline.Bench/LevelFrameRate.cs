@@ -12,6 +12,9 @@ namespace Ridgeline.Bench;
 /// <summary>
 /// The frame rate of one level in the real window while the bot fights it: timing starts once the
 /// soldier has reached the first cover and the enemies are out, and the run stops after the frames.
+/// The window runs unpaced (no frame waits for its step, no frame limit, every frame drawn), so the
+/// figures say how fast the frames can be drawn, while the world keeps its fixed step; frames are
+/// the ones shown, however many steps each ran.
 /// </summary>
 public static class LevelFrameRate
 {
@@ -34,7 +37,7 @@ public static class LevelFrameRate
             t.Frames = frames;
             t.Flat = FlatShading.Of(runtime);
         });
-        var code = DesktopHost.Run(runtime, new DesktopOptions { NoAudio = true, Vsync = false, Fullscreen = false, Width = width, Height = height, Frames = 60 * 60 * 10, Video = video });
+        var code = DesktopHost.Run(runtime, new DesktopOptions { NoAudio = true, Vsync = false, Unpaced = true, Fullscreen = false, Width = width, Height = height, Frames = 60 * 60 * 10, Video = video });
         if (code != 0 || timer.Timed < frames) return null;
         return timer.LitAgainstFlat();
     }
@@ -54,7 +57,7 @@ public static class LevelFrameRate
             t.Frames = frames;
             t.Store = shadowCost ? store : null;
         });
-        var code = DesktopHost.Run(runtime, new DesktopOptions { NoAudio = true, Vsync = false, Fullscreen = false, Width = width, Height = height, Frames = 60 * 60 * 10, Video = video });
+        var code = DesktopHost.Run(runtime, new DesktopOptions { NoAudio = true, Vsync = false, Unpaced = true, Fullscreen = false, Width = width, Height = height, Frames = 60 * 60 * 10, Video = video });
         if (code != 0 || timer.Timed < frames)
         {
             Console.Error.WriteLine($"render: level {level} run ended early (exit {code}, {timer.Timed} frames timed)");
@@ -108,7 +111,7 @@ public static class LevelFrameRate
         return runtime;
     }
 
-    sealed class FightFrameTimer : ScriptComponent
+    sealed class FightFrameTimer : ShownFrameScript
     {
         readonly Stopwatch _clock = new();
         TimeSpan _cpuStart;
@@ -133,7 +136,7 @@ public static class LevelFrameRate
         public double CpuMilliseconds { get; private set; }
         public double Elapsed => _clock.Elapsed.TotalSeconds;
 
-        protected internal override void Update()
+        protected override void ShownFrame()
         {
             if (Timed >= Frames) return;
             if (!_clock.IsRunning)

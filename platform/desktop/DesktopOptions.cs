@@ -27,6 +27,14 @@ public sealed class DesktopOptions
     public int? Width { get; set; }
     public int? Height { get; set; }
 
+    /// <summary>
+    /// A bench's window: no frame waits for the step it is due, no frame limit, display rate or
+    /// idle rate holds frames back, and every frame is drawn in full rather than kept from the one
+    /// before; frames come as fast as they can be drawn. The world still moves in fixed steps by
+    /// the real time between frames (a fast frame shows it without stepping it).
+    /// </summary>
+    public bool Unpaced { get; set; }
+
     /// <summary>The window's icon; null leaves the window system's own.</summary>
     public Window.WindowIcon? Icon { get; set; }
 }

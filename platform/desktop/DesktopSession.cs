@@ -41,7 +41,7 @@ sealed class DesktopSession : IDisposable
         _runtime = runtime;
         _options = options;
         _platform = platform;
-        _drawer = new FrameDrawer(_shake) { Override = options.Video };
+        _drawer = new FrameDrawer(_shake) { Override = options.Video, ReusesStillFrames = !options.Unpaced };
         var picture = _drawer.MachineDefault;
         Log.Write($"Rendering: {(_drawer.RendererName.Length > 0 ? _drawer.RendererName : "unknown driver")}; unless set otherwise, shadows {picture.Shadows.ToString().ToLowerInvariant()}, MSAA {(picture.Msaa == 0 ? "off" : picture.Msaa + "x")}.");
         DesktopUi.Install(runtime, _drawer);
@@ -110,7 +110,7 @@ sealed class DesktopSession : IDisposable
         var steps = _pacer.Take(seconds, pace);
         // At play speed and faster a frame with no step due would show the world as it was; wait
         // for the step instead. Slower, the viewer's controls keep being drawn in the meantime.
-        while (steps == 0 && pace >= 1f)
+        while (steps == 0 && pace >= 1f && !_options.Unpaced)
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp(_pacer.UntilNextStep(pace), 0.0005, 0.02)));
             var more = SinceLastFrame();
@@ -145,11 +145,11 @@ sealed class DesktopSession : IDisposable
         var limit = store == null ? 0 : DisplayPreferences.FrameLimit(store);
         if (InputSeen()) _sinceInput.Restart();
         // Paused (the clock held at 0) with nobody touching anything, or behind another window.
-        _idle = !_focused || (_runtime.Time.EffectiveScale == 0f && _sinceInput.Elapsed.TotalSeconds > IdleAfter);
+        _idle = !_options.Unpaced && (!_focused || (_runtime.Time.EffectiveScale == 0f && _sinceInput.Elapsed.TotalSeconds > IdleAfter));
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         var target = DisplayPreferences.Pace(_runtime.Time.TargetFrameRate, limit, refresh, _idle);
         // An idle window waits on its own, so that a key or a click ends the wait at once.
-        var applied = _idle ? 0 : target;
+        var applied = _idle || _options.Unpaced ? 0 : target;
         _idleFrameSeconds = target > 0 ? 1.0 / target : 0.0;
         // A still picture waits as a drawn frame would, and never spins faster than 60 a second.
         var drawnRate = DisplayPreferences.Pace(_runtime.Time.TargetFrameRate, limit, refresh, idle: false);
