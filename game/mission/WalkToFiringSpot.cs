@@ -47,6 +47,8 @@ public sealed class WalkToFiringSpot : ScriptComponent
     bool _setOff;
     int _nextSpot;
     float _quiet;
+    // Hears the run's hits from its start to its destruction, as a listener of its own would.
+    bool _listening;
     NavPath _way = new();
     Vector3[] _corners = new Vector3[32];
 
@@ -59,7 +61,8 @@ public sealed class WalkToFiringSpot : ScriptComponent
         _fighter = Get<ShooterAI>();
         _health = Get<CharacterHealth>();
         _roster = ShooterRoster.Of(Runtime);
-        _roster.HitLanded += OnHitLanded;
+        HitRelay.ListenIn(Runtime);
+        _listening = true;
         if (delay > 0f)
         {
             if (_fighter != null) _fighter.IsFiring = false;
@@ -68,9 +71,33 @@ public sealed class WalkToFiringSpot : ScriptComponent
         SetOff();
     }
 
-    protected override void OnDestroyed()
+    protected override void OnDestroyed() => _listening = false;
+
+    /// <summary>
+    /// Makes the one listener to the run's hits that tells the enemies in them: an enemy that set
+    /// off in the fight adding a listener of its own, and taking it away at its death, would grow
+    /// and copy the run's list of listeners each time. Called as a level's enemies are built.
+    /// </summary>
+    public static void ListenForHits(Runtime runtime) => HitRelay.ListenIn(runtime);
+
+    sealed class HitRelay
     {
-        if (_roster != null) _roster.HitLanded -= OnHitLanded;
+        public static void ListenIn(Runtime runtime)
+        {
+            if (runtime.GetService<HitRelay>() != null) return;
+            var relay = new HitRelay();
+            ShooterRoster.Of(runtime).HitLanded += relay.OnHitLanded;
+            runtime.SetService(relay);
+        }
+
+        // Only the victim and the attacker can be hurt or hurting: no other enemy needs telling.
+        void OnHitLanded(CharacterHealth victim, HitInfo hit, bool killed)
+        {
+            var hurt = victim.Object.Get<WalkToFiringSpot>();
+            if (hurt is { _listening: true }) hurt.OnHitLanded(victim, hit);
+            var hurting = hit.Attacker?.Get<WalkToFiringSpot>();
+            if (hurting is { _listening: true } && hurting != hurt) hurting.OnHitLanded(victim, hit);
+        }
     }
 
     protected override void Update()
@@ -169,7 +196,7 @@ public sealed class WalkToFiringSpot : ScriptComponent
         return length > 1e-3f && ShooterProbe.IsFree(self.Object, soldier.Object, eye, line / length, length, false, true);
     }
 
-    void OnHitLanded(CharacterHealth victim, HitInfo hit, bool killed)
+    void OnHitLanded(CharacterHealth victim, HitInfo hit)
     {
         if (!(hit.Damage > 0f)) return;
         var mine = victim == _health;
@@ -192,6 +219,7 @@ public sealed class WalkToFiringSpot : ScriptComponent
 
     protected override void OnCopied()
     {
+        _listening = false;
         advanceSpots = new List<Vector3>(advanceSpots);
         stageSpots = new List<Vector3>(stageSpots);
         _way = new NavPath();

@@ -82,6 +82,7 @@ public static class StageBuilder
     {
         // One seed per enemy, drawn in build order, so a mission's seed decides every aim and spread.
         var seeds = RandomSource.Of(levelObject.Runtime).Stream("enemy seeds");
+        WalkToFiringSpot.ListenForHits(levelObject.Runtime);
         // The objective moves on from a stage whose group is empty; the post keeps the start
         // stage's group from ever emptying, so only the objective panel's OK leaves it.
         var startGroup = levelObject.CreateChild("EnemyGroup0");

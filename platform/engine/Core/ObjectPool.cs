@@ -60,12 +60,15 @@ public sealed class ObjectPool
     /// </summary>
     public void Fill(int count)
     {
+        SceneObject? last = null;
         while (_spare.Count < count)
         {
             var made = Make(null);
             made.Shelved = true;
             _spare.Push(made);
+            last = made;
         }
+        last?.Scene.KeepRoomForRoots();
     }
 
     /// <summary>Switches a copy off and puts it back on the shelf of the pool that made it; anything else is destroyed.</summary>

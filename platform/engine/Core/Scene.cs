@@ -126,10 +126,23 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
-    /// <summary>Room for <paramref name="more"/> objects to come to the top of the scene (bodies let go of their group) without growing its list in play.</summary>
+    /// <summary>
+    /// Room for <paramref name="more"/> objects to come to the top of the scene (bodies let go of
+    /// their group) without growing its list in play; shelves filled at the top after this keep it.
+    /// </summary>
     public void MakeRoomForRoots(int more)
     {
-        if (more > 0) _roots.EnsureCapacity(_roots.Count + more);
+        if (!(more > 0)) return;
+        _rootRoom = more;
+        _roots.EnsureCapacity(_roots.Count + more);
+    }
+
+    int _rootRoom;
+
+    /// <summary>The room asked for stays room once a shelf of objects has been made at the top of the scene.</summary>
+    internal void KeepRoomForRoots()
+    {
+        if (_rootRoom > 0) _roots.EnsureCapacity(_roots.Count + _rootRoom);
     }
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 

@@ -36,6 +36,33 @@ public class PoolingTests
         Assert.DoesNotContain(fourth.Last(), taken);
     }
 
+    [Theory]
+    [InlineData(8, 64)]
+    [InlineData(30, 200)]
+    public void Room_made_for_objects_coming_to_the_top_stays_room_after_a_shelf_is_filled_there(int leaving, int shelved)
+    {
+        // The fewest bytes of three rounds, each a scene of its own whose group all goes to the top.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var host = TestScenes.Host(_ => { });
+            var scene = host.Runtime.ActiveScene!;
+            var group = scene.Create("Group");
+            var members = new List<SceneObject>();
+            for (var i = 0; i < leaving; i++) members.Add(scene.Create("Member" + i, group.Transform));
+            scene.MakeRoomForRoots(leaving);
+            // Made at the top after the room was asked for, as a gun fills its bullets when it starts.
+            new ObjectPool(() => scene.Create("Bullet")).Fill(shelved);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < members.Count; i++) members[i].Transform.SetParent(null);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, group.Transform.ChildCount);
+            Assert.All(members, m => Assert.Contains(m, scene.Roots));
+        }
+        Assert.Equal(0, fewest);
+    }
+
     [Fact]
     public void A_scenes_pools_are_let_go_when_the_scene_is_left_and_made_anew_in_the_next()
     {

@@ -5,7 +5,9 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;
 using Ridgeline.Mission.Layout;
 using Ridgeline.Run;
+using Ridgeline.Shooter;
 using Ridgeline.Shooter.AI;
+using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Tests.Mission;
 
@@ -91,5 +93,35 @@ public sealed class QuietSpotTests : IDisposable
         Assert.True(_host.StepUntil(() => walker.HasArrived, 20f));
         var after = Flat(flanker.Transform.Position, soldier.Position);
         Assert.InRange(after, 8f, 0.76f * before);
+    }
+
+    [Theory]
+    [InlineData("the soldier hurts him", true)]
+    [InlineData("he hurts the soldier", true)]
+    [InlineData("a mate hurts him", false)]
+    public void Only_a_blow_between_the_sides_that_he_takes_or_gives_starts_his_quiet_over(string blow, bool startsOver)
+    {
+        var flanker = Find("Enemy1-1");
+        var mate = Find("Enemy1-0");
+        var soldier = _host.Runtime.GetService<GamePlay>()!.player!;
+        var walker = flanker.Get<AIWalker>()!;
+        var spotter = flanker.Get<WalkToFiringSpot>()!;
+        Assert.True(_host.StepUntil(() => walker.HasArrived && GameConstantLocal.Of(_host.Runtime).OnliFireWhenPlayerIsNotMoving, 25f));
+        var standing = _host.Runtime.Time.ScaledTime;
+        Assert.True(_host.StepUntil(() => _host.Runtime.Time.ScaledTime - standing > spotter.quietLimit - 3f, 30f));
+        Assert.Equal(0, spotter.ClosedIn);
+
+        var (victim, attacker) = blow switch
+        {
+            "the soldier hurts him" => (flanker, soldier),
+            "he hurts the soldier" => (soldier, flanker),
+            _ => (flanker, mate),
+        };
+        victim.Get<CharacterHealth>()!.OnHit(new HitInfo(victim.Transform.Position, Vector3.UnitY, 1f, attacker, victim, HitType.Shot, false, 0f));
+
+        // Untouched, his spell of quiet ends within three seconds; started over, it has a whole spell to run.
+        var closedSoon = _host.StepUntil(() => spotter.ClosedIn == 1, 5f);
+        Assert.Equal(!startsOver, closedSoon);
+        if (startsOver) Assert.True(_host.StepUntil(() => spotter.ClosedIn == 1, spotter.quietLimit), "the quiet never ran out after the blow");
     }
 }

@@ -121,6 +121,47 @@ public class HudTests
         Assert.Equal("12 / 100", ammo.Shown);
     }
 
+    [Theory]
+    [InlineData(1000, "12 / 1000")]
+    [InlineData(1234, "12 / 1234")]
+    [InlineData(10_000, "12 / 10000")]
+    [InlineData(987_654, "12 / 987654")]
+    public void ReservesOfAThousandOrMoreReadWholeAndCostNoText(int reserve, string shown)
+    {
+        using var world = new TestWorld();
+        var canvas = UiBuilder.Canvas(world.Scene, "HUD");
+        var rig = new PlayerRig(world);
+        rig.Gun.InfiniteReserve = false;
+        rig.Gun.Reserve = 40;
+        var ammo = AmmoDisplay.Create(canvas.Object);
+        ammo.Follow(rig.Motor);
+        world.Step();
+        // The gun's reserve grows after the display started following it, as a mission's chosen gun does.
+        rig.Gun.Reserve = reserve;
+        world.Step();
+        Assert.Equal(shown, ammo.Shown);
+
+        // The thousands stand flush against the last three digits, the separator flush against the thousands.
+        var measurer = UiSystem.Of(world.Runtime).TextMeasurer;
+        float Right(string piece) => -ammo.Object.Transform.Find(piece)!.Object.Get<RectLayout>()!.Offset.X;
+        var units = reserve % 1000;
+        Assert.Equal(measurer.Measure(units.ToString("D3", System.Globalization.CultureInfo.InvariantCulture), 44f).X, Right("ReserveThousands"), 3);
+
+        // Counts down through a hundred reserves past a thousand, none of them shown before: the fewest bytes of three rounds.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                rig.Gun.Reserve = reserve + 100 * (round + 1) - i;
+                world.Step();
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+    }
+
     [Fact]
     public void TheCrosshairFlashesAHitMarkerOnlyWhenTheShotLandsOnACharacter()
     {
