@@ -140,7 +140,7 @@ public static class LevelLint
     static IEnumerable<(Vector3 From, Vector3 To, string How, bool WallsOnly)> Stances(Vector3 spot, Vector3 target)
     {
         yield return (spot, target, "", false);
-        var across = Vector3.Cross(Vector3.UnitY, Flat(target - spot));
+        var across = Vector3.Cross(Axes.Up, Flat(target - spot));
         if (across.LengthSquared() > 1e-6f)
         {
             across = Vector3.Normalize(across) * Sidestep;
@@ -158,8 +158,8 @@ public static class LevelLint
     /// </summary>
     static string? Blocker(PhysicsWorld physics, Vector3 from, Vector3 to, List<RaycastHit>? wallsOnly = null)
     {
-        var a = from + Vector3.UnitY * Chest;
-        var b = to + Vector3.UnitY * Chest;
+        var a = from + Axes.Up * Chest;
+        var b = to + Axes.Up * Chest;
         var length = Vector3.Distance(a, b);
         var ray = new Ray(a, (b - a) / length);
         if (wallsOnly == null) return physics.Raycast(ray, length, out var hit, ShooterProbe.BlockingMask) ? hit.Object.Name : null;
@@ -172,7 +172,7 @@ public static class LevelLint
     static string? Inside(PhysicsWorld physics, Vector3 feet, List<Collider> found)
     {
         found.Clear();
-        physics.OverlapSphere(feet + Vector3.UnitY * BodyHeight, BodyRadius, found, Layers.Mask(Layers.Default));
+        physics.OverlapSphere(feet + Axes.Up * BodyHeight, BodyRadius, found, Layers.Mask(Layers.Default));
         return found.Count == 0 ? null : found[0].Object.Name;
     }
 

@@ -141,7 +141,7 @@ public static class RestingCheck
         /// <summary>The box's own x and z directions on the map, turned by its yaw as the scene turns it.</summary>
         public (Vector2 X, Vector2 Z) Axes()
         {
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Solid.Yaw * MathF.PI / 180f);
+            var turn = Quaternion.CreateFromAxisAngle(Ridgeline.Engine.Axes.Up, Solid.Yaw * MathF.PI / 180f);
             var x = Vector3.Transform(Vector3.UnitX, turn);
             var z = Vector3.Transform(Vector3.UnitZ, turn);
             return (new Vector2(x.X, x.Z), new Vector2(z.X, z.Z));

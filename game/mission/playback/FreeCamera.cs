@@ -67,7 +67,7 @@ public sealed class FreeCamera : ScriptComponent
         var move = forward * input.GetAxisRaw(InputSystem.Vertical) + right * input.GetAxisRaw(InputSystem.Horizontal);
         var lift = (PlaybackKeys.Held(input, PlaybackAction.Rise) ? 1f : 0f) - (PlaybackKeys.Held(input, PlaybackAction.Sink) ? 1f : 0f)
             + input.GetGamepadAxis(GamepadAxis.RightTrigger) - input.GetGamepadAxis(GamepadAxis.LeftTrigger);
-        move += Vector3.UnitY * Math.Clamp(lift, -1f, 1f);
+        move += Axes.Up * Math.Clamp(lift, -1f, 1f);
         if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
         Transform.Position += move * (Speed * fast * dt);
         Apply();

@@ -55,7 +55,7 @@ sealed unsafe class SkyPass : IDisposable
         Set(_top, Rgb(lighting.SkyTop));
         Set(_horizon, Rgb(lighting.SkyHorizon));
         Set(_fog, Rgb(lighting.FogColor));
-        Set(_sunDir, sunTravel.LengthSquared() > 0f ? -Vector3.Normalize(sunTravel) : Vector3.UnitY);
+        Set(_sunDir, sunTravel.LengthSquared() > 0f ? -Vector3.Normalize(sunTravel) : Axes.Up);
         Set(_sunColor, sunColor);
         Set(_cloudColor, Rgb(lighting.CloudColor));
         var cover = Math.Clamp(lighting.CloudCover, 0f, 1f);

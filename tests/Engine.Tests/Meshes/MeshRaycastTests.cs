@@ -41,7 +41,7 @@ public class MeshRaycastTests
         // A thin slab, 2 m long along its own Z, turned a quarter round so that it lies along X.
         var slab = root.CreateChild("Slab");
         slab.Transform.Position = new Vector3(0f, 0f, 3f);
-        slab.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        slab.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f);
         var renderer = slab.Add<MeshRenderer>(r => r.Size = new Vector3(0.1f, 0.1f, 2f));
 
         Assert.True(MeshRaycast.Hits(renderer, new Ray(new Vector3(0.8f, 0f, 0f), Vector3.UnitZ), 10f, out var d));

@@ -356,7 +356,7 @@ public class BroadPhaseTests
         Assert.False(t.World.RaycastAny(down, 6f, out _, partsAge: age));
         root.Transform.Position = new Vector3(0, 0, 0.05f);
         Assert.True(t.World.RaycastAny(down, 6f, out _, partsAge: age));
-        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2);
         shoulder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         Assert.False(t.World.RaycastAny(down, 6f, out _, partsAge: age));
     }

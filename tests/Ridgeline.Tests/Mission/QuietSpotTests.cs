@@ -117,7 +117,7 @@ public sealed class QuietSpotTests : IDisposable
             "he hurts the soldier" => (soldier, flanker),
             _ => (flanker, mate),
         };
-        victim.Get<CharacterHealth>()!.OnHit(new HitInfo(victim.Transform.Position, Vector3.UnitY, 1f, attacker, victim, HitType.Shot, false, 0f));
+        victim.Get<CharacterHealth>()!.OnHit(new HitInfo(victim.Transform.Position, Axes.Up, 1f, attacker, victim, HitType.Shot, false, 0f));
 
         // Untouched, his spell of quiet ends within three seconds; started over, it has a whole spell to run.
         var closedSoon = _host.StepUntil(() => spotter.ClosedIn == 1, 5f);
