@@ -1,9 +1,6 @@
 using System.Numerics;
-using Ridgeline.App;
 using Ridgeline.Engine;
-using Ridgeline.Engine.Storage;
 using Ridgeline.Mission;
-using Ridgeline.Mission.Layout;
 using Ridgeline.Run;
 using Ridgeline.Shooter.AI;
 using Ridgeline.Shooter.Characters;
@@ -37,23 +34,10 @@ public sealed class StageWavesTests : IDisposable
         }
         """;
 
-    readonly string _folder = Directory.CreateTempSubdirectory("ridgeline-waves").FullName;
-    readonly HeadlessHost _host;
+    readonly YardMission _yard = new(Yard, "ridgeline-waves");
+    HeadlessHost _host => _yard.Host;
 
-    public StageWavesTests()
-    {
-        File.WriteAllText(Path.Combine(_folder, "level06.json"), Yard);
-        _host = new HeadlessHost(1f / 30f);
-        GameConstantLocal.Of(_host.Runtime).LevelNo = 6;
-        _host.Runtime.SetService<IPreferenceStore>(new MemoryPreferenceStore());
-        SceneRegistry.RegisterScenes(_host.Runtime);
-        _host.Runtime.Scenes.Register(MissionSceneBuilder.BuildIndex, new MissionSceneBuilder { LevelsFolder = _folder });
-        _host.Runtime.Scenes.LoadNow(MissionSceneBuilder.BuildIndex);
-        Assert.True(_host.StepUntil(() => _host.IsActive("HUD/ObjectivePanel") && _host.Runtime.Time.Scale == 0f, 12f));
-        Assert.True(_host.Press("HUD/ObjectivePanel/Sheet/OK"));
-    }
-
-    public void Dispose() => Directory.Delete(_folder, true);
+    public void Dispose() => _yard.Dispose();
 
     SceneObject Find(string name) => _host.Runtime.Find(name)!;
 
